@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>Every player-facing text, for the chosen language.</summary>
+public partial class LocalizedText
+{
+}

@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>The in-game screen.</summary>
+public partial class GameScr
+{
+}

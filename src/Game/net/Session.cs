@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>The one TCP connection to the game server.</summary>
+public partial class Session
+{
+}

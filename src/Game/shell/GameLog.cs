@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>Debug log lines.</summary>
+public partial class GameLog
+{
+}
