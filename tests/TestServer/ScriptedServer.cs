@@ -237,6 +237,7 @@ public sealed class ScriptedServer : IDisposable
         private readonly Thread thread;
         private readonly object writeLock = new();
         private volatile bool closed;
+        private volatile bool started;
 
         public ClientLink(ScriptedServer server, TcpClient tcp, int number)
         {
@@ -254,11 +255,15 @@ public sealed class ScriptedServer : IDisposable
 
         public Timer? Timer { get; set; }
 
-        public void Start() => thread.Start();
+        public void Start()
+        {
+            started = true;
+            thread.Start();
+        }
 
         public void Join()
         {
-            if (thread.ThreadState != ThreadState.Unstarted)
+            if (started)
             {
                 thread.Join(TimeSpan.FromSeconds(2));
             }
