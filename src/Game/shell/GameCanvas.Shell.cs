@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 // Placeholders until the canvas lands; they do nothing.
@@ -7,7 +9,7 @@ public partial class GameCanvas
     public static bool running = true;
     public static Screen? currentScreen;
 
-    public static long currentTimeMillis() => 0;
+    public static long currentTimeMillis() => Time.Clock.LocalNowMillis;
 
     public void update()
     {

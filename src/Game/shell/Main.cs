@@ -32,8 +32,8 @@ public partial class Main : Component, IGameEntry
     public int fixedStepsInWindow;
     public int reportWindowCount;
 
-    /// <summary>Where touches and keys go; the canvas unless a test listens instead.</summary>
-    internal static ICanvasInput input = new CanvasInput();
+    /// <summary>Where touches, keys and frame-rate reports go; the canvas and the request builder unless a test listens instead.</summary>
+    internal static IFrameLoopOutput output = new FrameLoopOutput();
 
     void IGameEntry.StartUp() => startUp();
 
@@ -98,7 +98,7 @@ public partial class Main : Component, IGameEntry
                 reportWindowCount = 0;
                 if (GameCanvas.loggedIn)
                 {
-                    Service.sendFpsReport(fixedStepsInWindow, framesLastWindow);
+                    output.sendFpsReport(fixedStepsInWindow, framesLastWindow);
                 }
             }
             reportWindowCount++;
@@ -193,7 +193,7 @@ public partial class Main : Component, IGameEntry
             int code = lookupKey(e.KeyName);
             if (code != 0)
             {
-                input.keyPressed(code);
+                output.keyPressed(code);
             }
         }
         if (e.Type == GuiEventType.KeyUp)
@@ -201,7 +201,7 @@ public partial class Main : Component, IGameEntry
             int code = lookupKey(e.KeyName);
             if (code != 0)
             {
-                input.keyReleased(code);
+                output.keyReleased(code);
             }
         }
     }
@@ -213,13 +213,13 @@ public partial class Main : Component, IGameEntry
         switch (touch.Phase)
         {
             case TouchPhase.Began:
-                input.pointerPressed(x, y, index);
+                output.pointerPressed(x, y, index);
                 break;
             case TouchPhase.Moved:
-                input.pointerDragged(x, y, index);
+                output.pointerDragged(x, y, index);
                 break;
             case TouchPhase.Ended:
-                input.pointerReleased(x, y, index);
+                output.pointerReleased(x, y, index);
                 break;
         }
     }
@@ -260,21 +260,23 @@ public partial class Main : Component, IGameEntry
     internal static short GetKeyState(int keyCode) => keyCode == 20 && Input.CapsLock ? (short)1 : (short)0;
 }
 
-/// <summary>The canvas's input entry points that the frame loop feeds.</summary>
-internal interface ICanvasInput
+/// <summary>What the frame loop calls outside itself: the canvas's input entry points and the frame-rate report.</summary>
+internal interface IFrameLoopOutput
 {
     void pointerPressed(int x, int y, int index);
     void pointerDragged(int x, int y, int index);
     void pointerReleased(int x, int y, int index);
     void keyPressed(int keyCode);
     void keyReleased(int keyCode);
+    void sendFpsReport(int speed, int speedUpdate);
 }
 
-internal sealed class CanvasInput : ICanvasInput
+internal sealed class FrameLoopOutput : IFrameLoopOutput
 {
     public void pointerPressed(int x, int y, int index) => GameCanvas.pointerPressed(x, y, index);
     public void pointerDragged(int x, int y, int index) => GameCanvas.pointerDragged(x, y, index);
     public void pointerReleased(int x, int y, int index) => GameCanvas.pointerReleased(x, y, index);
     public void keyPressed(int keyCode) => GameCanvas.keyPressed(keyCode);
     public void keyReleased(int keyCode) => GameCanvas.keyReleased(keyCode);
+    public void sendFpsReport(int speed, int speedUpdate) => Service.sendFpsReport(speed, speedUpdate);
 }
