@@ -118,7 +118,7 @@ public class SysUtilTests
 
     [Theory]
     [InlineData(0, 0)]
-    [InlineData(1, 18)]
+    [InlineData(1, 1)]
     [InlineData(18, 1)]
     [InlineData(19, 2)]
     [InlineData(1024, 45)]
