@@ -210,33 +210,28 @@ public sealed class MainTests : IDisposable
 
     private static readonly GuiEvent Other = new(GuiEventType.Other);
 
-    private static void Touches(params (float X, float Y, TouchPhase Phase)[] touches)
+    /// <summary>One GUI event with these touches down (pixels, y from the bottom).</summary>
+    private static void Route(Main main, params (float X, float Y, TouchPhase Phase)[] touches)
     {
         Input.BeginFrame();
         for (int i = 0; i < touches.Length; i++)
         {
             Input.AddTouch(new Touch(i, new Vector2(touches[i].X, touches[i].Y), touches[i].Phase));
         }
+        main.routeInput(Other);
     }
 
     [Fact]
     public void OneFingerUsesPointerZeroInLogicalUnitsFromTheTop()
     {
         var main = new Main();
-        Touches((100, 700, TouchPhase.Began));
-        main.routeInput(Other);
-        Touches((120, 600, TouchPhase.Moved));
-        main.routeInput(Other);
-        Touches((120, 600, TouchPhase.Stationary));
-        main.routeInput(Other);
-        Touches((1279, 0, TouchPhase.Ended));
-        main.routeInput(Other);
-        Touches((5, 720, TouchPhase.Began));
-        main.routeInput(Other);
-        Touches((5, 720, TouchPhase.Canceled));
-        main.routeInput(Other);
-        Touches();
-        main.routeInput(Other);
+        Route(main, (100, 700, TouchPhase.Began));
+        Route(main, (120, 600, TouchPhase.Moved));
+        Route(main, (120, 600, TouchPhase.Stationary));
+        Route(main, (1279, 0, TouchPhase.Ended));
+        Route(main, (5, 720, TouchPhase.Began));
+        Route(main, (5, 720, TouchPhase.Canceled));
+        Route(main);
         Assert.Equal(
             new[] { "pressed 37 7 0", "dragged 45 45 0", "released 480 270 0", "pressed 1 0 0" },
             recorder.Calls);
@@ -246,22 +241,16 @@ public sealed class MainTests : IDisposable
     public void TwoFingersFirstLiftedThenSecond()
     {
         var main = new Main();
-        Touches((100, 700, TouchPhase.Began));
-        main.routeInput(Other);
-        Touches((100, 700, TouchPhase.Stationary), (500, 700, TouchPhase.Began));
-        main.routeInput(Other);
+        Route(main, (100, 700, TouchPhase.Began));
+        Route(main, (100, 700, TouchPhase.Stationary), (500, 700, TouchPhase.Began));
         Assert.True(Main.isMuti);
-        Touches((100, 700, TouchPhase.Ended), (500, 650, TouchPhase.Moved));
-        main.routeInput(Other);
+        Route(main, (100, 700, TouchPhase.Ended), (500, 650, TouchPhase.Moved));
         Assert.True(Main.isIndexMuti);
-        Touches((520, 650, TouchPhase.Moved));
-        main.routeInput(Other);
-        Touches((520, 650, TouchPhase.Ended));
-        main.routeInput(Other);
+        Route(main, (520, 650, TouchPhase.Moved));
+        Route(main, (520, 650, TouchPhase.Ended));
         Assert.False(Main.isMuti);
         Assert.False(Main.isIndexMuti);
-        Touches((10, 710, TouchPhase.Began));
-        main.routeInput(Other);
+        Route(main, (10, 710, TouchPhase.Began));
         Assert.Equal(
             new[]
             {
@@ -279,14 +268,11 @@ public sealed class MainTests : IDisposable
     public void TwoFingersSecondLiftedFirstClearsBothFlags()
     {
         var main = new Main();
-        Touches((100, 700, TouchPhase.Began), (500, 700, TouchPhase.Began));
-        main.routeInput(Other);
-        Touches((100, 700, TouchPhase.Moved), (500, 700, TouchPhase.Ended));
-        main.routeInput(Other);
+        Route(main, (100, 700, TouchPhase.Began), (500, 700, TouchPhase.Began));
+        Route(main, (100, 700, TouchPhase.Moved), (500, 700, TouchPhase.Ended));
         Assert.False(Main.isMuti);
         Assert.False(Main.isIndexMuti);
-        Touches((110, 700, TouchPhase.Moved));
-        main.routeInput(Other);
+        Route(main, (110, 700, TouchPhase.Moved));
         Assert.Equal(
             new[] { "pressed 37 7 0", "pressed 187 7 1", "dragged 37 7 0", "released 187 7 1", "dragged 41 7 0" },
             recorder.Calls);
@@ -296,8 +282,7 @@ public sealed class MainTests : IDisposable
     public void FurtherFingersAreIgnored()
     {
         var main = new Main();
-        Touches((100, 700, TouchPhase.Began), (500, 700, TouchPhase.Began), (900, 700, TouchPhase.Began));
-        main.routeInput(Other);
+        Route(main, (100, 700, TouchPhase.Began), (500, 700, TouchPhase.Began), (900, 700, TouchPhase.Began));
         Assert.Equal(new[] { "pressed 37 7 0", "pressed 187 7 1" }, recorder.Calls);
     }
 }
