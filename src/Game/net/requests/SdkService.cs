@@ -14,7 +14,7 @@ public class SdkService
 
     public readonly Connection connection;
 
-    private SdkService(Connection connection)
+    internal SdkService(Connection connection)
     {
         this.connection = connection;
     }

@@ -22,7 +22,7 @@ public partial class Service
     /// <summary>Every request goes through this connection: the game session.</summary>
     public readonly Connection connection;
 
-    private Service(Connection connection)
+    internal Service(Connection connection)
     {
         this.connection = connection;
     }
