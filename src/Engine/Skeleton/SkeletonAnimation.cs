@@ -16,7 +16,6 @@ public sealed class SkeletonAnimation : Component, IFrameUpdate
     private Func<string, Sprite?> spriteSource = _ => null;
     private int sortingOrder;
     private int materialVersion = -1;
-    private Color appliedColor = Color.White;
 
     public SkeletonData Data { get; private set; } = new("empty");
     public Skeleton Skeleton { get; private set; } = new(new SkeletonData("empty"));
@@ -102,13 +101,9 @@ public sealed class SkeletonAnimation : Component, IFrameUpdate
 
     private void Refresh()
     {
-        var color = Material.Color;
         bool recolor = materialVersion != Material.Version;
         materialVersion = Material.Version;
-        if (recolor)
-        {
-            appliedColor = color;
-        }
+        var color = Material.Color;
         var slots = Skeleton.Slots;
         for (int i = 0; i < slots.Count && i < slotRenderers.Count; i++)
         {
@@ -126,7 +121,7 @@ public sealed class SkeletonAnimation : Component, IFrameUpdate
             }
             if (recolor)
             {
-                renderer.Color = appliedColor;
+                renderer.Color = color;
             }
             if (attachment is null)
             {
