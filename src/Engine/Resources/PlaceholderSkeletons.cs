@@ -215,39 +215,49 @@ public static class PlaceholderSkeletons
         return data;
     }
 
-    // ---- aura, ultimate aura body and eye ----
+    // ---- aura, ultimate aura body, eye and skill effects: one picture on one bone ----
 
-    private static SkeletonData Aura(string path)
+    /// <summary>Bones root and <paramref name="slot"/> (at height y), one slot of that name, and the
+    /// setup picture when one is given.</summary>
+    private static SkeletonData OneSlot(string path, string slot, float y, string kind, string? setupPicture)
     {
         var data = new SkeletonData(path);
         data.AddBone("root");
-        data.AddBone("glow", "root").Y = 80;
-        data.AddSlot("aura", "glow");
+        data.AddBone(slot, "root").Y = y;
+        data.AddSlot(slot, slot);
+        if (setupPicture is not null)
+        {
+            Attach(data, SkeletonData.DefaultSkinName, slot, kind, setupPicture, 0, 0);
+        }
+        return data;
+    }
+
+    /// <summary>One pass of the picture growing to (sx, sy) and back.</summary>
+    private static void Pulse(SkeletonData data, string name, float duration, float sx, float sy) =>
+        Add(data, name, duration, Scale(1, (0, 1, 1), (duration / 2, sx, sy), (duration, 1, 1)));
+
+    private static SkeletonData Aura(string path)
+    {
+        var data = OneSlot(path, "aura", 80, "aura", null);
         foreach (var colour in new[] { "Yellow", "Blue", "Purple" })
         {
             Attach(data, colour, "aura", "aura", colour, 0, 0);
         }
-        int g = 1;
         for (int level = 1; level <= 3; level++)
         {
-            float grow = 1 + 0.1f * level;
-            Add(data, "lv" + N(level), 0.6f, Scale(g, (0, 1, 1), (0.3f, grow, grow), (0.6f, 1, 1)));
+            Pulse(data, "lv" + N(level), 0.6f, 1 + 0.1f * level, 1 + 0.1f * level);
         }
         return data;
     }
 
     private static SkeletonData AuraBody(string path)
     {
-        var data = new SkeletonData(path);
-        data.AddBone("root");
-        data.AddBone("glow", "root").Y = 80;
-        data.AddSlot("aura", "glow");
-        Attach(data, SkeletonData.DefaultSkinName, "aura", "auraBody", "ULTI", 0, 0);
+        var data = OneSlot(path, "aura", 80, "auraBody", "ULTI");
         foreach (var pose in new[] { "stand", "fall", "move", "jump", "injure", "ride" })
         {
             foreach (var element in Elements)
             {
-                Add(data, pose + element, 0.5f, Scale(1, (0, 1, 1), (0.25f, 1.15f, 1.05f), (0.5f, 1, 1)));
+                Pulse(data, pose + element, 0.5f, 1.15f, 1.05f);
             }
         }
         return data;
@@ -255,27 +265,18 @@ public static class PlaceholderSkeletons
 
     private static SkeletonData Eye(string path)
     {
-        var data = new SkeletonData(path);
-        data.AddBone("root");
-        data.AddBone("eye", "root");
-        data.AddSlot("eye", "eye");
-        Attach(data, SkeletonData.DefaultSkinName, "eye", "eye", "EYE", 0, 0);
+        var data = OneSlot(path, "eye", 0, "eye", "EYE");
         foreach (var element in Elements)
         {
-            Add(data, "eye" + element, 0.4f, Scale(1, (0, 1, 1), (0.2f, 1.5f, 1.2f), (0.4f, 1, 1)));
+            Pulse(data, "eye" + element, 0.4f, 1.5f, 1.2f);
         }
         return data;
     }
 
-    // ---- skill effects ("char/cloneEff", "char/cloneCharEff") ----
-
+    /// <summary>Skill effects ("char/cloneEff", "char/cloneCharEff"): a burst that grows and turns.</summary>
     private static SkeletonData Effect(string path)
     {
-        var data = new SkeletonData(path);
-        data.AddBone("root");
-        data.AddBone("fx", "root").Y = 60;
-        data.AddSlot("fx", "fx");
-        Attach(data, SkeletonData.DefaultSkinName, "fx", "effect", "FX", 0, 0);
+        var data = OneSlot(path, "fx", 60, "effect", "FX");
         foreach (var name in SkillNames)
         {
             float d = DurationOf(name);
@@ -317,13 +318,9 @@ public static class PlaceholderSkeletons
 
     private static SkeletonData Looping(string path, string kind, string slot)
     {
-        var data = new SkeletonData(path);
-        data.AddBone("root");
-        data.AddBone(slot, "root").Y = 32;
-        data.AddSlot(slot, slot);
         int cut = path.LastIndexOf('/');
-        Attach(data, SkeletonData.DefaultSkinName, slot, kind, cut >= 0 ? path[(cut + 1)..] : path, 0, 0);
-        Add(data, LoopName, 0.4f, Scale(1, (0, 1, 1), (0.2f, 1.1f, 1.25f), (0.4f, 1, 1)));
+        var data = OneSlot(path, slot, 32, kind, cut >= 0 ? path[(cut + 1)..] : path);
+        Pulse(data, LoopName, 0.4f, 1.1f, 1.25f);
         return data;
     }
 
