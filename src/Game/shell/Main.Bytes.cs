@@ -1,0 +1,6 @@
+namespace Game;
+
+public partial class Main
+{
+    public static string? mainThreadName;
+}

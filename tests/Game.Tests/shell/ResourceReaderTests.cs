@@ -1,0 +1,96 @@
+using System.Diagnostics;
+
+namespace Game.Tests;
+
+[Collection(GameStateCollection.Name)]
+public sealed class ResourceReaderTests : IDisposable
+{
+    public ResourceReaderTests() => DeviceFolders.ResetSlots();
+
+    public void Dispose() => DeviceFolders.ResetSlots();
+
+    [Fact]
+    public void Reads_a_held_array_with_the_reader_rules()
+    {
+        var r = new ResourceReader(Bytes.Hex("00 03 41 42 43"));
+        Assert.Equal("ABC", r.readUTF());
+        Assert.Equal(0, r.readByte());
+        Assert.Equal(0, r.available());
+        Assert.Throws<IndexOutOfRangeException>(() => r.readShort());
+    }
+
+    [Theory]
+    [InlineData("FF", false)]
+    [InlineData("01", true)]
+    [InlineData("", false)]
+    public void ReadBoolean_is_a_byte_above_zero(string hex, bool expected)
+    {
+        Assert.Equal(expected, new ResourceReader(Bytes.Hex(hex)).readBoolean());
+    }
+
+    [Fact]
+    public void Forwards_every_read_and_fails_after_close()
+    {
+        var r = new ResourceReader(Bytes.Hex("FF FE 00 00 01 2C 80 FF FF 00 00 00 00 00 00 00 01 0A 0B"));
+        Assert.Equal(65534, r.readUnsignedShort());
+        Assert.Equal(300, r.readInt());
+        Assert.Equal(128, r.readUnsignedByte());
+        Assert.Equal(-1, r.readShort());
+        Assert.Equal(1L, r.readLong());
+        var block = new sbyte[3];
+        r.readBytes(block);
+        Assert.Equal(new sbyte[] { 10, 11, 0 }, block);
+        Assert.Throws<NotImplementedException>(() => r.writeBytes([1], 0, 1));
+        r.close();
+        Assert.Throws<ObjectDisposedException>(() => r.readByte());
+    }
+
+    [Fact]
+    public void A_path_that_names_no_resource_opens_as_null()
+    {
+        Assert.Null(ResourceReader.openResource("no/such/resource"));
+        Assert.Throws<FileNotFoundException>(() => new ResourceReader("no/such/resource"));
+    }
+
+    [Fact]
+    public void A_hand_over_nobody_serves_answers_null_and_frees_the_slot()
+    {
+        var watch = Stopwatch.StartNew();
+        ResourceReader? result = new ResourceReader([]);
+        var worker = new Thread(() => result = ResourceReader.handOverOpen("no/such/resource"));
+        worker.Start();
+        Assert.True(worker.Join(10_000));
+        Assert.Null(result);
+        Assert.InRange(watch.ElapsedMilliseconds, 2400, 9000);
+        Assert.Equal(0, ResourceReader.handOverState);
+    }
+
+    [Fact]
+    public void A_hand_over_is_served_by_the_next_frame()
+    {
+        bool done = false;
+        ResourceReader? result = new ResourceReader([]);
+        var worker = new Thread(() =>
+        {
+            result = ResourceReader.handOverOpen("no/such/resource");
+            Volatile.Write(ref done, true);
+        });
+        worker.Start();
+        int served = 0;
+        var watch = Stopwatch.StartNew();
+        while (!Volatile.Read(ref done) && watch.ElapsedMilliseconds < 10_000)
+        {
+            if (ResourceReader.handOverState == 2)
+            {
+                served++;
+                ResourceReader.update();
+            }
+            Thread.Sleep(1);
+        }
+        worker.Join();
+        Assert.Equal(1, served);
+        Assert.Null(result);
+        Assert.InRange(watch.ElapsedMilliseconds, 0, 1500);
+        Assert.Equal("no/such/resource", ResourceReader.handOverPath);
+    }
+}
