@@ -12,9 +12,6 @@ public static class SecretKeyStore
     private static readonly object Gate = new();
     private static string? folderOverride;
 
-    /// <summary>The application's folder name under the user's configuration folder.</summary>
-    public static string AppName { get; set; } = "GameClient";
-
     /// <summary>The folder holding the keys; settable (tests, portable installs).</summary>
     public static string Folder
     {
@@ -39,7 +36,7 @@ public static class SecretKeyStore
                 ? xdg
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
         }
-        return Path.Combine(root, AppName, "keys");
+        return Path.Combine(root, Application.DataFolderName, "keys");
     }
 
     /// <summary>

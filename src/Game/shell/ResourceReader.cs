@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>
@@ -20,8 +22,7 @@ public sealed class ResourceReader
     /// <summary>Loads the raw resource at path; fails when there is none.</summary>
     public ResourceReader(string path)
     {
-        var bytes = LoadResourceBytes(path) ?? throw new FileNotFoundException("no resource " + path);
-        reader = new DataReader(SysUtil.toSBytes(bytes));
+        reader = new DataReader(path);
     }
 
     /// <summary>Reads the given array; it is not copied.</summary>
@@ -74,7 +75,7 @@ public sealed class ResourceReader
             }
             if (polls == POLL_LIMIT)
             {
-                DeviceLog.error("CANNOT GET INPUTSTREAM " + path + " WHEN GETTING " + handOverPath);
+                EngineLog.Error("CANNOT GET INPUTSTREAM " + path + " WHEN GETTING " + handOverPath);
                 return null;
             }
             Thread.Sleep(POLL_INTERVAL);
@@ -87,7 +88,7 @@ public sealed class ResourceReader
                 return handOverResult;
             }
         }
-        DeviceLog.error("TOO LONG FOR CREATE INPUTSTREAM " + path);
+        EngineLog.Error("TOO LONG FOR CREATE INPUTSTREAM " + path);
         Volatile.Write(ref handOverState, 0);
         return null;
     }
@@ -118,6 +119,4 @@ public sealed class ResourceReader
     public void close() => reader.close();
 
     public void Close() => close();
-
-    private static byte[]? LoadResourceBytes(string path) => null;
 }

@@ -164,7 +164,7 @@ public partial class Rms
         }
         if (!WaitForIdle())
         {
-            DeviceLog.error("TOO LONG TO LOAD RMS " + name);
+            EngineLog.Error("TOO LONG TO LOAD RMS " + name);
         }
         return Volatile.Read(ref request.Data);
     }
@@ -260,11 +260,11 @@ public partial class Rms
         }
         catch (Exception e)
         {
-            DeviceLog.exception(e);
+            EngineLog.Exception(e);
         }
     }
 
-    public static string getDataPath() => DataFolder.path;
+    public static string getDataPath() => Application.PersistentDataPath;
 
     /// <summary>
     /// The file of a record. Letters, digits, '_' and '-' stand as they are; any other character

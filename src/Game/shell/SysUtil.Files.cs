@@ -119,6 +119,40 @@ public partial class SysUtil
         return copy;
     }
 
+    /// <summary>Decodes the slice into a texture; null when offset + length runs past the array.</summary>
+    public static Texture2D? createTexture(sbyte[] data, int offset, int length)
+    {
+        if (offset < 0 || length < 0 || data.Length < (long)offset + length)
+        {
+            return null;
+        }
+        var slice = new byte[length];
+        Buffer.BlockCopy(data, offset, slice, 0, length);
+        return loadTexture(slice);
+    }
+
+    /// <summary>Decodes PNG or JPEG bytes into a new point-filtered, clamped texture.</summary>
+    public static Texture2D? loadTexture(byte[]? imageData)
+    {
+        if (imageData is null || imageData.Length == 0)
+        {
+            GameLog.log("imageData null");
+            return null;
+        }
+        var texture = new Texture2D(1, 1);
+        try
+        {
+            texture.LoadImage(imageData);
+            texture.FilterMode = FilterMode.Point;
+            texture.WrapMode = WrapMode.Clamp;
+        }
+        catch (Exception e)
+        {
+            GameLog.logException(e);
+        }
+        return texture;
+    }
+
     /// <summary>Opens the built-in resource "ingame" + path; null on failure.</summary>
     public static ResourceReader? openGameResource(string path)
     {

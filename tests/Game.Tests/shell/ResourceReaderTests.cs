@@ -1,13 +1,37 @@
 using System.Diagnostics;
+using Engine;
 
 namespace Game.Tests;
 
 [Collection(GameStateCollection.Name)]
 public sealed class ResourceReaderTests : IDisposable
 {
-    public ResourceReaderTests() => DeviceFolders.ResetSlots();
+    private readonly DeviceFolders folders = new();
+    private readonly string? previousRoot = Resources.Root;
 
-    public void Dispose() => DeviceFolders.ResetSlots();
+    public ResourceReaderTests()
+    {
+        var root = Path.Combine(folders.Root, "resources");
+        Directory.CreateDirectory(Path.Combine(root, "ingame", "monsterData"));
+        File.WriteAllBytes(Path.Combine(root, "ingame", "monsterData", "data_3.bytes"), [0, 2, 0x68, 0x69, 0x7F]);
+        Resources.Reset(root);
+    }
+
+    public void Dispose()
+    {
+        Resources.Reset(previousRoot);
+        folders.Dispose();
+    }
+
+    [Fact]
+    public void Reads_a_raw_resource_by_path()
+    {
+        var r = SysUtil.openGameResource("/monsterData/data_3")!;
+        Assert.Equal("hi", r.readUTF());
+        Assert.Equal(127, r.readByte());
+        Assert.Equal(0, r.available());
+        Assert.Equal("hi", new DataReader("ingame/monsterData/data_3").readUTF());
+    }
 
     [Fact]
     public void Reads_a_held_array_with_the_reader_rules()
@@ -49,7 +73,10 @@ public sealed class ResourceReaderTests : IDisposable
     public void A_path_that_names_no_resource_opens_as_null()
     {
         Assert.Null(ResourceReader.openResource("no/such/resource"));
+        Assert.Null(ResourceReader.openResource("../outside"));
+        Assert.Null(SysUtil.openGameResource("/monsterData/data_4"));
         Assert.Throws<FileNotFoundException>(() => new ResourceReader("no/such/resource"));
+        Assert.Empty(folders.Log.Lines);
     }
 
     [Fact]
@@ -63,6 +90,21 @@ public sealed class ResourceReaderTests : IDisposable
         Assert.Null(result);
         Assert.InRange(watch.ElapsedMilliseconds, 2400, 9000);
         Assert.Equal(0, ResourceReader.handOverState);
+        Assert.Equal(["TOO LONG FOR CREATE INPUTSTREAM no/such/resource"], folders.Log.Lines);
+    }
+
+    [Fact]
+    public void A_hand_over_that_finds_the_slot_busy_gives_up()
+    {
+        ResourceReader.handOverPath = "ingame/other";
+        ResourceReader.handOverState = 1;
+        ResourceReader? result = new ResourceReader([]);
+        var worker = new Thread(() => result = ResourceReader.handOverOpen("ingame/monsterData/data_3"));
+        worker.Start();
+        Assert.True(worker.Join(10_000));
+        Assert.Null(result);
+        Assert.Equal(1, ResourceReader.handOverState);
+        Assert.Equal(["CANNOT GET INPUTSTREAM ingame/monsterData/data_3 WHEN GETTING ingame/other"], folders.Log.Lines);
     }
 
     [Fact]
@@ -72,7 +114,7 @@ public sealed class ResourceReaderTests : IDisposable
         ResourceReader? result = new ResourceReader([]);
         var worker = new Thread(() =>
         {
-            result = ResourceReader.handOverOpen("no/such/resource");
+            result = ResourceReader.handOverOpen("ingame/monsterData/data_3");
             Volatile.Write(ref done, true);
         });
         worker.Start();
@@ -89,8 +131,8 @@ public sealed class ResourceReaderTests : IDisposable
         }
         worker.Join();
         Assert.Equal(1, served);
-        Assert.Null(result);
+        Assert.Equal("hi", result!.readUTF());
         Assert.InRange(watch.ElapsedMilliseconds, 0, 1500);
-        Assert.Equal("no/such/resource", ResourceReader.handOverPath);
+        Assert.Equal(0, ResourceReader.handOverState);
     }
 }

@@ -41,6 +41,7 @@ public sealed class RmsHandOverTests : IDisposable
             return (Rms.loadString("version1"), Rms.loadInt("indServer"), Bytes.ToHex(Rms.loadData("pass")), Rms.loadData("data"));
         }, Rms.update);
         Assert.Equal(("1.4.8", 258, "010203", (sbyte[]?)null), loaded);
+        Assert.Empty(folders.Log.Lines);
         Assert.Equal("0005312E342E38", Convert.ToHexString(File.ReadAllBytes(folders.File("version1"))));
         Assert.Equal(0, Rms.handOverState);
     }
@@ -84,6 +85,11 @@ public sealed class RmsHandOverTests : IDisposable
         }, () => { });
         Assert.Null(refused);
         Assert.InRange(watch.ElapsedMilliseconds, 0, 1500);
+        Assert.Equal(
+            ["aaa: TOO LONG TO SAVE RMS indServer",
+             "aaa: Cannot save RMS saveAuto because current is saving indServer",
+             "aaa: Cannot load RMS indServer because current is loading indServer"],
+            folders.Log.Lines);
 
         Rms.update();
         Assert.Equal(0, Rms.handOverState);
@@ -97,6 +103,7 @@ public sealed class RmsHandOverTests : IDisposable
         File.WriteAllBytes(folders.File("data"), [5]);
         var loaded = RunOnWorker(() => Rms.loadData("data"), () => { });
         Assert.Null(loaded);
+        Assert.Equal(["TOO LONG TO LOAD RMS data"], folders.Log.Lines);
         Assert.Equal(3, Rms.handOverState);
         Rms.update();
         Assert.Equal(0, Rms.handOverState);
@@ -141,5 +148,6 @@ public sealed class RmsHandOverTests : IDisposable
             return 0;
         }, Rms.update);
         Assert.Equal(0, Rms.handOverState);
+        Assert.Contains(folders.Log.Lines, l => l.Contains("IOException", StringComparison.Ordinal));
     }
 }

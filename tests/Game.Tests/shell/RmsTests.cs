@@ -36,6 +36,7 @@ public sealed class RmsTests : IDisposable
         Assert.Null(Rms.loadData("data"));
         Assert.Null(Rms.loadString("version1"));
         Assert.Equal(-1, Rms.loadInt("indServer"));
+        Assert.Empty(folders.Log.Lines);
     }
 
     [Fact]
@@ -55,6 +56,7 @@ public sealed class RmsTests : IDisposable
     {
         File.WriteAllBytes(folders.File("acc"), Convert.FromHexString(hex.Replace(" ", "")));
         Assert.Equal(expected, Rms.loadString("acc"));
+        Assert.Equal(expected is null, folders.Log.Lines.Any(l => l.StartsWith("aaa: ", StringComparison.Ordinal) && l.Contains("IndexOutOfRangeException", StringComparison.Ordinal)));
     }
 
     [Fact]

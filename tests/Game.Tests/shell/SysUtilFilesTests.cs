@@ -64,6 +64,7 @@ public sealed class SysUtilFilesTests : IDisposable
     public void A_missing_file_reads_as_null()
     {
         Assert.Null(SysUtil.readFile("PyxosaveImgSmall9", true));
+        Assert.Equal(["aaa: readFile ERROR!! PyxosaveImgSmall9"], folders.Log.Lines);
     }
 
     [Fact]
@@ -73,6 +74,11 @@ public sealed class SysUtilFilesTests : IDisposable
         File.WriteAllBytes(Path.Combine(folders.File("PyxosaveImgSmall4"), "x"), [1]);
         Assert.False(SysUtil.writeFile("PyxosaveImgSmall4", [1, 2, 3], true));
         Assert.Empty(folders.FileNames());
+        var lines = folders.Log.Lines;
+        Assert.Equal(3, lines.Count);
+        Assert.Equal("aaa: writeFile ERROR!! PyxosaveImgSmall4", lines[0]);
+        Assert.Contains("Exception", lines[1], StringComparison.Ordinal);
+        Assert.Equal("aaa: deleteFile: " + folders.File("PyxosaveImgSmall4"), lines[2]);
     }
 
     [Fact]
@@ -90,6 +96,7 @@ public sealed class SysUtilFilesTests : IDisposable
         SysUtil.deleteFile(folders.File("x"));
         SysUtil.deleteFile(folders.File("x"));
         Assert.Empty(folders.FileNames());
+        Assert.Equal(2, folders.Log.Lines.Count(l => l == "aaa: deleteFile: " + folders.File("x")));
     }
 
     [Fact]
@@ -123,5 +130,30 @@ public sealed class SysUtilFilesTests : IDisposable
         var message = new Message((sbyte)-28, Bytes.Hex("00000002 0A0B"));
         Assert.Equal("0A0B", Bytes.ToHex(SysUtil.readByteArrayFromMessage(message)));
         Assert.Null(SysUtil.readByteArrayFromMessage(new Message((sbyte)1)));
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(0, 3)]
+    public void A_texture_takes_the_size_of_the_image_slice(int before, int after)
+    {
+        var png = SysUtil.toSBytes(TinyPng.Make(3, 2));
+        var data = new sbyte[before + png.Length + after];
+        png.CopyTo(data, before);
+        var texture = SysUtil.createTexture(data, before, png.Length)!;
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.Equal(Engine.FilterMode.Point, texture.FilterMode);
+        Assert.Equal(Engine.WrapMode.Clamp, texture.WrapMode);
+        Assert.Null(SysUtil.createTexture(data, before + 1, png.Length + after));
+    }
+
+    [Fact]
+    public void No_image_bytes_give_no_texture()
+    {
+        Assert.Null(SysUtil.loadTexture([]));
+        Assert.Null(SysUtil.loadTexture(null));
+        Assert.Equal(["aaa: imageData null", "aaa: imageData null"], folders.Log.Lines);
+        var broken = SysUtil.loadTexture([1, 2, 3])!;
+        Assert.Equal((1, 1), (broken.Width, broken.Height));
     }
 }

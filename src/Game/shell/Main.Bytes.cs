@@ -1,6 +1,0 @@
-namespace Game;
-
-public partial class Main
-{
-    public static string? mainThreadName;
-}
