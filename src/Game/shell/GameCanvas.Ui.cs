@@ -3,7 +3,6 @@ namespace Game;
 // Stand-ins for canvas members the toolkit uses until the canvas lands.
 public partial class GameCanvas
 {
-    public static Screen? currentScreen;
     public static Popup? currentPopup;
     public static Dialog? currentDialog;
     public static OverlayLayer? currentOverlay;

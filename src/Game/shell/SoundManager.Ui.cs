@@ -1,7 +1,7 @@
 namespace Game;
 
 // Stand-in until the sound player lands.
-public static partial class SoundManager
+public partial class SoundManager
 {
     public static void playSound(int id, float volume)
     {
