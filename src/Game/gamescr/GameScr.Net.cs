@@ -1,12 +1,8 @@
 namespace Game;
 
 // Members of the game screen that requests read; stand-ins until the game screen lands.
-public partial class GameScr : Screen
+public partial class GameScr
 {
-    private static GameScr? instance;
-
     /// <summary>The card picked on the card flip.</summary>
     public static int selectedSlot;
-
-    public static GameScr getInstance() => instance ??= new GameScr();
 }
