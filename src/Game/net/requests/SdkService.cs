@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game;
 
 /// <summary>
@@ -27,12 +25,7 @@ public class SdkService
         }
     }
 
-    public Message createNotLoginMessage(sbyte sub)
-    {
-        var m = new Message((sbyte)-29);
-        m.writer!.writeByte(sub);
-        return m;
-    }
+    public Message createNotLoginMessage(sbyte sub) => Service.familyMessage(Service.notLoginCommand, sub);
 
     /// <summary>Types 1 (Facebook), 4 (Google), 5 (Apple): the token the outside login returned.</summary>
     public void loginWithToken(sbyte type, string token) =>
@@ -88,16 +81,8 @@ public class SdkService
         send(Service.checkPCMessage());
     }
 
-    public void setClientType()
-    {
-        Message m = createNotLoginMessage(-125);
-        m.writer!.writeByte(0);
-        m.writer.writeByte((int)Midlet.artScale);
-        m.writer.writeUTF(DeviceInfo.UniqueIdentifier);
-        m.writer.writeByte(0);
-        m.writer.writeByte(Service.selectedServerNumber());
-        send(m);
-    }
+    /// <summary>The client type with platform 0 and language 0.</summary>
+    public void setClientType() => send(Service.clientTypeMessage(0, 0));
 
     private void login(sbyte type, Action<Message> writeCredentials)
     {

@@ -8,13 +8,7 @@ public partial class Service
     public void setClientType()
     {
         GameLog.log("setClientType");
-        Message m = createNotLoginMessage(-125);
-        m.writer!.writeByte(platformCode);
-        m.writer.writeByte((int)Midlet.artScale);
-        m.writer.writeUTF(DeviceInfo.UniqueIdentifier);
-        m.writer.writeByte(LocalizedText.language);
-        m.writer.writeByte(selectedServerNumber());
-        send(m);
+        send(clientTypeMessage(platformCode, LocalizedText.language));
     }
 
     public void login(byte type, string username, string pass, string version)
@@ -180,6 +174,18 @@ public partial class Service
         int index = Midlet.serverIndex;
         int[]? extras = Midlet.serverExtras;
         return extras != null && index >= 0 && index < extras.Length ? extras[index] : 0;
+    }
+
+    /// <summary>The client type: platform, art scale cut to a whole number, device id, language, server number.</summary>
+    internal static Message clientTypeMessage(int platform, int language)
+    {
+        Message m = familyMessage(notLoginCommand, -125);
+        m.writer!.writeByte(platform);
+        m.writer.writeByte((int)Midlet.artScale);
+        m.writer.writeUTF(DeviceInfo.UniqueIdentifier);
+        m.writer.writeByte(language);
+        m.writer.writeByte(selectedServerNumber());
+        return m;
     }
 
     /// <summary>The check-PC message: the version as ASCII, the server index and the server number.</summary>

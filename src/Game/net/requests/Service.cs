@@ -58,7 +58,7 @@ public partial class Service
         // The canvas's OK dialog is not built yet; this is the one place to show it from.
     }
 
-    private static Message familyMessage(sbyte command, sbyte sub)
+    internal static Message familyMessage(sbyte command, sbyte sub)
     {
         var message = new Message(command);
         message.writer!.writeByte(sub);
