@@ -1,0 +1,6 @@
+namespace Game;
+
+public partial class LocalizedText
+{
+    public static string permanent = "permanent";
+}
