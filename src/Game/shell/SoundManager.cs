@@ -108,7 +108,7 @@ public partial class SoundManager
 
     private static void loadTrack(int pos)
     {
-        trackClips![pos] = Resources.Load<AudioClip>("ingame/nhacBg/" + trackNames[pos]);
+        trackClips![pos] = Resources.LoadAudioClip("ingame/nhacBg/" + trackNames[pos]);
         GameObject? owner = GameObject.Find("Main Camera");
         if (owner == null)
         {
@@ -123,7 +123,7 @@ public partial class SoundManager
         string[] names = groupNames[pos];
         for (int j = 0; j < names.Length; j++)
         {
-            groupClips![pos][j] = Resources.Load<AudioClip>("ingame/sound/" + names[j]);
+            groupClips![pos][j] = Resources.LoadAudioClip("ingame/sound/" + names[j]);
             GameObject? owner = GameObject.Find("Main Camera");
             if (owner == null)
             {
