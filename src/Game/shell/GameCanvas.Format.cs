@@ -1,15 +1,16 @@
 using System.Globalization;
 using System.Text;
+using Engine;
 
 namespace Game;
 
 public partial class GameCanvas
 {
     /// <summary>Local wall-clock milliseconds: local date-time ticks since 1 January of year 1, over 10000.</summary>
-    public static long currentTimeMillis() => localTicks() / 10000L;
+    public static long currentTimeMillis() => Time.Clock.LocalNowMillis;
 
-    /// <summary>The same tick count over 10,000,000.</summary>
-    public static long currentTimeSeconds() => localTicks() / 10000000L;
+    /// <summary>The same tick count over 10,000,000, that is whole seconds.</summary>
+    public static long currentTimeSeconds() => Math.DivRem(Time.Clock.LocalNowMillis, 1000L).Quotient;
 
     /// <summary>Decimal digits with "." between groups of three; the empty text below -999.</summary>
     public static string formatNumber(long m)
