@@ -9,4 +9,6 @@ public partial class GameCanvas
     private static void checkConnection() { }
     private static void resetInputDialogLimit() { }
     public static void resetToLogin() { }
+    private static void updateTaskCounter() { }
+    private static void clearTaskCounter() { }
 }

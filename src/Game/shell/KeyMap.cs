@@ -5,9 +5,6 @@ namespace Game;
 /// </summary>
 public partial class KeyMap
 {
-    /// <summary>Key string to key code; read-only after the static initialiser.</summary>
-    public static readonly IReadOnlyDictionary<string, int> table = buildTable();
-
     // Keys with a code of their own when shift is held: name, bare code, shifted code.
     private static readonly (string name, int bare, int shifted)[] ShiftedKeys =
     {
@@ -27,6 +24,9 @@ public partial class KeyMap
         ("UpArrow", -1), ("DownArrow", -2), ("LeftArrow", -3), ("RightArrow", -4),
         ("Return", -5), ("Backspace", -8), ("F1", -21), ("F2", -22),
     };
+
+    /// <summary>Key string to key code; read-only after the static initialiser.</summary>
+    public static readonly IReadOnlyDictionary<string, int> table = buildTable();
 
     private static Dictionary<string, int> buildTable()
     {
