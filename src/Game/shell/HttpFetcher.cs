@@ -2,12 +2,6 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Receives a downloaded text.</summary>
-public interface TextResultCallback
-{
-    void perform(string text);
-}
-
 /// <summary>Receives downloaded bytes.</summary>
 public interface BinaryResultCallback
 {

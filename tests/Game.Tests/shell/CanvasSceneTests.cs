@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests;
 
 [Collection(GameStateCollection.Name)]
 public class CanvasSceneTests : IDisposable

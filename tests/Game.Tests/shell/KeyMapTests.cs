@@ -1,6 +1,6 @@
 using Game;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests;
 
 public class KeyMapTests
 {

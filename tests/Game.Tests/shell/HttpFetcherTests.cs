@@ -4,7 +4,7 @@ using System.Text;
 using Engine;
 using Game;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests;
 
 /// <summary>A tiny HTTP server on 127.0.0.1: "/list" answers a text, "/slow" waits for a release, anything else is 404.</summary>
 internal sealed class LoopbackHttpServer : IDisposable

@@ -1,6 +1,6 @@
 using Game;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests;
 
 [Collection(GameStateCollection.Name)]
 public class CanvasInputTests : IDisposable

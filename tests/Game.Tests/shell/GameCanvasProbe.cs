@@ -1,7 +1,7 @@
 using Engine;
 using Game;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests;
 
 /// <summary>A fresh headless scene with the start-up objects and a canvas made over it.</summary>
 internal sealed class GameCanvasProbe

@@ -1,6 +1,6 @@
 using Game;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests;
 
 /// <summary>Records the calls made on the canvas's slots, in order.</summary>
 internal sealed class CallLog

@@ -1,6 +1,0 @@
-namespace Game;
-
-public partial class LocalizedText
-{
-    public static string permanent = "permanent";
-}
