@@ -317,6 +317,8 @@ public sealed class LocalizedTextTests : IDisposable
         { LocalizedText.ENGLISH, "statLabels", 23, "Kha\u0301ng ám: " },
         { LocalizedText.ENGLISH, "languageNames", 0, "vietnamese" },
         { LocalizedText.ENGLISH, "elementNamesShort", 4, "Ám" },
+        { LocalizedText.ENGLISH, "elementAttributeLabels", 4, "Attribute: Dark" },
+        { LocalizedText.ENGLISH, "schoolNames", 4, "Kuraisono" },
         { LocalizedText.THAI, "upgradeSuccess", -1, "Nâng cấp thành công" },
         { LocalizedText.THAI, "statLabels", 23, "Kha\u0301ng ám: " },
         { LocalizedText.THAI, "clanRankTags", 0, "(TT)" },
