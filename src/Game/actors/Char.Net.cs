@@ -3,12 +3,8 @@ namespace Game;
 // Members of characters that requests read; stand-ins until the characters land.
 public partial class Char
 {
-    private static Char? myChar;
-
     public int charId;
 
     /// <summary>Facing: 1 right, -1 left.</summary>
     public sbyte dir = 1;
-
-    public static Char getMyChar() => myChar ??= new Char();
 }
