@@ -22,6 +22,7 @@ public partial class GameCanvas
     public static GameObject? canvasObject;
     public static UiCanvas? uiCanvas;
     public static ClassAndroid? androidBridge;
+    public static SelectServerScr? selectServerScreen;
 
     /// <summary>Layers under the canvas object, drawn in creation order.</summary>
     public static GameObject? worldLayer, uiLayer, popupLayer, menuLayer;
@@ -71,6 +72,7 @@ public partial class GameCanvas
             popupLayer = createLayer("Popup");
             menuLayer = createLayer("Menu");
         }
+        SDKPopup.loadSavedAccount();
     }
 
     private static void setUpMinimap(float viewWidth, float viewHeight)
@@ -126,6 +128,10 @@ public partial class GameCanvas
         SoundManager.init(5);
         SysUtil.init();
         LocalizedText.loadLanguage();
+        if (!SelectServerScr.hasServerList())
+        {
+            SelectServerScr.loadSavedServers();
+        }
     }
 
     private static GameObject createTaskOverlay()
@@ -142,6 +148,7 @@ public partial class GameCanvas
     public static void createLoginScreens()
     {
         computeScreenSize();
+        selectServerScreen = new SelectServerScr();
     }
 
     /// <summary>Whether a world point is in view; 30 pixels of slack below, all bounds inclusive.</summary>

@@ -1,0 +1,49 @@
+namespace Game;
+
+// Stand-in for the data-set sync until it lands: it keeps the announced versions and does nothing else.
+public partial class DataUpdater : Popup
+{
+    public static int serverDataVersion, serverMapVersion, serverSkillVersion, serverItemVersion,
+        serverPassBattleVersion, serverMapTemplateVersion, serverItemInMapVersion, waypointVersion;
+
+    private static DataUpdater? instance;
+
+    public static DataUpdater getInstance() => instance ??= new DataUpdater();
+
+    public void init()
+    {
+    }
+
+    /// <summary>Nothing while no progress view exists.</summary>
+    public override void close()
+    {
+    }
+
+    public static void downloadData(Message msg)
+    {
+    }
+
+    public static void downloadMap(Message msg)
+    {
+    }
+
+    public static void downloadSkill(Message msg)
+    {
+    }
+
+    public static void downloadItem(Message msg)
+    {
+    }
+
+    public static void downloadBattlePass(Message msg)
+    {
+    }
+
+    public static void onMapTemplateData(Message msg)
+    {
+    }
+
+    public static void onItemInMapTemplateData(Message msg)
+    {
+    }
+}
