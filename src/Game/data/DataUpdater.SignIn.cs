@@ -1,6 +1,7 @@
 namespace Game;
 
-// Stand-in for the data-set sync until it lands: it keeps the announced versions and does nothing else.
+// Stand-in for the data-set sync until it lands: it keeps the announced versions and reports the client
+// ready at once, without loading or requesting any data set.
 public partial class DataUpdater : Popup
 {
     public static int serverDataVersion, serverMapVersion, serverSkillVersion, serverItemVersion,
@@ -10,9 +11,7 @@ public partial class DataUpdater : Popup
 
     public static DataUpdater getInstance() => instance ??= new DataUpdater();
 
-    public void init()
-    {
-    }
+    public void init() => Service.getInstance().clientOk();
 
     /// <summary>Nothing while no progress view exists.</summary>
     public override void close()
