@@ -179,11 +179,13 @@ public class WorldLabel
 
     public float getHeight() => height / GameCanvas.worldUnitsPerPixelX / Midlet.scale;
 
+    /// <summary>The text's size in world units: its measured size under the object's world scale.</summary>
     private void measure()
     {
-        var bounds = label.Bounds;
-        width = bounds.Width;
-        height = bounds.Height;
+        var size = label.MeasuredSize;
+        var m = obj.LocalToWorld;
+        width = size.X * new Vector2(m.M11, m.M12).Length();
+        height = size.Y * new Vector2(m.M21, m.M22).Length();
     }
 
     public void close() => obj.Destroy();
