@@ -32,7 +32,7 @@ public class ItemOption
     public ItemOption(short optTemplateId, short param)
     {
         this.param = param;
-        ItemOptionTemplate[]? table = GameTemplates.itemOptionTemplates;
+        ItemOptionTemplate?[]? table = GameTemplates.itemOptionTemplates;
         if (table != null && optTemplateId >= 0 && optTemplateId < table.Length)
             template = table[optTemplateId];
     }

@@ -1,0 +1,6 @@
+namespace Game;
+
+public partial class SysUtil
+{
+    public static DataReader? openGameResource(string path) => null;
+}

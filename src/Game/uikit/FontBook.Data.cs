@@ -1,0 +1,6 @@
+namespace Game;
+
+public partial class FontBook
+{
+    public static string[] splitLines(string src, int lineWidth) => [src];
+}
