@@ -1,0 +1,106 @@
+namespace Engine;
+
+/// <summary>
+/// The set of live objects. Keeps its roots in order and registries of the components that the
+/// host calls each step or draws each frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> roots = new();
+    private readonly List<IFrameUpdate> frameUpdates = new();
+    private readonly List<IFixedUpdate> fixedUpdates = new();
+    private readonly List<IFrameUpdate> frameScratch = new();
+    private readonly List<IFixedUpdate> fixedScratch = new();
+    private int creationCounter;
+
+    public static Scene Current { get; private set; } = new();
+
+    /// <summary>Starts a fresh, empty scene and makes it current.</summary>
+    public static Scene Reset()
+    {
+        Current = new Scene();
+        return Current;
+    }
+
+    public IReadOnlyList<GameObject> Roots => roots;
+    internal List<GameObject> RootList => roots;
+
+    /// <summary>Every renderer in creation order (draw-list builders filter and sort them).</summary>
+    public List<Renderer> Renderers { get; } = new();
+
+    public List<Camera> Cameras { get; } = new();
+
+    public List<UiCanvas> Canvases { get; } = new();
+
+    public List<AudioSource> AudioSources { get; } = new();
+
+    internal void AddRoot(GameObject o) => roots.Add(o);
+    internal void RemoveRoot(GameObject o) => roots.Remove(o);
+    internal int RootIndex(GameObject o) => roots.IndexOf(o);
+
+    public GameObject? Find(string name)
+    {
+        foreach (var r in roots)
+        {
+            var f = FindIn(r, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject o, string name)
+    {
+        if (o.IsDestroyed) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Children)
+        {
+            var f = FindIn(c, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    internal void Register(Component c)
+    {
+        if (c is IFrameUpdate f) frameUpdates.Add(f);
+        if (c is IFixedUpdate x) fixedUpdates.Add(x);
+        switch (c)
+        {
+            case Renderer r: r.CreationOrder = creationCounter++; Renderers.Add(r); break;
+            case Camera cam: Cameras.Add(cam); break;
+            case UiCanvas cv: Canvases.Add(cv); break;
+            case AudioSource a: AudioSources.Add(a); break;
+        }
+    }
+
+    internal void Unregister(Component c)
+    {
+        if (c is IFrameUpdate f) frameUpdates.Remove(f);
+        if (c is IFixedUpdate x) fixedUpdates.Remove(x);
+        switch (c)
+        {
+            case Renderer r: Renderers.Remove(r); break;
+            case Camera cam: Cameras.Remove(cam); break;
+            case UiCanvas cv: Canvases.Remove(cv); break;
+            case AudioSource a: a.Stop(); AudioSources.Remove(a); break;
+        }
+    }
+
+    /// <summary>Calls every active per-frame component; objects may be created or destroyed meanwhile.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        frameScratch.Clear();
+        frameScratch.AddRange(frameUpdates);
+        foreach (var f in frameScratch)
+            if (f is Component c && c.IsActiveAndEnabled) f.OnFrame(deltaTime);
+    }
+
+    /// <summary>Calls every active per-fixed-step component.</summary>
+    public void RunFixedStep()
+    {
+        fixedScratch.Clear();
+        fixedScratch.AddRange(fixedUpdates);
+        foreach (var f in fixedScratch)
+            if (f is Component c && c.IsActiveAndEnabled) f.OnFixedStep();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum DrawKind { Sprite, Quad, Text }
+
+/// <summary>One thing to draw for a camera, already transformed and culled.</summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public Renderer Renderer;
+    public Texture? Texture;
+    /// <summary>Source rectangle in texture pixels, y from the top.</summary>
+    public RectInt Source;
+    /// <summary>Nine-slice border in pixels (left, top, right, bottom).</summary>
+    public Vector4 Border;
+    public SpriteDrawMode Mode;
+    /// <summary>Local rectangle in world units (y up) before <see cref="Transform"/>.</summary>
+    public RectF Local;
+    public Matrix4x4 Transform;
+    public Color Color;
+    public bool FlipX, FlipY;
+    public int SortingOrder;
+    public int CreationOrder;
+    /// <summary>Pixels per world unit of the sprite, for tiled and sliced modes.</summary>
+    public float PixelsPerUnit;
+}
+
+/// <summary>
+/// Builds, for one camera, the sorted list of visible world renderers. The list and its buffer are
+/// reused, so a steady scene builds without allocating.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawItem[] items = new DrawItem[256];
+    private static readonly IComparer<DrawItem> Order = Comparer<DrawItem>.Create(Compare);
+
+    public int Count { get; private set; }
+    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
+
+    public void Build(Scene scene, Camera camera)
+    {
+        Count = 0;
+        var view = camera.ViewBounds;
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Enabled) continue;
+            var go = r.OwnerOrNull;
+            if (go == null || !camera.Culls(go.Layer) || !go.ActiveInHierarchy) continue;
+            if (r is SpriteRenderer or MeshRenderer or TextMesh)
+            {
+                ref var it = ref Next();
+                if (!Fill(ref it, r, go) || !Renderer.TransformBounds(it.Transform, it.Local).Overlaps(view))
+                    Count--;
+            }
+            else
+            {
+                r.AddDrawItems(this, view);
+            }
+        }
+        Array.Sort(items, 0, Count, Order);
+    }
+
+    /// <summary>Adds an item when it overlaps the view; for renderers that draw several parts.</summary>
+    public void Add(in DrawItem item, in Bounds2 view)
+    {
+        if (!Renderer.TransformBounds(item.Transform, item.Local).Overlaps(view)) return;
+        Next() = item;
+    }
+
+    private static int Compare(DrawItem a, DrawItem b)
+    {
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.CreationOrder.CompareTo(b.CreationOrder);
+    }
+
+    private ref DrawItem Next()
+    {
+        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        return ref items[Count++];
+    }
+
+    private static bool Fill(ref DrawItem it, Renderer r, GameObject go)
+    {
+        it.Renderer = r;
+        it.Color = r.Color;
+        it.SortingOrder = r.SortingOrder;
+        it.CreationOrder = r.CreationOrder;
+        it.Transform = go.LocalToWorld;
+        it.Local = r.LocalRect;
+        it.Border = Vector4.Zero;
+        it.FlipX = it.FlipY = false;
+        it.Mode = SpriteDrawMode.Simple;
+        it.PixelsPerUnit = 1;
+        switch (r)
+        {
+            case SpriteRenderer s:
+                if (s.Sprite == null) return false;
+                it.Kind = DrawKind.Sprite;
+                it.Texture = s.Sprite.Texture;
+                it.Source = s.Sprite.Rect;
+                it.Border = s.Sprite.Border;
+                it.Mode = s.DrawMode;
+                it.FlipX = s.FlipX;
+                it.FlipY = s.FlipY;
+                it.PixelsPerUnit = s.Sprite.PixelsPerUnit;
+                return true;
+            case MeshRenderer m:
+                it.Kind = DrawKind.Quad;
+                it.Texture = m.Material?.MainTexture;
+                it.Source = it.Texture != null ? new RectInt(0, 0, it.Texture.Width, it.Texture.Height) : default;
+                if (m.Material != null) it.Color = r.Color * m.Material.Color;
+                return true;
+            case TextMesh t:
+                if (t.Text.Length == 0) return false;
+                it.Kind = DrawKind.Text;
+                it.Texture = null;
+                return true;
+            default:
+                return false;
+        }
+    }
+}

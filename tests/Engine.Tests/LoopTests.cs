@@ -1,0 +1,47 @@
+using Engine;
+
+namespace Engine.Tests;
+
+[Collection(EngineStateCollection.Name)]
+public class LoopTests
+{
+    private sealed class Recorder : IGameEntry
+    {
+        public readonly List<string> Calls = new();
+        public void StartUp() => Calls.Add("start");
+        public void FrameStep() => Calls.Add("frame");
+        public void FixedStep() => Calls.Add("fixed");
+        public void GuiEventStep(GuiEvent e) => Calls.Add("gui:" + e.KeyName);
+        public void OnPause(bool paused) => Calls.Add("pause:" + paused);
+        public void OnQuit() => Calls.Add("quit");
+    }
+
+    [Theory]
+    [InlineData(0.0, 0)]
+    [InlineData(0.019, 0)]
+    [InlineData(0.02, 1)]
+    [InlineData(0.1, 5)]
+    [InlineData(5.0, 12)] // a stall catches up at most a quarter second
+    public void FixedStepsComeFromTheAccumulator(double elapsed, int expected)
+    {
+        var rec = new Recorder();
+        var host = new HeadlessHost(rec);
+        host.Loop.RunFrame(elapsed);
+        Assert.Equal(expected, rec.Calls.Count(c => c == "fixed"));
+        Assert.Equal(expected, Time.FixedStepCount);
+    }
+
+    [Fact]
+    public void FrameOrderIsStartFixedFrameThenEvents()
+    {
+        var rec = new Recorder();
+        var host = new HeadlessHost(rec);
+        host.PressKey("A");
+        host.RunFrames(1);
+        Assert.Equal(new[] { "start", "fixed", "frame", "gui:A" }, rec.Calls);
+        host.Loop.SetPaused(true);
+        host.Loop.SetPaused(true);
+        Assert.Equal("pause:True", rec.Calls[^1]);
+        Assert.Single(rec.Calls, c => c.StartsWith("pause", StringComparison.Ordinal));
+    }
+}
