@@ -51,6 +51,7 @@ public partial class GameTemplates
     public static sbyte[][]? taskStepNpcIds;
     public static short[][]? taskStepMapIds;
     public static NpcTemplate?[]? npcTemplates;
+    public static MobTemplate?[]? mobTemplates;
     public static string titleRewardNote = "";
     public static bool[] passBattlePanelFlags = new bool[2];
 
@@ -151,5 +152,11 @@ public partial class GameTemplates
         if (value)
             me.level = (int)split[0];
         me.expInLevel = split[1];
+    }
+
+    public static void clearMobSprites()
+    {
+        foreach (MobTemplate? m in mobTemplates ?? [])
+            m?.clearSprite();
     }
 }

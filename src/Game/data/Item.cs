@@ -22,6 +22,7 @@ public class Item
     public int containerKind;
     public bool hasExpiry;
     public bool isSelected;
+    public Engine.Sprite? image;
     public int bagIndex;
     public int listIndex;
     public int gemExp;

@@ -2,8 +2,6 @@ namespace Game;
 
 public partial class GameCanvas
 {
-    public static long currentTimeMillis() => 0;
-
     public static long currentTimeSeconds() => 0;
 
     public static string formatExpiry(int expires) => "";
