@@ -1,10 +1,8 @@
 namespace Game;
 
-// Placeholders until the request catalogue lands; they do nothing.
+// Placeholder until the frame-rate report lands; it does nothing.
 public partial class Service
 {
-    public static sbyte platformCode;
-
     public static void sendFpsReport(int speed, int speedUpdate)
     {
     }
