@@ -20,7 +20,7 @@ public partial class GameTemplates
                 return;
             }
         }
-        Service.requestWaypoint();
+        Service.getInstance().requestWaypoint();
     }
 
     /// <summary>The server's waypoint table: cached as it came, then parsed.</summary>

@@ -67,7 +67,7 @@ public class MobTemplate
                 sprites = [];
             }
         }
-        Service.downloadMonsterTemplate(mobTemplateId);
+        Service.getInstance().downloadMonsterTemplate(mobTemplateId);
     }
 
     /// <summary>A server answer or cached record: a 4-byte head, then the sprite data; cached unchanged.</summary>

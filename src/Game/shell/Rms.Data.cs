@@ -1,10 +1,11 @@
 namespace Game;
 
+// Placeholder until the record store lands: records in memory.
 public partial class Rms
 {
-    public static sbyte[]? loadData(string name) => null;
+    private static readonly Dictionary<string, sbyte[]> records = [];
 
-    public static void saveData(string name, sbyte[]? data)
-    {
-    }
+    public static sbyte[]? loadData(string name) => records.GetValueOrDefault(name);
+
+    public static void saveData(string name, sbyte[] data) => records[name] = data;
 }

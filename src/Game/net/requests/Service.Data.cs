@@ -1,12 +1,13 @@
 namespace Game;
 
+// Placeholders until the data-set requests land; they do nothing.
 public partial class Service
 {
-    public static void requestWaypoint()
+    public void requestWaypoint()
     {
     }
 
-    public static void downloadMonsterTemplate(short id)
+    public void downloadMonsterTemplate(int modTemplateId)
     {
     }
 }
