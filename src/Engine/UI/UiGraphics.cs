@@ -54,29 +54,6 @@ public sealed class UiImage : UiGraphic
 
 public enum UiTextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
-/// <summary>A plain text in the node's rectangle.</summary>
-public class UiText : UiGraphic
-{
-    public string Text { get; set; } = "";
-    public string FontPath { get; set; } = "";
-
-    /// <summary>Font size in screen pixels.</summary>
-    public int FontSize { get; set; } = 14;
-
-    public UiTextAlign Alignment { get; set; } = UiTextAlign.MiddleCenter;
-
-    protected internal override void AddDrawItems(UiDrawList list, in RectF rect, in RectF clip)
-    {
-        if (Text.Length == 0) return;
-        ref var it = ref list.Add(UiDrawKind.Text, this, rect, clip);
-        it.Color = Color;
-        it.Text = Text;
-        it.FontPath = FontPath;
-        it.FontSize = FontSize;
-        it.TextAlign = Alignment;
-    }
-}
-
 /// <summary>A node component that clips its subtree to a rectangle (given in screen pixels).</summary>
 public interface IUiClip
 {

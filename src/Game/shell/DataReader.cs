@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
+using Engine;
 
 namespace Game;
 
@@ -18,6 +19,13 @@ public sealed class DataReader
     public DataReader(sbyte[] bytes)
     {
         data = bytes;
+    }
+
+    /// <summary>Reads the bytes of the raw resource at path; fails when there is none.</summary>
+    public DataReader(string path)
+    {
+        var bytes = Resources.LoadBytes(path) ?? throw new FileNotFoundException("no resource " + path);
+        data = SysUtil.toSBytes(bytes);
     }
 
     private sbyte[] Bytes

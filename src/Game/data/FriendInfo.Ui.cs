@@ -1,0 +1,6 @@
+namespace Game;
+
+// Stand-in until the real class lands.
+public partial class FriendInfo
+{
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+// Stand-in until the real class lands.
+public partial class ItemOption
+{
+    public ItemOptionTemplate? template;
+}

@@ -1,0 +1,157 @@
+namespace Game;
+
+/// <summary>The character widths with which texts are measured and wrapped before any text node exists.</summary>
+public partial class FontBook
+{
+    /// <summary>The 197 characters with known widths: space, digits, Latin letters and every Vietnamese form.</summary>
+    public static readonly char[] charTable;
+
+    /// <summary>Width tables 1..3 (table 0 is empty), one width in virtual units per character of <see cref="charTable"/>.</summary>
+    public static readonly float[][] widthTables;
+
+    private static readonly Dictionary<char, int> charIndex = new();
+
+    // Each group: the characters sharing one width, then the widths of tables 1, 2 and 3.
+    private static readonly (string chars, float w1, float w2, float w3)[] widthGroups =
+    {
+        (" ", 2f, 7f / 3, 2.25f),
+        ("0123456789", 5f, 16f / 3, 5.25f),
+        ("aàảãáạăằẳẵắặâầẩẫấậceèẻẽéẹêềểễếệk", 4.5f, 5f, 4.75f),
+        ("AÀẢÃÁẠĂẰẲẴẮẶÂẦẨẪẤẬ", 5.5f, 19f / 3, 6f),
+        ("bdhnpqoòỏõóọôồổỗốộuùủũúụ", 5f, 16f / 3, 5f),
+        ("BDKPR", 5.5f, 6f, 5.75f),
+        ("CUÙỦŨÚỤV", 5.5f, 6f, 6f),
+        ("đgơờởỡớợ", 5f, 16f / 3, 5.25f),
+        ("Đ", 5.5f, 19f / 3, 6f),
+        ("EÈẺẼÉẸÊỀỂỄẾỆJ", 5f, 16f / 3, 5f),
+        ("fr", 3f, 10f / 3, 3.25f),
+        ("FL", 4.5f, 5f, 5f),
+        ("GOÒỎÕÓỌÔỒỔỖỐỘQ", 6f, 19f / 3, 6.25f),
+        ("HNƠỜỞỠỚỢ", 6f, 20f / 3, 6.25f),
+        ("iịl", 2.5f, 7f / 3, 2.5f),
+        ("ìỉĩí", 2.5f, 8f / 3, 2.5f),
+        ("IÌỈĨÍỊ", 2.5f, 8f / 3, 2.75f),
+        ("j", 2f, 7f / 3, 2.25f),
+        ("m", 7.5f, 8f, 7.75f),
+        ("M", 7.5f, 25f / 3, 8f),
+        ("s", 4.5f, 14f / 3, 4.75f),
+        ("SZ", 5f, 17f / 3, 5.5f),
+        ("t", 3f, 3f, 3f),
+        ("TYỲỶỸÝỴ", 5.5f, 17f / 3, 5.5f),
+        ("ưừửữứự", 5f, 17f / 3, 5.5f),
+        ("ƯỪỬỮỨỰ", 6f, 20f / 3, 6.5f),
+        ("vxyỳỷỹýỵz", 4.5f, 14f / 3, 4.5f),
+        ("w", 6.5f, 7f, 6.5f),
+        ("W", 7.5f, 8f, 7.75f),
+        ("X", 5.5f, 6f, 5.75f),
+    };
+
+    static FontBook()
+    {
+        var chars = new List<char>();
+        var tables = new[] { new List<float>(), new List<float>(), new List<float>() };
+        foreach (var (group, w1, w2, w3) in widthGroups)
+        {
+            foreach (char c in group)
+            {
+                charIndex.Add(c, chars.Count);
+                chars.Add(c);
+                tables[0].Add(w1);
+                tables[1].Add(w2);
+                tables[2].Add(w3);
+            }
+        }
+        charTable = chars.ToArray();
+        widthTables = new[] { Array.Empty<float>(), tables[0].ToArray(), tables[1].ToArray(), tables[2].ToArray() };
+    }
+
+    /// <summary>Table 1 below scale 3, table 2 from 3 to below 4, table 3 from 4 up.</summary>
+    private static float[] currentTable() => widthTables[Math.Clamp((int)Midlet.scale - 1, 1, 3)];
+
+    /// <summary>The width in virtual units; characters from '&lt;' to '&gt;' and unknown characters count 0.</summary>
+    public static int textWidth(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return 0;
+        var meter = new WidthMeter(currentTable());
+        foreach (char c in text)
+            meter.add(c);
+        return (int)meter.sum;
+    }
+
+    /// <summary>Adds characters one at a time with the measuring rules of <see cref="textWidth"/>.</summary>
+    private struct WidthMeter
+    {
+        private readonly float[] table;
+        public float sum;
+        private bool inTag;
+
+        public WidthMeter(float[] table)
+        {
+            this.table = table;
+            sum = 0;
+            inTag = false;
+        }
+
+        public void add(char c)
+        {
+            if (c == '<')
+                inTag = true;
+            if (!inTag && charIndex.TryGetValue(c, out int i))
+                sum += table[i];
+            if (c == '>')
+                inTag = false;
+        }
+    }
+
+    /// <summary>Breaks at line feed, backspace and '|'; wraps at the last blank before the width is exceeded.</summary>
+    public static List<string> wrapText(string? text, int lineWidth)
+    {
+        var lines = new List<string>();
+        if (string.IsNullOrEmpty(text))
+            return lines;
+        float[] table = currentTable();
+        var meter = new WidthMeter(table);
+        int start = 0; // index in text of the current line's first character
+        bool inTag = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\n' || c == '\b' || c == '|')
+            {
+                lines.Add(text.Substring(start, i - start));
+                start = i + 1;
+                meter = new WidthMeter(table);
+                continue;
+            }
+            meter.add(c);
+            int length = i + 1 - start;
+            if (!(c == '<' || inTag) && (int)meter.sum > lineWidth)
+            {
+                int b = text.LastIndexOf(' ', i, length);
+                if (b >= 0)
+                {
+                    lines.Add(text.Substring(start, b - start));
+                    i = b;
+                    start = i + 1;
+                    meter = new WidthMeter(table);
+                }
+                else if (length > 1)
+                {
+                    lines.Add(text.Substring(start, length - 1));
+                    i--;
+                    start = i + 1;
+                    meter = new WidthMeter(table);
+                }
+                // else: a lone character wider than the line stays on it, so the walk always advances
+            }
+            inTag = (c == '<' || inTag) && text[i] != '>';
+            if (i == text.Length - 1 && start <= i && !text.AsSpan(start, i + 1 - start).IsWhiteSpace())
+                lines.Add(text.Substring(start, i + 1 - start));
+        }
+        return lines;
+    }
+
+    /// <summary><see cref="wrapText"/> as an array.</summary>
+    public static string[] splitLines(string? src, int lineWidth) => wrapText(src, lineWidth).ToArray();
+}

@@ -1,0 +1,78 @@
+namespace Game;
+
+/// <summary>Base of the popups; every popup class is a singleton and the canvas holds at most one current popup.</summary>
+public partial class Popup
+{
+    public List<InfoLine> infoLines = new();
+    public int infoLineX;
+    public int infoLineWidth;
+    public int infoY;
+    public int infoPanelWidth;
+    public int infoPanelHeight;
+
+    public Popup()
+    {
+        infoPanelWidth = 150;
+        infoPanelHeight = 180;
+    }
+
+    public virtual void show() => GameCanvas.currentPopup = this;
+
+    public virtual void keyPress(int keyCode)
+    {
+    }
+
+    public virtual void update()
+    {
+    }
+
+    public virtual void performAction(short idAction, short indexAction)
+    {
+    }
+
+    public virtual void back()
+    {
+    }
+
+    /// <summary>Empties the slot; subclasses destroy their objects first.</summary>
+    public virtual void close() => GameCanvas.currentPopup = null;
+
+    /// <summary>Adds the text as left-aligned lines 12 units apart, wrapped to the text width − 20; returns the new y.</summary>
+    public int addWrappedLines(string a0, sbyte font, int yPaint, int color)
+    {
+        int width = infoLineWidth - 20;
+        int x = infoLineX - infoLineWidth / 2;
+        if (FontBook.textWidth(a0) <= width)
+        {
+            yPaint += 12;
+            infoLines.Add(new InfoLine(a0, font, color, x, yPaint, false));
+            return yPaint;
+        }
+        foreach (string line in FontBook.splitLines(a0, width))
+        {
+            if (line == null || line.Trim().Length == 0)
+                continue;
+            yPaint += 12;
+            infoLines.Add(new InfoLine(line, font, color, x, yPaint, false));
+        }
+        return yPaint;
+    }
+
+    public static int optionColor(int id) => 0xC7894E;
+
+    /// <summary>Options of kinds 3..7 and 9 switch on at upgrade levels 4, 8, 12, 14, 16 and 20.</summary>
+    public static bool isOptionActive(Item itemInfo, ItemOption option)
+    {
+        int need = option.template?.type switch
+        {
+            3 => 4,
+            4 => 8,
+            5 => 12,
+            6 => 14,
+            7 => 16,
+            9 => 20,
+            _ => -1,
+        };
+        return need >= 0 && itemInfo.upgrade >= need;
+    }
+}
