@@ -5,14 +5,15 @@ namespace Game.Tests.data;
 [Collection(GameStateCollection.Name)]
 public sealed class AnimationRecordTests : IDisposable
 {
+    private readonly DeviceFolders device = new();
+
     public void Dispose()
     {
+        device.Dispose();
         GameTemplates.effectTemplates = null;
         GameTemplates.arrowTemplates = null;
         GameTemplates.skillPaints = null;
         GameTemplates.classTemplates = null;
-        foreach (string name in new[] { "gameeff", "gamearr", "gameskill" })
-            Rms.saveData(name, []);
     }
 
     [Fact]
@@ -109,14 +110,19 @@ public sealed class AnimationRecordTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Loaders))]
-    public void An_empty_record_is_caught_and_logged(string record, Action load)
+    public void An_empty_or_missing_record_is_caught_and_logged(string record, Action load)
     {
         var kept = new EffectTemplate[1];
         GameTemplates.effectTemplates = kept;
+        using (var missing = new LogCapture())
+        {
+            load();
+            Assert.Single(missing.Errors);
+        }
         Rms.saveData(record, []);
         using var log = new LogCapture();
         load();
-        Assert.NotEmpty(log.Errors);
+        Assert.Single(log.Errors);
         Assert.Same(kept, GameTemplates.effectTemplates);
     }
 

@@ -9,6 +9,7 @@ public sealed class MobTemplateTests : IDisposable
     private static readonly byte[] Png = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAgAAAAECAYAAACzzX7wAAAAEklEQVR4nGP4z8DwHx9moL0CAHD0P8F+ACg+AAAAAElFTkSuQmCC");
 
+    private readonly DeviceFolders device = new();
     private readonly string root = Directory.CreateTempSubdirectory("mobres").FullName;
     private readonly SentRequests sent = new();
 
@@ -17,6 +18,7 @@ public sealed class MobTemplateTests : IDisposable
     public void Dispose()
     {
         sent.Dispose();
+        device.Dispose();
         Resources.Reset(null);
         Directory.Delete(root, true);
     }

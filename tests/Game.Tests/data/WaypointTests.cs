@@ -5,11 +5,13 @@ namespace Game.Tests.data;
 [Collection(GameStateCollection.Name)]
 public sealed class WaypointTests : IDisposable
 {
+    private readonly DeviceFolders device = new();
+
     public void Dispose()
     {
+        device.Dispose();
         GameTemplates.mapWaypoints.Clear();
         DataUpdater.waypointVersion = 0;
-        Rms.saveData("waypoint", []);
     }
 
     /// <summary>Two maps: map 3 with exits to 4 and 5, map 4 with none.</summary>
@@ -42,14 +44,15 @@ public sealed class WaypointTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 16)]
-    [InlineData(false, 17)]
-    public void An_old_or_missing_table_sends_one_request(bool cached, int version)
+    [InlineData("old")]
+    [InlineData("missing")]
+    [InlineData("too short")]
+    public void An_old_or_missing_table_sends_one_request(string record)
     {
         using var sent = new SentRequests();
-        if (cached)
-            Records.Save("waypoint", table(version));
-        else
+        if (record == "old")
+            Records.Save("waypoint", table(16));
+        else if (record == "too short")
             Rms.saveData("waypoint", [0, 0]);
         DataUpdater.waypointVersion = 17;
         GameTemplates.loadWaypoints();
