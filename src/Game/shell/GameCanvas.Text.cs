@@ -1,0 +1,7 @@
+namespace Game;
+
+// Placeholder until the canvas lands.
+public partial class GameCanvas
+{
+    public static bool altWording;
+}
