@@ -50,34 +50,21 @@ public sealed class ItemTextTests : IDisposable
         Assert.Equal(expected, item(type, level, upgrade).getUpgradeStateText());
 }
 
-/// <summary>Puts the English words the item texts use in place, and restores the table afterwards.</summary>
+/// <summary>Loads the English texts, and the language that was chosen before afterwards.</summary>
 internal sealed class EnglishTexts : IDisposable
 {
-    private readonly (string, string, string, string, string, string, string, string, string, string, string, string) saved;
+    private readonly sbyte saved = LocalizedText.language;
 
     public EnglishTexts()
     {
-        saved = (LocalizedText.locked, LocalizedText.nonLocked, LocalizedText.unstrengthened,
-            LocalizedText.cannotBeStrengthened, LocalizedText.useSpecialItemsToStrengthen, LocalizedText.permanent,
-            LocalizedText.month, LocalizedText.week, LocalizedText.dayUnit, LocalizedText.hour, LocalizedText.minute,
-            LocalizedText.levelCaption);
-        LocalizedText.locked = "Locked";
-        LocalizedText.nonLocked = "Non-locked";
-        LocalizedText.unstrengthened = "Unstrengthened";
-        LocalizedText.cannotBeStrengthened = "Can't be strengthened";
-        LocalizedText.useSpecialItemsToStrengthen = "Use special items to strengthen";
-        LocalizedText.permanent = "permanent";
-        LocalizedText.month = "month";
-        LocalizedText.week = "week";
-        LocalizedText.dayUnit = "day";
-        LocalizedText.hour = "hour";
-        LocalizedText.minute = "minute";
-        LocalizedText.levelCaption = "Level";
+        LocalizedText.language = LocalizedText.ENGLISH;
+        LocalizedText.loadLanguage();
     }
 
-    public void Dispose() =>
-        (LocalizedText.locked, LocalizedText.nonLocked, LocalizedText.unstrengthened,
-            LocalizedText.cannotBeStrengthened, LocalizedText.useSpecialItemsToStrengthen, LocalizedText.permanent,
-            LocalizedText.month, LocalizedText.week, LocalizedText.dayUnit, LocalizedText.hour, LocalizedText.minute,
-            LocalizedText.levelCaption) = saved;
+    public void Dispose()
+    {
+        LocalizedText.language = saved;
+        if (saved >= 0)
+            LocalizedText.loadLanguage();
+    }
 }
