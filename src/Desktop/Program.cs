@@ -1,15 +1,60 @@
+using System.Globalization;
+
 namespace Desktop;
 
 public static class Program
 {
+    private const string Usage = "usage: client [--frames N] [--screenshot PATH]";
+
     public static int Main(string[] args)
     {
+        if (!TryParse(args, out var options, out string? error))
+        {
+            Console.Error.WriteLine("client: " + error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("client: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the client needs a desktop session or Xvfb.");
             return 1;
         }
-        return 0;
+        return new DesktopHost(options).Run();
+    }
+
+    /// <summary>--frames N ends the program after N frames; --screenshot PATH saves the last frame as PNG.</summary>
+    internal static bool TryParse(string[] args, out HostOptions options, out string? error)
+    {
+        int frames = 0;
+        string? screenshot = null;
+        error = null;
+        options = new HostOptions(0, null);
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Length:
+                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
+                    {
+                        error = "--frames needs a positive whole number";
+                        return false;
+                    }
+                    break;
+                case "--screenshot" when i + 1 < args.Length:
+                    screenshot = args[++i];
+                    break;
+                default:
+                    error = "unknown argument " + args[i];
+                    return false;
+            }
+        }
+        if (screenshot != null && frames == 0)
+        {
+            error = "--screenshot needs --frames";
+            return false;
+        }
+        options = new HostOptions(frames, screenshot);
+        return true;
     }
 }

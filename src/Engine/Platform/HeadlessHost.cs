@@ -6,7 +6,7 @@ namespace Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
-    private readonly List<DrawList> drawLists = new();
+    private readonly FrameDrawLists frame = new();
 
     public HeadlessHost(IGameEntry entry, int width = 1280, int height = 720, ManualClock? clock = null)
     {
@@ -37,21 +37,12 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Draw lists of the last frame, one per enabled camera in depth order.</summary>
-    public IReadOnlyList<DrawList> DrawLists => drawLists;
+    public IReadOnlyList<DrawList> DrawLists => Enumerable.Range(0, frame.Count).Select(frame.ListAt).ToList();
 
-    private void BuildDrawLists()
-    {
-        var scene = Scene.Current;
-        int n = 0;
-        foreach (var cam in scene.Cameras)
-        {
-            if (!cam.IsActiveAndEnabled) continue;
-            if (drawLists.Count <= n) drawLists.Add(new DrawList());
-            drawLists[n++].Build(scene, cam);
-        }
-        if (drawLists.Count > n) drawLists.RemoveRange(n, drawLists.Count - n);
-        foreach (var canvas in scene.Canvases) canvas.BuildDrawList();
-    }
+    /// <summary>Cameras and lists of the last frame.</summary>
+    public FrameDrawLists Frame => frame;
+
+    private void BuildDrawLists() => frame.Build(Scene.Current);
 
     /// <summary>Posts a key press (down then up in the next frames' events).</summary>
     public void PressKey(string keyName)

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Engine;
+using Game;
+using Rl = Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record HostOptions(int Frames, string? ScreenshotPath);
+
+/// <summary>
+/// The window: drives the engine loop with the game's entry object, feeds it the window's input,
+/// draws each frame and plays sound.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly HostOptions options;
+    private readonly List<string> keysDownScratch = new();
+    private bool mouseDown;
+    private bool releasePending;
+    private Vector2 lastMouse;
+    private bool focused = true;
+
+    public DesktopHost(HostOptions options)
+    {
+        this.options = options;
+    }
+
+    public int Run()
+    {
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        Rl.Raylib.InitWindow(DefaultWidth, DefaultHeight, "Client");
+        if (!Rl.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("client: the window could not be opened on this display.");
+            return 1;
+        }
+        // Escape belongs to the game (it closes popups), not to the window.
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+
+        using var capsLock = new CapsLockState();
+        using var renderer = new Renderer();
+        var audio = RaylibAudio.TryOpen();
+        AudioSource.Backend = audio;
+        try
+        {
+            return Loop(capsLock, renderer, audio);
+        }
+        finally
+        {
+            AudioSource.Backend = null;
+            audio?.Dispose();
+            Rl.Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(CapsLockState capsLock, Renderer renderer, RaylibAudio? audio)
+    {
+        UpdateDisplaySize();
+        string resources = Path.Combine(AppContext.BaseDirectory, "resources");
+        if (Directory.Exists(resources))
+        {
+            Resources.Root = resources;
+        }
+
+        // Desktop mode: keys reach the game, and closing the window quits.
+        Midlet.startPlatformCode = 2;
+        Main.isPC = true;
+        var entry = new GameObject("Main").AddComponent<Main>();
+        var loop = new EngineLoop(entry);
+        loop.Start();
+        ApplyFrameRate();
+
+        int frame = 0;
+        bool quitSent = false;
+        while (true)
+        {
+            if (Rl.Raylib.WindowShouldClose() && !quitSent)
+            {
+                quitSent = true;
+                loop.Quit();
+            }
+            if (Application.QuitRequested)
+            {
+                break;
+            }
+            UpdateDisplaySize();
+            UpdateFocus(loop);
+            ReadInput(loop, capsLock);
+            loop.RunFrame();
+            audio?.Update();
+            ApplyFrameRate();
+
+            Rl.Raylib.BeginDrawing();
+            renderer.DrawFrame(Scene.Current);
+            frame++;
+            bool last = options.Frames > 0 && frame >= options.Frames;
+            if (last && options.ScreenshotPath != null)
+            {
+                SaveScreenshot(options.ScreenshotPath);
+            }
+            Rl.Raylib.EndDrawing();
+            if (last && !quitSent)
+            {
+                quitSent = true;
+                loop.Quit();
+                break;
+            }
+        }
+        return 0;
+    }
+
+    private static void ApplyFrameRate()
+    {
+        int fps = Application.TargetFrameRate;
+        Rl.Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+    }
+
+    private static void UpdateDisplaySize()
+    {
+        Display.Width = Math.Max(1, Rl.Raylib.GetScreenWidth());
+        Display.Height = Math.Max(1, Rl.Raylib.GetScreenHeight());
+    }
+
+    private void UpdateFocus(EngineLoop loop)
+    {
+        bool now = Rl.Raylib.IsWindowFocused() && !Rl.Raylib.IsWindowMinimized();
+        if (now == focused) return;
+        focused = now;
+        loop.SetPaused(!now);
+        if (!now)
+        {
+            Input.Reset();
+            mouseDown = false;
+        }
+    }
+
+    /// <summary>Writes this frame's input into the engine and posts its GUI events.</summary>
+    private void ReadInput(EngineLoop loop, CapsLockState capsLock)
+    {
+        Input.BeginFrame();
+        Input.LeftShift = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftShift);
+        Input.RightShift = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightShift);
+
+        keysDownScratch.Clear();
+        for (var key = (Rl.KeyboardKey)Rl.Raylib.GetKeyPressed(); key != Rl.KeyboardKey.Null; key = (Rl.KeyboardKey)Rl.Raylib.GetKeyPressed())
+        {
+            string? name = KeyNames.Of(key);
+            if (name != null) keysDownScratch.Add(name);
+        }
+        bool anyKeyEvent = keysDownScratch.Count > 0;
+        if (!anyKeyEvent)
+        {
+            foreach (var (key, _) in KeyNames.All)
+            {
+                if (Rl.Raylib.IsKeyReleased(key))
+                {
+                    anyKeyEvent = true;
+                    break;
+                }
+            }
+        }
+        if (anyKeyEvent)
+        {
+            Input.CapsLock = capsLock.IsOn();
+        }
+
+        foreach (string name in keysDownScratch)
+        {
+            Input.KeyDown(name);
+            loop.PostEvent(new GuiEvent(GuiEventType.KeyDown, name));
+        }
+        foreach (var (key, name) in KeyNames.All)
+        {
+            if (key == Rl.KeyboardKey.Backspace && (Rl.Raylib.IsKeyPressed(key) || Rl.Raylib.IsKeyPressedRepeat(key)))
+            {
+                Input.AddTyped('\b');
+            }
+            if (Rl.Raylib.IsKeyReleased(key))
+            {
+                Input.KeyUp(name);
+                loop.PostEvent(new GuiEvent(GuiEventType.KeyUp, name));
+            }
+        }
+        for (int c = Rl.Raylib.GetCharPressed(); c != 0; c = Rl.Raylib.GetCharPressed())
+        {
+            foreach (char ch in char.ConvertFromUtf32(c))
+            {
+                Input.AddTyped(ch);
+            }
+        }
+
+        ReadMouse();
+        // The repaint of every frame: the game creates its application at the first one and reads touches in each.
+        loop.PostEvent(new GuiEvent(GuiEventType.Other));
+    }
+
+    /// <summary>The left mouse button is touch 0; positions count y from the bottom of the window.</summary>
+    private void ReadMouse()
+    {
+        var p = Rl.Raylib.GetMousePosition();
+        var pos = new Vector2(p.X, Display.Height - p.Y);
+        Input.MousePosition = pos;
+        if (releasePending)
+        {
+            // A click that went down and up within one frame ends in the next.
+            releasePending = false;
+            mouseDown = false;
+            Input.AddTouch(new Touch(0, pos, TouchPhase.Ended));
+        }
+        else if (Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left))
+        {
+            mouseDown = true;
+            releasePending = !Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
+            Input.AddTouch(new Touch(0, pos, TouchPhase.Began));
+        }
+        else if (mouseDown && Rl.Raylib.IsMouseButtonReleased(Rl.MouseButton.Left))
+        {
+            mouseDown = false;
+            Input.AddTouch(new Touch(0, pos, TouchPhase.Ended));
+        }
+        else if (mouseDown)
+        {
+            Input.AddTouch(new Touch(0, pos, pos != lastMouse ? TouchPhase.Moved : TouchPhase.Stationary));
+        }
+        lastMouse = pos;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Drain the batch so the frame's pixels are in the buffer before reading them back.
+        Rl.Rlgl.DrawRenderBatchActive();
+        var image = Rl.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Rl.Raylib.ExportImage(image, full))
+            {
+                Console.Error.WriteLine("client: could not write the screenshot " + full);
+            }
+        }
+        finally
+        {
+            Rl.Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using StbImageSharp;
+
+namespace EndToEnd.Tests;
+
+public sealed class WindowSmokeTests
+{
+    [DisplayFact]
+    public void ProgramRunsItsFramesWritesAScreenshotAndExitsCleanly()
+    {
+        using var program = new WindowedProgram();
+        string shot = Path.Combine(program.Folder, "shots", "window.png");
+
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--frames", "120", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        // The application object is made at the first GUI event and checks the stored version.
+        Assert.Contains("aaa: verOld: 0   148", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(shot), "no screenshot\n" + output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(1280, image.Width);
+        Assert.Equal(720, image.Height);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramRefusesClearly()
+    {
+        using var program = new WindowedProgram { WithoutDisplay = true };
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(60), "--frames", "5");
+        Assert.Equal(1, exitCode);
+        Assert.Contains("no display found", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "x")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--bogus")]
+    public void BadArgumentsAreRefusedWithUsage(params string[] args)
+    {
+        using var program = new WindowedProgram();
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(60), args);
+        Assert.Equal(2, exitCode);
+        Assert.Contains("usage: client", output, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+
+namespace EndToEnd.Tests;
+
+/// <summary>A test that needs a display: skipped, with the reason, when there is none.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!WindowedProgram.HasDisplay)
+        {
+            Skip = "no display (DISPLAY and WAYLAND_DISPLAY are unset); scripts/test runs these tests under Xvfb";
+        }
+    }
+}
+
+/// <summary>Runs the real client program in a window, with its own data folders.</summary>
+internal sealed class WindowedProgram : IDisposable
+{
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public WindowedProgram()
+    {
+        Folder = Directory.CreateTempSubdirectory("client-window-").FullName;
+    }
+
+    /// <summary>A scratch folder for the run: data, settings and the screenshot.</summary>
+    public string Folder { get; }
+
+    /// <summary>The program's build output, in the configuration of this test build.</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            // tests/EndToEnd.Tests/bin/<configuration>/<framework>/
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = here.Name;
+            string configuration = here.Parent!.Name;
+            string root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+            return Path.Combine(root, "src", "Desktop", "bin", configuration, framework, "client.dll");
+        }
+    }
+
+    /// <summary>Without a display the program must refuse; the display variables are then left out.</summary>
+    public bool WithoutDisplay { get; init; }
+
+    public (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Folder,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Folder, "data");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Folder, "config");
+        if (WithoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
