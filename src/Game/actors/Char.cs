@@ -3,14 +3,10 @@ namespace Game;
 /// <summary>A character of the world; the own character is reached through <see cref="getMyChar"/>.</summary>
 public partial class Char : Actor
 {
-    private static Char? myChar;
-
     public int charId;
     public int level;
     public long expInLevel;
     public int maxHp;
     public int mp;
     public int maxMp;
-
-    public static Char getMyChar() => myChar ??= new Char();
 }
