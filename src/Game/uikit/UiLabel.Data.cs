@@ -1,5 +1,0 @@
-namespace Game;
-
-public partial class UiLabel
-{
-}
