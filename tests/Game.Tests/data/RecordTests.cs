@@ -172,4 +172,23 @@ public sealed class RecordTests : IDisposable
         var n = new MoveStep(1, 2, 2, -1);
         Assert.Equal((2, -1), (n.act, n.dir));
     }
+
+    [Theory]
+    [InlineData(-1, 5, false)]
+    [InlineData(5, -1, false)]
+    [InlineData(0, 0, true)]
+    [InlineData(5, 6, true)]
+    public void Npc_is_drawn_from_images_only_with_both_ids(int id1, int id2, bool images) =>
+        Assert.Equal(images, new NpcTemplate { imageId1 = (short)id1, imageId2 = (short)id2 }.hasImages());
+
+    [Fact]
+    public void Main_task_wraps_its_name_and_detail()
+    {
+        string detail = string.Join(" ", Enumerable.Repeat("walk", 60));
+        var t = new MainTask(12, 1, "Find the elder", detail, ["a", "b"], [3, -1], 2);
+        Assert.Equal(new[] { "Find the elder" }, t.nameLines);
+        Assert.True(t.detailLines.Length > 1);
+        Assert.Equal(detail, string.Join(" ", t.detailLines));
+        Assert.Equal((12, 1, 2), (t.taskId, t.index, t.count));
+    }
 }
