@@ -139,6 +139,6 @@ public class ImageClickButton : Component, IUiPointerDownHandler, IUiPointerUpHa
             disY = y - yLast;
         }
         if (isHighlight && image != null)
-            image.Color = GameCanvas.frameCount % 10 > 4 ? blinkWhite : blinkYellow;
+            image.Color = GameCanvas.tick % 10 > 4 ? blinkWhite : blinkYellow;
     }
 }

@@ -175,14 +175,14 @@ public sealed class ImageClickButtonTests : IDisposable
     {
         var b = UiFactory.createButton(root, 0, 0, spr, null);
         b.isHighlight = true;
-        int saved = GameCanvas.frameCount;
-        GameCanvas.frameCount = 15;
+        int saved = GameCanvas.tick;
+        GameCanvas.tick = 15;
         b.OnFrame(0);
         Assert.Equal(Color.White, b.image!.Color);
-        GameCanvas.frameCount = 14;
+        GameCanvas.tick = 14;
         b.OnFrame(0);
         Assert.Equal(new Color(1f, 0.92941177f, 0f, 1f), b.image.Color);
-        GameCanvas.frameCount = saved;
+        GameCanvas.tick = saved;
     }
 
     private sealed class CallbackAction : UiAction
