@@ -20,7 +20,7 @@ public sealed class TimedRecordTests : IDisposable
     private long now => clock.LocalNowMillis;
 
     [Theory]
-    [InlineData(0, 1000, false)]
+    [InlineData(0, 1000, true)]
     [InlineData(999, 1000, true)]
     [InlineData(1000, 1000, false)]
     [InlineData(0, 0, false)]
@@ -54,7 +54,7 @@ public sealed class TimedRecordTests : IDisposable
     {
         var b = new ActiveBuff(0, 100, ms, 7);
         Assert.Equal(seconds, b.timeLength);
-        Assert.Equal((100, 7), (b.timeStart, b.param));
+        Assert.Equal((100L, (short)7), (b.timeStart, b.param));
     }
 
     [Fact]
