@@ -33,6 +33,7 @@ public partial class GameCanvas
 
     public GameCanvas()
     {
+        SceneBootstrap.build();
         if (Service.platformCode != 2)
         {
             pcMode = false;
@@ -62,6 +63,7 @@ public partial class GameCanvas
             // The canvas scaler: one logical unit is Midlet.scale screen pixels.
             uiCanvas.Scale = Midlet.scale;
         }
+        FontBook.loadFonts();
         if (canvasObject != null)
         {
             worldLayer = createLayer("Game");
@@ -122,6 +124,8 @@ public partial class GameCanvas
         Application.NeverSleep = true;
         uiUnit = 1;
         SoundManager.init(5);
+        SysUtil.init();
+        LocalizedText.loadLanguage();
     }
 
     private static GameObject createTaskOverlay()
