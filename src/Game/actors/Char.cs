@@ -3,7 +3,6 @@ namespace Game;
 /// <summary>A character of the world; the own character is reached through <see cref="getMyChar"/>.</summary>
 public partial class Char : Actor
 {
-    public int charId;
     public int level;
     public long expInLevel;
     public int maxHp;
