@@ -35,7 +35,7 @@ public sealed class ItemGlowTests
         glow.apply(obj, type == null ? null : of(type.Value), level);
         Assert.Same(obj, glow.obj);
         Material m = image.Material!;
-        Assert.NotSame(VisualResources.glowMaterial, m);
+        Assert.NotSame(VisualResources.matEffCell, m);
         Assert.Equal(UiFactory.colorOf(ItemGlow.overlayColors[colour]), m.GetColor("_ColorOverlay"));
         Assert.Equal(trails, m.GetInt("_TrailNumber"));
     }
