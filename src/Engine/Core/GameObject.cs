@@ -240,25 +240,26 @@ public sealed class GameObject
         }
     }
 
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => WorldMatrix();
+
+    /// <summary>The world transform, refreshed when it or a parent changed; by reference, for hot loops.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix()
     {
-        get
+        var parent = Parent;
+        if (parent == null)
         {
-            if (Parent == null)
-            {
-                if (localDirty) { world = LocalMatrix(); localDirty = false; worldStamp++; }
-                return world;
-            }
-            var parentWorld = Parent.LocalToWorld;
-            if (localDirty || parentStampSeen != Parent.worldStamp)
-            {
-                world = LocalMatrix() * parentWorld;
-                localDirty = false;
-                parentStampSeen = Parent.worldStamp;
-                worldStamp++;
-            }
-            return world;
+            if (localDirty) { world = LocalMatrix(); localDirty = false; worldStamp++; }
+            return ref world;
         }
+        ref readonly var parentWorld = ref parent.WorldMatrix();
+        if (localDirty || parentStampSeen != parent.worldStamp)
+        {
+            world = LocalMatrix() * parentWorld;
+            localDirty = false;
+            parentStampSeen = parent.worldStamp;
+            worldStamp++;
+        }
+        return ref world;
     }
 
     /// <summary>Changes whenever the world transform changes; lets caches compare cheaply.</summary>

@@ -33,7 +33,7 @@ public struct DrawItem
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
-    private static readonly IComparer<DrawItem> Order = Comparer<DrawItem>.Create(Compare);
+    private static readonly Comparison<DrawItem> Order = Compare;
 
     public int Count { get; private set; }
     public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
@@ -51,16 +51,19 @@ public sealed class DrawList
             if (go == null || !camera.Culls(go.Layer) || !go.ActiveInHierarchy) continue;
             if (r is SpriteRenderer or MeshRenderer or TextMesh)
             {
+                // Cull before filling: most of a map's tiles are off screen.
+                ref readonly var world = ref go.WorldMatrix();
+                var local = r.LocalRect;
+                if (!Renderer.TransformBounds(world, local).Overlaps(view)) continue;
                 ref var it = ref Next();
-                if (!Fill(ref it, r, go) || !Renderer.TransformBounds(it.Transform, it.Local).Overlaps(view))
-                    Count--;
+                if (!Fill(ref it, r, in world, in local)) Count--;
             }
             else
             {
                 r.AddDrawItems(this, view);
             }
         }
-        Array.Sort(items, 0, Count, Order);
+        items.AsSpan(0, Count).Sort(Order);
     }
 
     /// <summary>Adds an item when it overlaps the view; for renderers that draw several parts.</summary>
@@ -82,14 +85,14 @@ public sealed class DrawList
         return ref items[Count++];
     }
 
-    private static bool Fill(ref DrawItem it, Renderer r, GameObject go)
+    private static bool Fill(ref DrawItem it, Renderer r, in Matrix4x4 world, in RectF local)
     {
         it.Renderer = r;
         it.Color = r.Color;
         it.SortingOrder = r.SortingOrder;
         it.CreationOrder = r.CreationOrder;
-        it.Transform = go.LocalToWorld;
-        it.Local = r.LocalRect;
+        it.Transform = world;
+        it.Local = local;
         it.Border = Vector4.Zero;
         it.FlipX = it.FlipY = false;
         it.Mode = SpriteDrawMode.Simple;
