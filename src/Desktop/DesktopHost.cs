@@ -54,6 +54,8 @@ internal sealed class DesktopHost
         {
             AudioSource.Backend = null;
             audio?.Dispose();
+            // GPU textures and render targets go before the window that owns them.
+            renderer.Dispose();
             Rl.Raylib.CloseWindow();
         }
     }

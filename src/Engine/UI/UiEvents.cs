@@ -25,6 +25,7 @@ public sealed class UiPointerEventData
     public GameObject? PointerCurrent { get; internal set; }
 
     public Vector2 LogicalPosition => Position / Scale;
+    public Vector2 LogicalPressPosition => PressPosition / Scale;
     public Vector2 EnginePosition => new(Position.X, Display.Height - Position.Y);
 }
 

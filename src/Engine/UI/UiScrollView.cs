@@ -50,7 +50,7 @@ public sealed class UiScrollView : Component, IUiBeginDragHandler, IUiDragHandle
         IsDragging = true;
         Velocity = Vector2.Zero;
         dragStartContent = Content.Position;
-        dragStartPointer = e.LogicalPosition;
+        dragStartPointer = e.LogicalPressPosition;
     }
 
     public void OnDrag(UiPointerEventData e)

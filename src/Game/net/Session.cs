@@ -175,20 +175,12 @@ public partial class Session : Connection
     {
         try
         {
-            sbyte[]? data = message.getData();
-            int n = data?.Length ?? 0;
-            if (n > maxSendLength)
+            byte[]? frame = encodeFrame(message);
+            if (frame == null)
             {
-                GameLog.log("ERROR SEND MSG: payload of " + n + " bytes is too long for command " + message.command);
+                GameLog.log("ERROR SEND MSG: payload of " + (message.getData()?.Length ?? 0)
+                    + " bytes is too long for command " + message.command);
                 return;
-            }
-            var frame = new byte[3 + n];
-            frame[0] = unchecked((byte)message.command);
-            frame[1] = (byte)(n >> 8);
-            frame[2] = (byte)n;
-            if (data != null)
-            {
-                Buffer.BlockCopy(data, 0, frame, 3, n);
             }
             Stream output = target.output ?? throw new IOException("no connection");
             output.Write(frame, 0, frame.Length);
@@ -199,6 +191,26 @@ public partial class Session : Connection
             GameLog.log("ERROR SEND MSG: " + 0 + "   " + message.command);
             Service.engineLog(e.ToString());
         }
+    }
+
+    /// <summary>The command, the payload length high byte first, the payload; null when it does not fit.</summary>
+    internal static byte[]? encodeFrame(Message message)
+    {
+        sbyte[]? data = message.getData();
+        int n = data?.Length ?? 0;
+        if (n > maxSendLength)
+        {
+            return null;
+        }
+        var frame = new byte[3 + n];
+        frame[0] = unchecked((byte)message.command);
+        frame[1] = (byte)(n >> 8);
+        frame[2] = (byte)n;
+        if (data != null)
+        {
+            Buffer.BlockCopy(data, 0, frame, 3, n);
+        }
+        return frame;
     }
 
     /// <summary>The reader thread has ended: reports by the 500 ms rule unless a close caused the end.</summary>

@@ -3,4 +3,131 @@ namespace Game;
 /// <summary>The single canvas: current screen, popup and dialog, logical size, clock and input state.</summary>
 public partial class GameCanvas
 {
+    /// <summary>The canvas object; listener of the canvas's own commands.</summary>
+    public static GameCanvas? instance;
+
+    /// <summary>Logical screen size, recomputed at the start of every update step.</summary>
+    public static int width, height;
+
+    public static Screen? currentScreen;
+    public static Popup? currentPopup;
+    public static Dialog? currentDialog;
+    public static OverlayLayer? currentOverlay;
+
+    /// <summary>Update steps, 0 to 10000, wrapping to 0.</summary>
+    public static int tick;
+
+    /// <summary>Steps left of the task panel's blinking.</summary>
+    public static int taskBlinkTicks;
+
+    /// <summary>Asks the next update step to return to the login state.</summary>
+    public bool resetRequested;
+
+    // Switches other code reads; the canvas only initialises them.
+    public static bool loggedIn;
+    public static bool running = true;
+    public static bool altWording;
+    public static bool useWaitScreen = true;
+    public static bool showInAppButton;
+    public static bool altSubMenu;
+    public static string link1Url = "";
+    public static string link2Url = "";
+    public static string topUpUrl = "";
+    public static bool hudExtras = true;
+    public static bool limitedMenus;
+    public static bool hideGuideButton;
+    public static bool pcMode;
+    /// <summary>The low-graphics setting.</summary>
+    public static bool lowQuality;
+    /// <summary>Set by character creation; the game screen then shows the first tutorial hint.</summary>
+    public static bool newCharHintPending;
+
+    public const int MaxLogLines = 20;
+
+    /// <summary>Debug lines kept in memory (nothing displays them).</summary>
+    public static readonly List<string> logLines = new();
+
+    /// <summary>One logic step.</summary>
+    public void update()
+    {
+        computeScreenSize();
+        if (taskBlinkTicks > 0)
+        {
+            taskBlinkTicks--;
+        }
+        tick++;
+        if (tick > 10000)
+        {
+            tick = 0;
+        }
+        updateWaitOverlay();
+        Screen? screen = currentScreen;
+        if (screen != null)
+        {
+            if (currentDialog != null)
+            {
+                currentDialog.update();
+            }
+            else
+            {
+                currentOverlay?.update();
+            }
+            currentPopup?.update();
+            screen.update();
+            if (currentDialog == null && currentPopup == null)
+            {
+                screen.updateSoftKeys();
+            }
+        }
+        updateBanners();
+        if (resetRequested)
+        {
+            resetRequested = false;
+            resetToLogin();
+        }
+        checkConnection();
+        tutorialStep();
+    }
+
+    /// <summary>One paint step, after the update.</summary>
+    public void paint()
+    {
+        currentScreen?.paint();
+        paintBanner();
+        currentDialog?.paint();
+    }
+
+    public static void closeCurrentDialog()
+    {
+        if (currentDialog != null)
+        {
+            currentDialog.close();
+            currentDialog = null;
+        }
+    }
+
+    public static void closeCurrentPopup()
+    {
+        if (currentPopup != null)
+        {
+            currentPopup.close();
+            currentPopup = null;
+        }
+    }
+
+    /// <summary>Restores the input dialog's length limit and closes the current dialog.</summary>
+    public static void endDialog()
+    {
+        resetInputDialogLimit();
+        closeCurrentDialog();
+    }
+
+    public static void addLogLine(string str)
+    {
+        logLines.Add(str);
+        if (logLines.Count > MaxLogLines)
+        {
+            logLines.RemoveAt(0);
+        }
+    }
 }

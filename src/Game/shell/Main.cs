@@ -278,5 +278,5 @@ internal sealed class FrameLoopOutput : IFrameLoopOutput
     public void pointerReleased(int x, int y, int index) => GameCanvas.pointerReleased(x, y, index);
     public void keyPressed(int keyCode) => GameCanvas.keyPressed(keyCode);
     public void keyReleased(int keyCode) => GameCanvas.keyReleased(keyCode);
-    public void sendFpsReport(int speed, int speedUpdate) => Service.sendFpsReport(speed, speedUpdate);
+    public void sendFpsReport(int speed, int speedUpdate) => Service.getInstance().sendFpsReport(speed, speedUpdate);
 }

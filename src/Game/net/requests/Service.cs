@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>
@@ -20,7 +22,7 @@ public partial class Service
     /// <summary>Every request goes through this connection: the game session.</summary>
     public readonly Connection connection;
 
-    private Service(Connection connection)
+    internal Service(Connection connection)
     {
         this.connection = connection;
     }
@@ -42,15 +44,53 @@ public partial class Service
     public Message createNewMessage(sbyte sub) => familyMessage(newCommand, sub);
 
     /// <summary>The engine's debug log, without the game log's prefix.</summary>
-    internal static void engineLog(string text)
+    internal static void engineLog(string text) => EngineLog.Info(text);
+
+    /// <summary>The shared message dialog's please-wait text, shown before some requests and left open.</summary>
+    private static void showPleaseWait()
     {
+        // The canvas's shared message dialog is not built yet; this is the one place to show it from.
     }
 
-    private static Message familyMessage(sbyte command, sbyte sub)
+    /// <summary>A message with an OK button in the shared message dialog.</summary>
+    private static void showOkDialog(string text)
+    {
+        // The canvas's OK dialog is not built yet; this is the one place to show it from.
+    }
+
+    internal static Message familyMessage(sbyte command, sbyte sub)
     {
         var message = new Message(command);
         message.writer!.writeByte(sub);
         return message;
+    }
+
+    /// <summary>Writes each value's low byte.</summary>
+    private static Message bytesMessage(Message m, params ReadOnlySpan<int> values)
+    {
+        foreach (int value in values)
+        {
+            m.writer!.writeByte(value);
+        }
+        return m;
+    }
+
+    private static Message shortMessage(Message m, int value)
+    {
+        m.writer!.writeShort(value);
+        return m;
+    }
+
+    private static Message intMessage(Message m, int value)
+    {
+        m.writer!.writeInt(value);
+        return m;
+    }
+
+    private static Message utfMessage(Message m, string value)
+    {
+        m.writer!.writeUTF(value);
+        return m;
     }
 
     /// <summary>Hands the message to the connection; from here on it belongs to the sender.</summary>

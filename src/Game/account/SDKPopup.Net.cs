@@ -1,0 +1,9 @@
+namespace Game;
+
+// Stand-in until the account popup lands; it does nothing.
+public partial class SDKPopup
+{
+    public static void logLoginEvent()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>A monster of the map.</summary>
+public partial class Mob
+{
+    /// <summary>The monster's index in the game screen's list; messages name monsters by it.</summary>
+    public short mobId;
+}

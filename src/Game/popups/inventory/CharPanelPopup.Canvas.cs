@@ -1,0 +1,7 @@
+namespace Game;
+
+public partial class CharPanelPopup : Popup
+{
+    private static CharPanelPopup? panelInstance;
+    public static CharPanelPopup getInstance() => panelInstance ??= new CharPanelPopup();
+}

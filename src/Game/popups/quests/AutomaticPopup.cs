@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>The auto-play settings.</summary>
+public partial class AutomaticPopup
+{
+    /// <summary>Stone pick-up threshold, 0..11.</summary>
+    public static sbyte stoneLevel;
+}

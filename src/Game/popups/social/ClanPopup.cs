@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>The clan window.</summary>
+public partial class ClanPopup
+{
+    /// <summary>The warehouse cell last tapped.</summary>
+    public static int selectedCell;
+}

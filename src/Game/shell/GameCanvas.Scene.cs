@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+public partial class GameCanvas
+{
+    /// <summary>World units of the main camera per screen pixel.</summary>
+    public static float worldUnitsPerPixelX, worldUnitsPerPixelY;
+
+    /// <summary>Scale that shows world-space art at the UI scale.</summary>
+    public static float spriteScale;
+
+    /// <summary>Factor the element factory multiplies positions by; 1 after set-up.</summary>
+    public static float uiUnit;
+
+    public static Camera? mainCamera;
+    public static Camera? uiCamera;
+    public static Camera? minimapCamera;
+    /// <summary>The main camera's "minimap" quad that shows the minimap camera's picture.</summary>
+    public static GameObject? minimapObject;
+    public static GameObject? canvasObject;
+    public static UiCanvas? uiCanvas;
+    public static ClassAndroid? androidBridge;
+
+    /// <summary>Layers under the canvas object, drawn in creation order.</summary>
+    public static GameObject? worldLayer, uiLayer, popupLayer, menuLayer;
+    /// <summary>The half-transparent rectangle behind the tutorial hand.</summary>
+    public static GameObject? taskOverlay;
+    public static GameObject? loadingLayer;
+
+    public const int MinimapWidth = 256;
+
+    public GameCanvas()
+    {
+        SceneBootstrap.build();
+        if (Service.platformCode != 2)
+        {
+            pcMode = false;
+        }
+        androidBridge = GameObject.Find("androidC")?.GetComponent<ClassAndroid>();
+        mainCamera = GameObject.Find("Main Camera")?.GetComponent<Camera>();
+        uiCamera = GameObject.Find("CameraUI")?.GetComponent<Camera>();
+        if (uiCamera != null)
+        {
+            uiCamera.Enabled = false;
+        }
+        computeScreenSize();
+        float viewHeight = 0, viewWidth = 0;
+        if (mainCamera != null)
+        {
+            viewHeight = 2 * mainCamera.OrthographicSize;
+            viewWidth = viewHeight * mainCamera.EffectiveAspect;
+            worldUnitsPerPixelX = viewWidth / Display.Width;
+            worldUnitsPerPixelY = viewHeight / Display.Height;
+        }
+        setUpMinimap(viewWidth, viewHeight);
+        instance = this;
+        canvasObject = GameObject.Find("Canvas");
+        uiCanvas = canvasObject?.GetComponent<UiCanvas>();
+        if (uiCanvas != null)
+        {
+            // The canvas scaler: one logical unit is Midlet.scale screen pixels.
+            uiCanvas.Scale = Midlet.scale;
+        }
+        FontBook.loadFonts();
+        if (canvasObject != null)
+        {
+            worldLayer = createLayer("Game");
+            uiLayer = createLayer("GameUI");
+            popupLayer = createLayer("Popup");
+            menuLayer = createLayer("Menu");
+        }
+    }
+
+    private static void setUpMinimap(float viewWidth, float viewHeight)
+    {
+        minimapObject = mainCamera?.GameObject.FindChild("minimap");
+        minimapCamera = GameObject.Find("cameraMini")?.GetComponent<Camera>();
+        if (minimapCamera == null)
+        {
+            return;
+        }
+        minimapCamera.TargetTexture?.Release();
+        int h = (int)((float)MinimapWidth / Display.Width * Display.Height);
+        var target = new RenderTexture(MinimapWidth, h, 24);
+        minimapCamera.TargetTexture = target;
+        if (minimapObject == null)
+        {
+            return;
+        }
+        var quad = minimapObject.GetComponent<MeshRenderer>();
+        if (quad != null)
+        {
+            quad.Material ??= new Material("minimap");
+            quad.Material.SetTexture("_MainTex", target);
+            float quadWidth = quad.Bounds.Width;
+            minimapObject.Position = new Vector3(viewWidth * 0.5f - quadWidth * 0.5f, viewHeight * 0.5f - 0.1f * Midlet.scale, 4.23f);
+        }
+        minimapObject.SetActive(false);
+    }
+
+    private static GameObject createLayer(string name) =>
+        UiRect.Create(name, canvasObject!, 0, 0, width, height).GameObject;
+
+    /// <summary>Logical size from the screen's pixels and the scale (integer part of quotient plus remainder).</summary>
+    public static void computeScreenSize()
+    {
+        float scale = Midlet.scale;
+        float w = Display.Width, h = Display.Height;
+        width = (int)(w / scale + w % scale);
+        height = (int)(h / scale + h % scale);
+    }
+
+    /// <summary>The set-up step, run once by the loading screen.</summary>
+    public static void loadResources()
+    {
+        if (canvasObject != null)
+        {
+            taskOverlay = createTaskOverlay();
+            loadingLayer = UiRect.Create("Loading", canvasObject, 0, 0, width, height).GameObject;
+            loadingLayer.SetActive(false);
+        }
+        Application.NeverSleep = true;
+        uiUnit = 1;
+        SoundManager.init(5);
+        SysUtil.init();
+        LocalizedText.loadLanguage();
+    }
+
+    private static GameObject createTaskOverlay()
+    {
+        var rect = UiRect.Create("objTaskUI", canvasObject!, 0, 0, width, height);
+        var image = rect.GameObject.AddComponent<UiImage>();
+        image.Color = new Color(0, 0, 0, 0.5f);
+        image.RaycastTarget = true;
+        rect.GameObject.SetActive(false);
+        return rect.GameObject;
+    }
+
+    /// <summary>Recomputes the logical size, then makes the login screens.</summary>
+    public static void createLoginScreens()
+    {
+        computeScreenSize();
+    }
+
+    /// <summary>Whether a world point is in view; 30 pixels of slack below, all bounds inclusive.</summary>
+    public static bool isInView(int x, int y) => isInViewF(x, y);
+
+    public static bool isInViewF(float x, float y)
+    {
+        float camX = TileMap.camera.X, camY = TileMap.camera.Y;
+        return camX <= x && x <= camX + width && camY <= y && y <= camY + height + 30;
+    }
+
+    /// <summary>Whether pointer 0's latest position, in world pixels, lies in the rectangle, edges included.</summary>
+    public static bool isPointerInWorldRect(int x, int y, int w, int h)
+    {
+        int px = pointerX[0] + (int)TileMap.camera.X;
+        int py = pointerY[0] + (int)TileMap.camera.Y;
+        return x <= px && px <= x + w && y <= py && py <= y + h;
+    }
+
+    /// <summary>Destroys every child of the world layer, last first, except those named "FPS".</summary>
+    public static void clearWorldLayer()
+    {
+        if (worldLayer == null)
+        {
+            return;
+        }
+        for (int i = worldLayer.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject child = worldLayer.GetChild(i);
+            if (child.Name != "FPS")
+            {
+                child.Destroy();
+            }
+        }
+    }
+}

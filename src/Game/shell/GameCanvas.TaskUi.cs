@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+public partial class GameCanvas
+{
+    // The tutorial hand, built by setTaskUI and animated by every update.
+    public static bool taskUiActive;
+    public static GameObject? taskHand;
+    public static GameObject? taskMarker;
+    /// <summary>The two scales the hand pulses between.</summary>
+    public static Vector3 taskScaleA, taskScaleB;
+    /// <summary>+1 while the hand grows toward scale B, -1 toward scale A.</summary>
+    public static int taskPulseDir = 1;
+    public static int taskStepKind;
+
+    /// <summary>Destroys the tutorial hand and hides the overlay behind it.</summary>
+    public static void clearTaskUI()
+    {
+        taskHand?.Destroy();
+        taskHand = null;
+        taskMarker = null;
+        clearTaskCounter();
+        taskOverlay?.SetActive(false);
+        taskUiActive = false;
+    }
+
+    /// <summary>The tutorial-hand step at the end of every update.</summary>
+    public static void tutorialStep()
+    {
+        if (!taskUiActive || !GameObject.IsAlive(taskHand))
+        {
+            return;
+        }
+        Vector3 target = taskPulseDir == 1 ? taskScaleB : taskScaleA;
+        Vector3 scale = moveTowards(taskHand.LocalScale, target, Time.DeltaTime);
+        taskHand.LocalScale = scale;
+        if (Vector3.Distance(scale, target) < 0.05f)
+        {
+            taskPulseDir = -taskPulseDir;
+        }
+        int i = GameScr.hudInset, t = PopupTopInfo.barOffset;
+        int halfW = width / 2, halfH = height / 2;
+        switch (taskStepKind)
+        {
+            case 11:
+                place(taskHand, i - halfW + (Midlet.wide ? 0 : 10) - 46, -halfH + 15 - 1.5f + t);
+                place(taskMarker, i - halfW - 56, -halfH + 15 - 1.5f + t + 20);
+                break;
+            case 10:
+                place(taskHand, i - halfW - 11, t - halfH + 8);
+                place(taskMarker, i - halfW - 31, t - halfH + 28);
+                break;
+            case 4:
+                updateTaskCounter();
+                break;
+            case 5:
+                if (currentPopup != CharPanelPopup.getInstance())
+                {
+                    clearTaskUI();
+                }
+                break;
+        }
+    }
+
+    private static Vector3 moveTowards(Vector3 from, Vector3 to, float maxDelta)
+    {
+        Vector3 d = to - from;
+        float len = d.Length();
+        return len <= maxDelta || len == 0 ? to : from + d / len * maxDelta;
+    }
+
+    private static void place(GameObject? o, float x, float y)
+    {
+        UiRect? rect = o?.GetComponent<UiRect>();
+        if (rect != null)
+        {
+            rect.Position = new Vector2(x, y);
+        }
+    }
+}

@@ -1,7 +1,0 @@
-namespace Game;
-
-// Placeholder until the canvas lands.
-public partial class GameCanvas
-{
-    public static bool altWording;
-}

@@ -1,0 +1,6 @@
+namespace Game;
+
+public partial class TextField
+{
+    public bool isEditing;
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+using System.Text;
+using Engine;
+
+namespace Engine.Tests;
+
+/// <summary>A pointer handler that records what reached it.</summary>
+internal sealed class PointerProbe : Component, IUiPointerDownHandler, IUiPointerUpHandler, IUiPointerClickHandler,
+    IUiPointerEnterHandler, IUiPointerExitHandler
+{
+    public readonly List<string> events = new();
+    public Vector2 lastLogical;
+
+    private void Note(string what, UiPointerEventData e)
+    {
+        events.Add(what);
+        lastLogical = e.LogicalPosition;
+    }
+
+    public void OnPointerDown(UiPointerEventData e) => Note("down", e);
+    public void OnPointerUp(UiPointerEventData e) => Note("up", e);
+    public void OnPointerClick(UiPointerEventData e) => Note("click", e);
+    public void OnPointerEnter(UiPointerEventData e) => Note("enter", e);
+    public void OnPointerExit(UiPointerEventData e) => Note("exit", e);
+}
+
+[Collection(EngineStateCollection.Name)]
+public sealed class UiCanvasTests : IDisposable
+{
+    private readonly GameObject canvasGo;
+    private readonly UiCanvas canvas;
+
+    public UiCanvasTests()
+    {
+        Scene.Reset();
+        Input.Reset();
+        UiEventSystem.Reset();
+        Display.Width = 960;
+        Display.Height = 540;
+        canvasGo = new GameObject("Canvas");
+        canvas = canvasGo.AddComponent<UiCanvas>();
+        canvas.Scale = 2f;
+    }
+
+    public void Dispose()
+    {
+        Input.Reset();
+        UiEventSystem.Reset();
+        UiTextLayout.Metrics = new EstimatedTextMetrics();
+    }
+
+    private static UiImage Image(GameObject parent, string name, float x, float y, float w, float h, bool hit = true)
+    {
+        var img = UiRect.Create(name, parent, x, y, w, h).GameObject.AddComponent<UiImage>();
+        img.RaycastTarget = hit;
+        return img;
+    }
+
+    // Logical point (units from the top-left, y down) as the host reports a touch: pixels, y from the bottom.
+    private Vector2 TouchAt(float ux, float uy) => new(ux * canvas.Scale, Display.Height - uy * canvas.Scale);
+
+    private void Touch(TouchPhase phase, float ux, float uy)
+    {
+        Input.BeginFrame();
+        Input.AddTouch(new Touch(0, TouchAt(ux, uy), phase));
+        Input.MousePosition = TouchAt(ux, uy);
+        UiEventSystem.Process();
+    }
+
+    private void Hover(float ux, float uy)
+    {
+        Input.BeginFrame();
+        Input.MousePosition = TouchAt(ux, uy);
+        UiEventSystem.Process();
+    }
+
+    private string? HitName(float ux, float uy) => UiEventSystem.HitTest(new Vector2(ux * 2, uy * 2))?.Name;
+
+    [Fact]
+    public void LaterLayerLaterSiblingAndChildrenAreHitFirst()
+    {
+        // the logical screen is 480 x 270, its centre (240, 135)
+        var game = UiRect.Create("Game", canvasGo, 0, 0, 480, 270).GameObject;
+        var popup = UiRect.Create("Popup", canvasGo, 0, 0, 480, 270).GameObject;
+        Image(game, "world", 0, 0, 480, 270);
+        var panel = Image(popup, "panel", 0, 0, 100, 100).GameObject;
+        Image(panel, "button", 10, 0, 20, 20);
+        Image(panel, "cover", 20, 0, 20, 20);
+        Image(panel, "ghost", -30, 0, 20, 20, hit: false);
+
+        Assert.Equal("cover", HitName(260, 135));     // later sibling over the earlier one
+        Assert.Equal("button", HitName(247, 135));    // child over its parent
+        Assert.Equal("panel", HitName(210, 135));     // the hit-test flag off lets the touch through
+        Assert.Equal("world", HitName(100, 135));     // the earlier layer only outside the later one
+
+        popup.SetAsFirstSibling();
+        Assert.Equal("world", HitName(260, 135));
+    }
+
+    [Fact]
+    public void MaskClipsDrawingAndHitsOfItsSubtree()
+    {
+        var view = Image(canvasGo, "view", 0, 0, 40, 40).GameObject;
+        view.AddComponent<UiMask>();
+        var content = Image(view, "content", 0, 40, 40, 120);
+        Assert.Null(HitName(240, 170));                // content, but outside the view
+        Assert.Equal("content", HitName(240, 150));
+        var list = canvas.BuildDrawList();
+        var item = list.Items.ToArray().Single(i => i.Graphic == content);
+        Assert.Equal(RectF.FromCenter(480, 270, 80, 80), item.Clip);
+    }
+
+    [Fact]
+    public void PressAndReleaseOnTheSameElementClicks()
+    {
+        var probe = Image(canvasGo, "b", 0, 0, 40, 20).GameObject.AddComponent<PointerProbe>();
+        Touch(TouchPhase.Began, 240, 135);
+        Touch(TouchPhase.Moved, 243, 136);
+        Assert.Equal(new Vector2(243, 136), UiEventSystem.Pointer.LogicalPosition);
+        Touch(TouchPhase.Ended, 243, 136);
+        Assert.Equal(new[] { "enter", "down", "up", "click" }, probe.events);
+        Assert.Equal(new Vector2(243, 136), probe.lastLogical);
+    }
+
+    [Fact]
+    public void ReleaseElsewhereGoesToThePressedElementWithoutClick()
+    {
+        var a = Image(canvasGo, "a", -50, 0, 40, 20).GameObject.AddComponent<PointerProbe>();
+        var b = Image(canvasGo, "b", 50, 0, 40, 20).GameObject.AddComponent<PointerProbe>();
+        Touch(TouchPhase.Began, 190, 135);
+        Touch(TouchPhase.Moved, 290, 135);
+        Touch(TouchPhase.Ended, 290, 135);
+        Assert.Equal(new[] { "enter", "down", "exit", "up" }, a.events);
+        Assert.Equal(new[] { "enter" }, b.events);
+    }
+
+    [Fact]
+    public void HoverEntersAndExitsAndHiddenElementsTakeNothing()
+    {
+        var img = Image(canvasGo, "b", 0, 0, 40, 20);
+        var probe = img.GameObject.AddComponent<PointerProbe>();
+        Hover(240, 135);
+        Hover(241, 135);
+        Hover(10, 10);
+        Assert.Equal(new[] { "enter", "exit" }, probe.events);
+        img.GameObject.SetActive(false);
+        Touch(TouchPhase.Began, 240, 135);
+        Touch(TouchPhase.Ended, 240, 135);
+        Assert.Equal(2, probe.events.Count);
+    }
+
+    [Theory]
+    [InlineData(true, 0, -30)]
+    [InlineData(false, -30, 0)]
+    public void ScrollViewDragsOnlyAlongItsAxisAndKeepsTheContentInside(bool vertical, float expectX, float expectY)
+    {
+        var viewImg = Image(canvasGo, "view", 0, 0, 100, 100);
+        viewImg.GameObject.AddComponent<UiMask>();
+        var view = viewImg.GameObject.AddComponent<UiScrollView>();
+        view.Vertical = vertical;
+        view.Horizontal = !vertical;
+        view.Inertia = false;
+        // content 300 x 300 placed with its top-left corner at the view's
+        var content = UiRect.Create("list", viewImg.GameObject, 100, 100, 300, 300);
+        view.Content = content;
+        var probe = Image(content.GameObject, "row", -100, -100, 50, 50).GameObject.AddComponent<PointerProbe>();
+
+        Time.UnscaledDeltaTime = 0.02f;
+        Touch(TouchPhase.Began, 240, 135);
+        Touch(TouchPhase.Moved, 220, 115);
+        Touch(TouchPhase.Moved, 210, 105);
+        Touch(TouchPhase.Ended, 210, 105);
+        Assert.Equal(new Vector2(100 + expectX, 100 + expectY), view.ContentPosition);
+        // the row under the finger still gets its release, but a drag is no click
+        Assert.Equal(new[] { "down", "up" }, probe.events.Where(e => e is "down" or "up" or "click"));
+
+        // dragged past its edge, the content springs back inside
+        content.Position = new Vector2(150, 150);
+        for (int i = 0; i < 100; i++) view.OnFrame(0.02f);
+        var (min, max) = view.Limits();
+        Assert.Equal(vertical ? new Vector2(150, max.Y) : new Vector2(max.X, 150), view.ContentPosition);
+        Assert.Equal(new Vector2(-100, -100), min);
+    }
+
+    public static TheoryData<UiContentType, string, string> TypingCases => new()
+    {
+        { UiContentType.Standard, "Ab 1!é", "Ab 1!é" },
+        { UiContentType.Password, "s3cr3t!", "s3cr3t!" },
+        { UiContentType.DecimalNumber, "-12.5.3a-", "-12.53" },
+        { UiContentType.Alphanumeric, "ab_12 C!", "ab12C" },
+        { UiContentType.EmailAddress, "@me..x@y.vn ", "me.x@y.vn" },
+        { UiContentType.Name, "  nGUYEN  van'a", "Nguyen Van'a" },
+        { UiContentType.Standard, "abc\b\bd", "ad" },
+        { UiContentType.Standard, "\b\bx", "x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypingCases))]
+    public void InputFieldKeepsWhatItsContentTypeAccepts(UiContentType type, string typed, string expected)
+    {
+        var field = UiRect.Create("tf", canvasGo, 0, 0, 100, 20).GameObject.AddComponent<UiInputField>();
+        field.ContentType = type;
+        field.TypeText(typed);
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void InputFieldMasksPasswordsShowsPlaceholderAndEndsEditOnEnter()
+    {
+        var node = UiRect.Create("tf", canvasGo, 0, 0, 100, 20).GameObject;
+        var textNode = UiRect.Create("Text", node, 0, 0, 100, 20).GameObject.AddComponent<UiText>();
+        var placeholder = UiRect.Create("Placeholder", node, 0, 0, 100, 20).GameObject;
+        var field = node.AddComponent<UiInputField>();
+        field.TextComponent = textNode;
+        field.Placeholder = placeholder;
+        field.ContentType = UiContentType.Password;
+        var ended = new List<string>();
+        field.OnEndEdit = ended.Add;
+        Assert.True(placeholder.ActiveSelf);
+
+        field.ActivateInputField();
+        Assert.True(field.IsFocused);
+        Input.BeginFrame();
+        foreach (char c in "pa<b>\b") Input.AddTyped(c);
+        field.OnFrame(0);
+        Assert.Equal("pa<b", field.Text);
+        Assert.Equal("****", textNode.Text);
+        Assert.False(textNode.RichText);
+        Assert.False(placeholder.ActiveSelf);
+
+        field.TypeText("!\n");
+        Assert.False(field.IsFocused);
+        Assert.Equal(new[] { "pa<b!" }, ended);
+        field.Text = "";
+        Assert.True(placeholder.ActiveSelf);
+    }
+
+    [Fact]
+    public void PressingElsewhereTakesTheFocusFromAField()
+    {
+        var img = Image(canvasGo, "tf", 0, 0, 100, 20);
+        var field = img.GameObject.AddComponent<UiInputField>();
+        Image(canvasGo, "other", 0, 60, 100, 20);
+        Touch(TouchPhase.Began, 240, 135);
+        Touch(TouchPhase.Ended, 240, 135);
+        Assert.True(field.IsFocused);
+        Touch(TouchPhase.Began, 240, 195);
+        Assert.False(field.IsFocused);
+    }
+
+    public static TheoryData<string, string, string> RichTextCases => new()
+    {
+        { "plain", "plain", "plain:-" },
+        { "a<color=#ff0000>b</color>c", "abc", "a:-|b:ff0000|c:-" },
+        { "<color=#00ff0080>x<color=red>y</color>z</color>", "xyz", "x:00ff00|y:ff0000|z:00ff00" },
+        { "<b>bold</b> <i>it</i>", "bold it", "bold it:-" },
+        { "1 < 2 <unknown> <color=#zz>", "1 < 2 <unknown> <color=#zz>", "1 < 2 <unknown> <color=#zz>:-" },
+        { "<color=#ffb166>open", "open", "open:ffb166" },
+        { "</color>x", "x", "x:-" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RichTextCases))]
+    public void RichTextSplitsColourSpans(string markup, string display, string spans)
+    {
+        var sb = new StringBuilder();
+        var list = new List<UiTextSpan>();
+        UiRichText.Parse(markup, sb, list);
+        Assert.Equal(display, sb.ToString());
+        string Hex(UiTextSpan s)
+        {
+            var (r, g, b, _) = s.Color.ToBytes();
+            return s.HasColor ? $"{r:x2}{g:x2}{b:x2}" : "-";
+        }
+        Assert.Equal(spans, string.Join("|", list.Select(s => sb.ToString(s.Start, s.Length) + ":" + Hex(s))));
+    }
+
+    [Fact]
+    public void TextMeasuresTrailingBlanksAndWrapsInItsBox()
+    {
+        var text = UiRect.Create("Text", canvasGo, 0, 0, 0, 0).GameObject.AddComponent<UiText>();
+        text.FontSize = 20;            // estimated: 10 px a glyph, 5 px a blank, 24 px a line
+        text.Text = "ab cd";
+        Assert.Equal(45, text.PreferredWidth);
+        text.Text = "ab cd  ";
+        Assert.Equal(55, text.PreferredWidth);
+        Assert.Equal(24, text.PreferredHeight);
+
+        text.Text = "ab cd ef";
+        text.GameObject.GetComponent<UiRect>()!.Width = 25;  // 50 px at scale 2
+        Assert.Equal(new[] { "ab cd", "ef" }, text.LayoutFor(50).Lines.Select(l => text.DisplayText.ToString(l.Start, l.Length)));
+        Assert.Equal(48, text.PreferredHeight);
+        text.HorizontalOverflow = UiOverflow.Overflow;
+        Assert.Single(text.LayoutFor(50).Lines);
+        text.Text = "one\ntwo";
+        text.LineSpacing = 0.5f;
+        Assert.Equal(24 + 12, text.PreferredHeight);
+    }
+
+    [Fact]
+    public void WrapBreaksAWordLongerThanTheLine()
+    {
+        var layout = new UiTextLayout();
+        layout.Build(new StringBuilder("abcdefgh"), "", 20, 1, UiOverflow.Wrap, 35);
+        Assert.Equal(new[] { (0, 3), (3, 3), (6, 2) }, layout.Lines.Select(l => (l.Start, l.Length)));
+    }
+
+    [Fact]
+    public void ThaiMarksTakeNoWidth()
+    {
+        var layout = new UiTextLayout();
+        layout.Build(new StringBuilder("ที่นี่"), "", 20, 1, UiOverflow.Overflow, 0);
+        Assert.Equal(20, layout.Width); // two letters, each with a vowel above and a tone mark
+    }
+}

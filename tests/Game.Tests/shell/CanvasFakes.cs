@@ -1,0 +1,86 @@
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>Records the calls made on the canvas's slots, in order.</summary>
+internal sealed class CallLog
+{
+    public readonly List<string> Calls = new();
+    public void Add(string call) => Calls.Add(call);
+}
+
+internal sealed class RecordingScreen : Screen
+{
+    private readonly CallLog log;
+    public RecordingScreen(CallLog log) => this.log = log;
+    public override void keyPress(int keyCode) => log.Add("screen.key " + keyCode);
+    public override void update() => log.Add("screen.update");
+    public override void updateSoftKeys() => log.Add("screen.softKeys");
+    public override void paint() => log.Add("screen.paint");
+}
+
+internal sealed class RecordingPopup : Popup
+{
+    private readonly CallLog log;
+    public bool CloseDuringUpdate;
+    public RecordingPopup(CallLog log) => this.log = log;
+    public override void keyPress(int keyCode) => log.Add("popup.key " + keyCode);
+    public override void update()
+    {
+        log.Add("popup.update");
+        if (CloseDuringUpdate)
+        {
+            close();
+        }
+    }
+}
+
+internal sealed class RecordingDialog : Dialog
+{
+    private readonly CallLog log;
+    public RecordingDialog(CallLog log) => this.log = log;
+    public override void keyPress(int keyCode) => log.Add("dialog.key " + keyCode);
+    public override void update() => log.Add("dialog.update");
+    public override void paint() => log.Add("dialog.paint");
+    public override void close()
+    {
+        log.Add("dialog.close");
+        GameCanvas.currentDialog = null;
+    }
+}
+
+internal sealed class RecordingOverlay : OverlayLayer
+{
+    private readonly CallLog log;
+    public RecordingOverlay(CallLog log) => this.log = log;
+    public override void update() => log.Add("overlay.update");
+}
+
+/// <summary>Puts the canvas's static state back to a start-up state.</summary>
+internal static class CanvasState
+{
+    public static void Reset()
+    {
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentPopup = null;
+        GameCanvas.currentDialog = null;
+        GameCanvas.currentOverlay = null;
+        GameCanvas.tick = 0;
+        GameCanvas.taskBlinkTicks = 0;
+        GameCanvas.heldKey = 0;
+        Array.Clear(GameCanvas.keyPressedFlags);
+        Array.Clear(GameCanvas.keyHeldFlags);
+        foreach (var a in new[] { GameCanvas.pointerDown, GameCanvas.pointerClick, GameCanvas.pointerUp })
+        {
+            Array.Clear(a);
+        }
+        foreach (var a in new[] { GameCanvas.pointerX, GameCanvas.pointerY, GameCanvas.pressX, GameCanvas.pressY })
+        {
+            Array.Clear(a);
+        }
+        GameCanvas.logLines.Clear();
+        ChatTextField.getInstance().isOpen = false;
+        MsgMiniPopup.getInstance().textField = null;
+        Char.getMyChar().attackTapCount = 0;
+    }
+}
