@@ -25,6 +25,9 @@ public sealed class GameObject
     private int worldStamp;
     private int parentStampSeen = -1;
 
+    /// <summary>The group of the renderers of this object's children, while there are any.</summary>
+    internal RendererGroup? ChildRenderers { get; set; }
+
     public GameObject(string name, GameObject? parent = null)
     {
         Name = name;
@@ -71,11 +74,13 @@ public sealed class GameObject
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("an object cannot become its own descendant");
         var keep = worldPositionStays ? LocalToWorld : default;
+        MoveRenderers(leave: true);
         if (Parent != null) Parent.children.Remove(this);
         else Scene.RemoveRoot(this);
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);
+        MoveRenderers(leave: false);
         if (worldPositionStays)
         {
             var parentWorld = parent?.LocalToWorld ?? Matrix4x4.Identity;
@@ -279,7 +284,33 @@ public sealed class GameObject
         return m;
     }
 
-    private void MarkDirty() => localDirty = true;
+    private void MarkDirty()
+    {
+        localDirty = true;
+        // This object's renderers sit in its parent's group, in the parent's space.
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer { Group: { } g })
+            {
+                g.Version++;
+                break;
+            }
+        }
+    }
+
+    private void MoveRenderers(bool leave)
+    {
+        if (IsDestroyed) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Renderer r) continue;
+            if (leave) Scene.LeaveGroup(r);
+            else Scene.JoinGroup(r);
+        }
+    }
+
+    /// <summary>The local transform as a matrix (scale, rotation, then position).</summary>
+    internal Matrix4x4 LocalMatrixValue => LocalMatrix();
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 }
