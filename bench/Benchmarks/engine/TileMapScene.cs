@@ -5,8 +5,8 @@ namespace Benchmarks;
 
 /// <summary>
 /// The heaviest scene a map makes: two layers of a 127 x 127 tile map (one sprite object per
-/// tile, 24-pixel tiles at the 1280 x 720 scale) under a "Map" root, a main camera that moves
-/// across it, and a UI canvas with 500 nodes.
+/// tile, 24-pixel tiles at the 1280 x 720 scale) under a "Map" root that moves under the camera,
+/// and a UI canvas with 500 nodes.
 /// </summary>
 internal sealed class TileMapScene : IGameEntry
 {
@@ -15,7 +15,7 @@ internal sealed class TileMapScene : IGameEntry
     public const float Scale = 2.66f;
     public const float TileWorld = 24 * Scale;
 
-    private Camera camera = null!;
+    private GameObject map = null!;
     private int step;
 
     public Scene Scene { get; private set; } = null!;
@@ -29,10 +29,10 @@ internal sealed class TileMapScene : IGameEntry
         Display.Height = 720;
 
         var camObject = new GameObject("Main Camera");
-        camera = camObject.AddComponent<Camera>();
+        var camera = camObject.AddComponent<Camera>();
         camera.OrthographicSize = Display.Height / 2f;
         camera.BackgroundColor = Color.FromRgb(0x3a6ea5);
-        camObject.LocalPosition = new Vector3(2000, -2000, -10);
+        camObject.LocalPosition = new Vector3(0, 0, -10);
 
         // A 4 x 4 sheet of 96-pixel cells: art at 4 pixels per logical pixel.
         var sheet = new Texture2D(384, 384);
@@ -52,7 +52,7 @@ internal sealed class TileMapScene : IGameEntry
             tiles[i] = new Sprite(sheet, new RectInt(i % 4 * 96, i / 4 * 96, 96, 96), 96 / TileWorld);
         }
 
-        var map = new GameObject("Map");
+        map = new GameObject("Map");
         SpriteCount = 0;
         for (int layer = 0; layer < 2; layer++)
         {
@@ -100,12 +100,12 @@ internal sealed class TileMapScene : IGameEntry
 
     public void FrameStep() { }
 
-    /// <summary>The camera walks across the map, so the visible set changes every step.</summary>
+    /// <summary>As the game does, the map root moves under the fixed camera, so every tile's world place changes every step.</summary>
     public void FixedStep()
     {
         step++;
         float t = step % 2000 / 2000f;
-        camera.GameObject.LocalPosition = new Vector3(700 + t * 6000, -700 - t * 6000, -10);
+        map.LocalPosition = new Vector3(-700 - t * 6000, 700 + t * 6000, 0);
     }
 
     public void GuiEventStep(GuiEvent e) { }
