@@ -101,7 +101,7 @@ public partial class GameCanvas
     }
 
     private static GameObject createLayer(string name) =>
-        UiRect.Create(name, canvasObject!, 0, 0, width, height).GameObject;
+        UiFactory.createContainer(canvasObject!, 0, 0, width, height, name);
 
     /// <summary>Logical size from the screen's pixels and the scale (integer part of quotient plus remainder).</summary>
     public static void computeScreenSize()
@@ -118,7 +118,7 @@ public partial class GameCanvas
         if (canvasObject != null)
         {
             taskOverlay = createTaskOverlay();
-            loadingLayer = UiRect.Create("Loading", canvasObject, 0, 0, width, height).GameObject;
+            loadingLayer = UiFactory.createContainer(canvasObject, 0, 0, width, height, "Loading");
             loadingLayer.SetActive(false);
         }
         Application.NeverSleep = true;
@@ -130,12 +130,12 @@ public partial class GameCanvas
 
     private static GameObject createTaskOverlay()
     {
-        var rect = UiRect.Create("objTaskUI", canvasObject!, 0, 0, width, height);
-        var image = rect.GameObject.AddComponent<UiImage>();
-        image.Color = new Color(0, 0, 0, 0.5f);
+        UiImage image = UiFactory.createColorRect(canvasObject!, 0, 0, width, height, new Color(0, 0, 0, 0.5f));
+        GameObject overlay = image.GameObject;
+        overlay.Name = "objTaskUI";
         image.RaycastTarget = true;
-        rect.GameObject.SetActive(false);
-        return rect.GameObject;
+        overlay.SetActive(false);
+        return overlay;
     }
 
     /// <summary>Recomputes the logical size, then makes the login screens.</summary>
