@@ -33,7 +33,8 @@ public sealed class DataWriter
 
     private void Grow(sbyte[] old, int k)
     {
-        var grown = new sbyte[checked(capacity + k + 1024)];
+        // Bytes past count are never read, so the new buffer need not be cleared.
+        var grown = GC.AllocateUninitializedArray<sbyte>(checked(capacity + k + 1024));
         old.AsSpan(0, count).CopyTo(grown);
         buffer = grown;
         capacity = grown.Length;

@@ -307,16 +307,20 @@ public partial class Session : Connection
             {
                 return;
             }
-            handler?.onConnectOK();
+            MessageHandler? h = handler;
+            if (h != null && isCurrent(attempt))
+            {
+                h.onConnectOK();
+            }
         }
         catch (Exception e)
         {
             GameLog.logException(e);
-            MessageHandler? h = handler;
-            if (h != null && ReferenceEquals(link, attempt))
+            MessageHandler? failed = handler;
+            if (failed != null && ReferenceEquals(link, attempt))
             {
                 close();
-                h.onConnectionFail();
+                failed.onConnectionFail();
             }
         }
     }
