@@ -1,0 +1,6 @@
+namespace Game;
+
+public partial class GameScr
+{
+    public static Char? findCharById(int charId) => null;
+}
