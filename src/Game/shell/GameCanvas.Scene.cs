@@ -125,7 +125,25 @@ public partial class GameCanvas
         uiUnit = 1;
         SoundManager.init(5);
         SysUtil.init();
+        VisualResources.init();
+        spriteScale = computeSpriteScale(VisualResources.sprBgCell);
+        VisualResources.initEffectPools();
         LocalizedText.loadLanguage();
+    }
+
+    /// <summary>
+    /// The scale that shows world-space art drawn at <see cref="Midlet.artScale"/> pixels per logical
+    /// pixel at the UI's size, measured on the cell sprite; 1 without the sprite or a camera.
+    /// </summary>
+    private static float computeSpriteScale(Sprite? cell)
+    {
+        if (cell == null || mainCamera == null || cell.Size.X <= 0)
+        {
+            return 1f;
+        }
+        float w = cell.PixelWidth;
+        float b = cell.Size.X;
+        return w / Midlet.artScale * Midlet.scale * (2 * mainCamera.OrthographicSize / Display.Height) / b;
     }
 
     private static GameObject createTaskOverlay()

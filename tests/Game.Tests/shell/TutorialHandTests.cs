@@ -30,6 +30,7 @@ public class TutorialHandTests : IDisposable
     {
         GameCanvas.clearTaskUI();
         GameCanvas.taskStepKind = 0;
+        GameTemplates.itemTemplatesById.Remove(GameCanvas.TaskItemTemplate.ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameScr.hudInset = 0;
         PopupTopInfo.barOffset = 0;
         Midlet.wide = false;
@@ -110,6 +111,24 @@ public class TutorialHandTests : IDisposable
         Assert.True(hand.IsDestroyed);
         Assert.Null(GameCanvas.taskHand);
         Assert.False(GameCanvas.taskOverlay!.ActiveSelf);
+    }
+
+    [Fact]
+    public void StepFourCountsTheItemsStillToBuyEveryFourthTick()
+    {
+        LocalizedText.loadLanguage();
+        GameTemplates.putItemTemplate(new ItemTemplate(GameCanvas.TaskItemTemplate, 0, 0, "Potion", "", 1, 0, 0, false));
+        var text = UiRect.Create("counter", hand).GameObject.AddComponent<UiText>();
+        GameCanvas.taskCounterLabel = new UiLabel(text);
+        GameCanvas.taskStepKind = 4;
+
+        GameCanvas.tick = 4;
+        step();
+        Assert.Equal("", text.Text);
+
+        GameCanvas.tick = 7;
+        step();
+        Assert.Equal(LocalizedText.youNeedToBuy + "2 Potion", text.Text);
     }
 
     [Fact]
