@@ -197,7 +197,7 @@ public partial class SDKPopup : Popup, ActionListener
         show();
         if (savedType == typeQuickPlay && savedName.Length > 0)
         {
-            YesNoSDKDlg.show("Bạn có chắc muốn đổi tài khoản, bạn sẽ mất tài khoản chơi nhanh đang sủ dụng ?", null,
+            YesNoSDKDlg.getInstance().show("Bạn có chắc muốn đổi tài khoản, bạn sẽ mất tài khoản chơi nhanh đang sủ dụng ?", null,
                 new Command(SdkTexts.yes, (ActionListener)this, 2), new Command(SdkTexts.no, (ActionListener)this, 1));
         }
     }

@@ -5,7 +5,7 @@ namespace Game;
 public partial class DataUpdater : Popup
 {
     public static int serverDataVersion, serverMapVersion, serverSkillVersion, serverItemVersion,
-        serverPassBattleVersion, serverMapTemplateVersion, serverItemInMapVersion, waypointVersion;
+        serverPassBattleVersion, serverMapTemplateVersion, serverItemInMapVersion;
 
     private static DataUpdater? instance;
 

@@ -22,31 +22,28 @@ public partial class GameCanvas
         Session.getInstance().connect(Midlet.serverHosts[i], Midlet.serverPorts[i]);
     }
 
-    public static void showPleaseWait() => showWaitDialog(LocalizedText.pleaseWait ?? "");
+    /// <summary>The shared message dialog.</summary>
+    public static YesNoDialog messageDialog = new();
+
+    public static void showPleaseWait() => showWaitDialog(LocalizedText.pleaseWait);
 
     public static void showWaitDialog(string text)
     {
         closeCurrentDialog();
-        currentDialog = new YesNoSDKDlg(text);
+        messageDialog.show(text, null, new Command(LocalizedText.cancel, instance as ActionListener, 8882), null);
     }
 
     public static void showOkDialog(string text)
     {
         closeCurrentDialog();
-        currentDialog = new YesNoSDKDlg(text);
+        messageDialog.show(text, null, new Command(LocalizedText.okButton, instance as ActionListener, 8882), null);
     }
 
     public static void showYesNoDialogFor(string text, ActionListener listener, int yesAction, CommandArg? yesArg,
         int noAction, CommandArg? noArg)
     {
-        closeCurrentDialog();
-        var dialog = new YesNoSDKDlg(text)
-        {
-            leftCommand = new Command("Yes", listener, yesAction, yesArg),
-            rightCommand = new Command("No", listener, noAction, noArg),
-        };
-        dialog.centerCommand = dialog.leftCommand;
-        currentDialog = dialog;
+        var yes = new Command(LocalizedText.yesButton, listener, yesAction, yesArg);
+        messageDialog.show(text, yes, yes, new Command(LocalizedText.noButton, listener, noAction, noArg));
     }
 
     public static bool waitScreenShown;

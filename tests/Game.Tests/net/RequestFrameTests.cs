@@ -271,7 +271,7 @@ public sealed class RequestFrameTests : IDisposable
     private static Item It(int index, short template = -1, bool sel = false, int qty = 0) => new()
     {
         index = index,
-        template = template < 0 ? null : new ItemTemplate { id = template },
+        template = template < 0 ? null : new ItemTemplate(template, 0, 0, "", "", 0, 0, 0, false),
         isSelected = sel,
         tradeQuantity = qty,
     };

@@ -1,0 +1,7 @@
+namespace Game;
+
+// Placeholder until the settings popup lands.
+public partial class SettingPopup
+{
+    public static sbyte controlType;
+}

@@ -1,0 +1,141 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>One small picture known by its id.</summary>
+public class SmallImage
+{
+    public int id;
+    /// <summary>The picture; a 1 x 1 placeholder while the server is asked; null for id -1 without art.</summary>
+    public Sprite? sprite;
+    public long requestTime;
+    /// <summary>True from the request until the answer.</summary>
+    public bool requested;
+    public long lastUse;
+}
+
+/// <summary>
+/// Small pictures by id: the built-in art, else the copy stored by an earlier run, else the server's
+/// answer (a placeholder meanwhile). Entries not asked for during 3 minutes are dropped.
+/// </summary>
+public class SmallImageCache
+{
+    public const string builtInPath = "ingame/imageSM/img";
+    public const string filePrefix = "PyxosaveImgSmall";
+    public const long expiryMillis = 180000;
+
+    /// <summary>Largest image file accepted from the server.</summary>
+    public const int maxImageBytes = 1 << 20;
+
+    public static readonly Dictionary<string, SmallImage> images = new(StringComparer.Ordinal);
+    public static sbyte sweepCounter;
+
+    /// <summary>Ids asked of the server and not answered yet; only their answers are kept.</summary>
+    private static readonly HashSet<int> pending = new();
+
+    private static string keyOf(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    public static SmallImage getImage(int id)
+    {
+        string key = keyOf(id);
+        long now = GameCanvas.currentTimeMillis();
+        if (images.TryGetValue(key, out var found))
+        {
+            found.lastUse = now;
+            return found;
+        }
+        var image = new SmallImage { id = id, lastUse = now };
+        images[key] = image;
+        var builtIn = Resources.LoadSprite(builtInPath + key);
+        if (builtIn != null)
+        {
+            image.sprite = builtIn;
+        }
+        else if (SysUtil.readFile(filePrefix + key, true) is { Length: > 0 } stored)
+        {
+            image.sprite = spriteOf(stored);
+        }
+        else if (id != -1)
+        {
+            image.requestTime = now;
+            image.requested = true;
+            pending.Add(id);
+            Service.getInstance().requestImage(id);
+            image.sprite = Sprite.Create(new Texture2D(1, 1));
+        }
+        image.lastUse = now;
+        return image;
+    }
+
+    /// <summary>The server's answer: shown at once and stored for the next run. Kept only for an id
+    /// this client asked for and not yet got, and only up to <see cref="maxImageBytes"/>.</summary>
+    public static void onImageData(int id, sbyte[]? data)
+    {
+        if (!pending.Contains(id))
+        {
+            GameLog.log("onImageData unasked: " + keyOf(id));
+            return;
+        }
+        if (data == null || data.Length == 0 || data.Length > maxImageBytes)
+        {
+            GameLog.log("onImageData bad length: " + keyOf(id));
+            return;
+        }
+        var bytes = SysUtil.toBytes(data);
+        pending.Remove(id);
+        string key = keyOf(id);
+        if (!images.TryGetValue(key, out var image))
+        {
+            image = new SmallImage { lastUse = GameCanvas.currentTimeMillis() };
+            images[key] = image;
+        }
+        image.requested = false;
+        image.requestTime = 0;
+        image.id = id;
+        image.sprite = spriteOf(bytes);
+        SysUtil.writeFile(filePrefix + key, data, true);
+    }
+
+    /// <summary>About once a second; every 10th call drops the entries not asked for during more than 3 minutes.</summary>
+    public static void sweep()
+    {
+        sweepCounter++;
+        if (sweepCounter < 10)
+        {
+            return;
+        }
+        sweepCounter = 0;
+        long now = GameCanvas.currentTimeMillis();
+        var expired = new List<string>();
+        foreach (var (key, image) in images)
+        {
+            if (now - image.lastUse > expiryMillis)
+            {
+                expired.Add(key);
+            }
+        }
+        foreach (var key in expired)
+        {
+            if (images.Remove(key, out var image) && image.requested)
+            {
+                // A later getImage asks again; an answer to the dropped request is no longer wanted.
+                pending.Remove(image.id);
+            }
+        }
+    }
+
+    /// <summary>Forgets every entry and outstanding request.</summary>
+    internal static void reset()
+    {
+        images.Clear();
+        pending.Clear();
+        sweepCounter = 0;
+    }
+
+    private static Sprite spriteOf(byte[] bytes)
+    {
+        var texture = SysUtil.loadTexture(bytes) ?? new Texture2D(1, 1);
+        return Sprite.Create(texture);
+    }
+}
