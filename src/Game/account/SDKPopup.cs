@@ -26,7 +26,6 @@ public partial class SDKPopup : Popup, ActionListener
     public string savedPassword = "";
 
     public bool loading;
-    public GameObject? root;
     public GameObject? loginPanel;
     public GameObject? waitingOverlay;
     public GameObject? waitingIcon;

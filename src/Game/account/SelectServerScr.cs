@@ -194,7 +194,8 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
             Midlet.serverHosts = hosts;
             Midlet.serverPorts = ports;
             Midlet.serverExtras = new int[n];
-            Midlet.serverIndex = index;
+            // An index the list cannot hold would make every connect fail; it falls back to the first entry.
+            Midlet.serverIndex = index >= 0 && index < n ? index : (sbyte)0;
         }
         catch (Exception e)
         {

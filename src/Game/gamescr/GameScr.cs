@@ -15,6 +15,9 @@ public partial class GameScr : Screen, ActionListener
     /// <summary>The entry the player selected last in the game screen's lists and popups.</summary>
     public static int selectedIndex;
 
+    /// <summary>The countdown number a wait banner shows while it is above 0.</summary>
+    public static int countdownNumber;
+
     /// <summary>The card picked on the card flip.</summary>
     public static int selectedSlot;
 

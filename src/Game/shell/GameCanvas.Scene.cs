@@ -22,7 +22,6 @@ public partial class GameCanvas
     public static GameObject? canvasObject;
     public static UiCanvas? uiCanvas;
     public static ClassAndroid? androidBridge;
-    public static SelectServerScr? selectServerScreen;
 
     /// <summary>Layers under the canvas object, drawn in creation order.</summary>
     public static GameObject? worldLayer, uiLayer, popupLayer, menuLayer;
@@ -130,6 +129,7 @@ public partial class GameCanvas
         VisualResources.init();
         spriteScale = computeSpriteScale(VisualResources.sprBgCell);
         VisualResources.initEffectPools();
+        messageDialog = new YesNoDialog();
         LocalizedText.loadLanguage();
         if (!SelectServerScr.hasServerList())
         {
@@ -167,6 +167,7 @@ public partial class GameCanvas
     {
         computeScreenSize();
         selectServerScreen = new SelectServerScr();
+        inputDialog = new InputDlg();
     }
 
     /// <summary>Whether a world point is in view; 30 pixels of slack below, all bounds inclusive.</summary>

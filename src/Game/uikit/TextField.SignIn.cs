@@ -12,11 +12,9 @@ public partial class TextField
     public string title = "";
     /// <summary>0 standard, 1 decimal number, 2 password, 3 letters and digits, 4 e-mail, 5 name.</summary>
     public int inputType;
-    public int maxLength = 100;
     public bool lightStyle;
     public bool isFocus;
     public bool readOnly;
-    public string text = "";
 
     public GameObject? root;
     public UiImage? background;
