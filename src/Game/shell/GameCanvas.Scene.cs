@@ -142,6 +142,8 @@ public partial class GameCanvas
     public static void createLoginScreens()
     {
         computeScreenSize();
+        selectServerScreen = new SelectServerScr();
+        inputDialog = new InputDlg();
     }
 
     /// <summary>Whether a world point is in view; 30 pixels of slack below, all bounds inclusive.</summary>

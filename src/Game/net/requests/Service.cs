@@ -53,10 +53,7 @@ public partial class Service
     }
 
     /// <summary>A message with an OK button in the shared message dialog.</summary>
-    private static void showOkDialog(string text)
-    {
-        // The canvas's OK dialog is not built yet; this is the one place to show it from.
-    }
+    private static void showOkDialog(string text) => GameCanvas.showOkDialog(text);
 
     internal static Message familyMessage(sbyte command, sbyte sub)
     {
