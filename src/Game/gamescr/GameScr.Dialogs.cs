@@ -28,10 +28,6 @@ public partial class GameScr
     {
     }
 
-    public void clickTaskAuto(TaskOrder? taskOrder, bool isClick)
-    {
-    }
-
     public void showHintBubble(string text, int x0, int y0, int dir)
     {
     }

@@ -46,7 +46,7 @@ public partial class GameCanvas : ActionListener
                 break;
             case 10003:
                 CharPanelPopup.getInstance().close();
-                GameScr.getInstance().clickTaskAuto(null, true);
+                GameScr.clickTaskAuto(null, true);
                 break;
             case 10004:
                 showAvatarHint();

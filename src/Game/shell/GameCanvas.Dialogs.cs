@@ -19,8 +19,8 @@ public partial class GameCanvas
     /// <summary>The wait overlay is up.</summary>
     public static bool waitScreenShown;
 
-    /// <summary>The one shared message dialog, made at set-up.</summary>
-    public static YesNoDialog? messageDialog;
+    /// <summary>The one shared message dialog.</summary>
+    public static YesNoDialog messageDialog = new();
 
     /// <summary>The one shared input dialog, made with the login screens.</summary>
     public static InputDlg? inputDialog;
@@ -28,34 +28,32 @@ public partial class GameCanvas
     /// <summary>The server-selection screen, made with the login screens.</summary>
     public static SelectServerScr? selectServerScreen;
 
-    private static YesNoDialog dialog() => messageDialog ??= new YesNoDialog();
-
     public static void showOkDialog(string info) =>
-        dialog().show(info, null, new Command(LocalizedText.okButton, instance, actionCloseDialog), null);
+        messageDialog.show(info, null, new Command(LocalizedText.okButton, instance, actionCloseDialog), null);
 
     public static void showOkDialogWithAction(string info, int actionID, CommandArg? p) =>
-        dialog().show(info, null, new Command(LocalizedText.okButton, instance, actionID, p), null);
+        messageDialog.show(info, null, new Command(LocalizedText.okButton, instance, actionID, p), null);
 
-    public static void showYesNoDialog(string info, Command? cmdYes, Command? cmdNo) => dialog().show(info, cmdYes, null, cmdNo);
+    public static void showYesNoDialog(string info, Command? cmdYes, Command? cmdNo) => messageDialog.show(info, cmdYes, null, cmdNo);
 
     /// <summary>Yes on the left and (as a second equal command) in the centre, No on the right.</summary>
     public static void showYesNoDialogFor(string info, ActionListener? action, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo) =>
-        dialog().show(info, new Command(LocalizedText.yesButton, action, iYes, pYes), new Command(LocalizedText.yesButton, action, iYes, pYes),
+        messageDialog.show(info, new Command(LocalizedText.yesButton, action, iYes, pYes), new Command(LocalizedText.yesButton, action, iYes, pYes),
             new Command(LocalizedText.noButton, action, iNo, pNo));
 
     public static void showYesNoActions(string info, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo) =>
         showYesNoDialogFor(info, instance, iYes, pYes, iNo, pNo);
 
     public static void showWaitDialog(string info) =>
-        dialog().show(info, null, new Command(LocalizedText.cancel, instance, actionCloseDialog), null);
+        messageDialog.show(info, null, new Command(LocalizedText.cancel, instance, actionCloseDialog), null);
 
     public static void showPleaseWait() => showWaitDialog(LocalizedText.pleaseWait);
 
     /// <summary>The please-wait message without buttons; it closes itself after 499 of its updates.</summary>
     public static void showAutoCloseWait()
     {
-        YesNoDialog d = dialog();
-        d.autoCloseCount = 500;
+        YesNoDialog d = messageDialog;
+        d.autoCloseSteps = 500;
         d.show(LocalizedText.pleaseWait, null, null, null);
     }
 
@@ -132,6 +130,7 @@ public partial class GameCanvas
         taskOverlay?.SetActive(false);
         taskUiActive = false;
         WorldMapPopup.getInstance().stopTravel();
+        VisualResources.hidePets();
         GameScr.destroyUi();
         MsgMiniPopup.getInstance().close();
         if (currentScreen == CreateCharScr.getInstance())
