@@ -6,7 +6,6 @@ public partial class GameScr
     public static bool popupOpen;
     public static string? infoTitle;
     public static List<string>? infoLines;
-    public static int countdownNumber;
     public static int selectedIndex;
     public static readonly List<FriendInfo> friendRows2 = [];
 

@@ -128,6 +128,7 @@ public partial class GameCanvas
         VisualResources.init();
         spriteScale = computeSpriteScale(VisualResources.sprBgCell);
         VisualResources.initEffectPools();
+        messageDialog = new YesNoDialog();
         LocalizedText.loadLanguage();
     }
 

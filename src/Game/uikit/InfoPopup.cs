@@ -17,7 +17,6 @@ public class InfoPopup : Popup
     public readonly int width = 200;
     public readonly int height = 200;
 
-    public GameObject? root;
     public UiScrollView? scroll;
     public GameObject? list;
     public ImageClickButton? actionButton;

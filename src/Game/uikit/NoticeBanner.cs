@@ -158,4 +158,11 @@ public static class NoticeBanner
         visible = false;
         setVisible(true);
     }
+
+    /// <summary>Forgets the built banner (a new scene).</summary>
+    internal static void forget()
+    {
+        banner = null;
+        visible = false;
+    }
 }

@@ -5,9 +5,6 @@ public partial class TileMap
 {
     public static int bgType;
 
-    /// <summary>The map's name text for the notice banner.</summary>
-    public static string? bannerName;
-
     public static void loadBackground(int type)
     {
     }
