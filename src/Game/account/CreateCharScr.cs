@@ -56,8 +56,6 @@ public partial class CreateCharScr : Screen, ActionListener
             maxLength = 14,
             inputType = 0,
             placeholder = "Nhập tên",
-            title = LocalizedText.characterName ?? "",
-            isFocus = true,
         };
         createCommand = new Command(LocalizedText.createButton, this, actionCreate);
         centerCommand = createCommand;
@@ -114,7 +112,7 @@ public partial class CreateCharScr : Screen, ActionListener
         root?.Destroy();
         buildUi();
         base.switchToMe();
-        onButton((sbyte)(t % 2 == 1 ? 3 : 2));
+        onButton(t % 2 == 1 ? 3 : 2);
         refreshHair();
     }
 
@@ -191,14 +189,17 @@ public partial class CreateCharScr : Screen, ActionListener
     {
         GameObject p = panelNode!;
         nameField!.create(p, -20, -62);
-        nameField.root!.Name = "nameField";
+        if (nameField.image != null)
+        {
+            nameField.image.GameObject.Name = "nameField";
+        }
         showNameSuggestions();
         string[] captions = [LocalizedText.boyLabel ?? "", LocalizedText.girlLabel ?? ""];
         for (int i = 0; i < 2; i++)
         {
             Sprite? spr = sprite("UI/createChar/sprButChonChar0");
             float bw = spr != null ? UiFactory.spriteWidth(spr) : 44, bh = spr != null ? UiFactory.spriteHeight(spr) : 22;
-            ImageClickButton b = UiFactory.createSlicedButton(p, -20 - 24 + 48 * i, 18, bw, bh, spr, new ScreenButton(this, (sbyte)(2 + i)));
+            ImageClickButton b = UiFactory.createSlicedButton(p, -20 - 24 + 48 * i, 18, bw, bh, spr, new ScreenButton(this, 2 + i));
             b.GameObject.Name = i == 0 ? "btnBoy" : "btnGirl";
             genderButtons[i] = b;
             genderCaptions[i] = UiFactory.createText(b.GameObject, captions[i], 0, 0, 0, 0xB28172, 1);
@@ -207,7 +208,7 @@ public partial class CreateCharScr : Screen, ActionListener
         Sprite? arrow = sprite("UI/imgGame/sprArr");
         for (int i = 0; i < 2; i++)
         {
-            GameObject a = UiFactory.createImageButton(p, -20 - 30 + 60 * i, 44, 25, 25, null, new ScreenButton(this, (sbyte)(4 + i)));
+            GameObject a = UiFactory.createImageButton(p, -20 - 30 + 60 * i, 44, 25, 25, null, new ScreenButton(this, 4 + i));
             a.Name = i == 0 ? "btnHairPrev" : "btnHairNext";
             if (arrow != null)
             {
@@ -245,7 +246,7 @@ public partial class CreateCharScr : Screen, ActionListener
         }
     }
 
-    public void onButton(sbyte t)
+    public void onButton(int t)
     {
         switch (t)
         {
@@ -325,6 +326,7 @@ public partial class CreateCharScr : Screen, ActionListener
         }
         GameScr.questPanelOpen = true;
         SettingPopup.saveSetting();
+        nameField?.syncText();
         Service.getInstance().createChar(nameField?.getText() ?? "", gender, hairIndex + 1, classIndex + 1);
     }
 
@@ -332,7 +334,6 @@ public partial class CreateCharScr : Screen, ActionListener
     {
         if (nameField != null)
         {
-            nameField.isFocus = true;
             nameField.syncText();
         }
     }
@@ -482,7 +483,7 @@ public partial class CreateCharScr : Screen, ActionListener
         showNameSuggestions();
     }
 
-    private sealed class ScreenButton(CreateCharScr screen, sbyte t) : UiAction
+    private sealed class ScreenButton(CreateCharScr screen, int t) : UiAction
     {
         public void invoke() => screen.onButton(t);
     }

@@ -91,7 +91,7 @@ public partial class SDKPopup
         addCommonDecor(registerForm, pw, ph, 11);
 
         int w = variant ? 130 : 220;
-        float left = variant ? -75 : 0;
+        int left = variant ? -75 : 0;
         int accountMax = email.Length + 1 > 25 ? email.Length + 1 : 25;
         regAccount = field("Tên tài khoản", 4, w, accountMax);
         regPassword = field("Mật khẩu", 2, w, 14);
@@ -104,21 +104,21 @@ public partial class SDKPopup
         regIdCard = field("CCCD", 1, w, 14);
         regCode = field("mã xác thực", 1, variant ? 86 : 76, 4);
 
-        float top = -ph / 2 + 24;
+        int top = (int)(-ph / 2) + 24;
         if (email.Length > 0)
         {
             regAccount.text = email;
-            regAccount.readOnly = true;
         }
         regAccount.createWithSprite(registerForm, left, top, sprFieldIdle);
-        if (regAccount.readOnly && regAccount.background != null)
+        if (email.Length > 0 && regAccount.input != null && regAccount.image != null)
         {
-            regAccount.background.Color = new Color(0.859f, 0.859f, 0.859f, 0.5f);
+            regAccount.input.Enabled = false;
+            regAccount.image.Color = new Color(0.859f, 0.859f, 0.859f, 0.5f);
         }
         regPassword.createWithSprite(registerForm, left, top + 32, sprFieldIdle);
         regConfirm.createWithSprite(registerForm, left, top + 64, sprFieldIdle);
-        float codeY = top + 96;
-        float codeX = left - w / 2f + regCode.width / 2f;
+        int codeY = top + 96;
+        int codeX = left - w / 2 + regCode.width / 2;
         regCode.createWithSprite(registerForm, codeX, codeY, sprFieldIdle);
         float pictureX = codeX + regCode.width / 2f + 6 + 20;
         if (captcha != null)
@@ -156,7 +156,7 @@ public partial class SDKPopup
     }
 
     private static TextField field(string placeholder, int inputType, int width, int maxLength) =>
-        new() { placeholder = placeholder, inputType = inputType, width = width, height = 24, maxLength = maxLength, lightStyle = true };
+        new() { placeholder = placeholder, inputType = inputType, width = width, height = 24, maxLength = maxLength };
 
     private GameObject? genderChoice(GameObject parent, ref float x, float y, string caption, short id)
     {
@@ -227,6 +227,10 @@ public partial class SDKPopup
 
     public void submitRegistration()
     {
+        foreach (TextField f in formFields())
+        {
+            f.syncText();
+        }
         string account = regAccount.getText(), password = regPassword.getText(), confirm = regConfirm.getText();
         if (password != confirm)
         {

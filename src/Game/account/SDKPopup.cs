@@ -39,8 +39,8 @@ public partial class SDKPopup : Popup, ActionListener
 
     public SDKPopup()
     {
-        accountField = new TextField { placeholder = "Tên tài khoản", inputType = 4, maxLength = 25, lightStyle = true, width = 115, height = 24 };
-        passwordField = new TextField { placeholder = "Mật khẩu", inputType = 2, maxLength = 14, lightStyle = true, width = 115, height = 24 };
+        accountField = new TextField { placeholder = "Tên tài khoản", inputType = 4, maxLength = 25, width = 115, height = 24 };
+        passwordField = new TextField { placeholder = "Mật khẩu", inputType = 2, maxLength = 14, width = 115, height = 24 };
     }
 
     public static SDKPopup getInstance() => instance ??= new SDKPopup();
@@ -441,6 +441,8 @@ public partial class SDKPopup : Popup, ActionListener
     /// <summary>The typed name and password are sent as typed; the log line carries the name only.</summary>
     public void submitLogin()
     {
+        accountField.syncText();
+        passwordField.syncText();
         string account = accountField.getText();
         string password = passwordField.getText();
         GameLog.log("loginPyxo: " + account);
@@ -561,12 +563,12 @@ public partial class SDKPopup : Popup, ActionListener
     private void syncField(TextField field)
     {
         field.syncText();
-        if (field.background != null && !field.background.IsDestroyed)
+        if (field.image != null && !field.image.IsDestroyed)
         {
             Sprite? want = field.isEditing ? sprFieldEditing : sprFieldIdle;
             if (want != null)
             {
-                UiFactory.setSprite(field.background, want);
+                UiFactory.setSprite(field.image, want);
             }
         }
     }

@@ -31,11 +31,16 @@ public partial class GameScr : Screen, ActionListener
     public static readonly List<Char> chars = new();
 
     /// <summary>The second list of friend rows, emptied on reset.</summary>
-    public static readonly List<FriendInfo> friendRows = new();
+    public static readonly List<FriendInfo> friendRows2 = [];
+
+    /// <summary>The info popup's title, wrapped lines, and the flag that a popup is open.</summary>
+    public static bool popupOpen;
+    public static string? infoTitle;
+    public static List<string>? infoLines;
 
     public static bool initialized;
 
-    public Engine.GameObject? uiRoot;
+    public static Engine.GameObject? uiRoot;
 
     public static GameScr getInstance() => instance ??= new GameScr();
 
@@ -55,9 +60,9 @@ public partial class GameScr : Screen, ActionListener
     }
 
     /// <summary>Clears the two lists of the screen and destroys its UI root.</summary>
-    public void destroyUi()
+    public static void destroyUi()
     {
-        friendRows.Clear();
+        friendRows2.Clear();
         chars.Clear();
         uiRoot?.Destroy();
         uiRoot = null;
@@ -117,6 +122,16 @@ public partial class GameScr : Screen, ActionListener
         {
             hudInset = 15;
         }
+    }
+
+    /// <summary>Updates the party and trade summary entry of that character; the entries come with the game screen.</summary>
+    public void updatePartyMember(int idChar, int type)
+    {
+    }
+
+    /// <summary>The hint bubble with an arrow; it comes with the game screen's HUD.</summary>
+    public void showHintBubble(string text, int x0, int y0, int dir)
+    {
     }
 
     /// <summary>The game's shared action dispatcher; its cases come with the game screen.</summary>
