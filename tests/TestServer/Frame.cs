@@ -41,7 +41,8 @@ public sealed class Frame
         return new Frame(command, payload, longForm);
     }
 
-    public static Frame Family(sbyte command, sbyte sub, PayloadWriter body) => Family(command, sub, body.ToArray());
+    public static Frame Family(sbyte command, sbyte sub, PayloadWriter body, bool longForm = false) =>
+        Family(command, sub, body.ToArray(), longForm);
 
     public static Frame Plain(sbyte command, PayloadWriter body) => new(command, body.ToArray());
 

@@ -94,6 +94,8 @@ public sealed class EngineLoop
         eventScratch.AddRange(events);
         events.Clear();
         foreach (var e in eventScratch) entry.GuiEventStep(e);
+        // after the game has read this frame's touches, so a UI element can take them from the world
+        UiEventSystem.Process();
     }
 
     public void SetPaused(bool value)

@@ -12,6 +12,9 @@ public sealed class UiCanvas : Component
 {
     private readonly UiDrawList drawList = new();
 
+    /// <summary>Sprite pixels per logical unit: the nine-slice borders of images are drawn at this size.</summary>
+    public float SpritePixelsPerUnit { get; set; } = 4f;
+
     /// <summary>Screen pixels per logical unit.</summary>
     public float Scale { get; set; } = 1f;
 

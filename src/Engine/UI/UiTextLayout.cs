@@ -11,6 +11,9 @@ public interface IUiTextMetrics
 
     /// <summary>Distance between two baselines at line spacing 1.</summary>
     float LineHeight(string fontPath, int size);
+
+    /// <summary>Called with a whole text before its characters are measured (a host can load their glyphs at once).</summary>
+    void Prepare(string fontPath, int size, StringBuilder text);
 }
 
 /// <summary>An estimate without font files: half the size per glyph, a quarter for a blank, nothing for marks.</summary>
@@ -24,6 +27,10 @@ public sealed class EstimatedTextMetrics : IUiTextMetrics
     }
 
     public float LineHeight(string fontPath, int size) => size * 1.2f;
+
+    public void Prepare(string fontPath, int size, StringBuilder text)
+    {
+    }
 }
 
 public enum UiOverflow { Wrap, Overflow }
@@ -37,6 +44,9 @@ public sealed class UiTextLayout
     public static IUiTextMetrics Metrics { get; set; } = new EstimatedTextMetrics();
 
     private readonly List<UiTextLine> lines = new();
+
+    // A box sized to its measured text keeps the text on one line despite rounding.
+    private const float WrapTolerance = 0.5f;
 
     public IReadOnlyList<UiTextLine> Lines => lines;
     public float Width { get; private set; }
@@ -57,6 +67,7 @@ public sealed class UiTextLayout
     {
         lines.Clear();
         var metrics = Metrics;
+        metrics.Prepare(font, size, text);
         LineHeight = metrics.LineHeight(font, size);
         bool wrap = overflow == UiOverflow.Wrap && wrapWidth > 0;
         int n = text.Length;
@@ -86,7 +97,7 @@ public sealed class UiTextLayout
                 len = 2;
             }
             float adv = metrics.Advance(font, size, cp);
-            if (wrap && c != ' ' && width + adv > wrapWidth && i > lineStart && adv > 0)
+            if (wrap && c != ' ' && width + adv > wrapWidth + WrapTolerance && i > lineStart && adv > 0)
             {
                 if (lastBreak > lineStart)
                 {

@@ -16,7 +16,8 @@ public class ItemGlow
     {
         this.obj = obj;
         int step = item != null && item.isGem() ? 2 : 4;
-        var material = new Material(VisualResources.glowMaterial);
+        Material? shared = VisualResources.matEffCell;
+        var material = shared != null ? new Material(shared) : new Material("matEffCell");
         int tier = Math.Clamp((update - 1) / step, 0, overlayColors.Length - 1);
         material.SetColor("_ColorOverlay", UiFactory.colorOf(overlayColors[tier]));
         int rest = update % step;

@@ -10,7 +10,7 @@ namespace Game;
 /// pools of effect, pet and fire-trap objects that are shown and hidden instead of being made and
 /// destroyed. A missing resource leaves its entry empty.
 /// </summary>
-public class VisualResources
+public partial class VisualResources
 {
     /// <summary>The sbyte-indexed pools hold at most this many entries.</summary>
     public const int poolLimit = 128;

@@ -7,7 +7,7 @@ namespace Game;
 /// One sprite in the world: its own object under a parent, placed in game pixels by anchor. Every
 /// setter compares before it touches the engine, since actors and effects call them every frame.
 /// </summary>
-public class WorldSprite
+public partial class WorldSprite
 {
     public const int TRANS_NONE = 0;
     public const int TRANS_MIRROR_ROT180 = 1;

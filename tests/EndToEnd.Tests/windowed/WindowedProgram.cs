@@ -43,6 +43,13 @@ internal sealed class WindowedProgram : IDisposable
         }
     }
 
+    /// <summary>The program to run: the client unless a test names another one of this build.</summary>
+    public string Program { get; init; } = ProgramPath;
+
+    /// <summary>A tool program of this build, next to the client's folder in tests/.</summary>
+    public static string ToolPath(string project) =>
+        Path.Combine(Path.GetDirectoryName(ProgramPath)!.Replace(Path.Combine("src", "Desktop"), Path.Combine("tests", project)), project + ".dll");
+
     /// <summary>Without a display the program must refuse; the display variables are then left out.</summary>
     public bool WithoutDisplay { get; init; }
 
@@ -55,7 +62,7 @@ internal sealed class WindowedProgram : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(Program);
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);

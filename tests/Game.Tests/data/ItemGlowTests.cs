@@ -2,8 +2,15 @@ using Engine;
 
 namespace Game.Tests.data;
 
-public sealed class ItemGlowTests
+[Collection(GameStateCollection.Name)]
+public sealed class ItemGlowTests : IDisposable
 {
+    private readonly Material? saved = VisualResources.matEffCell;
+
+    public ItemGlowTests() => VisualResources.matEffCell = new Material("matEffCell", "glow");
+
+    public void Dispose() => VisualResources.matEffCell = saved;
+
     private static Item of(int type) => new() { template = new ItemTemplate(1, (byte)type, 0, "", "", 1, 1, 1, false) };
 
     public static TheoryData<int?, int, int, int> Cases => new()
@@ -35,7 +42,8 @@ public sealed class ItemGlowTests
         glow.apply(obj, type == null ? null : of(type.Value), level);
         Assert.Same(obj, glow.obj);
         Material m = image.Material!;
-        Assert.NotSame(VisualResources.glowMaterial, m);
+        Assert.NotSame(VisualResources.matEffCell, m);
+        Assert.Equal("glow", m.Shader);
         Assert.Equal(UiFactory.colorOf(ItemGlow.overlayColors[colour]), m.GetColor("_ColorOverlay"));
         Assert.Equal(trails, m.GetInt("_TrailNumber"));
     }

@@ -31,6 +31,13 @@ public sealed class ItemTextTests : IDisposable
     public void Expiry_is_shown_in_its_largest_unit(int seconds, string expected) =>
         Assert.Equal(expected, new Item { expiry = seconds }.getExpiryUnitText());
 
+    [Theory]
+    [InlineData(0, "permanent")]
+    [InlineData(90060, "1 ngay 1h1'")]
+    [InlineData(59, "0'")]
+    public void Expiry_text_is_days_hours_and_minutes(int seconds, string expected) =>
+        Assert.Equal(expected, new Item { expiry = seconds }.getExpiryText());
+
     [Fact]
     public void Lock_text_follows_the_lock_flag()
     {

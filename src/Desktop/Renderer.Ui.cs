@@ -1,0 +1,235 @@
+using System.Numerics;
+using Engine;
+using Rl = Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>The UI canvas: images (stretched, nine-sliced, filled, tiled), colour rectangles and texts with their effects.</summary>
+internal sealed partial class Renderer
+{
+    private readonly Fonts fonts = Fonts.Install();
+    private RectF scissor;
+    private bool scissorOn;
+
+    partial void FindFont(string fontPath, int pixelSize, ref Rl.Font font)
+    {
+        if (fonts.TryFont(fontPath, pixelSize, out var f)) font = f;
+    }
+
+    partial void DrawUi(UiCanvas canvas, UiDrawList list)
+    {
+        list = canvas.BuildDrawList();
+        var screen = new RectF(0, 0, Display.Width, Display.Height);
+        float borderScale = canvas.Scale / Math.Max(0.0001f, canvas.SpritePixelsPerUnit);
+        foreach (ref readonly var it in list.Items)
+        {
+            var clip = it.Clip.Intersect(screen);
+            if (clip.Width <= 0 || clip.Height <= 0 || !clip.Overlaps(it.Rect)) continue;
+            SetClip(clip, screen);
+            if (it.Kind == UiDrawKind.Image) DrawUiImage(in it, borderScale);
+            else if (it.Kind == UiDrawKind.Text && it.Extra is UiText text) DrawUiText(in it, text);
+        }
+        SetClip(screen, screen);
+    }
+
+    private void SetClip(in RectF clip, in RectF screen)
+    {
+        bool full = clip.X <= screen.X && clip.Y <= screen.Y && clip.Right >= screen.Right && clip.Bottom >= screen.Bottom;
+        if (full)
+        {
+            if (scissorOn) Rl.Raylib.EndScissorMode();
+            scissorOn = false;
+            return;
+        }
+        if (scissorOn && clip == scissor) return;
+        if (scissorOn) Rl.Raylib.EndScissorMode();
+        scissor = clip;
+        scissorOn = true;
+        Rl.Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
+            (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    }
+
+    // ---- images ----
+
+    private void DrawUiImage(in UiDrawItem it, float borderScale)
+    {
+        var color = ToRl(it.Color);
+        if (color.A == 0) return;
+        var r = it.Rect;
+        if (it.Texture == null)
+        {
+            Rect(Rl.Rlgl.GetTextureIdDefault(), r.X, r.Y, r.Right, r.Bottom, 0, 0, 1, 1, color);
+            return;
+        }
+        var tex = TextureFor(it.Texture, out bool flippedV);
+        float w = Math.Max(1, tex.Width), h = Math.Max(1, tex.Height);
+        var src = it.Source;
+        float u0 = src.X / w, u1 = (src.X + src.Width) / w;
+        float v0 = src.Y / h, v1 = (src.Y + src.Height) / h;
+        if (flippedV)
+        {
+            v0 = 1 - v0;
+            v1 = 1 - v1;
+        }
+        switch (it.ImageMode)
+        {
+            case UiImageMode.Sliced when it.Border != Vector4.Zero:
+                DrawSlicedImage(tex.Id, in it, w, h, flippedV, borderScale, color);
+                break;
+            case UiImageMode.Filled:
+                float f = it.FillAmount;
+                if (f <= 0) break;
+                Rect(tex.Id, r.X, r.Y, r.X + r.Width * f, r.Bottom, u0, v0, u0 + (u1 - u0) * f, v1, color);
+                break;
+            case UiImageMode.Tiled:
+                DrawTiledImage(tex.Id, in it, u0, v0, u1, v1, borderScale, color);
+                break;
+            default:
+                Rect(tex.Id, r.X, r.Y, r.Right, r.Bottom, u0, v0, u1, v1, color);
+                break;
+        }
+    }
+
+    private static void DrawSlicedImage(uint tex, in UiDrawItem it, float w, float h, bool flippedV, float borderScale, Rl.Color color)
+    {
+        var r = it.Rect;
+        var src = it.Source;
+        // Border (left, top, right, bottom) in sprite pixels, drawn at the sprite's own size; shrunk to fit.
+        float bl = it.Border.X, bt = it.Border.Y, br = it.Border.Z, bb = it.Border.W;
+        float sx = borderScale, sy = borderScale;
+        if ((bl + br) * sx > r.Width && bl + br > 0) sx = r.Width / (bl + br);
+        if ((bt + bb) * sy > r.Height && bt + bb > 0) sy = r.Height / (bt + bb);
+        Span<float> xs = stackalloc float[] { r.X, r.X + bl * sx, r.Right - br * sx, r.Right };
+        Span<float> ys = stackalloc float[] { r.Y, r.Y + bt * sy, r.Bottom - bb * sy, r.Bottom };
+        Span<float> us = stackalloc float[] { src.X / w, (src.X + bl) / w, (src.X + src.Width - br) / w, (src.X + src.Width) / w };
+        Span<float> vs = stackalloc float[] { src.Y / h, (src.Y + bt) / h, (src.Y + src.Height - bb) / h, (src.Y + src.Height) / h };
+        if (flippedV)
+            for (int i = 0; i < 4; i++) vs[i] = 1 - vs[i];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
+                Rect(tex, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1], color);
+            }
+        }
+    }
+
+    private static void DrawTiledImage(uint tex, in UiDrawItem it, float u0, float v0, float u1, float v1, float scale, Rl.Color color)
+    {
+        var r = it.Rect;
+        float tw = it.Source.Width * scale, th = it.Source.Height * scale;
+        if (tw < 1 || th < 1) return;
+        int nx = Math.Min(64, (int)MathF.Ceiling(r.Width / tw)), ny = Math.Min(64, (int)MathF.Ceiling(r.Height / th));
+        for (int j = 0; j < ny; j++)
+        {
+            float y0 = r.Y + j * th, y1 = MathF.Min(y0 + th, r.Bottom);
+            for (int i = 0; i < nx; i++)
+            {
+                float x0 = r.X + i * tw, x1 = MathF.Min(x0 + tw, r.Right);
+                Rect(tex, x0, y0, x1, y1, u0, v0, u0 + (u1 - u0) * (x1 - x0) / tw, v0 + (v1 - v0) * (y1 - y0) / th, color);
+            }
+        }
+    }
+
+    private static void Rect(uint tex, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Rl.Color color) =>
+        Quad(tex, new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), u0, v0, u1, v1, color);
+
+    // ---- texts ----
+
+    private void DrawUiText(in UiDrawItem it, UiText text)
+    {
+        if (it.Color.A <= 0) return;
+        var layout = text.LayoutFor(it.Rect.Width);
+        if (layout.Lines.Count == 0) return;
+        var go = text.GameObject;
+        var shadow = go.GetComponent<UiShadow>();
+        var outline = go.GetComponent<UiOutline>();
+        if (shadow is { Enabled: true })
+            DrawTextPass(in it, text, layout, shadow.Distance, shadow.EffectColor, true);
+        if (outline is { Enabled: true })
+        {
+            var d = outline.Distance;
+            DrawTextPass(in it, text, layout, new Vector2(d.X, d.Y), outline.EffectColor, true);
+            DrawTextPass(in it, text, layout, new Vector2(d.X, -d.Y), outline.EffectColor, true);
+            DrawTextPass(in it, text, layout, new Vector2(-d.X, d.Y), outline.EffectColor, true);
+            DrawTextPass(in it, text, layout, new Vector2(-d.X, -d.Y), outline.EffectColor, true);
+        }
+        DrawTextPass(in it, text, layout, Vector2.Zero, it.Color, false);
+    }
+
+    /// <summary>One copy of the text at an offset: in the effect colour, or in the span colours for the text itself.</summary>
+    private void DrawTextPass(in UiDrawItem it, UiText text, UiTextLayout layout, Vector2 offset, Engine.Color passColor, bool effect)
+    {
+        var display = text.DisplayText;
+        var spans = text.Spans;
+        var r = it.Rect;
+        float spacing = layout.LineHeight * text.LineSpacing;
+        float block = layout.Height;
+        int align = (int)text.Alignment;
+        float top = (align / 3) switch
+        {
+            0 => r.Y,
+            1 => r.Y + (r.Height - block) / 2,
+            _ => r.Bottom - block,
+        };
+        int spanIndex = 0;
+        float alpha = it.Color.A;
+        string path = text.FontPath;
+        int size = text.FontSize;
+        for (int li = 0; li < layout.Lines.Count; li++)
+        {
+            var line = layout.Lines[li];
+            float x = (align % 3) switch
+            {
+                0 => r.X,
+                1 => r.X + (r.Width - line.Width) / 2,
+                _ => r.Right - line.Width,
+            };
+            x = MathF.Round(x + offset.X);
+            float y = MathF.Round(top + li * spacing + offset.Y);
+            float prevX = x, prevAdvance = 0;
+            int end = line.Start + line.Length;
+            for (int i = line.Start; i < end; i++)
+            {
+                int cp = display[i];
+                if (char.IsHighSurrogate(display[i]) && i + 1 < end && char.IsLowSurrogate(display[i + 1]))
+                    cp = char.ConvertToUtf32(display[i], display[++i]);
+                while (spanIndex < spans.Count - 1 && i >= spans[spanIndex].Start + spans[spanIndex].Length) spanIndex++;
+                if (cp == ' ' || !fonts.TryGlyph(path, size, cp, out var g))
+                {
+                    x += cp == ' ' ? fonts.Advance(path, size, cp) : 0;
+                    continue;
+                }
+                var c = passColor;
+                if (!effect && spanIndex < spans.Count && spans[spanIndex].HasColor)
+                    c = spans[spanIndex].Color.WithAlpha(spans[spanIndex].Color.A * alpha);
+                else if (effect)
+                    c = passColor.WithAlpha(passColor.A * alpha);
+                float gx = x, gy = y;
+                if (g.Advance == 0 && UiTextLayout.IsOverlayMark(cp))
+                {
+                    // A mark sits over the glyph before it: a face that draws it left of its origin places it
+                    // itself (its tone marks stand high enough to clear a vowel above); otherwise centre it.
+                    if (g.OffsetX >= 0) gx = prevX + (prevAdvance - g.Source.Width) / 2 - g.OffsetX;
+                }
+                else
+                {
+                    prevX = x;
+                    prevAdvance = g.Advance;
+                }
+                DrawGlyph(in g, gx, gy, ToRl(c));
+                x += g.Advance;
+            }
+        }
+    }
+
+    private static void DrawGlyph(in Fonts.Glyph g, float x, float y, Rl.Color color)
+    {
+        var s = g.Source;
+        float x0 = x + g.OffsetX, y0 = y + g.OffsetY;
+        float u0 = s.X / g.AtlasWidth, v0 = s.Y / g.AtlasHeight;
+        float u1 = (s.X + s.Width) / g.AtlasWidth, v1 = (s.Y + s.Height) / g.AtlasHeight;
+        Rect(g.Texture, x0, y0, x0 + s.Width, y0 + s.Height, u0, v0, u1, v1, color);
+    }
+}
