@@ -244,7 +244,11 @@ internal sealed partial class Renderer : IDisposable
             tv0 = 1 - tv0;
             tv1 = 1 - tv1;
         }
-        Quad(tex.Id, tl, bl, br, tr, tu0, tv0, tu1, tv1, color);
+        // A mirrored transform (a half turn about y) reverses the winding, which the GPU would cull.
+        if (m.M11 * m.M22 - m.M12 * m.M21 < 0)
+            Quad(tex.Id, tr, br, bl, tl, tu1, tv0, tu0, tv1, color);
+        else
+            Quad(tex.Id, tl, bl, br, tr, tu0, tv0, tu1, tv1, color);
     }
 
     private static void DrawSliced(Rl.Texture2D tex, in DrawItem it, in ViewMap map, Rl.Color color, bool flippedV)

@@ -25,6 +25,9 @@ public sealed class GameObject
     private int worldStamp;
     private int parentStampSeen = -1;
 
+    /// <summary>The group of the renderers of this object's children, while there are any.</summary>
+    internal RendererGroup? ChildRenderers { get; set; }
+
     public GameObject(string name, GameObject? parent = null)
     {
         Name = name;
@@ -71,11 +74,13 @@ public sealed class GameObject
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("an object cannot become its own descendant");
         var keep = worldPositionStays ? LocalToWorld : default;
+        MoveRenderers(leave: true);
         if (Parent != null) Parent.children.Remove(this);
         else Scene.RemoveRoot(this);
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);
+        MoveRenderers(leave: false);
         if (worldPositionStays)
         {
             var parentWorld = parent?.LocalToWorld ?? Matrix4x4.Identity;
@@ -240,25 +245,26 @@ public sealed class GameObject
         }
     }
 
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => WorldMatrix();
+
+    /// <summary>The world transform, refreshed when it or a parent changed; by reference, for hot loops.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix()
     {
-        get
+        var parent = Parent;
+        if (parent == null)
         {
-            if (Parent == null)
-            {
-                if (localDirty) { world = LocalMatrix(); localDirty = false; worldStamp++; }
-                return world;
-            }
-            var parentWorld = Parent.LocalToWorld;
-            if (localDirty || parentStampSeen != Parent.worldStamp)
-            {
-                world = LocalMatrix() * parentWorld;
-                localDirty = false;
-                parentStampSeen = Parent.worldStamp;
-                worldStamp++;
-            }
-            return world;
+            if (localDirty) { world = LocalMatrix(); localDirty = false; worldStamp++; }
+            return ref world;
         }
+        ref readonly var parentWorld = ref parent.WorldMatrix();
+        if (localDirty || parentStampSeen != parent.worldStamp)
+        {
+            world = LocalMatrix() * parentWorld;
+            localDirty = false;
+            parentStampSeen = parent.worldStamp;
+            worldStamp++;
+        }
+        return ref world;
     }
 
     /// <summary>Changes whenever the world transform changes; lets caches compare cheaply.</summary>
@@ -278,7 +284,33 @@ public sealed class GameObject
         return m;
     }
 
-    private void MarkDirty() => localDirty = true;
+    private void MarkDirty()
+    {
+        localDirty = true;
+        // This object's renderers sit in its parent's group, in the parent's space.
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer { Group: { } g })
+            {
+                g.Version++;
+                break;
+            }
+        }
+    }
+
+    private void MoveRenderers(bool leave)
+    {
+        if (IsDestroyed) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Renderer r) continue;
+            if (leave) Scene.LeaveGroup(r);
+            else Scene.JoinGroup(r);
+        }
+    }
+
+    /// <summary>The local transform as a matrix (scale, rotation, then position).</summary>
+    internal Matrix4x4 LocalMatrixValue => LocalMatrix();
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 }

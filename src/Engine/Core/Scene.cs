@@ -12,6 +12,18 @@ public sealed class Scene
     private readonly List<IFrameUpdate> frameScratch = new();
     private readonly List<IFixedUpdate> fixedScratch = new();
     private int creationCounter;
+    private readonly List<RendererGroup> groups = new();
+    private readonly Stack<RendererGroup> freeGroups = new();
+    private readonly RendererGroup rootGroup;
+
+    public Scene()
+    {
+        rootGroup = new RendererGroup();
+        groups.Add(rootGroup);
+    }
+
+    /// <summary>Renderers grouped by their object's parent (the roots' group first).</summary>
+    internal List<RendererGroup> RendererGroups => groups;
 
     public static Scene Current { get; private set; } = new();
 
@@ -66,7 +78,7 @@ public sealed class Scene
         if (c is IFixedUpdate x) fixedUpdates.Add(x);
         switch (c)
         {
-            case Renderer r: r.CreationOrder = creationCounter++; Renderers.Add(r); break;
+            case Renderer r: r.CreationOrder = creationCounter++; Renderers.Add(r); JoinGroup(r); break;
             case Camera cam: Cameras.Add(cam); break;
             case UiCanvas cv: Canvases.Add(cv); break;
             case AudioSource a: AudioSources.Add(a); break;
@@ -79,11 +91,45 @@ public sealed class Scene
         if (c is IFixedUpdate x) fixedUpdates.Remove(x);
         switch (c)
         {
-            case Renderer r: Renderers.Remove(r); break;
+            case Renderer r: Renderers.Remove(r); LeaveGroup(r); break;
             case Camera cam: Cameras.Remove(cam); break;
             case UiCanvas cv: Canvases.Remove(cv); break;
             case AudioSource a: a.Stop(); AudioSources.Remove(a); break;
         }
+    }
+
+    internal void JoinGroup(Renderer r)
+    {
+        var parent = r.OwnerOrNull?.Parent;
+        RendererGroup g;
+        if (parent == null) g = rootGroup;
+        else if (parent.ChildRenderers != null) g = parent.ChildRenderers;
+        else
+        {
+            g = freeGroups.Count > 0 ? freeGroups.Pop() : new RendererGroup();
+            g.Parent = parent;
+            g.SceneIndex = groups.Count;
+            groups.Add(g);
+            parent.ChildRenderers = g;
+        }
+        g.Add(r);
+    }
+
+    internal void LeaveGroup(Renderer r)
+    {
+        var g = r.Group;
+        if (g == null) return;
+        g.Remove(r);
+        if (g.Count > 0 || g == rootGroup) return;
+        // Drop the empty group: the last group takes its place in the list.
+        int i = g.SceneIndex;
+        var last = groups[^1];
+        groups[i] = last;
+        last.SceneIndex = i;
+        groups.RemoveAt(groups.Count - 1);
+        if (g.Parent != null && g.Parent.ChildRenderers == g) g.Parent.ChildRenderers = null;
+        g.Parent = null;
+        freeGroups.Push(g);
     }
 
     /// <summary>Calls every active per-frame component; objects may be created or destroyed meanwhile.</summary>

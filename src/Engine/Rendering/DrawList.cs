@@ -33,7 +33,7 @@ public struct DrawItem
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
-    private static readonly IComparer<DrawItem> Order = Comparer<DrawItem>.Create(Compare);
+    private static readonly Comparison<DrawItem> Order = Compare;
 
     public int Count { get; private set; }
     public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
@@ -41,26 +41,79 @@ public sealed class DrawList
     public void Build(Scene scene, Camera camera)
     {
         Count = 0;
-        var view = camera.ViewBounds;
-        var renderers = scene.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        var visitor = new Visitor(this, camera, camera.ViewBounds);
+        var groups = scene.RendererGroups;
+        for (int g = 0; g < groups.Count; g++)
         {
-            var r = renderers[i];
-            if (!r.Enabled) continue;
-            var go = r.OwnerOrNull;
-            if (go == null || !camera.Culls(go.Layer) || !go.ActiveInHierarchy) continue;
-            if (r is SpriteRenderer or MeshRenderer or TextMesh)
+            var group = groups[g];
+            var parent = group.Parent;
+            if (parent != null && !parent.ActiveInHierarchy) continue;
+            if (group.Count >= RendererGroup.GridThreshold && LocalView(parent, visitor.View, out var local))
             {
-                ref var it = ref Next();
-                if (!Fill(ref it, r, go) || !Renderer.TransformBounds(it.Transform, it.Local).Overlaps(view))
-                    Count--;
+                group.Query(in local, ref visitor);
             }
             else
             {
-                r.AddDrawItems(this, view);
+                for (int i = 0; i < group.Count; i++) visitor.Visit(group[i]);
             }
         }
-        Array.Sort(items, 0, Count, Order);
+        items.AsSpan(0, Count).Sort(Order);
+    }
+
+    /// <summary>The view in a parent's space, when the parent only moves and scales (no turn in the plane).</summary>
+    private static bool LocalView(GameObject? parent, in Bounds2 view, out Bounds2 local)
+    {
+        if (parent == null)
+        {
+            local = view;
+            return true;
+        }
+        ref readonly var m = ref parent.WorldMatrix();
+        if (m.M12 != 0 || m.M21 != 0 || m.M11 == 0 || m.M22 == 0)
+        {
+            local = default;
+            return false;
+        }
+        float x0 = (view.MinX - m.M41) / m.M11, x1 = (view.MaxX - m.M41) / m.M11;
+        float y0 = (view.MinY - m.M42) / m.M22, y1 = (view.MaxY - m.M42) / m.M22;
+        local = new Bounds2(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+        return true;
+    }
+
+    private struct Visitor : IRendererVisitor
+    {
+        private readonly DrawList list;
+        private readonly Camera camera;
+        public readonly Bounds2 View;
+
+        public Visitor(DrawList list, Camera camera, Bounds2 view)
+        {
+            this.list = list;
+            this.camera = camera;
+            View = view;
+        }
+
+        public void Visit(Renderer r) => list.Consider(r, camera, in View);
+    }
+
+    private void Consider(Renderer r, Camera camera, in Bounds2 view)
+    {
+        if (!r.Enabled) return;
+        var go = r.OwnerOrNull;
+        if (go == null || !camera.Culls(go.Layer) || !go.ActiveInHierarchy) return;
+        if (r is SpriteRenderer or MeshRenderer or TextMesh)
+        {
+            // Cull before filling: most of a map's tiles are off screen.
+            ref readonly var world = ref go.WorldMatrix();
+            var local = r.LocalRect;
+            if (!Renderer.TransformBounds(world, local).Overlaps(view)) return;
+            ref var it = ref Next();
+            if (!Fill(ref it, r, in world, in local)) Count--;
+        }
+        else
+        {
+            r.AddDrawItems(this, view);
+        }
     }
 
     /// <summary>Adds an item when it overlaps the view; for renderers that draw several parts.</summary>
@@ -82,14 +135,14 @@ public sealed class DrawList
         return ref items[Count++];
     }
 
-    private static bool Fill(ref DrawItem it, Renderer r, GameObject go)
+    private static bool Fill(ref DrawItem it, Renderer r, in Matrix4x4 world, in RectF local)
     {
         it.Renderer = r;
         it.Color = r.Color;
         it.SortingOrder = r.SortingOrder;
         it.CreationOrder = r.CreationOrder;
-        it.Transform = go.LocalToWorld;
-        it.Local = r.LocalRect;
+        it.Transform = world;
+        it.Local = local;
         it.Border = Vector4.Zero;
         it.FlipX = it.FlipY = false;
         it.Mode = SpriteDrawMode.Simple;

@@ -18,6 +18,16 @@ public abstract class Renderer : Component
     internal int CreationOrder { get; set; }
     public int CreationIndex => CreationOrder;
 
+    /// <summary>The group of renderers under the same parent, and this one's place in it.</summary>
+    internal RendererGroup? Group { get; set; }
+    internal int GroupIndex { get; set; } = -1;
+
+    /// <summary>Tells the group that this renderer's bounds within its parent changed.</summary>
+    protected void BoundsChanged()
+    {
+        if (Group != null) Group.Version++;
+    }
+
     /// <summary>Local rectangle in world units around the object's origin (before its transform).</summary>
     public abstract RectF LocalRect { get; }
 
@@ -56,13 +66,31 @@ public abstract class Renderer : Component
 /// <summary>Draws a sprite centred on its pivot, optionally flipped, nine-sliced or tiled over <see cref="Size"/>.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? sprite;
+    private SpriteDrawMode drawMode;
+    private Vector2 size;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set { if (sprite != value) { sprite = value; BoundsChanged(); } }
+    }
+
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
-    public SpriteDrawMode DrawMode { get; set; }
+
+    public SpriteDrawMode DrawMode
+    {
+        get => drawMode;
+        set { if (drawMode != value) { drawMode = value; BoundsChanged(); } }
+    }
 
     /// <summary>Drawn size in world units for sliced and tiled modes; simple mode uses the sprite's size.</summary>
-    public Vector2 Size { get; set; }
+    public Vector2 Size
+    {
+        get => size;
+        set { if (size != value) { size = value; BoundsChanged(); } }
+    }
 
     public Vector2 DrawSize => DrawMode == SpriteDrawMode.Simple || Size == Vector2.Zero
         ? (Sprite?.Size ?? Vector2.Zero)

@@ -159,8 +159,18 @@ public sealed class Placeholders : FlatPlaceholders
         {
             canvas.Frame(border - 2, border - 2, w - 2 * border + 4, h - 2 * border + 4, 2, PlaceholderCanvas.Lighter(color, 0.5f));
         }
-        int inset = border + 2;
-        canvas.Label(label, w / 2, h / 2, w - 2 * inset, h - 2 * inset, PlaceholderCanvas.Ink(color));
+        var ink = PlaceholderCanvas.Ink(color);
+        if (border >= 10)
+        {
+            // Nine-sliced art: the name goes in the top border band, which is drawn unscaled and
+            // leaves the middle free for what the game puts on it.
+            canvas.Label(label, w / 2, border / 2, w - 2 * border, border - 4, ink.WithAlpha(0.6f));
+        }
+        else
+        {
+            int inset = border + 2;
+            canvas.Label(label, w / 2, h / 2, w - 2 * inset, h - 2 * inset, ink);
+        }
         return canvas.Finish(path);
     }
 
@@ -197,7 +207,7 @@ public sealed class Placeholders : FlatPlaceholders
             canvas.Fill(x, (int)top, 1, h - (int)top, hill);
         }
         canvas.Label("BG " + layer.ToString(CultureInfo.InvariantCulture) + type.ToString(CultureInfo.InvariantCulture),
-            w / 4, h * 3 / 4, w / 4, h / 6, PlaceholderCanvas.Ink(hill));
+            w / 8, h * 7 / 8, w / 8, h / 12, PlaceholderCanvas.Lighter(hill, 0.25f));
         return canvas.Finish(e.Path);
     }
 

@@ -9,6 +9,5 @@ public partial class GameCanvas
     private static void checkConnection() { }
     private static void resetInputDialogLimit() { }
     public static void resetToLogin() { }
-    private static void updateTaskCounter() { }
-    private static void clearTaskCounter() { }
+
 }

@@ -101,7 +101,7 @@ public partial class GameCanvas
     }
 
     private static GameObject createLayer(string name) =>
-        UiRect.Create(name, canvasObject!, 0, 0, width, height).GameObject;
+        UiFactory.createContainer(canvasObject!, 0, 0, width, height, name);
 
     /// <summary>Logical size from the screen's pixels and the scale (integer part of quotient plus remainder).</summary>
     public static void computeScreenSize()
@@ -118,24 +118,42 @@ public partial class GameCanvas
         if (canvasObject != null)
         {
             taskOverlay = createTaskOverlay();
-            loadingLayer = UiRect.Create("Loading", canvasObject, 0, 0, width, height).GameObject;
+            loadingLayer = UiFactory.createContainer(canvasObject, 0, 0, width, height, "Loading");
             loadingLayer.SetActive(false);
         }
         Application.NeverSleep = true;
         uiUnit = 1;
         SoundManager.init(5);
         SysUtil.init();
+        VisualResources.init();
+        spriteScale = computeSpriteScale(VisualResources.sprBgCell);
+        VisualResources.initEffectPools();
         LocalizedText.loadLanguage();
+    }
+
+    /// <summary>
+    /// The scale that shows world-space art drawn at <see cref="Midlet.artScale"/> pixels per logical
+    /// pixel at the UI's size, measured on the cell sprite; 1 without the sprite or a camera.
+    /// </summary>
+    private static float computeSpriteScale(Sprite? cell)
+    {
+        if (cell == null || mainCamera == null || cell.Size.X <= 0)
+        {
+            return 1f;
+        }
+        float w = cell.PixelWidth;
+        float b = cell.Size.X;
+        return w / Midlet.artScale * Midlet.scale * (2 * mainCamera.OrthographicSize / Display.Height) / b;
     }
 
     private static GameObject createTaskOverlay()
     {
-        var rect = UiRect.Create("objTaskUI", canvasObject!, 0, 0, width, height);
-        var image = rect.GameObject.AddComponent<UiImage>();
-        image.Color = new Color(0, 0, 0, 0.5f);
+        UiImage image = UiFactory.createColorRect(canvasObject!, 0, 0, width, height, new Color(0, 0, 0, 0.5f));
+        GameObject overlay = image.GameObject;
+        overlay.Name = "objTaskUI";
         image.RaycastTarget = true;
-        rect.GameObject.SetActive(false);
-        return rect.GameObject;
+        overlay.SetActive(false);
+        return overlay;
     }
 
     /// <summary>Recomputes the logical size, then makes the login screens.</summary>

@@ -14,6 +14,11 @@ public partial class GameCanvas
     /// <summary>+1 while the hand grows toward scale B, -1 toward scale A.</summary>
     public static int taskPulseDir = 1;
     public static int taskStepKind;
+    /// <summary>The counter label of step kind 4.</summary>
+    public static UiLabel? taskCounterLabel;
+
+    /// <summary>Item template the counter of step kind 4 asks the player to buy.</summary>
+    public const short TaskItemTemplate = 23;
 
     /// <summary>Destroys the tutorial hand and hides the overlay behind it.</summary>
     public static void clearTaskUI()
@@ -21,7 +26,7 @@ public partial class GameCanvas
         taskHand?.Destroy();
         taskHand = null;
         taskMarker = null;
-        clearTaskCounter();
+        taskCounterLabel = null;
         taskOverlay?.SetActive(false);
         taskUiActive = false;
     }
@@ -53,7 +58,10 @@ public partial class GameCanvas
                 place(taskMarker, i - halfW - 31, t - halfH + 28);
                 break;
             case 4:
-                updateTaskCounter();
+                if ((tick & 3) == 0 && taskCounterLabel != null)
+                {
+                    updateTaskCounter(taskCounterLabel);
+                }
                 break;
             case 5:
                 if (currentPopup != CharPanelPopup.getInstance())
@@ -62,6 +70,14 @@ public partial class GameCanvas
                 }
                 break;
         }
+    }
+
+    private static void updateTaskCounter(UiLabel label)
+    {
+        Item? item = GameScr.findBagItem(TaskItemTemplate);
+        int n = item == null ? 2 : 2 - item.quantity;
+        string name = GameTemplates.getItemTemplate(TaskItemTemplate)?.name ?? "";
+        label.setText(LocalizedText.youNeedToBuy + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + name);
     }
 
     private static Vector3 moveTowards(Vector3 from, Vector3 to, float maxDelta)

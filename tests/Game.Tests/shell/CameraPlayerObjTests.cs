@@ -198,14 +198,4 @@ public class CameraPlayerObjTests : IDisposable
         Assert.True(follow.setDesiredPosition(new Vector3(1, 2, 3)));
         Assert.Equal(new Vector3(1, 2, 3), CameraPlayerObj.desiredPosition);
     }
-
-    private sealed class IdleEntry : IGameEntry
-    {
-        public void StartUp() { }
-        public void FrameStep() { }
-        public void FixedStep() { }
-        public void GuiEventStep(GuiEvent e) { }
-        public void OnPause(bool paused) { }
-        public void OnQuit() { }
-    }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Game;
 
 namespace Game.Tests;
@@ -83,4 +84,15 @@ internal static class CanvasState
         MsgMiniPopup.getInstance().textField = null;
         Char.getMyChar().attackTapCount = 0;
     }
+}
+
+/// <summary>An entry object that does nothing, for driving the engine loop alone.</summary>
+internal sealed class IdleEntry : IGameEntry
+{
+    public void StartUp() { }
+    public void FrameStep() { }
+    public void FixedStep() { }
+    public void GuiEventStep(GuiEvent e) { }
+    public void OnPause(bool paused) { }
+    public void OnQuit() { }
 }

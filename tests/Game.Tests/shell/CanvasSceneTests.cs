@@ -50,7 +50,8 @@ public class CanvasSceneTests : IDisposable
         Assert.Equal(new[] { "Game", "GameUI", "Popup", "Menu" }, layers);
         Assert.Same(GameCanvas.popupLayer, GameCanvas.canvasObject.FindChild("Popup"));
         var rect = GameCanvas.menuLayer!.GetComponent<UiRect>()!;
-        Assert.Equal(new Vector2(481, 272), rect.Size);
+        Assert.Equal(481f, rect.Size.X, 3);
+        Assert.Equal(272f, rect.Size.Y, 3);
         Assert.Equal(Vector2.Zero, rect.Position);
     }
 

@@ -285,4 +285,93 @@ public sealed class MainTests : IDisposable
         Route(main, (100, 700, TouchPhase.Began), (500, 700, TouchPhase.Began), (900, 700, TouchPhase.Began));
         Assert.Equal(new[] { "pressed 37 7 0", "pressed 187 7 1" }, recorder.Calls);
     }
+
+    private static void Key(Main main, GuiEventType type, string name, bool leftShift = false, bool rightShift = false, bool capsLock = false)
+    {
+        Input.BeginFrame();
+        Input.LeftShift = leftShift;
+        Input.RightShift = rightShift;
+        Input.CapsLock = capsLock;
+        if (type == GuiEventType.KeyDown)
+        {
+            Input.KeyDown(name);
+        }
+        main.routeInput(new GuiEvent(type, name));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void KeysReachTheCanvasOnlyOnThePcPlatform(sbyte platform)
+    {
+        var main = new Main();
+        Service.platformCode = platform;
+        Key(main, GuiEventType.KeyDown, "A");
+        Key(main, GuiEventType.KeyUp, "A");
+        Assert.Empty(recorder.Calls);
+
+        Service.platformCode = 2;
+        Key(main, GuiEventType.KeyDown, "A");
+        Key(main, GuiEventType.KeyUp, "A");
+        Assert.Equal(new[] { "keyPressed 97", "keyReleased 97" }, recorder.Calls);
+    }
+
+    [Theory]
+    [InlineData("A", false, false, 97)]
+    [InlineData("A", true, false, 65)]
+    [InlineData("A", false, true, 65)]
+    [InlineData("A", true, true, 97)]
+    [InlineData("Z", true, false, 90)]
+    [InlineData("Alpha1", false, false, 49)]
+    [InlineData("Alpha1", true, false, 33)]
+    [InlineData("Alpha1", false, true, 49)]
+    [InlineData("Alpha1", true, true, 49)]
+    [InlineData("Minus", true, true, 45)]
+    [InlineData("Minus", true, false, 95)]
+    [InlineData("UpArrow", true, false, -1)]
+    [InlineData("Keypad5", true, false, 53)]
+    [InlineData("Return", false, true, -5)]
+    public void KeyLookupTriesTheModifierPrefixThenTheBareName(string key, bool shift, bool capsLock, int expected)
+    {
+        Service.platformCode = 2;
+        var main = new Main();
+        Key(main, GuiEventType.KeyDown, key, leftShift: shift, capsLock: capsLock);
+        Key(main, GuiEventType.KeyUp, key, rightShift: shift, capsLock: capsLock);
+        Assert.Equal(new[] { "keyPressed " + expected, "keyReleased " + expected }, recorder.Calls);
+    }
+
+    [Theory]
+    [InlineData("Tab")]
+    [InlineData("Escape")]
+    [InlineData("LeftShift")]
+    [InlineData("")]
+    public void KeysWithoutACodeAreIgnored(string key)
+    {
+        Service.platformCode = 2;
+        var main = new Main();
+        Key(main, GuiEventType.KeyDown, key, leftShift: true);
+        Key(main, GuiEventType.KeyUp, key);
+        Assert.Empty(recorder.Calls);
+    }
+
+    [Fact]
+    public void AKeyDownEventCountsOnlyWhenAKeyWentDownThisFrame()
+    {
+        Service.platformCode = 2;
+        var main = new Main();
+        Input.BeginFrame();
+        main.routeInput(new GuiEvent(GuiEventType.KeyDown, "A"));
+        Key(main, GuiEventType.Other, "A");
+        Assert.Empty(recorder.Calls);
+    }
+
+    [Fact]
+    public void CapsLockFollowsTheKeyStateOfTheDesktop()
+    {
+        Input.CapsLock = false;
+        Assert.False(Main.isCapsLockOn());
+        Input.CapsLock = true;
+        Assert.True(Main.isCapsLockOn());
+        Assert.Equal(0, Main.GetKeyState(16));
+    }
 }

@@ -1,0 +1,46 @@
+using System.Globalization;
+using StbImageSharp;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The placeholder world in a real window: background, tiles, animated skeletons and the message dialog.</summary>
+public sealed class VisualScreenshotTests
+{
+    [DisplayFact]
+    public void TheMessageDialogIsDrawnOverThePlaceholderWorldAndSkeletons()
+    {
+        using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
+        string shot = Path.Combine(program.Folder, "visual.png");
+
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--screenshot", shot);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var rects = output.Split('\n').Where(l => l.StartsWith("rect ", StringComparison.Ordinal))
+            .Select(l => l.Trim().Split(' ')).ToDictionary(p => p[1], p => p.Skip(2).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+
+        // The sky behind the dialog is dimmed by its black backdrop at 0.4.
+        var sky = Screenshot.Pixel(image, 640, 40);
+        Assert.True(Screenshot.Distance(sky, (86, 113, 153)) < 30, "sky " + sky);
+
+        // The panel (parchment placeholder) holds the message in its middle.
+        var panel = rects["panel"];
+        var inside = Screenshot.Colours(image, panel[0] + 20, panel[1] + 20, panel[2] - 40, panel[3] - 40);
+        var fill = inside.MaxBy(kv => kv.Value).Key;
+        Assert.True(Screenshot.Distance(fill, (0xF1, 0xE3, 0xBD)) < 20, "panel fill " + fill);
+        Assert.True(inside.Count(kv => Screenshot.Distance(kv.Key, fill) > 120) > 5, "no message text on the panel");
+
+        // Where each character stands, a good part of the pixels are colours the world behind it lacks
+        // (the strip at the window's left edge, at the same height).
+        foreach (var name in new[] { "hero", "mirrored" })
+        {
+            var r = rects[name];
+            var behind = Screenshot.Colours(image, 0, r[1], 40, r[3]);
+            int parts = Screenshot.Colours(image, r[0], r[1], r[2], r[3])
+                .Where(kv => behind.Keys.All(c => Screenshot.Distance(c, kv.Key) > 30)).Sum(kv => kv.Value);
+            Assert.True(parts > r[2] * r[3] / 5, $"{name}: {parts} skeleton pixels where it stands");
+        }
+        Assert.Contains("slots 6", output);
+    }
+}
