@@ -8,14 +8,15 @@ public sealed class DataUpdaterTests : IDisposable
 {
     private static readonly sbyte[] AllSets = [-122, -121, -120, -119, -59, -63, -64];
 
+    private readonly GameCanvas? savedCanvas = GameCanvas.instance;
     private readonly DeviceFolders device = new();
-    private readonly GameCanvasProbe canvas = new();
     private readonly DataRequestLog requests = new();
     private readonly DataUpdater updater;
 
     public DataUpdaterTests()
     {
         Engine.Placeholders.Install();
+        _ = new GameCanvasProbe();
         SyncState.Reset();
         GameCanvas.useWaitScreen = false;
         updater = DataUpdater.getInstance();
@@ -26,6 +27,7 @@ public sealed class DataUpdaterTests : IDisposable
         requests.Dispose();
         SyncState.Reset();
         device.Dispose();
+        GameCanvas.instance = savedCanvas;
     }
 
     /// <summary>Caches every set of the sample as an earlier login left it, and reads the versions back.</summary>

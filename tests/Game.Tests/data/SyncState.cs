@@ -26,6 +26,9 @@ internal static class SyncState
         GameTemplates.skillsById.Clear();
         GameTemplates.itemTemplatesById.Clear();
         GameTemplates.titleRewardNote = "";
+        GameTemplates.effectTemplates = null;
+        GameTemplates.arrowTemplates = null;
+        GameTemplates.skillPaints = null;
         Char.getMyChar().isMainBody = false;
     }
 
