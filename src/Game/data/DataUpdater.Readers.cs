@@ -343,18 +343,7 @@ public partial class DataUpdater
             for (int i = 0; i < tiers; i++)
             {
                 var tier = new PassBattleTier { id = r.readShort() };
-                int n = rewardCount(r);
-                tier.kinds = new sbyte[n];
-                tier.itemIds = new short[n];
-                tier.quantities = new int[n];
-                tier.flags = new sbyte[n];
-                for (int k = 0; k < n; k++)
-                {
-                    tier.kinds[k] = r.readByte();
-                    tier.itemIds[k] = r.readShort();
-                    tier.quantities[k] = r.readInt();
-                    tier.flags[k] = r.readByte();
-                }
+                readRewards(r, out tier.kinds, out tier.itemIds, out tier.quantities, out tier.flags);
                 tier.level = r.readByte();
                 list[i] = tier;
             }
@@ -437,24 +426,29 @@ public partial class DataUpdater
         GameTemplates.passBattlePanelFlags = [r.readBoolean(), r.readBoolean()];
     }
 
-    /// <summary>Least bytes of one reward: kind, item id, quantity, flag.</summary>
-    private static int rewardCount(DataReader r) => count(r, r.readByte(), 1 + 2 + 4 + 1);
-
-    /// <summary>A reward list into a pack's four arrays, the 32-bit quantities widened.</summary>
-    private static void readPackRewards(DataReader r, RewardPack pack)
+    /// <summary>A count byte, then kind, item id, quantity and flag of each reward into four parallel arrays.</summary>
+    private static void readRewards(DataReader r, out sbyte[] kinds, out short[] itemIds, out int[] quantities,
+        out sbyte[] flags)
     {
-        int n = rewardCount(r);
-        pack.kinds = new sbyte[n];
-        pack.itemIds = new short[n];
-        pack.quantities = new long[n];
-        pack.flags = new sbyte[n];
+        int n = count(r, r.readByte(), 1 + 2 + 4 + 1);
+        kinds = new sbyte[n];
+        itemIds = new short[n];
+        quantities = new int[n];
+        flags = new sbyte[n];
         for (int k = 0; k < n; k++)
         {
-            pack.kinds[k] = r.readByte();
-            pack.itemIds[k] = r.readShort();
-            pack.quantities[k] = r.readInt();
-            pack.flags[k] = r.readByte();
+            kinds[k] = r.readByte();
+            itemIds[k] = r.readShort();
+            quantities[k] = r.readInt();
+            flags[k] = r.readByte();
         }
+    }
+
+    /// <summary>A reward list into a pack, the 32-bit quantities widened.</summary>
+    private static void readPackRewards(DataReader r, RewardPack pack)
+    {
+        readRewards(r, out pack.kinds, out pack.itemIds, out int[] quantities, out pack.flags);
+        pack.quantities = Array.ConvertAll(quantities, q => (long)q);
     }
 
     private static sbyte[] byteList(DataReader r)

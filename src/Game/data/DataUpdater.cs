@@ -196,75 +196,50 @@ public partial class DataUpdater : Popup
         targetPercent = requestedCount == 0 ? 100 : receivedCount * 100f / requestedCount;
     }
 
-    public void downloadData(Message msg)
-    {
-        DataReader r = readerOf(msg);
-        sbyte[]? payload = parseAndCopy(r, readGameData);
-        if (payload != null)
-        {
-            Rms.saveData(DataRecord, payload);
-            Rms.saveInt(DataVersionRecord, cachedDataVersion);
-        }
-        countReceived();
-        acceptForSession("data", ref cachedDataVersion, serverDataVersion);
-        checkAllDone("downloadData");
-    }
+    public void downloadData(Message msg) => receiveWholeSet(msg, readGameData, DataRecord, DataVersionRecord,
+        ref cachedDataVersion, serverDataVersion, "downloadData", countFirst: false);
 
-    public void downloadMap(Message msg)
-    {
-        DataReader r = readerOf(msg);
-        sbyte[]? payload = parseAndCopy(r, readMapData);
-        countReceived();
-        if (payload != null)
-        {
-            Rms.saveData(MapRecord, payload);
-            Rms.saveInt(MapVersionRecord, cachedMapVersion);
-        }
-        acceptForSession("map", ref cachedMapVersion, serverMapVersion);
-        checkAllDone("downloadMap");
-    }
+    public void downloadMap(Message msg) => receiveWholeSet(msg, readMapData, MapRecord, MapVersionRecord,
+        ref cachedMapVersion, serverMapVersion, "downloadMap");
 
-    public void downloadSkill(Message msg)
-    {
-        DataReader r = readerOf(msg);
-        sbyte[]? payload = parseAndCopy(r, readSkillData);
-        countReceived();
-        if (payload != null)
-        {
-            Rms.saveData(skillRecordName(), payload);
-            Rms.saveInt(SkillVersionRecord, cachedSkillVersion);
-        }
-        acceptForSession("skill", ref cachedSkillVersion, serverSkillVersion);
-        checkAllDone("downloadSkill");
-    }
+    public void downloadSkill(Message msg) => receiveWholeSet(msg, readSkillData, skillRecordName(), SkillVersionRecord,
+        ref cachedSkillVersion, serverSkillVersion, "downloadSkill");
 
     public void downloadItem(Message msg)
     {
-        DataReader r = readerOf(msg);
-        GameLog.log("GET UPDATE_ITEM " + r.available().ToString(CultureInfo.InvariantCulture) + " sbytes");
-        sbyte[]? payload = parseAndCopy(r, readItemData);
-        countReceived();
-        if (payload != null)
-        {
-            Rms.saveData(ItemRecord, payload);
-            Rms.saveInt(ItemVersionRecord, cachedItemVersion);
-        }
-        acceptForSession("item", ref cachedItemVersion, serverItemVersion);
-        checkAllDone("downloadItem");
+        GameLog.log("GET UPDATE_ITEM " + readerOf(msg).available().ToString(CultureInfo.InvariantCulture) + " sbytes");
+        receiveWholeSet(msg, readItemData, ItemRecord, ItemVersionRecord, ref cachedItemVersion, serverItemVersion,
+            "downloadItem");
     }
 
-    public void downloadBattlePass(Message msg)
+    /// <summary>The battle pass is cached under the version the login announced.</summary>
+    public void downloadBattlePass(Message msg) => receiveWholeSet(msg, readBattlePassData, PassBattleRecord,
+        PassBattleVersionRecord, ref cachedPassBattleVersion, serverPassBattleVersion, "downloadBattlePass",
+        storeAnnounced: true);
+
+    /// <summary>
+    /// Parses a whole set's reply, caches the payload after the sub-command byte as it came with its
+    /// version (only when it parsed), counts it and runs the completion test.
+    /// </summary>
+    private void receiveWholeSet(Message msg, Func<DataReader, bool> parse, string record, string versionRecord,
+        ref int cached, int server, string tag, bool countFirst = true, bool storeAnnounced = false)
     {
-        DataReader r = readerOf(msg);
-        sbyte[]? payload = parseAndCopy(r, readBattlePassData);
-        countReceived();
+        sbyte[]? payload = parseAndCopy(readerOf(msg), parse);
+        if (countFirst)
+        {
+            countReceived();
+        }
         if (payload != null)
         {
-            Rms.saveData(PassBattleRecord, payload);
-            Rms.saveInt(PassBattleVersionRecord, serverPassBattleVersion);
+            Rms.saveData(record, payload);
+            Rms.saveInt(versionRecord, storeAnnounced ? server : cached);
         }
-        acceptForSession("passBattle", ref cachedPassBattleVersion, serverPassBattleVersion);
-        checkAllDone("downloadBattlePass");
+        if (!countFirst)
+        {
+            countReceived();
+        }
+        acceptForSession(record, ref cached, server);
+        checkAllDone(tag);
     }
 
     private static DataReader readerOf(Message msg) => msg.reader ?? new DataReader([]);
