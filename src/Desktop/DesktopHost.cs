@@ -63,11 +63,9 @@ internal sealed class DesktopHost
     private int Loop(CapsLockState capsLock, Renderer renderer, RaylibAudio? audio)
     {
         UpdateDisplaySize();
+        // Real art under "resources" wins; every other path the client loads gets its placeholder.
         string resources = Path.Combine(AppContext.BaseDirectory, "resources");
-        if (Directory.Exists(resources))
-        {
-            Resources.Root = resources;
-        }
+        Placeholders.Install(Directory.Exists(resources) ? resources : null);
 
         // Desktop mode: keys reach the game, and closing the window quits.
         Midlet.startPlatformCode = 2;

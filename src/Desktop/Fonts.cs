@@ -56,7 +56,7 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
     }
 
     /// <summary>One face at one pixel size with the codepoints loaded so far.</summary>
-    private sealed class Face
+    internal sealed class Face
     {
         public readonly string File;
         public readonly int Size;
@@ -79,7 +79,7 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
         }
     }
 
-    private sealed class Family
+    internal sealed class Family
     {
         public readonly Face? Main;
         public readonly Face? Thai;
@@ -109,7 +109,7 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
         return fonts;
     }
 
-    private Family FamilyOf(string fontPath, int size)
+    internal Family FamilyOf(string fontPath, int size)
     {
         if (families.TryGetValue((fontPath, size), out var fam)) return fam;
         string[] files = UiFonts.Files(fontPath);
@@ -152,15 +152,20 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
     public float LineHeight(string fontPath, int size) => size * 1.164f;
 
     /// <summary>The glyph of a codepoint, loading the face (again) when the codepoint is new to it.</summary>
-    internal bool TryGlyph(string fontPath, int size, int cp, out Glyph glyph)
+    internal bool TryGlyph(string fontPath, int size, int cp, out Glyph glyph) => TryGlyph(FamilyOf(fontPath, size), cp, out glyph);
+
+    internal bool TryGlyph(Family fam, int cp, out Glyph glyph)
     {
         glyph = default;
-        var face = FaceFor(FamilyOf(fontPath, size), cp);
+        var face = FaceFor(fam, cp);
         if (face == null) return false;
-        if (face.Wanted.Add(cp)) face.Dirty = true;
-        if (face.Dirty) Load(face);
-        if (!face.Glyphs.TryGetValue(cp, out glyph)) return false;
-        var main = FamilyOf(fontPath, size).Main;
+        if (face.Dirty || !face.Glyphs.TryGetValue(cp, out glyph))
+        {
+            if (face.Wanted.Add(cp)) face.Dirty = true;
+            if (face.Dirty) Load(face);
+            if (!face.Glyphs.TryGetValue(cp, out glyph)) return false;
+        }
+        var main = fam.Main;
         if (face != main && main != null)
         {
             // sit the fallback face on the main face's baseline

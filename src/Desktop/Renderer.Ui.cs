@@ -8,8 +8,10 @@ namespace Desktop;
 internal sealed partial class Renderer
 {
     private readonly Fonts fonts = Fonts.Install();
-    private RectF scissor;
-    private bool scissorOn;
+    private readonly UiBatcher batcher = new();
+
+    /// <summary>Texture changes of the last UI canvas drawn.</summary>
+    internal int UiDrawCalls => batcher.DrawCalls;
 
     partial void FindFont(string fontPath, int pixelSize, ref Rl.Font font)
     {
@@ -21,35 +23,22 @@ internal sealed partial class Renderer
         list = canvas.BuildDrawList();
         var screen = new RectF(0, 0, Display.Width, Display.Height);
         float borderScale = canvas.Scale / Math.Max(0.0001f, canvas.SpritePixelsPerUnit);
+        batcher.Begin(screen);
         foreach (ref readonly var it in list.Items)
         {
             var clip = it.Clip.Intersect(screen);
             if (clip.Width <= 0 || clip.Height <= 0 || !clip.Overlaps(it.Rect)) continue;
-            SetClip(clip, screen);
+            batcher.Clip = clip;
             if (it.Kind == UiDrawKind.Image) DrawUiImage(in it, borderScale);
             else if (it.Kind == UiDrawKind.Text && it.Extra is UiText text) DrawUiText(in it, text);
         }
-        SetClip(screen, screen);
-    }
-
-    private void SetClip(in RectF clip, in RectF screen)
-    {
-        bool full = clip.X <= screen.X && clip.Y <= screen.Y && clip.Right >= screen.Right && clip.Bottom >= screen.Bottom;
-        if (full)
-        {
-            if (scissorOn) Rl.Raylib.EndScissorMode();
-            scissorOn = false;
-            return;
-        }
-        if (scissorOn && clip == scissor) return;
-        if (scissorOn) Rl.Raylib.EndScissorMode();
-        scissor = clip;
-        scissorOn = true;
-        Rl.Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
-            (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        batcher.Flush();
     }
 
     // ---- images ----
+
+    private void Rect(uint tex, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Rl.Color color) =>
+        batcher.Add(tex, x0, y0, x1, y1, u0, v0, u1, v1, color);
 
     private void DrawUiImage(in UiDrawItem it, float borderScale)
     {
@@ -90,7 +79,7 @@ internal sealed partial class Renderer
         }
     }
 
-    private static void DrawSlicedImage(uint tex, in UiDrawItem it, float w, float h, bool flippedV, float borderScale, Rl.Color color)
+    private void DrawSlicedImage(uint tex, in UiDrawItem it, float w, float h, bool flippedV, float borderScale, Rl.Color color)
     {
         var r = it.Rect;
         var src = it.Source;
@@ -115,7 +104,7 @@ internal sealed partial class Renderer
         }
     }
 
-    private static void DrawTiledImage(uint tex, in UiDrawItem it, float u0, float v0, float u1, float v1, float scale, Rl.Color color)
+    private void DrawTiledImage(uint tex, in UiDrawItem it, float u0, float v0, float u1, float v1, float scale, Rl.Color color)
     {
         var r = it.Rect;
         float tw = it.Source.Width * scale, th = it.Source.Height * scale;
@@ -131,9 +120,6 @@ internal sealed partial class Renderer
             }
         }
     }
-
-    private static void Rect(uint tex, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Rl.Color color) =>
-        Quad(tex, new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), u0, v0, u1, v1, color);
 
     // ---- texts ----
 
@@ -175,8 +161,7 @@ internal sealed partial class Renderer
         };
         int spanIndex = 0;
         float alpha = it.Color.A;
-        string path = text.FontPath;
-        int size = text.FontSize;
+        var family = fonts.FamilyOf(text.FontPath, text.FontSize);
         for (int li = 0; li < layout.Lines.Count; li++)
         {
             var line = layout.Lines[li];
@@ -196,9 +181,9 @@ internal sealed partial class Renderer
                 if (char.IsHighSurrogate(display[i]) && i + 1 < end && char.IsLowSurrogate(display[i + 1]))
                     cp = char.ConvertToUtf32(display[i], display[++i]);
                 while (spanIndex < spans.Count - 1 && i >= spans[spanIndex].Start + spans[spanIndex].Length) spanIndex++;
-                if (cp == ' ' || !fonts.TryGlyph(path, size, cp, out var g))
+                if (cp == ' ' || !fonts.TryGlyph(family, cp, out var g))
                 {
-                    x += cp == ' ' ? fonts.Advance(path, size, cp) : 0;
+                    x += cp == ' ' && fonts.TryGlyph(family, ' ', out var blank) ? blank.Advance : 0;
                     continue;
                 }
                 var c = passColor;
@@ -224,7 +209,7 @@ internal sealed partial class Renderer
         }
     }
 
-    private static void DrawGlyph(in Fonts.Glyph g, float x, float y, Rl.Color color)
+    private void DrawGlyph(in Fonts.Glyph g, float x, float y, Rl.Color color)
     {
         var s = g.Source;
         float x0 = x + g.OffsetX, y0 = y + g.OffsetY;

@@ -17,6 +17,9 @@ public static class SampleHost
         /// <summary>Draws the current scene; call between BeginDrawing and EndDrawing.</summary>
         public void Draw() => renderer.DrawFrame(Scene.Current);
 
+        /// <summary>Texture changes of the last UI canvas drawn.</summary>
+        public int UiDrawCalls => renderer.UiDrawCalls;
+
         /// <summary>Saves what has been drawn so far as a PNG.</summary>
         public void Screenshot(string path)
         {

@@ -135,6 +135,7 @@ public static class Program
         const int frames = 600;
         Rl.Raylib.SetTargetFPS(0);
         var sw = new Stopwatch();
+        var swGpu = new Stopwatch();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         for (int f = 0; f < frames; f++)
@@ -142,13 +143,15 @@ public static class Program
             Rl.Raylib.BeginDrawing();
             sw.Start();
             renderer.Draw();
-            Rl.Rlgl.DrawRenderBatchActive();
             sw.Stop();
+            swGpu.Start();
+            Rl.Rlgl.DrawRenderBatchActive();
+            swGpu.Stop();
             Rl.Raylib.EndDrawing();
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"draw {sw.Elapsed.TotalMilliseconds / frames:0.000} ms per frame, {bytes / (double)frames:0.0} bytes allocated per frame, {GC.CollectionCount(0) - gc0} collections, {frames} frames"));
+            $"draw {sw.Elapsed.TotalMilliseconds / frames:0.000} ms per frame (then {swGpu.Elapsed.TotalMilliseconds / frames:0.000} ms rasterising), {bytes / (double)frames:0.0} bytes allocated per frame, {GC.CollectionCount(0) - gc0} collections, {renderer.UiDrawCalls} texture changes, {frames} frames"));
         return 0;
     }
 }

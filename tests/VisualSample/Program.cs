@@ -94,7 +94,7 @@ public static class Program
         mount.obj.SetParent(mapRoot);
         WorldSprite.moveObject(mount.obj, 100, ground);
         mount.obj.LocalScale = new Vector3(0.85f * GameCanvas.spriteScale, 0.85f * GameCanvas.spriteScale, 1);
-        mount.skeleton!.SetAnimation("run", true);
+        mount.obj.GetComponent<SkeletonAnimation>()!.SetAnimation("run", true);
 
         var dialog = new YesNoDialog();
         var yes = new Command("Yes", 1);

@@ -128,6 +128,7 @@ public partial class GameCanvas
         VisualResources.init();
         spriteScale = computeSpriteScale(VisualResources.sprBgCell);
         VisualResources.initEffectPools();
+        messageDialog = new YesNoDialog();
         LocalizedText.loadLanguage();
     }
 
@@ -160,6 +161,8 @@ public partial class GameCanvas
     public static void createLoginScreens()
     {
         computeScreenSize();
+        selectServerScreen = new SelectServerScr();
+        inputDialog = new InputDlg();
     }
 
     /// <summary>Whether a world point is in view; 30 pixels of slack below, all bounds inclusive.</summary>

@@ -1,9 +1,19 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>Base of the popups; every popup class is a singleton and the canvas holds at most one current popup.</summary>
 public partial class Popup
 {
+    /// <summary>The popup's root object under the canvas's "Popup" layer; built and destroyed by the subclass.</summary>
+    public GameObject? root;
+
+    // the item information panel (built by updateItemInfo)
     public List<InfoLine> infoLines = new();
+    public GameObject? infoPanel;
+    public GameObject? infoList;
+    public UiScrollView? infoScroll;
+    public UiLabel? infoButtonLabel;
     public int infoLineX;
     public int infoLineWidth;
     public int infoY;
@@ -36,6 +46,11 @@ public partial class Popup
 
     /// <summary>Empties the slot; subclasses destroy their objects first.</summary>
     public virtual void close() => GameCanvas.currentPopup = null;
+
+    /// <summary>The item information panel at (x, y) with an optional action button; filled by the item panel code.</summary>
+    public virtual void updateItemInfo(Item item, float x, float y, UiAction? actionBut)
+    {
+    }
 
     /// <summary>Adds the text as left-aligned lines 12 units apart, wrapped to the text width − 20; returns the new y.</summary>
     public int addWrappedLines(string a0, sbyte font, int yPaint, int color)

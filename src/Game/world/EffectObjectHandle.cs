@@ -11,6 +11,7 @@ public class EffectObjectHandle
     public int id;
     public bool shown;
     public GameObject tran;
+    /// <summary>The skeleton animation of effect entries; none for pets.</summary>
     public SkeletonAnimation? skeleton;
 
     public EffectObjectHandle(GameObject obj, int id)

@@ -6,4 +6,7 @@ public partial class TileMap
 {
     /// <summary>Map pixel at the top-left corner of the view.</summary>
     public static Vector2 camera;
+
+    /// <summary>The map's name text for the notice banner.</summary>
+    public static string? bannerName;
 }

@@ -382,7 +382,7 @@ public partial class VisualResources
         {
             return null;
         }
-        var entry = new EffectObjectHandle(obj, id) { skeleton = obj.GetComponent<SkeletonAnimation>() };
+        var entry = new EffectObjectHandle(obj, id);
         entry.setShown(true);
         if (petPool.Count < poolLimit)
         {

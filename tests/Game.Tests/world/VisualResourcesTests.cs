@@ -89,7 +89,8 @@ public sealed class VisualResourcesTests : IDisposable
         var second = VisualResources.getPetObject(843)!;
         Assert.NotSame(first, second);
         Assert.Equal(843, first.id);
-        Assert.NotNull(first.skeleton!.Skeleton.FindBone("BODY_ALL"));
+        Assert.Null(first.skeleton);
+        Assert.NotNull(first.obj.GetComponent<Engine.Skeleton.SkeletonAnimation>()!.Skeleton.FindBone("BODY_ALL"));
         var other = VisualResources.getPetObject(443)!;
         first.obj.Destroy();
         VisualResources.hidePets();

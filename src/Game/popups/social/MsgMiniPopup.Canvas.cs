@@ -6,4 +6,5 @@ public partial class MsgMiniPopup
     /// <summary>The text field; present only while the mini chat is open.</summary>
     public TextField? textField;
     public static MsgMiniPopup getInstance() => miniInstance ??= new MsgMiniPopup();
+    public void close() => textField = null;
 }

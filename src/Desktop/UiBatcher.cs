@@ -1,0 +1,152 @@
+using Engine;
+using Rl = Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// Collects a canvas's textured rectangles in painting order, clips them to their clip rectangle, and draws
+/// them with as few texture changes as the picture allows: a rectangle joins the latest group of its texture
+/// when no later group has drawn where it lies (tracked on a coarse grid), so overlaps keep their order.
+/// </summary>
+internal sealed class UiBatcher
+{
+    private struct Quad
+    {
+        public uint Texture;
+        public float X0, Y0, X1, Y1, U0, V0, U1, V1;
+        public Rl.Color Color;
+        public int Group;
+    }
+
+    private const int Cell = 8;
+    private const int RunLength = 512;
+    private const int ExactLimit = 96;
+
+    private Quad[] quads = new Quad[2048];
+    private int count;
+    private int[] order = new int[2048];
+    private int[] groupStart = new int[64];
+    private uint[] groupTexture = new uint[64];
+    private int[] groupFirstQuad = new int[64];
+    private int groups;
+    private readonly Dictionary<uint, int> lastGroupOf = new();
+    private int[] cells = Array.Empty<int>();
+    private int cols, rows;
+
+    public RectF Clip { get; set; }
+
+    public int DrawCalls { get; private set; }
+
+    public void Begin(in RectF screen)
+    {
+        count = 0;
+        groups = 0;
+        lastGroupOf.Clear();
+        cols = Math.Max(1, (int)MathF.Ceiling(screen.Width / Cell));
+        rows = Math.Max(1, (int)MathF.Ceiling(screen.Height / Cell));
+        if (cells.Length < cols * rows) cells = new int[cols * rows];
+        Array.Fill(cells, -1, 0, cols * rows);
+        Clip = screen;
+    }
+
+    public void Add(uint texture, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Rl.Color color)
+    {
+        if (color.A == 0) return;
+        var c = Clip;
+        if (x0 < c.X) { u0 += (u1 - u0) * (c.X - x0) / (x1 - x0); x0 = c.X; }
+        if (x1 > c.Right) { u1 -= (u1 - u0) * (x1 - c.Right) / (x1 - x0); x1 = c.Right; }
+        if (y0 < c.Y) { v0 += (v1 - v0) * (c.Y - y0) / (y1 - y0); y0 = c.Y; }
+        if (y1 > c.Bottom) { v1 -= (v1 - v0) * (y1 - c.Bottom) / (y1 - y0); y1 = c.Bottom; }
+        if (x1 <= x0 || y1 <= y0) return;
+
+        int cx0 = Math.Clamp((int)(x0 / Cell), 0, cols - 1), cx1 = Math.Clamp((int)((x1 - 0.001f) / Cell), 0, cols - 1);
+        int cy0 = Math.Clamp((int)(y0 / Cell), 0, rows - 1), cy1 = Math.Clamp((int)((y1 - 0.001f) / Cell), 0, rows - 1);
+        int top = -1;
+        for (int y = cy0; y <= cy1; y++)
+            for (int x = cx0; x <= cx1; x++)
+                top = Math.Max(top, cells[y * cols + x]);
+        if (!lastGroupOf.TryGetValue(texture, out int g) || (g < top && !ClearAbove(g, x0, y0, x1, y1)))
+        {
+            g = groups++;
+            if (g == groupTexture.Length)
+            {
+                Array.Resize(ref groupTexture, g * 2);
+                Array.Resize(ref groupStart, g * 2);
+                Array.Resize(ref groupFirstQuad, g * 2);
+            }
+            groupTexture[g] = texture;
+            groupFirstQuad[g] = count;
+            lastGroupOf[texture] = g;
+        }
+        for (int y = cy0; y <= cy1; y++)
+            for (int x = cx0; x <= cx1; x++)
+                cells[y * cols + x] = g;
+
+        if (count == quads.Length) Array.Resize(ref quads, count * 2);
+        quads[count++] = new Quad
+        {
+            Texture = texture, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, U0 = u0, V0 = v0, U1 = u1, V1 = v1, Color = color, Group = g,
+        };
+    }
+
+    // The grid is coarse: when it says a later group drew nearby, look at the few rectangles since then.
+    private bool ClearAbove(int g, float x0, float y0, float x1, float y1)
+    {
+        int from = groupFirstQuad[g + 1];
+        if (count - from > ExactLimit) return false;
+        for (int i = from; i < count; i++)
+        {
+            ref var q = ref quads[i];
+            if (q.Group > g && q.X0 < x1 && x0 < q.X1 && q.Y0 < y1 && y0 < q.Y1) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Draws the collected rectangles group by group, each group in its painting order.</summary>
+    public void Flush()
+    {
+        DrawCalls = 0;
+        if (count == 0) return;
+        // counting sort by group, stable
+        Array.Clear(groupStart, 0, groups + 1 <= groupStart.Length ? groups + 1 : groupStart.Length);
+        if (groupStart.Length < groups + 1) Array.Resize(ref groupStart, groups + 1);
+        for (int i = 0; i < count; i++) groupStart[quads[i].Group + 1]++;
+        for (int g = 0; g < groups; g++) groupStart[g + 1] += groupStart[g];
+        if (order.Length < count) order = new int[quads.Length];
+        for (int i = 0; i < count; i++) order[groupStart[quads[i].Group]++] = i;
+
+        uint current = uint.MaxValue;
+        bool open = false;
+        int run = 0;
+        for (int k = 0; k < count; k++)
+        {
+            ref var q = ref quads[order[k]];
+            if (q.Texture != current || run == RunLength)
+            {
+                if (open) Rl.Rlgl.End();
+                // room for a whole run, so the batch never fills between Begin and End
+                Rl.Rlgl.CheckRenderBatchLimit(RunLength * 4);
+                run = 0;
+                Rl.Rlgl.SetTexture(q.Texture);
+                Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+                Rl.Rlgl.Normal3f(0, 0, 1);
+                if (q.Texture != current) DrawCalls++;
+                current = q.Texture;
+                open = true;
+            }
+            run++;
+            Rl.Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+            Rl.Rlgl.TexCoord2f(q.U0, q.V0);
+            Rl.Rlgl.Vertex2f(q.X0, q.Y0);
+            Rl.Rlgl.TexCoord2f(q.U0, q.V1);
+            Rl.Rlgl.Vertex2f(q.X0, q.Y1);
+            Rl.Rlgl.TexCoord2f(q.U1, q.V1);
+            Rl.Rlgl.Vertex2f(q.X1, q.Y1);
+            Rl.Rlgl.TexCoord2f(q.U1, q.V0);
+            Rl.Rlgl.Vertex2f(q.X1, q.Y0);
+        }
+        if (open) Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
+        count = 0;
+    }
+}

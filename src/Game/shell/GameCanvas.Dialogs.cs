@@ -1,0 +1,200 @@
+using Engine;
+
+namespace Game;
+
+public partial class GameCanvas
+{
+    /// <summary>Command of the canvas's dialogs that only closes the dialog.</summary>
+    public const int actionCloseDialog = 8882;
+
+    /// <summary>The OK after a lost connection: on to the server selection.</summary>
+    public const int actionBackToServers = 8884;
+
+    /// <summary>Set from the network threads: an attempt failed, or the connection ended within 500 ms.</summary>
+    public static volatile bool connectionFailed;
+
+    /// <summary>Set from the network threads: the connection ended later.</summary>
+    public static volatile bool disconnected;
+
+    /// <summary>The wait overlay is up.</summary>
+    public static bool waitScreenShown;
+
+    /// <summary>The one shared message dialog.</summary>
+    public static YesNoDialog messageDialog = new();
+
+    /// <summary>The one shared input dialog, made with the login screens.</summary>
+    public static InputDlg? inputDialog;
+
+    /// <summary>The server-selection screen, made with the login screens.</summary>
+    public static SelectServerScr? selectServerScreen;
+
+    public static void showOkDialog(string info) =>
+        messageDialog.show(info, null, new Command(LocalizedText.okButton, instance, actionCloseDialog), null);
+
+    public static void showOkDialogWithAction(string info, int actionID, CommandArg? p) =>
+        messageDialog.show(info, null, new Command(LocalizedText.okButton, instance, actionID, p), null);
+
+    public static void showYesNoDialog(string info, Command? cmdYes, Command? cmdNo) => messageDialog.show(info, cmdYes, null, cmdNo);
+
+    /// <summary>Yes on the left and (as a second equal command) in the centre, No on the right.</summary>
+    public static void showYesNoDialogFor(string info, ActionListener? action, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo) =>
+        messageDialog.show(info, new Command(LocalizedText.yesButton, action, iYes, pYes), new Command(LocalizedText.yesButton, action, iYes, pYes),
+            new Command(LocalizedText.noButton, action, iNo, pNo));
+
+    public static void showYesNoActions(string info, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo) =>
+        showYesNoDialogFor(info, instance, iYes, pYes, iNo, pNo);
+
+    public static void showWaitDialog(string info) =>
+        messageDialog.show(info, null, new Command(LocalizedText.cancel, instance, actionCloseDialog), null);
+
+    public static void showPleaseWait() => showWaitDialog(LocalizedText.pleaseWait);
+
+    /// <summary>The please-wait message without buttons; it closes itself after 499 of its updates.</summary>
+    public static void showAutoCloseWait()
+    {
+        YesNoDialog d = messageDialog;
+        d.autoCloseSteps = 500;
+        d.show(LocalizedText.pleaseWait, null, null, null);
+    }
+
+    /// <summary>Shows or closes the wait overlay; only a real change acts.</summary>
+    public static void showWaitScreen(bool isLoad)
+    {
+        if (waitScreenShown == isLoad)
+        {
+            return;
+        }
+        waitScreenShown = isLoad;
+        if (!isLoad)
+        {
+            WaitOverlay.getInstance().close();
+            return;
+        }
+        string text = SelectServerScr.redirectPending ? LocalizedText.changingChannel : LocalizedText.pleaseWait + "...";
+        WaitOverlay.getInstance().start(text);
+    }
+
+    public static void connectToSelectedServer()
+    {
+        int i = Midlet.serverIndex;
+        if (i < 0 || i >= Midlet.serverHosts.Length || i >= Midlet.serverPorts.Length)
+        {
+            GameLog.log("connectToSelectedServer: no server " + i);
+            return;
+        }
+        Session.getInstance().connect(Midlet.serverHosts[i], Midlet.serverPorts[i]);
+    }
+
+    public static void requestResetToLogin()
+    {
+        showWaitScreen(false);
+        if (instance != null)
+        {
+            instance.resetRequested = true;
+        }
+    }
+
+    private static void resetInputDialogLimit()
+    {
+        if (inputDialog != null)
+        {
+            inputDialog.firstField.maxLength = 500;
+        }
+    }
+
+    private static void updateWaitOverlay()
+    {
+        if (WaitOverlay.animating)
+        {
+            WaitOverlay.getInstance().animate();
+        }
+    }
+
+    private static void updateBanners() => NoticeBanner.tick();
+
+    private static void paintBanner() => NoticeBanner.paint();
+
+    /// <summary>Back to the login state: every slot but the screen emptied, the world dropped, the server selection rebuilt.</summary>
+    public static void resetToLogin()
+    {
+        if (uiCanvas != null)
+        {
+            uiCanvas.RenderMode = UiRenderMode.ScreenOverlay;
+        }
+        if (uiCamera != null)
+        {
+            uiCamera.Enabled = false;
+        }
+        showWaitScreen(false);
+        endDialog();
+        taskOverlay?.SetActive(false);
+        taskUiActive = false;
+        WorldMapPopup.getInstance().stopTravel();
+        VisualResources.hidePets();
+        GameScr.destroyUi();
+        MsgMiniPopup.getInstance().close();
+        if (currentScreen == CreateCharScr.getInstance())
+        {
+            CreateCharScr.getInstance().onButton(1);
+        }
+        closeCurrentPopup();
+        closeCurrentDialog();
+        currentOverlay?.close();
+        SoundManager.stopAll();
+        clearTaskUI();
+        SelectServerScr.plainBackground = false;
+        SelectServerScr.languageListOpen = false;
+        SelectServerScr.languageListToggle = true;
+        selectServerScreen?.checkLoginAuto();
+        try
+        {
+            Session.getInstance().close();
+            Char.reset();
+            GameScr.dropInstance();
+            GameScr.clearWorld();
+            clearWorldLayer();
+            endDialog();
+            NoticeBanner.hide();
+            GameScr.layoutHud(true);
+            TileMap.camera = new System.Numerics.Vector2(100, 0);
+            TileMap.loadBackground(TileMap.bgType);
+            TeamListPopup.partyList.Clear();
+            ClanPopup.members.Clear();
+            FriendListPopup.friends.Clear();
+            GameScr.friendRows2.Clear();
+            Char.clanInfo = null;
+            TeamListPopup.infoRequested = false;
+            TeamListPopup.finderRequested = false;
+            TileMap.destroyMapObjects();
+            TileMap.clearBackground();
+        }
+        catch (Exception e)
+        {
+            GameLog.logException(e);
+        }
+    }
+
+    /// <summary>Acts on the network threads' reports: reset, arm the reconnection after a drop in the game, tell the player.</summary>
+    private static void checkConnection()
+    {
+        // take each report once; one set while the reset runs is acted on next step
+        bool failed = connectionFailed;
+        bool lost = disconnected;
+        if (!failed && !lost)
+        {
+            return;
+        }
+        connectionFailed = false;
+        disconnected = false;
+        if (lost && currentScreen != null && currentScreen == GameScr.getInstance())
+        {
+            SelectServerScr.lastReconnectTry = currentTimeMillis();
+            SelectServerScr.autoReconnect = true;
+        }
+        resetToLogin();
+        string? reason = Controller.disconnectReason;
+        string text = lost && !string.IsNullOrEmpty(reason) ? reason : LocalizedText.lostConnection;
+        showOkDialogWithAction(text, actionBackToServers, null);
+        Controller.disconnectReason = null;
+    }
+}

@@ -1,6 +1,0 @@
-namespace Game;
-
-public partial class TextField
-{
-    public bool isEditing;
-}
