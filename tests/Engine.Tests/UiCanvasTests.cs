@@ -236,6 +236,21 @@ public sealed class UiCanvasTests : IDisposable
     }
 
     [Fact]
+    public void EnterKeyEndsEditing()
+    {
+        var field = UiRect.Create("tf", canvasGo, 0, 0, 100, 20).GameObject.AddComponent<UiInputField>();
+        string? ended = null;
+        field.OnEndEdit = t => ended = t;
+        field.ActivateInputField();
+        Input.BeginFrame();
+        Input.AddTyped('x');
+        Input.KeyDown("Return");
+        field.OnFrame(0);
+        Assert.Equal("x", ended);
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
     public void PressingElsewhereTakesTheFocusFromAField()
     {
         var img = Image(canvasGo, "tf", 0, 0, 100, 20);

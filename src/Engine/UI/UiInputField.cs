@@ -63,8 +63,17 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
 
     public void OnFrame(float deltaTime)
     {
-        if (!IsFocused || !Input.HasTypedText) return;
-        TypeText(Input.TypedText);
+        if (!IsFocused) return;
+        if (Input.HasTypedText) TypeText(Input.TypedText);
+        if (!IsFocused) return;
+        foreach (var key in Input.KeysDownThisFrame)
+        {
+            if (key is "Return" or "KeypadEnter")
+            {
+                DeactivateInputField();
+                return;
+            }
+        }
     }
 
     /// <summary>Applies typed characters: backspace removes the last one, Enter ends editing, others are checked.</summary>

@@ -5,30 +5,13 @@ using Game;
 namespace Game.Tests.uikit;
 
 [Collection(GameStateCollection.Name)]
-public sealed class ImageClickButtonTests : IDisposable
+public sealed class ImageClickButtonTests : UiScene
 {
-    private readonly float savedScale = Midlet.scale;
-    private readonly GameObject root;
     private readonly RecordingPopup popup = new();
     private readonly Sprite spr = Sprite.Create(Texture2D.Solid(80, 40, Color.White));
 
-    public ImageClickButtonTests()
+    public ImageClickButtonTests() : base(960, 540, 2)
     {
-        Scene.Reset();
-        Input.Reset();
-        UiEventSystem.Reset();
-        Display.Width = 960;
-        Display.Height = 540;
-        Midlet.scale = 2;
-        root = new GameObject("Canvas");
-        root.AddComponent<UiCanvas>().Scale = 2;
-    }
-
-    public void Dispose()
-    {
-        Midlet.scale = savedScale;
-        Input.Reset();
-        UiEventSystem.Reset();
     }
 
     // (x, y) in units from the top-left of the 480 x 270 logical screen
@@ -157,6 +140,22 @@ public sealed class ImageClickButtonTests : IDisposable
         Tap(240, 135, 241, 135);
         Assert.Equal(new[] { ((short)3, (short)8) }, popup.actions);
         Assert.Equal(new[] { "action" }, order);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ButtonTakesTheTouchFromTheWorldUnlessTouchKeysAreAllowed(bool ableTouchKey, bool worldSeesIt)
+    {
+        var b = UiFactory.createButton(root, 0, 0, spr, null);
+        b.isAbleTouchKey = ableTouchKey;
+        GameCanvas.pointerClick[0] = GameCanvas.pointerUp[0] = true;
+        b.OnPointerDown(UiEventSystem.Pointer);
+        Assert.Equal(worldSeesIt, GameCanvas.pointerClick[0]);
+        GameCanvas.pointerClick[0] = GameCanvas.pointerUp[0] = true;
+        b.OnPointerUp(UiEventSystem.Pointer);
+        Assert.Equal(worldSeesIt, GameCanvas.pointerUp[0]);
+        GameCanvas.pointerClick[0] = GameCanvas.pointerUp[0] = false;
     }
 
     [Fact]

@@ -5,30 +5,10 @@ using Game;
 namespace Game.Tests.uikit;
 
 [Collection(GameStateCollection.Name)]
-public sealed class UiFactoryTests : IDisposable
+public sealed class UiFactoryTests : UiScene
 {
-    private readonly float savedScale = Midlet.scale;
-    private readonly GameObject root;
-    private readonly UiCanvas canvas;
-
-    public UiFactoryTests()
+    public UiFactoryTests() : base(1440, 810, 3)
     {
-        Scene.Reset();
-        Input.Reset();
-        UiEventSystem.Reset();
-        Display.Width = 1440;
-        Display.Height = 810;
-        Midlet.scale = 3;
-        root = new GameObject("Canvas");
-        canvas = root.AddComponent<UiCanvas>();
-        canvas.Scale = 3;
-    }
-
-    public void Dispose()
-    {
-        Midlet.scale = savedScale;
-        Input.Reset();
-        UiEventSystem.Reset();
     }
 
     private static Sprite SpriteOf(int w, int h) => Sprite.Create(Texture2D.Solid(w, h, Color.White));
