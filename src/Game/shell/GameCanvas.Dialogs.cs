@@ -4,77 +4,60 @@ namespace Game;
 
 public partial class GameCanvas
 {
-    /// <summary>The one shared message dialog, made at set-up.</summary>
-    public static YesNoDialog? messageDialog;
+    /// <summary>Command of the canvas's dialogs that only closes the dialog.</summary>
+    public const int actionCloseDialog = 8882;
 
-    /// <summary>The one shared input dialog, made with the login screens.</summary>
-    public static InputDlg? inputDialog;
+    /// <summary>The OK after a lost connection: on to the server selection.</summary>
+    public const int actionBackToServers = 8884;
 
-    public static SelectServerScr? selectServerScreen;
+    /// <summary>Set from the network threads: an attempt failed, or the connection ended within 500 ms.</summary>
+    public static volatile bool connectionFailed;
 
-    // Set by the session's threads (through the message handler); taken by the next update.
-    private static volatile bool connectionFailedFlag;
-    private static volatile bool disconnectedFlag;
-
-    /// <summary>A connection attempt failed, or the connection ended within 500 ms of connecting.</summary>
-    public static bool connectionFailed
-    {
-        get => connectionFailedFlag;
-        set => connectionFailedFlag = value;
-    }
-
-    /// <summary>The connection ended later than 500 ms after connecting.</summary>
-    public static bool disconnected
-    {
-        get => disconnectedFlag;
-        set => disconnectedFlag = value;
-    }
+    /// <summary>Set from the network threads: the connection ended later.</summary>
+    public static volatile bool disconnected;
 
     /// <summary>The wait overlay is up.</summary>
     public static bool waitScreenShown;
 
-    public const int ActionCloseDialog = 8882;
-    public const int ActionBackToServerList = 8884;
+    /// <summary>The one shared message dialog.</summary>
+    public static YesNoDialog messageDialog = new();
 
-    private static void showMessage(string info, Command? left, Command? center, Command? right) =>
-        messageDialog?.show(info, left, center, right);
+    /// <summary>The one shared input dialog, made with the login screens.</summary>
+    public static InputDlg? inputDialog;
+
+    /// <summary>The server-selection screen, made with the login screens.</summary>
+    public static SelectServerScr? selectServerScreen;
 
     public static void showOkDialog(string info) =>
-        showMessage(info, null, new Command(LocalizedText.okButton, instance, ActionCloseDialog, null), null);
+        messageDialog.show(info, null, new Command(LocalizedText.okButton, instance, actionCloseDialog), null);
 
     public static void showOkDialogWithAction(string info, int actionID, CommandArg? p) =>
-        showMessage(info, null, new Command(LocalizedText.okButton, instance, actionID, p), null);
+        messageDialog.show(info, null, new Command(LocalizedText.okButton, instance, actionID, p), null);
 
-    public static void showYesNoDialog(string info, Command? cmdYes, Command? cmdNo) =>
-        showMessage(info, cmdYes, null, cmdNo);
+    public static void showYesNoDialog(string info, Command? cmdYes, Command? cmdNo) => messageDialog.show(info, cmdYes, null, cmdNo);
 
-    /// <summary>"Yes" on the left and again in the centre, "No" on the right.</summary>
+    /// <summary>Yes on the left and (as a second equal command) in the centre, No on the right.</summary>
     public static void showYesNoDialogFor(string info, ActionListener? action, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo) =>
-        showMessage(info,
-            new Command(LocalizedText.yesButton, action, iYes, pYes),
-            new Command(LocalizedText.yesButton, action, iYes, pYes),
+        messageDialog.show(info, new Command(LocalizedText.yesButton, action, iYes, pYes), new Command(LocalizedText.yesButton, action, iYes, pYes),
             new Command(LocalizedText.noButton, action, iNo, pNo));
 
     public static void showYesNoActions(string info, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo) =>
         showYesNoDialogFor(info, instance, iYes, pYes, iNo, pNo);
 
     public static void showWaitDialog(string info) =>
-        showMessage(info, null, new Command(LocalizedText.cancel, instance, ActionCloseDialog, null), null);
+        messageDialog.show(info, null, new Command(LocalizedText.cancel, instance, actionCloseDialog), null);
 
     public static void showPleaseWait() => showWaitDialog(LocalizedText.pleaseWait);
 
-    /// <summary>"Please wait" without buttons; the dialog closes itself after 500 updates.</summary>
+    /// <summary>The please-wait message without buttons; it closes itself after 499 of its updates.</summary>
     public static void showAutoCloseWait()
     {
-        if (messageDialog == null)
-        {
-            return;
-        }
-        messageDialog.autoCloseSteps = 500;
-        showMessage(LocalizedText.pleaseWait, null, null, null);
+        YesNoDialog d = messageDialog;
+        d.autoCloseSteps = 500;
+        d.show(LocalizedText.pleaseWait, null, null, null);
     }
 
-    /// <summary>Shows or hides the full-screen wait overlay; nothing when it is already so.</summary>
+    /// <summary>Shows or closes the wait overlay; only a real change acts.</summary>
     public static void showWaitScreen(bool isLoad)
     {
         if (waitScreenShown == isLoad)
@@ -94,16 +77,28 @@ public partial class GameCanvas
     public static void connectToSelectedServer()
     {
         int i = Midlet.serverIndex;
+        if (i < 0 || i >= Midlet.serverHosts.Length || i >= Midlet.serverPorts.Length)
+        {
+            GameLog.log("connectToSelectedServer: no server " + i);
+            return;
+        }
         Session.getInstance().connect(Midlet.serverHosts[i], Midlet.serverPorts[i]);
     }
 
-    /// <summary>The wait overlay now, the return to the login state at the next update.</summary>
     public static void requestResetToLogin()
     {
         showWaitScreen(false);
         if (instance != null)
         {
             instance.resetRequested = true;
+        }
+    }
+
+    private static void resetInputDialogLimit()
+    {
+        if (inputDialog != null)
+        {
+            inputDialog.firstField.maxLength = 500;
         }
     }
 
@@ -119,15 +114,7 @@ public partial class GameCanvas
 
     private static void paintBanner() => NoticeBanner.paint();
 
-    private static void resetInputDialogLimit()
-    {
-        if (inputDialog != null)
-        {
-            inputDialog.firstField.maxLength = 500;
-        }
-    }
-
-    /// <summary>Back to the login state: every slot but the screen emptied, the session closed, the world cleared.</summary>
+    /// <summary>Back to the login state: every slot but the screen emptied, the world dropped, the server selection rebuilt.</summary>
     public static void resetToLogin()
     {
         if (uiCanvas != null)
@@ -142,24 +129,44 @@ public partial class GameCanvas
         endDialog();
         taskOverlay?.SetActive(false);
         taskUiActive = false;
+        WorldMapPopup.getInstance().stopTravel();
         VisualResources.hidePets();
+        GameScr.destroyUi();
         MsgMiniPopup.getInstance().close();
+        if (currentScreen == CreateCharScr.getInstance())
+        {
+            CreateCharScr.getInstance().onButton(1);
+        }
         closeCurrentPopup();
         closeCurrentDialog();
         currentOverlay?.close();
         SoundManager.stopAll();
-        taskHand?.Destroy();
-        taskHand = null;
-        taskOverlay?.SetActive(false);
+        clearTaskUI();
+        SelectServerScr.plainBackground = false;
+        SelectServerScr.languageListOpen = false;
+        SelectServerScr.languageListToggle = true;
         selectServerScreen?.checkLoginAuto();
         try
         {
             Session.getInstance().close();
+            Char.reset();
+            GameScr.dropInstance();
+            GameScr.clearWorld();
             clearWorldLayer();
             endDialog();
             NoticeBanner.hide();
+            GameScr.layoutHud(true);
             TileMap.camera = new System.Numerics.Vector2(100, 0);
+            TileMap.loadBackground(TileMap.bgType);
             TeamListPopup.partyList.Clear();
+            ClanPopup.members.Clear();
+            FriendListPopup.friends.Clear();
+            GameScr.friendRows2.Clear();
+            Char.clanInfo = null;
+            TeamListPopup.infoRequested = false;
+            TeamListPopup.finderRequested = false;
+            TileMap.destroyMapObjects();
+            TileMap.clearBackground();
         }
         catch (Exception e)
         {
@@ -167,27 +174,27 @@ public partial class GameCanvas
         }
     }
 
-    /// <summary>Turns a failure or drop reported by the session into a reset and a notice.</summary>
+    /// <summary>Acts on the network threads' reports: reset, arm the reconnection after a drop in the game, tell the player.</summary>
     private static void checkConnection()
     {
-        // Take both reports at once, so one that arrives during the reset waits for the next step.
-        bool failed = connectionFailedFlag;
-        bool lost = disconnectedFlag;
+        // take each report once; one set while the reset runs is acted on next step
+        bool failed = connectionFailed;
+        bool lost = disconnected;
         if (!failed && !lost)
         {
             return;
         }
-        connectionFailedFlag = false;
-        disconnectedFlag = false;
+        connectionFailed = false;
+        disconnected = false;
         if (lost && currentScreen != null && currentScreen == GameScr.getInstance())
         {
-            SelectServerScr.autoReconnect = true;
             SelectServerScr.lastReconnectTry = currentTimeMillis();
+            SelectServerScr.autoReconnect = true;
         }
         resetToLogin();
         string? reason = Controller.disconnectReason;
         string text = lost && !string.IsNullOrEmpty(reason) ? reason : LocalizedText.lostConnection;
-        showOkDialogWithAction(text, ActionBackToServerList, null);
+        showOkDialogWithAction(text, actionBackToServers, null);
         Controller.disconnectReason = null;
     }
 }

@@ -1,24 +1,23 @@
+using Engine;
+
 namespace Game;
 
-/// <summary>A small banner near the top of the screen with a title and a subtitle or countdown, shown for a number of ticks.</summary>
+/// <summary>The small banner near the top of the screen: a title and a subtitle or countdown, shown for a number of ticks.</summary>
 public static class NoticeBanner
 {
+    /// <summary>One tick is this many logic steps.</summary>
+    public const int stepsPerTick = 3;
+
     public static bool shown;
     public static string? title = "";
     public static string? subtitle;
-    /// <summary>Ticks left; one tick is three logic steps.</summary>
     public static int ticksLeft;
     public static bool waitMode;
 
-    private static BannerObjects? banner;
-
-    private sealed class BannerObjects
-    {
-        public Engine.GameObject root = null!;
-        public UiLabel titleLabel = null!;
-        public UiLabel subtitleLabel = null!;
-        public bool visible = true;
-    }
+    public static GameObject? banner;
+    public static UiLabel? titleLabel;
+    public static UiLabel? subtitleLabel;
+    public static bool visible;
 
     public static void show(string? title, string? subtitle, int delay)
     {
@@ -42,46 +41,48 @@ public static class NoticeBanner
     {
         show(str, null, 100);
         waitMode = true;
-        if (banner != null)
-        {
-            banner.visible = false;
-        }
+        visible = false;
         setVisible(true);
     }
 
     public static void setVisible(bool isA)
     {
-        if (banner == null || banner.visible == isA)
+        if (!GameObject.IsAlive(banner) || visible == isA)
         {
             return;
         }
-        banner.visible = isA;
-        banner.root.SetActive(isA);
+        visible = isA;
+        banner.SetActive(isA);
         if (!isA)
         {
             return;
         }
-        banner.titleLabel.setActive(true);
+        titleLabel?.setActive(true);
         if (waitMode)
         {
-            banner.subtitleLabel.setActive(GameScr.countdownNumber > 0);
+            subtitleLabel?.setActive(false);
+            if (GameScr.countdownNumber > 0)
+            {
+                subtitleLabel?.setActive(true);
+            }
         }
         else
         {
-            banner.subtitleLabel.setActive(subtitle != null);
+            subtitleLabel?.setActive(subtitle != null);
         }
     }
 
-    /// <summary>Every third logic step counts a tick down; the banner hides at 0.</summary>
+    /// <summary>Every third logic step: one tick less, hidden at 0.</summary>
     public static void tick()
     {
-        if (GameCanvas.tick % 3 == 0 && ticksLeft > 0)
+        if (GameCanvas.tick % stepsPerTick != 0 || ticksLeft <= 0)
         {
-            ticksLeft--;
-            if (ticksLeft == 0)
-            {
-                hide();
-            }
+            return;
+        }
+        ticksLeft--;
+        if (ticksLeft == 0)
+        {
+            hide();
         }
     }
 
@@ -94,7 +95,6 @@ public static class NoticeBanner
         shown = false;
     }
 
-    /// <summary>Builds the banner the first time it shows, then keeps its labels in step.</summary>
     public static void paint()
     {
         if (!shown || (waitMode && ticksLeft > 4990) || InfoPopup.isUp)
@@ -103,48 +103,66 @@ public static class NoticeBanner
             return;
         }
         setVisible(true);
-        string? text = title ?? TileMap.bannerName;
-        if (banner == null)
+        string text = title ?? TileMap.bannerName ?? "";
+        if (!GameObject.IsAlive(banner))
         {
-            if (!build())
+            build();
+            if (banner == null)
             {
                 return;
             }
         }
-        UiLabel titleLabel = banner!.titleLabel, subtitleLabel = banner.subtitleLabel;
-        titleLabel.setText(text);
-        string? second = waitMode
-            ? (GameScr.countdownNumber > 0 ? GameScr.countdownNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) : null)
-            : subtitle;
-        if (second == null)
+        titleLabel!.setText(text);
+        if (waitMode)
+        {
+            if (GameScr.countdownNumber > 0)
+            {
+                subtitleLabel!.setText(GameScr.countdownNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                stack();
+            }
+            else
+            {
+                titleLabel.setPosition(0, 0);
+            }
+        }
+        else if (subtitle == null)
         {
             titleLabel.setPosition(0, 0);
-            return;
         }
-        subtitleLabel.setText(second);
-        titleLabel.setPosition(0, -titleLabel.height / 2);
-        subtitleLabel.setPosition(0, subtitleLabel.height / 2);
+        else
+        {
+            subtitleLabel!.setText(subtitle);
+            stack();
+        }
     }
 
-    private static bool build()
+    private static void stack()
     {
-        if (GameCanvas.menuLayer == null)
+        titleLabel!.setPosition(0, -titleLabel.height / 2);
+        subtitleLabel!.setPosition(0, subtitleLabel.height / 2);
+    }
+
+    private static void build()
+    {
+        GameObject? layer = GameCanvas.menuLayer;
+        if (layer == null)
         {
-            return false;
+            return;
         }
-        Engine.UiImage image = UiFactory.createSlicedImage(GameCanvas.menuLayer, 0, -GameCanvas.height / 2 + 30, 148, 30,
-            Engine.Resources.LoadSprite("UI/imgGame/sprThongBao"));
-        Engine.Color c = image.Color;
-        image.Color = new Engine.Color(c.R, c.G, c.B, 0.5f);
-        banner = new BannerObjects
-        {
-            root = image.GameObject,
-            titleLabel = UiFactory.createStyledText(image.GameObject, "", 0, 0, 4, 1),
-            subtitleLabel = UiFactory.createText(image.GameObject, "", 0, 0, 8, 0xD98345, 1),
-        };
-        return true;
+        UiImage image = UiFactory.createSlicedImage(layer, 0, -GameCanvas.height / 2 + 30, 148, 30, Resources.LoadSprite("UI/imgGame/sprThongBao"));
+        image.Color = image.Color.WithAlpha(0.5f);
+        banner = image.GameObject;
+        titleLabel = UiFactory.createStyledText(banner, "", 0, 0, 4, 1);
+        subtitleLabel = UiFactory.createText(banner, "", 0, 0, 8, 0xD98345, 1);
+        // built while becoming visible: show what that step would have shown
+        visible = false;
+        setVisible(true);
     }
 
     /// <summary>Forgets the built banner (a new scene).</summary>
-    internal static void forget() => banner = null;
+    internal static void forget()
+    {
+        banner = null;
+        visible = false;
+    }
 }

@@ -5,51 +5,47 @@ namespace Game;
 /// <summary>The full-screen black wait screen with a text and an animated sprite.</summary>
 public class WaitOverlay
 {
-    private static WaitOverlay? single;
+    private static WaitOverlay? instance;
 
-    /// <summary>Animation frames, loaded once.</summary>
-    private static Sprite[]? frames;
-
-    /// <summary>The canvas's logic step animates the sprite while set.</summary>
+    /// <summary>All sprites under "ingame/f", loaded once.</summary>
+    public static Sprite[]? frames;
     public static bool animating;
 
     public string text = "";
-    private GameObject? overlay;
-    private UiImage? image;
-    private UiRect? imageRect;
-    private sbyte frameIndex;
+    public GameObject? overlay;
+    public UiImage? image;
+    public UiRect? imageRect;
+    public sbyte frameIndex;
 
-    public static WaitOverlay getInstance() => single ??= new WaitOverlay();
+    public static WaitOverlay getInstance() => instance ??= new WaitOverlay();
 
-    public bool isShown => overlay != null;
-
-    /// <summary>Builds and shows the overlay; does nothing (keeps the first text) while it is up.</summary>
+    /// <summary>Builds and starts the overlay; nothing while it is already up (the first text stays).</summary>
     public void start(string text)
     {
-        if (overlay != null || GameCanvas.loadingLayer == null)
+        if (GameObject.IsAlive(overlay))
         {
             return;
         }
-        this.text = text;
-        GameCanvas.loadingLayer.SetActive(true);
-        UiImage rect = UiFactory.createColorRect(GameCanvas.loadingLayer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Black);
-        rect.RaycastTarget = true;
-        overlay = rect.GameObject;
-        UiFactory.createStyledText(overlay, text, 0, 20, 4, 1);
-        frames ??= Resources.LoadSprites("ingame/f");
-        frameIndex = 0;
-        if (frames.Length > 0)
+        this.text = text ?? "";
+        GameObject? layer = GameCanvas.loadingLayer;
+        if (layer == null)
         {
-            image = UiFactory.createImage(overlay, 0, 0, frames[0]);
-            imageRect = image.GameObject.GetComponent<UiRect>();
+            return;
         }
+        layer.SetActive(true);
+        overlay = UiFactory.createColorRect(layer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Black).GameObject;
+        UiFactory.createStyledText(overlay, this.text, 0, 20, 4, 1);
+        frames ??= Resources.LoadSprites("ingame/f");
+        image = DialogParts.natural(overlay, 0, 0, frames.Length > 0 ? frames[0] : null);
+        imageRect = image.GameObject.GetComponent<UiRect>();
+        frameIndex = 0;
         animating = true;
     }
 
-    /// <summary>Moves the sprite on by one frame, wrapping after the last.</summary>
+    /// <summary>The next frame, back to the first after the last.</summary>
     public void animate()
     {
-        if (image == null || imageRect == null || frames == null || frames.Length == 0)
+        if (frames == null || frames.Length == 0 || image == null || image.IsDestroyed)
         {
             return;
         }
@@ -58,18 +54,20 @@ public class WaitOverlay
         {
             frameIndex = 0;
         }
-        UiFactory.setSpriteNatural(image, imageRect, frames[frameIndex]);
+        UiFactory.setSpriteNatural(image, imageRect!, frames[frameIndex]);
     }
 
-    /// <summary>Removes the overlay, empties the dialog slot and hides the "Loading" layer.</summary>
+    /// <summary>Destroys the overlay and empties the dialog slot (without closing that dialog).</summary>
     public void close()
     {
         overlay?.Destroy();
         overlay = null;
-        image = null;
-        imageRect = null;
         GameCanvas.currentDialog = null;
         GameCanvas.loadingLayer?.SetActive(false);
         animating = false;
+        if (RewardDlg.isOpen)
+        {
+            RewardDlg.close();
+        }
     }
 }

@@ -47,16 +47,10 @@ public partial class Service
     internal static void engineLog(string text) => EngineLog.Info(text);
 
     /// <summary>The shared message dialog's please-wait text, shown before some requests and left open.</summary>
-    private static void showPleaseWait()
-    {
-        // The canvas's shared message dialog is not built yet; this is the one place to show it from.
-    }
+    private static void showPleaseWait() => GameCanvas.messageDialog.showPleaseWait();
 
     /// <summary>A message with an OK button in the shared message dialog.</summary>
-    private static void showOkDialog(string text)
-    {
-        // The canvas's OK dialog is not built yet; this is the one place to show it from.
-    }
+    private static void showOkDialog(string text) => GameCanvas.showOkDialog(text);
 
     internal static Message familyMessage(sbyte command, sbyte sub)
     {

@@ -1,0 +1,9 @@
+namespace Game;
+
+// Stand-in until the reward dialog lands.
+public partial class RewardDlg
+{
+    public static bool isOpen;
+
+    public static void close() => isOpen = false;
+}

@@ -1,0 +1,36 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The pieces the small dialogs share: title bar with emblem, close button, OK-style button.</summary>
+internal static class DialogParts
+{
+    public const string closeSprite = "UI/imgGame/sprClosePopup";
+    public const string titleSprite = "UI/imgGame/sprTabTitle";
+
+    public static Sprite? scaled(string name) => Resources.LoadSprite(VisualResources.getScaledUiPath() + name);
+
+    /// <summary>An image at the sprite's natural size; an empty node when the sprite is missing.</summary>
+    public static UiImage natural(GameObject parent, float x, float y, Sprite? spr) =>
+        spr != null ? UiFactory.createImage(parent, x, y, spr) : UiFactory.createImageSized(parent, x, y, 0, 0, null);
+
+    /// <summary>The bar "sprTabTitle1" and, on the parent, the emblem "sprTabTitle0"; returns the bar.</summary>
+    public static GameObject titleBar(GameObject parent, int barWidth, int barY, int emblemY, out GameObject emblem)
+    {
+        GameObject bar = UiFactory.createSlicedImage(parent, 0, barY, barWidth, 14, Resources.LoadSprite(titleSprite + "1")).GameObject;
+        emblem = natural(parent, 0, emblemY, Resources.LoadSprite(titleSprite + "0")).GameObject;
+        return bar;
+    }
+
+    public static ImageClickButton closeButton(GameObject parent, float x, float y, UiAction action)
+    {
+        Sprite? spr = Resources.LoadSprite(closeSprite);
+        return spr != null
+            ? UiFactory.createButton(parent, x, y, spr, action)
+            : UiFactory.createSlicedButton(parent, x, y, 16, 16, null, action);
+    }
+
+    /// <summary>The 60 × 22 button on "sprButOK".</summary>
+    public static ImageClickButton okButton(GameObject parent, float x, float y, UiAction action) =>
+        UiFactory.createSlicedButton(parent, x, y, 60, 22, scaled("sprButOK"), action);
+}

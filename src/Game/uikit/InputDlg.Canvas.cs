@@ -1,7 +1,0 @@
-namespace Game;
-
-public partial class InputDlg : Dialog
-{
-    public TextField firstField = new();
-    public TextField secondField = new();
-}

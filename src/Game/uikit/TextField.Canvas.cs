@@ -1,8 +1,0 @@
-namespace Game;
-
-public partial class TextField
-{
-    public string text = "";
-    public int maxLength = 100;
-    public bool isEditing;
-}
