@@ -22,6 +22,9 @@ public abstract class Renderer : Component
     internal RendererGroup? Group { get; set; }
     internal int GroupIndex { get; set; } = -1;
 
+    /// <summary>Place in the scene's list of renderers.</summary>
+    internal int SceneIndex { get; set; } = -1;
+
     /// <summary>Tells the group that this renderer's bounds within its parent changed.</summary>
     protected void BoundsChanged()
     {
