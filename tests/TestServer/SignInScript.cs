@@ -17,8 +17,18 @@ public sealed class SignInScript
     /// <summary>Accounts that already have a character: name to character name.</summary>
     public Dictionary<string, string> Characters { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The data sets served on request; their versions are the ones an accepted login announces.</summary>
+    public SampleData DataSets { get; set; } = SampleData.Create();
+
     /// <summary>Versions announced by an accepted login, in wire order: six, then map templates and decorations.</summary>
-    public int[] Versions { get; set; } = [1, 1, 1, 1, 1, 1, 1, 1];
+    public int[] Versions
+    {
+        get
+        {
+            DataVersions v = DataSets.Versions;
+            return [v.Data, v.Map, v.Skill, v.Item, v.Waypoint, v.BattlePass, v.MapTemplate, v.Decoration];
+        }
+    }
 
     /// <summary>When set, an accepted account login carries a captcha and this e-mail (a verification).</summary>
     public string? VerifyEmail { get; set; }
@@ -50,6 +60,7 @@ public sealed class SignInScript
         server.On(Data, -101, _ => AfterClientOk());
         server.On(Data, -124, f => Create(f));
         server.On(126, new Frame(126));
+        server.ServeDataSets(DataSets);
         return server;
     }
 

@@ -191,23 +191,23 @@ public partial class Controller : MessageHandler
                 break;
             case -122:
                 GameLog.log("GET UPDATE_DATA " + payloadSize(r));
-                DataUpdater.downloadData(msg);
+                DataUpdater.getInstance().downloadData(msg);
                 break;
             case -121:
                 GameLog.log("GET UPDATE_MAP " + payloadSize(r));
-                DataUpdater.downloadMap(msg);
+                DataUpdater.getInstance().downloadMap(msg);
                 break;
             case -120:
-                DataUpdater.downloadSkill(msg);
+                DataUpdater.getInstance().downloadSkill(msg);
                 break;
             case -59:
-                DataUpdater.downloadBattlePass(msg);
+                DataUpdater.getInstance().downloadBattlePass(msg);
                 break;
             case -63:
-                DataUpdater.onMapTemplateData(msg);
+                DataUpdater.getInstance().onMapTemplateData(msg);
                 break;
             case -64:
-                DataUpdater.onItemInMapTemplateData(msg);
+                DataUpdater.getInstance().onItemInMapTemplateData(msg);
                 break;
             case -58:
                 GameLog.log("WAYPOINT_DOWNLOAD: " + payloadSize(r));
@@ -230,7 +230,7 @@ public partial class Controller : MessageHandler
         switch (sub)
         {
             case -119:
-                DataUpdater.downloadItem(msg);
+                DataUpdater.getInstance().downloadItem(msg);
                 break;
         }
     }

@@ -53,7 +53,14 @@ public sealed class SignInRoadTests
 
             client.RunUntil(() => GameCanvas.currentScreen is CreateCharScr && CreateCharScr.nameField?.text == "Hikari",
                 "the creation screen with the suggested name");
-            Assert.NotNull(server.Received.FirstOrDefault(f => f.Command == -28 && f.Sub == -101));
+            // Fresh folders: every data set was asked for before the client reported ready.
+            frames = server.Received;
+            int ready = IndexOf(frames, frames.First(f => f.Command == -28 && f.Sub == -101));
+            foreach (sbyte set in new sbyte[] { -122, -121, -120, -119, -59 })
+            {
+                Assert.InRange(IndexOf(frames, frames.First(f => f.Command == -28 && f.Sub == set)), 0, ready);
+            }
+            Assert.True(GameCanvas.loggedIn);
             Assert.Null(GameCanvas.currentPopup);
             Assert.Equal(SDKPopup.typeAccount, popup.savedType);
             byte[] record = File.ReadAllBytes(Path.Combine(client.DataFolder, SDKPopup.recordName));
