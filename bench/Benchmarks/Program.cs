@@ -4,7 +4,7 @@ namespace Benchmarks;
 
 public static class Program
 {
-    /// <summary>"render [frames]" times the desktop renderer in a window; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"render [frames] [picture.png]" times the desktop renderer in a window; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render")

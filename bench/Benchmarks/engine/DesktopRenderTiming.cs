@@ -7,13 +7,15 @@ namespace Benchmarks;
 
 /// <summary>
 /// By hand, under a display (Xvfb will do): the tile-map scene in a 1280 x 720 window, stepped and
-/// drawn by the desktop renderer as fast as the window allows, reported as frames per second.
+/// drawn by the desktop renderer as fast as the window allows, reported as frames per second;
+/// "render [frames] [picture.png]" also saves the last frame.
 /// </summary>
 internal static class DesktopRenderTiming
 {
     public static int Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 600;
+        string? screenshot = args.Length > 2 ? args[2] : null;
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.InitWindow(1280, 720, "render timing");
         if (!Rl.Raylib.IsWindowReady())
@@ -42,6 +44,16 @@ internal static class DesktopRenderTiming
         double fps = frames / watch.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene.SpriteCount} sprites, {TileMapScene.UiNodes} UI nodes, 1280x720: {frames} frames in {watch.Elapsed.TotalMilliseconds:F0} ms = {fps:F1} frames per second"));
+        if (screenshot != null)
+        {
+            Rl.Raylib.BeginDrawing();
+            renderer.DrawFrame(scene.Scene);
+            Rl.Rlgl.DrawRenderBatchActive();
+            var image = Rl.Raylib.LoadImageFromScreen();
+            Rl.Raylib.ExportImage(image, screenshot);
+            Rl.Raylib.UnloadImage(image);
+            Rl.Raylib.EndDrawing();
+        }
         renderer.Dispose();
         Rl.Raylib.CloseWindow();
         return 0;

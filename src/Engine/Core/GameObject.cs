@@ -75,7 +75,7 @@ public sealed class GameObject
             if (p == this) throw new InvalidOperationException("an object cannot become its own descendant");
         var keep = worldPositionStays ? LocalToWorld : default;
         MoveRenderers(leave: true);
-        if (Parent != null) Parent.children.Remove(this);
+        if (Parent != null) RemoveFrom(Parent.children, this);
         else Scene.RemoveRoot(this);
         Parent = parent;
         if (parent != null) parent.children.Add(this);
@@ -130,7 +130,7 @@ public sealed class GameObject
         if (IsDestroyed) return;
         for (int i = children.Count - 1; i >= 0; i--) children[i].DestroyTree();
         DestroySelfOnly();
-        if (Parent != null) Parent.children.Remove(this);
+        if (Parent != null) RemoveFrom(Parent.children, this);
         else Scene.RemoveRoot(this);
     }
 
@@ -296,6 +296,13 @@ public sealed class GameObject
                 break;
             }
         }
+    }
+
+    // Searched from the end: objects are mostly removed newest first (a layer cleared from its last child).
+    internal static void RemoveFrom(List<GameObject> list, GameObject o)
+    {
+        int i = list.LastIndexOf(o);
+        if (i >= 0) list.RemoveAt(i);
     }
 
     private void MoveRenderers(bool leave)

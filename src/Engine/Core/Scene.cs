@@ -37,7 +37,7 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Roots => roots;
     internal List<GameObject> RootList => roots;
 
-    /// <summary>Every renderer in creation order (draw-list builders filter and sort them).</summary>
+    /// <summary>Every renderer, in no set order (draw-list builders sort by sorting order and creation).</summary>
     public List<Renderer> Renderers { get; } = new();
 
     public List<Camera> Cameras { get; } = new();
@@ -47,7 +47,7 @@ public sealed class Scene
     public List<AudioSource> AudioSources { get; } = new();
 
     internal void AddRoot(GameObject o) => roots.Add(o);
-    internal void RemoveRoot(GameObject o) => roots.Remove(o);
+    internal void RemoveRoot(GameObject o) => GameObject.RemoveFrom(roots, o);
     internal int RootIndex(GameObject o) => roots.IndexOf(o);
 
     public GameObject? Find(string name)
@@ -78,7 +78,12 @@ public sealed class Scene
         if (c is IFixedUpdate x) fixedUpdates.Add(x);
         switch (c)
         {
-            case Renderer r: r.CreationOrder = creationCounter++; Renderers.Add(r); JoinGroup(r); break;
+            case Renderer r:
+                r.CreationOrder = creationCounter++;
+                r.SceneIndex = Renderers.Count;
+                Renderers.Add(r);
+                JoinGroup(r);
+                break;
             case Camera cam: Cameras.Add(cam); break;
             case UiCanvas cv: Canvases.Add(cv); break;
             case AudioSource a: AudioSources.Add(a); break;
@@ -91,11 +96,29 @@ public sealed class Scene
         if (c is IFixedUpdate x) fixedUpdates.Remove(x);
         switch (c)
         {
-            case Renderer r: Renderers.Remove(r); LeaveGroup(r); break;
+            case Renderer r: RemoveRenderer(r); LeaveGroup(r); break;
             case Camera cam: Cameras.Remove(cam); break;
             case UiCanvas cv: Canvases.Remove(cv); break;
             case AudioSource a: a.Stop(); AudioSources.Remove(a); break;
         }
+    }
+
+    // The last renderer takes the leaving one's place, so destroying a whole map stays linear.
+    private void RemoveRenderer(Renderer r)
+    {
+        int i = r.SceneIndex;
+        if (i < 0 || i >= Renderers.Count || Renderers[i] != r)
+        {
+            Renderers.Remove(r);
+        }
+        else
+        {
+            var last = Renderers[^1];
+            Renderers[i] = last;
+            last.SceneIndex = i;
+            Renderers.RemoveAt(Renderers.Count - 1);
+        }
+        r.SceneIndex = -1;
     }
 
     internal void JoinGroup(Renderer r)

@@ -143,4 +143,28 @@ public sealed class DrawListGridTests
         Assert.Equal(string.Join(",", new long[20]), string.Join(",", perBuild));
         Assert.InRange(list.Count, 100, 600);
     }
+
+    [Fact]
+    public void DestroyingLeavesExactlyTheLiveRenderersAndStaysLinear()
+    {
+        var map = new GameObject("Map");
+        var ground = Layer(map, 127, 64, small, 0);
+        var decor = Layer(map, 127, 64, small, 5);
+        var loose = new GameObject("loose");
+        loose.AddComponent<SpriteRenderer>().Sprite = small;
+        for (int i = 0; i < 100; i++) decor.GetChild(i * 7).Destroy();
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        ground.Destroy();
+        watch.Stop();
+
+        var live = new HashSet<Renderer>();
+        foreach (var c in decor.Children) live.Add(c.GetComponent<SpriteRenderer>()!);
+        live.Add(loose.GetComponent<SpriteRenderer>()!);
+        Assert.Equal(live.Count, Scene.Current.Renderers.Count);
+        Assert.True(live.SetEquals(Scene.Current.Renderers));
+        // 16,129 renderers: a list search per renderer took seconds here.
+        Assert.True(watch.ElapsedMilliseconds < 1000, watch.ElapsedMilliseconds + " ms");
+        AssertSameAsWalk();
+    }
 }
