@@ -35,6 +35,7 @@ public sealed class WindowSmokeTests
     [InlineData("--frames", "x")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--bogus")]
+    [InlineData("--frames", "5", "--server-list")]
     public void BadArgumentsAreRefusedWithUsage(params string[] args)
     {
         using var program = new WindowedProgram();
