@@ -8,7 +8,7 @@ public sealed class TextMeshAnchorTests : IDisposable
 {
     private readonly TextMetrics.MeasureFn saved = TextMetrics.Measurer;
 
-    public TextMeshTests()
+    public TextMeshAnchorTests()
     {
         Scene.Reset();
         TextMetrics.Measurer = (_, _, _) => new Vector2(100, 20);
