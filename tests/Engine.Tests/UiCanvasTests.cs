@@ -224,12 +224,13 @@ public sealed class UiCanvasTests : IDisposable
         foreach (char c in "pa<b>\b") Input.AddTyped(c);
         field.OnFrame(0);
         Assert.Equal("pa<b", field.Text);
-        Assert.Equal("****", textNode.Text);
+        Assert.Equal("****", textNode.Text.TrimEnd('|'));   // a blinking caret while focused
         Assert.False(textNode.RichText);
         Assert.False(placeholder.ActiveSelf);
 
         field.TypeText("!\n");
         Assert.False(field.IsFocused);
+        Assert.Equal("*****", textNode.Text);
         Assert.Equal(new[] { "pa<b!" }, ended);
         field.Text = "";
         Assert.True(placeholder.ActiveSelf);

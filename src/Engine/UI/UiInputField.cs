@@ -12,6 +12,7 @@ public enum UiContentType { Standard, DecimalNumber, Password, Alphanumeric, Ema
 public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpdate
 {
     private string text = "";
+    private bool caretShown;
 
     /// <summary>The field that has the keyboard focus, if any.</summary>
     public static UiInputField? Focused { get; private set; }
@@ -44,6 +45,7 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
     {
         if (Focused != null && Focused != this) Focused.DeactivateInputField();
         Focused = this;
+        caretShown = true;
         UiEventSystem.Selected = GameObject;
         Refresh();
     }
@@ -64,6 +66,12 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
     public void OnFrame(float deltaTime)
     {
         if (!IsFocused) return;
+        bool caret = (long)(Time.RealtimeSinceStartup * 2) % 2 == 0;
+        if (caret != caretShown)
+        {
+            caretShown = caret;
+            Refresh();
+        }
         if (Input.HasTypedText) TypeText(Input.TypedText);
         if (!IsFocused) return;
         foreach (var key in Input.KeysDownThisFrame)
@@ -150,7 +158,7 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
         if (TextComponent != null && !TextComponent.IsDestroyed)
         {
             TextComponent.RichText = false;
-            TextComponent.Text = DisplayText;
+            TextComponent.Text = IsFocused && caretShown ? DisplayText + "|" : DisplayText;
         }
         if (Placeholder != null && !Placeholder.IsDestroyed) Placeholder.SetActive(text.Length == 0);
     }
