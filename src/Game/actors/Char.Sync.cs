@@ -1,0 +1,7 @@
+namespace Game;
+
+// Stand-in until the character's information lands.
+public partial class Char
+{
+    public bool isMainBody;
+}

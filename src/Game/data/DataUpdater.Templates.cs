@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Game;
+
+// The two sets stored one record per entry, read later by the map on demand.
+public partial class DataUpdater
+{
+    public const string MapBodyRecord = "saveDataMap";
+    public const string ItemInMapRecord = "PyxoitemInMapTemplate";
+
+    /// <summary>
+    /// Stores every map of the reply as its own record. A reply that fails part-way keeps the records
+    /// written so far, is logged and still ends the set's wait, but its version is not stored, so the
+    /// next login asks again.
+    /// </summary>
+    public void onMapTemplateData(Message msg)
+    {
+        bool stored = false;
+        try
+        {
+            writeMapRecords(readerOf(msg));
+            stored = true;
+        }
+        catch (Exception e)
+        {
+            GameLog.logException(e);
+        }
+        countReceived();
+        acceptForSession("map templates", ref cachedMapTemplateVersion, serverMapTemplateVersion);
+        checkAllDone("");
+        if (stored)
+        {
+            Rms.saveInt(MapTemplateVersionRecord, serverMapTemplateVersion);
+        }
+    }
+
+    private static void writeMapRecords(DataReader r)
+    {
+        cachedMapTemplateVersion = r.readInt();
+        int maps = count(r, r.readShort(), 2 + 1 + 1 + 1 + 4 + 1);
+        for (int i = 0; i < maps; i++)
+        {
+            short mapId = r.readShort();
+            sbyte width = r.readByte();
+            sbyte height = r.readByte();
+            sbyte[] layer1 = bytes(r, width * height);
+            bool hasLayer2 = r.readBoolean();
+            sbyte[]? layer2 = hasLayer2 ? bytes(r, layer1.Length) : null;
+            sbyte[] walk = bytes(r, r.readInt());
+            int decorations = count(r, r.readByte(), 6);
+            var output = new DataOutput();
+            output.writeByte(width);
+            output.writeByte(height);
+            output.writeBytes(layer1);
+            output.writeBoolean(hasLayer2);
+            if (layer2 != null)
+            {
+                output.writeBytes(layer2);
+            }
+            output.writeInt(walk.Length);
+            output.writeBytes(walk);
+            output.writeByte((sbyte)decorations);
+            for (int k = 0; k < decorations; k++)
+            {
+                output.writeShort(r.readShort());
+                output.writeShort(r.readShort());
+                output.writeShort(r.readShort());
+            }
+            Rms.saveData(MapBodyRecord + mapId.ToString(CultureInfo.InvariantCulture), output.toByteArray() ?? []);
+            output.close();
+        }
+    }
+
+    /// <summary>
+    /// Stores every decoration template of the reply whole as its own record. A failure is handled as in
+    /// <see cref="onMapTemplateData"/>.
+    /// </summary>
+    public void onItemInMapTemplateData(Message msg)
+    {
+        try
+        {
+            DataReader r = readerOf(msg);
+            int entries = count(r, r.readShort(), 2);
+            for (int i = 0; i < entries; i++)
+            {
+                short id = r.readShort();
+                if (id == -1)
+                {
+                    continue;
+                }
+                r.readByte();
+                Rms.saveData(ItemInMapRecord + id.ToString(CultureInfo.InvariantCulture), bytes(r, r.readInt()));
+            }
+            cachedItemInMapVersion = r.readInt();
+            Rms.saveInt(ItemInMapVersionRecord, serverItemInMapVersion);
+        }
+        catch (Exception e)
+        {
+            GameLog.logException(e);
+        }
+        countReceived();
+        acceptForSession("map decorations", ref cachedItemInMapVersion, serverItemInMapVersion);
+        checkAllDone("onItemInMapTemplateData");
+    }
+
+    /// <summary>The next n bytes; a length that is negative or longer than what remains is refused.</summary>
+    private static sbyte[] bytes(DataReader r, int n)
+    {
+        var data = new sbyte[count(r, n, 1)];
+        r.readInto(data, 0, n);
+        return data;
+    }
+}

@@ -1,0 +1,63 @@
+namespace Game.Tests.data;
+
+/// <summary>Resets the data sync's static state and converts between wire and record bytes.</summary>
+internal static class SyncState
+{
+    public static void Reset()
+    {
+        DataUpdater.instance = null;
+        DataUpdater.requestedCount = 0;
+        DataUpdater.receivedCount = 0;
+        DataUpdater.allReceived = false;
+        SetServer(0, 0, 0, 0, 0, 0, 0);
+        DataUpdater.waypointVersion = 0;
+        DataUpdater.cachedDataVersion = -1;
+        DataUpdater.cachedMapVersion = -1;
+        DataUpdater.cachedSkillVersion = -1;
+        DataUpdater.cachedItemVersion = -1;
+        DataUpdater.cachedPassBattleVersion = -1;
+        DataUpdater.cachedMapTemplateVersion = -1;
+        DataUpdater.cachedItemInMapVersion = -1;
+        GameCanvas.currentPopup = null;
+        GameCanvas.useWaitScreen = true;
+        GameCanvas.waitScreenShown = false;
+        TanThuPopupPyxo.entries.Clear();
+        TileMap.mapNames = [];
+        GameTemplates.skillsById.Clear();
+        GameTemplates.itemTemplatesById.Clear();
+        GameTemplates.titleRewardNote = "";
+        GameTemplates.effectTemplates = null;
+        GameTemplates.arrowTemplates = null;
+        GameTemplates.skillPaints = null;
+        Char.getMyChar().isMainBody = false;
+    }
+
+    public static void SetServer(int data, int map, int skill, int item, int pass, int mapTemplate, int decoration)
+    {
+        DataUpdater.serverDataVersion = data;
+        DataUpdater.serverMapVersion = map;
+        DataUpdater.serverSkillVersion = skill;
+        DataUpdater.serverItemVersion = item;
+        DataUpdater.serverPassBattleVersion = pass;
+        DataUpdater.serverMapTemplateVersion = mapTemplate;
+        DataUpdater.serverItemInMapVersion = decoration;
+    }
+
+    public static void SetServerAll(int v) => SetServer(v, v, v, v, v, v, v);
+
+    public static sbyte[] Signed(byte[] bytes) => Array.ConvertAll(bytes, b => unchecked((sbyte)b));
+
+    public static byte[]? Record(string name) =>
+        Rms.loadData(name) is { } data ? Array.ConvertAll(data, b => unchecked((byte)b)) : null;
+
+    /// <summary>A received -28 reply: its reader placed after the sub-command byte.</summary>
+    public static Message Reply(sbyte sub, byte[] body)
+    {
+        var payload = new sbyte[body.Length + 1];
+        payload[0] = sub;
+        Signed(body).CopyTo(payload, 1);
+        var m = new Message(-28, payload);
+        m.reader!.readByte();
+        return m;
+    }
+}
