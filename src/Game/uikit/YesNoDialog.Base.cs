@@ -106,7 +106,8 @@ public abstract class YesNoDialogBase : Dialog
 
     private void build()
     {
-        if (root != null && !root.IsDestroyed)
+        // Built once per scene: a fresh scene (a new session of the world) gets new objects.
+        if (root != null && !root.IsDestroyed && root.Scene == Scene.Current)
         {
             return;
         }

@@ -19,7 +19,7 @@ public class YesNoSDKDlg : YesNoDialogBase
 
     /// <summary>Shows the text with one "OK" button that closes the dialog through the canvas.</summary>
     public static void showMessage(string info) =>
-        getInstance().show(info, null, new Command("OK", GameCanvas.instance as ActionListener, 8882), null);
+        getInstance().show(info, null, new Command("OK", GameCanvas.instance, GameCanvas.actionCloseDialog), null);
 
     protected override void buildPanel(GameObject panel)
     {

@@ -10,6 +10,7 @@ public sealed class YesNoDialogTests : IDisposable
     private readonly sbyte language = LocalizedText.language;
     private readonly (int, int) size = (GameCanvas.width, GameCanvas.height);
     private readonly GameObject? menu = GameCanvas.menuLayer;
+    private readonly GameCanvas? canvasInstance = GameCanvas.instance;
     private readonly List<string> performed = new();
 
     public YesNoDialogTests()
@@ -34,6 +35,7 @@ public sealed class YesNoDialogTests : IDisposable
     {
         GameCanvas.currentDialog = null;
         GameCanvas.menuLayer = menu;
+        GameCanvas.instance = canvasInstance;
         (GameCanvas.width, GameCanvas.height) = size;
         LocalizedText.language = language;
         GameScr.taskAutoActive = false;
@@ -191,5 +193,22 @@ public sealed class YesNoDialogTests : IDisposable
         Assert.Equal(new Vector2(0, 37), At(d, 1));
         Assert.Equal("Wrong password", d.messageLabel!.text);
         Assert.Same(YesNoSDKDlg.getInstance(), d);
+    }
+
+    [Fact]
+    public void PressingOkOnTheAccountDialogClosesItThroughTheCanvas()
+    {
+        _ = new GameCanvas();
+        YesNoSDKDlg.showMessage("Session expired");
+        var d = YesNoSDKDlg.getInstance();
+        Assert.True(d.root!.ActiveInHierarchy);
+        d.buttons[1]!.action!.invoke();
+        Assert.Null(GameCanvas.currentDialog);
+        Assert.False(d.root.ActiveSelf);
+        // Shown again, the same objects come back.
+        var root = d.root;
+        YesNoSDKDlg.showMessage("Again");
+        Assert.Same(root, d.root);
+        Assert.True(root.ActiveSelf);
     }
 }
