@@ -144,6 +144,7 @@ public sealed class TextMesh : Renderer
         get
         {
             var s = MeasuredSize;
+            // Column and row of the anchor: left, centre, right; upper, middle, lower.
             float x = ((int)Anchor % 3) switch { 0 => 0, 1 => -s.X / 2, _ => -s.X };
             float y = ((int)Anchor / 3) switch { 0 => -s.Y, 1 => -s.Y / 2, _ => 0 };
             return new RectF(x, y, s.X, s.Y);
