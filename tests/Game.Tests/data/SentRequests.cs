@@ -19,13 +19,16 @@ internal sealed class SentRequests : IDisposable
     }
 
     /// <summary>Every data request (command -28) with the given sub-command sent so far.</summary>
-    public IReadOnlyList<Frame> DataRequests(sbyte sub)
+    public IReadOnlyList<Frame> DataRequests(sbyte sub) => All().Where(f => f.Command == -28 && f.Sub == sub).ToList();
+
+    /// <summary>Every request sent so far, in order.</summary>
+    public IReadOnlyList<Frame> All()
     {
         // frames arrive in order: once a marker is in, everything sent before it is too
         session.sendMessage(new Message(Marker));
         int wanted = ++markers;
         server.WaitForFrame(f => f.Command == Marker && server.Received.Count(r => r.Command == Marker) >= wanted, Wait);
-        return server.Received.Where(f => f.Command == -28 && f.Sub == sub).ToList();
+        return server.Received.Where(f => f.Command != Marker).ToList();
     }
 
     public IReadOnlyList<Frame> MonsterRequests() => DataRequests(-110);
