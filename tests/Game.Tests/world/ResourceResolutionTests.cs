@@ -172,7 +172,9 @@ public sealed class ResourceResolutionTests : IDisposable
                 }
             }
         }
-        Assert.Empty(unresolved);
+        Assert.True(unresolved.Count == 0,
+            "resource paths that resolve to nothing (misspelt, or missing from src/Engine/Resources/Placeholders.manifest.json):\n"
+            + string.Join("\n", unresolved));
     }
 
     private static string FindSource()
