@@ -70,6 +70,7 @@ internal sealed class DesktopHost
         // Desktop mode: keys reach the game, and closing the window quits.
         Midlet.startPlatformCode = 2;
         Main.isPC = true;
+        Application.UrlOpener = new ProcessUrlOpener();
         var entry = new GameObject("Main").AddComponent<Main>();
         var loop = new EngineLoop(entry);
         loop.Start();

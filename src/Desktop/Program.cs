@@ -4,10 +4,16 @@ namespace Desktop;
 
 public static class Program
 {
-    private const string Usage = "usage: client [--frames N] [--screenshot PATH]";
+    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST]";
 
     public static int Main(string[] args)
     {
+        if (!SignInSettings.TryApply(args, out args, out string? settingError))
+        {
+            Console.Error.WriteLine("client: " + settingError);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
         if (!TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine("client: " + error);

@@ -4,23 +4,38 @@ namespace TestServer;
 
 /// <summary>
 /// Runs the scripted server by hand: prints every connection and frame, answers the ping (126) and
-/// stops on Enter or Ctrl+C. The loopback port is chosen by the system unless one is given.
+/// stops on Enter or Ctrl+C. The loopback port is chosen by the system unless one is given. With
+/// --sign-in it also serves a server list over HTTP and plays the sign-in road (account "demo",
+/// password "demo123", quick play, registration, character creation).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        bool signIn = args.Length > 0 && args[0] == "--sign-in";
+        string[] rest = signIn ? args[1..] : args;
         int port = 0;
-        if (args.Length > 0 && !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out port))
+        if (rest.Length > 1 || (rest.Length == 1 && !int.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out port)))
         {
-            Console.WriteLine("usage: TestServer [port]   (without a port the system chooses one)");
+            Console.WriteLine("usage: TestServer [--sign-in] [port]   (without a port the system chooses one)");
             return 2;
         }
         using var server = new ScriptedServer(port);
         server.Log += line => Console.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line);
         server.On(126, new Frame(126));
+        SignInHttp? list = null;
+        if (signIn)
+        {
+            new SignInScript().Install(server);
+            list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
+        }
         Console.WriteLine("listening on " + server.Host + ":" + server.Port.ToString(CultureInfo.InvariantCulture)
             + "; press Enter to stop");
+        if (list != null)
+        {
+            Console.WriteLine("server list on " + list.BaseAddress + "; start the client with: scripts/run-client --server-list "
+                + list.BaseAddress);
+        }
         using var stop = new ManualResetEventSlim();
         Console.CancelKeyPress += (_, e) =>
         {
@@ -34,6 +49,7 @@ public static class Program
         }) { IsBackground = true };
         input.Start();
         stop.Wait();
+        list?.Dispose();
         return 0;
     }
 }

@@ -71,6 +71,7 @@ public partial class GameCanvas
             popupLayer = createLayer("Popup");
             menuLayer = createLayer("Menu");
         }
+        SDKPopup.loadSavedAccount();
     }
 
     private static void setUpMinimap(float viewWidth, float viewHeight)
@@ -130,6 +131,10 @@ public partial class GameCanvas
         VisualResources.initEffectPools();
         messageDialog = new YesNoDialog();
         LocalizedText.loadLanguage();
+        if (!SelectServerScr.hasServerList())
+        {
+            SelectServerScr.loadSavedServers();
+        }
     }
 
     /// <summary>

@@ -181,8 +181,7 @@ public class CanvasDialogTests : IDisposable
     [Fact]
     public void ResetEmptiesEverySlotButTheScreen()
     {
-        var screen = new RecordingScreen(log);
-        GameCanvas.currentScreen = screen;
+        GameCanvas.currentScreen = new RecordingScreen(log);
         GameCanvas.currentPopup = new RecordingPopup(log);
         GameCanvas.currentDialog = new RecordingDialog(log);
         GameCanvas.currentOverlay = new RecordingOverlay(log);
@@ -195,7 +194,8 @@ public class CanvasDialogTests : IDisposable
 
         GameCanvas.resetToLogin();
 
-        Assert.Same(screen, GameCanvas.currentScreen);
+        // The automatic-login check makes the server selection the screen.
+        Assert.Same(GameCanvas.selectServerScreen, GameCanvas.currentScreen);
         Assert.Null(GameCanvas.currentPopup);
         Assert.Null(GameCanvas.currentDialog);
         Assert.Null(GameCanvas.currentOverlay);

@@ -1,7 +1,0 @@
-namespace Game;
-
-// Placeholder until the server-selection screen lands.
-public partial class SelectServerScr
-{
-    public static bool showLanguageList;
-}

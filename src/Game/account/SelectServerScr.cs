@@ -1,0 +1,670 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The server-selection screen: the chosen server, a drop-down of the downloaded list, "Enter the game"
+/// and "Change account"; it also owns the server list, its record "saveIPSv" and the two reconnection
+/// timers (a server-ordered redirect after 3 s, a retry every 10 s after a drop during play).
+/// </summary>
+public partial class SelectServerScr : Screen, ActionListener, TextResultCallback
+{
+    public const int actionEnterGame = 1003;
+    public const int actionChangeAccount = 1001;
+    public const long redirectDelay = 3000;
+    public const long retryInterval = 10000;
+    public const string recordName = "saveIPSv";
+
+    /// <summary>The developers' private LAN test address; a list line naming it gets "localhost".</summary>
+    public const string lanTestAddress = "192.168.1.88";
+
+    /// <summary>Where the list is fetched from when nothing else is set; it does not resolve.</summary>
+    public const string defaultServerListHost = "serverlist.invalid";
+
+    /// <summary>
+    /// The server-list host setting: a host name (fetched over HTTPS) or an absolute address
+    /// "https://host[:port]", or "http://host[:port]" for a loopback host only.
+    /// </summary>
+    public static string serverListHost = defaultServerListHost;
+
+    public static bool showLanguageList;
+    public static bool listDownloading;
+    public static string? redirectHost;
+    public static int redirectPort;
+    public static bool redirectPending;
+    public static long redirectTime;
+    public static volatile bool autoReconnect;
+    public static long lastReconnectTry;
+    public static Command[]? commands;
+
+    public GameObject? root;
+    public GameObject? popupContainer;
+    public Sprite? buttonSprite;
+    public readonly ImageClickButton?[] buttons = new ImageClickButton?[2];
+    public GameObject? listFrame;
+    public UiRect? listFrameRect;
+    public GameObject? listHeader;
+    public UiLabel? selectedLabel;
+    public UiScrollView? serverScroll;
+    public bool listOpen;
+    public ImageClickButton? badge;
+    public int badgeForm;
+    public Vector2? badgePosition;
+    public GameObject? maintenanceCover;
+
+    // ---- server list (download, parse, record) ----
+
+    /// <summary>The address of the list: the host setting and the path of the platform.</summary>
+    public static string serverListAddress()
+    {
+        string path = Service.platformCode == 1 ? "/qadu/sv/sv_ios_147.txt" : "/qadu/sv/sv_pc.txt";
+        return serverListBase(serverListHost) + path;
+    }
+
+    /// <summary>
+    /// The scheme, host and port of the list address. HTTPS always; plain HTTP only for a loopback host.
+    /// A setting that is neither falls back to the default host.
+    /// </summary>
+    public static string serverListBase(string? setting)
+    {
+        string value = (setting ?? "").Trim().TrimEnd('/');
+        if (value.Length == 0)
+        {
+            return "https://" + defaultServerListHost;
+        }
+        if (!value.Contains("://", StringComparison.Ordinal))
+        {
+            value = "https://" + value;
+        }
+        if (Uri.TryCreate(value, UriKind.Absolute, out Uri? uri) && uri.AbsolutePath == "/" && uri.Query.Length == 0
+            && uri.UserInfo.Length == 0
+            && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
+        {
+            return uri.GetLeftPart(UriPartial.Authority);
+        }
+        GameLog.log("server list host refused");
+        return "https://" + defaultServerListHost;
+    }
+
+    public void downloadServerList()
+    {
+        listDownloading = true;
+        HttpFetcher.fetch(serverListAddress(), this);
+    }
+
+    public void perform(string text) => parseServerList(text);
+
+    /// <summary>The fetched list: replaces the arrays and builds the drop-down and buttons; an empty reply fetches again.</summary>
+    public void parseServerList(string text)
+    {
+        listDownloading = false;
+        string[] lines = splitLines(text);
+        if (lines.Length == 0)
+        {
+            downloadServerList();
+            return;
+        }
+        var names = new string[lines.Length];
+        var hosts = new string[lines.Length];
+        var ports = new int[lines.Length];
+        var extras = new int[lines.Length];
+        Midlet.serverNames = names;
+        Midlet.serverHosts = hosts;
+        Midlet.serverPorts = ports;
+        Midlet.serverExtras = extras;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string[] fields = lines[i].Split(':', StringSplitOptions.RemoveEmptyEntries);
+            names[i] = field(fields, 0);
+            string host = field(fields, 1);
+            hosts[i] = host == lanTestAddress ? "localhost" : host;
+            ports[i] = number(field(fields, 2));
+            extras[i] = fields.Length >= 4 ? number(fields[3]) : 0;
+        }
+        if (Midlet.serverIndex >= lines.Length)
+        {
+            Midlet.serverIndex = 0;
+        }
+        createListSv();
+        buildButtons();
+    }
+
+    /// <summary>Non-empty lines split at CR, LF or CR LF.</summary>
+    public static string[] splitLines(string? text) =>
+        (text ?? "").Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
+
+    private static string field(string[] fields, int i) => i < fields.Length ? fields[i] : "";
+
+    // A field that is not a number reads as 0; the list is expected to be well formed.
+    private static int number(string text) =>
+        int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : 0;
+
+    /// <summary>Writes "saveIPSv": selected index, count, then name, host and port of each entry.</summary>
+    public static void saveServerList()
+    {
+        try
+        {
+            int n = Math.Min(Midlet.serverHosts.Length, sbyte.MaxValue);
+            var writer = new DataWriter();
+            writer.writeByte(Midlet.serverIndex);
+            writer.writeByte(n);
+            for (int i = 0; i < n; i++)
+            {
+                writer.writeUTF(Midlet.serverNames[i]);
+                writer.writeUTF(Midlet.serverHosts[i]);
+                writer.writeInt(Midlet.serverPorts[i]);
+            }
+            Rms.saveData(recordName, writer.toByteArray() ?? []);
+        }
+        catch (Exception e)
+        {
+            GameLog.logException(e);
+        }
+    }
+
+    /// <summary>Reads "saveIPSv" into the arrays (every extra 0); nothing when the record is missing or unreadable.</summary>
+    public static void loadSavedServers()
+    {
+        sbyte[]? data = Rms.loadData(recordName);
+        if (data == null)
+        {
+            return;
+        }
+        try
+        {
+            var reader = new DataReader(data);
+            sbyte index = reader.readByte();
+            int n = reader.readByte();
+            if (n < 0)
+            {
+                return;
+            }
+            var names = new string[n];
+            var hosts = new string[n];
+            var ports = new int[n];
+            for (int i = 0; i < n; i++)
+            {
+                names[i] = reader.readUTF();
+                hosts[i] = reader.readUTF();
+                ports[i] = reader.readInt();
+            }
+            Midlet.serverNames = names;
+            Midlet.serverHosts = hosts;
+            Midlet.serverPorts = ports;
+            Midlet.serverExtras = new int[n];
+            // An index the list cannot hold would make every connect fail; it falls back to the first entry.
+            Midlet.serverIndex = index >= 0 && index < n ? index : (sbyte)0;
+        }
+        catch (Exception e)
+        {
+            GameLog.log("loadSavedServers: " + e.Message);
+        }
+    }
+
+    public static bool hasServerList() => Midlet.serverHosts.Length > 0;
+
+    /// <summary>The server's redirect (-29/-124): remembered, the connection closed, applied 3 s later.</summary>
+    public static void onChangeIP(string ip, int port)
+    {
+        GameLog.log("onChangeIP: " + ip + "   " + port.ToString(CultureInfo.InvariantCulture));
+        redirectHost = ip;
+        redirectPort = port;
+        redirectPending = true;
+        redirectTime = GameCanvas.currentTimeMillis();
+        Session.getInstance().close();
+    }
+
+    /// <summary>The retry after a drop, then the redirect; run on every step of this screen.</summary>
+    public static void runReconnectTimers()
+    {
+        long now = GameCanvas.currentTimeMillis();
+        if (!redirectPending && autoReconnect && !Session.getInstance().isConnected()
+            && now - lastReconnectTry > retryInterval)
+        {
+            lastReconnectTry = now;
+            commands?[0]?.perform();
+        }
+        if (redirectPending && now - redirectTime > redirectDelay)
+        {
+            autoReconnect = false;
+            redirectPending = false;
+            int i = Midlet.serverIndex;
+            if (i >= 0 && i < Midlet.serverHosts.Length)
+            {
+                Midlet.serverHosts[i] = redirectHost ?? Midlet.serverHosts[i];
+                Midlet.serverPorts[i] = redirectPort;
+            }
+            // While the list is downloading again the commands do not exist; the reconnection then
+            // waits for the player.
+            commands?[0]?.perform();
+        }
+    }
+
+    // ---- screen ----
+
+    /// <summary>Entry point at start and on each return to the login state.</summary>
+    public void checkLoginAuto()
+    {
+        if (GameCanvas.variantMode)
+        {
+            switchToMe();
+            createListSv();
+            buildButtons();
+            return;
+        }
+        GameLog.log("checkLoginAuto");
+        downloadServerList();
+        switchToMe();
+    }
+
+    public override void switchToMe()
+    {
+        base.switchToMe();
+        GameScr.dropInstance();
+        commands = [new Command(LocalizedText.enterGame, this, actionEnterGame), new Command(LocalizedText.changeAccount, this, actionChangeAccount)];
+        Rms.saveString("version1", Midlet.version);
+        buildView();
+        GameCanvas.minimapObject?.SetActive(true);
+        if (redirectPending)
+        {
+            GameCanvas.showWaitScreen(true);
+        }
+    }
+
+    /// <summary>Makes the screen current without rebuilding anything.</summary>
+    public void showAgain() => base.switchToMe();
+
+    private void buildView()
+    {
+        if (root != null && !root.IsDestroyed && popupContainer != null && !popupContainer.IsDestroyed)
+        {
+            popupContainer.SetActive(true);
+            buildButtons();
+            return;
+        }
+        root?.Destroy();
+        GameObject? layer = GameCanvas.uiLayer;
+        if (layer == null)
+        {
+            root = null;
+            return;
+        }
+        int w = GameCanvas.width, h = GameCanvas.height;
+        Sprite? logo = Resources.LoadSprite("UI/imgGame/logo");
+        buttonSprite = Resources.LoadSprite("UI/createChar/sprBut");
+        UiImage fill = UiFactory.createColorRect(layer, 0, 0, w, h, UiFactory.colorOf(0x312531));
+        root = fill.GameObject;
+        root.Name = "SelectServerScr222";
+        addLoginBackground(root, w, h);
+        popupContainer = UiFactory.createContainer(root, 0, 0, w, h, "popup");
+        UiLabel version = UiFactory.createText(root, Midlet.version, 0, 0, 0, 0xAE7900, 1);
+        version.setPosition(w / 2f - 3 - (Midlet.wide ? 10 : 0) - version.width / 2, h / 2f - 3 - version.height / 2);
+        if (logo != null)
+        {
+            UiFactory.createImage(root, 0, -50, logo);
+        }
+        GameScr.setHudInset();
+        listOpen = false;
+        if (!listDownloading)
+        {
+            buildButtons();
+            createListSv();
+        }
+    }
+
+    /// <summary>The login background scaled to cover the screen (screen-wide or screen-high by its shape).</summary>
+    public static void addLoginBackground(GameObject parent, int w, int h)
+    {
+        Sprite? bg = VisualResources.getLoginBackground();
+        if (bg == null)
+        {
+            return;
+        }
+        (float bw, float bh) = coverSize(UiFactory.spriteWidth(bg), UiFactory.spriteHeight(bg), w, h);
+        UiFactory.createImageSized(parent, 0, 0, bw, bh, bg);
+    }
+
+    /// <summary>Narrower than the screen: screen-wide; as wide: screen-size; wider: screen-high.</summary>
+    public static (float w, float h) coverSize(float bgWidth, float bgHeight, float w, float h)
+    {
+        if (bgWidth <= 0 || bgHeight <= 0)
+        {
+            return (w, h);
+        }
+        if (bgWidth < w)
+        {
+            return (w, h * w / bgWidth);
+        }
+        if (bgWidth == w)
+        {
+            return (w, h);
+        }
+        return (w * h / bgHeight, h);
+    }
+
+    public void buildButtons()
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            buttons[i]?.GameObject.Destroy();
+            buttons[i] = null;
+        }
+        if (popupContainer == null || popupContainer.IsDestroyed || !hasServerList())
+        {
+            return;
+        }
+        string[] captions = [LocalizedText.enterGame, LocalizedText.changeAccount];
+        for (int i = 0; i < 2; i++)
+        {
+            ImageClickButton b = buttonSprite != null
+                ? UiFactory.createButton(popupContainer, 0, 67 + 30 * i, buttonSprite, new PerformButton(this, i))
+                : UiFactory.createColorButton(popupContainer, 0, 67 + 30 * i, 100, 26, UiFactory.colorOf(0x6B4A2B),
+                    UiFactory.colorOf(0x8B6A4B), new PerformButton(this, i));
+            b.GameObject.Name = "button" + i.ToString(CultureInfo.InvariantCulture);
+            UiFactory.createStyledText(b.GameObject, captions[i] ?? "", 0, 0, 0, 1);
+            buttons[i] = b;
+        }
+    }
+
+    public void performButton(int index) => commands?[index]?.perform();
+
+    public void createListSv()
+    {
+        if (root == null || root.IsDestroyed)
+        {
+            return;
+        }
+        GameLog.log("createListSv");
+        listFrame?.Destroy();
+        if (Midlet.serverIndex >= Midlet.serverHosts.Length)
+        {
+            Midlet.serverIndex = 0;
+        }
+        int w = GameCanvas.width, h = GameCanvas.height;
+        UiImage frame = UiFactory.createColorRect(root, -w / 2f + 5 + 60, -h / 2f + 5 + 16, 120, 32,
+            new Color(0.1f, 0.07f, 0.05f, 0.7f));
+        listFrame = frame.GameObject;
+        listFrame.Name = "objListSv";
+        listFrameRect = listFrame.GetComponent<UiRect>();
+        listHeader = UiFactory.createContainer(listFrame, 0, 0, 120, 32, "objBgChonSV");
+        UiLabel caption = UiFactory.createText(listHeader, "Server", 0, 0, 0, 0xFFFFFF, 1);
+        caption.setPosition(-60 + 4 + caption.width / 2, -16 + 2 + caption.height / 2);
+        selectedLabel = UiFactory.createText(listHeader, selectedName(), 0, 0, 0, 0xCDB356, 1);
+        selectedLabel.setPosition(-60 + 4 + selectedLabel.width / 2, 16 - 2 - selectedLabel.height / 2);
+        ImageClickButton select = UiFactory.createColorButton(listHeader, 60 - 4 - 25, 0, 50, 22,
+            UiFactory.colorOf(0x6B4A2B), UiFactory.colorOf(0x8B6A4B), new ToggleList(this));
+        select.GameObject.Name = "btnSelect";
+        UiFactory.createStyledText(select.GameObject, LocalizedText.select ?? "", 0, 0, 0, 1);
+
+        int n = Midlet.serverHosts.Length;
+        int visible = Math.Min(n, 4);
+        serverScroll = UiFactory.createScrollView(listFrame, 0, 16 + visible * 12f, 120, visible * 24, "rectSever", true);
+        var content = UiRect.Create("list", serverScroll.GameObject, 0, (n - visible) * 12f, 120, n * 24);
+        content.GameObject.Layer = UiFactory.UiLayer;
+        serverScroll.Content = content;
+        for (int i = 0; i < n; i++)
+        {
+            GameObject row = UiFactory.createImageButton(content.GameObject, 0, -n * 12f + 12 + 24 * i, 120, 24, null,
+                new ChooseServer(this, i));
+            row.Name = "row" + i.ToString(CultureInfo.InvariantCulture);
+            UiLabel label = UiFactory.createText(row, Midlet.serverNames[i], 0, 0, 0, 0xCDB356, 1);
+            label.setPosition(-60 + 20 + label.width / 2, 0);
+        }
+        UiFactory.createColorRect(serverScroll.GameObject, 0, -visible * 12f, 110, 1, UiFactory.colorOf(0x9A8556));
+        serverScroll.GameObject.SetActive(false);
+        listOpen = false;
+        buildBadge();
+    }
+
+    private static string selectedName()
+    {
+        int i = Midlet.serverIndex;
+        return i >= 0 && i < Midlet.serverNames.Length ? Midlet.serverNames[i] : "";
+    }
+
+    private void buildBadge()
+    {
+        badge?.GameObject.Destroy();
+        badge = null;
+        int i = Midlet.serverIndex;
+        bool port3800 = i >= 0 && i < Midlet.serverPorts.Length && Midlet.serverPorts[i] == 3800;
+        if ((GameCanvas.hideLogo18 && port3800) || GameCanvas.variantMode || root == null)
+        {
+            return;
+        }
+        Sprite? spr = badgeSprite();
+        if (spr == null)
+        {
+            return;
+        }
+        float bw = UiFactory.spriteWidth(spr), bh = UiFactory.spriteHeight(spr);
+        Vector2 pos = badgePosition ??= new Vector2(GameCanvas.width / 2f - 20 - bw / 2, GameCanvas.height - bh / 2);
+        badge = UiFactory.createButton(root, pos.X - GameCanvas.width / 2f, pos.Y - GameCanvas.height / 2f, spr, null);
+        badge.GameObject.Name = "logo18";
+        badge.actionUp = new TapBadge(this);
+    }
+
+    private Sprite? badgeSprite() => Resources.LoadSprite("sprLogo18_" + badgeForm.ToString(CultureInfo.InvariantCulture));
+
+    public void toggleServerList()
+    {
+        autoReconnect = false;
+        listOpen = !listOpen;
+        if (serverScroll == null || listFrameRect == null || listHeader == null)
+        {
+            return;
+        }
+        serverScroll.GameObject.SetActive(listOpen);
+        float top = listFrameRect.Position.Y - listFrameRect.Size.Y / 2;
+        float rows = listOpen ? Math.Min(Midlet.serverHosts.Length, 4) * 24 : 0;
+        listFrameRect.Size = new Vector2(120, 32 + rows);
+        listFrameRect.Position = new Vector2(listFrameRect.Position.X, top + (32 + rows) / 2);
+        UiFactory.setPosition(listHeader, 0, -rows / 2);
+        UiFactory.setPosition(serverScroll.GameObject, 0, -rows / 2 + 16 + rows / 2);
+    }
+
+    public void chooseServer(int index)
+    {
+        if (listOpen)
+        {
+            toggleServerList();
+        }
+        else
+        {
+            autoReconnect = false;
+        }
+        Midlet.serverIndex = (sbyte)index;
+        selectedLabel?.setText(selectedName());
+        saveServerList();
+        buildButtons();
+        Session.getInstance().close();
+    }
+
+    /// <summary>A tap flips the badge's form; every release snaps it to the nearest edge, inside the screen.</summary>
+    public void tapBadge()
+    {
+        if (badge == null)
+        {
+            return;
+        }
+        int dx = Math.Abs(GameCanvas.pointerX[0] - GameCanvas.pressX[0]);
+        int dy = Math.Abs(GameCanvas.pointerY[0] - GameCanvas.pressY[0]);
+        if (dx <= 20 && dy <= 20)
+        {
+            badgeForm = 1 - badgeForm;
+            Sprite? spr = badgeSprite();
+            var rect = badge.GameObject.GetComponent<UiRect>();
+            if (spr != null && badge.image != null && rect != null)
+            {
+                float f = GameCanvas.variantMode ? 1.5f : 1f;
+                rect.Size = new Vector2(UiFactory.spriteWidth(spr) * f, UiFactory.spriteHeight(spr) * f);
+                badge.image.Sprite = spr;
+            }
+        }
+        snapBadge();
+        SettingPopup.saveSetting();
+    }
+
+    private void snapBadge()
+    {
+        var rect = badge?.GameObject.GetComponent<UiRect>();
+        if (rect == null)
+        {
+            return;
+        }
+        Vector2 p = snapToEdge(new Vector2(rect.Position.X + GameCanvas.width / 2f, rect.Position.Y + GameCanvas.height / 2f),
+            rect.Size, GameCanvas.width, GameCanvas.height);
+        badgePosition = p;
+        rect.Position = new Vector2(p.X - GameCanvas.width / 2f, p.Y - GameCanvas.height / 2f);
+    }
+
+    /// <summary>Moves a centre (from the top-left) along the axis of the nearer edge onto it, then clamps it inside.</summary>
+    public static Vector2 snapToEdge(Vector2 centre, Vector2 size, float w, float h)
+    {
+        float left = centre.X - size.X / 2, right = w - (centre.X + size.X / 2);
+        float top = centre.Y - size.Y / 2, bottom = h - (centre.Y + size.Y / 2);
+        float x = centre.X, y = centre.Y;
+        float horizontal = Math.Min(left, right), vertical = Math.Min(top, bottom);
+        if (horizontal <= vertical)
+        {
+            x = left <= right ? size.X / 2 : w - size.X / 2;
+        }
+        else
+        {
+            y = top <= bottom ? size.Y / 2 : h - size.Y / 2;
+        }
+        return clampInside(new Vector2(x, y), size, w, h);
+    }
+
+    public static Vector2 clampInside(Vector2 centre, Vector2 size, float w, float h) =>
+        new(Math.Clamp(centre.X, size.X / 2, Math.Max(size.X / 2, w - size.X / 2)),
+            Math.Clamp(centre.Y, size.Y / 2, Math.Max(size.Y / 2, h - size.Y / 2)));
+
+    public void connectIfNeeded()
+    {
+        if (!Session.getInstance().isConnected())
+        {
+            GameCanvas.connectToSelectedServer();
+            Service.getInstance().setClientType();
+        }
+    }
+
+    public void setLoadingActive(bool isA)
+    {
+        if (root != null && !root.IsDestroyed)
+        {
+            root.SetActive(isA);
+        }
+    }
+
+    /// <summary>The maintenance notice: closes the dialog; on the desktop it also covers the screen.</summary>
+    public void showMaintenance()
+    {
+        GameCanvas.endDialog();
+        if (Service.platformCode != 2 || root == null || root.IsDestroyed)
+        {
+            return;
+        }
+        Sprite? spr = Resources.LoadSprite("UI/baotri");
+        if (spr == null)
+        {
+            return;
+        }
+        maintenanceCover?.Destroy();
+        (float cw, float ch) = coverSize(UiFactory.spriteWidth(spr), UiFactory.spriteHeight(spr), GameCanvas.width, GameCanvas.height);
+        maintenanceCover = UiFactory.createImageSized(root, 0, 0, cw, ch, spr).GameObject;
+        maintenanceCover.Name = "baotri";
+    }
+
+    public void close()
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            buttons[i] = null;
+        }
+        buttonSprite = null;
+        commands = null;
+        root?.Destroy();
+        root = null;
+        popupContainer = null;
+        listFrame = null;
+        badge = null;
+        DataUpdater.getInstance().close();
+    }
+
+    public override void update()
+    {
+        if (root != null && !root.IsDestroyed)
+        {
+            var rect = root.GetComponent<UiRect>();
+            if (rect != null)
+            {
+                rect.Size = new Vector2(GameCanvas.width, GameCanvas.height);
+            }
+            dragBadge();
+        }
+        runReconnectTimers();
+    }
+
+    private void dragBadge()
+    {
+        var rect = badge?.GameObject.GetComponent<UiRect>();
+        if (badge == null || rect == null || !badge.isClick)
+        {
+            return;
+        }
+        // The canvas keeps the pointer in logical units with y from the top, as this screen places the badge.
+        float x = GameCanvas.pointerX[0];
+        float y = GameCanvas.pointerY[0];
+        Vector2 p = clampInside(new Vector2(x, y), rect.Size, GameCanvas.width, GameCanvas.height);
+        rect.Position = new Vector2(p.X - GameCanvas.width / 2f, p.Y - GameCanvas.height / 2f);
+    }
+
+    /// <summary>The screen has no key controls.</summary>
+    public override void updateSoftKeys() => GameCanvas.clearKeyPressed();
+
+    public void onAction(int idAction, CommandArg? p)
+    {
+        GameLog.log("id " + idAction.ToString(CultureInfo.InvariantCulture));
+        switch (idAction)
+        {
+            case actionEnterGame:
+                if (!hasServerList())
+                {
+                    return;
+                }
+                connectIfNeeded();
+                if (SDKPopup.getInstance().autoLogin())
+                {
+                    GameCanvas.showPleaseWait();
+                }
+                break;
+            case actionChangeAccount:
+                connectIfNeeded();
+                SDKPopup.getInstance().init();
+                break;
+        }
+    }
+
+    private sealed class PerformButton(SelectServerScr screen, int index) : UiAction
+    {
+        public void invoke() => screen.performButton(index);
+    }
+
+    private sealed class ToggleList(SelectServerScr screen) : UiAction
+    {
+        public void invoke() => screen.toggleServerList();
+    }
+
+    private sealed class ChooseServer(SelectServerScr screen, int index) : UiAction
+    {
+        public void invoke() => screen.chooseServer(index);
+    }
+
+    private sealed class TapBadge(SelectServerScr screen) : UiAction
+    {
+        public void invoke() => screen.tapBadge();
+    }
+}

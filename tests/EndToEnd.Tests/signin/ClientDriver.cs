@@ -1,0 +1,130 @@
+using Engine;
+using Game;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The whole client, headless, in fresh data folders, on a thread of its own named "Main" (the record
+/// store's main thread): the engine loop is stepped frame by frame with real waits for the network.
+/// </summary>
+internal sealed class ClientDriver : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "client-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly ILogSink savedSink = EngineLog.Sink;
+
+    /// <summary>Every log line of the run.</summary>
+    public readonly MemoryLogSink Log = new();
+
+    public ClientDriver()
+    {
+        Directory.CreateDirectory(root);
+        Host = new HeadlessHost(new Main());
+        Application.PersistentDataPath = Path.Combine(root, "data");
+        SecretKeyStore.Folder = Path.Combine(root, "keys");
+        Preferences.FilePath = Path.Combine(root, "preferences");
+        ResetClientState();
+        Midlet.startPlatformCode = 2;
+        EngineLog.Sink = Log;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataFolder => Application.PersistentDataPath;
+
+    /// <summary>Runs the body on a new thread named "Main" and rethrows what it threw.</summary>
+    public static void OnMainThread(Action body)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                body();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }) { Name = "Main" };
+        thread.Start();
+        thread.Join();
+        if (failure != null)
+        {
+            throw new Xunit.Sdk.XunitException("on the client thread: " + failure);
+        }
+    }
+
+    /// <summary>The first frames: start-up and the first GUI event, which makes the application object.</summary>
+    public void Start()
+    {
+        Main.started = false;
+        Host.Loop.PostEvent(new GuiEvent(GuiEventType.Other));
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Steps frames (a little real time each, for the network) until the condition holds.</summary>
+    public void RunUntil(Func<bool> condition, string what, double seconds = 15)
+    {
+        DateTime end = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > end)
+            {
+                throw new TimeoutException("timed out waiting for " + what);
+            }
+            Host.RunFrames(1);
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Puts the client's process-wide state back to a fresh start.</summary>
+    public static void ResetClientState()
+    {
+        Session.getInstance().close();
+        Main.started = false;
+        Midlet.canvas = null;
+        Midlet.serverIndex = 0;
+        Midlet.serverNames = [];
+        Midlet.serverHosts = [];
+        Midlet.serverPorts = [];
+        Midlet.serverExtras = [];
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentPopup = null;
+        GameCanvas.currentDialog = null;
+        GameCanvas.selectServerScreen = null;
+        GameCanvas.loggedIn = false;
+        GameCanvas.hideLogo18 = true;
+        GameCanvas.variantMode = false;
+        LoadStartGameScr.step = -1;
+        SelectServerScr.listDownloading = false;
+        SelectServerScr.redirectPending = false;
+        SelectServerScr.autoReconnect = false;
+        SelectServerScr.commands = null;
+        SelectServerScr.serverListHost = SelectServerScr.defaultServerListHost;
+        HttpFetcher.pending = null;
+        SDKPopup popup = SDKPopup.getInstance();
+        popup.close();
+        popup.savedType = 0;
+        popup.savedName = "";
+        popup.savedPassword = "";
+        CreateCharScr.closeIfOpen();
+        CreateCharScr.classIndex = 0;
+        ClassAndroid.signInPending = false;
+        PlatformServices.reset();
+        Controller.disconnectReason = null;
+    }
+
+    public void Dispose()
+    {
+        ResetClientState();
+        EngineLog.Sink = savedSink;
+        SecretKeyStore.ResetFolder();
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Text;
+using Game;
+using TestServer;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The client, headless, against the scripted server over loopback: from start-up to the creation screen and on.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class SignInRoadTests
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+
+    private static bool IsLogin(Frame f) => f.Command == -29 && f.Sub == -127;
+
+    [Fact]
+    public void NewAccountGoesFromTheListToTheCreationScreenAndTheScreenClosesOnTheOwnCharacter()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var server = new ScriptedServer();
+            var script = new SignInScript();
+            script.Install(server);
+            using var list = new SignInHttp(SignInHttp.ListOf(("Other", "127.0.0.1", 1, null), ("Local", server.Host, server.Port, 7)));
+            using var client = new ClientDriver();
+            SelectServerScr.serverListHost = list.BaseAddress;
+            Midlet.serverIndex = 1;
+
+            client.Start();
+            client.RunUntil(() => GameCanvas.currentScreen is SelectServerScr && SelectServerScr.commands != null
+                && !SelectServerScr.listDownloading && Midlet.serverHosts.Length == 2, "the server selection with the list");
+            Assert.Equal(["/qadu/sv/sv_pc.txt"], list.Paths.Distinct());
+            Assert.Equal(new[] { 0, 7 }, Midlet.serverExtras);
+            SelectServerScr screen = GameCanvas.selectServerScreen!;
+            Assert.NotNull(screen.buttons[0]);
+
+            // No saved account: "Enter the game" opens the account popup and shows no wait dialog.
+            screen.performButton(0);
+            Assert.IsType<SDKPopup>(GameCanvas.currentPopup);
+            Assert.Null(GameCanvas.currentDialog);
+
+            SDKPopup popup = SDKPopup.getInstance();
+            popup.accountField.setText("demo");
+            popup.passwordField.setText("demo123");
+            popup.performAction(1, 0);
+            Frame login = server.WaitForFrame(IsLogin, Wait);
+
+            // The client type went first, carrying the selected line's extra value last.
+            IReadOnlyList<Frame> frames = server.Received;
+            Frame clientType = frames.First(f => f.Command == -29 && f.Sub == -125);
+            Assert.True(IndexOf(frames, clientType) < IndexOf(frames, login));
+            Assert.Equal(7, clientType.Payload[^1]);
+            Assert.Equal((3, "demo", 1), script.LastLogin);
+
+            client.RunUntil(() => GameCanvas.currentScreen is CreateCharScr && CreateCharScr.nameField?.text == "Hikari",
+                "the creation screen with the suggested name");
+            // Fresh folders: every data set was asked for before the client reported ready.
+            frames = server.Received;
+            int ready = IndexOf(frames, frames.First(f => f.Command == -28 && f.Sub == -101));
+            foreach (sbyte set in new sbyte[] { -122, -121, -120, -119, -59 })
+            {
+                Assert.InRange(IndexOf(frames, frames.First(f => f.Command == -28 && f.Sub == set)), 0, ready);
+            }
+            Assert.True(GameCanvas.loggedIn);
+            Assert.Null(GameCanvas.currentPopup);
+            Assert.Equal(SDKPopup.typeAccount, popup.savedType);
+            byte[] record = File.ReadAllBytes(Path.Combine(client.DataFolder, SDKPopup.recordName));
+            Assert.DoesNotContain("demo123", Encoding.UTF8.GetString(record), StringComparison.Ordinal);
+
+            CreateCharScr create = CreateCharScr.getInstance();
+            create.selectClass(3);
+            create.onButton(0);
+            client.RunUntil(() => !CreateCharScr.isOpen, "the creation screen to close on the own character");
+            var (name, gender, hair, cls) = script.LastCreation!.Value;
+            Assert.Equal("Hikari", name);
+            Assert.Equal(CreateCharScr.gender, gender);
+            Assert.Equal(CreateCharScr.hairIndex + 1, hair);
+            Assert.Equal(4, cls);
+            Assert.True(GameCanvas.newCharHintPending);
+            Assert.DoesNotContain(client.Log.Lines, l => l.Contains("demo123", StringComparison.Ordinal));
+        });
+    }
+
+    [Fact]
+    public void SavedAccountSignsInWithoutThePopupAndARefusalReturnsToTheSelection()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var server = new ScriptedServer();
+            var script = new SignInScript();
+            script.Install(server);
+            using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
+            using var client = new ClientDriver();
+            SelectServerScr.serverListHost = list.BaseAddress;
+            client.Start();
+            client.RunUntil(() => SelectServerScr.commands != null && Midlet.serverHosts.Length == 1 && !SelectServerScr.listDownloading,
+                "the server selection");
+
+            SDKPopup popup = SDKPopup.getInstance();
+            popup.setSavedAccount(SDKPopup.typeAccount, "demo", "wrong");
+            GameCanvas.selectServerScreen!.performButton(0);
+            Assert.Null(GameCanvas.currentPopup);
+            Assert.NotNull(GameCanvas.currentDialog);
+            server.WaitForFrame(IsLogin, Wait);
+
+            client.RunUntil(() => client.Log.Lines.Contains("aaa: LOGIN: " + script.RefusalText), "the refusal");
+            Assert.NotNull(GameCanvas.currentDialog);
+            Assert.IsType<SelectServerScr>(GameCanvas.currentScreen);
+            Assert.False(GameCanvas.loggedIn);
+            Assert.Equal((3, "demo", 0), script.LastLogin);
+            Assert.DoesNotContain(client.Log.Lines, l => l.Contains("wrong", StringComparison.Ordinal));
+        });
+    }
+
+    private static int IndexOf(IReadOnlyList<Frame> frames, Frame frame)
+    {
+        for (int i = 0; i < frames.Count; i++)
+        {
+            if (ReferenceEquals(frames[i], frame))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+}

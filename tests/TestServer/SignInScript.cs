@@ -1,0 +1,228 @@
+using System.Text;
+
+namespace TestServer;
+
+/// <summary>
+/// The sign-in road of the scripted server: the client-configuration answer, logins accepted or refused,
+/// registration with a captcha, the data sets (rules added by the caller), and character creation for an
+/// account without a character. Layouts are those of docs/protocol.md.
+/// </summary>
+public sealed class SignInScript
+{
+    public const sbyte NotLogin = -29, Data = -28, Char = -30, New = -31;
+
+    /// <summary>Accounts of the publisher's service: name to password.</summary>
+    public Dictionary<string, string> Accounts { get; } = new(StringComparer.Ordinal) { ["demo"] = "demo123" };
+
+    /// <summary>Accounts that already have a character: name to character name.</summary>
+    public Dictionary<string, string> Characters { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The data sets served on request; their versions are the ones an accepted login announces.</summary>
+    public SampleData DataSets { get; set; } = SampleData.Create();
+
+    /// <summary>Versions announced by an accepted login, in wire order: six, then map templates and decorations.</summary>
+    public int[] Versions
+    {
+        get
+        {
+            DataVersions v = DataSets.Versions;
+            return [v.Data, v.Map, v.Skill, v.Item, v.Waypoint, v.BattlePass, v.MapTemplate, v.Decoration];
+        }
+    }
+
+    /// <summary>When set, an accepted account login carries a captcha and this e-mail (a verification).</summary>
+    public string? VerifyEmail { get; set; }
+
+    /// <summary>The code the captcha shows.</summary>
+    public int CaptchaCode { get; set; } = 4321;
+
+    public string[] NameSuggestions { get; set; } = ["Hikari", "Kaze", "Tsuki"];
+
+    public string RefusalText { get; set; } = "Sai tên tài khoản hoặc mật khẩu";
+
+    /// <summary>The last login request: type, name (or token) and the server index.</summary>
+    public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
+
+    /// <summary>The last creation request: name, gender, hair, class.</summary>
+    public (string Name, int Gender, int Hair, int Class)? LastCreation { get; private set; }
+
+    private string currentAccount = "";
+    private int quickPlayCount;
+
+    /// <summary>Installs the rules on the server.</summary>
+    public ScriptedServer Install(ScriptedServer server)
+    {
+        server.On(NotLogin, -125, _ => [ClientConfig()]);
+        server.On(NotLogin, -127, f => Login(f));
+        server.On(NotLogin, 0, _ => [Captcha("", isRegistration: true)]);
+        server.On(NotLogin, -123, f => Register(f, verified: false));
+        server.On(NotLogin, -122, f => Register(f, verified: true));
+        server.On(Data, -101, _ => AfterClientOk());
+        server.On(Data, -124, f => Create(f));
+        server.On(126, new Frame(126));
+        server.ServeDataSets(DataSets);
+        return server;
+    }
+
+    /// <summary>-29/-125: wait screen, wording, in-app button, three links, sub-menu, badge, variant.</summary>
+    public static Frame ClientConfig(bool hideLogo18 = true, bool variantMode = false) =>
+        Frame.Family(NotLogin, -125, PayloadWriter.New().Bool(true).Bool(false).Bool(false)
+            .Utf("").Utf("").Utf("").Bool(false).Bool(hideLogo18).Bool(variantMode));
+
+    public static Frame Refusal(string text) => Frame.Family(NotLogin, -127, PayloadWriter.New().Utf(text));
+
+    /// <summary>-28/-123: the versions, the wording byte, the account; a picture makes it a verification.</summary>
+    public static Frame LoginAccepted(int[] versions, int type, string name, string pass, byte[]? picture = null, string email = "")
+    {
+        PayloadWriter w = PayloadWriter.New();
+        foreach (int v in versions)
+        {
+            w.Int(v);
+        }
+        w.Byte(0).Byte(type).Utf(name).Utf(pass);
+        if (picture != null)
+        {
+            w.Bool(true).Int(picture.Length).Raw(picture).Utf(email);
+        }
+        return Frame.Family(Data, -123, w);
+    }
+
+    /// <summary>-28/-108: question, is-registration, picture.</summary>
+    public Frame Captcha(string question, bool isRegistration)
+    {
+        byte[] png = CaptchaPicture.Png(CaptchaCode);
+        return Frame.Family(Data, -108, PayloadWriter.New().Utf(question).Bool(isRegistration).Int(png.Length).Raw(png));
+    }
+
+    private IEnumerable<Frame> Login(Frame f)
+    {
+        var r = new PayloadReader(f.Payload, 1);
+        int type = (sbyte)r.Byte();
+        string name = "", pass = "";
+        switch (type)
+        {
+            case 2:
+                name = r.Utf();
+                break;
+            case 3:
+            case 6:
+                name = r.Utf();
+                pass = r.Utf();
+                break;
+            default:
+                name = r.Utf();
+                break;
+        }
+        r.Utf();
+        int serverIndex = (sbyte)r.Byte();
+        LastLogin = (type, name, serverIndex);
+        switch (type)
+        {
+            case 2:
+                if (name.Length == 0)
+                {
+                    name = "quick" + Interlocked.Increment(ref quickPlayCount);
+                }
+                currentAccount = name;
+                return [LoginAccepted(Versions, 2, name, "")];
+            case 3:
+            case 6:
+                if (!Accounts.TryGetValue(name, out string? known) || known != pass)
+                {
+                    return [Refusal(RefusalText)];
+                }
+                currentAccount = name;
+                if (VerifyEmail != null)
+                {
+                    return [LoginAccepted(Versions, type, name, pass, CaptchaPicture.Png(CaptchaCode), VerifyEmail)];
+                }
+                return [LoginAccepted(Versions, type, name, pass)];
+            default:
+                return [Refusal(RefusalText)];
+        }
+    }
+
+    private IEnumerable<Frame> Register(Frame f, bool verified)
+    {
+        var r = new PayloadReader(f.Payload, 1);
+        int code = verified ? r.Short() : CaptchaCode;
+        string email = r.Utf(), pass = r.Utf();
+        if (code != CaptchaCode)
+        {
+            return [Frame.Plain(-26, PayloadWriter.New().Utf("Mã xác thực không đúng"))];
+        }
+        if (!verified && Accounts.ContainsKey(email))
+        {
+            return [Frame.Plain(-26, PayloadWriter.New().Utf("Tài khoản đã tồn tại"))];
+        }
+        Accounts[email] = pass;
+        return [Frame.Family(NotLogin, (sbyte)(verified ? -122 : -123), PayloadWriter.New().Utf(email).Utf(pass))];
+    }
+
+    private IEnumerable<Frame> AfterClientOk()
+    {
+        if (Characters.TryGetValue(currentAccount, out string? character))
+        {
+            return [OwnCharacter(1, character, 1, 0, 1)];
+        }
+        var names = PayloadWriter.New().Byte(NameSuggestions.Length);
+        foreach (string n in NameSuggestions)
+        {
+            names.Utf(n);
+        }
+        return [Frame.Family(Data, -124), Frame.Family(New, 31, names)];
+    }
+
+    private IEnumerable<Frame> Create(Frame f)
+    {
+        var r = new PayloadReader(f.Payload, 1);
+        string name = r.Utf();
+        int gender = (sbyte)r.Byte(), hair = (sbyte)r.Byte(), cls = (sbyte)r.Byte();
+        LastCreation = (name, gender, hair, cls);
+        if (name.Length == 0 || Characters.ContainsValue(name))
+        {
+            return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
+        }
+        Characters[currentAccount] = name;
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), OwnCharacter(1, name, gender, hair, cls - 1)];
+    }
+
+    /// <summary>-30/-55 as the load-test bot reads it: a fresh character with an empty bag and no equipment.</summary>
+    public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex)
+    {
+        PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
+        w.Byte(0).Byte(0).Int(100).Int(100).Int(50).Int(50).Long(0).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
+        w.Byte(0).Int(0).Int(0).Int(0).Byte(0);
+        for (int i = 0; i < 16; i++)
+        {
+            w.Short(-1);
+        }
+        w.Bool(false).Byte(-1).Short(0).Short(0).Short(0).Short(0);
+        return Frame.Family(Char, -55, w);
+    }
+}
+
+/// <summary>Reads the big-endian fields of a received frame.</summary>
+public sealed class PayloadReader(byte[] payload, int start = 0)
+{
+    private int at = start;
+
+    public int Byte() => at < payload.Length ? payload[at++] : 0;
+
+    public int Short()
+    {
+        int hi = Byte(), lo = Byte();
+        return (short)((hi << 8) | lo);
+    }
+
+    public int Int() => (Short() << 16) | (ushort)Short();
+
+    public string Utf()
+    {
+        int n = (ushort)Short();
+        n = Math.Min(n, payload.Length - at);
+        string s = Encoding.UTF8.GetString(payload, at, n);
+        at += n;
+        return s;
+    }
+}
