@@ -4,11 +4,11 @@ using Engine;
 namespace Engine.Tests;
 
 [Collection(EngineStateCollection.Name)]
-public sealed class TextMeshTests : IDisposable
+public sealed class TextMeshAnchorTests : IDisposable
 {
     private readonly TextMetrics.MeasureFn saved = TextMetrics.Measurer;
 
-    public TextMeshTests()
+    public TextMeshAnchorTests()
     {
         Scene.Reset();
         TextMetrics.Measurer = (_, _, _) => new Vector2(100, 20);
@@ -33,19 +33,5 @@ public sealed class TextMeshTests : IDisposable
         text.Anchor = anchor;
         text.CharacterSize = 0.5f;
         Assert.Equal(new RectF(x / 2, y / 2, 50, 10), text.LocalRect);
-    }
-
-    [Fact]
-    public void AVisibleTextMeshIsInTheDrawList()
-    {
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.OrthographicSize = 360;
-        var text = new GameObject("label") { LocalPosition = new Vector3(300, 250, 0) }.AddComponent<TextMesh>();
-        text.Text = "Hello";
-        var list = new DrawList();
-        list.Build(Scene.Current, camera);
-        var item = Assert.Single(list.Items.ToArray());
-        Assert.Equal(DrawKind.Text, item.Kind);
-        Assert.Same(text, item.Renderer);
     }
 }
