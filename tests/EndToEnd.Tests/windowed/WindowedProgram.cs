@@ -69,7 +69,7 @@ internal sealed class WindowedProgram : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(Program);
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
