@@ -82,6 +82,18 @@ public class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void EveryClipResolvesToASilentPlaceholder()
+    {
+        Placeholders.Install();
+        resetSound();
+        Scene.Reset();
+        SceneBootstrap.build();
+        SoundManager.init(5);
+        Assert.All(SoundManager.trackClips!, c => Assert.True(c is { Samples: null, LengthSeconds: > 0 }));
+        Assert.All(SoundManager.groupClips!.SelectMany(g => g), c => Assert.True(c is { Samples: null, LengthSeconds: > 0 }));
+    }
+
+    [Fact]
     public void GroupNamesAndPathsFollowTheTable()
     {
         Assert.Equal("music7", SoundManager.trackNames[7]);
