@@ -19,6 +19,8 @@ public sealed class WindowSmokeTests
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal(1280, image.Width);
         Assert.Equal(720, image.Height);
+        // The canvas draws its first screen: the picture is not one flat colour.
+        Assert.True(Screenshot.Colours(image, 0, 0, image.Width, image.Height).Count > 1, "the window shows a single colour");
     }
 
     [Fact]
