@@ -38,6 +38,7 @@ public partial class GameCanvas
         {
             pcMode = false;
         }
+        SDKPopup.loadSavedAccount();
         androidBridge = GameObject.Find("androidC")?.GetComponent<ClassAndroid>();
         mainCamera = GameObject.Find("Main Camera")?.GetComponent<Camera>();
         uiCamera = GameObject.Find("CameraUI")?.GetComponent<Camera>();
@@ -71,7 +72,6 @@ public partial class GameCanvas
             popupLayer = createLayer("Popup");
             menuLayer = createLayer("Menu");
         }
-        SDKPopup.loadSavedAccount();
     }
 
     private static void setUpMinimap(float viewWidth, float viewHeight)
@@ -122,19 +122,20 @@ public partial class GameCanvas
             loadingLayer = UiFactory.createContainer(canvasObject, 0, 0, width, height, "Loading");
             loadingLayer.SetActive(false);
         }
+        if (!SelectServerScr.hasServerList())
+        {
+            SelectServerScr.loadSavedServers();
+        }
         Application.NeverSleep = true;
         uiUnit = 1;
         SoundManager.init(5);
         SysUtil.init();
+        GameScr.init();
         VisualResources.init();
         spriteScale = computeSpriteScale(VisualResources.sprBgCell);
         VisualResources.initEffectPools();
         messageDialog = new YesNoDialog();
         LocalizedText.loadLanguage();
-        if (!SelectServerScr.hasServerList())
-        {
-            SelectServerScr.loadSavedServers();
-        }
     }
 
     /// <summary>
