@@ -250,6 +250,46 @@ public sealed class RequestFrameTests : IDisposable
         Assert.True(Frames(expected) == actual, name + ": expected " + Frames(expected) + ", got " + actual);
     }
 
+    public static TheoryData<string, Action<Service>> PleaseWaitFirst => new()
+    {
+        { "buyItem", s => s.buyItem(2, 5, 1) },
+        { "sellItem", s => s.sellItem(4, 1) },
+        { "upgradeItem", s => s.upgradeItem(It(1), new Item?[] { null }, false) },
+        { "refineStoneByCoin", s => s.refineStoneByCoin(new Item?[1]) },
+        { "refineStoneBySilver", s => s.refineStoneBySilver(new Item?[1]) },
+        { "combineItems110", s => s.combineItems110(new Item?[1]) },
+        { "splitItemRequest", s => s.splitItemRequest(It(3)) },
+        { "splitStoneA", s => s.splitStoneA(It(1), new Item?[1]) },
+        { "splitStoneB", s => s.splitStoneB(It(1), Crystals(20)) },
+        { "refineScroll", s => s.refineScroll(It(1), new Item?[1]) },
+        { "refineItem", s => s.refineItem(It(1), Array.Empty<Item>()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PleaseWaitFirst))]
+    public void The_please_wait_message_stays_up_after_the_request(string name, Action<Service> request)
+    {
+        var sent = new CapturingConnection();
+        request(new Service(sent));
+
+        Assert.Single(sent.Messages);
+        Assert.True(ReferenceEquals(GameCanvas.currentDialog, GameCanvas.messageDialog), name);
+        Assert.Equal(LocalizedText.pleaseWait, GameCanvas.messageDialog.info);
+        Assert.Null(GameCanvas.messageDialog.centerCommand);
+    }
+
+    [Fact]
+    public void Too_few_crystals_replace_the_please_wait_message_with_the_notice()
+    {
+        var sent = new CapturingConnection();
+        new Service(sent).splitStoneB(It(1), Crystals(19, extra: It(40, 455)));
+
+        Assert.Empty(sent.Messages);
+        Assert.True(ReferenceEquals(GameCanvas.currentDialog, GameCanvas.messageDialog));
+        Assert.Equal(LocalizedText.transferNeedsCrystals, GameCanvas.messageDialog.info);
+        Assert.NotNull(GameCanvas.messageDialog.centerCommand);
+    }
+
     [Fact]
     public void The_family_factories_put_the_sub_command_first()
     {
@@ -372,5 +412,6 @@ internal sealed class RequestState : IDisposable
         GameScr.selectedSlot = 0;
         Char.getMyChar().dir = 1;
         GameCanvas.currentScreen = null;
+        GameCanvas.currentDialog?.close();
     }
 }

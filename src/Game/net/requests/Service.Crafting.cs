@@ -69,7 +69,7 @@ public partial class Service
         }
         else
         {
-            showOkDialog(LocalizedText.transferNeedsCrystals);
+            GameCanvas.showOkDialog(LocalizedText.transferNeedsCrystals);
         }
     }
 

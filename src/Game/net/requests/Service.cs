@@ -46,11 +46,8 @@ public partial class Service
     /// <summary>The engine's debug log, without the game log's prefix.</summary>
     internal static void engineLog(string text) => EngineLog.Info(text);
 
-    /// <summary>The shared message dialog's please-wait text, shown before some requests and left open.</summary>
+    /// <summary>The shared message dialog's please-wait text without buttons, left open.</summary>
     private static void showPleaseWait() => GameCanvas.messageDialog.showPleaseWait();
-
-    /// <summary>A message with an OK button in the shared message dialog.</summary>
-    private static void showOkDialog(string text) => GameCanvas.showOkDialog(text);
 
     internal static Message familyMessage(sbyte command, sbyte sub)
     {
