@@ -58,8 +58,6 @@ public sealed class AnimationState
         return Current;
     }
 
-    public void ClearTrack() => Current = null;
-
     /// <summary>Advances the track by delta seconds times <see cref="TimeScale"/> and raises the
     /// completion events of the passes that ended.</summary>
     public void Update(float delta)

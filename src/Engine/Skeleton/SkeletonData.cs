@@ -80,8 +80,6 @@ public sealed class Skin
             attachments[slot] = attachment;
         }
     }
-
-    public IEnumerable<KeyValuePair<int, Attachment>> Entries => attachments;
 }
 
 /// <summary>Linear keyframes of one bone property (translate, rotate or scale).</summary>
@@ -176,8 +174,6 @@ public sealed class SkeletonData
     public IReadOnlyList<SlotData> Slots => slots;
     /// <summary>The setup-pose attachments.</summary>
     public Skin DefaultSkin { get; }
-    public IReadOnlyCollection<Skin> Skins => skins.Values;
-    public IReadOnlyCollection<AnimationData> Animations => animations.Values;
 
     public BoneData AddBone(string name, string? parent = null)
     {

@@ -244,6 +244,24 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void The_ios_platform_connects_through_an_address_lookup_and_an_ipv6_socket()
+    {
+        sbyte platform = Service.platformCode;
+        Service.platformCode = 1;
+        try
+        {
+            session.connect(server.Host, server.Port);
+            Assert.Equal("connectOK", handler.Next());
+            session.sendMessage(Outgoing(126));
+            Assert.Equal(126, server.WaitForFrames(1, Wait)[0].Command);
+        }
+        finally
+        {
+            Service.platformCode = platform;
+        }
+    }
+
+    [Fact]
     public void A_second_connect_during_an_attempt_is_ignored()
     {
         session.connect(server.Host, server.Port);

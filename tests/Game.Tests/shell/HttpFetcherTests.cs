@@ -77,6 +77,60 @@ internal sealed class LoopbackHttpServer : IDisposable
     }
 }
 
+/// <summary>An HTTPS server on 127.0.0.1 whose certificate nobody trusts; it answers the list if a client accepts it.</summary>
+internal sealed class SelfSignedTlsServer : IDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly System.Security.Cryptography.X509Certificates.X509Certificate2 certificate;
+    public volatile bool ServedABody;
+
+    public SelfSignedTlsServer()
+    {
+        using var key = System.Security.Cryptography.RSA.Create(2048);
+        var request = new System.Security.Cryptography.X509Certificates.CertificateRequest(
+            "CN=127.0.0.1", key, System.Security.Cryptography.HashAlgorithmName.SHA256,
+            System.Security.Cryptography.RSASignaturePadding.Pkcs1);
+        var names = new System.Security.Cryptography.X509Certificates.SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        certificate = System.Security.Cryptography.X509Certificates.X509CertificateLoader.LoadPkcs12(
+            made.Export(System.Security.Cryptography.X509Certificates.X509ContentType.Pfx), null);
+        listener.Start();
+        _ = Task.Run(serveOne);
+    }
+
+    public string Url(string path) => "https://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + path;
+
+    private async Task serveOne()
+    {
+        try
+        {
+            using TcpClient client = await listener.AcceptTcpClientAsync();
+            using var tls = new System.Net.Security.SslStream(client.GetStream());
+            await tls.AuthenticateAsServerAsync(certificate);
+            var reader = new StreamReader(tls, Encoding.ASCII);
+            while (!string.IsNullOrEmpty(await reader.ReadLineAsync()))
+            {
+            }
+            byte[] body = Encoding.UTF8.GetBytes(LoopbackHttpServer.ListBody);
+            await tls.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: " + body.Length + "\r\nConnection: close\r\n\r\n"));
+            await tls.WriteAsync(body);
+            ServedABody = true;
+        }
+        catch (Exception)
+        {
+            // The client refuses the certificate and drops the handshake.
+        }
+    }
+
+    public void Dispose()
+    {
+        listener.Stop();
+        certificate.Dispose();
+    }
+}
+
 internal sealed class RecordingCallback : TextResultCallback
 {
     public readonly List<string> Texts = new();
@@ -170,6 +224,20 @@ public class HttpFetcherTests : IDisposable
         Assert.Equal(new[] { "" }, callback.Texts);
         Assert.Contains(logSink.Lines, l => l.StartsWith("aaa: fetch failed: ", StringComparison.Ordinal)
             && l.Contains(reason, StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void AServerWithAnUntrustedCertificateIsRefused()
+    {
+        using var tls = new SelfSignedTlsServer();
+        var callback = new RecordingCallback();
+        HttpFetcher.fetch(tls.Url("/list"), callback);
+
+        framesUntilDelivered();
+
+        Assert.Equal(new[] { "" }, callback.Texts);
+        Assert.Contains(logSink.Lines, l => l.StartsWith("aaa: fetch failed: ", StringComparison.Ordinal));
+        Assert.False(tls.ServedABody);
     }
 
     [Fact]
