@@ -11,7 +11,7 @@ public partial class GameCanvas : ActionListener
     /// <summary>The answers of the canvas's dialogs and menus: most end the dialog and send one request.</summary>
     public void onAction(int idAction, CommandArg? p)
     {
-        EngineLog.Info("onAction: " + idAction.ToString(CultureInfo.InvariantCulture));
+        EngineLog.Info(idAction.ToString(CultureInfo.InvariantCulture));
         Service service = Service.getInstance();
         switch (idAction)
         {

@@ -1,0 +1,87 @@
+using Engine;
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>Keys from the host's event stream through the entry object and the key map into the canvas slots.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class CanvasHostInputTests : IDisposable
+{
+    private readonly DeviceFolders folders = new();
+    private readonly HeadlessHost host;
+
+    public CanvasHostInputTests()
+    {
+        Main.main = null;
+        Main.midlet = null;
+        Midlet.canvas = null;
+        Midlet.startPlatformCode = 2;
+        host = new HeadlessHost(new GameObject("Main").AddComponent<Main>());
+        CanvasState.Reset();
+        // The first event makes the application and its canvas.
+        host.Loop.PostEvent(new GuiEvent(GuiEventType.Other));
+        host.RunFrames(1);
+        CanvasState.Reset();
+    }
+
+    public void Dispose()
+    {
+        folders.Dispose();
+        Input.Reset();
+        Main.main = null;
+        Main.midlet = null;
+        Midlet.canvas = null;
+        Midlet.startPlatformCode = 0;
+        Service.platformCode = 0;
+        CanvasState.Reset();
+    }
+
+    private void press(string key)
+    {
+        host.PressKey(key);
+        host.RunFrames(1);
+    }
+
+    private void release(string key)
+    {
+        Input.KeyUp(key);
+        host.Loop.PostEvent(new GuiEvent(GuiEventType.KeyUp, key));
+        host.RunFrames(1);
+    }
+
+    [Fact]
+    public void ArrowKeysReachTheirSlots()
+    {
+        Assert.NotNull(Midlet.canvas);
+        press("UpArrow");
+        Assert.True(GameCanvas.keyHeldFlags[2]);
+        Assert.True(GameCanvas.keyPressedFlags[2]);
+
+        release("UpArrow");
+        Assert.False(GameCanvas.keyHeldFlags[2]);
+    }
+
+    [Theory]
+    [InlineData(false, false, "A", 'a')]
+    [InlineData(true, false, "A", 'A')]
+    [InlineData(false, true, "A", 'A')]
+    [InlineData(true, true, "A", 'a')]
+    [InlineData(true, false, "Alpha6", '^')]
+    [InlineData(true, true, "Alpha6", '6')]
+    [InlineData(false, false, "Return", -5)]
+    public void ModifiersChooseTheCode(bool shift, bool capsLock, string key, int code)
+    {
+        Input.LeftShift = shift;
+        Input.CapsLock = capsLock;
+        press(key);
+        Assert.Equal(code, GameCanvas.heldKey);
+    }
+
+    [Fact]
+    public void KeysWithoutAnEntryAreIgnored()
+    {
+        GameCanvas.heldKey = 5;
+        press("Escape");
+        Assert.Equal(5, GameCanvas.heldKey);
+    }
+}
