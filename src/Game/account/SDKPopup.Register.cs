@@ -36,8 +36,14 @@ public partial class SDKPopup
         {
             return null;
         }
-        Texture2D? texture = SysUtil.createTexture(bytes, 0, bytes.Length);
-        return texture == null ? null : Sprite.Create(texture, 1f, "captcha");
+        var texture = new Texture2D(1, 1) { Name = "captcha" };
+        if (!texture.LoadImage(SysUtil.toBytes(bytes)))
+        {
+            return null;
+        }
+        texture.FilterMode = FilterMode.Point;
+        texture.WrapMode = WrapMode.Clamp;
+        return Sprite.Create(texture, 1f, "captcha");
     }
 
     /// <summary>A captcha from the server: the form at once, or first a question when it has one.</summary>

@@ -22,7 +22,7 @@ internal sealed class ClientDriver : IDisposable
         Application.PersistentDataPath = Path.Combine(root, "data");
         SecretKeyStore.Folder = Path.Combine(root, "keys");
         Preferences.FilePath = Path.Combine(root, "preferences");
-        ResetClientState();
+        Game.Tests.SignInReset.Run();
         Midlet.startPlatformCode = 2;
         EngineLog.Sink = Log;
     }
@@ -77,46 +77,9 @@ internal sealed class ClientDriver : IDisposable
         }
     }
 
-    /// <summary>Puts the client's process-wide state back to a fresh start.</summary>
-    public static void ResetClientState()
-    {
-        Session.getInstance().close();
-        Main.started = false;
-        Midlet.canvas = null;
-        Midlet.serverIndex = 0;
-        Midlet.serverNames = [];
-        Midlet.serverHosts = [];
-        Midlet.serverPorts = [];
-        Midlet.serverExtras = [];
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentPopup = null;
-        GameCanvas.currentDialog = null;
-        GameCanvas.selectServerScreen = null;
-        GameCanvas.loggedIn = false;
-        GameCanvas.hideLogo18 = true;
-        GameCanvas.variantMode = false;
-        LoadStartGameScr.step = -1;
-        SelectServerScr.listDownloading = false;
-        SelectServerScr.redirectPending = false;
-        SelectServerScr.autoReconnect = false;
-        SelectServerScr.commands = null;
-        SelectServerScr.serverListHost = SelectServerScr.defaultServerListHost;
-        HttpFetcher.pending = null;
-        SDKPopup popup = SDKPopup.getInstance();
-        popup.close();
-        popup.savedType = 0;
-        popup.savedName = "";
-        popup.savedPassword = "";
-        CreateCharScr.closeIfOpen();
-        CreateCharScr.classIndex = 0;
-        ClassAndroid.signInPending = false;
-        PlatformServices.reset();
-        Controller.disconnectReason = null;
-    }
-
     public void Dispose()
     {
-        ResetClientState();
+        Game.Tests.SignInReset.Run();
         EngineLog.Sink = savedSink;
         SecretKeyStore.ResetFolder();
         try

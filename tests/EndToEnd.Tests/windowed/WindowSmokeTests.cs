@@ -37,6 +37,7 @@ public sealed class WindowSmokeTests
     [InlineData("--frames", "x")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--bogus")]
+    [InlineData("--frames", "5", "--server-list")]
     public void BadArgumentsAreRefusedWithUsage(params string[] args)
     {
         using var program = new WindowedProgram();

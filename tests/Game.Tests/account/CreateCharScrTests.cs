@@ -1,0 +1,175 @@
+using Game;
+using TestServer;
+
+namespace Game.Tests;
+
+[Collection(GameStateCollection.Name)]
+public sealed class CreateCharScrTests : IDisposable
+{
+    private readonly SignInBench bench = new();
+    private readonly sbyte language = LocalizedText.language;
+
+    public CreateCharScrTests()
+    {
+        LocalizedText.language = LocalizedText.ENGLISH;
+        LocalizedText.loadLanguage();
+    }
+
+    public void Dispose()
+    {
+        LocalizedText.language = language;
+        LocalizedText.loadLanguage();
+        bench.Dispose();
+    }
+
+    private static CreateCharScr Screen => CreateCharScr.getInstance();
+
+    private static void OpenAt(int tick)
+    {
+        GameCanvas.tick = tick;
+        Screen.switchToMe();
+    }
+
+    [Theory]
+    [InlineData(7, 0, 1, "Pink hair")]
+    [InlineData(10, 1, 1, "Silver hair")]
+    [InlineData(6, 1, 0, "Black hair")]
+    public void OpeningDrawsGenderAndHairFromTheStepCounter(int tick, int gender, int hair, string caption)
+    {
+        OpenAt(tick);
+        Assert.Same(Screen, GameCanvas.currentScreen);
+        Assert.Equal((gender, hair), (CreateCharScr.gender, CreateCharScr.hairIndex));
+        Assert.Equal(caption, Screen.hairCaption!.text);
+    }
+
+    [Theory]
+    [InlineData(0, 4, 2)]
+    [InlineData(2, 5, 0)]
+    [InlineData(1, 4, 0)]
+    [InlineData(1, 5, 2)]
+    public void HairWrapsAroundTheThreeStyles(int from, int button, int to)
+    {
+        OpenAt(0);
+        CreateCharScr.hairIndex = from;
+        Screen.onButton(button);
+        Assert.Equal(to, CreateCharScr.hairIndex);
+    }
+
+    [Fact]
+    public void SwitchingGenderKeepsTheHairIndexAndShowsTheOtherList()
+    {
+        OpenAt(4);
+        Screen.onButton(5);
+        Screen.onButton(3);
+        Assert.Equal((0, 2), (CreateCharScr.gender, CreateCharScr.hairIndex));
+        Assert.Equal("Red hair", Screen.hairCaption!.text);
+        Screen.onButton(2);
+        Assert.Equal("Yellow hair", Screen.hairCaption!.text);
+    }
+
+    public static TheoryData<int, int, int, string, string> Requests => new()
+    {
+        // gender, hair index, class index, name -> payload after the sub-command
+        { 1, 0, 0, "Kaze", "0004 'Kaze' 01 01 01" },
+        { 0, 2, 7, "", "0000 00 03 08" },
+        { 1, 1, 3, "Tên dài mười bốn", "0013 'Tên dài mười b' 01 02 04" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Requests))]
+    public void TheCreateButtonSendsNameGenderHairAndClass(int gender, int hair, int cls, string name, string payload)
+    {
+        bench.Connect();
+        OpenAt(0);
+        Screen.selectClass(cls);
+        if (gender == 0)
+        {
+            Screen.onButton(3);
+        }
+        CreateCharScr.hairIndex = hair;
+        CreateCharScr.nameField!.input!.Text = name;
+        Screen.update();
+
+        Screen.onButton(0);
+
+        Assert.Equal(Notation.Bytes("84 " + payload), bench.Wait(-28, -124)[0].Payload);
+        Assert.True(GameCanvas.newCharHintPending);
+        Assert.True(GameScr.questPanelOpen);
+        Assert.Same(Screen, GameCanvas.currentScreen);
+    }
+
+    [Fact]
+    public void TheFireKeyPerformsTheCreateCommandWithoutTheHint()
+    {
+        bench.Connect();
+        OpenAt(0);
+        GameCanvas.keyPressedFlags[5] = true;
+        Screen.updateSoftKeys();
+        Assert.NotEmpty(bench.Wait(-28, -124));
+        Assert.False(GameCanvas.newCharHintPending);
+    }
+
+    [Fact]
+    public void SuggestionsFillTheFieldAndTheOthersBecomeButtons()
+    {
+        OpenAt(0);
+        Screen.setNameSuggestions(["A", "B", "C"]);
+        Assert.Equal("A", CreateCharScr.nameField!.text);
+        Assert.Equal(["suggestion1", "suggestion2"], Screen.suggestionButtons.Select(b => b.Name));
+
+        Screen.chooseSuggestion(2);
+        Assert.Equal("C", CreateCharScr.nameField.text);
+        Assert.Equal(["suggestion0", "suggestion1"], Screen.suggestionButtons.Select(b => b.Name));
+
+        CreateCharScr.nameField.setText("mine");
+        Screen.setNameSuggestions([]);
+        Assert.Equal("mine", CreateCharScr.nameField.text);
+        Assert.Empty(Screen.suggestionButtons);
+    }
+
+    [Fact]
+    public void AReopeningAfterARefusalKeepsTheClassAndTheName()
+    {
+        OpenAt(0);
+        Screen.selectClass(3);
+        CreateCharScr.nameField!.setText("Ren");
+        OpenAt(1);
+        Assert.Equal(3, CreateCharScr.classIndex);
+        Assert.Equal("Ren", CreateCharScr.nameField.text);
+        Assert.Equal(5 + 7, CountDescriptionLines());
+    }
+
+    private static int CountDescriptionLines() =>
+        Screen.descriptionNode!.ChildCount;
+
+    [Theory]
+    [InlineData(1, 1, 0, "M_HEAD_2 M_LEG_1 M_ARMOR_1 WEAPON_SWORD_1")]
+    [InlineData(0, 0, 2, "F_HEAD_1 F_LEG_1 F_ARMOR_1 WEAPON_KUNAI__1")]
+    [InlineData(0, 2, 7, "F_HEAD_3 F_LEG_1 F_ARMOR_1 WEAPON_FLUTE_1")]
+    public void TheAvatarWearsHeadLegArmourAndTheClassWeapon(int gender, int hair, int cls, string skins)
+    {
+        Assert.Equal(skins, string.Join(" ", CreateCharScr.avatarSkins(gender, hair, cls)));
+    }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(2, 5)]
+    [InlineData(3, 5)]
+    [InlineData(5, 3)]
+    [InlineData(7, 4)]
+    public void FreeDescriptionLinesByClass(int cls, int lines) => Assert.Equal(lines, CreateCharScr.freeLines(cls));
+
+    [Fact]
+    public void TheCloseButtonReturnsToTheSelectionAndClosesTheConnection()
+    {
+        bench.Connect();
+        bench.Screen.switchToMe();
+        OpenAt(0);
+
+        Screen.onButton(1);
+
+        Assert.Same(bench.Screen, GameCanvas.currentScreen);
+        Assert.False(CreateCharScr.isOpen);
+        Assert.False(Session.getInstance().isConnected());
+    }
+}

@@ -1,0 +1,167 @@
+using Engine;
+using Game;
+
+namespace Game.Tests;
+
+[Collection(GameStateCollection.Name)]
+public sealed class ServerListTests : IDisposable
+{
+    private readonly SignInBench bench = new();
+
+    public void Dispose() => bench.Dispose();
+
+    public static TheoryData<string, string[], string[], int[], int[]> Lists => new()
+    {
+        {
+            "A:10.0.0.1:14444\r\nB:10.0.0.2:14445:3\r\n\r\n",
+            ["A", "B"], ["10.0.0.1", "10.0.0.2"], [14444, 14445], [0, 3]
+        },
+        { "A:h1:1\rB:h2:2:7\r", ["A", "B"], ["h1", "h2"], [1, 2], [0, 7] },
+        { "A:h1:1\nB:h2:2\n\n\n", ["A", "B"], ["h1", "h2"], [1, 2], [0, 0] },
+        // empty fields are dropped before counting; fields after the fourth are ignored
+        { "A::h1:::1::9:extra:more", ["A"], ["h1"], [1], [9] },
+        // the LAN test address becomes "localhost" as a host, but not inside another field
+        { "Lan:" + SelectServerScr.lanTestAddress + ":14444\n" + SelectServerScr.lanTestAddress + ":h:5", [SelectServerScr.lanTestAddress, "Lan"], ["h", "localhost"], [5, 14444], [0, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void ParsesLinesAndFields(string text, string[] names, string[] hosts, int[] ports, int[] extras)
+    {
+        bench.Screen.parseServerList(text);
+
+        Assert.False(SelectServerScr.listDownloading);
+        Assert.Equal(names.Order(), Midlet.serverNames.Order());
+        for (int i = 0; i < names.Length; i++)
+        {
+            int at = Array.IndexOf(Midlet.serverNames, names[i]);
+            Assert.Equal((hosts[i], ports[i], extras[i]), (Midlet.serverHosts[at], Midlet.serverPorts[at], Midlet.serverExtras[at]));
+        }
+    }
+
+    [Theory]
+    [InlineData(5, 3, 0)]
+    [InlineData(2, 3, 2)]
+    [InlineData(3, 3, 0)]
+    public void ASelectedIndexOutsideTheNewListBecomesZero(sbyte saved, int count, sbyte expected)
+    {
+        Midlet.serverIndex = saved;
+        bench.Screen.parseServerList(string.Concat(Enumerable.Range(0, count).Select(i => "S" + i + ":h:" + i + "\n")));
+        Assert.Equal(expected, Midlet.serverIndex);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\r\n\n\r")]
+    public void AnEmptyReplyDownloadsAgainAndKeepsTheOldList(string text)
+    {
+        bench.UseServerList();
+        string[] before = Midlet.serverHosts;
+        HttpFetcher.pending = null;
+
+        bench.Screen.parseServerList(text);
+
+        Assert.Same(before, Midlet.serverHosts);
+        Assert.True(SelectServerScr.listDownloading);
+        Assert.NotNull(HttpFetcher.pending);
+        Assert.Same(bench.Screen, HttpFetcher.callback);
+    }
+
+    [Fact]
+    public void TheParsedListBuildsTheDropDownAndTheTwoButtons()
+    {
+        bench.Screen.switchToMe();
+        Assert.Null(bench.Screen.buttons[0]);
+
+        bench.Screen.parseServerList("One:h:1\nTwo:h:2\nThree:h:3\nFour:h:4\nFive:h:5\nSix:h:6\n");
+
+        Assert.NotNull(bench.Screen.buttons[0]);
+        Assert.NotNull(bench.Screen.buttons[1]);
+        UiRect scroll = bench.Screen.serverScroll!.GameObject.GetComponent<UiRect>()!;
+        Assert.Equal(4 * 24, scroll.Size.Y);
+        Assert.Equal(6 * 24, bench.Screen.serverScroll.Content!.Size.Y);
+        Assert.False(bench.Screen.serverScroll.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void SavedListRoundTripsWithEveryExtraZero()
+    {
+        Midlet.serverNames = ["Máy chủ 1", "B"];
+        Midlet.serverHosts = ["a.example", "b.example"];
+        Midlet.serverPorts = [14444, 3800];
+        Midlet.serverExtras = [4, 9];
+        Midlet.serverIndex = 1;
+        SelectServerScr.saveServerList();
+        Midlet.serverNames = [];
+        Midlet.serverHosts = [];
+        Midlet.serverPorts = [];
+        Midlet.serverIndex = 0;
+
+        SelectServerScr.loadSavedServers();
+
+        Assert.Equal(["Máy chủ 1", "B"], Midlet.serverNames);
+        Assert.Equal(["a.example", "b.example"], Midlet.serverHosts);
+        Assert.Equal([14444, 3800], Midlet.serverPorts);
+        Assert.Equal([0, 0], Midlet.serverExtras);
+        Assert.Equal(1, Midlet.serverIndex);
+    }
+
+    [Fact]
+    public void SavedListLayoutIsIndexCountThenNameHostPort()
+    {
+        Midlet.serverNames = ["A"];
+        Midlet.serverHosts = ["h"];
+        Midlet.serverPorts = [258];
+        Midlet.serverIndex = 0;
+        SelectServerScr.saveServerList();
+        Assert.Equal("0001" + "000141" + "000168" + "00000102", Rms.toHex(Rms.loadData("saveIPSv")!));
+    }
+
+    [Fact]
+    public void AMissingRecordLeavesTheListEmptyAndABadIndexFallsBackToTheFirstEntry()
+    {
+        SelectServerScr.loadSavedServers();
+        Assert.Empty(Midlet.serverHosts);
+
+        Rms.saveData("saveIPSv", Rms.fromHex("05" + "01" + "000141" + "000168" + "00000102"));
+        SelectServerScr.loadSavedServers();
+        Assert.Equal(["h"], Midlet.serverHosts);
+        Assert.Equal(0, Midlet.serverIndex);
+    }
+
+    [Fact]
+    public void ChoosingAServerSavesItAndClosesTheConnection()
+    {
+        bench.Connect();
+        bench.Screen.switchToMe();
+        bench.Screen.createListSv();
+        SelectServerScr.autoReconnect = true;
+
+        bench.Screen.chooseServer(0);
+
+        Assert.Equal(0, Midlet.serverIndex);
+        Assert.False(Session.getInstance().isConnected());
+        Assert.False(SelectServerScr.autoReconnect);
+        Assert.Equal(0, Rms.loadData("saveIPSv")![0]);
+        Assert.True(bench.Server.WaitForDisconnect(TimeSpan.FromSeconds(5)));
+    }
+
+    [Theory]
+    [InlineData(0, "https://serverlist.invalid/qadu/sv/sv_pc.txt", "serverlist.invalid")]
+    [InlineData(1, "https://lists.example/qadu/sv/sv_ios_147.txt", "lists.example")]
+    [InlineData(2, "https://lists.example:8443/qadu/sv/sv_pc.txt", "https://lists.example:8443/")]
+    [InlineData(2, "http://127.0.0.1:8080/qadu/sv/sv_pc.txt", "http://127.0.0.1:8080")]
+    [InlineData(2, "http://localhost:8080/qadu/sv/sv_pc.txt", "http://localhost:8080")]
+    // plain HTTP to anything but a loopback host, other schemes, paths and user info are refused
+    [InlineData(2, "https://serverlist.invalid/qadu/sv/sv_pc.txt", "http://lists.example")]
+    [InlineData(2, "https://serverlist.invalid/qadu/sv/sv_pc.txt", "ftp://lists.example")]
+    [InlineData(2, "https://serverlist.invalid/qadu/sv/sv_pc.txt", "https://lists.example/other")]
+    [InlineData(2, "https://serverlist.invalid/qadu/sv/sv_pc.txt", "https://user:pw@lists.example")]
+    [InlineData(2, "https://serverlist.invalid/qadu/sv/sv_pc.txt", "")]
+    public void TheListAddressUsesTheSettingAndThePlatformPath(sbyte platform, string expected, string setting)
+    {
+        Service.platformCode = platform;
+        SelectServerScr.serverListHost = setting;
+        Assert.Equal(expected, SelectServerScr.serverListAddress());
+    }
+}
