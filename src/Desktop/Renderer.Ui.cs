@@ -29,10 +29,28 @@ internal sealed partial class Renderer
             var clip = it.Clip.Intersect(screen);
             if (clip.Width <= 0 || clip.Height <= 0 || !clip.Overlaps(it.Rect)) continue;
             batcher.Clip = clip;
-            if (it.Kind == UiDrawKind.Image) DrawUiImage(in it, borderScale);
+            if (it.Kind == UiDrawKind.Image)
+            {
+                DrawUiImage(in it, borderScale);
+                if (it.Material != null && it.Material.HasProperty(GlowColor)) DrawGlow(in it, borderScale);
+            }
             else if (it.Kind == UiDrawKind.Text && it.Extra is UiText text) DrawUiText(in it, text);
         }
         batcher.Flush();
+    }
+
+    private const string GlowColor = "_ColorOverlay";
+
+    /// <summary>A material's overlay colour laid over the image as added light, pulsing gently.</summary>
+    private void DrawGlow(in UiDrawItem it, float borderScale)
+    {
+        var overlay = it.Material!.GetColor(GlowColor);
+        float pulse = 0.35f + 0.15f * MathF.Sin((float)Rl.Raylib.GetTime() * 4f);
+        var glow = it;
+        glow.Color = new Engine.Color(overlay.R, overlay.G, overlay.B, pulse * it.Color.A);
+        batcher.Additive = true;
+        DrawUiImage(in glow, borderScale);
+        batcher.Additive = false;
     }
 
     // ---- images ----

@@ -13,6 +13,7 @@ internal sealed class UiBatcher
     private struct Quad
     {
         public uint Texture;
+        public bool Additive;
         public float X0, Y0, X1, Y1, U0, V0, U1, V1;
         public Rl.Color Color;
         public int Group;
@@ -26,14 +27,17 @@ internal sealed class UiBatcher
     private int count;
     private int[] order = new int[2048];
     private int[] groupStart = new int[64];
-    private uint[] groupTexture = new uint[64];
+    private ulong[] groupTexture = new ulong[64];
     private int[] groupFirstQuad = new int[64];
     private int groups;
-    private readonly Dictionary<uint, int> lastGroupOf = new();
+    private readonly Dictionary<ulong, int> lastGroupOf = new();
     private int[] cells = Array.Empty<int>();
     private int cols, rows;
 
     public RectF Clip { get; set; }
+
+    /// <summary>Rectangles added while set brighten what is under them (added light) instead of covering it.</summary>
+    public bool Additive { get; set; }
 
     public int DrawCalls { get; private set; }
 
@@ -65,7 +69,8 @@ internal sealed class UiBatcher
         for (int y = cy0; y <= cy1; y++)
             for (int x = cx0; x <= cx1; x++)
                 top = Math.Max(top, cells[y * cols + x]);
-        if (!lastGroupOf.TryGetValue(texture, out int g) || (g < top && !ClearAbove(g, x0, y0, x1, y1)))
+        ulong key = texture | (Additive ? 1UL << 32 : 0);
+        if (!lastGroupOf.TryGetValue(key, out int g) || (g < top && !ClearAbove(g, x0, y0, x1, y1)))
         {
             g = groups++;
             if (g == groupTexture.Length)
@@ -74,9 +79,9 @@ internal sealed class UiBatcher
                 Array.Resize(ref groupStart, g * 2);
                 Array.Resize(ref groupFirstQuad, g * 2);
             }
-            groupTexture[g] = texture;
+            groupTexture[g] = key;
             groupFirstQuad[g] = count;
-            lastGroupOf[texture] = g;
+            lastGroupOf[key] = g;
         }
         for (int y = cy0; y <= cy1; y++)
             for (int x = cx0; x <= cx1; x++)
@@ -85,7 +90,7 @@ internal sealed class UiBatcher
         if (count == quads.Length) Array.Resize(ref quads, count * 2);
         quads[count++] = new Quad
         {
-            Texture = texture, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, U0 = u0, V0 = v0, U1 = u1, V1 = v1, Color = color, Group = g,
+            Texture = texture, Additive = Additive, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, U0 = u0, V0 = v0, U1 = u1, V1 = v1, Color = color, Group = g,
         };
     }
 
@@ -116,14 +121,22 @@ internal sealed class UiBatcher
         for (int i = 0; i < count; i++) order[groupStart[quads[i].Group]++] = i;
 
         uint current = uint.MaxValue;
+        bool additive = false;
         bool open = false;
         int run = 0;
         for (int k = 0; k < count; k++)
         {
             ref var q = ref quads[order[k]];
-            if (q.Texture != current || run == RunLength)
+            if (q.Texture != current || q.Additive != additive || run == RunLength)
             {
                 if (open) Rl.Rlgl.End();
+                if (q.Additive != additive)
+                {
+                    Rl.Rlgl.DrawRenderBatchActive();
+                    Rl.Rlgl.SetBlendMode(q.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
+                    additive = q.Additive;
+                    current = uint.MaxValue;
+                }
                 // room for a whole run, so the batch never fills between Begin and End
                 Rl.Rlgl.CheckRenderBatchLimit(RunLength * 4);
                 run = 0;
@@ -146,6 +159,11 @@ internal sealed class UiBatcher
             Rl.Rlgl.Vertex2f(q.X1, q.Y0);
         }
         if (open) Rl.Rlgl.End();
+        if (additive)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
+        }
         Rl.Rlgl.SetTexture(0);
         count = 0;
     }

@@ -85,6 +85,12 @@ public static class Program
         var caption = UiFactory.createStyledText(button.GameObject, "Đồng ý", 0, 0, 1, 1);
         button.text = caption.textElement;
 
+        // an item icon with an upgrade glow
+        var icon = UiFactory.createImageSized(layer, 120, 20, 40, 40, Frame(32, 8, new Color(0.3f, 0.3f, 0.35f, 1), new Color(0.6f, 0.6f, 0.65f, 1)));
+        var glow = new Material("matEffCell");
+        glow.SetColor("_ColorOverlay", UiFactory.colorOf(0xFF9800));
+        icon.Material = glow;
+
         var view = UiFactory.createScrollViewFramed(layer, -60, 50, 220, 90, "scroll", true, Frame(24, 8, new Color(0.4f, 0.25f, 0.1f, 1), new Color(0.9f, 0.85f, 0.7f, 1)));
         var list = UiFactory.createContainer(view.GameObject, 0, (200 - 90) / 2f, 220, 200, "list");
         view.Content = list.GetComponent<UiRect>();

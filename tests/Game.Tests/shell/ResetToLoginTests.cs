@@ -1,0 +1,73 @@
+using Game;
+using Game.Tests.data;
+
+namespace Game.Tests;
+
+/// <summary>The return to the login state: what the guarded world clean-up does and how its failure ends it.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class ResetToLoginTests : IDisposable
+{
+    private readonly GameCanvasProbe probe = new();
+
+    public ResetToLoginTests()
+    {
+        CanvasState.Reset();
+        GameCanvas.loadResources();
+        GameCanvas.createLoginScreens();
+    }
+
+    public void Dispose()
+    {
+        TeamListPopup.partyList = [];
+        ClanPopup.members.Clear();
+        FriendListPopup.friends.Clear();
+        Char.reset();
+        CanvasState.Reset();
+    }
+
+    private static void fillWorld()
+    {
+        Char.getMyChar();
+        Char.clanInfo = new ClanInfo();
+        TeamListPopup.partyList.Add(new PartyMemberInfo(1, 1, "Ann", 1, 1, 1, 1, 0));
+        ClanPopup.members.Add(new ClanMember(1, 1, 0, "Ann", 0, true));
+        FriendListPopup.friends.Add(new FriendInfo("Ann", 0));
+        TeamListPopup.infoRequested = true;
+        NoticeBanner.show("Map", null, 30);
+    }
+
+    [Fact]
+    public void TheCleanUpDropsTheOwnCharacterAndEveryList()
+    {
+        fillWorld();
+
+        GameCanvas.resetToLogin();
+
+        Assert.Null(Char.myChar);
+        Assert.Null(Char.clanInfo);
+        Assert.Empty(TeamListPopup.partyList);
+        Assert.Empty(ClanPopup.members);
+        Assert.Empty(FriendListPopup.friends);
+        Assert.False(TeamListPopup.infoRequested);
+        Assert.False(NoticeBanner.shown);
+    }
+
+    [Fact]
+    public void AFailureInTheCleanUpIsLoggedAndEndsIt()
+    {
+        fillWorld();
+        TeamListPopup.partyList = null!;
+        GameCanvas.currentPopup = new RecordingPopup(new CallLog());
+        using var log = new LogCapture();
+
+        GameCanvas.resetToLogin();
+
+        Assert.Contains(log.Errors, e => e.Contains(nameof(NullReferenceException)));
+        // before the failing step
+        Assert.Null(GameCanvas.currentPopup);
+        Assert.Null(Char.myChar);
+        Assert.False(NoticeBanner.shown);
+        // after it
+        Assert.Single(ClanPopup.members);
+    }
+}
