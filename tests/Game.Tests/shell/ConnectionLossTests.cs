@@ -22,13 +22,12 @@ public sealed class ConnectionLossTests : IDisposable
         Midlet.serverPorts = [server.Port];
         Midlet.serverIndex = 0;
         Session.getInstance().close();
-        Session.getInstance().setHandler(new FlagHandler());
+        Session.getInstance().setHandler(Controller.getInstance());
     }
 
     public void Dispose()
     {
         Session.getInstance().close();
-        Session.getInstance().setHandler(Controller.getInstance());
         server.Dispose();
         GameCanvas.connectionFailed = false;
         GameCanvas.disconnected = false;
@@ -84,19 +83,26 @@ public sealed class ConnectionLossTests : IDisposable
     }
 
     [Fact]
-    public void TheServersReasonIsShownOnceAndThenForgotten()
+    public void TheReasonOfMessage127IsShownOnceAndThenForgotten()
     {
         GameCanvas.currentScreen = GameScr.getInstance();
-        Controller.disconnectReason = "Server closing for maintenance";
-        server.DropAfterAccept = TimeSpan.FromMilliseconds(800);
         GameCanvas.connectToSelectedServer();
+        Assert.True(server.WaitForConnections(1, Wait));
+        Thread.Sleep(600);
+        server.Send(new Frame(127, PayloadWriter.New().Utf("Server closing for maintenance").ToArray()));
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Session.getInstance().dispatchReceivedMessages();
+            return Controller.disconnectReason != null;
+        }, Wait));
+        server.Drop();
         Assert.True(SpinWait.SpinUntil(() => GameCanvas.disconnected, Wait));
 
         probe.Canvas.update();
         Assert.Equal("Server closing for maintenance", GameCanvas.messageDialog.info);
         Assert.Null(Controller.disconnectReason);
 
-        // a second drop with no new reason falls back to the general notice
+        // a second drop without a new reason falls back to the general notice
         GameCanvas.messageDialog.centerCommand!.perform();
         server.DropAfterAccept = TimeSpan.FromMilliseconds(800);
         GameCanvas.connectToSelectedServer();
@@ -112,25 +118,5 @@ public sealed class ConnectionLossTests : IDisposable
         GameCanvas.connectToSelectedServer();
         Assert.False(Session.getInstance().connecting || Session.getInstance().isConnected());
         Midlet.serverIndex = 0;
-    }
-
-    /// <summary>Records the reports as flags of the canvas, as the message handler does.</summary>
-    private sealed class FlagHandler : MessageHandler
-    {
-        public void onMessage(Message message)
-        {
-        }
-
-        public void onConnectionFail() => GameCanvas.connectionFailed = true;
-
-        public void onDisconnected() => GameCanvas.disconnected = true;
-
-        public void onConnectOK()
-        {
-        }
-
-        public void update()
-        {
-        }
     }
 }
