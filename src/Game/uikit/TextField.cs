@@ -33,7 +33,7 @@ public partial class TextField
     }
 
     public void create(GameObject objFarent, int x, int y) =>
-        build(objFarent, x, y, Resources.LoadSprite(VisualResources.getScaledUiPath() + "sprTF"), 0xB27886, 0x7D2F3B);
+        build(objFarent, x, y, DialogParts.scaled("sprTF"), 0xB27886, 0x7D2F3B);
 
     public void createWithSprite(GameObject objFarent, int x, int y, Sprite? sprTF) => build(objFarent, x, y, sprTF, 0x78695D, 0xFAEFC2);
 

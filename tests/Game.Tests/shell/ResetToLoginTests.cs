@@ -70,4 +70,19 @@ public sealed class ResetToLoginTests : IDisposable
         // after it
         Assert.Single(ClanPopup.members);
     }
+
+    [Fact]
+    public void TheCreationScreenIsLeftThroughItsOwnClose()
+    {
+        CreateCharScr creation = CreateCharScr.getInstance();
+        var root = new Engine.GameObject("creation", GameCanvas.uiLayer);
+        creation.root = root;
+        GameCanvas.currentScreen = creation;
+
+        GameCanvas.resetToLogin();
+
+        Assert.True(root.IsDestroyed);
+        Assert.Null(creation.root);
+        Assert.Same(GameCanvas.selectServerScreen, GameCanvas.currentScreen);
+    }
 }
