@@ -47,6 +47,7 @@ public sealed class DataSyncLoopbackTests : IDisposable
         DataUpdater.instance = null;
         GameCanvas.currentPopup = null;
         GameCanvas.useWaitScreen = true;
+        GameCanvas.loggedIn = false;
         GameCanvas.instance = savedCanvas;
         Main.mainThreadName = savedMainThread;
         SecretKeyStore.ResetFolder();
@@ -67,11 +68,11 @@ public sealed class DataSyncLoopbackTests : IDisposable
         sets.Item.Version = 2;
         var login = new PayloadWriter();
         sets.Versions.WriteLeading(login);
-        login.Int(sets.MapTemplates.Version).Int(sets.Decorations.Version);
+        login.Int(sets.MapTemplates.Version).Int(sets.Decorations.Version).Bool(false).Byte(2).Utf("player").Utf("");
         server.ServeDataSets(sets).On(-29, -127, Frame.Family(-28, -123, login));
 
         session.close();
-        session.setHandler(new LoginDataRouting());
+        session.setHandler(Controller.getInstance());
         session.connect(server.Host, server.Port);
         Service.getInstance().login(0, "player", "secret", "1.4.8");
 
@@ -93,57 +94,5 @@ public sealed class DataSyncLoopbackTests : IDisposable
         Assert.Equal(2, Rms.loadInt("itemVersion"));
         Assert.Equal(sets.Item.ToArray(), Array.ConvertAll(Rms.loadData("item")!, b => unchecked((byte)b)));
         Assert.Equal(sets.MapTemplates.Maps[0].Body(), Array.ConvertAll(Rms.loadData("saveDataMap0")!, b => unchecked((byte)b)));
-    }
-
-    /// <summary>The data family as the message handler routes it: versions at login, then each set's reply.</summary>
-    private sealed class LoginDataRouting : MessageHandler
-    {
-        public void onMessage(Message message)
-        {
-            if (message.command != -28 || message.reader is not { } r)
-            {
-                return;
-            }
-            DataUpdater updater = DataUpdater.getInstance();
-            switch (r.readByte())
-            {
-                case -123:
-                    DataUpdater.serverDataVersion = r.readInt();
-                    DataUpdater.serverMapVersion = r.readInt();
-                    DataUpdater.serverSkillVersion = r.readInt();
-                    DataUpdater.serverItemVersion = r.readInt();
-                    DataUpdater.waypointVersion = r.readInt();
-                    DataUpdater.serverPassBattleVersion = r.readInt();
-                    DataUpdater.serverMapTemplateVersion = r.readInt();
-                    DataUpdater.serverItemInMapVersion = r.readInt();
-                    GameTemplates.loadWaypoints();
-                    updater.init();
-                    break;
-                case -122: updater.downloadData(message); break;
-                case -121: updater.downloadMap(message); break;
-                case -120: updater.downloadSkill(message); break;
-                case -119: updater.downloadItem(message); break;
-                case -59: updater.downloadBattlePass(message); break;
-                case -63: updater.onMapTemplateData(message); break;
-                case -64: updater.onItemInMapTemplateData(message); break;
-                case -58: GameTemplates.onWaypointData(message); break;
-            }
-        }
-
-        public void onConnectionFail()
-        {
-        }
-
-        public void onDisconnected()
-        {
-        }
-
-        public void onConnectOK()
-        {
-        }
-
-        public void update()
-        {
-        }
     }
 }

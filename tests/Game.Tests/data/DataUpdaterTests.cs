@@ -1,3 +1,4 @@
+using System.Numerics;
 using TestServer;
 
 namespace Game.Tests.data;
@@ -9,6 +10,7 @@ public sealed class DataUpdaterTests : IDisposable
     private static readonly sbyte[] AllSets = [-122, -121, -120, -119, -59, -63, -64];
 
     private readonly GameCanvas? savedCanvas = GameCanvas.instance;
+    private readonly string savedDownloading = LocalizedText.downloading;
     private readonly DeviceFolders device = new();
     private readonly DataRequestLog requests = new();
     private readonly DataUpdater updater;
@@ -28,6 +30,7 @@ public sealed class DataUpdaterTests : IDisposable
         SyncState.Reset();
         device.Dispose();
         GameCanvas.instance = savedCanvas;
+        LocalizedText.downloading = savedDownloading;
     }
 
     /// <summary>Caches every set of the sample as an earlier login left it, and reads the versions back.</summary>
@@ -231,6 +234,44 @@ public sealed class DataUpdaterTests : IDisposable
         Assert.True(GameCanvas.waitScreenShown);
         Assert.Equal(100, StepUntilReady());
         Assert.False(GameCanvas.waitScreenShown);
+    }
+
+    [Fact]
+    public void The_progress_covers_the_canvas_with_the_background_bar_and_texts()
+    {
+        LocalizedText.downloading = "Downloading";
+        SyncState.SetServerAll(1);
+
+        updater.init();
+
+        Engine.GameObject root = updater.rootObject!;
+        Assert.Same(GameCanvas.uiLayer, root.Parent);
+        Assert.Equal(UiFactory.colorOfRgb(0x312531), root.GetComponent<Engine.UiImage>()!.Color);
+        Near(new Vector2(GameCanvas.width, GameCanvas.height), Rect(root).Size);
+        Engine.Sprite background = VisualResources.getLoginBackground()!;
+        float w = GameCanvas.width;
+        Assert.True(UiFactory.spriteWidth(background) < w);
+        Engine.GameObject image = root.GetChild(0);
+        Assert.Same(background, image.GetComponent<Engine.UiImage>()!.Sprite);
+        Near(new Vector2(w, GameCanvas.height * (w * 100f / UiFactory.spriteWidth(background)) / 100f), Rect(image).Size);
+        Engine.GameObject frame = root.GetChild(1);
+        Near(new Vector2(0, GameCanvas.height / 2 - 20), Rect(frame).Position);
+        Assert.Same(frame, updater.barFill!.GameObject.Parent);
+        Assert.Equal((Engine.UiImageMode.Filled, 0f), (updater.barFill.Mode, updater.barFill.FillAmount));
+        Assert.Equal(3, frame.ChildCount);
+        Near(new Vector2(0, -13), Rect(frame.GetChild(1)).Position);
+        Assert.Equal("Downloading", frame.GetChild(1).GetComponent<Engine.UiText>()!.Text);
+        Assert.Equal("100%", updater.percentLabel!.text);
+        Assert.Same(updater.percentLabel!.gameObject, frame.GetChild(2));
+        Near(Vector2.Zero, Rect(frame.GetChild(2)).Position);
+    }
+
+    private static Engine.UiRect Rect(Engine.GameObject o) => o.GetComponent<Engine.UiRect>()!;
+
+    private static void Near(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 0.01f);
+        Assert.Equal(expected.Y, actual.Y, 0.01f);
     }
 
     [Fact]
