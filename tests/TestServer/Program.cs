@@ -4,7 +4,7 @@ namespace TestServer;
 
 /// <summary>
 /// Runs the scripted server by hand: prints every connection and frame, answers the ping (126) and
-/// stops on Enter or Ctrl+C. The loopback port is chosen by the system unless one is given. With
+/// stops on Enter or Ctrl+C (in the background, on Ctrl+C or a signal only). The loopback port is chosen by the system unless one is given. With
 /// --sign-in it also serves a server list over HTTP and plays the sign-in road (account "demo",
 /// password "demo123", quick play, registration, character creation).
 /// </summary>
@@ -44,8 +44,11 @@ public static class Program
         };
         var input = new Thread(() =>
         {
-            Console.ReadLine();
-            stop.Set();
+            // Without a console (run in the background) only Ctrl+C or a signal stops it.
+            if (Console.ReadLine() != null)
+            {
+                stop.Set();
+            }
         }) { IsBackground = true };
         input.Start();
         stop.Wait();

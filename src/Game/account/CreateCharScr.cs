@@ -365,10 +365,11 @@ public partial class CreateCharScr : Screen, ActionListener
         descriptionNode = UiFactory.createContainer(descriptionBox, 0, 0, 140, 120, "objRectTextInfo");
         string[] lines = descriptions != null && classIndex < descriptions.Length ? descriptions[classIndex] : [];
         int n = freeLines(classIndex);
-        float y = -60;
+        const float left = -66;
+        float y = -56;
         for (int i = 0; i < n && i < lines.Length; i++)
         {
-            UiLabel line = leftLabel(lines[i], 0x95421D, -70, y);
+            UiLabel line = leftLabel(lines[i], 0x95421D, left, y);
             y += line.height;
         }
         y += 2;
@@ -379,16 +380,16 @@ public partial class CreateCharScr : Screen, ActionListener
             {
                 break;
             }
-            UiLabel label = leftLabel(lines[at], 0x95421D, -70, y);
+            UiLabel label = leftLabel(lines[at], 0x95421D, left, y);
             if (at + 1 < lines.Length)
             {
-                leftLabel(lines[at + 1], 0xB55712, -70 + label.width, y);
+                leftLabel(lines[at + 1], 0xB55712, left + label.width, y);
             }
             y += label.height + 2;
         }
         if (n + 6 < lines.Length)
         {
-            leftLabel(lines[n + 6], 0xB55712, -70, y);
+            leftLabel(lines[n + 6], 0xB55712, left, y);
         }
     }
 
@@ -412,7 +413,7 @@ public partial class CreateCharScr : Screen, ActionListener
         avatarNode = bg != null ? UiFactory.createImage(panelNode, -125, -20, bg).GameObject
             : UiFactory.createColorRect(panelNode, -125, -20, 90, 120, UiFactory.colorOf(0xE9DDB5)).GameObject;
         avatarNode.Name = "objBgChar";
-        GameObject? avatar = Resources.LoadPrefab("Char/headUI")?.Instantiate(avatarNode);
+        GameObject? avatar = (VisualResources.objHeadUI ?? Resources.LoadPrefab("Char/headUI"))?.Instantiate(avatarNode);
         if (avatar == null)
         {
             return;

@@ -55,6 +55,13 @@ internal sealed class WindowedProgram : IDisposable
 
     public (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
     {
+        using Running running = Start(args);
+        return running.Finish(timeout);
+    }
+
+    /// <summary>Starts the program; its output is read from the start, so a chatty run never blocks.</summary>
+    public Running Start(params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -74,17 +81,31 @@ internal sealed class WindowedProgram : IDisposable
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        return new Running(Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet"));
+    }
+
+    /// <summary>A started program and its output so far.</summary>
+    internal sealed class Running(Process process) : IDisposable
+    {
+        private readonly Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        private readonly Task<string> stderr = process.StandardError.ReadToEndAsync();
+
+        public bool HasExited => process.HasExited;
+
+        /// <summary>Waits for the end (killing the program after the timeout); the exit code and all output.</summary>
+        public (int ExitCode, string Output) Finish(TimeSpan timeout)
         {
-            process.Kill(entireProcessTree: true);
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                return (-1, "timed out\n" + stdout.Result + stderr.Result);
+            }
             process.WaitForExit();
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+            return (process.ExitCode, stdout.Result + stderr.Result);
         }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
+
+        public void Dispose() => process.Dispose();
     }
 
     public void Dispose()

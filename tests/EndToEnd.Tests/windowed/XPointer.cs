@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+
+namespace EndToEnd.Tests;
+
+/// <summary>Clicks with the left button on the X display through the XTest extension (the windowed tests' player).</summary>
+internal sealed partial class XPointer : IDisposable
+{
+    private readonly IntPtr display;
+
+    private XPointer(IntPtr display) => this.display = display;
+
+    /// <summary>The display of DISPLAY, or null when it cannot be opened or has no XTest.</summary>
+    public static XPointer? Open()
+    {
+        try
+        {
+            IntPtr d = XOpenDisplay(IntPtr.Zero);
+            return d == IntPtr.Zero ? null : new XPointer(d);
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A press and a release at a screen pixel, a few frames apart.</summary>
+    public void Click(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
+        Thread.Sleep(120);
+        XTestFakeButtonEvent(display, 1, true, 0);
+        XFlush(display);
+        Thread.Sleep(120);
+        XTestFakeButtonEvent(display, 1, false, 0);
+        XFlush(display);
+        Thread.Sleep(120);
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
+}
