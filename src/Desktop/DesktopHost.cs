@@ -136,7 +136,8 @@ internal sealed class DesktopHost
         if (!now)
         {
             Input.Reset();
-            mouseDown = false;
+            // A press held while the window lost focus ends now rather than sticking.
+            releasePending = mouseDown;
         }
     }
 
