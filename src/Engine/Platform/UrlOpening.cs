@@ -26,7 +26,7 @@ public sealed class ProcessUrlOpener(string launcher = "xdg-open") : IUrlOpener
 {
     public void Open(string url)
     {
-        if (!UrlSafety.IsOpenable(url) || !Uri.TryCreate(url, UriKind.Absolute, out Uri? uri))
+        if (!UrlSafety.IsOpenable(url))
         {
             EngineLog.Info("url refused: " + UrlSafety.ForLog(url));
             return;
@@ -34,7 +34,7 @@ public sealed class ProcessUrlOpener(string launcher = "xdg-open") : IUrlOpener
         try
         {
             var start = new ProcessStartInfo(launcher) { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
+            start.ArgumentList.Add(url);
             using Process? process = Process.Start(start);
             EngineLog.Info("url opened: " + UrlSafety.ForLog(url));
         }
