@@ -64,10 +64,10 @@ public sealed class SignInScript
         return server;
     }
 
-    /// <summary>-29/-125: wait screen, wording, in-app button, three links, sub-menu, badge, variant.</summary>
-    public static Frame ClientConfig(bool hideLogo18 = true, bool variantMode = false) =>
-        Frame.Family(NotLogin, -125, PayloadWriter.New().Bool(true).Bool(false).Bool(false)
-            .Utf("").Utf("").Utf("").Bool(false).Bool(hideLogo18).Bool(variantMode));
+    /// <summary>-29/-125: wait screen (also the badge flag), wording (also the variant flag), in-app button, three links, sub-menu.</summary>
+    public static Frame ClientConfig(bool waitScreen = true, bool altWording = false) =>
+        Frame.Family(NotLogin, -125, PayloadWriter.New().Bool(waitScreen).Bool(altWording).Bool(false)
+            .Utf("").Utf("").Utf("").Bool(false));
 
     public static Frame Refusal(string text) => Frame.Family(NotLogin, -127, PayloadWriter.New().Utf(text));
 

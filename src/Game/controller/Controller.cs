@@ -156,14 +156,6 @@ public partial class Controller : MessageHandler
         GameCanvas.link2Url = r.readUTF();
         GameCanvas.topUpUrl = r.readUTF();
         GameCanvas.altSubMenu = r.readBoolean();
-        if (r.available() > 0)
-        {
-            GameCanvas.hideLogo18 = r.readBoolean();
-        }
-        if (r.available() > 0)
-        {
-            GameCanvas.variantMode = r.readBoolean();
-        }
     }
 
     /// <summary>A 32-bit length and the picture; a length beyond what remains ends the message.</summary>

@@ -28,6 +28,20 @@ public partial class GameCanvas
     public static bool running = true;
     public static bool altWording;
     public static bool useWaitScreen = true;
+
+    /// <summary>The account screens' name for <see cref="useWaitScreen"/> (no age logo while set).</summary>
+    public static bool hideLogo18
+    {
+        get => useWaitScreen;
+        set => useWaitScreen = value;
+    }
+
+    /// <summary>The account screens' name for <see cref="altWording"/> (the variant vocabulary and layouts).</summary>
+    public static bool variantMode
+    {
+        get => altWording;
+        set => altWording = value;
+    }
     public static bool showInAppButton;
     public static bool altSubMenu;
     public static string link1Url = "";

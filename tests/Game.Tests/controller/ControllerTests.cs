@@ -49,22 +49,22 @@ public sealed class ControllerTests : IDisposable
         Assert.True(Controller.playEffects);
     }
 
-    public static TheoryData<byte[], bool, bool, bool, string, string, string, string> Configs => new()
+    public static TheoryData<byte[], bool, bool, bool, string, string, string, bool> Configs => new()
     {
-        // payload -> wait screen, wording, in-app, links, sub-menu flag as text, hideLogo18 + variant
-        { PayloadWriter.New().Bool(true).Bool(false).Bool(true).Utf("l1").Utf("l2").Utf("top").Bool(true).Bool(false).Bool(true).ToArray(), true, false, true, "l1", "l2", "top", "True False True" },
-        // without the two trailing flags the badge flag keeps its value
-        { PayloadWriter.New().Bool(false).Bool(true).Bool(false).Utf("").Utf("").Utf("").Bool(false).ToArray(), false, true, false, "", "", "", "False True False" },
+        // payload -> wait screen, wording, in-app, links, sub-menu flag
+        { PayloadWriter.New().Bool(true).Bool(false).Bool(true).Utf("l1").Utf("l2").Utf("top").Bool(true).ToArray(), true, false, true, "l1", "l2", "top", true },
+        { PayloadWriter.New().Bool(false).Bool(true).Bool(false).Utf("").Utf("").Utf("").Bool(false).ToArray(), false, true, false, "", "", "", false },
     };
 
     [Theory]
     [MemberData(nameof(Configs))]
-    public void TheClientConfigurationSetsTheCanvasFlags(byte[] body, bool wait, bool wording, bool inApp, string link1, string link2, string topUp, string rest)
+    public void TheClientConfigurationSetsTheCanvasFlags(byte[] body, bool wait, bool wording, bool inApp, string link1, string link2, string topUp, bool subMenu)
     {
         Receive(Frame.Family(-29, -125, body));
-        Assert.Equal((wait, wording, inApp, link1, link2, topUp), (GameCanvas.useWaitScreen, GameCanvas.altWording,
-            GameCanvas.showInAppButton, GameCanvas.link1Url, GameCanvas.link2Url, GameCanvas.topUpUrl));
-        Assert.Equal(rest, GameCanvas.altSubMenu + " " + GameCanvas.hideLogo18 + " " + GameCanvas.variantMode);
+        Assert.Equal((wait, wording, inApp, link1, link2, topUp, subMenu), (GameCanvas.useWaitScreen, GameCanvas.altWording,
+            GameCanvas.showInAppButton, GameCanvas.link1Url, GameCanvas.link2Url, GameCanvas.topUpUrl, GameCanvas.altSubMenu));
+        // the account screens read the first two flags under their own names
+        Assert.Equal((wait, wording), (GameCanvas.hideLogo18, GameCanvas.variantMode));
     }
 
     [Fact]
