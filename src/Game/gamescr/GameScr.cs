@@ -47,10 +47,11 @@ public partial class GameScr : Screen, ActionListener
     /// <summary>True while a game screen exists.</summary>
     public static bool hasInstance => instance != null;
 
-    /// <summary>The screen-data set-up, run once at start-up.</summary>
+    /// <summary>The screen-data set-up, run once at start-up: the cached data-set versions are read here.</summary>
     public static void init()
     {
         initialized = true;
+        DataUpdater.loadCachedVersions();
     }
 
     /// <summary>Forgets the singleton, so the next entry into the game builds a new screen.</summary>

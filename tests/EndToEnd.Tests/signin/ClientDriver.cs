@@ -27,7 +27,7 @@ internal sealed class ClientDriver : IDisposable
         EngineLog.Sink = Log;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
 
     public string DataFolder => Application.PersistentDataPath;
 
@@ -60,6 +60,16 @@ internal sealed class ClientDriver : IDisposable
         Main.started = false;
         Host.Loop.PostEvent(new GuiEvent(GuiEventType.Other));
         Host.RunFrames(2);
+    }
+
+    /// <summary>Quits and starts the client again on the same folders, as a player restarting it.</summary>
+    public void Restart()
+    {
+        Game.Tests.SignInReset.Run();
+        Midlet.startPlatformCode = 2;
+        Host = new HeadlessHost(new Main());
+        Application.PersistentDataPath = Path.Combine(root, "data");
+        Start();
     }
 
     /// <summary>Steps frames (a little real time each, for the network) until the condition holds.</summary>

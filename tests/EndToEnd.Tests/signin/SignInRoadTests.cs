@@ -111,6 +111,40 @@ public sealed class SignInRoadTests
         });
     }
 
+    [Fact]
+    public void QuickPlayIsRememberedAndASecondStartSignsInFromTheCachedDataSets()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var server = new ScriptedServer();
+            var script = new SignInScript();
+            script.Install(server);
+            using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
+            using var client = new ClientDriver();
+            SelectServerScr.serverListHost = list.BaseAddress;
+            client.Start();
+            client.RunUntil(() => SelectServerScr.commands != null && Midlet.serverHosts.Length == 1 && !SelectServerScr.listDownloading,
+                "the server selection");
+            GameCanvas.selectServerScreen!.performButton(1);
+            SDKPopup.getInstance().performAction(4, 0);
+            client.RunUntil(() => CreateCharScr.isOpen && CreateCharScr.nameField?.text.Length > 0, "the creation screen with a name");
+            CreateCharScr.getInstance().onButton(0);
+            client.RunUntil(() => !CreateCharScr.isOpen, "the own character");
+
+            client.Restart();
+            SelectServerScr.serverListHost = list.BaseAddress;
+            client.RunUntil(() => SelectServerScr.commands != null && Midlet.serverHosts.Length == 1 && !SelectServerScr.listDownloading,
+                "the server selection again");
+            Assert.Equal((SDKPopup.typeQuickPlay, "quick1"), (SDKPopup.getInstance().savedType, SDKPopup.getInstance().savedName));
+            GameCanvas.selectServerScreen!.performButton(0);
+            client.RunUntil(() => server.Received.Any(f => f.Connection == 2 && f.Command == -28 && f.Sub == -101), "the client to be ready");
+
+            Assert.Equal((2, "quick1", 0), script.LastLogin);
+            Assert.DoesNotContain(server.Received, f => f.Connection == 2 && f.Command == -28 && f.Sub is -122 or -121 or -120 or -119 or -59);
+            Assert.Null(GameCanvas.currentPopup);
+        });
+    }
+
     private static int IndexOf(IReadOnlyList<Frame> frames, Frame frame)
     {
         for (int i = 0; i < frames.Count; i++)

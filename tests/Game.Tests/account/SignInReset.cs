@@ -9,6 +9,10 @@ internal static class SignInReset
     {
         Session.getInstance().close();
         DataUpdater.getInstance().close();
+        // As at process start: nothing is known of the cached data sets until they are read.
+        DataUpdater.cachedDataVersion = DataUpdater.cachedMapVersion = DataUpdater.cachedSkillVersion = -1;
+        DataUpdater.cachedItemVersion = DataUpdater.cachedPassBattleVersion = -1;
+        DataUpdater.cachedMapTemplateVersion = DataUpdater.cachedItemInMapVersion = -1;
         Main.started = false;
         Midlet.canvas = null;
         Midlet.serverIndex = 0;
