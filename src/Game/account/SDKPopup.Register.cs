@@ -228,6 +228,7 @@ public partial class SDKPopup
         {
             GameTemplates.loadWaypoints();
             DataUpdater.getInstance().init();
+            GameCanvas.loggedIn = true;
         }
     }
 

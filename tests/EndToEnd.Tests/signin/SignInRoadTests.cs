@@ -85,15 +85,8 @@ public sealed class SignInRoadTests
     {
         ClientDriver.OnMainThread(() =>
         {
-            using var server = new ScriptedServer();
-            var script = new SignInScript();
-            script.Install(server);
-            using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
-            using var client = new ClientDriver();
-            SelectServerScr.serverListHost = list.BaseAddress;
-            client.Start();
-            client.RunUntil(() => SelectServerScr.commands != null && Midlet.serverHosts.Length == 1 && !SelectServerScr.listDownloading,
-                "the server selection");
+            using var run = new OneServerRun();
+            var (server, script, list, client) = (run.Server, run.Script, run.List, run.Client);
 
             SDKPopup popup = SDKPopup.getInstance();
             popup.setSavedAccount(SDKPopup.typeAccount, "demo", "wrong");
@@ -116,15 +109,8 @@ public sealed class SignInRoadTests
     {
         ClientDriver.OnMainThread(() =>
         {
-            using var server = new ScriptedServer();
-            var script = new SignInScript();
-            script.Install(server);
-            using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
-            using var client = new ClientDriver();
-            SelectServerScr.serverListHost = list.BaseAddress;
-            client.Start();
-            client.RunUntil(() => SelectServerScr.commands != null && Midlet.serverHosts.Length == 1 && !SelectServerScr.listDownloading,
-                "the server selection");
+            using var run = new OneServerRun();
+            var (server, script, list, client) = (run.Server, run.Script, run.List, run.Client);
             GameCanvas.selectServerScreen!.performButton(1);
             SDKPopup.getInstance().performAction(4, 0);
             client.RunUntil(() => CreateCharScr.isOpen && CreateCharScr.nameField?.text.Length > 0, "the creation screen with a name");
@@ -132,9 +118,7 @@ public sealed class SignInRoadTests
             client.RunUntil(() => !CreateCharScr.isOpen, "the own character");
 
             client.Restart();
-            SelectServerScr.serverListHost = list.BaseAddress;
-            client.RunUntil(() => SelectServerScr.commands != null && Midlet.serverHosts.Length == 1 && !SelectServerScr.listDownloading,
-                "the server selection again");
+            run.UntilTheSelection();
             Assert.Equal((SDKPopup.typeQuickPlay, "quick1"), (SDKPopup.getInstance().savedType, SDKPopup.getInstance().savedName));
             GameCanvas.selectServerScreen!.performButton(0);
             client.RunUntil(() => server.Received.Any(f => f.Connection == 2 && f.Command == -28 && f.Sub == -101), "the client to be ready");
@@ -155,5 +139,39 @@ public sealed class SignInRoadTests
             }
         }
         return -1;
+    }
+}
+
+/// <summary>The scripted server with a one-line list and the client started up to the server selection.</summary>
+internal sealed class OneServerRun : IDisposable
+{
+    public readonly ScriptedServer Server = new();
+    public readonly SignInScript Script = new();
+    public readonly SignInHttp List;
+    public readonly ClientDriver Client;
+
+    public OneServerRun()
+    {
+        Script.Install(Server);
+        List = new SignInHttp(SignInHttp.ListOf(("Local", Server.Host, Server.Port, null)));
+        Client = new ClientDriver();
+        SelectServerScr.serverListHost = List.BaseAddress;
+        Client.Start();
+        UntilTheSelection();
+    }
+
+    /// <summary>Steps the client until the selection shows the downloaded one-line list.</summary>
+    public void UntilTheSelection()
+    {
+        SelectServerScr.serverListHost = List.BaseAddress;
+        Client.RunUntil(() => SelectServerScr.commands != null && Midlet.serverHosts.Length == 1 && !SelectServerScr.listDownloading,
+            "the server selection");
+    }
+
+    public void Dispose()
+    {
+        Client.Dispose();
+        List.Dispose();
+        Server.Dispose();
     }
 }

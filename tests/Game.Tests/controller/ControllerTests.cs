@@ -105,6 +105,7 @@ public sealed class ControllerTests : IDisposable
         bench.Popup.performAction(11, 0);
         Assert.Null(bench.Popup.root);
         Assert.NotEmpty(bench.Wait(-28, -122));
+        Assert.True(GameCanvas.loggedIn);
     }
 
     [Fact]
