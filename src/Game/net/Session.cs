@@ -216,6 +216,9 @@ public partial class Session : Connection
     /// <summary>The reader thread has ended: reports by the 500 ms rule unless a close caused the end.</summary>
     internal void readerEnded(SessionLink ended)
     {
+        // A server that drops at once must not overtake the connect thread: the handler hears
+        // that the attempt succeeded before it hears that the connection ended.
+        ended.connectReported.Wait(TimeSpan.FromSeconds(5));
         lock (stateLock)
         {
             if (!isCurrent(ended))
@@ -323,6 +326,10 @@ public partial class Session : Connection
                 failed.onConnectionFail();
             }
         }
+        finally
+        {
+            attempt.connectReported.Set();
+        }
     }
 
     /// <summary>Connects and starts the sender and reader; false when the attempt failed or was closed.</summary>
@@ -396,6 +403,9 @@ internal sealed class SessionLink
     public volatile bool ended;
     public int connectTick;
     public Thread? readerThread;
+
+    /// <summary>Set once the connect thread has told the handler how the attempt went.</summary>
+    public readonly ManualResetEventSlim connectReported = new(false);
     private TcpClient? client;
 
     public SessionLink(string host, int port)
