@@ -467,6 +467,11 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
 
     public void chooseServer(int index)
     {
+        // The index travels as a signed byte: rows past 127 cannot be chosen.
+        if (index < 0 || index > sbyte.MaxValue || index >= Midlet.serverHosts.Length)
+        {
+            return;
+        }
         if (listOpen)
         {
             toggleServerList();

@@ -146,6 +146,20 @@ public sealed class ServerListTests : IDisposable
         Assert.True(bench.Server.WaitForDisconnect(TimeSpan.FromSeconds(5)));
     }
 
+    [Fact]
+    public void ARowPastTheSignedByteRangeCannotBeChosen()
+    {
+        bench.Screen.parseServerList(string.Concat(Enumerable.Range(0, 130).Select(i => "S" + i + ":h" + i + ":" + i + "\n")));
+        bench.Screen.chooseServer(128);
+        Assert.Equal(0, Midlet.serverIndex);
+        bench.Screen.chooseServer(127);
+        Assert.Equal(127, Midlet.serverIndex);
+        // The record keeps 127 entries at most, so the 128th choice reads back as the first entry.
+        SelectServerScr.loadSavedServers();
+        Assert.Equal(127, Midlet.serverHosts.Length);
+        Assert.Equal(0, Midlet.serverIndex);
+    }
+
     [Theory]
     [InlineData(0, "https://serverlist.invalid/qadu/sv/sv_pc.txt", "serverlist.invalid")]
     [InlineData(1, "https://lists.example/qadu/sv/sv_ios_147.txt", "lists.example")]
