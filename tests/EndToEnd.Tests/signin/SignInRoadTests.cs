@@ -129,6 +129,33 @@ public sealed class SignInRoadTests
         });
     }
 
+    [Fact]
+    public void RegisteringThroughTheCaptchaFormLeadsToALoginWithTheNewAccount()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = new OneServerRun();
+            GameCanvas.selectServerScreen!.performButton(1);
+            SDKPopup popup = SDKPopup.getInstance();
+            popup.performAction(2, 0);
+            run.Client.RunUntil(() => popup.formOpen, "the registration form");
+
+            popup.regAccount.input!.Text = "new@example.com";
+            popup.regPassword.input!.Text = "n3w";
+            popup.regConfirm.input!.Text = "n3w";
+            popup.regCode.input!.Text = run.Script.CaptchaCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            popup.performAction(14, 0);
+            run.Client.RunUntil(() => !popup.formOpen, "the registration reply");
+            Assert.Equal("n3w", run.Script.Accounts["new@example.com"]);
+            Assert.Equal(("new@example.com", "n3w"), (popup.accountField.text, popup.passwordField.text));
+
+            popup.performAction(1, 0);
+            run.Client.RunUntil(() => CreateCharScr.isOpen, "the creation screen");
+            Assert.Equal((3, "new@example.com", 0), run.Script.LastLogin);
+            Assert.DoesNotContain(run.Client.Log.Lines, l => l.Contains("n3w", StringComparison.Ordinal));
+        });
+    }
+
     private static int IndexOf(IReadOnlyList<Frame> frames, Frame frame)
     {
         for (int i = 0; i < frames.Count; i++)
