@@ -7,9 +7,13 @@ namespace Engine;
 /// </summary>
 public sealed class WebTextRequest
 {
+    /// <summary>Largest body accepted; texts fetched this way are small (server lists, notices).</summary>
+    public const int MaxBodyBytes = 1024 * 1024;
+
     private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient
     {
         Timeout = TimeSpan.FromSeconds(30),
+        MaxResponseContentBufferSize = MaxBodyBytes,
     });
 
     private readonly Task<(string text, string? error)> task;
@@ -42,8 +46,9 @@ public sealed class WebTextRequest
         {
             return ("", "timed out");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever went wrong reaches the caller as an error text, never as an exception on its thread.
             return ("", e.Message);
         }
     }

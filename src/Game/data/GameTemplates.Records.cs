@@ -16,8 +16,16 @@ public partial class GameTemplates
             var r = new DataReader(data);
             if (r.readInt() == DataUpdater.waypointVersion)
             {
-                parseWaypoints(r);
-                return;
+                try
+                {
+                    parseWaypoints(r);
+                    return;
+                }
+                catch (Exception e) when (e is IndexOutOfRangeException or InvalidDataException)
+                {
+                    // A damaged cache is asked for again rather than kept for ever.
+                    GameLog.log("waypoint record unreadable: " + e.Message);
+                }
             }
         }
         Service.getInstance().requestWaypoint();
@@ -30,16 +38,17 @@ public partial class GameTemplates
         int n = src == null ? 0 : Math.Max(0, src.available());
         var data = new sbyte[n];
         src?.readInto(data, 0, n);
-        Rms.saveData(WaypointRecord, data);
         var r = new DataReader(data);
         r.readInt();
         parseWaypoints(r);
+        // Cached only once it parsed, so a broken reply is not reused at every login.
+        Rms.saveData(WaypointRecord, data);
     }
 
     /// <summary>Reads the waypoint table that follows its version; it replaces the earlier one.</summary>
     public static void parseWaypoints(DataReader r)
     {
-        mapWaypoints.Clear();
+        var parsed = new List<MapWaypoints>();
         short mapCount = r.readShort();
         for (int i = 0; i < mapCount; i++)
         {
@@ -50,8 +59,10 @@ public partial class GameTemplates
                 w.zones.Add(new MapZoneRect(r.readShort(), r.readShort(), r.readShort(), r.readShort(),
                     r.readShort(), r.readShort()));
             }
-            mapWaypoints.Add(w);
+            parsed.Add(w);
         }
+        mapWaypoints.Clear();
+        mapWaypoints.AddRange(parsed);
     }
 
     public static void loadEffectTemplates() => loadRecord(EffectRecord, r =>

@@ -63,6 +63,11 @@ public partial class GameCanvas
         {
             return;
         }
+        // Typing into any focused field (account, name, amounts) must not steer the game.
+        if (Engine.UiInputField.Focused is { IsFocused: true })
+        {
+            return;
+        }
         switch (keyCode)
         {
             case -5:

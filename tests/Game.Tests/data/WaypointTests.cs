@@ -83,11 +83,34 @@ public sealed class WaypointTests : IDisposable
     }
 
     [Fact]
-    public void A_truncated_table_fails_to_its_caller()
+    public void A_truncated_table_fails_to_its_caller_and_keeps_the_earlier_table()
     {
+        var good = new DataReader(Records.Of(table(1)));
+        good.readInt();
+        GameTemplates.parseWaypoints(good);
+
         sbyte[] full = Records.Of(table(1));
         var r = new DataReader(full[..20]);
         r.readInt();
         Assert.ThrowsAny<Exception>(() => GameTemplates.parseWaypoints(r));
+        assertTable();
+    }
+
+    [Fact]
+    public void A_truncated_reply_is_not_cached()
+    {
+        sbyte[] full = Records.Of(table(99));
+        Assert.ThrowsAny<Exception>(() => GameTemplates.onWaypointData(new Message(-28, full[..20])));
+        Assert.Null(Rms.loadData("waypoint"));
+    }
+
+    [Fact]
+    public void A_damaged_current_cache_is_asked_for_again()
+    {
+        using var sent = new SentRequests();
+        Rms.saveData("waypoint", Records.Of(table(17))[..20]);
+        DataUpdater.waypointVersion = 17;
+        GameTemplates.loadWaypoints();
+        Assert.Single(sent.WaypointRequests());
     }
 }

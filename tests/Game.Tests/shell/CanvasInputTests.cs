@@ -157,6 +157,31 @@ public class CanvasInputTests : IDisposable
     }
 
     [Fact]
+    public void WhileAnyTextFieldHasTheFocusKeysReachTheReceiverButSetNoSlot()
+    {
+        Engine.Scene.Reset();
+        var field = new Engine.GameObject("field").AddComponent<Engine.UiInputField>();
+        field.ActivateInputField();
+        try
+        {
+            GameCanvas.keyPressed('w');
+            GameCanvas.keyPressed('1');
+
+            Assert.Equal(new[] { "screen.key 119", "screen.key 49" }, log.Calls);
+            Assert.Empty(pressedSlots());
+            Assert.False(ownCharacterStopped);
+
+            field.DeactivateInputField();
+            GameCanvas.keyPressed('w');
+            Assert.Equal(new[] { 2 }, pressedSlots());
+        }
+        finally
+        {
+            field.DeactivateInputField();
+        }
+    }
+
+    [Fact]
     public void FireSetsItsSlotOnlyWhenTheMiniChatHasAFieldThatIsNotEdited()
     {
         GameCanvas.keyPressed(-5);

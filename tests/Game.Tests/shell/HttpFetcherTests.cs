@@ -6,7 +6,7 @@ using Game;
 
 namespace Game.Tests;
 
-/// <summary>A tiny HTTP server on 127.0.0.1: "/list" answers a text, "/slow" waits for a release, anything else is 404.</summary>
+/// <summary>A tiny HTTP server on 127.0.0.1: "/list" answers a text, "/slow" waits for a release, "/huge" sends 2 MiB, anything else is 404.</summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
@@ -55,6 +55,10 @@ internal sealed class LoopbackHttpServer : IDisposable
             {
                 ReleaseSlow.Wait(TimeSpan.FromSeconds(10));
                 body = "slow";
+            }
+            else if (path == "/huge")
+            {
+                body = new string('x', 2 * 1024 * 1024);
             }
             else if (path != "/list")
             {
@@ -201,6 +205,7 @@ public class HttpFetcherTests : IDisposable
     public static TheoryData<string, string> Failures => new()
     {
         { "missing", "404" },
+        { "huge", "buffer" },
         { "refused", "refused" },
         { "not a url", "not an http or https address" },
         { "file:///etc/passwd", "not an http or https address" },
@@ -213,6 +218,7 @@ public class HttpFetcherTests : IDisposable
         string url = where switch
         {
             "missing" => server.Url("/missing"),
+            "huge" => server.Url("/huge"),
             "refused" => refusedUrl(),
             _ => where,
         };
