@@ -72,7 +72,8 @@ internal sealed class DesktopHost
         Main.isPC = true;
         Application.UrlOpener = new ProcessUrlOpener();
         var entry = new GameObject("Main").AddComponent<Main>();
-        var loop = new EngineLoop(entry);
+        // A fault in one step is logged and the game goes on, as under a game engine.
+        var loop = new EngineLoop(entry) { LogCallbackFailures = true };
         loop.Start();
         ApplyFrameRate();
 

@@ -43,13 +43,27 @@ public sealed class EngineLoop
 
     public bool Started => started;
 
+    /// <summary>
+    /// When set, a failure that escapes one callback is written to the log and the loop goes on
+    /// with the next, as a game engine does; when clear (tests) it reaches the caller.
+    /// </summary>
+    public bool LogCallbackFailures { get; set; }
+
+    private bool Swallow(Exception e)
+    {
+        if (!LogCallbackFailures) return false;
+        EngineLog.Exception(e);
+        return true;
+    }
+
     /// <summary>Queues an input event for the next frame.</summary>
     public void PostEvent(GuiEvent e) => events.Add(e);
 
     public void Start()
     {
         started = true;
-        entry.StartUp();
+        try { entry.StartUp(); }
+        catch (Exception e) when (Swallow(e)) { }
         lastSeconds = Time.Clock.Seconds;
     }
 
@@ -79,23 +93,36 @@ public sealed class EngineLoop
             Time.UnscaledDeltaTime = Time.FixedStepSeconds;
             Time.FixedStepCount++;
             Time.GameTime += Time.FixedStepSeconds;
-            scene.RunFixedStep();
-            entry.FixedStep();
+            try
+            {
+                scene.RunFixedStep();
+                entry.FixedStep();
+            }
+            catch (Exception e) when (Swallow(e)) { }
         }
         Time.InFixedStep = false;
 
         Time.UnscaledDeltaTime = (float)elapsedSeconds;
         Time.DeltaTime = (float)(elapsedSeconds * Time.TimeScale);
         Time.FrameCount++;
-        entry.FrameStep();
-        scene.RunFrame(Time.DeltaTime);
+        try
+        {
+            entry.FrameStep();
+            scene.RunFrame(Time.DeltaTime);
+        }
+        catch (Exception e) when (Swallow(e)) { }
 
         eventScratch.Clear();
         eventScratch.AddRange(events);
         events.Clear();
-        foreach (var e in eventScratch) entry.GuiEventStep(e);
+        foreach (var e in eventScratch)
+        {
+            try { entry.GuiEventStep(e); }
+            catch (Exception x) when (Swallow(x)) { }
+        }
         // after the game has read this frame's touches, so a UI element can take them from the world
-        UiEventSystem.Process();
+        try { UiEventSystem.Process(); }
+        catch (Exception e) when (Swallow(e)) { }
     }
 
     public void SetPaused(bool value)
@@ -103,8 +130,13 @@ public sealed class EngineLoop
         if (paused == value) return;
         paused = value;
         Application.IsFocused = !value;
-        entry.OnPause(value);
+        try { entry.OnPause(value); }
+        catch (Exception e) when (Swallow(e)) { }
     }
 
-    public void Quit() => entry.OnQuit();
+    public void Quit()
+    {
+        try { entry.OnQuit(); }
+        catch (Exception e) when (Swallow(e)) { }
+    }
 }
