@@ -11,7 +11,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Red = new(1, 0, 0, 1);
     public static readonly Color Green = new(0, 1, 0, 1);
     public static readonly Color Blue = new(0, 0, 1, 1);
-    public static readonly Color Yellow = new(1, 0.92f, 0.016f, 1);
+    public static readonly Color Yellow = new(1, 0.92156863f, 0.015686275f, 1);
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f, 1);
 
     /// <summary>Colour from bytes, each divided by 256 (so 0xFF gives 0.99609375).</summary>
