@@ -37,14 +37,15 @@ public sealed class UiWorldRendererTests
         return world.Count;
     }
 
-    // Node at (10, -20) logical: centre (500, 230) px. Object 40 units up, scale 3, an 8 x 16 sprite:
-    // a unit is nodeScale / SpritePixelsPerUnit pixels (the object's own scale carries the UI scale).
+    // Node at (10, -20) logical: centre (500, 230) px. Object 40 logical units up, scale 3, an 8 x 16
+    // sprite: inside the object a unit is nodeScale / SpritePixelsPerUnit pixels (its own scale carries
+    // the UI scale).
     [Theory]
-    [InlineData(1f, 0f, false, 497f, 214f, 6f, 12f, 1)]
-    [InlineData(2f, 0f, false, 494f, 198f, 12f, 24f, 1)]
-    [InlineData(1f, 180f, false, 497f, 214f, 6f, 12f, -1)]
-    [InlineData(1f, 0f, true, 497f, 214f, 6f, 12f, 1)]
-    public void ASpriteSitsRelativeToItsNodesCentreInSpritePixels(
+    [InlineData(1f, 0f, false, 497f, 144f, 6f, 12f, 1)]
+    [InlineData(2f, 0f, false, 494f, 58f, 12f, 24f, 1)]
+    [InlineData(1f, 180f, false, 497f, 144f, 6f, 12f, -1)]
+    [InlineData(1f, 0f, true, 497f, 144f, 6f, 12f, 1)]
+    public void ASpriteSitsRelativeToItsNodesCentre(
         float nodeScale, float turnY, bool flipX, float x, float y, float w, float h, int xSign)
     {
         var node = UiRect.Create("node", canvas.GameObject, 10, -20, 50, 50).GameObject;
@@ -71,7 +72,7 @@ public sealed class UiWorldRendererTests
         Assert.Same(texture, it.Texture);
         Assert.Equal(0, WorldCount());
         // A sprite item takes no pointer: the hit test looks past it.
-        Assert.Null(canvas.DrawList.HitTest(500, 220));
+        Assert.Null(canvas.DrawList.HitTest(it.Rect.CenterX, it.Rect.CenterY));
     }
 
     private static SkeletonAnimation Skeleton(GameObject parent, Texture2D texture)

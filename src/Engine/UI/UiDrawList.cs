@@ -91,15 +91,18 @@ public sealed class UiDrawList
 
     /// <summary>
     /// The island's renderers by sorting order (ties in creation order), placed relative to the centre
-    /// of the UI node above the island. Their units are sprite pixels at UI scale 1 (so
-    /// <see cref="UiCanvas.SpritePixelsPerUnit"/> of them make a logical unit before the canvas scale,
-    /// which the object's own scale carries), world y up.
+    /// of the UI node above the island, world y up. The island's own position is in the node's logical
+    /// units; below that, units are sprite pixels at UI scale 1 (<see cref="UiCanvas.SpritePixelsPerUnit"/>
+    /// of them make a logical unit before the canvas scale, which the island's own scale carries).
     /// </summary>
     private void AddIsland(GameObject islandRoot, in RectF clip)
     {
         var node = islandRoot.Parent!;
         var (cx, cy, scale) = UiRect.ChildFrame(node);
         float k = scale / canvas!.Scale / Math.Max(0.0001f, canvas.SpritePixelsPerUnit);
+        // The island's translation is part of the chain below, at k pixels a unit: make it logical units.
+        var at = islandRoot.LocalPosition;
+        float ox = cx + (scale - k) * at.X, oy = cy - (scale - k) * at.Y;
         // Stable insertion sort: islands are small and this allocates nothing.
         for (int i = 1; i < island.Count; i++)
         {
@@ -121,7 +124,7 @@ public sealed class UiDrawList
                 p = p.Parent!;
                 m *= p.LocalMatrixValue;
             }
-            var t = new Matrix3x2(k * m.M11, -k * m.M12, k * m.M21, -k * m.M22, cx + k * m.M41, cy - k * m.M42);
+            var t = new Matrix3x2(k * m.M11, -k * m.M12, k * m.M21, -k * m.M22, ox + k * m.M41, oy - k * m.M42);
             var local = r.LocalRect;
             var bounds = BoundsOf(t, local);
             if (!bounds.Overlaps(clip)) continue;
