@@ -20,8 +20,7 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!SampleHost.HasDisplay)
         {
             Console.Error.WriteLine("client: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the client needs a desktop session or Xvfb.");
             return 1;

@@ -8,6 +8,26 @@ public static class SampleHost
 {
     public static RendererHandle CreateRenderer() => new(new Renderer());
 
+    /// <summary>True when a window can be opened (an X11 or Wayland session is named).</summary>
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens a 1280 x 720 window for a tool program; false (with a message) when there is no display.</summary>
+    public static bool OpenWindow(string title)
+    {
+        if (!HasDisplay)
+        {
+            Console.Error.WriteLine(title + ": no display");
+            return false;
+        }
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        Rl.Raylib.InitWindow(1280, 720, title);
+        Display.Width = Rl.Raylib.GetScreenWidth();
+        Display.Height = Rl.Raylib.GetScreenHeight();
+        return true;
+    }
+
     public sealed class RendererHandle : IDisposable
     {
         private readonly Renderer renderer;

@@ -26,16 +26,10 @@ public static class Program
                 return 2;
             }
         }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!Desktop.SampleHost.OpenWindow("VisualSample"))
         {
-            Console.Error.WriteLine("VisualSample: no display");
             return 1;
         }
-        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        Rl.Raylib.InitWindow(1280, 720, "VisualSample");
-        Display.Width = Rl.Raylib.GetScreenWidth();
-        Display.Height = Rl.Raylib.GetScreenHeight();
         try
         {
             using var renderer = Desktop.SampleHost.CreateRenderer();

@@ -193,7 +193,8 @@ public sealed class Placeholders : FlatPlaceholders
             {
                 canvas.Fill(0, y, w, 1, PlaceholderCanvas.Lighter(sky, 0.6f * y / h));
             }
-            canvas.Label(LastSegment(e.Path), w / 2, h / 2, w / 2, h / 6, PlaceholderCanvas.Ink(sky));
+            // A faint name in a corner: screens draw over their background, so it must not shout.
+            canvas.Label(LastSegment(e.Path), w / 8, h - h / 20, w / 5, h / 30, PlaceholderCanvas.Ink(sky).WithAlpha(0.35f));
             return canvas.Finish(e.Path);
         }
         // Hills: nearer layers (lower numbers) are darker, lower and more frequent; the tops repeat

@@ -30,6 +30,12 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
     public static string serverListHost = defaultServerListHost;
 
     public static bool showLanguageList;
+
+    // Start flags that a return to the login clears; the language list they steer shows only while
+    // showLanguageList is set, which nothing sets.
+    public static bool plainBackground;
+    public static bool languageListOpen;
+    public static bool languageListToggle;
     public static bool listDownloading;
     public static string? redirectHost;
     public static int redirectPort;

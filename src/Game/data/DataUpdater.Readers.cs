@@ -1,8 +1,9 @@
 namespace Game;
 
-// The parsers of the five whole data sets. Each reads the set's version first, fills its tables in read
-// order (a table is assigned before its entries are read) and returns false, after logging, when the
-// bytes end early or hold a count that cannot fit in what remains; what was filled before stays.
+// The parsers of the five whole data sets. Each reads the set's version first, then builds its tables in
+// read order, naming where each one goes as it is made; the stores run together only once the whole set
+// has been read. A set whose bytes end early or hold a count that cannot fit in what remains is logged
+// and returns false, and every table it would have replaced or added to stays as it was.
 public partial class DataUpdater
 {
     /// <summary>Least bytes of one UTF text: its length.</summary>
@@ -19,17 +20,46 @@ public partial class DataUpdater
 
     public bool readBattlePassData(DataReader r) => parse(r, readBattlePassDataBody);
 
-    private static bool parse(DataReader r, Action<DataReader> body)
+    private static bool parse(DataReader r, Action<DataReader, Stores> body)
     {
         try
         {
-            body(r);
+            var stores = new Stores();
+            body(r, stores);
+            stores.run();
             return true;
         }
         catch (Exception e)
         {
             GameLog.logException(e);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// The stores of one parse into the shared tables, queued in read order and run in that order once the
+    /// whole set has been read. The main set's records come first, so a record that cannot be written fails
+    /// the parse before any table in memory changes.
+    /// </summary>
+    private sealed class Stores
+    {
+        private readonly List<Action> queued = [];
+
+        /// <summary>Queues storing a new table and returns it for filling.</summary>
+        public T table<T>(T created, Action<T> store)
+        {
+            queued.Add(() => store(created));
+            return created;
+        }
+
+        public void then(Action store) => queued.Add(store);
+
+        public void run()
+        {
+            foreach (Action store in queued)
+            {
+                store();
+            }
         }
     }
 
@@ -40,22 +70,22 @@ public partial class DataUpdater
         return n;
     }
 
-    private static void readGameDataBody(DataReader r)
+    private static void readGameDataBody(DataReader r, Stores s)
     {
         cachedDataVersion = r.readInt();
-        Rms.saveData("gamearr", embeddedRecord(r));
-        Rms.saveData("gameeff", embeddedRecord(r));
-        Rms.saveData("gameskill", embeddedRecord(r));
+        embeddedRecord(r, s, "gamearr");
+        embeddedRecord(r, s, "gameeff");
+        embeddedRecord(r, s, "gameskill");
 
         int tasks = count(r, r.readByte(), 1);
-        GameTemplates.taskStepNpcIds = new sbyte[tasks][];
-        GameTemplates.taskStepMapIds = new short[tasks][];
+        var stepNpcIds = s.table(new sbyte[tasks][], t => GameTemplates.taskStepNpcIds = t);
+        var stepMapIds = s.table(new short[tasks][], t => GameTemplates.taskStepMapIds = t);
         bool wideMapIds = Midlet.versionNumber > 139;
         for (int i = 0; i < tasks; i++)
         {
             int steps = count(r, r.readByte(), wideMapIds ? 3 : 2);
-            var npcs = GameTemplates.taskStepNpcIds[i] = new sbyte[steps];
-            var maps = GameTemplates.taskStepMapIds[i] = new short[steps];
+            var npcs = stepNpcIds[i] = new sbyte[steps];
+            var maps = stepMapIds[i] = new short[steps];
             for (int k = 0; k < steps; k++)
             {
                 npcs[k] = r.readByte();
@@ -64,7 +94,7 @@ public partial class DataUpdater
         }
 
         int taskCount = count(r, r.readShort(), Utf + 1 + Utf);
-        var taskTemplates = GameTemplates.taskTemplates = new TaskTemplate[taskCount];
+        var taskTemplates = s.table(new TaskTemplate[taskCount], t => GameTemplates.taskTemplates = t);
         for (int i = 0; i < taskCount; i++)
         {
             var t = new TaskTemplate { name = r.readUTF() };
@@ -83,25 +113,25 @@ public partial class DataUpdater
         }
 
         int levels = count(r, r.readUnsignedByte(), 8);
-        var levelExp = GameTemplates.levelExp = new long[levels];
+        var levelExp = s.table(new long[levels], t => GameTemplates.levelExp = t);
         for (int i = 0; i < levels; i++)
         {
             levelExp[i] = r.readLong();
         }
 
-        intTable(r, t => GameTemplates.stonePoints = t);
-        intTable(r, t => GameTemplates.upgradePointsA = t);
-        intTable(r, t => GameTemplates.upgradePointsB = t);
-        intTable(r, t => GameTemplates.upgradePointsC = t);
-        intTable(r, t => GameTemplates.stoneRefinePrices = t);
-        intTable(r, t => GameTemplates.upgradePricesA = t);
-        intTable(r, t => GameTemplates.upgradePricesB = t);
-        intTable(r, t => GameTemplates.upgradePricesC = t);
-        intTable(r, t => GameTemplates.upgradeGoldPrices = t);
-        intTable(r, t => GameTemplates.upgradeMaxRates = t);
+        intTable(r, s, t => GameTemplates.stonePoints = t);
+        intTable(r, s, t => GameTemplates.upgradePointsA = t);
+        intTable(r, s, t => GameTemplates.upgradePointsB = t);
+        intTable(r, s, t => GameTemplates.upgradePointsC = t);
+        intTable(r, s, t => GameTemplates.stoneRefinePrices = t);
+        intTable(r, s, t => GameTemplates.upgradePricesA = t);
+        intTable(r, s, t => GameTemplates.upgradePricesB = t);
+        intTable(r, s, t => GameTemplates.upgradePricesC = t);
+        intTable(r, s, t => GameTemplates.upgradeGoldPrices = t);
+        intTable(r, s, t => GameTemplates.upgradeMaxRates = t);
 
         int buffs = count(r, r.readByte(), 1 + 1 + Utf + 2);
-        var buffTemplates = GameTemplates.buffTemplates = new BuffTemplate[buffs];
+        var buffTemplates = s.table(new BuffTemplate[buffs], t => GameTemplates.buffTemplates = t);
         for (int i = 0; i < buffs; i++)
         {
             buffTemplates[i] = new BuffTemplate
@@ -114,10 +144,10 @@ public partial class DataUpdater
         }
 
         int badges = count(r, r.readShort(), 1 + Utf + 2 + 2);
-        GameTemplates.badgeTemplates = new List<BadgeTemplate>(badges);
+        var badgeTemplates = s.table(new List<BadgeTemplate>(badges), t => GameTemplates.badgeTemplates = t);
         for (int i = 0; i < badges; i++)
         {
-            GameTemplates.badgeTemplates.Add(new BadgeTemplate
+            badgeTemplates.Add(new BadgeTemplate
             {
                 type = r.readByte(),
                 name = r.readUTF(),
@@ -126,17 +156,18 @@ public partial class DataUpdater
             });
         }
 
-        intTable(r, t => GameTemplates.inlayPoints = t);
-        intTable(r, t => GameTemplates.inlayPrices = t);
-        intTable(r, t => GameTemplates.gemFeedExp = t);
-        intTable(r, t => GameTemplates.gemLevelExp = t);
-        GameTemplates.gemFeedPricePerExp = r.readInt();
-        intTable(r, t => GameTemplates.gemRemovePrices = t);
-        intTable(r, t => GameTemplates.gemPolishPrices = t);
-        intTable(r, t => GameTemplates.reservedTable = t);
+        intTable(r, s, t => GameTemplates.inlayPoints = t);
+        intTable(r, s, t => GameTemplates.inlayPrices = t);
+        intTable(r, s, t => GameTemplates.gemFeedExp = t);
+        intTable(r, s, t => GameTemplates.gemLevelExp = t);
+        int feedPrice = r.readInt();
+        s.then(() => GameTemplates.gemFeedPricePerExp = feedPrice);
+        intTable(r, s, t => GameTemplates.gemRemovePrices = t);
+        intTable(r, s, t => GameTemplates.gemPolishPrices = t);
+        intTable(r, s, t => GameTemplates.reservedTable = t);
 
         int groups = count(r, r.readByte(), 1);
-        var refineOptionIds = GameTemplates.refineOptionIds = new short[groups][];
+        var refineOptionIds = s.table(new short[groups][], t => GameTemplates.refineOptionIds = t);
         for (int i = 0; i < groups; i++)
         {
             int n = count(r, r.readByte(), 2);
@@ -148,9 +179,9 @@ public partial class DataUpdater
         }
 
         int stages = count(r, r.readByte(), 4 + 1 + 3);
-        var prices = GameTemplates.recipePrices = new int[stages];
-        var rates = GameTemplates.recipeRates = new sbyte[stages];
-        var materials = GameTemplates.recipeMaterialCounts = new sbyte[stages][];
+        var prices = s.table(new int[stages], t => GameTemplates.recipePrices = t);
+        var rates = s.table(new sbyte[stages], t => GameTemplates.recipeRates = t);
+        var materials = s.table(new sbyte[stages][], t => GameTemplates.recipeMaterialCounts = t);
         for (int i = 0; i < stages; i++)
         {
             prices[i] = r.readInt();
@@ -158,43 +189,51 @@ public partial class DataUpdater
             materials[i] = [r.readByte(), r.readByte(), r.readByte()];
         }
 
-        TanThuPopupPyxo.entries.Clear();
         int guide = count(r, r.readByte(), 1 + Utf + Utf + 2 + 2 + 1 + 1);
+        var guideEntries = new List<NewbieGuideEntry>(guide);
         for (int i = 0; i < guide; i++)
         {
-            TanThuPopupPyxo.entries.Add(new NewbieGuideEntry(r.readByte(), r.readUTF(), r.readUTF(), r.readShort(),
+            guideEntries.Add(new NewbieGuideEntry(r.readByte(), r.readUTF(), r.readUTF(), r.readShort(),
                 r.readShort(), r.readByte(), r.readByte()));
         }
+        // the popup keeps its list: it is emptied and refilled
+        s.then(() =>
+        {
+            TanThuPopupPyxo.entries.Clear();
+            TanThuPopupPyxo.entries.AddRange(guideEntries);
+        });
     }
 
-    /// <summary>A 32-bit length and that many bytes, refused when the length does not fit.</summary>
-    private static sbyte[] embeddedRecord(DataReader r) =>
-        SysUtil.readByteArray(r) ?? throw new InvalidDataException("embedded record does not fit the data set");
+    /// <summary>A 32-bit length and that many bytes, refused when the length does not fit, to be stored whole as a record.</summary>
+    private static void embeddedRecord(DataReader r, Stores s, string name)
+    {
+        sbyte[] data = SysUtil.readByteArray(r) ?? throw new InvalidDataException("embedded record does not fit the data set");
+        s.then(() => Rms.saveData(name, data));
+    }
 
-    /// <summary>A count byte, then that many 32-bit values; the table is stored before it is filled.</summary>
-    private static void intTable(DataReader r, Action<int[]> store)
+    /// <summary>A count byte, then that many 32-bit values.</summary>
+    private static void intTable(DataReader r, Stores s, Action<int[]> store)
     {
         int n = count(r, r.readByte(), 4);
-        var table = new int[n];
-        store(table);
+        var table = s.table(new int[n], store);
         for (int i = 0; i < n; i++)
         {
             table[i] = r.readInt();
         }
     }
 
-    private static void readMapDataBody(DataReader r)
+    private static void readMapDataBody(DataReader r, Stores s)
     {
         cachedMapVersion = r.readInt();
         int maps = count(r, r.readUnsignedByte(), Utf);
-        var names = TileMap.mapNames = new string[maps];
+        var names = s.table(new string[maps], t => TileMap.mapNames = t);
         for (int i = 0; i < maps; i++)
         {
             names[i] = r.readUTF();
         }
 
         int npcs = count(r, r.readByte(), Utf + 6 + 1 + 8);
-        var npcTemplates = GameTemplates.npcTemplates = new NpcTemplate[npcs];
+        var npcTemplates = s.table(new NpcTemplate[npcs], t => GameTemplates.npcTemplates = t);
         for (int i = 0; i < npcs; i++)
         {
             var npc = new NpcTemplate { npcTemplateId = i, name = r.readUTF() };
@@ -223,7 +262,7 @@ public partial class DataUpdater
         }
 
         int mobs = count(r, r.readUnsignedByte(), 1 + Utf + 4 + 1 + 1);
-        var mobTemplates = GameTemplates.mobTemplates = new MobTemplate[mobs];
+        var mobTemplates = s.table(new MobTemplate[mobs], t => GameTemplates.mobTemplates = t);
         for (int i = 0; i < mobs; i++)
         {
             mobTemplates[i] = new MobTemplate
@@ -238,11 +277,11 @@ public partial class DataUpdater
         }
     }
 
-    private static void readItemDataBody(DataReader r)
+    private static void readItemDataBody(DataReader r, Stores s)
     {
         cachedItemVersion = r.readInt();
         int options = count(r, r.readUnsignedByte(), Utf + 1);
-        var optionTemplates = GameTemplates.itemOptionTemplates = new ItemOptionTemplate[options];
+        var optionTemplates = s.table(new ItemOptionTemplate[options], t => GameTemplates.itemOptionTemplates = t);
         for (int i = 0; i < options; i++)
         {
             optionTemplates[i] = new ItemOptionTemplate { id = i, name = r.readUTF(), type = r.readByte() };
@@ -257,22 +296,22 @@ public partial class DataUpdater
                 extra = r.readByte(),
                 useMany = r.readBoolean(),
             };
-            GameTemplates.putItemTemplate(it);
+            s.then(() => GameTemplates.putItemTemplate(it));
         }
     }
 
-    private static void readSkillDataBody(DataReader r)
+    private static void readSkillDataBody(DataReader r, Stores s)
     {
         cachedSkillVersion = r.readInt();
         int options = count(r, r.readByte(), Utf);
-        var optionTemplates = GameTemplates.skillOptionTemplates = new SkillOptionTemplate[options];
+        var optionTemplates = s.table(new SkillOptionTemplate[options], t => GameTemplates.skillOptionTemplates = t);
         for (int i = 0; i < options; i++)
         {
             optionTemplates[i] = new SkillOptionTemplate { id = i, name = r.readUTF() };
         }
 
         int classes = count(r, r.readUnsignedByte(), Utf + 1);
-        var classTemplates = GameTemplates.classTemplates = new ClassTemplate[classes];
+        var classTemplates = s.table(new ClassTemplate[classes], t => GameTemplates.classTemplates = t);
         for (int c = 0; c < classes; c++)
         {
             var ct = new ClassTemplate { classId = c, name = r.readUTF() };
@@ -322,22 +361,22 @@ public partial class DataUpdater
                         option.template = optionTemplates[index];
                         skill.options[o] = option;
                     }
-                    GameTemplates.putSkill(skill);
+                    s.then(() => GameTemplates.putSkill(skill));
                 }
             }
         }
     }
 
-    private static void readBattlePassDataBody(DataReader r)
+    private static void readBattlePassDataBody(DataReader r, Stores s)
     {
         cachedPassBattleVersion = r.readInt();
         int tracks = count(r, r.readByte(), 4 + 1 + Utf);
-        PassBattleTier.unlockPrices = new int[tracks];
-        var lists = GameTemplates.passBattleTiers = new PassBattleTier[tracks][];
-        PassBattleTier.descriptions = new string[tracks];
+        var unlockPrices = s.table(new int[tracks], t => PassBattleTier.unlockPrices = t);
+        var lists = s.table(new PassBattleTier[tracks][], t => GameTemplates.passBattleTiers = t);
+        var descriptions = s.table(new string[tracks], t => PassBattleTier.descriptions = t);
         for (int t = 0; t < tracks; t++)
         {
-            PassBattleTier.unlockPrices[t] = r.readInt();
+            unlockPrices[t] = r.readInt();
             int tiers = count(r, r.readByte(), 2 + 1 + 1);
             var list = lists[t] = new PassBattleTier[tiers];
             for (int i = 0; i < tiers; i++)
@@ -347,28 +386,29 @@ public partial class DataUpdater
                 tier.level = r.readByte();
                 list[i] = tier;
             }
-            PassBattleTier.descriptions[t] = r.readUTF();
+            descriptions[t] = r.readUTF();
         }
 
-        RewardPack.supplementPrice = r.readShort();
+        short supplementPrice = r.readShort();
+        s.then(() => RewardPack.supplementPrice = supplementPrice);
         int rules = count(r, r.readByte(), Utf);
-        var ruleLines = GameTemplates.titleRewardRules = new string[rules];
+        var ruleLines = s.table(new string[rules], t => GameTemplates.titleRewardRules = t);
         for (int i = 0; i < rules; i++)
         {
             ruleLines[i] = r.readUTF();
         }
 
         int titleTexts = count(r, r.readByte(), Utf + Utf);
-        GameTemplates.titleTrackHeadings = new string[titleTexts];
-        GameTemplates.titleTrackNotes = new string[titleTexts];
+        var headings = s.table(new string[titleTexts], t => GameTemplates.titleTrackHeadings = t);
+        var notes = s.table(new string[titleTexts], t => GameTemplates.titleTrackNotes = t);
         for (int i = 0; i < titleTexts; i++)
         {
-            GameTemplates.titleTrackHeadings[i] = r.readUTF();
-            GameTemplates.titleTrackNotes[i] = r.readUTF();
+            headings[i] = r.readUTF();
+            notes[i] = r.readUTF();
         }
 
         int titleTracks = count(r, r.readByte(), 2);
-        var rewardTracks = GameTemplates.titleRewardTracks = new RewardPack[titleTracks][];
+        var rewardTracks = s.table(new RewardPack[titleTracks][], t => GameTemplates.titleRewardTracks = t);
         for (int t = 0; t < titleTracks; t++)
         {
             int tiers = count(r, r.readShort(), 2 + 1 + 4);
@@ -383,7 +423,7 @@ public partial class DataUpdater
         }
 
         int packs = count(r, r.readByte(), 2 + 1 + 2);
-        var groupBuy = GameTemplates.groupBuyPacks = new RewardPack[packs];
+        var groupBuy = s.table(new RewardPack[packs], t => GameTemplates.groupBuyPacks = t);
         for (int i = 0; i < packs; i++)
         {
             var pack = new RewardPack { id = r.readShort() };
@@ -393,10 +433,10 @@ public partial class DataUpdater
         }
 
         int scrolls = count(r, r.readByte(), 1 + 2 + 4 + 2 + 1 + 1 + 1 + 1);
-        var scrollTemplates = GameTemplates.scrollTemplates = new ScrollTemplate[scrolls];
+        var scrollTemplates = s.table(new ScrollTemplate[scrolls], t => GameTemplates.scrollTemplates = t);
         for (int i = 0; i < scrolls; i++)
         {
-            var s = new ScrollTemplate
+            var scroll = new ScrollTemplate
             {
                 kind = r.readByte(),
                 itemTemplateId = r.readShort(),
@@ -405,25 +445,26 @@ public partial class DataUpdater
                 coolDown = r.readByte(),
             };
             int m = count(r, r.readByte(), 2 + 2 + 1);
-            s.materialIds = new short[m];
-            s.materialCounts = new short[m];
-            s.upgradeValues = new sbyte[m];
+            scroll.materialIds = new short[m];
+            scroll.materialCounts = new short[m];
+            scroll.upgradeValues = new sbyte[m];
             for (int k = 0; k < m; k++)
             {
-                s.materialIds[k] = r.readShort();
-                s.materialCounts[k] = r.readShort();
-                s.upgradeValues[k] = r.readByte();
+                scroll.materialIds[k] = r.readShort();
+                scroll.materialCounts[k] = r.readShort();
+                scroll.upgradeValues[k] = r.readByte();
             }
-            s.rates = [byteList(r), byteList(r)];
-            scrollTemplates[i] = s;
+            scroll.rates = [byteList(r), byteList(r)];
+            scrollTemplates[i] = scroll;
         }
 
         if (r.available() > 0)
         {
-            GameTemplates.titleRewardNote = r.readUTF();
+            string note = r.readUTF();
+            s.then(() => GameTemplates.titleRewardNote = note);
         }
-        PassBattleTier.headers = [r.readUTF(), r.readUTF()];
-        GameTemplates.passBattlePanelFlags = [r.readBoolean(), r.readBoolean()];
+        s.table<string[]>([r.readUTF(), r.readUTF()], t => PassBattleTier.headers = t);
+        s.table<bool[]>([r.readBoolean(), r.readBoolean()], t => GameTemplates.passBattlePanelFlags = t);
     }
 
     /// <summary>A count byte, then kind, item id, quantity and flag of each reward into four parallel arrays.</summary>

@@ -216,6 +216,7 @@ public partial class Session : Connection
     /// <summary>The reader thread has ended: reports by the 500 ms rule unless a close caused the end.</summary>
     internal void readerEnded(SessionLink ended)
     {
+        int endTick = tickCount;
         // A server that drops at once must not overtake the connect thread: the handler hears
         // that the attempt succeeded before it hears that the connection ended.
         ended.connectReported.Wait(TimeSpan.FromSeconds(5));
@@ -231,7 +232,7 @@ public partial class Session : Connection
         if (h != null)
         {
             GameLog.log("messageHandler.onDisconnected()");
-            if (unchecked(tickCount - ended.connectTick) > 500)
+            if (unchecked(endTick - ended.connectTick) > 500)
             {
                 h.onDisconnected();
             }

@@ -84,9 +84,10 @@ public sealed class DataSetReaderTests : IDisposable
     }
 
     [Fact]
-    public void A_negative_table_count_ends_the_parse_and_keeps_what_came_before()
+    public void A_negative_table_count_fails_the_parse_and_leaves_every_table_as_it_was()
     {
         GameTemplates.buffTemplates = [];
+        GameTemplates.upgradePointsC = [66];
         GameTemplates.upgradePricesA = [77];
         var set = new MainDataSet { Version = 3, UpgradeTables = [[1, 2], [10], [20], [30], [400, 500], [6], [], [], [], []] };
         byte[] bytes = set.ToArray();
@@ -98,7 +99,7 @@ public sealed class DataSetReaderTests : IDisposable
         Assert.False(updater.readGameData(Reader(bytes)));
 
         Assert.Equal(3, DataUpdater.cachedDataVersion);
-        Assert.Equal(new[] { 30 }, GameTemplates.upgradePointsC);
+        Assert.Equal(new[] { 66 }, GameTemplates.upgradePointsC);
         Assert.Equal(new[] { 77 }, GameTemplates.upgradePricesA);
         Assert.Empty(GameTemplates.buffTemplates);
         Assert.Contains(device.Log.Lines, l => l.Contains("count -1", StringComparison.Ordinal));
@@ -202,8 +203,10 @@ public sealed class DataSetReaderTests : IDisposable
     }
 
     [Fact]
-    public void An_option_template_index_outside_the_table_fails_and_leaves_that_level_unregistered()
+    public void An_option_template_index_outside_the_table_fails_and_registers_no_level()
     {
+        ClassTemplate?[] before = [new ClassTemplate { name = "kept" }];
+        GameTemplates.classTemplates = before;
         SkillDataSet set = SampleData.SampleSkills(1);
         set.OptionTemplates = ["a", "b", "c", "d"];
         set.Classes = [new("Blade", [new SkillDataSet.Template(false, 1, "Slash", 1, 1, 1, "", [
@@ -213,8 +216,9 @@ public sealed class DataSetReaderTests : IDisposable
 
         Assert.False(updater.readSkillData(Reader(set.ToArray())));
 
-        Assert.NotNull(GameTemplates.getSkill(40));
+        Assert.Null(GameTemplates.getSkill(40));
         Assert.Null(GameTemplates.getSkill(41));
+        Assert.Same(before, GameTemplates.classTemplates);
     }
 
     [Fact]
@@ -287,12 +291,110 @@ public sealed class DataSetReaderTests : IDisposable
     public void A_set_ending_after_the_scrolls_keeps_the_note_and_fails_at_the_tab_titles()
     {
         GameTemplates.titleRewardNote = "earlier";
+        ScrollTemplate?[] scrolls = [];
+        GameTemplates.scrollTemplates = scrolls;
         BattlePassDataSet set = SampleData.SampleBattlePass(1);
         set.Note = null;
         byte[] bytes = set.ToArray();
         int tail = 2 + 8 + 2 + 8 + 2; // two tab titles and two switches
         Assert.False(updater.readBattlePassData(Reader(bytes[..^tail])));
         Assert.Equal("earlier", GameTemplates.titleRewardNote);
-        Assert.Equal(2, GameTemplates.scrollTemplates!.Length);
+        Assert.Same(scrolls, GameTemplates.scrollTemplates);
     }
+
+    public static TheoryData<string> Sets => ["main", "map", "item", "skill", "battle pass"];
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void A_set_cut_short_anywhere_that_fails_leaves_the_tables_of_the_earlier_set_exactly(string set)
+    {
+        (Func<DataReader, bool> read, byte[] earlier, byte[] next) = Fixture(set);
+        int failed = 0;
+        for (int cut = 0; cut < next.Length; cut++)
+        {
+            Assert.True(read(Reader(earlier)));
+            Tables before = Touched(set);
+            if (read(Reader(next[..cut])))
+            {
+                continue;
+            }
+            failed++;
+            Tables after = Touched(set);
+            try
+            {
+                Assert.DoesNotContain(Enumerable.Range(0, before.Replaced.Length),
+                    i => !ReferenceEquals(before.Replaced[i], after.Replaced[i]));
+                Assert.Equal(before.Contents, after.Contents);
+            }
+            catch (Xunit.Sdk.XunitException e)
+            {
+                throw new Xunit.Sdk.XunitException("cut after " + cut + " of " + next.Length + " bytes: " + e.Message);
+            }
+        }
+        // almost every cut ends inside a multi-byte value or a text
+        Assert.True(failed > next.Length * 3 / 4, failed + " of " + next.Length + " cuts failed");
+    }
+
+    /// <summary>A reader, a good set to parse first and a different one to cut short.</summary>
+    private (Func<DataReader, bool>, byte[], byte[]) Fixture(string set)
+    {
+        switch (set)
+        {
+            case "main":
+                MainDataSet main = SampleData.SampleMain(2);
+                main.ArrowRecord = [1];
+                main.EffectRecord = [2, 2];
+                main.SkillPaintRecord = [3, 3, 3];
+                main.GemFeedPricePerExp = 30;
+                return (updater.readGameData, SampleData.SampleMain(1).ToArray(), main.ToArray());
+            case "map":
+                return (updater.readMapData, SampleData.SampleMap(1).ToArray(), SampleData.SampleMap(2).ToArray());
+            case "item":
+                return (updater.readItemData, SampleData.SampleItems(1).ToArray(), SampleData.SampleItems(2).ToArray());
+            case "skill":
+                return (updater.readSkillData, SampleData.SampleSkills(1).ToArray(), SampleData.SampleSkills(2).ToArray());
+            default:
+                BattlePassDataSet pass = SampleData.SampleBattlePass(2);
+                pass.SupplementPrice = 25;
+                pass.Note = "Packs change weekly.";
+                return (updater.readBattlePassData, SampleData.SampleBattlePass(1).ToArray(), pass.ToArray());
+        }
+    }
+
+    /// <summary>The tables a reader replaces, and copies of what it stores as values or fills in place.</summary>
+    private sealed record Tables(object?[] Replaced, object?[] Contents);
+
+    private static Tables Touched(string set) => set switch
+    {
+        "main" => new Tables(
+            [
+                GameTemplates.taskStepNpcIds, GameTemplates.taskStepMapIds, GameTemplates.taskTemplates,
+                GameTemplates.levelExp, GameTemplates.stonePoints, GameTemplates.upgradePointsA,
+                GameTemplates.upgradePointsB, GameTemplates.upgradePointsC, GameTemplates.stoneRefinePrices,
+                GameTemplates.upgradePricesA, GameTemplates.upgradePricesB, GameTemplates.upgradePricesC,
+                GameTemplates.upgradeGoldPrices, GameTemplates.upgradeMaxRates, GameTemplates.buffTemplates,
+                GameTemplates.badgeTemplates, GameTemplates.inlayPoints, GameTemplates.inlayPrices,
+                GameTemplates.gemFeedExp, GameTemplates.gemLevelExp, GameTemplates.gemRemovePrices,
+                GameTemplates.gemPolishPrices, GameTemplates.reservedTable, GameTemplates.refineOptionIds,
+                GameTemplates.recipePrices, GameTemplates.recipeRates, GameTemplates.recipeMaterialCounts,
+                TanThuPopupPyxo.entries,
+            ],
+            [
+                SyncState.Record("gamearr"), SyncState.Record("gameeff"), SyncState.Record("gameskill"),
+                GameTemplates.gemFeedPricePerExp, TanThuPopupPyxo.entries.ToArray(),
+            ]),
+        "map" => new Tables([TileMap.mapNames, GameTemplates.npcTemplates, GameTemplates.mobTemplates], []),
+        "item" => new Tables([GameTemplates.itemOptionTemplates, GameTemplates.itemTemplatesById],
+            [GameTemplates.itemTemplatesById.ToArray()]),
+        "skill" => new Tables([GameTemplates.skillOptionTemplates, GameTemplates.classTemplates, GameTemplates.skillsById],
+            [GameTemplates.skillsById.ToArray()]),
+        _ => new Tables(
+            [
+                PassBattleTier.unlockPrices, GameTemplates.passBattleTiers, PassBattleTier.descriptions,
+                GameTemplates.titleRewardRules, GameTemplates.titleTrackHeadings, GameTemplates.titleTrackNotes,
+                GameTemplates.titleRewardTracks, GameTemplates.groupBuyPacks, GameTemplates.scrollTemplates,
+                PassBattleTier.headers, GameTemplates.passBattlePanelFlags,
+            ],
+            [RewardPack.supplementPrice, GameTemplates.titleRewardNote]),
+    };
 }
