@@ -35,6 +35,7 @@ internal sealed partial class Renderer
                 if (it.Material != null && it.Material.HasProperty(GlowColor)) DrawGlow(in it, borderScale);
             }
             else if (it.Kind == UiDrawKind.Text && it.Extra is UiText text) DrawUiText(in it, text);
+            else if (it.Kind == UiDrawKind.Sprite) DrawUiSprite(in it, in clip, in screen);
         }
         batcher.Flush();
     }
@@ -51,6 +52,56 @@ internal sealed partial class Renderer
         batcher.Additive = true;
         DrawUiImage(in glow, borderScale);
         batcher.Additive = false;
+    }
+
+    // ---- world sprites under UI nodes ----
+
+    /// <summary>A turned, mirrored or flipped sprite quad: what came before is drawn first, then the quad, clipped.</summary>
+    private void DrawUiSprite(in UiDrawItem it, in RectF clip, in RectF screen)
+    {
+        var color = ToRl(it.Color);
+        if (it.Texture == null || color.A == 0) return;
+        batcher.Flush();
+        var tex = TextureFor(it.Texture, out bool flippedV);
+        var l = it.Local;
+        float x0 = l.X, x1 = l.Right, y0 = l.Y, y1 = l.Bottom;
+        var src = it.Source;
+        float w = Math.Max(1, tex.Width), h = Math.Max(1, tex.Height);
+        float u0 = src.X / w, u1 = (src.X + src.Width) / w, v0 = src.Y / h, v1 = (src.Y + src.Height) / h;
+        if (flippedV)
+        {
+            v0 = 1 - v0;
+            v1 = 1 - v1;
+        }
+        if (it.FlipX)
+        {
+            float c = l.X * 2 + l.Width;
+            (x0, x1) = (c - x1, c - x0);
+            (u0, u1) = (u1, u0);
+        }
+        if (it.FlipY)
+        {
+            float c = l.Y * 2 + l.Height;
+            (y0, y1) = (c - y1, c - y0);
+            (v0, v1) = (v1, v0);
+        }
+        var t = it.Transform;
+        // Local y is up: the top edge is y1.
+        var tl = Vector2.Transform(new Vector2(x0, y1), t);
+        var bl = Vector2.Transform(new Vector2(x0, y0), t);
+        var br = Vector2.Transform(new Vector2(x1, y0), t);
+        var tr = Vector2.Transform(new Vector2(x1, y1), t);
+        bool scissor = clip.X > screen.X || clip.Y > screen.Y || clip.Right < screen.Right || clip.Bottom < screen.Bottom;
+        if (scissor)
+            Rl.Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        // The map to pixels turns y over, so a mirror in the local space keeps the window's winding.
+        if (t.M11 * t.M22 - t.M12 * t.M21 > 0)
+            Quad(tex.Id, tr, br, bl, tl, u1, v0, u0, v1, color);
+        else
+            Quad(tex.Id, tl, bl, br, tr, u0, v0, u1, v1, color);
+        if (scissor) Rl.Raylib.EndScissorMode();
+        batcher.Begin(screen);
+        batcher.Clip = clip;
     }
 
     // ---- images ----

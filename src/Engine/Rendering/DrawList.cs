@@ -48,6 +48,8 @@ public sealed class DrawList
             var group = groups[g];
             var parent = group.Parent;
             if (parent != null && !parent.ActiveInHierarchy) continue;
+            // Renderers under a UI canvas draw with the canvas, in its order.
+            if (parent != null && UiCanvas.Of(parent) != null) continue;
             if (group.Count >= RendererGroup.GridThreshold && LocalView(parent, visitor.View, out var local))
             {
                 group.Query(in local, ref visitor);

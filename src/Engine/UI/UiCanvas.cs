@@ -99,6 +99,14 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>Centre in pixels of a UI node (or canvas) and the pixels per logical unit of its children.</summary>
+    internal static (float cx, float cy, float scale) ChildFrame(GameObject node)
+    {
+        if (node.GetComponent<UiCanvas>() is { } canvas) return (Display.Width / 2f, Display.Height / 2f, canvas.Scale);
+        var (cx, cy, s) = ScreenCenterAndScale(node);
+        return (cx, cy, s * MathF.Abs(node.LocalScale.X));
+    }
+
     // Centre in pixels and pixels per unit at this node (parent scales multiply).
     private static (float cx, float cy, float scale) ScreenCenterAndScale(GameObject o)
     {

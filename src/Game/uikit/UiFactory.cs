@@ -203,11 +203,15 @@ public static partial class UiFactory
             rect.Position = p;
     }
 
+    /// <summary>Places a node (y down); an object without a rectangle, such as a skeleton under a node,
+    /// by its local position in the parent node's units (y up).</summary>
     public static void setPosition(GameObject node, float x, float y)
     {
         var rect = node.GetComponent<UiRect>();
         if (rect != null)
             setPosition(rect, x, y);
+        else
+            node.LocalPosition = new Vector3(x, -y, node.LocalPosition.Z);
     }
 
     public static void setSize(UiRect rect, float w, float h) => resizeAroundPivot(rect, w * Midlet.scale, h * Midlet.scale);

@@ -1,3 +1,4 @@
+using Engine;
 using Game;
 using TestServer;
 
@@ -141,6 +142,40 @@ public sealed class CreateCharScrTests : IDisposable
 
     private static int CountDescriptionLines() =>
         Screen.descriptionNode!.ChildCount;
+
+    [Fact]
+    public void TheAvatarDrawsWithTheCanvasOnItsBackgroundFeetBelowTheCentre()
+    {
+        var headUI = VisualResources.objHeadUI;
+        Placeholders.Install();
+        VisualResources.objHeadUI = null;
+        try
+        {
+            OpenAt(0);
+            AssertAvatarOnBackground();
+        }
+        finally
+        {
+            VisualResources.objHeadUI = headUI;
+            Resources.Generator = new FlatPlaceholders();
+            Resources.Reset(null, new ResourceManifest());
+        }
+    }
+
+    private static void AssertAvatarOnBackground()
+    {
+        var background = Screen.avatarNode!;
+        var list = UiCanvas.Of(background)!.BuildDrawList();
+        var items = list.Items.ToArray();
+        var back = background.GetComponent<UiRect>()!.ScreenRect;
+        int at = Array.FindIndex(items, i => i.Graphic?.GameObject == background);
+        var slots = items.Where(i => i.Kind == UiDrawKind.Sprite).ToArray();
+        Assert.InRange(slots.Length, 3, 6);
+        Assert.All(slots, s => Assert.Equal(s.Rect, s.Rect.Intersect(back)));
+        Assert.True(Array.FindIndex(items, i => i.Kind == UiDrawKind.Sprite) > at, "the avatar draws over its background");
+        float feet = slots.Max(s => s.Rect.Bottom);
+        Assert.InRange(feet, back.CenterY + 20 * Midlet.scale, back.CenterY + 30 * Midlet.scale);
+    }
 
     [Theory]
     [InlineData(1, 1, 0, "M_HEAD_2 M_LEG_1 M_ARMOR_1 WEAPON_SWORD_1")]
