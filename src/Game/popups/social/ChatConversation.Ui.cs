@@ -1,6 +1,6 @@
 namespace Game;
 
-// Stand-in until the real class lands.
+// A private chat conversation; only command arguments refer to it until the chat windows exist.
 public partial class ChatConversation
 {
 }

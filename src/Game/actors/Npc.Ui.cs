@@ -1,6 +1,0 @@
-namespace Game;
-
-// Stand-in until the real class lands.
-public partial class Npc
-{
-}
