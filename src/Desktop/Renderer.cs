@@ -36,6 +36,12 @@ internal sealed partial class Renderer : IDisposable
     private readonly Rl.Font defaultFont;
     private int frameCounter;
 
+    /// <summary>Where the game's screen lies in the window; the window passes draw through it.</summary>
+    public ScreenFit Fit { get; set; } = new(Display.Width, Display.Height, Display.Width, Display.Height);
+
+    // The fit of the pass being drawn: none inside render targets.
+    private ScreenFit passFit;
+
     public Renderer()
     {
         defaultFont = Rl.Raylib.GetFontDefault();
@@ -48,8 +54,14 @@ internal sealed partial class Renderer : IDisposable
         bool clearedScreen = false;
 
         // Cameras with a render target first, so the window's cameras can show their pictures.
+        passFit = new ScreenFit(Display.Width, Display.Height, Display.Width, Display.Height);
         for (int pass = 0; pass < 2; pass++)
         {
+            if (pass == 1)
+            {
+                passFit = Fit;
+                passFit.Begin();
+            }
             for (int i = 0; i < frame.Count; i++)
             {
                 var cam = frame.CameraAt(i);
@@ -82,6 +94,7 @@ internal sealed partial class Renderer : IDisposable
             Rl.Raylib.ClearBackground(Rl.Color.Black);
         }
         DrawOverlayCanvases(scene);
+        passFit.End();
 
         if (++frameCounter % 120 == 0)
         {

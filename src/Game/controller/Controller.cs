@@ -114,10 +114,7 @@ public partial class Controller : MessageHandler
             case -127:
                 string text = r.readUTF();
                 GameLog.log("LOGIN: " + text);
-                DataUpdater.getInstance().close();
-                GameCanvas.showWaitScreen(false);
-                GameCanvas.showOkDialog(text);
-                GameCanvas.selectServerScreen?.switchToMe();
+                SelectServerScr.onLoginRefused(text);
                 break;
             case -126:
                 GameCanvas.selectServerScreen?.showMaintenance();
