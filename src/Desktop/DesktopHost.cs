@@ -6,7 +6,7 @@ using Rl = Raylib_cs;
 namespace Desktop;
 
 /// <summary>What the command line asked for.</summary>
-internal sealed record HostOptions(int Frames, string? ScreenshotPath);
+internal sealed record HostOptions(int Frames, string? ScreenshotPath, bool PlaceholderNames = false);
 
 /// <summary>
 /// The window: drives the engine loop with the game's entry object, feeds it the window's input,
@@ -76,6 +76,7 @@ internal sealed class DesktopHost
         UpdateFit(renderer);
         // Real art under "resources" wins; every other path the client loads gets its placeholder.
         string resources = Path.Combine(AppContext.BaseDirectory, "resources");
+        Placeholders.ShowNames = options.PlaceholderNames;
         Placeholders.Install(Directory.Exists(resources) ? resources : null);
 
         // Desktop mode: keys reach the game, and closing the window quits.

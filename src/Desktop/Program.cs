@@ -4,7 +4,7 @@ namespace Desktop;
 
 public static class Program
 {
-    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST]";
+    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST] [--placeholder-names]";
 
     public static int Main(string[] args)
     {
@@ -28,11 +28,15 @@ public static class Program
         return new DesktopHost(options).Run();
     }
 
-    /// <summary>--frames N ends the program after N frames; --screenshot PATH saves the last frame as PNG.</summary>
+    /// <summary>
+    /// --frames N ends the program after N frames; --screenshot PATH saves the last frame as PNG;
+    /// --placeholder-names (for developers) writes each placeholder picture's name on it.
+    /// </summary>
     internal static bool TryParse(string[] args, out HostOptions options, out string? error)
     {
         int frames = 0;
         string? screenshot = null;
+        bool names = false;
         error = null;
         options = new HostOptions(0, null);
         for (int i = 0; i < args.Length; i++)
@@ -49,6 +53,9 @@ public static class Program
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
                     break;
+                case "--placeholder-names":
+                    names = true;
+                    break;
                 default:
                     error = "unknown argument " + args[i];
                     return false;
@@ -59,7 +66,7 @@ public static class Program
             error = "--screenshot needs --frames";
             return false;
         }
-        options = new HostOptions(frames, screenshot);
+        options = new HostOptions(frames, screenshot, names);
         return true;
     }
 }

@@ -146,6 +146,8 @@ internal sealed partial class Renderer
                 DrawTiledImage(tex.Id, in it, u0, v0, u1, v1, borderScale, color);
                 break;
             default:
+                if (it.FlipX) (u0, u1) = (u1, u0);
+                if (it.FlipY) (v0, v1) = (v1, v0);
                 Rect(tex.Id, r.X, r.Y, r.Right, r.Bottom, u0, v0, u1, v1, color);
                 break;
         }

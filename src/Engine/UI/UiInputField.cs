@@ -223,8 +223,8 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
         {
             int start = shown.Length;
             while (start > 0 && width + metrics.Advance(font, size, shown[start - 1]) <= room) width += metrics.Advance(font, size, shown[--start]);
-            // A combining mark keeps the letter it sits on.
-            while (start > 0 && start < shown.Length && UiTextLayout.IsOverlayMark(shown[start])) start--;
+            // A mark whose letter scrolled out goes with it.
+            while (start < shown.Length && UiTextLayout.IsOverlayMark(shown[start])) start++;
             return shown[start..];
         }
         int end = 0;

@@ -15,6 +15,9 @@ public sealed class SignInWindowTests
 
     private static readonly (int X, int Y) ChangeAccount = Pixel(0, 97);
     private static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
+    private static readonly (int X, int Y) AccountField = Pixel(-75, -45);
+    private static readonly (int X, int Y) PasswordField = Pixel(-75, -15);
+    private static readonly (int X, int Y) SignIn = Pixel(-75, 15);
 
     private static string ShotFolder
     {
@@ -98,5 +101,55 @@ public sealed class SignInWindowTests
         Assert.True(code == 0, output);
         Assert.Contains("CreateCharScr", output, StringComparison.Ordinal);
         Shot(creation);
+    }
+
+    [DisplayFact]
+    public void AFailedSignInIsCorrectedWithTheKeyboardAndSucceeds()
+    {
+        using XPointer? player = XPointer.Open();
+        Assert.True(player != null, "the X display or its XTest extension cannot be opened");
+        using var server = new ScriptedServer();
+        var script = new SignInScript();
+        script.Install(server);
+        using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
+        using var program = new WindowedProgram();
+        int Logins() => server.Received.Count(f => f.Command == -29 && f.Sub == -127);
+
+        using var running = program.Start("--server-list", list.BaseAddress, "--frames", "5400");
+        WaitFor(() => list.Paths.Count > 0, "the server list", running);
+        Thread.Sleep(1500);
+        player!.Click(ChangeAccount.X, ChangeAccount.Y);
+        WaitFor(() => server.Received.Any(f => f.Command == -29 && f.Sub == -125), "a connection", running);
+        Thread.Sleep(800);
+
+        // A wrong password, typed: the account, Tab to the password, Enter signs in.
+        player.Click(AccountField.X, AccountField.Y);
+        player.Type("demo");
+        player.Key("Tab");
+        player.Type("wrong");
+        player.Key("Return");
+        WaitFor(() => Logins() == 1, "the first login", running);
+        Thread.Sleep(800);
+
+        // The refusal's OK goes with Escape; the popup answers again: the password is corrected,
+        // five Backspaces at once, and the button signs in.
+        player.Key("Escape");
+        player.Click(PasswordField.X, PasswordField.Y);
+        for (int i = 0; i < 5; i++)
+        {
+            player.Key("BackSpace", pauseMs: 0);
+        }
+        Thread.Sleep(200);
+        player.Type("demo123");
+        player.Click(SignIn.X, SignIn.Y);
+        WaitFor(() => Logins() == 2, "the second login", running);
+        WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -101), "the data check after the accepted login", running);
+        string output = running.Stop();
+
+        Assert.Equal((3, "demo", 0), script.LastLogin);
+        Frame second = server.Received.Where(f => f.Command == -29 && f.Sub == -127).Last();
+        Assert.Equal("demo123"u8.ToArray(), second.Payload[10..17]);
+        Assert.Contains("LOGIN: " + script.RefusalText, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("demo123", output, StringComparison.Ordinal);
     }
 }

@@ -92,6 +92,17 @@ internal sealed class WindowedProgram : IDisposable
 
         public bool HasExited => process.HasExited;
 
+        /// <summary>Ends the program now (its goal is reached); its output so far.</summary>
+        public string Stop()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+            process.WaitForExit();
+            return stdout.Result + stderr.Result;
+        }
+
         /// <summary>Waits for the end (killing the program after the timeout); the exit code and all output.</summary>
         public (int ExitCode, string Output) Finish(TimeSpan timeout)
         {

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace EndToEnd.Tests;
 
-/// <summary>Clicks with the left button on the X display through the XTest extension (the windowed tests' player).</summary>
+/// <summary>Clicks with the left button and types on the X display through the XTest extension (the windowed tests' player).</summary>
 internal sealed partial class XPointer : IDisposable
 {
     private readonly IntPtr display;
@@ -37,7 +37,35 @@ internal sealed partial class XPointer : IDisposable
         Thread.Sleep(120);
     }
 
+    /// <summary>Presses and releases a key by its X name ("Tab", "Return", "BackSpace", "a"); with no pause, several fall into one frame.</summary>
+    public void Key(string name, int pauseMs = 40)
+    {
+        uint code = XKeysymToKeycode(display, XStringToKeysym(name));
+        XTestFakeKeyEvent(display, code, true, 0);
+        XTestFakeKeyEvent(display, code, false, 0);
+        XFlush(display);
+        Thread.Sleep(pauseMs);
+    }
+
+    /// <summary>Types lower-case letters and digits, one key each.</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text)
+        {
+            Key(c.ToString());
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XStringToKeysym(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
