@@ -593,4 +593,9 @@ public partial class SDKPopup : Popup, ActionListener
             base.close();
         }
     }
+
+    internal static void resetStatics()
+    {
+        instance = null;
+    }
 }

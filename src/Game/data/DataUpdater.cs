@@ -361,4 +361,17 @@ public partial class DataUpdater : Popup
         UiFactory.createTextOutlined(frame, LocalizedText.downloading ?? "", 0, -13, 1, TextRgb, OutlineRgb, 0);
         percentLabel = UiFactory.createTextOutlined(frame, "100%", 0, 0, 1, TextRgb, OutlineRgb, 0);
     }
+
+    internal static void resetStatics()
+    {
+        instance?.close();
+        instance = null;
+        requestedCount = receivedCount = 0;
+        serverDataVersion = serverMapVersion = serverSkillVersion = serverItemVersion = 0;
+        serverPassBattleVersion = serverMapTemplateVersion = serverItemInMapVersion = 0;
+        waypointVersion = 0;
+        cachedDataVersion = cachedMapVersion = cachedSkillVersion = cachedItemVersion = -1;
+        cachedPassBattleVersion = cachedMapTemplateVersion = cachedItemInMapVersion = -1;
+        allReceived = false;
+    }
 }

@@ -153,4 +153,25 @@ public partial class GameScr : Screen, ActionListener
             instance.centerCommand = null;
         }
     }
+
+    internal static new void resetStatics()
+    {
+        instance = null;
+        hudInset = 0;
+        selectedIndex = 0;
+        countdownNumber = 0;
+        selectedSlot = 0;
+        menuIndex = 0;
+        focusDepth = 0;
+        questPanelOpen = false;
+        popupOpen = false;
+        infoTitle = null;
+        infoLines = null;
+        initialized = false;
+        uiRoot = null;
+        chars.Clear();
+        friendRows2.Clear();
+        taskAutoActive = false;
+        currentTaskOrder = null;
+    }
 }

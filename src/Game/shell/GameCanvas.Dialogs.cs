@@ -197,4 +197,13 @@ public partial class GameCanvas
         showOkDialogWithAction(text, actionBackToServers, null);
         Controller.disconnectReason = null;
     }
+
+    private static void resetDialogStatics()
+    {
+        connectionFailed = false;
+        disconnected = false;
+        waitScreenShown = false;
+        inputDialog = null;
+        selectServerScreen = null;
+    }
 }

@@ -204,4 +204,18 @@ public partial class GameCanvas
             }
         }
     }
+
+    private static void resetSceneStatics()
+    {
+        worldUnitsPerPixelX = worldUnitsPerPixelY = 0;
+        spriteScale = 0;
+        uiUnit = 0;
+        mainCamera = uiCamera = minimapCamera = null;
+        minimapObject = canvasObject = null;
+        uiCanvas = null;
+        androidBridge = null;
+        worldLayer = uiLayer = popupLayer = menuLayer = null;
+        taskOverlay = null;
+        loadingLayer = null;
+    }
 }

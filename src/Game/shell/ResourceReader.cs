@@ -119,4 +119,11 @@ public sealed class ResourceReader
     public void close() => reader.close();
 
     public void Close() => close();
+
+    internal static void resetStatics()
+    {
+        handOverState = 0;
+        handOverPath = null;
+        handOverResult = null;
+    }
 }

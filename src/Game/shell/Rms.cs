@@ -360,4 +360,12 @@ public partial class Rms
     }
 
     private static byte[] RecordKey() => SecretKeyStore.GetOrCreateKey(RecordKeyName, 32);
+
+    internal static void resetStatics()
+    {
+        handOverState = 0;
+        handOverName = null;
+        handOverData = null;
+        current = null;
+    }
 }

@@ -126,7 +126,7 @@ public class SmallImageCache
     }
 
     /// <summary>Forgets every entry and outstanding request.</summary>
-    internal static void reset()
+    internal static void resetStatics()
     {
         images.Clear();
         pending.Clear();

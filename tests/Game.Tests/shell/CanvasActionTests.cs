@@ -17,7 +17,6 @@ public sealed class CanvasActionTests : IDisposable
 
     public CanvasActionTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
         Char me = Char.getMyChar();
@@ -37,7 +36,7 @@ public sealed class CanvasActionTests : IDisposable
         CommandMenu.getInstance().selectedIndex = 0;
         GameCanvas.currentOverlay = null;
         ClanPopup.selectedCell = 0;
-        CanvasState.Reset();
+        GameState.resetAll();
     }
 
     /// <summary>An action with the input dialog up holding the typed text; "after" names the dialog left current.</summary>

@@ -11,7 +11,6 @@ public class CanvasDialogTests : IDisposable
 
     public CanvasDialogTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
     }
@@ -29,7 +28,7 @@ public class CanvasDialogTests : IDisposable
             GameCanvas.showWaitScreen(false);
         }
         NoticeBanner.hide();
-        CanvasState.Reset();
+        GameState.resetAll();
     }
 
     private static YesNoDialog dialog => GameCanvas.messageDialog!;

@@ -9,9 +9,7 @@ public class CanvasSceneTests : IDisposable
 {
     public void Dispose()
     {
-        TileMap.camera = Vector2.Zero;
-        Midlet.scale = 1;
-        CanvasState.Reset();
+        GameState.resetAll();
     }
 
     [Theory]

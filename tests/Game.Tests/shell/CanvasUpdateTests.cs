@@ -8,9 +8,7 @@ public class CanvasUpdateTests : IDisposable
     private readonly CallLog log = new();
     private readonly GameCanvas canvas = new GameCanvasProbe().Canvas;
 
-    public CanvasUpdateTests() => CanvasState.Reset();
-
-    public void Dispose() => CanvasState.Reset();
+    public void Dispose() => GameState.resetAll();
 
     public static TheoryData<bool, bool, bool, string[]> SlotCases => new()
     {

@@ -15,7 +15,6 @@ public sealed class ConnectionLossTests : IDisposable
 
     public ConnectionLossTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
         Midlet.serverHosts = [server.Host];
@@ -36,7 +35,7 @@ public sealed class ConnectionLossTests : IDisposable
         SelectServerScr.lastReconnectTry = 0;
         Midlet.serverHosts = [];
         Midlet.serverPorts = [];
-        CanvasState.Reset();
+        GameState.resetAll();
     }
 
     public static TheoryData<int, bool, bool, bool> Drops => new()

@@ -9,7 +9,6 @@ public class NoticeBannerTests : IDisposable
 
     public NoticeBannerTests()
     {
-        CanvasState.Reset();
         NoticeBanner.hide();
         NoticeBanner.forget();
     }
@@ -20,7 +19,7 @@ public class NoticeBannerTests : IDisposable
         NoticeBanner.forget();
         InfoPopup.isUp = false;
         GameScr.countdownNumber = 0;
-        CanvasState.Reset();
+        GameState.resetAll();
     }
 
     [Fact]

@@ -11,7 +11,6 @@ public sealed class ResetToLoginTests : IDisposable
 
     public ResetToLoginTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
     }
@@ -22,7 +21,7 @@ public sealed class ResetToLoginTests : IDisposable
         ClanPopup.members.Clear();
         FriendListPopup.friends.Clear();
         Char.reset();
-        CanvasState.Reset();
+        GameState.resetAll();
     }
 
     private static void fillWorld()

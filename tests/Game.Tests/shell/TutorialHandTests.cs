@@ -13,7 +13,6 @@ public class TutorialHandTests : IDisposable
 
     public TutorialHandTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         hand = UiRect.Create("hand", GameCanvas.menuLayer!).GameObject;
         marker = UiRect.Create("marker", hand).GameObject;
@@ -34,7 +33,7 @@ public class TutorialHandTests : IDisposable
         GameScr.hudInset = 0;
         PopupTopInfo.barOffset = 0;
         Midlet.wide = false;
-        CanvasState.Reset();
+        GameState.resetAll();
     }
 
     private Vector2 at(GameObject o) => o.GetComponent<UiRect>()!.Position;

@@ -12,7 +12,6 @@ public sealed class ChatTextFieldTests : IDisposable
 
     public ChatTextFieldTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         chat.close();
         chat.root = null;
@@ -25,7 +24,7 @@ public sealed class ChatTextFieldTests : IDisposable
     {
         chat.close();
         chat.listener = null;
-        CanvasState.Reset();
+        GameState.resetAll();
     }
 
     private void type(string text)

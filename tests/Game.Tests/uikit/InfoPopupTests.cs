@@ -12,7 +12,6 @@ public sealed class InfoPopupTests : IDisposable
 
     public InfoPopupTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         NoticeBanner.hide();
         NoticeBanner.forget();
@@ -33,7 +32,7 @@ public sealed class InfoPopupTests : IDisposable
         {
             GameCanvas.showWaitScreen(false);
         }
-        CanvasState.Reset();
+        GameState.resetAll();
     }
 
     public static TheoryData<string, string, int> Lines => new()

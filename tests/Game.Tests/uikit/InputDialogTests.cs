@@ -15,13 +15,12 @@ public sealed class InputDialogTests : IDisposable
 
     public InputDialogTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
         dlg = GameCanvas.inputDialog!;
     }
 
-    public void Dispose() => CanvasState.Reset();
+    public void Dispose() => GameState.resetAll();
 
     private static Vector2 at(TextField f) => f.rect!.Position;
 

@@ -4,4 +4,9 @@ namespace Game;
 public partial class SettingPopup
 {
     public static sbyte controlType;
+
+    internal static void resetStatics()
+    {
+        controlType = 0;
+    }
 }
