@@ -158,7 +158,7 @@ public partial class Controller : MessageHandler
         GameCanvas.altSubMenu = r.readBoolean();
     }
 
-    /// <summary>A 32-bit length and the picture; a length beyond what remains ends the message.</summary>
+    /// <summary>A 32-bit length and the picture, zeros where it runs past the data; a negative or oversized length ends the message.</summary>
     public static sbyte[] readPicture(DataReader r) =>
         SysUtil.readByteArray(r) ?? throw new InvalidDataException("captcha picture length out of range");
 
@@ -257,7 +257,8 @@ public partial class Controller : MessageHandler
             if (bytes.Length >= 1)
             {
                 picture = bytes;
-                email = r.readUTF();
+                // A picture that ran past the data leaves no e-mail; the login still completes.
+                email = r.available() > 0 ? r.readUTF() : "";
             }
         }
         SDKPopup popup = SDKPopup.getInstance();
