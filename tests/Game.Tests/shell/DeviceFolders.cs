@@ -39,9 +39,7 @@ internal sealed class DeviceFolders : IDisposable
         Rms.handOverState = 0;
         Rms.handOverName = null;
         Rms.handOverData = null;
-        ResourceReader.handOverState = 0;
-        ResourceReader.handOverPath = null;
-        ResourceReader.handOverResult = null;
+        ResourceReader.resetStatics();
     }
 
     public void Dispose()
