@@ -170,6 +170,21 @@ public sealed class CanvasActionTests : IDisposable
         Assert.Empty(CommandMenu.getInstance().commands);
     }
 
+    [Theory]
+    [InlineData(88817)]
+    [InlineData(88820)]
+    [InlineData(88821)]
+    [InlineData(88822)]
+    public void WithoutAnOwnCharacterTheNpcActionsSendNothing(int id)
+    {
+        Char.myChar = null;
+
+        GameCanvas.instance!.onAction(id, new CommandArg(["Title", "Buy"]));
+
+        Assert.Empty(sent.All());
+        Assert.Empty(CommandMenu.getInstance().commands);
+    }
+
     [Fact]
     public void WithoutACurrentNpcTheMenuAnswerNamesNpcZero()
     {
