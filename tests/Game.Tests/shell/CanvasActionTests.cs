@@ -8,6 +8,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class CanvasActionTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private const int NpcTemplate = 7;
     private const int SelectedEntry = 4;
     private const int Silver = 1000;
@@ -38,6 +39,7 @@ public sealed class CanvasActionTests : IDisposable
         GameCanvas.currentOverlay = null;
         ClanPopup.selectedCell = 0;
         CanvasState.Reset();
+        folders.Dispose();
     }
 
     /// <summary>An action with the input dialog up holding the typed text; "after" names the dialog left current.</summary>

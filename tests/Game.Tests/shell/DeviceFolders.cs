@@ -36,9 +36,7 @@ internal sealed class DeviceFolders : IDisposable
 
     public static void ResetSlots()
     {
-        Rms.handOverState = 0;
-        Rms.handOverName = null;
-        Rms.handOverData = null;
+        Rms.resetStatics();
         ResourceReader.resetStatics();
     }
 

@@ -10,6 +10,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class InputDialogTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly InputDlg dlg;
 
@@ -21,7 +22,11 @@ public sealed class InputDialogTests : IDisposable
         dlg = GameCanvas.inputDialog!;
     }
 
-    public void Dispose() => CanvasState.Reset();
+    public void Dispose()
+    {
+        CanvasState.Reset();
+        folders.Dispose();
+    }
 
     private static Vector2 at(TextField f) => f.rect!.Position;
 
