@@ -12,6 +12,7 @@ public partial class Controller
         on(Service.notLoginCommand, -123, registered);
         on(Service.notLoginCommand, -122, accountVerified);
         on(Service.notLoginCommand, -108, loginCaptcha);
+        on(Service.notLoginCommand, -120, serverFull);
         on(Service.dataCommand, -123, loginAccepted);
         on(Service.dataCommand, -124, createCharAnswer);
         on(Service.dataCommand, -108, registerCaptcha);
@@ -54,6 +55,12 @@ public partial class Controller
         string host = r.readUTF();
         int port = r.readInt();
         SelectServerScr.onChangeIP(host, port);
+    }
+
+    private void serverFull(DataReader r)
+    {
+        int seconds = r.readInt();
+        GameCanvas.showServerFullQueue(seconds);
     }
 
     private void registered(DataReader r)
