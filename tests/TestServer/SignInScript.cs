@@ -67,6 +67,7 @@ public sealed class SignInScript
         server.On(NotLogin, -122, f => Register(f, verified: true));
         server.On(Data, -101, _ => AfterClientOk());
         server.On(Data, -124, f => Create(f));
+        server.On(Data, -115, f => [SmallImage(new PayloadReader(f.Payload, 1).Int())]);
         server.On(126, new Frame(126));
         server.ServeDataSets(DataSets);
         return server;
@@ -78,6 +79,13 @@ public sealed class SignInScript
             .Utf("").Utf("").Utf("").Bool(false));
 
     public static Frame Refusal(string text) => Frame.Family(NotLogin, -127, PayloadWriter.New().Utf(text));
+
+    /// <summary>-28/-115: a small image, a PNG that shows its id.</summary>
+    public static Frame SmallImage(int id)
+    {
+        byte[] png = CaptchaPicture.Png(id);
+        return Frame.Family(Data, -115, PayloadWriter.New().Int(id).Int(png.Length).Raw(png));
+    }
 
     /// <summary>-29/-120: the server is full; the seconds of the queue countdown.</summary>
     public static Frame ServerFull(int seconds) => Frame.Family(NotLogin, -120, PayloadWriter.New().Int(seconds));

@@ -188,6 +188,31 @@ public sealed class SignInRoadTests
         });
     }
 
+    [Fact]
+    public void ASmallImageTheServerSendsIsShownAndStoredForTheNextRun()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = new OneServerRun();
+            GameCanvas.connectToSelectedServer();
+            run.Client.RunUntil(() => Session.getInstance().isConnected(), "a connection");
+            Engine.Placeholders.SmallImagesBuiltIn = false;
+            Engine.Resources.ClearCache();
+            try
+            {
+                SmallImage image = SmallImageCache.getImage(4321);
+                run.Client.RunUntil(() => !image.requested, "the image answer");
+                Assert.Equal(CaptchaPicture.Png(4321), SysUtil.readFile(SmallImageCache.filePrefix + "4321", true));
+                Assert.True(image.sprite!.PixelWidth > 1);
+            }
+            finally
+            {
+                Engine.Placeholders.SmallImagesBuiltIn = true;
+                SmallImageCache.reset();
+            }
+        });
+    }
+
     private static int IndexOf(IReadOnlyList<Frame> frames, Frame frame)
     {
         for (int i = 0; i < frames.Count; i++)
