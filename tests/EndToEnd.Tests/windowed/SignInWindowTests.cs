@@ -61,12 +61,12 @@ public sealed class SignInWindowTests
         Screenshot.Colours(image, r.X, r.Y, r.W, r.H).Where(c => Screenshot.Distance(c.Key, r.Colour) <= 24).Sum(c => c.Value) / (double)(r.W * r.H);
 
     /// <summary>Looks at the screen until every region shows its colour; the last look, saved as a PNG.</summary>
-    private static ImageResult WaitForScreen(XScreen screen, WindowedProgram.Running running, string file, string what, params Region[] regions)
+    private static ImageResult WaitForScreen(XPointer player, WindowedProgram.Running running, string file, string what, params Region[] regions)
     {
         DateTime end = DateTime.UtcNow.AddSeconds(30);
         while (true)
         {
-            ImageResult image = screen.Capture(1280, 720);
+            ImageResult image = player.Capture(1280, 720);
             Region[] missing = regions.Where(r => ShareOf(image, r) < r.Share).ToArray();
             if (missing.Length == 0)
             {
@@ -116,8 +116,7 @@ public sealed class SignInWindowTests
     public void TheSignInRoadInAWindow()
     {
         using XPointer? pointer = XPointer.Open();
-        using XScreen? screen = XScreen.Open();
-        Assert.True(pointer != null && screen != null, "the X display or its XTest extension cannot be opened");
+        Assert.True(pointer != null, "the X display or its XTest extension cannot be opened");
         using var server = new ScriptedServer();
         new SignInScript().Install(server);
         using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
@@ -127,21 +126,21 @@ public sealed class SignInWindowTests
         using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
 
         // 1. The server selection with the downloaded list.
-        WaitForScreen(screen!, running, "signin-1-server-selection.png", "the server selection", Selection);
+        WaitForScreen(pointer!, running, "signin-1-server-selection.png", "the server selection", Selection);
         Assert.Contains("/qadu/sv/sv_pc.txt", list.Paths);
 
         // 2. "Change account" connects and opens the account popup.
         pointer!.Click(ChangeAccount.X, ChangeAccount.Y);
-        WaitForScreen(screen!, running, "signin-2-account-popup.png", "the account popup", AccountPopup);
+        WaitForScreen(pointer!, running, "signin-2-account-popup.png", "the account popup", AccountPopup);
         Assert.Contains(server.Received, f => f.Command == -29 && f.Sub == -125);
 
         // 3. Quick play signs in, the data sets arrive and the server asks for a character.
         pointer.Click(QuickPlay.X, QuickPlay.Y);
-        WaitForScreen(screen!, running, "signin-3-character-creation.png", "the creation screen", Creation);
+        WaitForScreen(pointer!, running, "signin-3-character-creation.png", "the creation screen", Creation);
         Assert.Contains(server.Received, f => f.Command == -28 && f.Sub == -101);
 
         // Closing the window quits.
-        screen!.Close("Client");
+        pointer.Close("Client");
         var (code, output) = running.Finish(TimeSpan.FromSeconds(30));
         Assert.True(code == 0, output);
         Assert.Contains("CreateCharScr", output, StringComparison.Ordinal);

@@ -4,37 +4,17 @@ using StbImageSharp;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// What the X display shows, read as the player sees it, and the window's close button: the windowed
-/// tests look at the screen while the program runs and close the window once it shows what they wait for.
+/// The player's eyes and the window's close button: what the X display shows, read as the player sees
+/// it, so the windowed tests look at the screen while the program runs and close the window once it
+/// shows what they wait for.
 /// </summary>
-internal sealed partial class XScreen : IDisposable
+internal sealed partial class XPointer
 {
     private const int ZPixmap = 2;
     private const int ClientMessage = 33;
     private const int XImageData = 16, XImageBytesPerLine = 44, XImageBitsPerPixel = 48, XImageDestroy = 96;
 
-    private readonly IntPtr display;
-    private readonly IntPtr root;
-
-    private XScreen(IntPtr display)
-    {
-        this.display = display;
-        root = XDefaultRootWindow(display);
-    }
-
-    /// <summary>The display of DISPLAY, or null when it cannot be opened.</summary>
-    public static XScreen? Open()
-    {
-        try
-        {
-            IntPtr d = XOpenDisplay(IntPtr.Zero);
-            return d == IntPtr.Zero ? null : new XScreen(d);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-    }
+    private IntPtr root => XDefaultRootWindow(display);
 
     /// <summary>The top-left width x height pixels of the screen as RGBA.</summary>
     public ImageResult Capture(int width, int height)
@@ -118,16 +98,8 @@ internal sealed partial class XScreen : IDisposable
         XFlush(display);
     }
 
-    public void Dispose() => XCloseDisplay(display);
-
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int DestroyImage(IntPtr image);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XDefaultRootWindow(IntPtr display);
@@ -149,7 +121,4 @@ internal sealed partial class XScreen : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
 }
