@@ -38,7 +38,7 @@ public partial class Controller
 
     private void itemInMapTemplateData(Message msg) => DataUpdater.getInstance().onItemInMapTemplateData(msg);
 
-    /// <summary>A small image: its id, a 32-bit length and the image file, refused when it runs past the payload (the copy is kept).</summary>
+    /// <summary>A small image: its id, a 32-bit length and the image file; refused when the length runs past the payload, since the cache keeps the copy for good.</summary>
     private void imageData(DataReader r)
     {
         int id = r.readInt();
