@@ -6,7 +6,8 @@ namespace TestServer;
 /// Runs the scripted server by hand: prints every connection and frame, answers the ping (126) and
 /// stops on Enter or Ctrl+C (in the background, on Ctrl+C or a signal only). The loopback port is chosen by the system unless one is given. With
 /// --sign-in it also serves a server list over HTTP and plays the sign-in road (account "demo",
-/// password "demo123", quick play, registration, character creation).
+/// password "demo123", quick play, registration, character creation; the account "queue" is told the
+/// server is full, and the own character is followed by the server's bet form).
 /// </summary>
 public static class Program
 {
@@ -26,7 +27,7 @@ public static class Program
         SignInHttp? list = null;
         if (signIn)
         {
-            new SignInScript().Install(server);
+            new SignInScript { BetFormAfterCharacter = true }.Install(server);
             list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
         }
         Console.WriteLine("listening on " + server.Host + ":" + server.Port.ToString(CultureInfo.InvariantCulture)

@@ -131,6 +131,7 @@ public partial class GameCanvas
         SoundManager.init(5);
         SysUtil.init();
         GameScr.init();
+        SettingPopup.loadSetting();
         VisualResources.init();
         spriteScale = computeSpriteScale(VisualResources.sprBgCell);
         VisualResources.initEffectPools();

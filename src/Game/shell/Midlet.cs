@@ -40,6 +40,7 @@ public partial class Midlet
         Session.getInstance().setHandler(Controller.getInstance());
         setScale(Display.Width, Display.Height);
         Service.platformCode = startPlatformCode;
+        Rms.removeStaleTemporaryFiles();
         checkVersion();
         canvas = new GameCanvas();
         var loading = new LoadStartGameScr();

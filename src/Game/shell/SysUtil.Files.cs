@@ -170,15 +170,19 @@ public partial class SysUtil
     public static sbyte[]? readByteArrayFromMessage(Message message) =>
         message.reader is { } reader ? readByteArray(reader) : null;
 
-    /// <summary>A 32-bit length, then that many bytes; null (logged) when the length is negative or longer than what remains.</summary>
+    /// <summary>
+    /// A 32-bit length, then that many bytes; the part of the array past the end of the data reads as
+    /// zeros, as <see cref="DataReader.readBytes"/> fills it. Null (logged) for a negative length or one
+    /// longer than any frame can carry, so a bad length never allocates more than a frame.
+    /// </summary>
     public static sbyte[]? readByteArray(DataReader reader)
     {
         try
         {
             int length = reader.readInt();
-            if (length < 0 || length > reader.available())
+            if (length < 0 || length > Session.maxFrameLength)
             {
-                throw new InvalidDataException($"byte array of {length} bytes with {reader.available()} left");
+                throw new InvalidDataException($"byte array of {length} bytes");
             }
             var data = new sbyte[length];
             reader.readBytes(data);

@@ -105,7 +105,22 @@ internal sealed class WindowedProgram : IDisposable
             return (process.ExitCode, stdout.Result + stderr.Result);
         }
 
-        public void Dispose() => process.Dispose();
+        /// <summary>A program still running (its test failed on the way) is ended with its children.</summary>
+        public void Dispose()
+        {
+            try
+            {
+                if (!process.HasExited)
+                {
+                    process.Kill(entireProcessTree: true);
+                    process.WaitForExit();
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            process.Dispose();
+        }
     }
 
     public void Dispose()

@@ -6,6 +6,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public class CanvasDialogTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly CallLog log = new();
 
@@ -29,6 +30,7 @@ public class CanvasDialogTests : IDisposable
         }
         NoticeBanner.hide();
         GameState.resetAll();
+        folders.Dispose();
     }
 
     private static YesNoDialog dialog => GameCanvas.messageDialog!;

@@ -5,10 +5,15 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public class CanvasUpdateTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly CallLog log = new();
     private readonly GameCanvas canvas = new GameCanvasProbe().Canvas;
 
-    public void Dispose() => GameState.resetAll();
+    public void Dispose()
+    {
+        GameState.resetAll();
+        folders.Dispose();
+    }
 
     public static TheoryData<bool, bool, bool, string[]> SlotCases => new()
     {

@@ -10,6 +10,7 @@ public sealed class ConnectionLossTests : IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
 
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly ScriptedServer server = new();
 
@@ -36,6 +37,7 @@ public sealed class ConnectionLossTests : IDisposable
         Midlet.serverHosts = [];
         Midlet.serverPorts = [];
         GameState.resetAll();
+        folders.Dispose();
     }
 
     public static TheoryData<int, bool, bool, bool> Drops => new()

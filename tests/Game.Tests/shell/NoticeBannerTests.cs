@@ -5,6 +5,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public class NoticeBannerTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
 
     public NoticeBannerTests()
@@ -20,6 +21,7 @@ public class NoticeBannerTests : IDisposable
         InfoPopup.isUp = false;
         GameScr.countdownNumber = 0;
         GameState.resetAll();
+        folders.Dispose();
     }
 
     [Fact]

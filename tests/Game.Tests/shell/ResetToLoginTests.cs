@@ -7,6 +7,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class ResetToLoginTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
 
     public ResetToLoginTests()
@@ -22,6 +23,7 @@ public sealed class ResetToLoginTests : IDisposable
         FriendListPopup.friends.Clear();
         Char.reset();
         GameState.resetAll();
+        folders.Dispose();
     }
 
     private static void fillWorld()

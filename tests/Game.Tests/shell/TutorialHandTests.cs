@@ -7,6 +7,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public class TutorialHandTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new(1280, 720, 2.66f);
     private readonly GameObject hand;
     private readonly GameObject marker;
@@ -34,6 +35,7 @@ public class TutorialHandTests : IDisposable
         PopupTopInfo.barOffset = 0;
         Midlet.wide = false;
         GameState.resetAll();
+        folders.Dispose();
     }
 
     private Vector2 at(GameObject o) => o.GetComponent<UiRect>()!.Position;

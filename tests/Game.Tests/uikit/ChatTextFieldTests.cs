@@ -6,6 +6,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class ChatTextFieldTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly ChatTextField chat = ChatTextField.getInstance();
     private readonly Listener listener = new();
@@ -25,6 +26,7 @@ public sealed class ChatTextFieldTests : IDisposable
         chat.close();
         chat.listener = null;
         GameState.resetAll();
+        folders.Dispose();
     }
 
     private void type(string text)

@@ -7,6 +7,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class InfoPopupTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly InfoPopup popup = InfoPopup.getInstance();
 
@@ -33,6 +34,7 @@ public sealed class InfoPopupTests : IDisposable
             GameCanvas.showWaitScreen(false);
         }
         GameState.resetAll();
+        folders.Dispose();
     }
 
     public static TheoryData<string, string, int> Lines => new()

@@ -10,6 +10,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class InputDialogTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly InputDlg dlg;
 
@@ -20,7 +21,11 @@ public sealed class InputDialogTests : IDisposable
         dlg = GameCanvas.inputDialog!;
     }
 
-    public void Dispose() => GameState.resetAll();
+    public void Dispose()
+    {
+        GameState.resetAll();
+        folders.Dispose();
+    }
 
     private static Vector2 at(TextField f) => f.rect!.Position;
 
