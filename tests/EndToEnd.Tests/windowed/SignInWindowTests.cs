@@ -16,7 +16,7 @@ public sealed class SignInWindowTests
     private static readonly (int X, int Y) ChangeAccount = Pixel(0, 97);
     private static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
 
-    private static string ShotFolder
+    internal static string ShotFolder
     {
         get
         {
@@ -27,7 +27,7 @@ public sealed class SignInWindowTests
         }
     }
 
-    private static void WaitFor(Func<bool> condition, string what, WindowedProgram.Running running)
+    internal static void WaitFor(Func<bool> condition, string what, WindowedProgram.Running running)
     {
         DateTime end = DateTime.UtcNow.AddSeconds(30);
         while (!condition())
@@ -40,7 +40,7 @@ public sealed class SignInWindowTests
         }
     }
 
-    private static ImageResult Shot(string path)
+    internal static ImageResult Shot(string path)
     {
         Assert.True(File.Exists(path), "no screenshot " + path);
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

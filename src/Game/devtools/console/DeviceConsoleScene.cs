@@ -55,7 +55,7 @@ public static class DeviceConsoleScene
         canvas.SortingOrder = sortingOrder;
 
         UiRect panel = UiRect.Create("Panel", root);
-        panel.GameObject.AddComponent<UiImage>().Color = new Color(0.04f, 0.05f, 0.07f, 0.88f);
+        panel.GameObject.AddComponent<UiImage>().Color = new Color(0.04f, 0.05f, 0.07f, 0.94f);
         panel.GameObject.GetComponent<UiImage>()!.RaycastTarget = true;
 
         UiRect view = UiRect.Create("LogView", panel.GameObject);
