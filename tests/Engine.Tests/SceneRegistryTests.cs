@@ -6,16 +6,6 @@ namespace Engine.Tests;
 [Collection(EngineStateCollection.Name)]
 public sealed class SceneRegistryTests : IDisposable
 {
-    private sealed class Idle : IGameEntry
-    {
-        public void StartUp() { }
-        public void FrameStep() { }
-        public void FixedStep() { }
-        public void GuiEventStep(GuiEvent e) { }
-        public void OnPause(bool paused) { }
-        public void OnQuit() { }
-    }
-
     /// <summary>Asks for a scene in its frame and notes what it saw and when it went.</summary>
     private sealed class Loader : Component, IFrameUpdate
     {
@@ -52,7 +42,7 @@ public sealed class SceneRegistryTests : IDisposable
     [Fact]
     public void ARegisteredSceneReplacesTheCurrentOneAfterTheFrame()
     {
-        var host = new HeadlessHost(new Idle());
+        var host = new HeadlessHost(new LoopTests.Recorder());
         int builds = 0;
         SceneRegistry.Register("Arena", () =>
         {
@@ -82,7 +72,7 @@ public sealed class SceneRegistryTests : IDisposable
     [InlineData("")]
     public void ANameThatIsNotRegisteredIsRefusedWithAnError(string name)
     {
-        var host = new HeadlessHost(new Idle());
+        var host = new HeadlessHost(new LoopTests.Recorder());
         SceneRegistry.Register("Arena", () => throw new InvalidOperationException("must not build"));
         var before = Scene.Current;
         var loader = new GameObject("loader").AddComponent<Loader>();

@@ -308,6 +308,27 @@ public sealed class DeviceConsoleTests : IDisposable
         Assert.Equal(8, DebugCommands.getInstance().getCommands().Count);
     }
 
+    [Theory]
+    [InlineData(LocalizedText.VIETNAMESE, "Bảng điều khiển cho nhà phát triển (phím ` để hiện hoặc ẩn)", "Gõ một lệnh (help liệt kê các lệnh)")]
+    [InlineData(LocalizedText.ENGLISH, "Developer console (the ` key shows and hides it)", "Type a command (help lists them)")]
+    [InlineData(LocalizedText.THAI, "คอนโซลสำหรับนักพัฒนา (กดปุ่ม ` เพื่อแสดงหรือซ่อน)", "พิมพ์คำสั่ง (help แสดงรายการคำสั่ง)")]
+    public void TheHeaderAndThePlaceholderFollowTheLanguage(sbyte language, string header, string placeholder)
+    {
+        sbyte saved = LocalizedText.language;
+        try
+        {
+            LocalizedText.language = language;
+            scene.Frame();
+            scene.Run("clear");
+            Assert.Equal(["<color=#4FC3F7>" + header + "</color>"], scene.Shown);
+            Assert.Equal(placeholder, scene.Field.Placeholder!.GetComponent<UiText>()!.Text);
+        }
+        finally
+        {
+            LocalizedText.language = saved;
+        }
+    }
+
     [Fact]
     public void WithoutTheDeveloperOptionThereIsNoConsoleAndNoCommand()
     {

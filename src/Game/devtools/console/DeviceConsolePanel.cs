@@ -69,11 +69,11 @@ public sealed class DeviceConsolePanel : Component, IFrameUpdate
         shownLanguage = now;
         if (console != null)
         {
-            console.headerText = DeviceConsoleScene.textFor(DeviceConsoleScene.headerTexts, now);
+            console.headerText = DeviceConsoleScene.headerFor(now);
         }
         if (placeholder != null)
         {
-            placeholder.Text = DeviceConsoleScene.textFor(DeviceConsoleScene.placeholderTexts, now);
+            placeholder.Text = DeviceConsoleScene.placeholderFor(now);
         }
     }
 }

@@ -19,25 +19,21 @@ public static class DeviceConsoleScene
 
     public static readonly Color headerColour = Color.FromRgb(0x4FC3F7);
 
-    /// <summary>Header texts by language (Vietnamese, English, Thai).</summary>
-    public static readonly string[] headerTexts =
+    /// <summary>The header in the language of the code (Vietnamese, English, Thai); English while none is chosen.</summary>
+    public static string headerFor(int language) => language switch
     {
-        "Bảng điều khiển cho nhà phát triển (phím ` để hiện hoặc ẩn)",
-        "Developer console (the ` key shows and hides it)",
-        "คอนโซลสำหรับนักพัฒนา (กดปุ่ม ` เพื่อแสดงหรือซ่อน)",
+        LocalizedText.VIETNAMESE => "Bảng điều khiển cho nhà phát triển (phím ` để hiện hoặc ẩn)",
+        LocalizedText.THAI => "คอนโซลสำหรับนักพัฒนา (กดปุ่ม ` เพื่อแสดงหรือซ่อน)",
+        _ => "Developer console (the ` key shows and hides it)",
     };
 
-    /// <summary>Placeholders of the empty input by language.</summary>
-    public static readonly string[] placeholderTexts =
+    /// <summary>The placeholder of the empty input in the language of the code.</summary>
+    public static string placeholderFor(int language) => language switch
     {
-        "Gõ một lệnh (help liệt kê các lệnh)",
-        "Type a command (help lists them)",
-        "พิมพ์คำสั่ง (help แสดงรายการคำสั่ง)",
+        LocalizedText.VIETNAMESE => "Gõ một lệnh (help liệt kê các lệnh)",
+        LocalizedText.THAI => "พิมพ์คำสั่ง (help แสดงรายการคำสั่ง)",
+        _ => "Type a command (help lists them)",
     };
-
-    /// <summary>The text of a table for the language code; English while no language is chosen.</summary>
-    public static string textFor(string[] texts, int language) =>
-        texts[language is >= 0 and <= 2 ? language : LocalizedText.ENGLISH];
 
     /// <summary>Adds the console to the current scene; null when developer tools are off.</summary>
     public static DeviceConsole? build()
@@ -86,7 +82,7 @@ public static class DeviceConsoleScene
             logContainer = content.GameObject,
             commandInputField = field,
             headerColour = headerColour,
-            headerText = textFor(headerTexts, LocalizedText.language),
+            headerText = headerFor(LocalizedText.language),
             logTemplate = template(templates, "Log", 0xE0E0E0),
             warningLogTemplate = template(templates, "Warning", 0xFFD54F),
             errorLogTemplate = template(templates, "Error", 0xFF6E6E),
