@@ -18,7 +18,8 @@ public sealed class ConsoleWindowTests
         string shot = Path.Combine(SignInWindowTests.ShotFolder, "console-commands.png");
         int code;
         string output;
-        using (var running = program.Start("--dev-console", "--server-list", list.BaseAddress, "--frames", "600", "--screenshot", shot))
+        // twenty seconds of frames: the typing is through well before the screenshot, even on a busy machine
+        using (var running = program.Start("--dev-console", "--server-list", list.BaseAddress, "--frames", "1200", "--screenshot", shot))
         {
             SignInWindowTests.WaitFor(() => list.Paths.Count > 0, "the server list", running);
             Thread.Sleep(1000);
