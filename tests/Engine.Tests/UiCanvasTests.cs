@@ -252,6 +252,26 @@ public sealed class UiCanvasTests : IDisposable
     }
 
     [Fact]
+    public void AnOwnerThatTakesTheFocusBackAtTheEndOfEditingGetsOneEndAFrame()
+    {
+        var field = UiRect.Create("tf", canvasGo, 0, 0, 100, 20).GameObject.AddComponent<UiInputField>();
+        var ended = new List<string>();
+        field.OnEndEdit = t =>
+        {
+            ended.Add(t);
+            field.Text = "";
+            field.ActivateInputField();
+        };
+        field.ActivateInputField();
+        Input.BeginFrame();
+        foreach (char c in "go\n") Input.AddTyped(c);
+        Input.KeyDown("Return");
+        field.OnFrame(0);
+        Assert.Equal(new[] { "go" }, ended);
+        Assert.True(field.IsFocused);
+    }
+
+    [Fact]
     public void PressingElsewhereTakesTheFocusFromAField()
     {
         var img = Image(canvasGo, "tf", 0, 0, 100, 20);

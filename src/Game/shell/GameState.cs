@@ -67,5 +67,8 @@ public static class GameState
         GameCanvas.resetStatics();
         Midlet.resetStatics();
         Main.resetStatics();
+        // the developer console's registries
+        DebugCommands.resetStatics();
+        DebugLogs.resetStatics();
     }
 }

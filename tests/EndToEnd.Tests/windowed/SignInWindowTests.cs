@@ -16,7 +16,7 @@ public sealed class SignInWindowTests
     private static readonly (int X, int Y) ChangeAccount = Pixel(0, 97);
     private static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
 
-    private static string ShotFolder
+    internal static string ShotFolder
     {
         get
         {
@@ -27,7 +27,7 @@ public sealed class SignInWindowTests
         }
     }
 
-    private static void WaitFor(Func<bool> condition, string what, WindowedProgram.Running running)
+    internal static void WaitFor(Func<bool> condition, string what, WindowedProgram.Running running)
     {
         DateTime end = DateTime.UtcNow.AddSeconds(30);
         while (!condition())
@@ -38,6 +38,16 @@ public sealed class SignInWindowTests
             }
             Thread.Sleep(50);
         }
+    }
+
+    /// <summary>A saved screenshot of the whole window that is not a single colour.</summary>
+    internal static ImageResult Shot(string path)
+    {
+        Assert.True(File.Exists(path), "no screenshot " + path);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.Data.Chunk(4).Select(p => (p[0], p[1], p[2])).Distinct().Count() > 20, "a blank screenshot " + path);
+        return image;
     }
 
     /// <summary>A rectangle of the window in pixels and the colour that a share of its pixels must have.</summary>
