@@ -36,6 +36,14 @@ public sealed class SignInScript
     /// <summary>The code the captcha shows.</summary>
     public int CaptchaCode { get; set; } = 4321;
 
+    /// <summary>The captcha's picture bytes instead of the drawn code (null: the drawn code).</summary>
+    public byte[]? CaptchaBytes { get; set; }
+
+    /// <summary>A JPEG whose APP5 segment length runs past the picture's end: the client must refuse it quickly.</summary>
+    public static readonly byte[] BrokenCaptcha = [0xFF, 0xD8, 0xFF, 0xE5, 0xBA];
+
+    private byte[] CaptchaPictureBytes() => CaptchaBytes ?? CaptchaPicture.Png(CaptchaCode);
+
     public string[] NameSuggestions { get; set; } = ["Hikari", "Kaze", "Tsuki"];
 
     public string RefusalText { get; set; } = "Sai tên tài khoản hoặc mật khẩu";
@@ -112,7 +120,7 @@ public sealed class SignInScript
     /// <summary>-28/-108: question, is-registration, picture.</summary>
     public Frame Captcha(string question, bool isRegistration)
     {
-        byte[] png = CaptchaPicture.Png(CaptchaCode);
+        byte[] png = CaptchaPictureBytes();
         return Frame.Family(Data, -108, PayloadWriter.New().Utf(question).Bool(isRegistration).Int(png.Length).Raw(png));
     }
 
@@ -160,7 +168,7 @@ public sealed class SignInScript
                 currentAccount = name;
                 if (VerifyEmail != null)
                 {
-                    return [LoginAccepted(Versions, type, name, pass, CaptchaPicture.Png(CaptchaCode), VerifyEmail)];
+                    return [LoginAccepted(Versions, type, name, pass, CaptchaPictureBytes(), VerifyEmail)];
                 }
                 return [LoginAccepted(Versions, type, name, pass)];
             default:

@@ -79,6 +79,12 @@ public partial class DataUpdater : Popup
     /// <summary>The version check at login: loads current sets, requests the others, then shows the progress.</summary>
     public void init()
     {
+        if (rootObject is { IsDestroyed: false })
+        {
+            // A repeated login reply: the running check starts over under one progress layer.
+            GameLog.log("DataUpdater: a check is running; it starts over");
+            close();
+        }
         requestedCount = 0;
         receivedCount = 0;
         shownPercent = 0;

@@ -189,6 +189,31 @@ public sealed class SignInRoadTests
     }
 
     [Fact]
+    public void ABrokenCaptchaPictureIsRefusedAndTheRegistrationStillGoesThrough()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = new OneServerRun();
+            run.Script.CaptchaBytes = SignInScript.BrokenCaptcha;
+            GameCanvas.selectServerScreen!.performButton(1);
+            SDKPopup popup = SDKPopup.getInstance();
+            popup.performAction(2, 0);
+            run.Client.RunUntil(() => popup.formOpen, "the registration form");
+            Assert.Equal(SDKPopup.captchaUnreadable, Assert.IsType<YesNoSDKDlg>(GameCanvas.currentDialog).info);
+            Assert.Single(run.Client.Log.Lines, l => l.StartsWith("aaa: picture refused (captcha): ", StringComparison.Ordinal));
+
+            GameCanvas.endDialog();
+            popup.regAccount.input!.Text = "late@example.com";
+            popup.regPassword.input!.Text = "l4te";
+            popup.regConfirm.input!.Text = "l4te";
+            popup.regCode.input!.Text = "1";
+            popup.performAction(14, 0);
+            run.Client.RunUntil(() => !popup.formOpen, "the registration reply");
+            Assert.Equal("l4te", run.Script.Accounts["late@example.com"]);
+        });
+    }
+
+    [Fact]
     public void ASmallImageTheServerSendsIsShownAndStoredForTheNextRun()
     {
         ClientDriver.OnMainThread(() =>

@@ -160,4 +160,16 @@ public sealed class SysUtilFilesTests : IDisposable
         var broken = SysUtil.loadTexture([1, 2, 3])!;
         Assert.Equal((1, 1), (broken.Width, broken.Height));
     }
+
+    [Theory]
+    [InlineData(1024, 4, 1024, 4)]
+    [InlineData(1025, 4, 1, 1)]
+    [InlineData(4, 1025, 1, 1)]
+    public void A_server_picture_over_the_art_limit_is_a_one_pixel_texture_logged_once(int width, int height, int shownWidth, int shownHeight)
+    {
+        var texture = SysUtil.loadTexture(TinyPng.Make(width, height))!;
+
+        Assert.Equal((shownWidth, shownHeight), (texture.Width, texture.Height));
+        Assert.Equal(shownWidth == 1 ? 1 : 0, folders.Log.Lines.Count(l => l.StartsWith("aaa: picture refused (image): ", StringComparison.Ordinal)));
+    }
 }
