@@ -15,15 +15,19 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/";
     private const string Tlwg = "/usr/share/fonts/truetype/tlwg/";
 
-    /// <summary>Each font path of the game: the main face, then the Thai face.</summary>
+    /// <summary>
+    /// Each font path of the game: the main face, then the Thai face. Every path draws in one family (DejaVu
+    /// Sans with Loma for Thai), so captions side by side look alike; a path keeps only what its name says of
+    /// weight, width and slant.
+    /// </summary>
     internal static readonly (string path, string main, string thai)[] Families =
     {
         ("font/Roboto-Regular", DejaVu + "DejaVuSans.ttf", Tlwg + "Loma.ttf"),
         ("font/Roboto-Bold", DejaVu + "DejaVuSans-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
         ("font/FredokaOne-Regular", DejaVu + "DejaVuSans-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
         ("font/MyriadPro-Bold", DejaVu + "DejaVuSans-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
-        ("font/DOKYO_", DejaVu + "DejaVuSerif-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
-        ("font/UTM Alexander", DejaVu + "DejaVuSerifCondensed-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
+        ("font/DOKYO_", DejaVu + "DejaVuSans-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
+        ("font/UTM Alexander", DejaVu + "DejaVuSansCondensed-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
         ("font/RobotoCondensed-Bold", DejaVu + "DejaVuSansCondensed-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
         ("font/Roboto-Italic", DejaVu + "DejaVuSans-Oblique.ttf", Tlwg + "Loma-Oblique.ttf"),
         ("font/UTM ALTER GOTHIC", DejaVu + "DejaVuSansCondensed-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
