@@ -25,17 +25,6 @@ public sealed class TextDrawingTests
 
     private sealed record Row(string Kind, int X, int Y, int W, int H, string Text);
 
-    private static string ShotFolder
-    {
-        get
-        {
-            string root = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(WindowedProgram.ProgramPath)!, "..", "..", "..", "..", ".."));
-            string folder = Path.Combine(root, "artifacts", "screenshots");
-            Directory.CreateDirectory(folder);
-            return folder;
-        }
-    }
-
     private static (ImageResult image, List<string[]> rows) DrawSample(WindowedProgram program)
     {
         string shot = Path.Combine(program.Folder, "text.png");
@@ -190,8 +179,8 @@ public sealed class TextDrawingTests
             // a mark out of place by the height of a mark, or a piece missing, is a fault; rasterisers differ by less
             if (unmatched > 0.05 || worst > 0.5) faults.Add(report[^1]);
         }
-        File.WriteAllLines(Path.Combine(ShotFolder, "thai-vs-reference.txt"), report);
-        InkImage.WritePng(Path.Combine(ShotFolder, "thai-vs-reference.png"), pictures, 3);
+        File.WriteAllLines(Path.Combine(Screenshot.Folder, "thai-vs-reference.txt"), report);
+        InkImage.WritePng(Path.Combine(Screenshot.Folder, "thai-vs-reference.png"), pictures, 3);
         Assert.True(faults.Count == 0, "Thai drawn apart from the reference:\n" + string.Join("\n", faults));
     }
 

@@ -26,27 +26,6 @@ public sealed class LanguageWindowTests
     private static readonly (int X, int Y) SignIn = Pixel(-75, 15);
     private static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
 
-    private static string ShotFolder
-    {
-        get
-        {
-            string root = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(WindowedProgram.ProgramPath)!, "..", "..", "..", "..", ".."));
-            string folder = Path.Combine(root, "artifacts", "screenshots");
-            Directory.CreateDirectory(folder);
-            return folder;
-        }
-    }
-
-    private static void WaitFor(Func<bool> condition, string what, WindowedProgram.Running running)
-    {
-        DateTime end = DateTime.UtcNow.AddSeconds(30);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > end || running.HasExited) throw new TimeoutException("the window never showed " + what);
-            Thread.Sleep(50);
-        }
-    }
-
     private static void Shot(string path)
     {
         Assert.True(File.Exists(path), "no screenshot " + path);
@@ -70,14 +49,14 @@ public sealed class LanguageWindowTests
         string loaded = "loadLanguage: " + code.ToString(CultureInfo.InvariantCulture);
 
         // the server selection, the account popup over it and the dialog that asks for the missing fields
-        string dialog = Path.Combine(ShotFolder, "language-" + language + "-1-selection-popup-dialog.png");
+        string dialog = Path.Combine(Screenshot.Folder, "language-" + language + "-1-selection-popup-dialog.png");
         int types = 0;
         using (var running = program.Start("--client", language, "--server-list", list.BaseAddress, "--frames", "480", "--screenshot", dialog))
         {
-            WaitFor(() => list.Paths.Count > 0, "the server list", running);
+            running.WaitFor(() => list.Paths.Count > 0, "the server list");
             Thread.Sleep(1500);
             pointer!.Click(ChangeAccount.X, ChangeAccount.Y);
-            WaitFor(() => server.Received.Any(f => f.Command == -29 && f.Sub == -125), "a connection", running);
+            running.WaitFor(() => server.Received.Any(f => f.Command == -29 && f.Sub == -125), "a connection");
             types = server.Received.Count(f => f.Command == -29 && f.Sub == -125);
             Thread.Sleep(1000);
             pointer.Click(SignIn.X, SignIn.Y);
@@ -88,17 +67,17 @@ public sealed class LanguageWindowTests
         Shot(dialog);
 
         // quick play: the character-creation screen
-        string creation = Path.Combine(ShotFolder, "language-" + language + "-2-character-creation.png");
+        string creation = Path.Combine(Screenshot.Folder, "language-" + language + "-2-character-creation.png");
         using (var running = program.Start("--client", language, "--server-list", list.BaseAddress, "--frames", "900", "--screenshot", creation))
         {
             int served = list.Paths.Count;
-            WaitFor(() => list.Paths.Count > served, "the server list", running);
+            running.WaitFor(() => list.Paths.Count > served, "the server list");
             Thread.Sleep(1500);
             pointer!.Click(ChangeAccount.X, ChangeAccount.Y);
-            WaitFor(() => server.Received.Count(f => f.Command == -29 && f.Sub == -125) > types, "a connection", running);
+            running.WaitFor(() => server.Received.Count(f => f.Command == -29 && f.Sub == -125) > types, "a connection");
             Thread.Sleep(1000);
             pointer.Click(QuickPlay.X, QuickPlay.Y);
-            WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -101), "the data sync", running);
+            running.WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -101), "the data sync");
             var (exit, output) = running.Finish(TimeSpan.FromSeconds(90));
             Assert.True(exit == 0, output);
             Assert.Contains("CreateCharScr", output, StringComparison.Ordinal);
