@@ -17,6 +17,7 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 /// The sign-in screens and a dialog in each language, in the real window against the scripted server, saved
 /// under artifacts/screenshots. The language is set the way the texts' loader takes it before the first load.
 /// </summary>
+[Collection(WindowInputCollection.Name)]
 public sealed class LanguageWindowTests
 {
     // 1280 x 720: the UI scale is 2.66 pixels per unit and units count from the centre (640, 360).
@@ -34,8 +35,9 @@ public sealed class LanguageWindowTests
         Assert.True(Screenshot.Colours(image, 0, 0, image.Width, image.Height).Count > 20, "a blank screenshot " + path);
     }
 
+    // Vietnamese, the first language, is the sign-in road's own window test; the account popup and its
+    // messages stay Vietnamese in every language, as the texts have them.
     [DisplayTheory]
-    [InlineData("vi", 0)]
     [InlineData("en", 1)]
     [InlineData("th", 2)]
     public void SignInScreensAndADialogInEachLanguage(string language, int code)
