@@ -7,6 +7,7 @@ namespace EndToEnd.Tests;
 /// The real program in a window against the scripted server: the server selection, the account popup
 /// and the creation screen, each saved as a screenshot under artifacts/screenshots.
 /// </summary>
+[Collection(WindowInputCollection.Name)]
 public sealed class SignInWindowTests
 {
     // The window is 1280 x 720 at the top-left of the display; the UI scale is 2.66 pixels per unit
