@@ -3,6 +3,7 @@ using TestServer;
 namespace EndToEnd.Tests;
 
 /// <summary>The real program with --dev-console: the back-quote key opens the console and typed commands run.</summary>
+[Collection(WindowInputCollection.Name)]
 public sealed class ConsoleWindowTests
 {
     [DisplayFact]
