@@ -4,7 +4,7 @@ namespace Desktop;
 
 public static class Program
 {
-    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST] [--placeholder-names]";
+    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST] [--dev-console] [--placeholder-names]";
 
     public static int Main(string[] args)
     {
@@ -25,17 +25,20 @@ public static class Program
             Console.Error.WriteLine("client: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the client needs a desktop session or Xvfb.");
             return 1;
         }
+        Engine.Application.DeveloperTools = options.DeveloperConsole;
         return new DesktopHost(options).Run();
     }
 
     /// <summary>
-    /// --frames N ends the program after N frames; --screenshot PATH saves the last frame as PNG;
-    /// --placeholder-names (for developers) writes each placeholder picture's name on it.
+    /// --frames N ends the program after N frames; --screenshot PATH saves the last frame as PNG; --dev-console
+    /// turns the developer console on (off by default); --placeholder-names (for developers) writes each
+    /// placeholder picture's name on it.
     /// </summary>
     internal static bool TryParse(string[] args, out HostOptions options, out string? error)
     {
         int frames = 0;
         string? screenshot = null;
+        bool console = false;
         bool names = false;
         error = null;
         options = new HostOptions(0, null);
@@ -53,6 +56,9 @@ public static class Program
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
                     break;
+                case "--dev-console":
+                    console = true;
+                    break;
                 case "--placeholder-names":
                     names = true;
                     break;
@@ -66,7 +72,7 @@ public static class Program
             error = "--screenshot needs --frames";
             return false;
         }
-        options = new HostOptions(frames, screenshot, names);
+        options = new HostOptions(frames, screenshot, console, names);
         return true;
     }
 }

@@ -63,10 +63,14 @@ public partial class SDKPopup : Popup, ActionListener
         }
         try
         {
+            // read whole before anything is taken: a record that does not parse counts as missing
             var reader = new DataReader(data);
-            popup.savedType = reader.readByte();
-            popup.savedName = reader.readUTF();
-            popup.savedPassword = reader.readUTF();
+            sbyte type = reader.readByte();
+            string name = reader.readUTF();
+            string password = reader.readUTF();
+            popup.savedType = type;
+            popup.savedName = name;
+            popup.savedPassword = password;
         }
         catch (Exception)
         {
@@ -650,5 +654,10 @@ public partial class SDKPopup : Popup, ActionListener
     private sealed class PopupAction(SDKPopup popup, short id) : UiAction
     {
         public void invoke() => popup.performAction(id, 0);
+    }
+
+    internal static void resetStatics()
+    {
+        instance = null;
     }
 }

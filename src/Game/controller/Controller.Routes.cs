@@ -20,6 +20,7 @@ public partial class Controller
     {
         registerLogin();
         registerData();
+        registerPrompts();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

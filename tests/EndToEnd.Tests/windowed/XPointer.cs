@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace EndToEnd.Tests;
 
-/// <summary>Clicks with the left button and types on the X display through the XTest extension (the windowed tests' player).</summary>
+/// <summary>Clicks with the left button and presses keys on the X display through the XTest extension (the windowed tests' player).</summary>
 internal sealed partial class XPointer : IDisposable
 {
     private readonly IntPtr display;
@@ -37,35 +37,38 @@ internal sealed partial class XPointer : IDisposable
         Thread.Sleep(120);
     }
 
-    /// <summary>Presses and releases a key by its X name ("Tab", "Return", "BackSpace", "a"); with no pause, several fall into one frame.</summary>
-    public void Key(string name, int pauseMs = 40)
+    /// <summary>Moves the pointer without pressing (keys go to the window under it when no window manager runs).</summary>
+    public void MoveTo(int x, int y)
     {
-        uint code = XKeysymToKeycode(display, XStringToKeysym(name));
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
+        Thread.Sleep(120);
+    }
+
+    public const uint Return = 0xFF0D, Grave = 0x60, Tab = 0xFF09, BackSpace = 0xFF08, Escape = 0xFF1B;
+
+    /// <summary>A press and a release of the key of an X key symbol; with no pause both fall into one frame.</summary>
+    public void Press(uint keysym, int pauseMs = 40)
+    {
+        uint code = XKeysymToKeycode(display, keysym);
         XTestFakeKeyEvent(display, code, true, 0);
+        XFlush(display);
+        Thread.Sleep(pauseMs);
         XTestFakeKeyEvent(display, code, false, 0);
         XFlush(display);
         Thread.Sleep(pauseMs);
     }
 
-    /// <summary>Types lower-case letters and digits, one key each.</summary>
+    /// <summary>Types lower-case letters, digits and blanks (their key symbols are their characters).</summary>
     public void Type(string text)
     {
         foreach (char c in text)
         {
-            Key(c.ToString());
+            Press(c);
         }
     }
 
     public void Dispose() => XCloseDisplay(display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XStringToKeysym(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
-
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
@@ -78,6 +81,12 @@ internal sealed partial class XPointer : IDisposable
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
