@@ -117,7 +117,8 @@ public sealed class SignInWindowTests
     private static readonly Region[] AccountPopup =
     [
         new("the account panel", 265, 520, 70, 28, Art.Fill("sdk/2/BG"), 0.9),
-        new("the quick-play button", 705, 228, 270, 30, Art.Fill("sdk/Btservice0"), 0.9),
+        // the button's caption covers a third of it
+        new("the quick-play button", 705, 228, 270, 30, Art.Fill("sdk/Btservice0"), 0.5),
     ];
 
     private static readonly Region[] Creation =
@@ -170,14 +171,13 @@ public sealed class SignInWindowTests
         script.Install(server);
         using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
         using var program = new WindowedProgram();
-        int Logins() => server.Received.Count(f => f.Command == -29 && f.Sub == -127);
+        Frame[] Logins() => server.Received.Where(f => f.Command == -29 && f.Sub == -127).ToArray();
+        string Sent() => string.Join(" | ", Logins().Select(f => Convert.ToHexString(f.Payload)));
 
-        using var running = program.Start("--server-list", list.BaseAddress, "--frames", "5400");
-        WaitFor(() => list.Paths.Count > 0, "the server list", running);
-        Thread.Sleep(1500);
+        using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
+        WaitForScreen(player!, running, "signin-keys-1-selection.png", "the server selection", Selection);
         player!.Click(ChangeAccount.X, ChangeAccount.Y);
-        WaitFor(() => server.Received.Any(f => f.Command == -29 && f.Sub == -125), "a connection", running);
-        Thread.Sleep(800);
+        WaitForScreen(player, running, "signin-keys-2-popup.png", "the account popup", AccountPopup);
 
         // A wrong password, typed: the account, Tab to the password, Enter signs in.
         player.Click(AccountField.X, AccountField.Y);
@@ -185,28 +185,28 @@ public sealed class SignInWindowTests
         player.Press(XPointer.Tab);
         player.Type("wrong");
         player.Press(XPointer.Return);
-        WaitFor(() => Logins() == 1, "the first login", running);
-        Thread.Sleep(800);
+        running.WaitFor(() => Logins().Length == 1, "the first login");
+        // the refusal's answer and its dialog, a few frames later
+        Thread.Sleep(400);
 
-        // The refusal's OK goes with Escape; the popup answers again: the password is corrected,
-        // five Backspaces at once, and the button signs in.
+        // Escape answers the refusal's OK; the popup answers again: five Backspaces in one frame clear
+        // the password, the right one is typed and the button signs in.
         player.Press(XPointer.Escape);
         player.Click(PasswordField.X, PasswordField.Y);
         for (int i = 0; i < 5; i++)
         {
-            player.Press(XPointer.BackSpace, pauseMs: 0);
+            player.Press(XPointer.BackSpace, pauseMs: 2);
         }
-        Thread.Sleep(200);
         player.Type("demo123");
         player.Click(SignIn.X, SignIn.Y);
-        WaitFor(() => Logins() == 2, "the second login", running);
-        WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -101), "the data check after the accepted login", running);
-        string output = running.Stop();
+        running.WaitFor(() => Logins().Length == 2, "the second login; sent: " + Sent());
+        running.WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -101), "the data check after the accepted login; sent: " + Sent());
+        player.Close("Client");
+        var (_, output) = running.Finish(TimeSpan.FromSeconds(30));
+        Assert.Contains("LOGIN: " + script.RefusalText, output, StringComparison.Ordinal);
 
         Assert.Equal((3, "demo", 0), script.LastLogin);
-        Frame second = server.Received.Where(f => f.Command == -29 && f.Sub == -127).Last();
-        Assert.Equal("demo123"u8.ToArray(), second.Payload[10..17]);
-        Assert.Contains("LOGIN: " + script.RefusalText, output, StringComparison.Ordinal);
+        Assert.Equal("demo123"u8.ToArray(), Logins()[1].Payload[10..17]);
         Assert.DoesNotContain("demo123", output, StringComparison.Ordinal);
     }
 }

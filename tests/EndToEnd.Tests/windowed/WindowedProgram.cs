@@ -92,17 +92,6 @@ internal sealed class WindowedProgram : IDisposable
 
         public bool HasExited => process.HasExited;
 
-        /// <summary>Ends the program now (its goal is reached); its output so far.</summary>
-        public string Stop()
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-            }
-            process.WaitForExit();
-            return stdout.Result + stderr.Result;
-        }
-
         /// <summary>Waits up to 30 s for what the window must show; fails when the program ends first.</summary>
         public void WaitFor(Func<bool> condition, string what)
         {
