@@ -283,15 +283,16 @@ public partial class SDKPopup : Popup, ActionListener
     {
         Sprite? close = Resources.LoadSprite("sdk/BtCLose");
         button(parent, w / 2 - 4, -h / 2 + 4, 20, 20, close, closeId).GameObject.Name = "btnClose";
+        float rowY = h / 2 + 12;
+        // The row lies under the panel, over the screen behind the popup (its bottom buttons): a band of
+        // the panel's colour under the whole panel keeps the row readable and hides what lies behind.
+        UiImage plate = UiFactory.createColorRect(parent, 0, h / 2 + agreementBandHeight / 2, w, agreementBandHeight, UiFactory.colorOf(agreementPlateColor));
+        plate.GameObject.Name = "agreementRow";
         Sprite? logo18 = Resources.LoadSprite("sdk/Logo18");
         if (logo18 != null)
         {
             UiFactory.createImage(parent, w / 2 - UiFactory.spriteWidth(logo18) / 2, h / 2 + UiFactory.spriteHeight(logo18) / 2 + 2, logo18);
         }
-        float rowY = h / 2 + 12;
-        // The row lies over the screen behind the popup: a plate of the panel's colour keeps it readable.
-        UiImage plate = UiFactory.createColorRect(parent, 0, rowY, 0, 18, UiFactory.colorOf(agreementPlateColor).WithAlpha(0.9f));
-        plate.GameObject.Name = "agreementRow";
         ImageClickButton check = button(parent, -w / 2 + 8, rowY, 14, 14, Resources.LoadSprite("sdk/Check_0"), 8);
         Sprite? tick = Resources.LoadSprite("sdk/Check_1");
         GameObject mark = tick != null ? UiFactory.createImage(check.GameObject, 0, 0, tick).GameObject
@@ -303,14 +304,21 @@ public partial class SDKPopup : Popup, ActionListener
         ImageClickButton termsButton = button(parent, termsX, rowY, terms.width, 15, null, 9);
         terms.gameObject.SetParent(termsButton.GameObject);
         terms.setPosition(0, 0);
-        float rowRight = -w / 2 + 18 + agree.width + terms.width + 3;
-        UiFactory.setPosition(plate.GameObject, (-w / 2 + rowRight) / 2, rowY);
-        UiFactory.setSize(plate.GameObject.GetComponent<UiRect>()!, rowRight + w / 2, 18);
+        // a row wider than the panel widens its band
+        float rowWidth = 18 + agree.width + terms.width + 3;
+        if (rowWidth > w)
+        {
+            UiFactory.setPosition(plate.GameObject, -w / 2 + rowWidth / 2, h / 2 + agreementBandHeight / 2);
+            UiFactory.setSize(plate.GameObject.GetComponent<UiRect>()!, rowWidth, agreementBandHeight);
+        }
         return mark;
     }
 
+    /// <summary>The height of the band under the panel that carries the agreement row.</summary>
+    public const float agreementBandHeight = 30;
+
     /// <summary>The colour behind the agreement row, as dark as the panel's placeholder.</summary>
-    public const int agreementPlateColor = 0x1B3A2A;
+    public const int agreementPlateColor = 0x101010;
 
     private GameObject panel(GameObject parent, float w, float h, string name)
     {
