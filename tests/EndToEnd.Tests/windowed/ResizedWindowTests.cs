@@ -27,7 +27,8 @@ public sealed class ResizedWindowTests
         using XPointer? player = XPointer.Open();
         Assert.True(player != null, "the X display or its XTest extension cannot be opened");
         using var server = new ScriptedServer();
-        var script = new SignInScript();
+        // as the scripted server plays by hand: the bet form follows the own character
+        var script = new SignInScript { BetFormAfterCharacter = true };
         script.Install(server);
         // The list cannot be had at first: an empty answer, then the real list.
         using var list = new SignInHttp("");
@@ -107,6 +108,15 @@ public sealed class ResizedWindowTests
         player.Click(Create.X, Create.Y);
         Shoot("8-character-name-missing");
         Assert.Null(script.LastCreation);
+        player.Press(XPointer.Escape);
+
+        // A name creates the character; what the player sees then ends the road.
+        player.Click(NameField.X, NameField.Y);
+        player.Type("kaze");
+        player.Press(XPointer.Return);
+        running.WaitFor(() => script.LastCreation != null, "the creation request");
+        Shoot("9-after-creation");
+        Assert.Equal("kaze", script.LastCreation!.Value.Name);
 
         player.Close("Client");
         var (code, output) = running.Finish(TimeSpan.FromSeconds(30));
