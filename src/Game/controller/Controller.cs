@@ -224,6 +224,9 @@ public partial class Controller : MessageHandler
             case -119:
                 DataUpdater.getInstance().downloadItem(msg);
                 break;
+            case -107:
+                singleMapDownload(msg.reader!);
+                break;
         }
     }
 
