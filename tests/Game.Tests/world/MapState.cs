@@ -21,6 +21,7 @@ internal sealed class MapState : IDisposable
     private readonly Sprite[] tileSprites = VisualResources.tileSprites;
     private readonly Sprite?[] waterFrames = VisualResources.waterFrames;
     private readonly int tick = GameCanvas.tick;
+    private readonly bool waitScreenShown = GameCanvas.waitScreenShown;
 
     public MapState(float scale = 2)
     {
@@ -110,6 +111,7 @@ internal sealed class MapState : IDisposable
         GameCanvas.lowQuality = lowQuality;
         GameCanvas.altWording = altWording;
         GameCanvas.tick = tick;
+        GameCanvas.waitScreenShown = waitScreenShown;
         Display.Width = displayWidth;
         Display.Height = displayHeight;
         World.Dispose();
