@@ -16,7 +16,7 @@ public sealed class SampleWorld
     // tile values: floor, fill below the floor, the bottom row, the two wall faces, water, objects
     public const byte Floor = 1, PlatformFloor = 3, Fill = 5, Bottom = 14, WallFacingLeft = 63, WallFacingRight = 66;
     public const byte Water = 68, Tree = 93, Bush = 94, Rock = 97, Lamp = 103, FireHigh = 156, FireLow = 157;
-    public const byte Flowers = 99, Grass = 120, Reeds = 124, Vine = 30;
+    public const byte Flowers = 99, Grass = 170, Reeds = 175, Vine = 180;
 
     /// <summary>One map: its id, name, body, exits and where a character entering it stands.</summary>
     public sealed record Map(int Id, string Name, MapBody Body, WaypointTable.Exit[] Exits, int StartX, int StartY);
