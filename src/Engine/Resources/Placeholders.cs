@@ -7,7 +7,7 @@ namespace Engine;
 /// The client's placeholder art, chosen by each manifest entry's <see cref="ManifestEntry.Template"/>:
 /// labelled flat-colour pictures (panels and buttons with nine-slice borders), a tile sheet whose tiles
 /// show their movement class and value, backgrounds, map objects, NPC pictures, small images with
-/// their id, walk dust and the wait spinner, the world-map road, generated skeleton objects and particle weather.
+/// their id, walk dust and the wait spinner, the world-map road, generated skeleton objects, particle weather and map fire.
 /// Everything is deterministic for a path. Silent clips and plain materials come from the base class.
 /// </summary>
 public sealed class Placeholders : FlatPlaceholders
@@ -88,6 +88,10 @@ public sealed class Placeholders : FlatPlaceholders
         if (e.Template == "weather")
         {
             return PlaceholderWeather.Create(e.Path);
+        }
+        if (e.Template == "flame")
+        {
+            return PlaceholderFire.Create(e.Path);
         }
         var data = SkeletonFor(e);
         bool autoPlay = e.Template == "fire";

@@ -12,6 +12,10 @@ public static partial class TileMap
     public static Message? keptMapEntry;
     private static Action<Message>? resumeMapEntry;
 
+    /// <summary>Map ids asked of the server and not yet answered, oldest first: the server answers in
+    /// order, and the download itself names no map.</summary>
+    private static readonly Queue<int> requestedMaps = new();
+
     public static string mapRecordName(int id) => mapRecordPrefix + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The header of the map-entry message.</summary>
@@ -84,21 +88,34 @@ public static partial class TileMap
         GameLog.log("error MAP_INFO: " + mapId.ToString(CultureInfo.InvariantCulture));
         keptMapEntry = entry;
         resumeMapEntry = resume;
+        requestedMaps.Enqueue(mapId);
         Service.getInstance().requestMapTemplate(mapId);
     }
 
     /// <summary>
     /// The single-map download (none when it could not be read: the map is then empty). It fills the
     /// map, is kept as the map's record so the next entry needs no download, and resumes the kept entry.
-    /// A download that no entry waits for changes nothing.
+    /// A download that no entry waits for changes nothing. The answer to an earlier entry that a later
+    /// one replaced is kept as the record of its own map, and the later entry goes on waiting.
     /// </summary>
     public static void onMapDownload(TileMapData? data)
     {
+        int id = requestedMaps.Count > 0 ? requestedMaps.Dequeue() : mapId;
         var entry = keptMapEntry;
         var resume = resumeMapEntry;
         if (entry == null || resume == null)
         {
             GameLog.log("map download without a waiting map entry");
+            return;
+        }
+        if (id != mapId)
+        {
+            GameLog.log("map download of map " + id.ToString(CultureInfo.InvariantCulture) + ", the entry waits for map "
+                + mapId.ToString(CultureInfo.InvariantCulture));
+            if (data != null)
+            {
+                Rms.saveData(mapRecordName(id), data.toRecord());
+            }
             return;
         }
         keptMapEntry = null;

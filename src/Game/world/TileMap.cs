@@ -76,9 +76,10 @@ public static partial class TileMap
         mapNames = [];
         decorations.Clear();
         loadDelay = 0;
-        mapRoot = null;
+        mapRoot = tileLayer = waterLayer = objectLayer = null;
         keptMapEntry = null;
         resumeMapEntry = null;
+        requestedMaps.Clear();
         walkNodes = [];
         objectKinds.Clear();
         mapObjects.Clear();

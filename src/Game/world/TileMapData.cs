@@ -48,7 +48,8 @@ public sealed class TileMapData
         r.readInto(data.walkGraph, 0, graphLength);
         if (record)
         {
-            int count = r.readByte();
+            // a negative count, as a signed byte, places nothing
+            int count = Math.Max(0, (int)r.readByte());
             GameTemplates.requireCount(r, count, 6);
             data.decorations = new MapDecoration[count];
             for (int i = 0; i < count; i++)

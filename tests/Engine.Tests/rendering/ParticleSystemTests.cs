@@ -183,4 +183,37 @@ public sealed class ParticleSystemTests
             Resources.Reset(null, new ResourceManifest());
         }
     }
+
+    [Theory]
+    [InlineData("effect/firemap/FireRadialTrapALT")]
+    [InlineData("effect/firemap/FireRadialTrapALT 1")]
+    public void TheMapFirePlaceholderIsALoopingFlameThatRisesAboveWhereItStands(string path)
+    {
+        Placeholders.Install();
+        try
+        {
+            var fire = Resources.LoadPrefab(path)!.Instantiate();
+            fire.Position = new Vector3(300, -200, 0);
+            var flames = new[] { fire.GetComponent<ParticleSystem>()!, fire.FindChild("core")!.GetComponent<ParticleSystem>()! };
+            for (int i = 0; i < 100; i++) Scene.Current.RunFrame(0.02f);
+            foreach (var p in flames)
+            {
+                Assert.True(p.IsPlaying && p.Loop && !p.ViewRelative);
+                Assert.InRange(p.ParticleCount, 5, p.MaxParticles);
+                for (int i = 0; i < p.ParticleCount; i++)
+                {
+                    var at = p.ParticlePosition(i);
+                    Assert.InRange(at.X, -30, 30);
+                    Assert.InRange(at.Y, -4, 80);
+                }
+            }
+            // the core burns in front of the outer flame
+            Assert.True(flames[1].SortingOrder > flames[0].SortingOrder);
+        }
+        finally
+        {
+            Resources.Generator = new FlatPlaceholders();
+            Resources.Reset(null, new ResourceManifest());
+        }
+    }
 }

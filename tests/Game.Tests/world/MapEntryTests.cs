@@ -118,6 +118,27 @@ public sealed class MapEntryTests : IDisposable
     }
 
     [Fact]
+    public void AnAnswerToAnEntryALaterOneReplacedIsKeptAsItsOwnMapAndTheLaterEntryWaitsOn()
+    {
+        Assert.False(Begin(6));
+        Assert.False(Begin(7));
+        Message kept = TileMap.keptMapEntry!;
+
+        Controller.getInstance().onMessage(Download(SampleWorld.Download(MapState.Body(6, 2, 2, (c, r) => 1))));
+        Assert.Empty(resumed);
+        Assert.Same(kept, TileMap.keptMapEntry);
+        Assert.NotNull(Rms.loadData(TileMap.mapRecordName(6)));
+        Assert.Null(Rms.loadData(TileMap.mapRecordName(7)));
+
+        Controller.getInstance().onMessage(Download(SampleWorld.Download(MapState.Body(7, 3, 2, (c, r) => 2))));
+        Assert.Same(kept, resumed.Single());
+        Assert.Equal((3, 2), (TileMap.tilesWide, TileMap.tilesHigh));
+        Assert.Equal(2, TileMap.tiles[0]);
+        Assert.True(Begin(6));
+        Assert.Equal((2, 2, 1), (TileMap.tilesWide, TileMap.tilesHigh, (int)TileMap.tiles[0]));
+    }
+
+    [Fact]
     public void ADamagedRecordIsAskedForAgain()
     {
         using var requests = new SentRequests();

@@ -131,6 +131,17 @@ public sealed class MapRecordTests : IDisposable
     }
 
     [Fact]
+    public void ANegativeDecorationCountPlacesNone()
+    {
+        Store(12, Small(true, true).Body());
+        Assert.True(TileMap.loadMapFromCache(12));
+        Store(12, new PayloadWriter().Byte(1).Byte(1).Byte(1).Byte(0).Int(0).Byte(-2).Short(1).ToArray());
+        Assert.True(TileMap.loadMapFromCache(12));
+        Assert.Equal((1, 1), (TileMap.tilesWide, TileMap.tilesHigh));
+        Assert.Empty(TileMap.decorations);
+    }
+
+    [Fact]
     public void ARecordRoundTripsThroughTheDataOfTheMap()
     {
         byte[] record = Small(true, true).Body();
