@@ -145,6 +145,17 @@ public sealed class PlaceholderTests : IDisposable
     }
 
     [Fact]
+    public void ValuesNoRuleNamesAreDrawnAsPlantsOverAClearCell()
+    {
+        var tiles = Resources.LoadSprites("ingame/tile/tilemap");
+        var sheet = (Texture2D)tiles[0].Texture;
+        float TopAlpha(int value) => sheet.GetPixel(tiles[value - 1].Rect.X + 2, tiles[value - 1].Rect.Y + 2).A;
+        Assert.Equal(0, TopAlpha(200));
+        Assert.Equal(1, TopAlpha(160));
+        Assert.Equal(1, TopAlpha(5));
+    }
+
+    [Fact]
     public void TheWorldRoadIsACountThenPairsOfDoubledPoints()
     {
         var bytes = Resources.LoadBytes("UI/pathCorverMap")!;

@@ -263,4 +263,19 @@ public sealed class SkeletonAnimationTests
         Scene.Current.RunFrame(0.5f);
         Assert.Equal(0, animation.State.Current!.TrackTime);
     }
+
+    [Fact]
+    public void ALoopingAnimationPlaysWithoutAllocating()
+    {
+        Scene.Reset();
+        var animation = Make(new GameObject("fire"));
+        animation.SetAnimation("spin", true);
+        Scene.Current.RunFrame(0.1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Scene.Current.RunFrame(0.05f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

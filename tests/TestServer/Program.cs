@@ -8,7 +8,8 @@ namespace TestServer;
 /// --sign-in it also serves a server list over HTTP and plays the sign-in road (account "demo",
 /// password "demo123", quick play, registration, character creation; the account "queue" is told the
 /// server is full, and the own character is followed by the server's bet form); --bad-captcha after it
-/// makes the captcha a broken picture, which the client must refuse without stalling.
+/// makes the captcha a broken picture, which the client must refuse without stalling. The sign-in road
+/// also serves the sample world's maps (names, exits and the single-map download).
 /// </summary>
 public static class Program
 {
@@ -30,7 +31,12 @@ public static class Program
         SignInHttp? list = null;
         if (signIn)
         {
-            new SignInScript { BetFormAfterCharacter = true, CaptchaBytes = badCaptcha ? SignInScript.BrokenCaptcha : null }.Install(server);
+            var script = new SignInScript { BetFormAfterCharacter = true, CaptchaBytes = badCaptcha ? SignInScript.BrokenCaptcha : null };
+            // the sample world: its map names and exits in the data sets, its maps downloaded on entry
+            var world = SampleWorld.Create();
+            world.AddTo(script.DataSets);
+            script.Install(server);
+            world.ServeMapDownloads(server);
             list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
         }
         Console.WriteLine("listening on " + server.Host + ":" + server.Port.ToString(CultureInfo.InvariantCulture)

@@ -10,19 +10,36 @@ namespace VisualSample;
 /// <summary>
 /// Draws the placeholder world in a window: background layers, a row of tiles, two animated character
 /// skeletons (one mirrored), a mount, and the shared message dialog over them. "--screenshot PATH" saves
-/// a frame and prints the screen rectangles of the dialog panel and the first character.
+/// a frame and prints the screen rectangles of the dialog panel and the first character. "--map [ID]"
+/// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         string? shot = null;
+        int? map = null;
+        int frames = 120;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
+            else if (args[i] == "--map")
+            {
+                map = TestServer.SampleWorld.ValleyId;
+                if (i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+                {
+                    map = id;
+                    i++;
+                }
+            }
+            else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
+            {
+                frames = n;
+                i++;
+            }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID]] [--frames N]");
                 return 2;
             }
         }
@@ -33,7 +50,7 @@ public static class Program
         try
         {
             using var renderer = Desktop.SampleHost.CreateRenderer();
-            return Sample(renderer, shot);
+            return map is { } id ? MapSample.Run(renderer, id, frames, shot) : Sample(renderer, shot);
         }
         finally
         {

@@ -11,7 +11,7 @@ namespace Engine;
 /// </summary>
 public static class PlaceholderSkeletons
 {
-    /// <summary>Animation that fire and weather objects loop from the start.</summary>
+    /// <summary>Animation that fire objects loop from the start.</summary>
     public const string LoopName = "animation";
 
     /// <summary>Skin suffixes of the costume ids 0..24.</summary>
@@ -73,7 +73,6 @@ public static class PlaceholderSkeletons
         "effect" => Effect(path),
         "pet" => Pet(path),
         "fire" => Looping(path, "fire", "flame"),
-        "weather" => Looping(path, "weather", "sky"),
         _ => Looping(path, "object", "part"),
     };
 
@@ -314,7 +313,7 @@ public static class PlaceholderSkeletons
         return data;
     }
 
-    // ---- fire and weather objects ----
+    // ---- fire objects ----
 
     private static SkeletonData Looping(string path, string kind, string slot)
     {

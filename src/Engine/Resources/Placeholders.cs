@@ -7,10 +7,10 @@ namespace Engine;
 /// The client's placeholder art, chosen by each manifest entry's <see cref="ManifestEntry.Template"/>:
 /// flat-colour pictures (panels and buttons with nine-slice borders), a tile sheet whose tiles show
 /// their movement class, backgrounds, map objects, NPC pictures, small images, walk dust and the wait
-/// spinner, the world-map road, and generated skeleton objects. A picture whose manifest entry says
-/// what it means shows that; the debug names (paths, ids, tile values) show only with
-/// <see cref="ShowNames"/>. Everything is deterministic for a path. Silent clips and plain materials
-/// come from the base class.
+/// spinner, the world-map road, generated skeleton objects, particle weather and map fire. A picture
+/// whose manifest entry says what it means shows that; the debug names (paths, ids, tile values) show
+/// only with <see cref="ShowNames"/>. Everything is deterministic for a path. Silent clips and plain
+/// materials come from the base class.
 /// </summary>
 public sealed class Placeholders : FlatPlaceholders
 {
@@ -96,8 +96,16 @@ public sealed class Placeholders : FlatPlaceholders
 
     public override Prefab? Prefab(ManifestEntry e)
     {
+        if (e.Template == "weather")
+        {
+            return PlaceholderWeather.Create(e.Path);
+        }
+        if (e.Template == "flame")
+        {
+            return PlaceholderFire.Create(e.Path);
+        }
         var data = SkeletonFor(e);
-        bool autoPlay = e.Template is "fire" or "weather";
+        bool autoPlay = e.Template == "fire";
         return new Prefab(e.Path, (name, parent) =>
         {
             var obj = new GameObject(name, parent);
@@ -328,6 +336,15 @@ public sealed class Placeholders : FlatPlaceholders
                 c.Fill(x, y, w / 10, h, wall);
                 c.Fill(x + w - w / 10, y, w / 10, h, wall);
                 break;
+            case 0 when value > 160:
+                // values no movement rule names: a plant over a clear cell, for decoration layers
+                for (int i = 0; i < 5; i++)
+                {
+                    int bx = x + w / 10 + i * w / 5, top = y + h / 3 + (i % 2) * h / 6;
+                    c.Fill(bx, top, w / 12, y + h - top, PlaceholderCanvas.Darker(grass, 0.8f + 0.05f * i));
+                }
+                c.Label(value.ToString(CultureInfo.InvariantCulture), x + w / 2, y + h / 5, w / 2, h / 5, Color.White.WithAlpha(0.7f));
+                return;
             case 0:
                 c.Fill(x, y, w, h, PlaceholderCanvas.Darker(earth, 0.75f));
                 break;

@@ -95,8 +95,11 @@ public sealed class AnimationState
         if (entry is not null)
         {
             float time = entry.AnimationTime;
-            foreach (var timeline in entry.Animation.Timelines)
+            var timelines = entry.Animation.Timelines;
+            // by index: an interface enumerator would be allocated on every frame
+            for (int i = 0; i < timelines.Count; i++)
             {
+                var timeline = timelines[i];
                 if (timeline.BoneIndex >= skeleton.Bones.Count)
                 {
                     continue;

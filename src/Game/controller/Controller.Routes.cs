@@ -20,6 +20,7 @@ public partial class Controller
     {
         registerLogin();
         registerData();
+        registerMap();
         registerPrompts();
     }
 

@@ -41,33 +41,7 @@ public partial class DataUpdater
         for (int i = 0; i < maps; i++)
         {
             short mapId = r.readShort();
-            sbyte width = r.readByte();
-            sbyte height = r.readByte();
-            sbyte[] layer1 = bytes(r, width * height);
-            bool hasLayer2 = r.readBoolean();
-            sbyte[]? layer2 = hasLayer2 ? bytes(r, layer1.Length) : null;
-            sbyte[] walk = bytes(r, r.readInt());
-            int decorations = count(r, r.readByte(), 6);
-            var output = new DataOutput();
-            output.writeByte(width);
-            output.writeByte(height);
-            output.writeBytes(layer1);
-            output.writeBoolean(hasLayer2);
-            if (layer2 != null)
-            {
-                output.writeBytes(layer2);
-            }
-            output.writeInt(walk.Length);
-            output.writeBytes(walk);
-            output.writeByte((sbyte)decorations);
-            for (int k = 0; k < decorations; k++)
-            {
-                output.writeShort(r.readShort());
-                output.writeShort(r.readShort());
-                output.writeShort(r.readShort());
-            }
-            Rms.saveData(MapBodyRecord + mapId.ToString(CultureInfo.InvariantCulture), output.toByteArray() ?? []);
-            output.close();
+            Rms.saveData(MapBodyRecord + mapId.ToString(CultureInfo.InvariantCulture), TileMapData.readRecord(r).toRecord());
         }
     }
 

@@ -24,6 +24,9 @@ public partial class GameScr : Screen, ActionListener
     public static int menuIndex;
     public static int focusDepth;
 
+    /// <summary>Set by the server: auto-play jumps onto its monster, and the camera follows twice as fast.</summary>
+    public static bool teleportHunt;
+
     /// <summary>The HUD's quest and party side panel is shown; kept in the settings record.</summary>
     public static bool questPanelOpen;
 
@@ -85,6 +88,7 @@ public partial class GameScr : Screen, ActionListener
     /// <summary>Clamps the camera to the map and lays out the HUD.</summary>
     public static void layoutHud(bool fullScreen)
     {
+        TileMap.cameraLimit = TileMap.cameraLimitFor(GameCanvas.width, GameCanvas.height);
     }
 
     /// <summary>The own bag item of that template, searched from the last slot; none when absent.</summary>

@@ -10,6 +10,12 @@ public class MapZoneRect
     public short idMapFrom;
     public short idMapTo;
 
+    /// <summary>A plain rectangle; both map ids are 0.</summary>
+    public MapZoneRect(short minX, short minY, short maxX, short maxY)
+        : this(minX, minY, maxX, maxY, 0, 0)
+    {
+    }
+
     public MapZoneRect(short minX, short minY, short maxX, short maxY, short idMapFrom, short idMapTo)
     {
         this.minX = minX;

@@ -43,4 +43,30 @@ public sealed class VisualScreenshotTests
         }
         Assert.Contains("slots 6", output);
     }
+
+    /// <summary>The sample valley drawn by the map code while the camera scrolls: the sky of its
+    /// background type, the hills of the background layers, the ground tiles and the lake.</summary>
+    [DisplayFact]
+    public void TheLargeSampleMapIsDrawnWithSkyBackgroundsGroundAndWater()
+    {
+        using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
+        string shot = Path.Combine(program.Folder, "map.png");
+
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--map", "--frames", "180", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        Assert.Contains("frames per second", output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // the sky of background type 0 above the ground
+        Assert.True(Screenshot.Distance(Screenshot.Pixel(image, 640, 100), (143, 189, 255)) < 12, "sky " + Screenshot.Pixel(image, 640, 100));
+        // a background layer's hills: darker than the sky, still blue, between the sky and the ground
+        var middle = Screenshot.Colours(image, 0, 250, 1280, 200);
+        Assert.Contains(middle.Keys, c => c.b > c.r + 60 && c.b < 230 && Screenshot.Distance(c, (143, 189, 255)) > 60);
+        // the ground tiles on the left, the lake's water on the right
+        var ground = Screenshot.Colours(image, 0, 560, 400, 160);
+        Assert.True(ground.Where(kv => kv.Key.r > kv.Key.b + 30).Sum(kv => kv.Value) > 400 * 160 / 2, "no earth tiles");
+        var lake = Screenshot.Colours(image, 1040, 520, 240, 200);
+        Assert.True(lake.Where(kv => kv.Key.b > kv.Key.r + 80).Sum(kv => kv.Value) > 240 * 200 / 2, "no water");
+    }
 }

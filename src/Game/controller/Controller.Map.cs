@@ -1,0 +1,26 @@
+namespace Game;
+
+/// <summary>The map the player enters: the single-map download.</summary>
+public partial class Controller
+{
+    private void registerMap()
+    {
+        on(Service.dataCommand, -107, singleMapDownload);
+    }
+
+    /// <summary>-28/-107: the map asked for by a map entry; a payload that does not hold what it announces
+    /// gives an empty map, so the waiting entry still goes on.</summary>
+    private void singleMapDownload(DataReader r)
+    {
+        TileMapData? map = null;
+        try
+        {
+            map = TileMapData.readDownload(r);
+        }
+        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException)
+        {
+            GameLog.log("singleMapDownload: " + e.Message);
+        }
+        TileMap.onMapDownload(map);
+    }
+}
