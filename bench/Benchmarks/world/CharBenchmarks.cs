@@ -46,10 +46,14 @@ public class CharStepBenchmarks
         Char.getMyChar().sentX = (int)Char.getMyChar().x;
         Char.getMyChar().sentY = (int)Char.getMyChar().y;
         Char.forceSend = false;
+        var startX = all.Select(c => c.x).ToArray();
         for (int i = 0; i < 500; i++)
         {
             Step();
         }
+        int moved = all.Where((c, i) => c.x != startX[i]).Count();
+        Console.WriteLine("after 500 steps: " + moved + " characters moved; by state: "
+            + string.Join(", ", all.GroupBy(c => c.state).OrderBy(g => g.Key).Select(g => g.Key + ": " + g.Count())));
     }
 
     [GlobalCleanup]
