@@ -99,7 +99,7 @@ internal static class MapSample
         }
     }
 
-    private static void SetUp(string data)
+    internal static void SetUp(string data)
     {
         Placeholders.Install();
         Time.Reset(new ManualClock());
