@@ -14,6 +14,7 @@ internal sealed class CharWorld : IDisposable
 
     public CharWorld()
     {
+        SysUtil.init();
         TileMap.mapRoot = new GameObject("Map");
         VisualResources.init();
         VisualResources.initEffectPools();

@@ -153,6 +153,11 @@ public class SkeletonSkillEffect : SkeletonEffect
 
     public override void update()
     {
+        if (!GameObject.IsAlive(handle.obj) || Effect.hasLeftMap(follow))
+        {
+            finished = true;
+            return;
+        }
         if (follow != null)
         {
             WorldSprite.moveObject(handle.obj, follow.x, follow.y);
