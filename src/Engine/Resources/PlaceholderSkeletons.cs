@@ -169,7 +169,7 @@ public static class PlaceholderSkeletons
         Attach(data, SkeletonData.DefaultSkinName, "armor", "body", "M_ARMOR_1", 0, 0);
         foreach (var g in new[] { "M", "F" })
         {
-            for (int i = 1; i <= HeadCount; i++)
+            for (int i = 0; i <= HeadCount; i++)
             {
                 Attach(data, g + "_HEAD_" + N(i), "head", "body", g + "_HEAD_" + N(i), 0, 0);
             }
