@@ -11,7 +11,8 @@ namespace VisualSample;
 /// Draws the placeholder world in a window: background layers, a row of tiles, two animated character
 /// skeletons (one mirrored), a mount, and the shared message dialog over them. "--screenshot PATH" saves
 /// a frame and prints the screen rectangles of the dialog panel and the first character. "--map [ID]"
-/// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames.
+/// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames;
+/// "--chars" draws characters of every class with their skeletons, a mount and an aura.
 /// </summary>
 public static class Program
 {
@@ -19,6 +20,7 @@ public static class Program
     {
         string? shot = null;
         int? map = null;
+        bool chars = false;
         int frames = 120;
         for (int i = 0; i < args.Length; i++)
         {
@@ -32,6 +34,8 @@ public static class Program
                     i++;
                 }
             }
+            else if (args[i] == "--chars") chars = true;
+            else if (args[i] == "--chars") chars = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -39,7 +43,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID]] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --chars] [--frames N]");
                 return 2;
             }
         }
@@ -50,6 +54,10 @@ public static class Program
         try
         {
             using var renderer = Desktop.SampleHost.CreateRenderer();
+            if (chars)
+            {
+                return CharSample.Run(renderer, frames, shot);
+            }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot) : Sample(renderer, shot);
         }
         finally

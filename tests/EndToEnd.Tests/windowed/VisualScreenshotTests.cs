@@ -69,4 +69,39 @@ public sealed class VisualScreenshotTests
         var lake = Screenshot.Colours(image, 1040, 520, 240, 200);
         Assert.True(lake.Where(kv => kv.Key.b > kv.Key.r + 80).Sum(kv => kv.Value) > 240 * 200 / 2, "no water");
     }
+
+    /// <summary>Characters of the eight classes drawn by the skeleton code, turned right and left in
+    /// turn; the bow user rides a mount and the katar user stands in its aura.</summary>
+    [DisplayFact]
+    public void CharactersOfEveryClassAreDrawnWithTheirMountAndAura()
+    {
+        using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
+        string shot = Path.Combine(program.Folder, "chars.png");
+
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--chars", "--frames", "75", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        Assert.Contains("frames per second", output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var rects = output.Split('\n').Where(l => l.StartsWith("rect ", StringComparison.Ordinal))
+            .Select(l => l.Trim().Split(' ')).ToDictionary(p => p[1], p => p.Skip(2).Take(4).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+        Assert.Equal(8, rects.Count);
+        var sky = Screenshot.Pixel(image, 640, 40);
+        int Parts(int x, int y, int w, int h) =>
+            Screenshot.Colours(image, x, y, w, h).Where(kv => Screenshot.Distance(kv.Key, sky) > 40).Sum(kv => kv.Value);
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(Parts(r[0], r[1], r[2], r[3]) > r[2] * r[3] / 5, name + ": too few skeleton pixels where it stands");
+        }
+        // the mount fills the bottom of the rider's place across its width; a walker's legs do not
+        var rider = rects["class4"];
+        var walker = rects["class3"];
+        int band = rider[3] / 6;
+        Assert.True(Parts(rider[0], rider[1] + rider[3] - band - 4, rider[2], band) > rider[2] * band * 2 / 3, "no mount under the rider");
+        Assert.True(Parts(walker[0], walker[1] + walker[3] - band - 4, walker[2], band) < walker[2] * band * 2 / 3, "the walker's legs fill its place");
+        // the aura shows beside the body, where a character of the same facing without one shows sky
+        int Beside(int[] r) => Parts(r[0] + r[2] / 2 - 36, r[1] + r[3] / 2, 16, 24) + Parts(r[0] + r[2] / 2 + 20, r[1] + r[3] / 2, 16, 24);
+        int withAura = Beside(rects["class7"]), without = Beside(rects["class5"]);
+        Assert.True(withAura > without + 200, $"no aura beside the body: {withAura} against {without}");
+    }
 }
