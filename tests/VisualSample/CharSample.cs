@@ -1,10 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game;
 using Char = Game.Char;
-using Rl = Raylib_cs;
 
 namespace VisualSample;
 
@@ -122,23 +120,7 @@ internal static class CharSample
 
         var loop = new EngineLoop(new Entry(chars));
         loop.Start();
-        var watch = new Stopwatch();
-        for (int f = 0; f < frames; f++)
-        {
-            if (f == 10)
-            {
-                watch.Start();
-            }
-            loop.RunFrame(1 / 60.0);
-            Rl.Raylib.BeginDrawing();
-            renderer.Draw();
-            if (f == frames - 1 && shot != null)
-            {
-                renderer.Screenshot(shot);
-            }
-            Rl.Raylib.EndDrawing();
-        }
-        watch.Stop();
+        string rate = SampleFrames.Run(loop, renderer, frames, shot);
         float s = Midlet.scale;
         foreach (var c in chars)
         {
@@ -147,9 +129,7 @@ internal static class CharSample
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"rect {c.name} {(c.x - width / 2) * s:0} {(c.y - height) * s:0} {width * s:0} {height * s:0} dir {c.dir}"));
         }
-        int timed = Math.Max(1, frames - 10);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"characters: {chars.Count}, {timed} frames at {timed / watch.Elapsed.TotalSeconds:F1} frames per second"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"characters: {chars.Count}, {rate}"));
         return 0;
     }
 }

@@ -115,17 +115,13 @@ public partial class Char
             "jump" => 1.9f,
             _ => skillPaint != null ? getSkillTimeScale() : 1.7f,
         };
-        bodyAnimName = an;
         bodyAnimLoop = isLoop;
-        var entry = SkeletonLookup.play(body, an, isLoop);
-        if (entry == null)
+        bodyAnimName = start(body, an, isLoop, bodyCompleteHandler ??= onBodyAnimationComplete);
+        if (bodyAnimName == null)
         {
             // nothing plays, so nothing may wait for its end
-            bodyAnimName = null;
             attackAnimRunning = false;
-            return;
         }
-        entry.Complete += bodyCompleteHandler ??= onBodyAnimationComplete;
     }
 
     public void onBodyAnimationComplete(TrackEntry entry)
@@ -193,15 +189,21 @@ public partial class Char
         {
             return;
         }
-        mountAnimName = target;
         mountAnimLoop = isLoop;
-        var entry = SkeletonLookup.play(mount, target, isLoop);
+        mountAnimName = start(mount, target, isLoop, mountCompleteHandler ??= onMountAnimationComplete);
+    }
+
+    /// <summary>Starts the animation with its completion handler; gives the name, or null when the
+    /// data lacks it and nothing plays.</summary>
+    private static string? start(SkeletonAnimation animation, string name, bool loop, Action<TrackEntry> onComplete)
+    {
+        var entry = SkeletonLookup.play(animation, name, loop);
         if (entry == null)
         {
-            mountAnimName = null;
-            return;
+            return null;
         }
-        entry.Complete += mountCompleteHandler ??= onMountAnimationComplete;
+        entry.Complete += onComplete;
+        return name;
     }
 
     public void onMountAnimationComplete(TrackEntry entry)
@@ -267,16 +269,9 @@ public partial class Char
         {
             return;
         }
-        auraAnimName = target;
         auraAnimLoop = isLoop;
         aura.TimeScale = 2;
-        var entry = SkeletonLookup.play(aura, target, isLoop);
-        if (entry == null)
-        {
-            auraAnimName = null;
-            return;
-        }
-        entry.Complete += auraCompleteHandler ??= onAuraAnimationComplete;
+        auraAnimName = start(aura, target, isLoop, auraCompleteHandler ??= onAuraAnimationComplete);
     }
 
     public void onAuraAnimationComplete(TrackEntry entry)

@@ -28,7 +28,7 @@ public partial class Char
     /// <summary>Aura skins by class group 1..4 (entry 0 unused).</summary>
     public static readonly string[] auraSkins = { "", "Yellow", "Blue", "Purple", "Purple" };
 
-    /// <summary>Skin suffixes of the costume ids 0..24.</summary>
+    /// <summary>Skin suffixes of the costume ids 0..24; the names of ids 0..9 are this client's own.</summary>
     public static readonly string[] costumeNames =
     {
         "B1", "B2", "B3", "B4", "B5", "G1", "G2", "G3", "G4", "G5",

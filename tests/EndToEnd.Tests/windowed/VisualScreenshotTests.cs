@@ -6,19 +6,28 @@ namespace EndToEnd.Tests;
 /// <summary>The placeholder world in a real window: background, tiles, animated skeletons and the message dialog.</summary>
 public sealed class VisualScreenshotTests
 {
-    [DisplayFact]
-    public void TheMessageDialogIsDrawnOverThePlaceholderWorldAndSkeletons()
+    /// <summary>Runs the visual sample with the arguments and gives its last frame (1280 x 720) and output.</summary>
+    private static (ImageResult image, string output) Shoot(string file, params string[] args)
     {
         using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
-        string shot = Path.Combine(program.Folder, "visual.png");
-
-        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--screenshot", shot);
-
+        string shot = Path.Combine(program.Folder, file);
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), [.. args, "--screenshot", shot]);
         Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        var rects = output.Split('\n').Where(l => l.StartsWith("rect ", StringComparison.Ordinal))
-            .Select(l => l.Trim().Split(' ')).ToDictionary(p => p[1], p => p.Skip(2).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+        return (image, output);
+    }
+
+    /// <summary>The screen rectangles the sample prints: "rect NAME X Y W H ...".</summary>
+    private static Dictionary<string, int[]> Rects(string output) =>
+        output.Split('\n').Where(l => l.StartsWith("rect ", StringComparison.Ordinal)).Select(l => l.Trim().Split(' '))
+            .ToDictionary(p => p[1], p => p.Skip(2).Take(4).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+
+    [DisplayFact]
+    public void TheMessageDialogIsDrawnOverThePlaceholderWorldAndSkeletons()
+    {
+        var (image, output) = Shoot("visual.png");
+        var rects = Rects(output);
 
         // The sky behind the dialog is dimmed by its black backdrop at 0.4.
         var sky = Screenshot.Pixel(image, 640, 40);
@@ -49,15 +58,8 @@ public sealed class VisualScreenshotTests
     [DisplayFact]
     public void TheLargeSampleMapIsDrawnWithSkyBackgroundsGroundAndWater()
     {
-        using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
-        string shot = Path.Combine(program.Folder, "map.png");
-
-        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--map", "--frames", "180", "--screenshot", shot);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        var (image, output) = Shoot("map.png", "--map", "--frames", "180");
         Assert.Contains("frames per second", output);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
         // the sky of background type 0 above the ground
         Assert.True(Screenshot.Distance(Screenshot.Pixel(image, 640, 100), (143, 189, 255)) < 12, "sky " + Screenshot.Pixel(image, 640, 100));
         // a background layer's hills: darker than the sky, still blue, between the sky and the ground
@@ -75,16 +77,9 @@ public sealed class VisualScreenshotTests
     [DisplayFact]
     public void CharactersOfEveryClassAreDrawnWithTheirMountAndAura()
     {
-        using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
-        string shot = Path.Combine(program.Folder, "chars.png");
-
-        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--chars", "--frames", "75", "--screenshot", shot);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        var (image, output) = Shoot("chars.png", "--chars", "--frames", "75");
         Assert.Contains("frames per second", output);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        var rects = output.Split('\n').Where(l => l.StartsWith("rect ", StringComparison.Ordinal))
-            .Select(l => l.Trim().Split(' ')).ToDictionary(p => p[1], p => p.Skip(2).Take(4).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+        var rects = Rects(output);
         Assert.Equal(8, rects.Count);
         var sky = Screenshot.Pixel(image, 640, 40);
         int Parts(int x, int y, int w, int h) =>

@@ -86,17 +86,12 @@ public class SkeletonSkillEffect : SkeletonEffect
             y += getUltimateOffsetY(name);
             x += right ? 70 - distance : distance - 70;
         }
-        var handle = VisualResources.getSkillEffectObject();
+        var handle = takeObject(VisualResources.getSkillEffectObject(), c.getSkillEffectTimeScale());
         if (handle == null)
         {
             return null;
         }
-        if (handle.skeleton != null)
-        {
-            handle.skeleton.TimeScale = c.getSkillEffectTimeScale();
-        }
         var obj = handle.obj;
-        obj.SetParent(TileMap.mapRoot);
         WorldSprite.moveObject(obj, right ? x - 70 : x + 70, y);
         obj.LocalEulerAngles = new Vector3(0, right ? 0 : 180, 0);
         var effect = new SkeletonSkillEffect(handle, name);
@@ -108,22 +103,32 @@ public class SkeletonSkillEffect : SkeletonEffect
     /// target on another tile row.</summary>
     public static SkeletonSkillEffect? playOnChar(string nameEff, sbyte dir, Char c)
     {
-        var handle = VisualResources.getCharEffectObject();
+        var handle = takeObject(VisualResources.getCharEffectObject(), c.getSkillTimeScale());
+        if (handle == null)
+        {
+            return null;
+        }
+        var obj = handle.obj;
+        obj.LocalEulerAngles = new Vector3(0, dir == 1 ? 0 : 180, getTilt(nameEff, c));
+        var effect = new SkeletonSkillEffect(handle, nameEff) { follow = c };
+        WorldSprite.moveObject(obj, c.x, c.y);
+        effects.Add(effect);
+        return effect;
+    }
+
+    /// <summary>A pooled object put under the map root at the caller's time scale.</summary>
+    private static EffectObjectHandle? takeObject(EffectObjectHandle? handle, float timeScale)
+    {
         if (handle == null)
         {
             return null;
         }
         if (handle.skeleton != null)
         {
-            handle.skeleton.TimeScale = c.getSkillTimeScale();
+            handle.skeleton.TimeScale = timeScale;
         }
-        var obj = handle.obj;
-        obj.SetParent(TileMap.mapRoot);
-        obj.LocalEulerAngles = new Vector3(0, dir == 1 ? 0 : 180, getTilt(nameEff, c));
-        var effect = new SkeletonSkillEffect(handle, nameEff) { follow = c };
-        WorldSprite.moveObject(obj, c.x, c.y);
-        effects.Add(effect);
-        return effect;
+        handle.obj.SetParent(TileMap.mapRoot);
+        return handle;
     }
 
     /// <summary>Degrees toward the focused monster (else character) when it stands on another tile row.</summary>
