@@ -13,6 +13,7 @@ namespace VisualSample;
 /// a frame and prints the screen rectangles of the dialog panel and the first character. "--map [ID]"
 /// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
+/// "--chars" draws characters of every class with their skeletons, a mount and an aura.
 /// </summary>
 public static class Program
 {
@@ -21,6 +22,7 @@ public static class Program
         string? shot = null;
         int? map = null;
         bool walk = false;
+        bool chars = false;
         int frames = 120;
         for (int i = 0; i < args.Length; i++)
         {
@@ -35,6 +37,7 @@ public static class Program
                 }
             }
             else if (args[i] == "--walk") walk = true;
+            else if (args[i] == "--chars") chars = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -42,7 +45,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk | --chars] [--frames N]");
                 return 2;
             }
         }
@@ -56,6 +59,10 @@ public static class Program
             if (walk)
             {
                 return WalkSample.Run(renderer, frames, shot);
+            }
+            if (chars)
+            {
+                return CharSample.Run(renderer, frames, shot);
             }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot) : Sample(renderer, shot);
         }

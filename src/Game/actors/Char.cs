@@ -158,9 +158,6 @@ public partial class Char : Actor
     public const int MinMountPower = 500;
     public const int MountPowerOption = 66;
 
-    /// <summary>Mount templates the character mounts by itself after standing or walking a while.</summary>
-    private static readonly int[] rideableMounts = [443, 485, 523, 524, 688, 689, 841, 842, 843, 844];
-
     public Char()
     {
         kind = KIND_CHAR;
@@ -197,13 +194,6 @@ public partial class Char : Actor
     public bool hasSkillSetIndex() => skillSetIndex != -1;
 
     public static int absDiff(int x, int x2) => Math.Abs(x - x2);
-
-    /// <summary>True when mount slot 4 holds a mount the character rides by itself.</summary>
-    public bool hasRideableMount()
-    {
-        ItemTemplate? t = petMountSlots[4]?.template;
-        return t != null && Array.IndexOf(rideableMounts, (int)t.id) >= 0;
-    }
 
     /// <summary>True when the position lies, bounds included, in one of the map's exit rectangles.</summary>
     public bool isInMapExit()

@@ -40,6 +40,11 @@ public static class GameState
         SmallImageCache.resetStatics();
         SoundManager.resetStatics();
         GameScr.resetStatics();
+        // world effects and skeleton look-ups
+        Effect.resetStatics();
+        HomingShot.resetStatics();
+        SkeletonEffect.resetStatics();
+        SkeletonLookup.resetStatics();
         Screen.resetStatics();
         // the connection, the own character and the map
         Session.resetStatics();

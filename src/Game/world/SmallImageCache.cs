@@ -36,19 +36,30 @@ public class SmallImageCache
     public static readonly Dictionary<string, SmallImage> images = new(StringComparer.Ordinal);
     public static sbyte sweepCounter;
 
+    /// <summary>The entries of <see cref="images"/> by their id.</summary>
+    private static readonly Dictionary<int, SmallImage> byId = new();
+
     private static string keyOf(int id) => id.ToString(CultureInfo.InvariantCulture);
 
     public static SmallImage getImage(int id)
     {
-        string key = keyOf(id);
         long now = GameCanvas.currentTimeMillis();
+        // by number first: effects ask for their frames every paint, and the text key would be made each time
+        if (byId.TryGetValue(id, out var known))
+        {
+            known.lastUse = now;
+            return known;
+        }
+        string key = keyOf(id);
         if (images.TryGetValue(key, out var found))
         {
+            byId[id] = found;
             found.lastUse = now;
             return found;
         }
         var image = new SmallImage { id = id, lastUse = now };
         images[key] = image;
+        byId[id] = image;
         var builtIn = Resources.LoadSprite(builtInPath + key);
         if (builtIn != null)
         {
@@ -116,7 +127,10 @@ public class SmallImageCache
         }
         foreach (var key in expired)
         {
-            images.Remove(key);
+            if (images.Remove(key, out var image))
+            {
+                byId.Remove(image.id);
+            }
         }
     }
 
@@ -124,6 +138,7 @@ public class SmallImageCache
     internal static void resetStatics()
     {
         images.Clear();
+        byId.Clear();
         sweepCounter = 0;
     }
 
