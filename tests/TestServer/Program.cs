@@ -7,21 +7,24 @@ namespace TestServer;
 /// stops on Enter or Ctrl+C (in the background, on Ctrl+C or a signal only). The loopback port is chosen by the system unless one is given. With
 /// --sign-in it also serves a server list over HTTP and plays the sign-in road (account "demo",
 /// password "demo123", quick play, registration, character creation; the account "queue" is told the
-/// server is full, and the own character is followed by the server's bet form); --bad-captcha after it
-/// makes the captcha a broken picture, which the client must refuse without stalling.
+/// server is full, and the own character is followed by a map entry of the sample world and the
+/// server's bet form); --bad-captcha after it makes the captcha a broken picture, which the client must
+/// refuse without stalling. --world is the same road where "demo" already has a character, so a login
+/// enters the sample world at once; the server records the moves and answers a change of map in an exit.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        bool signIn = args.Length > 0 && args[0] == "--sign-in";
+        bool world = args.Length > 0 && args[0] == "--world";
+        bool signIn = world || (args.Length > 0 && args[0] == "--sign-in");
         string[] rest = signIn ? args[1..] : args;
-        bool badCaptcha = signIn && rest.Length > 0 && rest[0] == "--bad-captcha";
+        bool badCaptcha = signIn && !world && rest.Length > 0 && rest[0] == "--bad-captcha";
         rest = badCaptcha ? rest[1..] : rest;
         int port = 0;
         if (rest.Length > 1 || (rest.Length == 1 && !int.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out port)))
         {
-            Console.WriteLine("usage: TestServer [--sign-in [--bad-captcha]] [port]   (without a port the system chooses one)");
+            Console.WriteLine("usage: TestServer [--sign-in [--bad-captcha] | --world] [port]   (without a port the system chooses one)");
             return 2;
         }
         using var server = new ScriptedServer(port);
@@ -30,7 +33,14 @@ public static class Program
         SignInHttp? list = null;
         if (signIn)
         {
-            new SignInScript { BetFormAfterCharacter = true, CaptchaBytes = badCaptcha ? SignInScript.BrokenCaptcha : null }.Install(server);
+            var script = new SignInScript { BetFormAfterCharacter = !world, CaptchaBytes = badCaptcha ? SignInScript.BrokenCaptcha : null };
+            if (world)
+            {
+                // The demo account already has a character, so a login goes straight into the map.
+                script.Characters["demo"] = "Hikari";
+            }
+            new WorldScript().Install(server, script);
+            script.Install(server);
             list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
         }
         Console.WriteLine("listening on " + server.Host + ":" + server.Port.ToString(CultureInfo.InvariantCulture)

@@ -22,6 +22,7 @@ public partial class Controller
         registerData();
         registerMap();
         registerPrompts();
+        registerWorld();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -45,6 +45,7 @@ public static class GameState
         Session.resetStatics();
         Controller.resetStatics();
         Char.resetStatics();
+        Char.resetGameScreenStatics();
         TileMap.resetStatics();
         CameraPlayerObj.resetStatics();
         TeamListPopup.resetStatics();
