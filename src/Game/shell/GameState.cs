@@ -47,6 +47,7 @@ public static class GameState
         Char.resetStatics();
         Char.resetGameScreenStatics();
         TileMap.resetStatics();
+        WaterFrameObj.resetStatics();
         CameraPlayerObj.resetStatics();
         TeamListPopup.resetStatics();
         ClanPopup.resetStatics();
