@@ -114,9 +114,18 @@ public partial class GameScr
         }
     }
 
-    /// <summary>Step 1 of a map entry: the wait overlay, empty lists, no exits or background, the header.</summary>
+    /// <summary>
+    /// Step 1 of a map entry: the first after login closes the sign-in screens (the selection closes
+    /// the data updater, which drops the old map's objects, so this comes before the build); then the
+    /// wait overlay, empty lists, no exits or background, the header.
+    /// </summary>
     public static void beginMapEntry(MapEntryHeader header)
     {
+        if (!isCurrent)
+        {
+            GameCanvas.selectServerScreen?.close();
+            CreateCharScr.closeIfOpen();
+        }
         GameCanvas.showWaitScreen(true);
         clearWorld();
         TileMap.exits.Clear();
@@ -128,7 +137,7 @@ public partial class GameScr
     /// <summary>
     /// The rest of a map entry once the map's tiles are in: the actors and exits of the information,
     /// the background and the build, the own character in place, the camera on it, the HUD laid out.
-    /// The first entry after login closes the sign-in screens and makes this screen current.
+    /// The first entry after login makes this screen current.
     /// </summary>
     public static void enterMap(MapInfoData info)
     {
@@ -175,8 +184,8 @@ public partial class GameScr
         GameScr scr = getInstance();
         if (!isCurrent)
         {
-            GameCanvas.selectServerScreen?.close();
-            CreateCharScr.closeIfOpen();
+            // The sign-in's "please wait" dialog has done its work once the player is in the world.
+            GameCanvas.endDialog();
             scr.switchToMe();
         }
         layoutHud(false);

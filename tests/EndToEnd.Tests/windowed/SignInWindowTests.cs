@@ -55,7 +55,7 @@ public sealed class SignInWindowTests
     private sealed record Region(string What, int X, int Y, int W, int H, (int R, int G, int B) Colour, double Share);
 
     /// <summary>The fill colour of a placeholder picture, which the screen shows wherever that picture is drawn untinted.</summary>
-    private sealed class Art : Engine.FlatPlaceholders
+    internal sealed class Art : Engine.FlatPlaceholders
     {
         private static readonly Engine.ResourceManifest Manifest = Engine.PlaceholderManifest.Load();
 
@@ -94,7 +94,7 @@ public sealed class SignInWindowTests
         }
     }
 
-    private static void Save(ImageResult image, string file)
+    internal static void Save(ImageResult image, string file)
     {
         var rgb = new byte[image.Width * image.Height * 3];
         for (int i = 0, j = 0; i < image.Data.Length; i += 4, j += 3)

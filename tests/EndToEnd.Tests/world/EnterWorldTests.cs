@@ -29,10 +29,12 @@ public sealed class EnterWorldTests
             Assert.Equal("Hikari", me.name);
             Assert.Equal((127, 127), (TileMap.tilesWide, TileMap.tilesHigh));
             Assert.Single(TileMap.exits);
+            Assert.True(Engine.GameObject.IsAlive(TileMap.mapRoot), "the map was dropped after its build");
             Assert.Equal(2, GameScr.npcs.Count);
             Assert.NotNull(GameScr.skillBar[0]);
             Assert.Null(GameCanvas.selectServerScreen!.root);
             Assert.False(CreateCharScr.isOpen);
+            Assert.Null(GameCanvas.currentDialog);
             // the map came by download once and is kept for the next entry
             Assert.Single(run.Server.Received, f => f.Command == -28 && f.Sub == -107);
             Assert.NotNull(Rms.loadData("saveDataMap" + SampleWorld.ValleyId));
