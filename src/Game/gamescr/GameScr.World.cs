@@ -196,6 +196,20 @@ public partial class GameScr
         mapEntries++;
     }
 
+    /// <summary>
+    /// Leaves the game: the wait dialog, automatic play stopped, the connection closed, and the canvas
+    /// asked to go back to the start screen.
+    /// </summary>
+    public static void disconnect()
+    {
+        GameCanvas.showPleaseWait();
+        taskAutoActive = false;
+        currentTaskOrder = null;
+        GameCanvas.loggedIn = false;
+        Session.getInstance().close();
+        GameCanvas.requestResetToLogin();
+    }
+
     private static void resetWorldStatics()
     {
         mapEntries = 0;
