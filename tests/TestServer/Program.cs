@@ -7,11 +7,12 @@ namespace TestServer;
 /// stops on Enter or Ctrl+C (in the background, on Ctrl+C or a signal only). The loopback port is chosen by the system unless one is given. With
 /// --sign-in it also serves a server list over HTTP and plays the sign-in road (account "demo",
 /// password "demo123", quick play, registration, character creation; the account "queue" is told the
-/// server is full, and the own character is followed by the server's bet form); --bad-captcha after it
-/// makes the captcha a broken picture, which the client must refuse without stalling. The sign-in road
-/// also serves the sample world's maps (names, exits and the single-map download). --shadow (anywhere)
-/// answers each position and move the client reports with the same one of another player, 60 pixels
-/// to its left.
+/// server is full, and the own character is followed by a map entry of the sample world and the
+/// server's bet form); --bad-captcha after it makes the captcha a broken picture, which the client must
+/// refuse without stalling. --world is the same road where "demo" already has a character, so a login
+/// enters the sample world at once; the server records the moves and answers a change of map in an exit.
+/// --shadow (anywhere) answers each position and move the client reports with the same one of another
+/// player, 60 pixels to its left.
 /// </summary>
 public static class Program
 {
@@ -19,14 +20,15 @@ public static class Program
     {
         bool shadow = args.Contains("--shadow");
         args = args.Where(a => a != "--shadow").ToArray();
-        bool signIn = args.Length > 0 && args[0] == "--sign-in";
+        bool world = args.Length > 0 && args[0] == "--world";
+        bool signIn = world || (args.Length > 0 && args[0] == "--sign-in");
         string[] rest = signIn ? args[1..] : args;
-        bool badCaptcha = signIn && rest.Length > 0 && rest[0] == "--bad-captcha";
+        bool badCaptcha = signIn && !world && rest.Length > 0 && rest[0] == "--bad-captcha";
         rest = badCaptcha ? rest[1..] : rest;
         int port = 0;
         if (rest.Length > 1 || (rest.Length == 1 && !int.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out port)))
         {
-            Console.WriteLine("usage: TestServer [--sign-in [--bad-captcha]] [--shadow] [port]   (without a port the system chooses one)");
+            Console.WriteLine("usage: TestServer [--sign-in [--bad-captcha] | --world] [--shadow] [port]   (without a port the system chooses one)");
             return 2;
         }
         using var server = new ScriptedServer(port);
@@ -39,12 +41,14 @@ public static class Program
         SignInHttp? list = null;
         if (signIn)
         {
-            var script = new SignInScript { BetFormAfterCharacter = true, CaptchaBytes = badCaptcha ? SignInScript.BrokenCaptcha : null };
-            // the sample world: its map names and exits in the data sets, its maps downloaded on entry
-            var world = SampleWorld.Create();
-            world.AddTo(script.DataSets);
+            var script = new SignInScript { BetFormAfterCharacter = !world, CaptchaBytes = badCaptcha ? SignInScript.BrokenCaptcha : null };
+            if (world)
+            {
+                // The demo account already has a character, so a login goes straight into the map.
+                script.Characters["demo"] = "Hikari";
+            }
+            new WorldScript().Install(server, script);
             script.Install(server);
-            world.ServeMapDownloads(server);
             list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
         }
         Console.WriteLine("listening on " + server.Host + ":" + server.Port.ToString(CultureInfo.InvariantCulture)

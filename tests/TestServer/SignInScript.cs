@@ -66,6 +66,12 @@ public sealed class SignInScript
     /// <summary>When set, the own character is followed by the server's bet form (input request 92, menu 5).</summary>
     public bool BetFormAfterCharacter { get; set; }
 
+    /// <summary>Frames sent right after the own character (the world script puts the map entry here).</summary>
+    public Func<IEnumerable<Frame>>? AfterCharacter { get; set; }
+
+    /// <summary>Skill ids the own character is sent with.</summary>
+    public short[] CharacterSkills { get; set; } = [];
+
     /// <summary>The last login request: type, name (or token) and the server index.</summary>
     public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
 
@@ -212,7 +218,7 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return WithBetForm(OwnCharacter(1, character, 1, 0, 1));
+            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -233,18 +239,29 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills))];
     }
 
-    private IEnumerable<Frame> WithBetForm(Frame character) =>
-        BetFormAfterCharacter ? [character, InputRequest(5, "Thách đấu: nhập tên đối thủ và tiền cược")] : [character];
+    private IEnumerable<Frame> WithBetForm(Frame character)
+    {
+        IEnumerable<Frame> after = AfterCharacter?.Invoke() ?? [];
+        return BetFormAfterCharacter
+            ? [character, .. after, InputRequest(5, "Thách đấu: nhập tên đối thủ và tiền cược")]
+            : [character, .. after];
+    }
 
     /// <summary>-30/-55 as the load-test bot reads it: a fresh character with an empty bag and no equipment.</summary>
-    public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex)
+    public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null)
     {
+        skills ??= [];
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
         w.Byte(0).Byte(0).Int(100).Int(100).Int(50).Int(50).Long(0).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
-        w.Byte(0).Int(0).Int(0).Int(0).Byte(0);
+        w.Byte(skills.Length);
+        foreach (short skill in skills)
+        {
+            w.Short(skill);
+        }
+        w.Int(0).Int(0).Int(0).Byte(0);
         for (int i = 0; i < 16; i++)
         {
             w.Short(-1);

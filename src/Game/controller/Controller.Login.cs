@@ -16,7 +16,6 @@ public partial class Controller
         on(Service.dataCommand, -123, loginAccepted);
         on(Service.dataCommand, -124, createCharAnswer);
         on(Service.dataCommand, -108, registerCaptcha);
-        on(Service.charCommand, -55, myCharInfo);
         on(Service.newCommand, 31, nameSuggestions);
         on(-26, serverNotice);
         on(127, disconnectMessage);
@@ -152,12 +151,6 @@ public partial class Controller
             CreateCharScr.getInstance().switchToMe();
             GameCanvas.endDialog();
         }
-    }
-
-    private void myCharInfo(DataReader r)
-    {
-        GameLog.log("MY_CHAR_INFO");
-        CreateCharScr.closeIfOpen();
     }
 
     private void nameSuggestions(DataReader r)

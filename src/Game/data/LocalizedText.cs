@@ -26,6 +26,13 @@ public partial class LocalizedText
     public static string evilBeastWord = null!;
     public static string evilBeastName = null!;
 
+    // The game screen: the slow-connection notice and the HUD's captions
+    public static string connectionSlow = null!;
+    public static string hudLevel = null!;
+    public static string hudZone = null!;
+    public static string hudChannel = null!;
+    public static string hudMenu = null!;
+
     // Common words and captions
     public static string noLower = null!;
     public static string pleaseWait = null!;

@@ -1,11 +1,13 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>
-/// The in-game screen. This holds what the sign-in road needs of it: the singleton, its set-up and
-/// reset, the world lists, the selected index, the HUD inset and the look-ups; the world, HUD and
-/// input come with the game screen itself.
+/// The in-game screen: the world lists, their step and paint, the camera, the player's input and the
+/// HUD. This part holds the singleton, its life cycle, the world lists and the look-ups; the other
+/// concerns live in their own partial files and the HUD in its own classes.
 /// </summary>
-public partial class GameScr : Screen, ActionListener
+public partial class GameScr : Screen, ActionListener, ChatListener
 {
     private static GameScr? instance;
 
@@ -24,6 +26,9 @@ public partial class GameScr : Screen, ActionListener
     public static int menuIndex;
     public static int focusDepth;
 
+    /// <summary>The current tab of the open window; 0 when a crafting window opens.</summary>
+    public static int tabIndex;
+
     /// <summary>Set by the server: auto-play jumps onto its monster, and the camera follows twice as fast.</summary>
     public static bool teleportHunt;
 
@@ -40,8 +45,34 @@ public partial class GameScr : Screen, ActionListener
     /// <summary>The other characters of the map, in arrival order.</summary>
     public static readonly List<Char> chars = new();
 
+    /// <summary>The monsters of the map; a monster's id is its index.</summary>
+    public static readonly List<Mob> mobs = new();
+
+    public static readonly List<Npc> npcs = new();
+
+    /// <summary>The training dummies of the map.</summary>
+    public static readonly List<Scarecrow> dummies = new();
+
+    public static readonly List<MapItem> mapItems = new();
+
+    public static readonly List<WorldEffect> lanterns = new();
+
+    public static readonly List<WorldEffect> souls = new();
+
+    /// <summary>The sprite effects of the world, updated and painted after the souls.</summary>
+    public static readonly List<WorldEffect> effects = new();
+
+    /// <summary>The skeleton effects; walked from the end, each finished one closed and dropped.</summary>
+    public static readonly List<WorldEffect> skeletonEffects = new();
+
+    /// <summary>The pending gifts; while there are any the HUD shows the gift button.</summary>
+    public static List<RewardPack> giftList = new();
+
     /// <summary>The second list of friend rows, emptied on reset.</summary>
     public static readonly List<FriendInfo> friendRows2 = [];
+
+    /// <summary>The character whose panel or equipment is shown.</summary>
+    public static Char? viewedChar;
 
     /// <summary>The info popup's title, wrapped lines, and the flag that a popup is open.</summary>
     public static bool popupOpen;
@@ -50,12 +81,24 @@ public partial class GameScr : Screen, ActionListener
 
     public static bool initialized;
 
-    public static Engine.GameObject? uiRoot;
+    /// <summary>The screen's UI root: the HUD lives under it.</summary>
+    public static GameObject? uiRoot;
+
+    /// <summary>The HUD of this screen; built when the screen becomes current.</summary>
+    public readonly Hud hud;
+
+    private GameScr()
+    {
+        hud = new Hud(this);
+    }
 
     public static GameScr getInstance() => instance ??= new GameScr();
 
     /// <summary>True while a game screen exists.</summary>
     public static bool hasInstance => instance != null;
+
+    /// <summary>True while the game screen is the canvas's current screen.</summary>
+    public static bool isCurrent => instance != null && ReferenceEquals(GameCanvas.currentScreen, instance);
 
     /// <summary>The screen-data set-up, run once at start-up: the cached data-set versions are read here.</summary>
     public static void init()
@@ -67,6 +110,7 @@ public partial class GameScr : Screen, ActionListener
     /// <summary>Forgets the singleton, so the next entry into the game builds a new screen.</summary>
     public static void dropInstance()
     {
+        instance?.hud.destroy();
         instance = null;
     }
 
@@ -75,20 +119,70 @@ public partial class GameScr : Screen, ActionListener
     {
         friendRows2.Clear();
         chars.Clear();
+        instance?.hud.destroy();
         uiRoot?.Destroy();
         uiRoot = null;
     }
 
-    /// <summary>Empties every world list.</summary>
+    /// <summary>Closes and empties every world list; lanterns and skeleton effects survive a map change.</summary>
     public static void clearWorld()
     {
+        foreach (Char c in chars)
+        {
+            c.close();
+        }
         chars.Clear();
+        foreach (Mob m in mobs)
+        {
+            m.close();
+        }
+        mobs.Clear();
+        foreach (Npc n in npcs)
+        {
+            n.close();
+        }
+        npcs.Clear();
+        foreach (Scarecrow d in dummies)
+        {
+            d.close();
+        }
+        dummies.Clear();
+        clearMapItems();
+        closeAll(souls);
+        closeAll(effects);
     }
 
-    /// <summary>Clamps the camera to the map and lays out the HUD.</summary>
-    public static void layoutHud(bool fullScreen)
+    /// <summary>Closes and drops every ground item.</summary>
+    public static void clearMapItems()
     {
-        TileMap.cameraLimit = TileMap.cameraLimitFor(GameCanvas.width, GameCanvas.height);
+        foreach (MapItem item in mapItems)
+        {
+            item.close();
+        }
+        mapItems.Clear();
+    }
+
+    private static void closeAll(List<WorldEffect> list)
+    {
+        foreach (WorldEffect e in list)
+        {
+            e.close();
+        }
+        list.Clear();
+    }
+
+    /// <summary>Set up for play: the login background goes, the soft keys and the HUD are made, the timers start now.</summary>
+    public override void switchToMe()
+    {
+        VisualResources.sprBgLogin = null;
+        base.switchToMe();
+        menuCommand ??= new Command { caption = LocalizedText.hudMenu, actionId = ActionMainMenu, listener = this };
+        leftCommand = menuCommand;
+        long now = GameCanvas.currentTimeMillis();
+        lastPingSent = now;
+        lastSlowTick = now;
+        hud.build();
+        layoutHud(false);
     }
 
     /// <summary>The own bag item of that template, searched from the last slot; none when absent.</summary>
@@ -106,6 +200,19 @@ public partial class GameScr : Screen, ActionListener
         return null;
     }
 
+    /// <summary>True when no bag slot of the own character is empty.</summary>
+    public static bool isBagFull()
+    {
+        foreach (Item? item in Char.getMyChar().bagItems)
+        {
+            if (item == null)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>The first other character of the map with that id; none when absent.</summary>
     public static Char? findCharById(int charId)
     {
@@ -118,6 +225,24 @@ public partial class GameScr : Screen, ActionListener
         }
         return null;
     }
+
+    public static Char? getCharInMap(int charId) => findCharById(charId);
+
+    /// <summary>The NPC of the map with that template id; none when absent.</summary>
+    public static Npc? findNpcByTemplate(int id)
+    {
+        foreach (Npc n in npcs)
+        {
+            if (n.template != null && n.template.npcTemplateId == id)
+            {
+                return n;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Adds a lantern at that point.</summary>
+    public static void addLantern(WorldEffect lantern) => lanterns.Add(lantern);
 
     /// <summary>On a wide screen: 35 on platform 1, 15 on platform 0.</summary>
     public static void setHudInset()
@@ -136,33 +261,14 @@ public partial class GameScr : Screen, ActionListener
         }
     }
 
-    /// <summary>Updates the party and trade summary entry of that character; the entries come with the game screen.</summary>
+    /// <summary>Updates the party and trade summary entry of that character; the entries come with the party panel.</summary>
     public void updatePartyMember(int idChar, int type)
     {
     }
 
-    /// <summary>The hint bubble with an arrow; it comes with the game screen's HUD.</summary>
+    /// <summary>The hint bubble with an arrow; it comes with the tutorial.</summary>
     public void showHintBubble(string text, int x0, int y0, int dir)
     {
-    }
-
-    /// <summary>The game's shared action dispatcher; its cases come with the game screen.</summary>
-    public void actionPerform(int idAction, CommandArg? p)
-    {
-    }
-
-    public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
-
-    /// <summary>Clears the selection and the open flags of the popups.</summary>
-    public static void resetPopupState()
-    {
-        selectedIndex = 0;
-        menuIndex = 0;
-        focusDepth = 0;
-        if (instance != null)
-        {
-            instance.centerCommand = null;
-        }
     }
 
     internal static new void resetStatics()
@@ -174,6 +280,8 @@ public partial class GameScr : Screen, ActionListener
         selectedSlot = 0;
         menuIndex = 0;
         focusDepth = 0;
+        tabIndex = 0;
+        teleportHunt = false;
         questPanelOpen = false;
         extraButtonsShown = false;
         floatButtonX = floatButtonY = 0;
@@ -183,9 +291,23 @@ public partial class GameScr : Screen, ActionListener
         infoLines = null;
         initialized = false;
         uiRoot = null;
+        viewedChar = null;
+        giftList = new();
         chars.Clear();
+        mobs.Clear();
+        npcs.Clear();
+        dummies.Clear();
+        mapItems.Clear();
+        lanterns.Clear();
+        souls.Clear();
+        effects.Clear();
+        skeletonEffects.Clear();
         friendRows2.Clear();
         taskAutoActive = false;
         currentTaskOrder = null;
+        resetStepStatics();
+        resetPopupStatics();
+        resetCombatStatics();
+        resetWorldStatics();
     }
 }

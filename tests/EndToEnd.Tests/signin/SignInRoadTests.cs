@@ -259,8 +259,10 @@ internal sealed class OneServerRun : IDisposable
     public readonly SignInHttp List;
     public readonly ClientDriver Client;
 
-    public OneServerRun()
+    /// <param name="before">Runs before the sign-in script is installed (the world script goes here).</param>
+    public OneServerRun(Action<ScriptedServer, SignInScript>? before = null)
     {
+        before?.Invoke(Server, Script);
         Script.Install(Server);
         List = new SignInHttp(SignInHttp.ListOf(("Local", Server.Host, Server.Port, null)));
         Client = new ClientDriver();

@@ -114,7 +114,7 @@ public sealed class SignInWindowTests
         }
     }
 
-    private static void Save(ImageResult image, string file)
+    internal static void Save(ImageResult image, string file)
     {
         var rgb = new byte[image.Width * image.Height * 3];
         for (int i = 0, j = 0; i < image.Data.Length; i += 4, j += 3)

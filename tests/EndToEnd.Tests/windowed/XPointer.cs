@@ -72,6 +72,18 @@ internal sealed partial class XPointer : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Holds the key of an X key symbol down for a while.</summary>
+    public void Hold(uint keysym, int milliseconds)
+    {
+        uint code = XKeysymToKeycode(display, keysym);
+        XTestFakeKeyEvent(display, code, true, 0);
+        XFlush(display);
+        Thread.Sleep(milliseconds);
+        XTestFakeKeyEvent(display, code, false, 0);
+        XFlush(display);
+        Thread.Sleep(40);
+    }
+
     /// <summary>Types lower-case letters, digits and blanks (their key symbols are their characters).</summary>
     public void Type(string text)
     {

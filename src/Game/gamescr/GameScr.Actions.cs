@@ -1,0 +1,150 @@
+namespace Game;
+
+// The game's shared action dispatcher: every command without a screen, popup or listener of its own
+// comes here with its action id. Each case makes one call.
+public partial class GameScr
+{
+    public const int ActionCloseDialog = 1;
+    public const int ActionCloseDialogAndCommands = 2;
+    public const int ActionDismissInfo = 3;
+    public const int ActionReceiveRewards = 1000;
+    public const int ActionChallenge0 = 1001;
+    public const int ActionChallenge1 = 1002;
+    public const int ActionChallenge2 = 1003;
+    public const int ActionSettings = 1006;
+    public const int ActionTaskList = 1014;
+    public const int ActionRewardFlag = 2000;
+    public const int ActionCloseCharPanel = 11060;
+    public const int ActionCloseChat = 11066;
+    public const int ActionCloseLuckyDraw = 1702;
+
+    /// <summary>The left soft key: the main menu, which the menus build.</summary>
+    public const int ActionMainMenu = 1099;
+
+    // The HUD's own buttons, handed in by the buttons as screen actions.
+    public const short HudAttack = 1;
+    public const short HudSkill = 2;
+    public const short HudMenu = 3;
+    public const short HudChat = 4;
+    public const short HudSkillPage = 5;
+    public const short HudChangeFocus = 6;
+    public const short HudZone = 7;
+    public const short HudAuto = 8;
+    public const short HudGift = 9;
+    public const short HudTopUp = 10;
+
+    public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
+
+    public void actionPerform(int idAction, CommandArg? p)
+    {
+        switch (idAction)
+        {
+            case ActionCloseDialog:
+                GameCanvas.endDialog();
+                break;
+            case ActionCloseDialogAndCommands:
+                closeDialogAndCommands();
+                break;
+            case ActionDismissInfo:
+                InfoPopup.getInstance().dismiss();
+                break;
+            case ActionReceiveRewards:
+                Service.getInstance().rewardPB();
+                break;
+            case ActionChallenge0:
+            case ActionChallenge1:
+            case ActionChallenge2:
+                Service.getInstance().doThachDau((sbyte)(idAction - ActionChallenge0));
+                break;
+            case ActionRewardFlag:
+                Service.getInstance().menuAction79();
+                break;
+            case ActionCloseCharPanel:
+                closeCharPanel();
+                break;
+            case ActionCloseChat:
+                onChatClosed();
+                break;
+            case ActionCloseLuckyDraw:
+                closeLuckyDraw();
+                break;
+            default:
+                // 4, 1504, 11045, 12004 and the ids of windows not opened here have no case.
+                break;
+        }
+    }
+
+    /// <summary>The HUD's buttons.</summary>
+    public override void performAction(short idAction, int indexAction)
+    {
+        switch (idAction)
+        {
+            case HudAttack:
+                onAttackButton();
+                break;
+            case HudSkill:
+                fireShortcut(indexAction);
+                break;
+            case HudSkillPage:
+                nextSkillPage();
+                break;
+            case HudChat:
+                openChat();
+                break;
+            case HudMenu:
+                leftCommand?.perform();
+                break;
+            case HudZone:
+                Service.getInstance().requestZoneList();
+                break;
+            case HudChangeFocus:
+                changeFocus();
+                break;
+            case HudTopUp:
+                openTopUp();
+                break;
+        }
+    }
+
+    /// <summary>The top-up button: the server's top-up page when it named one that may be opened.</summary>
+    private static void openTopUp()
+    {
+        string url = GameCanvas.topUpUrl;
+        if (Engine.UrlSafety.IsOpenable(url))
+        {
+            Engine.Application.UrlOpener.Open(url);
+        }
+    }
+
+    private void closeDialogAndCommands()
+    {
+        GameCanvas.endDialog();
+        leftCommand = null;
+        centerCommand = null;
+        updateCommandForUI();
+    }
+
+    /// <summary>Rebuilds the soft-key commands for the open item window; the item windows fill it in.</summary>
+    public void updateCommandForUI()
+    {
+        leftCommand = menuCommand;
+        centerCommand = null;
+    }
+
+    private static void closeCharPanel()
+    {
+        menuIndex = 0;
+        resetPopupState();
+    }
+
+    private void closeLuckyDraw()
+    {
+        luckyDrawOpen = false;
+        leftCommand = menuCommand;
+        centerCommand = null;
+        rightCommand = null;
+        currentChatName = null;
+        currentChatLines = null;
+        resetPopupState();
+    }
+}

@@ -1,0 +1,203 @@
+namespace Game;
+
+// Focus, attack and the skill bar: the attack button, the fire path and the shortcut pages.
+public partial class GameScr
+{
+    public const int SkillBarSlots = 5;
+    public const int SkillBarPages = 3;
+    public const long AttackTapWindow = 1000;
+    public const int MaxAttackTaps = 5;
+
+    /// <summary>Skill template ids (-1 empty) per page and slot; slot 0 is the main attack.</summary>
+    public static readonly sbyte[][] skillPages = newPages<sbyte>(-1);
+
+    /// <summary>The auto-cast flag per page and slot.</summary>
+    public static readonly bool[][] skillPagesAuto = newPages(false);
+
+    /// <summary>The page the bar shows.</summary>
+    public static int skillPage;
+
+    /// <summary>The skills of the current page's slots, resolved from the own character's skills.</summary>
+    public static readonly Skill?[] skillBar = new Skill?[SkillBarSlots];
+
+    /// <summary>Set while an NPC talk is being started; it blocks attacks until cleared.</summary>
+    public static bool npcTalkWait;
+    public static int npcTalkWaitCount;
+
+    private static long lastAttackTap;
+
+    private static T[][] newPages<T>(T value)
+    {
+        var pages = new T[SkillBarPages][];
+        for (int p = 0; p < SkillBarPages; p++)
+        {
+            pages[p] = new T[SkillBarSlots];
+            Array.Fill(pages[p], value);
+        }
+        return pages;
+    }
+
+    /// <summary>The attack button: counts quick taps, talks to a focused NPC, or asks the own character to fire.</summary>
+    public static void onAttackButton()
+    {
+        if (Char.inputLocked)
+        {
+            return;
+        }
+        Char me = Char.getMyChar();
+        long now = GameCanvas.currentTimeMillis();
+        if (me.focusNpc != null)
+        {
+            me.attackTapCount = 0;
+            Service.getInstance().openMenuUI(me.focusNpc.template?.npcTemplateId ?? 0);
+            return;
+        }
+        if (me.focusItem == null && now - lastAttackTap <= AttackTapWindow && lastAttackTap != 0)
+        {
+            if (me.attackTapCount < MaxAttackTaps)
+            {
+                me.attackTapCount++;
+            }
+        }
+        else
+        {
+            me.attackTapCount = 0;
+        }
+        lastAttackTap = now;
+        me.autoFireRequest = true;
+    }
+
+    /// <summary>
+    /// Acts on the focused target with the current skill. Nothing while an NPC talk is being started;
+    /// riding stops first.
+    /// </summary>
+    public static void doFire(bool isFireByShortCut)
+    {
+        Char me = Char.getMyChar();
+        Skill? skill = me.currentSkill;
+        if (npcTalkWait || skill?.template == null)
+        {
+            return;
+        }
+        if (skill.template.id == 42 && !skill.isCoolingDown())
+        {
+            me.actionPending = true;
+            me.actionPendingTime = GameCanvas.currentTimeMillis();
+        }
+        if (me.isRiding)
+        {
+            me.isRiding = false;
+            me.rideStopTime = GameCanvas.currentTimeMillis();
+        }
+        me.firedByShortcut = isFireByShortCut;
+        me.useSkill(skill.template.id, 0);
+    }
+
+    /// <summary>A skill button: when the slot holds a skill, selects it and fires it.</summary>
+    public static void fireShortcut(int slot)
+    {
+        if (slot < 0 || slot >= SkillBarSlots || Char.inputLocked)
+        {
+            return;
+        }
+        Skill? skill = skillBar[slot];
+        if (skill == null)
+        {
+            return;
+        }
+        Char me = Char.getMyChar();
+        me.currentSkill = skill;
+        doFire(true);
+    }
+
+    /// <summary>Shows the next page of the skill bar.</summary>
+    public static void nextSkillPage()
+    {
+        skillPage = (skillPage + 1) % SkillBarPages;
+        refreshSkillBar();
+    }
+
+    /// <summary>Resolves the current page's template ids against the own character's skills.</summary>
+    public static void refreshSkillBar()
+    {
+        sbyte[] page = skillPages[skillPage];
+        List<Skill> skills = Char.getMyChar().skills;
+        for (int slot = 0; slot < SkillBarSlots; slot++)
+        {
+            skillBar[slot] = null;
+            foreach (Skill s in skills)
+            {
+                if (page[slot] >= 0 && s.template != null && s.template.id == page[slot])
+                {
+                    skillBar[slot] = s;
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts the own character's skills on the bar's empty slots of the first page, the first skill on
+    /// the main attack: a new character starts with a usable bar.
+    /// </summary>
+    public static void fillSkillBarFromSkills()
+    {
+        sbyte[] page = skillPages[0];
+        int slot = 0;
+        foreach (Skill s in Char.getMyChar().skills)
+        {
+            if (s.template == null || Array.IndexOf(page, (sbyte)s.template.id) >= 0)
+            {
+                continue;
+            }
+            while (slot < SkillBarSlots && page[slot] >= 0)
+            {
+                slot++;
+            }
+            if (slot == SkillBarSlots)
+            {
+                break;
+            }
+            page[slot] = (sbyte)s.template.id;
+        }
+        refreshSkillBar();
+    }
+
+    /// <summary>Sends the current page: its template ids (-1 empty) and auto flags.</summary>
+    public static void saveSkillShortcutPage() =>
+        Service.getInstance().sendSaveSkill(skillPages[skillPage], skillPagesAuto[skillPage], (sbyte)skillPage);
+
+    /// <summary>Sends every page with its flags.</summary>
+    public static void sendAllSkillShortcuts()
+    {
+        for (int p = 0; p < SkillBarPages; p++)
+        {
+            Service.getInstance().sendSaveSkill(skillPages[p], skillPagesAuto[p], (sbyte)p);
+        }
+    }
+
+    /// <summary>Clears the NPC-talk wait: the please-wait flag and count, and the notice countdown.</summary>
+    public static void resetNpcTalkWait()
+    {
+        npcTalkWait = false;
+        npcTalkWaitCount = 0;
+        noticeCountdown = -1;
+    }
+
+    private static void resetCombatStatics()
+    {
+        foreach (sbyte[] page in skillPages)
+        {
+            Array.Fill(page, (sbyte)-1);
+        }
+        foreach (bool[] page in skillPagesAuto)
+        {
+            Array.Clear(page);
+        }
+        skillPage = 0;
+        Array.Clear(skillBar);
+        npcTalkWait = false;
+        npcTalkWaitCount = 0;
+        lastAttackTap = 0;
+    }
+}

@@ -1,0 +1,161 @@
+namespace Game;
+
+// The player's input on the game screen: keys and the joystick into the own character's input flags,
+// the soft keys, the skill keys, and taps on the world.
+public partial class GameScr
+{
+    /// <summary>Key slots of the four skill buttons (the keys 1, 2, 3 and 4).</summary>
+    public static readonly int[] skillKeySlots = [1, 30, 3, 31];
+
+    /// <summary>Half the size, in map pixels, of the box around an actor's feet that a tap hits.</summary>
+    public const int TapReachX = 20, TapReachY = 40;
+
+    /// <summary>The left soft key's command: the main menu.</summary>
+    public Command? menuCommand;
+
+    /// <summary>Keys held or pressed this step become the own character's input flags; the skill keys fire.</summary>
+    public void updateKeys()
+    {
+        bool[] pressed = GameCanvas.keyPressedFlags;
+        bool[] held = GameCanvas.keyHeldFlags;
+        if (popupShown)
+        {
+            if (pressed[SlotFire])
+            {
+                pressed[SlotFire] = false;
+                centerCommand?.perform();
+            }
+            return;
+        }
+        Char me = Char.getMyChar();
+        if (ChatTextField.getInstance().isOpen || Char.inputLocked)
+        {
+            me.inputLeft = me.inputRight = me.inputUp = false;
+            return;
+        }
+        me.inputLeft = held[4];
+        me.inputRight = held[6];
+        me.inputUp = pressed[2] || held[2];
+        pressed[2] = false;
+        if (pressed[SlotFire] && centerCommand == null)
+        {
+            pressed[SlotFire] = false;
+            onAttackButton();
+        }
+        for (int i = 0; i < skillKeySlots.Length; i++)
+        {
+            int slot = skillKeySlots[i];
+            if (pressed[slot])
+            {
+                pressed[slot] = false;
+                fireShortcut(i + 1);
+            }
+        }
+        if (pressed[0])
+        {
+            pressed[0] = false;
+            nextSkillPage();
+        }
+        updateWorldTap();
+    }
+
+    public override void keyPress(int keyCode)
+    {
+        ChatTextField chat = ChatTextField.getInstance();
+        if (chat.isOpen)
+        {
+            chat.keyPressed(keyCode);
+        }
+    }
+
+    /// <summary>True while a tap on the world may act: no popup, no menu and no lock.</summary>
+    public static bool worldTapsOpen =>
+        !isAnyPopupOpen() && GameCanvas.currentOverlay == null && !Char.inputLocked && GameCanvas.currentPopup == null;
+
+    /// <summary>A tap released on the world (not taken by the HUD or the joystick) focuses what it hit.</summary>
+    private void updateWorldTap()
+    {
+        if (!GameCanvas.pointerUp[0] || !GameCanvas.pointerClick[0])
+        {
+            return;
+        }
+        GameCanvas.pointerUp[0] = false;
+        GameCanvas.pointerClick[0] = false;
+        if (!worldTapsOpen || hud.joystick.contains(GameCanvas.pressX[0], GameCanvas.pressY[0]))
+        {
+            return;
+        }
+        int wx = GameCanvas.pointerX[0] + (int)TileMap.camera.X;
+        int wy = GameCanvas.pointerY[0] + (int)TileMap.camera.Y;
+        focusAt(wx, wy);
+    }
+
+    /// <summary>Focuses the monster, NPC or other character whose feet are nearest the point, within reach.</summary>
+    public static bool focusAt(int wx, int wy)
+    {
+        Char me = Char.getMyChar();
+        int best = int.MaxValue;
+        Mob? mob = null;
+        Npc? npc = null;
+        Char? other = null;
+        foreach (Mob m in mobs)
+        {
+            int d = reach(wx, wy, m.pointx, m.pointy);
+            if (d < best)
+            {
+                (best, mob, npc, other) = (d, m, null, null);
+            }
+        }
+        foreach (Npc n in npcs)
+        {
+            int d = reach(wx, wy, (int)n.x, (int)n.y);
+            if (d < best)
+            {
+                (best, mob, npc, other) = (d, null, n, null);
+            }
+        }
+        foreach (Char c in chars)
+        {
+            int d = reach(wx, wy, (int)c.x, (int)c.y);
+            if (d < best)
+            {
+                (best, mob, npc, other) = (d, null, null, c);
+            }
+        }
+        if (best == int.MaxValue)
+        {
+            return false;
+        }
+        me.focusMob = mob;
+        me.focusNpc = npc;
+        me.focusChar = other;
+        me.focusItem = null;
+        return true;
+    }
+
+    /// <summary>The distance from a tap to an actor's feet when the tap is within the actor's box, else int.MaxValue.</summary>
+    private static int reach(int wx, int wy, int fx, int fy)
+    {
+        int dx = Math.Abs(wx - fx), dy = fy - wy;
+        if (dx > TapReachX || dy < -TapReachY / 4 || dy > TapReachY * 2)
+        {
+            return int.MaxValue;
+        }
+        return dx + Math.Abs(dy - TapReachY);
+    }
+
+    /// <summary>The change-focus button: the next monster after the focused one, in list order.</summary>
+    public static void changeFocus()
+    {
+        if (mobs.Count == 0)
+        {
+            return;
+        }
+        Char me = Char.getMyChar();
+        int at = me.focusMob == null ? -1 : mobs.IndexOf(me.focusMob);
+        me.focusMob = mobs[(at + 1) % mobs.Count];
+        me.focusNpc = null;
+        me.focusChar = null;
+        me.focusItem = null;
+    }
+}

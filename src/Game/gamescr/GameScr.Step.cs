@@ -1,0 +1,187 @@
+namespace Game;
+
+// The step of the game screen: the world in its fixed order, the HUD, the player's keys, the
+// one-second tick and the ping.
+public partial class GameScr
+{
+    public const long PingInterval = 5000;
+    public const long PingLateAfter = 5000;
+    public const long SlowTickInterval = 1000;
+
+    /// <summary>When the one-second tick last ran.</summary>
+    public static long lastSlowTick;
+
+    /// <summary>When the last ping went out.</summary>
+    public static long lastPingSent;
+
+    /// <summary>The send times of the pings not answered yet, oldest first (a small ring: answers come in order).</summary>
+    private static readonly long[] pingsOut = new long[8];
+    private static int pingsOutFirst, pingsOutCount;
+
+    /// <summary>Set once the player has been told that an answer came late; told only once.</summary>
+    public static bool pingLateWarned;
+
+    /// <summary>The revive and comeback countdowns (seconds) and the notice countdown with its text.</summary>
+    public static sbyte reviveCountdown;
+    public static int returnCountdown;
+    public static int noticeCountdown = -1;
+    public static string? noticeText;
+
+    public override void update()
+    {
+        if (!isCurrent)
+        {
+            return;
+        }
+        updateWorld();
+        long now = GameCanvas.currentTimeMillis();
+        if (now - lastSlowTick > SlowTickInterval)
+        {
+            lastSlowTick = now;
+            slowTick();
+        }
+        updatePing(now);
+        ChatTextField.getInstance().update();
+        hud.update();
+        if (GameCanvas.currentDialog == null && GameCanvas.currentPopup == null)
+        {
+            updateKeys();
+        }
+    }
+
+    /// <summary>The world, once per fixed step, in the order the world's objects rely on.</summary>
+    public static void updateWorld()
+    {
+        TileMap.updateCamera();
+        TileMap.updateBackground();
+        for (int i = 0; i < chars.Count; i++)
+        {
+            chars[i].update();
+        }
+        Char.getMyChar().update();
+        for (int i = 0; i < mobs.Count; i++)
+        {
+            mobs[i].update();
+        }
+        TileMap.updateMapObjects();
+        TileMap.playAmbientSound();
+        for (int i = 0; i < lanterns.Count; i++)
+        {
+            WorldEffect lantern = lanterns[i];
+            lantern.update();
+            if (lantern.done)
+            {
+                lantern.close();
+                lanterns.RemoveAt(i--);
+            }
+        }
+        for (int i = 0; i < mapItems.Count; i++)
+        {
+            mapItems[i].update();
+        }
+        for (int i = 0; i < souls.Count; i++)
+        {
+            souls[i].update();
+        }
+        for (int i = 0; i < effects.Count; i++)
+        {
+            effects[i].update();
+        }
+        for (int i = skeletonEffects.Count - 1; i >= 0; i--)
+        {
+            WorldEffect e = skeletonEffects[i];
+            e.update();
+            if (e.done)
+            {
+                e.close();
+                skeletonEffects.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>About once a second: the picture cache first, then the countdowns and the clones' lifetimes.</summary>
+    public static void slowTick()
+    {
+        SmallImageCache.sweep();
+        if (reviveCountdown > 0)
+        {
+            reviveCountdown--;
+        }
+        if (returnCountdown > 0)
+        {
+            returnCountdown--;
+        }
+        if (noticeCountdown > 0)
+        {
+            noticeCountdown--;
+        }
+        if (countdownNumber > 0)
+        {
+            countdownNumber--;
+        }
+        Char.getMyChar().updateSummon();
+        for (int i = 0; i < chars.Count; i++)
+        {
+            chars[i].updateSummon();
+        }
+    }
+
+    /// <summary>Sends the ping every 5 seconds, noting the time just before.</summary>
+    public static void updatePing(long now)
+    {
+        if (now - lastPingSent < PingInterval)
+        {
+            return;
+        }
+        lastPingSent = now;
+        if (pingsOutCount == pingsOut.Length)
+        {
+            // The oldest unanswered ping is forgotten; its answer then counts against the next one.
+            pingsOutFirst = (pingsOutFirst + 1) % pingsOut.Length;
+            pingsOutCount--;
+        }
+        pingsOut[(pingsOutFirst + pingsOutCount) % pingsOut.Length] = now;
+        pingsOutCount++;
+        Service.getInstance().sendPing();
+    }
+
+    /// <summary>
+    /// The server answered a ping. Answers come in order, so it answers the oldest one still out; when
+    /// it came more than 5 seconds after that ping, the player is told once that the connection is slow.
+    /// Returns the delay in milliseconds, or -1 for an answer no ping waits for.
+    /// </summary>
+    public static long onPingAnswer(long now)
+    {
+        if (pingsOutCount == 0)
+        {
+            return -1;
+        }
+        long sent = pingsOut[pingsOutFirst];
+        pingsOutFirst = (pingsOutFirst + 1) % pingsOut.Length;
+        pingsOutCount--;
+        long delay = now - sent;
+        if (delay > PingLateAfter && !pingLateWarned)
+        {
+            pingLateWarned = true;
+            GameLog.log("ping late: " + delay);
+            InfoMeObj.addInfoWithSpeed(LocalizedText.connectionSlow, 20);
+        }
+        return delay;
+    }
+
+    /// <summary>Pings sent and not answered yet.</summary>
+    public static int pingsOutstanding => pingsOutCount;
+
+    private static void resetStepStatics()
+    {
+        lastSlowTick = 0;
+        lastPingSent = 0;
+        Array.Clear(pingsOut);
+        pingsOutFirst = pingsOutCount = 0;
+        pingLateWarned = false;
+        reviveCountdown = 0;
+        returnCountdown = 0;
+        noticeCountdown = -1;
+        noticeText = null;
+    }
+}

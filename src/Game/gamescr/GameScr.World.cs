@@ -1,0 +1,222 @@
+namespace Game;
+
+// Entering the world: the own character's information and each map entry, applied to the world
+// lists, the map and the own character; the first entry after login makes this screen current.
+public partial class GameScr
+{
+    /// <summary>Frames the wait overlay stays after a map is built.</summary>
+    public const int MapLoadDelay = 10;
+
+    /// <summary>The number of map entries completed since the process started (or the last reset).</summary>
+    public static int mapEntries;
+
+    /// <summary>The information of the last map entry, as read.</summary>
+    public static MapInfoData? lastMapInfo;
+
+    /// <summary>
+    /// The own character's information: the other characters and the ground items go, the character
+    /// takes every field, its skill record is read again (main body or clone) and its skills resolved.
+    /// </summary>
+    public static void onOwnCharInfo(OwnCharData data)
+    {
+        if (data.petMountSlots == null)
+        {
+            chars.Clear();
+            clearMapItems();
+        }
+        Char me = Char.getMyChar();
+        viewedChar = me;
+        me.charId = data.charId;
+        me.clanName = data.clanName;
+        me.clanRole = data.clanRole;
+        me.taskNumber = data.taskNumber;
+        me.gender = data.gender;
+        me.hair = data.hair;
+        me.costume = data.costume;
+        me.speed = data.speed;
+        me.name = data.name;
+        me.flagByte = data.flag;
+        me.pkType = data.pkType;
+        me.maxHp = data.maxHp;
+        me.hp = data.hp;
+        me.maxMp = data.maxMp;
+        me.mp = data.mp;
+        me.exp = data.exp;
+        me.expDebt = data.expDebt;
+        long[] split = GameTemplates.splitExp(data.exp);
+        me.level = (int)split[0];
+        me.expInLevel = split[1];
+        ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
+        me.classTemplate = data.classIndex >= 0 && data.classIndex < classes.Length ? classes[data.classIndex] : null;
+        me.gold = data.gold;
+        me.silver = data.silver;
+        me.lockedCoin = data.lockedCoin;
+        me.bagItems = new Item?[data.bagSize];
+        foreach (OwnItemData item in data.bag)
+        {
+            me.bagItems[item.slot] = newItem(item, 3, item.slot);
+        }
+        Array.Clear(me.equipment);
+        foreach (OwnItemData item in data.equipment)
+        {
+            if (item.slot >= 0 && item.slot < me.equipment.Length)
+            {
+                me.equipment[item.slot] = newItem(item, 5, item.slot);
+            }
+        }
+        if (data.petMountSlots != null)
+        {
+            Array.Clear(me.petMountSlots);
+            foreach (OwnItemData item in data.petMountSlots)
+            {
+                if (item.slot >= 0 && item.slot < me.petMountSlots.Length)
+                {
+                    me.petMountSlots[item.slot] = newItem(item, 48, item.slot);
+                }
+            }
+        }
+        me.cloneSkill = data.cloneSkill;
+        me.skillSetIndex = data.skillSetIndex;
+        rereadSkillRecord();
+        me.skills.Clear();
+        me.currentSkill = null;
+        foreach (short id in data.skillIds)
+        {
+            Skill? skill = GameTemplates.getSkill(id);
+            if (skill == null)
+            {
+                continue;
+            }
+            me.skills.Add(skill);
+            me.currentSkill ??= skill;
+        }
+        fillSkillBarFromSkills();
+        me.setState(4);
+    }
+
+    private static Item newItem(OwnItemData data, int containerKind, int index) => new()
+    {
+        template = GameTemplates.getItemTemplate(data.templateId),
+        containerKind = containerKind,
+        index = index,
+        isLocked = data.isLocked,
+        upgrade = data.upgrade,
+        quantity = data.quantity,
+    };
+
+    /// <summary>The skill record of the own character's body kind is read again into the skill tables.</summary>
+    private static void rereadSkillRecord()
+    {
+        sbyte[]? record = Rms.loadData(DataUpdater.skillRecordName());
+        if (record != null)
+        {
+            DataUpdater.getInstance().readSkillData(new DataReader(record));
+        }
+    }
+
+    /// <summary>
+    /// Step 1 of a map entry: the first after login closes the sign-in screens (the selection closes
+    /// the data updater, which drops the old map's objects, so this comes before the build); then the
+    /// wait overlay, empty lists, no exits or background, the header.
+    /// </summary>
+    public static void beginMapEntry(MapEntryHeader header)
+    {
+        if (!isCurrent)
+        {
+            GameCanvas.selectServerScreen?.close();
+            CreateCharScr.closeIfOpen();
+        }
+        GameCanvas.showWaitScreen(true);
+        clearWorld();
+        TileMap.exits.Clear();
+        TileMap.clearBackground();
+        clearWaypointArrows();
+        TileMap.setMapHeader(header.mapId, header.bgType, header.kind, header.name, header.zone);
+    }
+
+    /// <summary>
+    /// The rest of a map entry once the map's tiles are in: the actors and exits of the information,
+    /// the background and the build, the own character in place, the camera on it, the HUD laid out.
+    /// The first entry after login makes this screen current.
+    /// </summary>
+    public static void enterMap(MapInfoData info)
+    {
+        lastMapInfo = info;
+        Char me = Char.getMyChar();
+        me.x = info.x;
+        me.y = info.y;
+        me.vx = me.vy = 0;
+        me.setState(4);
+        me.cameraFollows = true;
+        me.focusMob = null;
+        me.focusNpc = null;
+        me.focusChar = null;
+        me.focusItem = null;
+        Char.forceSend = true;
+        Char.inputLocked = false;
+        Char.mapChangePending = false;
+        foreach (MapMonsterData m in info.monsters)
+        {
+            mobs.Add(new Mob
+            {
+                mobId = (short)m.index, templateId = m.templateId, hp = m.hp, maxp = m.maxHp, pointx = m.x, pointy = m.y,
+                status = m.status, levelBoss = m.levelBoss,
+            });
+        }
+        NpcTemplate?[] npcTemplates = GameTemplates.npcTemplates ?? [];
+        foreach (MapNpcData n in info.npcs)
+        {
+            var npc = new Npc { x = n.x, y = n.y, state = n.status };
+            npc.template = n.templateId >= 0 && n.templateId < npcTemplates.Length ? npcTemplates[n.templateId] : null;
+            npcs.Add(npc);
+        }
+        foreach (MapDummyData d in info.dummies)
+        {
+            dummies.Add(new Scarecrow { name = d.name, x = d.x, y = d.y });
+        }
+        foreach (MapGroundItemData g in info.groundItems)
+        {
+            mapItems.Add(new MapItem { itemMapId = g.itemMapId, templateId = g.templateId, x = g.x, y = g.y });
+        }
+        TileMap.setMapInfo(info.exits, info.bannerName, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(info.locations));
+        TileMap.loadBackground(TileMap.infoBgType);
+        TileMap.buildMap();
+        GameScr scr = getInstance();
+        if (!isCurrent)
+        {
+            // The sign-in's "please wait" dialog has done its work once the player is in the world.
+            GameCanvas.endDialog();
+            scr.switchToMe();
+        }
+        layoutHud(false);
+        placeCameraOnOwnChar();
+        buildWaypointArrows();
+        scr.hud.onMapEntered();
+        TileMap.loadDelay = MapLoadDelay;
+        mapEntries++;
+    }
+
+    /// <summary>
+    /// Leaves the game: the wait dialog, automatic play stopped, the connection closed, and the canvas
+    /// asked to go back to the start screen.
+    /// </summary>
+    public static void disconnect()
+    {
+        GameCanvas.showPleaseWait();
+        taskAutoActive = false;
+        currentTaskOrder = null;
+        GameCanvas.loggedIn = false;
+        Session.getInstance().close();
+        GameCanvas.requestResetToLogin();
+    }
+
+    private static void resetWorldStatics()
+    {
+        mapEntries = 0;
+        lastMapInfo = null;
+        waypointArrows.Clear();
+        laidOutWidth = laidOutHeight = 0;
+        currentChatName = null;
+        currentChatLines = null;
+    }
+}

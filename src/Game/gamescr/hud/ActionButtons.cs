@@ -1,0 +1,57 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The buttons at the bottom right: attack, the four skill buttons of the current page with the page
+/// button, the change of focus; and the chat button at the bottom centre. Each hands its press to the
+/// game screen as a screen action.
+/// </summary>
+public sealed class ActionButtons
+{
+    public ImageClickButton? attack, page, focus, chat;
+    public readonly ImageClickButton?[] skills = new ImageClickButton?[4];
+    private readonly UiImage?[] skillIcons = new UiImage?[4];
+    private readonly Skill?[] shownSkills = new Skill?[4];
+
+    public void build(GameObject root, HudLayout l, Screen screen)
+    {
+        int w = l.width, h = l.height;
+        attack = Hud.button(root, "sprFight", pick(VisualResources.sprFight, 0), l.attackButton, w, h, screen, GameScr.HudAttack, 0);
+        for (int i = 0; i < skills.Length; i++)
+        {
+            skills[i] = Hud.button(root, "skill" + (i + 1), pick(VisualResources.sprBgSkill, 0), l.skillButton(i), w, h, screen, GameScr.HudSkill, i + 1);
+            skillIcons[i] = UiFactory.createImageSized(skills[i]!.GameObject, 0, 0, 20, 20, null);
+            skillIcons[i]!.RaycastTarget = false;
+            skillIcons[i]!.GameObject.SetActive(false);
+            shownSkills[i] = null;
+        }
+        page = Hud.button(root, "skillPage", VisualResources.sprChangeMove, l.skillPageButton, w, h, screen, GameScr.HudSkillPage, 0);
+        focus = Hud.button(root, "sprChangeFocus", VisualResources.sprChangeFocus, l.changeFocusButton, w, h, screen, GameScr.HudChangeFocus, 0);
+        chat = Hud.button(root, "sprChat", VisualResources.sprChat, l.chatButton, w, h, screen, GameScr.HudChat, 0);
+    }
+
+    private static Sprite? pick(Sprite?[] list, int i) => i < list.Length ? list[i] : null;
+
+    /// <summary>A slot with a skill shows the skill's icon; the icons change only when the bar does.</summary>
+    public void update()
+    {
+        for (int i = 0; i < skills.Length; i++)
+        {
+            Skill? s = GameScr.skillBar[i + 1];
+            // An icon still downloading is looked for again about once a second.
+            bool retry = s != null && skillIcons[i]?.Sprite == null && GameCanvas.tick % 50 == 0;
+            if ((ReferenceEquals(s, shownSkills[i]) && !retry) || skillIcons[i] == null)
+            {
+                continue;
+            }
+            shownSkills[i] = s;
+            UiImage icon = skillIcons[i]!;
+            icon.GameObject.SetActive(s != null);
+            if (s?.template != null)
+            {
+                icon.Sprite = SmallImageCache.getImage(s.template.iconId).sprite;
+            }
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The buttons at the top right, right to left: the menu, the zone change, then the event buttons
+/// the server's switches and state call for (the gift button while gifts wait, the top-up button
+/// when the in-app button is switched on, the mail icon while private chats are unread).
+/// </summary>
+public sealed class TopButtons
+{
+    public ImageClickButton? menu, zone, gift, topUp;
+    private bool giftShown, topUpShown;
+
+    public void build(GameObject root, HudLayout l, Screen screen)
+    {
+        int w = l.width, h = l.height;
+        menu = Hud.button(root, "menu0", VisualResources.sprMenu0, l.menuButton, w, h, screen, GameScr.HudMenu, 0);
+        zone = Hud.button(root, "sprChangeZone", VisualResources.sprChangeZone, l.topButton(0), w, h, screen, GameScr.HudZone, 0);
+        gift = Hud.button(root, "objGift", VisualResources.sprGiftIcon[0], l.topButton(1), w, h, screen, GameScr.HudGift, 0);
+        topUp = Hud.button(root, "objTopUp", VisualResources.sprIconMoney[0], l.topButton(2), w, h, screen, GameScr.HudTopUp, 0);
+        giftShown = topUpShown = true;
+        update();
+    }
+
+    /// <summary>Shows and hides the event buttons as their switches change.</summary>
+    public void update()
+    {
+        bool wantGift = GameScr.giftList.Count > 0;
+        if (gift != null && wantGift != giftShown)
+        {
+            giftShown = wantGift;
+            gift.GameObject.SetActive(wantGift);
+        }
+        bool wantTopUp = GameCanvas.showInAppButton;
+        if (topUp != null && wantTopUp != topUpShown)
+        {
+            topUpShown = wantTopUp;
+            topUp.GameObject.SetActive(wantTopUp);
+        }
+    }
+
+    public bool giftVisible => giftShown;
+    public bool topUpVisible => topUpShown;
+}

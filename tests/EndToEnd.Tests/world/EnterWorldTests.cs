@@ -1,0 +1,46 @@
+using Game;
+using TestServer;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The client, headless, signs in against the scripted world and plays in the first map.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class EnterWorldTests
+{
+    [Fact]
+    public void ASavedAccountEntersTheValleyWithTheGameScreenCurrentAndTheCharacterPlaced()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            WorldScript? world = null;
+            using var run = new OneServerRun((server, script) =>
+            {
+                script.Characters["demo"] = "Hikari";
+                world = new WorldScript().Install(server, script);
+            });
+            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
+            GameCanvas.selectServerScreen!.performButton(0);
+            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1, "the game screen in the first map", 20);
+
+            SampleWorld.Map valley = world!.World.Valley;
+            Game.Char me = Game.Char.getMyChar();
+            Assert.Equal(SampleWorld.ValleyId, TileMap.mapId);
+            Assert.Equal((valley.StartX, valley.StartY), ((int)me.x, (int)me.y));
+            Assert.Equal("Hikari", me.name);
+            Assert.Equal((127, 127), (TileMap.tilesWide, TileMap.tilesHigh));
+            Assert.Single(TileMap.exits);
+            Assert.True(Engine.GameObject.IsAlive(TileMap.mapRoot), "the map was dropped after its build");
+            Assert.Equal(2, GameScr.npcs.Count);
+            Assert.NotNull(GameScr.skillBar[0]);
+            Assert.Null(GameCanvas.selectServerScreen!.root);
+            Assert.False(CreateCharScr.isOpen);
+            Assert.Null(GameCanvas.currentDialog);
+            // the map came by download once and is kept for the next entry
+            Assert.Single(run.Server.Received, f => f.Command == -28 && f.Sub == -107);
+            Assert.NotNull(Rms.loadData("saveDataMap" + SampleWorld.ValleyId));
+            // the wait overlay closes ten frames after the build
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
+            Assert.Contains(run.Client.Log.Lines, l => l.Contains("MY_CHAR_INFO", StringComparison.Ordinal));
+        });
+    }
+}

@@ -1,0 +1,98 @@
+using System.Buffers.Binary;
+
+namespace TestServer;
+
+/// <summary>
+/// The world of the scripted server: after the own character it sends a map entry of the sample world
+/// (the valley), serves the maps' downloads, records the client's moves, and answers a map change in an
+/// exit with the entry of the map the exit leads to. Layouts are those of docs/protocol.md.
+/// </summary>
+public sealed class WorldScript
+{
+    public const sbyte MoveCommand = 1, ChangeMapCommand = -17, MapEntryCommand = -18;
+
+    /// <summary>The skills of the sample data's "Blade" class that the own character knows.</summary>
+    public static readonly short[] StartSkills = [10, 12];
+
+    private readonly object sync = new();
+    private readonly List<(int X, int Y)> moves = [];
+
+    public SampleWorld World { get; } = SampleWorld.Create();
+
+    /// <summary>The map the own character is in.</summary>
+    public int MapId { get; private set; } = SampleWorld.ValleyId;
+
+    /// <summary>Every position the client sent (moves and position updates), oldest first.</summary>
+    public IReadOnlyList<(int X, int Y)> Moves
+    {
+        get { lock (sync) { return moves.ToArray(); } }
+    }
+
+    /// <summary>Installs the world on a server whose sign-in road is the given script.</summary>
+    public WorldScript Install(ScriptedServer server, SignInScript signIn)
+    {
+        World.AddTo(signIn.DataSets);
+        signIn.CharacterSkills = StartSkills;
+        signIn.AfterCharacter = () =>
+        {
+            MapId = SampleWorld.ValleyId;
+            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY)];
+        };
+        World.ServeMapDownloads(server);
+        server.On(MoveCommand, null, f => Move(f));
+        server.On(ChangeMapCommand, null, _ => ChangeMap());
+        return this;
+    }
+
+    private IEnumerable<Frame> Move(Frame f)
+    {
+        if (f.Payload.Length >= 4)
+        {
+            int x = BinaryPrimitives.ReadInt16BigEndian(f.Payload);
+            int y = BinaryPrimitives.ReadInt16BigEndian(f.Payload.AsSpan(2));
+            lock (sync)
+            {
+                moves.Add((x, y));
+            }
+        }
+        return [];
+    }
+
+    /// <summary>The client stands in an exit and asks to leave: the map the exit at its last position leads to.</summary>
+    private IEnumerable<Frame> ChangeMap()
+    {
+        SampleWorld.Map? here = World.Find(MapId);
+        (int X, int Y) at;
+        lock (sync)
+        {
+            at = moves.Count > 0 ? moves[^1] : (0, 0);
+        }
+        var exit = here?.Exits.FirstOrDefault(e => e.MinX <= at.X && at.X <= e.MaxX && e.MinY <= at.Y && at.Y <= e.MaxY)
+            ?? here?.Exits.FirstOrDefault();
+        if (exit == null || World.Find(exit.ToMap) is not { } next)
+        {
+            return [];
+        }
+        MapId = next.Id;
+        return [MapEntry(next, next.StartX, next.StartY)];
+    }
+
+    /// <summary>-18: the header, then the information: where the character enters, the exits, two NPCs and no other actors.</summary>
+    public static Frame MapEntry(SampleWorld.Map map, int x, int y, int zone = 0)
+    {
+        PayloadWriter w = PayloadWriter.New().Byte(map.Id).Byte(zone).Byte(0).Byte(0).Utf(map.Name).Byte(zone);
+        w.Short(x).Short(y);
+        w.Byte(map.Exits.Length);
+        foreach (var e in map.Exits)
+        {
+            w.Short(e.MinX).Short(e.MinY).Short(e.MaxX).Short(e.MaxY).Short(e.FromMap).Short(e.ToMap);
+        }
+        w.Byte(0); // monsters
+        w.Byte(0); // training dummies
+        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + 200).Short(y).Byte(1); // NPCs
+        w.Byte(0); // ground items
+        w.Utf(map.Name);
+        w.Byte(0); // location tiles
+        return new Frame(MapEntryCommand, w.ToArray());
+    }
+}
