@@ -13,6 +13,7 @@ public partial class Controller
         on(Service.dataCommand, -63, mapTemplateData);
         on(Service.dataCommand, -64, itemInMapTemplateData);
         on(Service.dataCommand, -58, waypointData);
+        on(Service.dataCommand, -115, imageData);
     }
 
     private void updateData(Message msg)
@@ -36,6 +37,17 @@ public partial class Controller
     private void mapTemplateData(Message msg) => DataUpdater.getInstance().onMapTemplateData(msg);
 
     private void itemInMapTemplateData(Message msg) => DataUpdater.getInstance().onItemInMapTemplateData(msg);
+
+    /// <summary>A small image: its id, a 32-bit length and the image file; refused when the length runs past the payload, since the cache keeps the copy for good.</summary>
+    private void imageData(DataReader r)
+    {
+        int id = r.readInt();
+        int length = r.readInt();
+        GameTemplates.requireCount(r, length, 1);
+        var data = new sbyte[length];
+        r.readBytes(data);
+        SmallImageCache.onImageData(id, data);
+    }
 
     private void waypointData(Message msg)
     {

@@ -12,6 +12,7 @@ public partial class Controller
         on(Service.notLoginCommand, -123, registered);
         on(Service.notLoginCommand, -122, accountVerified);
         on(Service.notLoginCommand, -108, loginCaptcha);
+        on(Service.notLoginCommand, -120, serverFull);
         on(Service.dataCommand, -123, loginAccepted);
         on(Service.dataCommand, -124, createCharAnswer);
         on(Service.dataCommand, -108, registerCaptcha);
@@ -56,6 +57,12 @@ public partial class Controller
         SelectServerScr.onChangeIP(host, port);
     }
 
+    private void serverFull(DataReader r)
+    {
+        int seconds = r.readInt();
+        GameCanvas.showServerFullQueue(seconds);
+    }
+
     private void registered(DataReader r)
     {
         string userName = r.readUTF();
@@ -88,7 +95,7 @@ public partial class Controller
         SDKPopup.getInstance().showCaptcha(picture, "", question, isRegistration);
     }
 
-    /// <summary>A 32-bit length and the picture; a length beyond what remains ends the message.</summary>
+    /// <summary>A 32-bit length and the picture, zeros where it runs past the data; a negative or oversized length ends the message.</summary>
     public static sbyte[] readPicture(DataReader r) =>
         SysUtil.readByteArray(r) ?? throw new InvalidDataException("captcha picture length out of range");
 
@@ -122,7 +129,8 @@ public partial class Controller
             if (bytes.Length >= 1)
             {
                 picture = bytes;
-                email = r.readUTF();
+                // A picture that ran past the data leaves no e-mail; the login still completes.
+                email = r.available() > 0 ? r.readUTF() : "";
             }
         }
         SDKPopup popup = SDKPopup.getInstance();

@@ -21,6 +21,7 @@ public partial class Controller
         registerLogin();
         registerData();
         registerMap();
+        registerPrompts();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);
