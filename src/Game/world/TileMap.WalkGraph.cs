@@ -39,7 +39,8 @@ public static partial class TileMap
         }
     }
 
-    private static WalkNode[] parseWalkGraph(DataReader r)
+    /// <summary>Parses a walk graph block; throws when a count announces more than the block holds.</summary>
+    public static WalkNode[] parseWalkGraph(DataReader r)
     {
         r.readInt();
         int count = r.readShort();
