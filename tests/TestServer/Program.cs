@@ -14,6 +14,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--load")
+        {
+            return LoadMode.Run(args[1..]);
+        }
         bool signIn = args.Length > 0 && args[0] == "--sign-in";
         string[] rest = signIn ? args[1..] : args;
         bool badCaptcha = signIn && rest.Length > 0 && rest[0] == "--bad-captcha";
