@@ -1,7 +1,7 @@
 namespace TestServer;
 
 /// <summary>The character of one load-mode account: where it is and the state of its map's wolves.</summary>
-internal sealed class LoadCharacter(int id, string name, int gender, int classIndex)
+public sealed class LoadCharacter(int id, string name, int gender, int classIndex)
 {
     public int Id { get; } = id;
     public string Name { get; } = name;

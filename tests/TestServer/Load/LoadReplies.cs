@@ -1,7 +1,7 @@
 namespace TestServer;
 
 /// <summary>The frames of the load mode, built once where they are the same for every connection.</summary>
-internal sealed class LoadReplies
+public sealed class LoadReplies
 {
     public const sbyte NotLogin = -29, Data = -28, Char = -30;
 

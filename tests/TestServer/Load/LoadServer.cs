@@ -40,7 +40,7 @@ public sealed class LoadServer : IDisposable
 
     public SampleData Sets { get; }
 
-    internal LoadReplies Replies { get; }
+    public LoadReplies Replies { get; }
 
     public long FramesIn;
     public long FramesOut;
@@ -55,7 +55,7 @@ public sealed class LoadServer : IDisposable
     internal void Write(string line) => Log?.Invoke(line);
 
     /// <summary>The character of an account; a new account has none until it creates one.</summary>
-    internal LoadCharacter? CharacterOf(string account) => characters.GetValueOrDefault(account);
+    public LoadCharacter? CharacterOf(string account) => characters.GetValueOrDefault(account);
 
     internal LoadCharacter Create(string account, string name, int gender, int cls) =>
         characters.GetOrAdd(account, _ => new LoadCharacter(Interlocked.Increment(ref nextCharId), name, gender, cls));

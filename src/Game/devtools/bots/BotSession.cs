@@ -138,6 +138,9 @@ public sealed class BotSession : Connection
 
     public void clearSendQueue() => currentSender().clear();
 
+    /// <summary>The messages waiting for the sender, oldest first.</summary>
+    public Message[] pendingSends() => currentSender().snapshot();
+
     /// <summary>Starts fetching the test server list; the text reaches <paramref name="callback"/> on a later pump.</summary>
     public void fetchServerList(Uri link, Action<string> callback)
     {

@@ -29,6 +29,14 @@ public sealed class BotSessionSender
         }
     }
 
+    internal Message[] snapshot()
+    {
+        lock (sendQueue)
+        {
+            return sendQueue.ToArray();
+        }
+    }
+
     internal void stop()
     {
         stopped = true;

@@ -604,8 +604,8 @@ public sealed partial class LoadTestBot
 
     private void onMapEntry(DataReader r)
     {
-        clearMapObjects();
         MapInfoMessage m = MapInfoMessage.read(r);
+        clearMapObjects();
         mapId = m.mapId;
         loadMapFromCache(mapId);
         BotChar me = myChar;
