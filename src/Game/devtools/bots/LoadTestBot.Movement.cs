@@ -189,7 +189,7 @@ public sealed partial class LoadTestBot
         me.stepCounter = 0;
     }
 
-    private void stepState()
+    internal void stepState()
     {
         switch (myChar.state)
         {
