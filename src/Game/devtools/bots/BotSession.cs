@@ -29,7 +29,7 @@ public sealed class BotSession : Connection
     private BotSessionSender sender;
     private TcpClient? tcpClient;
     private NetworkStream? stream;
-    private Stream? input;
+    private BotInput? input;
     private Stream? output;
     private Thread? readerThread;
     private Task<string>? webRequest;
@@ -284,7 +284,8 @@ public sealed class BotSession : Connection
             }
             tcpClient = client;
             stream = client.GetStream();
-            input = new BufferedStream(stream, 8192);
+            NetworkStream net = stream;
+            input = new BotInput(net, () => net.DataAvailable);
             output = new BufferedStream(stream, 1024);
             connectTick = Environment.TickCount;
             BotSessionSender current = sender;
@@ -299,11 +300,10 @@ public sealed class BotSession : Connection
     /// <summary>Reads frames while connected; all frames already waiting are read before it sleeps.</summary>
     private void readLoop()
     {
-        Stream? from = input;
-        NetworkStream? net = stream;
+        BotInput? from = input;
         try
         {
-            while (connected && from != null && net != null)
+            while (connected && from != null)
             {
                 Message message;
                 try
@@ -327,7 +327,7 @@ public sealed class BotSession : Connection
                 {
                     GameLog.logException(e);
                 }
-                if (!net.DataAvailable)
+                if (!from.hasWaiting)
                 {
                     Thread.Sleep(5);
                 }
