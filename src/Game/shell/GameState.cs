@@ -46,6 +46,7 @@ public static class GameState
         Controller.resetStatics();
         Char.resetStatics();
         TileMap.resetStatics();
+        WaterFrameObj.resetStatics();
         CameraPlayerObj.resetStatics();
         TeamListPopup.resetStatics();
         ClanPopup.resetStatics();

@@ -6,7 +6,13 @@ public sealed class BotRouteTests : IDisposable
 {
     private readonly BotFixture f = new();
 
-    public void Dispose() => f.Dispose();
+    public BotRouteTests() => GameTemplates.mapWaypoints.Clear();
+
+    public void Dispose()
+    {
+        GameTemplates.mapWaypoints.Clear();
+        f.Dispose();
+    }
 
     private static MapWaypoints Map(short id, params short[] exitsTo)
     {
