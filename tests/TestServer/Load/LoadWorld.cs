@@ -28,19 +28,9 @@ public static class LoadWorld
     /// <summary>Adds the maps' names, exits and bodies to the data sets.</summary>
     public static void AddTo(SampleData sets)
     {
-        foreach (Map map in Maps)
-        {
-            var names = sets.Map.MapNames;
-            while (names.Count <= map.Id)
-            {
-                names.Add("Map " + names.Count);
-            }
-            names[map.Id] = map.Name;
-            sets.Waypoints.Maps.RemoveAll(w => w.MapId == map.Id);
-            sets.Waypoints.Maps.Add((map.Id, map.Exits));
-            sets.MapTemplates.Maps.RemoveAll(b => b.MapId == map.Id);
-            sets.MapTemplates.Maps.Add(map.Body);
-        }
+        var world = new SampleWorld();
+        world.Maps.AddRange(Maps.Select(m => new SampleWorld.Map(m.Id, m.Name, m.Body, m.Exits, m.StartX, GroundRow * 24)));
+        world.AddTo(sets, withBodies: true);
     }
 
     /// <summary>

@@ -71,27 +71,9 @@ public sealed partial class LoadTestBot
     }
 
     /// <summary>The node on the row whose column is nearest (within 1000 columns); the first wins a tie.</summary>
-    public WalkNode? findNodeAt(int column, int row)
-    {
-        WalkNode? best = null;
-        int bestDistance = 1000;
-        foreach (WalkNode node in walkNodes)
-        {
-            if (node.y != row)
-            {
-                continue;
-            }
-            int d = Math.Abs(node.x - column);
-            if (d < bestDistance)
-            {
-                best = node;
-                bestDistance = d;
-            }
-        }
-        return best;
-    }
+    public WalkNode? findNodeAt(int column, int row) => TileMap.findWalkNodeAt(walkNodes, column, row);
 
-    public WalkNode? getNodeById(int id) => Array.Find(walkNodes, n => n.id == id);
+    public WalkNode? getNodeById(int id) => TileMap.getWalkNode(walkNodes, id);
 
     public void moveToPoint(float x, float y)
     {
