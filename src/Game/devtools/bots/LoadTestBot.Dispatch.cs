@@ -239,6 +239,9 @@ public sealed partial class LoadTestBot
                 }
                 break;
             }
+            case 94:
+                requestItemPlayer(r);
+                break;
             case 102:
             {
                 int slot = r.readByte();
@@ -427,6 +430,66 @@ public sealed partial class LoadTestBot
                 me.hp = r.readInt();
                 me.mp = r.readInt();
                 break;
+            case -54:
+            {
+                GameLog.log("ME_LOAD_CLASS");
+                readSpeedAndMaxHpMp(r);
+                r.readShort();
+                r.readShort();
+                r.readInt();
+                r.readInt();
+                me.classIndex = r.readByte();
+                me.skills.Clear();
+                me.autoSkills.Clear();
+                me.currentSkill = null;
+                break;
+            }
+            case -125:
+            {
+                GameLog.log("ME_LOAD_SKILL");
+                readSpeedAndMaxHpMp(r);
+                r.readShort();
+                int n = MapInfoMessage.count(r, r.readByte(), 2);
+                var ids = new short[n];
+                for (int i = 0; i < n; i++)
+                {
+                    ids[i] = r.readShort();
+                }
+                refill("ME_LOAD_SKILL: ");
+                reloadSkills(ids);
+                break;
+            }
+            case -124:
+                readSpeedAndMaxHpMp(r);
+                me.exp = r.readLong();
+                break;
+            case -109:
+                readSpeedAndMaxHpMp(r);
+                refill("POTENTIAL_UP: ");
+                break;
+            case -102:
+            {
+                int slot = r.readByte();
+                short skillId = r.readShort();
+                setBag(slot, null);
+                if (GameTemplates.getSkill(skillId) is { } skill)
+                {
+                    learnSkill(skill, currentAllowed: true);
+                }
+                sortAutoSkills();
+                break;
+            }
+            case -91:
+            {
+                GameLog.log("UPDATE_BAG_COUNT");
+                int size = r.readUnsignedByte();
+                int slot = r.readUnsignedByte();
+                Item?[] bag = new Item?[size];
+                Array.Copy(me.bag, bag, Math.Min(size, me.bag.Length));
+                me.bag = bag;
+                bag[slot] = null;
+                break;
+            }
             case -122:
                 me.hp = r.readInt();
                 break;
@@ -555,6 +618,69 @@ public sealed partial class LoadTestBot
         me.classArrived = true;
     }
 
+    private void readSpeedAndMaxHpMp(DataReader r)
+    {
+        BotChar me = myChar;
+        me.moveSpeed = r.readByte() / 10f;
+        me.maxHp = r.readInt();
+        me.maxMp = r.readInt();
+    }
+
+    /// <summary>HP and MP back to their maximum unless the character is dying or dead.</summary>
+    private void refill(string label)
+    {
+        BotChar me = myChar;
+        if (me.state is BotChar.StateGlide or BotChar.StateDead)
+        {
+            return;
+        }
+        me.hp = me.maxHp;
+        me.mp = me.maxMp;
+        GameLog.log(label + me.mp);
+    }
+
+    /// <summary>The learned skills anew; one of the current skill's template takes its place as current.</summary>
+    private void reloadSkills(short[] ids)
+    {
+        BotChar me = myChar;
+        SkillTemplate? current = me.currentSkill?.template;
+        me.skills.Clear();
+        me.autoSkills.Clear();
+        foreach (short id in ids)
+        {
+            if (GameTemplates.getSkill(id) is not { } skill)
+            {
+                continue;
+            }
+            if (current != null && skill.template == current)
+            {
+                me.currentSkill = skill;
+            }
+            learnSkill(skill, currentAllowed: true);
+        }
+        sortAutoSkills();
+    }
+
+    /// <summary>Command 94: the options of an item the viewed character wears.</summary>
+    private void requestItemPlayer(DataReader r)
+    {
+        int slot = r.readUnsignedByte();
+        r.readInt();
+        GameLog.log("requestItemPlayer");
+        r.readInt();
+        sbyte upgrade = r.readByte();
+        int n = MapInfoMessage.count(r, r.readShort(), 3);
+        var options = new List<ItemOption>(n);
+        for (int i = 0; i < n; i++)
+        {
+            short template = (short)r.readUnsignedByte();
+            options.Add(new ItemOption(template, r.readShort()));
+        }
+        Item item = (viewedChar ?? myChar).equipment[slot] ?? throw new InvalidOperationException("equipment slot " + slot + " is empty");
+        item.upgrade = upgrade;
+        item.options = options;
+    }
+
     private static Item worn(WornEntry e, int container) => new()
     {
         template = GameTemplates.getItemTemplate(e.templateId),
@@ -680,9 +806,9 @@ public sealed partial class LoadTestBot
             me.attackMobs.Remove(me.mobFocus);
             me.mobFocus = null;
         }
-        int damage = r.available() >= 5 ? r.readInt() : 0;
-        if (r.available() > 0)
+        if (r.available() >= 5)
         {
+            r.readInt();
             r.readBoolean();
         }
         mob.status = 0;
@@ -691,7 +817,6 @@ public sealed partial class LoadTestBot
         {
             addDrop(new BotMapItem { itemMapId = r.readShort(), templateId = r.readShort(), x = r.readShort(), y = r.readShort() });
         }
-        _ = damage;
     }
 
     /// <summary>A drop lands on the map; one landing at the own character's feet drops the character focus.</summary>

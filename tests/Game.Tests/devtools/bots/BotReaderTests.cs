@@ -175,4 +175,37 @@ public sealed class BotReaderTests : IDisposable
         Assert.Contains(f.Device.Log.Lines, l => l.Contains("ERROR 85", StringComparison.Ordinal));
         Assert.Equal(77, f.Bot.mobs[1].hp);
     }
+
+    [Fact]
+    public void SkillReloadRefillsTheCharacterAndKeepsTheCurrentSkillsTemplate()
+    {
+        f.EnterField();
+        f.Me.hp = 3;
+        f.FeedFamily(-30, -125, PayloadWriter.New().Byte(60).Int(900).Int(800).Short(0).Byte(2).Short(12).Short(11));
+
+        Assert.Equal((6f, 900, 900, 800, 800), (f.Me.moveSpeed, f.Me.hp, f.Me.maxHp, f.Me.mp, f.Me.maxMp));
+        Assert.Equal((short)11, f.Me.currentSkill!.skillId);
+        Assert.Equal([12, 11], f.Me.skills.Select(k => (int)k.skillId));
+        Assert.Equal([11, 12], f.Me.autoSkills.Select(k => (int)k.skillId));
+
+        f.Me.state = BotChar.StateDead;
+        f.Me.hp = 0;
+        f.FeedFamily(-30, -109, PayloadWriter.New().Byte(60).Int(950).Int(850).Short(0));
+        Assert.Equal((0, 950), (f.Me.hp, f.Me.maxHp));
+    }
+
+    [Fact]
+    public void TheBagGrowsKeepingItsItemsAndWornItemsTakeTheirOptions()
+    {
+        f.EnterField();
+        f.Me.bag = [new Item { quantity = 1 }, new Item { quantity = 2 }, new Item { quantity = 3 }];
+
+        f.FeedFamily(-30, -91, PayloadWriter.New().Byte(5).Byte(1));
+        f.Feed(94, PayloadWriter.New().Byte(1).Int(10).Int(20).Byte(7).Short(2).Byte(0).Short(15).Byte(3).Short(9));
+
+        Assert.Equal([1, 0, 3, 0, 0], f.Me.bag.Select(i => i?.quantity ?? 0));
+        Item weapon = f.Me.equipment[1]!;
+        Assert.Equal(7, weapon.upgrade);
+        Assert.Equal([15, 9], weapon.options!.Select(o => o.param));
+    }
 }
