@@ -145,7 +145,8 @@ public static class Program
                 }
                 lastPositions[bot] = at;
             }
-            foreach (LoadTestBot gone in lastPositions.Keys.Where(b => !MainTest.listController.Contains(b)).ToList())
+            var live = new HashSet<LoadTestBot>(MainTest.listController);
+            foreach (LoadTestBot gone in lastPositions.Keys.Where(b => !live.Contains(b)).ToList())
             {
                 lastPositions.Remove(gone);
             }

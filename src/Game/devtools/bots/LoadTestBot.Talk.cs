@@ -133,4 +133,14 @@ public sealed partial class LoadTestBot
             menu(npc.templateId, index, 0);
         }
     }
+
+    /// <summary>The shared command menu's choice of an NPC entry (action 88822) goes to the focused NPC.</summary>
+    public void onAction(int idAction, CommandArg? p)
+    {
+        GameLog.log("perform: " + idAction);
+        if (idAction == 88822 && myChar.npcFocus is { } npc)
+        {
+            menu(npc.templateId, CommandMenu.getInstance().selectedIndex, 0);
+        }
+    }
 }

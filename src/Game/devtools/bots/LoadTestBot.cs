@@ -7,7 +7,7 @@ namespace Game;
 /// creates a character when the account has none, brings the shared templates up to date, keeps its
 /// own copy of its map and plays by itself. It draws nothing and never uses the game's session.
 /// </summary>
-public sealed partial class LoadTestBot : MessageHandler
+public sealed partial class LoadTestBot : MessageHandler, ActionListener
 {
     public const int tileSizePx = 24;
 
