@@ -18,6 +18,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--load")
+        {
+            return LoadMode.Run(args[1..]);
+        }
         bool shadow = args.Contains("--shadow");
         args = args.Where(a => a != "--shadow").ToArray();
         bool world = args.Length > 0 && args[0] == "--world";

@@ -34,7 +34,7 @@ public partial class DataUpdater
         }
     }
 
-    private static void writeMapRecords(DataReader r)
+    internal static void writeMapRecords(DataReader r)
     {
         cachedMapTemplateVersion = r.readInt();
         int maps = count(r, r.readShort(), 2 + 1 + 1 + 1 + 4 + 1);

@@ -76,5 +76,9 @@ public static class GameState
         // the developer console's registries
         DebugCommands.resetStatics();
         DebugLogs.resetStatics();
+        // the load-test harness
+        MainTest.resetStatics();
+        LoadTestBot.resetStatics();
+        BotSettings.resetStatics();
     }
 }

@@ -39,7 +39,8 @@ public static partial class TileMap
         }
     }
 
-    private static WalkNode[] parseWalkGraph(DataReader r)
+    /// <summary>Parses a walk graph block; throws when a count announces more than the block holds.</summary>
+    public static WalkNode[] parseWalkGraph(DataReader r)
     {
         r.readInt();
         int count = r.readShort();
@@ -67,11 +68,14 @@ public static partial class TileMap
 
     /// <summary>The node on row y0 whose column is nearest x0 (below 1000 columns away; the earlier node
     /// on a tie), or none when no node lies on that row.</summary>
-    public static WalkNode? findWalkNodeAt(int x0, int y0)
+    public static WalkNode? findWalkNodeAt(int x0, int y0) => findWalkNodeAt(walkNodes, x0, y0);
+
+    /// <summary>The same search over another map's nodes (a load-test bot keeps its own).</summary>
+    public static WalkNode? findWalkNodeAt(WalkNode[] nodes, int x0, int y0)
     {
         WalkNode? best = null;
         int bestDistance = 1000;
-        foreach (var node in walkNodes)
+        foreach (var node in nodes)
         {
             if ((short)node.y != (short)y0)
             {
@@ -88,9 +92,11 @@ public static partial class TileMap
     }
 
     /// <summary>The first node with that id, or none.</summary>
-    public static WalkNode? getWalkNode(int ID)
+    public static WalkNode? getWalkNode(int ID) => getWalkNode(walkNodes, ID);
+
+    public static WalkNode? getWalkNode(WalkNode[] nodes, int ID)
     {
-        foreach (var node in walkNodes)
+        foreach (var node in nodes)
         {
             if ((short)node.id == (short)ID)
             {

@@ -1,0 +1,40 @@
+namespace Game;
+
+/// <summary>A monster of a bot's map; its id is its index in the bot's list (or the id the server gave).</summary>
+public sealed class BotMob
+{
+    public int id;
+    public int templateId;
+    public int hp, maxHp, level;
+    public float x, y;
+    public short spawnX, spawnY;
+    public sbyte status;
+    public sbyte levelByte;
+    public int facing = 1;
+    public bool disabled, cannotMove, cannotAttack, carriesDrop = true;
+    public int pendingHit;
+
+    public bool isAlive => status > 1 && hp > 0;
+
+    public static BotMob of(MobEntry e) => new()
+    {
+        id = e.id,
+        templateId = e.templateId,
+        hp = e.hp,
+        maxHp = e.maxHp,
+        level = e.level,
+        x = e.x,
+        y = e.y,
+        spawnX = e.x,
+        spawnY = e.y,
+        status = e.status,
+        levelByte = e.bossLevel,
+        disabled = e.disabled,
+        cannotMove = e.cannotMove,
+        cannotAttack = e.cannotAttack,
+    };
+
+    /// <summary>A flying monster's template moves it by air (move type 4).</summary>
+    public bool canFly() => GameTemplates.mobTemplates is { } t && templateId >= 0 && templateId < t.Length
+        && t[templateId]?.moveType == 4;
+}

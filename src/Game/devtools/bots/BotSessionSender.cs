@@ -1,0 +1,81 @@
+namespace Game;
+
+/// <summary>The send queue of one bot connection and the body of its sender thread.</summary>
+public sealed class BotSessionSender
+{
+    public readonly Queue<Message> sendQueue = new();
+    private readonly BotSession session;
+    private volatile bool stopped;
+
+    internal BotSessionSender(BotSession session)
+    {
+        this.session = session;
+    }
+
+    public void addMessage(Message message)
+    {
+        lock (sendQueue)
+        {
+            sendQueue.Enqueue(message);
+            Monitor.Pulse(sendQueue);
+        }
+    }
+
+    internal void clear()
+    {
+        lock (sendQueue)
+        {
+            sendQueue.Clear();
+        }
+    }
+
+    internal Message[] snapshot()
+    {
+        lock (sendQueue)
+        {
+            return sendQueue.ToArray();
+        }
+    }
+
+    internal void stop()
+    {
+        stopped = true;
+        lock (sendQueue)
+        {
+            sendQueue.Clear();
+            Monitor.Pulse(sendQueue);
+        }
+    }
+
+    /// <summary>
+    /// Writes queued messages in order while the connection lives. It sleeps until a message is queued
+    /// instead of waking every few milliseconds, so idle bots cost no processor time.
+    /// </summary>
+    internal void run()
+    {
+        while (session.connected && !stopped)
+        {
+            Message? next;
+            lock (sendQueue)
+            {
+                if (sendQueue.Count == 0)
+                {
+                    Monitor.Wait(sendQueue, 200);
+                }
+                next = sendQueue.Count == 0 ? null : sendQueue.Dequeue();
+            }
+            if (next == null || stopped)
+            {
+                continue;
+            }
+            try
+            {
+                session.writeMessage(next);
+            }
+            catch (Exception e)
+            {
+                GameLog.log("error send message!: " + e.Message);
+            }
+        }
+    }
+}

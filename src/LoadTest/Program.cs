@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Game;
+
+namespace LoadTest;
+
+/// <summary>
+/// The load-test driver without a window: runs the bot driver on a 20 ms fixed step against one server
+/// for a given time, prints a progress line at a fixed interval and a summary at the end.
+/// </summary>
+public static class Program
+{
+    private const int StepMillis = 20;
+
+    public static int Main(string[] args)
+    {
+        var (options, error) = DriverOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DriverOptions.Usage);
+            return 2;
+        }
+        string? password = Environment.GetEnvironmentVariable(BotSettings.PasswordVariable);
+        if (string.IsNullOrEmpty(password))
+        {
+            Console.Error.WriteLine("set the bots' password in " + BotSettings.PasswordVariable + "; the driver has none built in");
+            return 2;
+        }
+        BotSettings.allowAnyHost = options.AllowAnyHost;
+        string? refused = BotSettings.refuseHost(options.Host);
+        if (refused != null)
+        {
+            Console.Error.WriteLine(refused);
+            return 2;
+        }
+        using var log = new FileLogSink(options.LogFile);
+        EngineLog.Sink = log;
+        string data = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "loadtest-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(data);
+        Application.PersistentDataPath = data;
+        Thread.CurrentThread.Name = "Main";
+        Game.Main.mainThreadName = "Main";
+        LocalizedText.loadLanguage();
+        BotSettings.botPassword = password;
+        BotSettings.namePrefix = options.NamePrefix;
+        MainTest.isActive = () => true;
+        MainTest.server = () => (options.Host, options.Port);
+        MainTest.maxPlayer = options.Bots;
+        return new Run(options, log).Execute();
+    }
+
+    private sealed class Run(DriverOptions options, FileLogSink log)
+    {
+        private readonly Process self = Process.GetCurrentProcess();
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private long baselineBytes;
+        private long lastHandled, lastSent;
+        private TimeSpan lastCpu;
+        private double lastAt;
+        private long peakWorkingSet;
+        private int peakLive;
+        private readonly Dictionary<LoadTestBot, (int x, int y)> lastPositions = [];
+
+        public int Execute()
+        {
+            GC.Collect();
+            self.Refresh();
+            baselineBytes = self.WorkingSet64;
+            lastCpu = self.TotalProcessorTime;
+            Console.WriteLine("load test: " + options.Bots + " bots against " + options.Host + ":" + options.Port + " for "
+                + options.Duration.TotalSeconds.ToString("0", CultureInfo.InvariantCulture) + " s (baseline "
+                + mb(baselineBytes) + " MB, " + Environment.ProcessorCount + " cores)");
+            TimeSpan nextProgress = options.ProgressEvery;
+            long step = 0;
+            var first = new Figures();
+            while (clock.Elapsed < options.Duration)
+            {
+                MainTest.stepBots();
+                step++;
+                if (clock.Elapsed >= nextProgress)
+                {
+                    Figures f = measure();
+                    Console.WriteLine(f.Line(clock.Elapsed));
+                    if (first.At == 0 && f.Live >= options.Bots)
+                    {
+                        first = f;
+                    }
+                    nextProgress += options.ProgressEvery;
+                }
+                long wait = step * StepMillis - clock.ElapsedMilliseconds;
+                if (wait > 0)
+                {
+                    Thread.Sleep((int)wait);
+                }
+            }
+            Figures last = measure();
+            int live = MainTest.sessionTest.Count;
+            int failed = MainTest.endedReasons.Values.Sum();
+            Console.WriteLine("summary after " + clock.Elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture) + " s:");
+            Console.WriteLine("  bots created " + MainTest.created + ", live at the end " + live + " (peak " + peakLive + "), logged in "
+                + last.Connected + ", in the world " + last.InWorld + ", walked in the last interval " + last.Walking);
+            Console.WriteLine("  failed " + failed + (failed == 0 ? "" : ": " + string.Join("; ",
+                MainTest.endedReasons.Select(kv => kv.Value + " × " + kv.Key))));
+            Console.WriteLine("  messages received by the bots " + last.ReceivedPerSecond.ToString("0", CultureInfo.InvariantCulture)
+                + "/s, sent " + last.SentPerSecond.ToString("0", CultureInfo.InvariantCulture) + "/s (last interval)");
+            Console.WriteLine("  memory: working set " + mb(last.WorkingSet) + " MB (peak " + mb(peakWorkingSet) + " MB, baseline "
+                + mb(baselineBytes) + " MB), managed heap " + mb(last.Heap) + " MB, per bot "
+                + kb(live == 0 ? 0 : (last.WorkingSet - baselineBytes) / live) + " KB");
+            if (first.At > 0)
+            {
+                Console.WriteLine("  memory when all bots were in: " + mb(first.WorkingSet) + " MB at "
+                    + first.At.ToString("0", CultureInfo.InvariantCulture) + " s; change since: "
+                    + mb(last.WorkingSet - first.WorkingSet) + " MB");
+            }
+            Console.WriteLine("  processor: " + last.Cores.ToString("0.00", CultureInfo.InvariantCulture) + " cores in the last interval, "
+                + (live == 0 ? 0 : last.Cores * 100 / live).ToString("0.000", CultureInfo.InvariantCulture) + " % of a core per bot; "
+                + log.Errors + " error lines logged");
+            MainTest.closeAll();
+            return 0;
+        }
+
+        private Figures measure()
+        {
+            self.Refresh();
+            double now = clock.Elapsed.TotalSeconds;
+            double span = Math.Max(0.001, now - lastAt);
+            long handled = 0, sent = 0;
+            int connected = 0, inWorld = 0, walking = 0;
+            foreach (BotSession s in MainTest.sessionTest)
+            {
+                sent += Interlocked.Read(ref s.sentCount);
+                if (s.loadTestBot is not { } bot)
+                {
+                    continue;
+                }
+                handled += bot.handledCount;
+                connected += bot.readySent ? 1 : 0;
+                inWorld += bot.inWorld ? 1 : 0;
+                var at = ((int)bot.myChar.x, (int)bot.myChar.y);
+                if (bot.inWorld && lastPositions.TryGetValue(bot, out var before) && before != at)
+                {
+                    walking++;
+                }
+                lastPositions[bot] = at;
+            }
+            var live = new HashSet<LoadTestBot>(MainTest.listController);
+            foreach (LoadTestBot gone in lastPositions.Keys.Where(b => !live.Contains(b)).ToList())
+            {
+                lastPositions.Remove(gone);
+            }
+            TimeSpan cpu = self.TotalProcessorTime;
+            var f = new Figures
+            {
+                At = now,
+                Live = MainTest.sessionTest.Count,
+                Connected = connected,
+                InWorld = inWorld,
+                Walking = walking,
+                Failed = MainTest.endedReasons.Values.Sum(),
+                ReceivedPerSecond = Math.Max(0, handled - lastHandled) / span,
+                SentPerSecond = Math.Max(0, sent - lastSent) / span,
+                WorkingSet = self.WorkingSet64,
+                Heap = GC.GetTotalMemory(false),
+                Cores = (cpu - lastCpu).TotalSeconds / span,
+            };
+            lastHandled = handled;
+            lastSent = sent;
+            lastCpu = cpu;
+            lastAt = now;
+            peakWorkingSet = Math.Max(peakWorkingSet, f.WorkingSet);
+            peakLive = Math.Max(peakLive, f.Live);
+            return f;
+        }
+    }
+
+    private sealed class Figures
+    {
+        public double At;
+        public int Live, Connected, InWorld, Walking, Failed;
+        public double ReceivedPerSecond, SentPerSecond, Cores;
+        public long WorkingSet, Heap;
+
+        public string Line(TimeSpan elapsed) =>
+            elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture).PadLeft(5) + " s  live " + Live + ", ready " + Connected
+            + ", in the world " + InWorld + ", walking " + Walking + ", failed " + Failed + "; messages in "
+            + ReceivedPerSecond.ToString("0", CultureInfo.InvariantCulture) + "/s, out " + SentPerSecond.ToString("0", CultureInfo.InvariantCulture)
+            + "/s; " + mb(WorkingSet) + " MB; " + Cores.ToString("0.00", CultureInfo.InvariantCulture) + " cores";
+    }
+
+    private static string mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string kb(long bytes) => (bytes / 1024.0).ToString("0", CultureInfo.InvariantCulture);
+}

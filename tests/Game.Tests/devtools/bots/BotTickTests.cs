@@ -1,0 +1,134 @@
+namespace Game.Tests.bots;
+
+/// <summary>The bot's tick: its schedule, the position reports, the first setup in a map and the fight it leads to.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class BotTickTests : IDisposable
+{
+    private readonly BotFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void OnlyEveryTenthCallRunsTheLogicAndTheCounterRestartsPastTheTop()
+    {
+        for (int i = 0; i < 9; i++)
+        {
+            f.Bot.update();
+        }
+        Assert.Equal((9, 0), (f.Bot.tickCounter, f.Bot.logicRuns));
+        f.Bot.update();
+        Assert.Equal(1, f.Bot.logicRuns);
+
+        f.Bot.tickCounter = int.MaxValue;
+        f.Bot.update();
+        Assert.Equal((0, 2), (f.Bot.tickCounter, f.Bot.logicRuns));
+    }
+
+    [Theory]
+    [InlineData(51, 300, true)]
+    [InlineData(50, 300, false)]
+    [InlineData(51, 200, false)]
+    public void AMoveOfMoreThanFiftyPixelsIsReportedAtMostEveryQuarterSecond(int dx, int ms, bool sent)
+    {
+        f.Me.hp = 10;
+        f.Me.state = BotChar.StateStand;
+        f.Me.x = 100 + dx;
+        f.Me.y = 200;
+        (f.Me.lastSentX, f.Me.lastSentY, f.Me.lastSendTime) = (100, 200, Engine.Time.Clock.LocalNowMillis);
+        f.Clock.Advance(ms);
+
+        f.Bot.checkPositionReport();
+
+        Assert.Equal(sent ? ["1: " + (100 + dx).ToString("X4", System.Globalization.CultureInfo.InvariantCulture) + "00C801"] : [], f.Sent());
+    }
+
+    [Fact]
+    public void ATalkEndsWhenItsCountdownRunsOutExceptInMapTwentyTwo()
+    {
+        f.Bot.isTalkingToNpc = true;
+        f.Bot.talkCountdown = 1;
+        f.LogicRuns(1);
+        Assert.False(f.Bot.isTalkingToNpc);
+
+        f.Bot.mapId = 22;
+        f.Bot.isTalkingToNpc = true;
+        f.Bot.talkCountdown = 0;
+        f.LogicRuns(3);
+        Assert.True(f.Bot.isTalkingToNpc);
+    }
+
+    [Fact]
+    public void TheFirstSetupRunsThirtyLogicRunsAfterTheMapEntryAndOnlyOnce()
+    {
+        f.EnterField();
+        f.LogicRuns(29);
+        Assert.DoesNotContain(f.Sent(), s => s.StartsWith("-23:", StringComparison.Ordinal));
+
+        f.LogicRuns(1);
+        var sent = f.Sent();
+        Assert.Contains("11: 00", sent);
+        string chat = Assert.Single(sent, s => s.StartsWith("-23:", StringComparison.Ordinal));
+        string text = System.Text.Encoding.UTF8.GetString(Convert.FromHexString(chat[9..]));
+        Assert.StartsWith("map", text);
+        Assert.Contains(int.Parse(text[3..], System.Globalization.CultureInfo.InvariantCulture), LoadTestBot.firstChatMaps);
+        Assert.Equal(1, f.Bot.autoStartDone);
+
+        f.Bot.enterMapDelay = 1;
+        f.LogicRuns(2);
+        Assert.DoesNotContain(f.Sent(), s => s.StartsWith("-23:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACharacterPastTheLeftEdgeIsPutBackWithoutSpeed()
+    {
+        f.EnterField();
+        f.Me.x = 5;
+        f.Me.vx = -3;
+        f.Me.state = BotChar.StateFall;
+
+        f.Bot.updateChar();
+
+        Assert.True(f.Me.x >= 10);
+        Assert.Equal(0f, f.Me.vx);
+    }
+
+    [Fact]
+    public void ACharacterReachingTheExitAsksOnceToChangeMap()
+    {
+        f.EnterField();
+        MapZoneRect exit = f.Bot.mapExits[0];
+        f.Me.x = exit.minX + 10;
+        f.Me.y = exit.maxY;
+        f.Me.state = BotChar.StateRun;
+
+        f.Bot.updateChar();
+        f.Bot.updateChar();
+
+        Assert.Single(f.Sent(), s => s == "-17: ");
+        Assert.True(f.Bot.exitRequested && f.Bot.actionsBlocked);
+    }
+
+    [Fact]
+    public void ABotWalksToTheNearestWolfAndAttacksIt()
+    {
+        f.EnterField(x: 120);
+        f.LogicRuns(400);
+
+        var attacks = f.Sent().Where(s => s.StartsWith("60:", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(attacks);
+        Assert.All(attacks, a => Assert.Matches("^60: 01[0-9A-F]{2}$", a));
+        BotMob target = f.Bot.mobs[Convert.ToInt32(attacks[0][6..], 16)];
+        Assert.InRange(Math.Abs(target.x - f.Me.x), 0, 40);
+    }
+
+    [Fact]
+    public void AnAttackOnTwoMonstersIsCommandSixtyWithTheirIds()
+    {
+        f.Bot.sendAttack([new BotMob { id = 3 }, new BotMob { id = 9 }], [], 1);
+        f.Bot.sendAttack([], [new BotChar { charId = 258 }], 2);
+        f.Bot.sendAttack([new BotMob { id = 1 }], [new BotChar { charId = 5 }], 2);
+        f.Bot.sendAttack([new BotMob { id = 1 }], [], 0);
+
+        Assert.Equal(["60: 020309", "61: 00000102", "73: 010100000005"], f.Sent());
+    }
+}
