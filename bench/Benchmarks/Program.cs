@@ -4,12 +4,20 @@ namespace Benchmarks;
 
 public static class Program
 {
-    /// <summary>"render [frames] [picture.png]" times the desktop renderer in a window; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// "render", "capture" and "compare" draw the tile-map scene in a window (see <see cref="RenderComparison"/>
+    /// and <see cref="PictureCheck"/>); anything else goes to BenchmarkDotNet.
+    /// </summary>
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "render")
+        switch (args.Length > 0 ? args[0] : "")
         {
-            return DesktopRenderTiming.Run(args);
+            case "render":
+                return RenderComparison.Run(args);
+            case "capture":
+                return PictureCheck.Capture(args);
+            case "compare":
+                return PictureCheck.Compare(args);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -1,0 +1,53 @@
+using StbImageSharp;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The benchmark's tile-map scene (two map layers, 500 UI nodes, labels) drawn by the desktop renderer must stay
+/// the same pixel for pixel: work on draw lists, sorting, culling and blending may make drawing cheaper, never
+/// different. The reference was captured before that work with
+/// <c>dotnet bench/Benchmarks/bin/Release/net10.0/Benchmarks.dll capture 40 picture.png</c> under Xvfb; a change
+/// meant to alter the picture (text drawing, say) captures it again in the same way.
+/// </summary>
+public sealed class RenderPictureTests
+{
+    private static string Root => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(WindowedProgram.ProgramPath)!, "..", "..", "..", "..", ".."));
+
+    private static string BenchmarkProgram
+    {
+        get
+        {
+            // .../src/Desktop/bin/<configuration>/<framework>/client.dll
+            var output = new DirectoryInfo(Path.GetDirectoryName(WindowedProgram.ProgramPath)!);
+            return Path.Combine(Root, "bench", "Benchmarks", "bin", output.Parent!.Name, output.Name, "Benchmarks.dll");
+        }
+    }
+
+    [DisplayFact]
+    public void TheBenchmarkSceneIsDrawnExactlyAsTheReference()
+    {
+        using var program = new WindowedProgram { Program = BenchmarkProgram };
+        string shot = Path.Combine(program.Folder, "scene.png");
+
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(120), "capture", "40", shot);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        var reference = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "reference", "tilemap-scene-40.png")), ColorComponents.RedGreenBlueAlpha);
+        var actual = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((reference.Width, reference.Height), (actual.Width, actual.Height));
+        int differ = 0, first = -1;
+        for (int i = 0; i < reference.Data.Length; i += 4)
+        {
+            if (reference.Data.AsSpan(i, 4).SequenceEqual(actual.Data.AsSpan(i, 4))) continue;
+            differ++;
+            if (first < 0) first = i / 4;
+        }
+        if (differ > 0)
+        {
+            string kept = Path.Combine(Root, "artifacts", "screenshots", "tilemap-scene-40.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+            File.Copy(shot, kept, overwrite: true);
+            Assert.Fail($"{differ} pixels differ from the reference, the first at ({first % actual.Width}, {first / actual.Width}); the picture is in {kept}");
+        }
+    }
+}
