@@ -27,13 +27,16 @@ public struct DrawItem
 }
 
 /// <summary>
-/// Builds, for one camera, the sorted list of visible world renderers. The list and its buffer are
-/// reused, so a steady scene builds without allocating.
+/// Builds, for one camera, the sorted list of visible world renderers. The list and its buffers are
+/// reused, so a steady scene builds without allocating. Items sort by sorting order, then by the
+/// renderer's creation, then in the order they were added; the sort moves small keys and the items are
+/// gathered once in their final order.
 /// </summary>
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
-    private static readonly Comparison<DrawItem> Order = Compare;
+    private DrawItem[] spare = new DrawItem[256];
+    private SortKey[] keys = new SortKey[256];
 
     public int Count { get; private set; }
     public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
@@ -41,7 +44,7 @@ public sealed class DrawList
     public void Build(Scene scene, Camera camera)
     {
         Count = 0;
-        var visitor = new Visitor(this, camera, camera.ViewBounds);
+        var view = camera.ViewBounds;
         var groups = scene.RendererGroups;
         for (int g = 0; g < groups.Count; g++)
         {
@@ -50,7 +53,9 @@ public sealed class DrawList
             if (parent != null && !parent.ActiveInHierarchy) continue;
             // Renderers under a UI canvas draw with the canvas, in its order.
             if (parent != null && UiCanvas.Of(parent) != null) continue;
-            if (group.Count >= RendererGroup.GridThreshold && LocalView(parent, visitor.View, out var local))
+            // The parent is active, so a member is when its own object is.
+            var visitor = new Visitor(this, camera, view);
+            if (group.Count >= RendererGroup.GridThreshold && LocalView(parent, in view, out var local))
             {
                 group.Query(in local, ref visitor);
             }
@@ -59,7 +64,7 @@ public sealed class DrawList
                 for (int i = 0; i < group.Count; i++) visitor.Visit(group[i]);
             }
         }
-        items.AsSpan(0, Count).Sort(Order);
+        Sort();
     }
 
     /// <summary>The view in a parent's space, when the parent only moves and scales (no turn in the plane).</summary>
@@ -86,23 +91,24 @@ public sealed class DrawList
     {
         private readonly DrawList list;
         private readonly Camera camera;
-        public readonly Bounds2 View;
+        private readonly Bounds2 view;
 
         public Visitor(DrawList list, Camera camera, Bounds2 view)
         {
             this.list = list;
             this.camera = camera;
-            View = view;
+            this.view = view;
         }
 
-        public void Visit(Renderer r) => list.Consider(r, camera, in View);
+        public void Visit(Renderer r) => list.Consider(r, camera, in view);
     }
 
+    // The group's parent is known to be active: only the renderer's own object is looked at.
     private void Consider(Renderer r, Camera camera, in Bounds2 view)
     {
         if (!r.Enabled) return;
         var go = r.OwnerOrNull;
-        if (go == null || !camera.Culls(go.Layer) || !go.ActiveInHierarchy) return;
+        if (go == null || !camera.Culls(go.Layer) || !go.ActiveSelf || go.IsDestroyed) return;
         if (r is SpriteRenderer or MeshRenderer or TextMesh)
         {
             // Cull before filling: most of a map's tiles are off screen.
@@ -125,10 +131,42 @@ public sealed class DrawList
         Next() = item;
     }
 
-    private static int Compare(DrawItem a, DrawItem b)
+    // Comparable itself, so the span sort compares keys without a comparer object or a delegate.
+    private readonly struct SortKey : IComparable<SortKey>
     {
-        int c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.CreationOrder.CompareTo(b.CreationOrder);
+        public readonly long Order;
+        public readonly int Index;
+
+        public SortKey(int sortingOrder, int creationOrder, int index)
+        {
+            // Sorting order in the high half, creation (never negative) in the low half.
+            Order = ((long)sortingOrder << 32) | (uint)creationOrder;
+            Index = index;
+        }
+
+        public int CompareTo(SortKey other)
+        {
+            int c = Order.CompareTo(other.Order);
+            return c != 0 ? c : Index.CompareTo(other.Index);
+        }
+    }
+
+    private void Sort()
+    {
+        int n = Count;
+        if (keys.Length < n) keys = new SortKey[items.Length];
+        bool ordered = true;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var it = ref items[i];
+            keys[i] = new SortKey(it.SortingOrder, it.CreationOrder, i);
+            if (i > 0 && keys[i].Order < keys[i - 1].Order) ordered = false;
+        }
+        if (ordered) return;
+        keys.AsSpan(0, n).Sort();
+        if (spare.Length < items.Length) spare = new DrawItem[items.Length];
+        for (int i = 0; i < n; i++) spare[i] = items[keys[i].Index];
+        (items, spare) = (spare, items);
     }
 
     private ref DrawItem Next()
