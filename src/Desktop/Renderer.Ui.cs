@@ -20,7 +20,6 @@ internal sealed partial class Renderer
 
     partial void DrawUi(UiCanvas canvas, UiDrawList list)
     {
-        list = canvas.BuildDrawList();
         var screen = new RectF(0, 0, Display.Width, Display.Height);
         float borderScale = canvas.Scale / Math.Max(0.0001f, canvas.SpritePixelsPerUnit);
         batcher.Begin(screen);

@@ -139,7 +139,7 @@ internal sealed partial class Renderer : IDisposable
         }
     }
 
-    /// <summary>Draws one canvas's UI list (images, colour rectangles, texts); written with the UI toolkit.</summary>
+    /// <summary>Draws one canvas's UI list as this frame's lists built it (images, colour rectangles, texts).</summary>
     partial void DrawUi(UiCanvas canvas, UiDrawList list);
 
     /// <summary>The font that draws a font path at a pixel size; the default font unless the font book knows it.</summary>

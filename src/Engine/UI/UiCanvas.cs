@@ -82,9 +82,15 @@ public sealed class UiRect : Component
         get
         {
             var (cx, cy, s) = ScreenCenterAndScale(GameObject);
-            var ls = GameObject.LocalScale;
-            return RectF.FromCenter(cx, cy, Size.X * s * MathF.Abs(ls.X), Size.Y * s * MathF.Abs(ls.Y));
+            return ScreenRectAt(cx, cy, s);
         }
+    }
+
+    /// <summary>The pixel rectangle for a centre and pixels per unit found by a walk down the tree.</summary>
+    internal RectF ScreenRectAt(float cx, float cy, float scale)
+    {
+        var ls = GameObject.LocalScale;
+        return RectF.FromCenter(cx, cy, Size.X * scale * MathF.Abs(ls.X), Size.Y * scale * MathF.Abs(ls.Y));
     }
 
     /// <summary>Centre in logical units from the window's top-left.</summary>
