@@ -159,8 +159,9 @@ internal sealed partial class Renderer : IDisposable
         var view = cam.ViewBounds;
         if (view.Width <= 0 || view.Height <= 0) return;
         var map = new ViewMap(view, pixelWidth, pixelHeight);
-        foreach (ref readonly var it in list.Items)
+        for (int i = 0; i < list.Count; i++)
         {
+            ref readonly var it = ref list[i];
             switch (it.Kind)
             {
                 case DrawKind.Sprite:

@@ -29,21 +29,52 @@ public struct DrawItem
 /// <summary>
 /// Builds, for one camera, the sorted list of visible world renderers. The list and its buffers are
 /// reused, so a steady scene builds without allocating. Items sort by sorting order, then by the
-/// renderer's creation, then in the order they were added; the sort moves small keys and the items are
-/// gathered once in their final order.
+/// renderer's creation, then in the order they were added; the sort moves keys and indices, never the items.
 /// </summary>
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
-    private DrawItem[] spare = new DrawItem[256];
-    private SortKey[] keys = new SortKey[256];
+    private DrawItem[] spare = Array.Empty<DrawItem>();
+    private long[] keys = new long[256];
+    private int[] order = new int[256];
+
+    private bool permuted;
+
+    static DrawList()
+    {
+        // The sorts make their helpers at first use, allocating: here, not inside a frame.
+        Span<long> k = stackalloc long[] { 1, 0 };
+        Span<int> v = stackalloc int[2];
+        k.Sort(v);
+        Array.Sort(new[] { 1, 0 }, 0, 2);
+    }
 
     public int Count { get; private set; }
-    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
+
+    /// <summary>The items in draw order.</summary>
+    public ReadOnlySpan<DrawItem> Items
+    {
+        get
+        {
+            Gather();
+            return items.AsSpan(0, Count);
+        }
+    }
+
+    /// <summary>The i-th item in draw order, read where it lies (what a renderer walks).</summary>
+    public ref readonly DrawItem this[int i]
+    {
+        get
+        {
+            if ((uint)i >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(i));
+            return ref items[permuted ? order[i] : i];
+        }
+    }
 
     public void Build(Scene scene, Camera camera)
     {
         Count = 0;
+        permuted = false;
         var view = camera.ViewBounds;
         var groups = scene.RendererGroups;
         for (int g = 0; g < groups.Count; g++)
@@ -131,42 +162,45 @@ public sealed class DrawList
         Next() = item;
     }
 
-    // Comparable itself, so the span sort compares keys without a comparer object or a delegate.
-    private readonly struct SortKey : IComparable<SortKey>
-    {
-        public readonly long Order;
-        public readonly int Index;
-
-        public SortKey(int sortingOrder, int creationOrder, int index)
-        {
-            // Sorting order in the high half, creation (never negative) in the low half.
-            Order = ((long)sortingOrder << 32) | (uint)creationOrder;
-            Index = index;
-        }
-
-        public int CompareTo(SortKey other)
-        {
-            int c = Order.CompareTo(other.Order);
-            return c != 0 ? c : Index.CompareTo(other.Index);
-        }
-    }
-
     private void Sort()
     {
         int n = Count;
-        if (keys.Length < n) keys = new SortKey[items.Length];
+        if (keys.Length < n)
+        {
+            keys = new long[items.Length];
+            order = new int[items.Length];
+        }
         bool ordered = true;
         for (int i = 0; i < n; i++)
         {
             ref readonly var it = ref items[i];
-            keys[i] = new SortKey(it.SortingOrder, it.CreationOrder, i);
-            if (i > 0 && keys[i].Order < keys[i - 1].Order) ordered = false;
+            // Sorting order in the high half, creation (never negative) in the low half.
+            keys[i] = ((long)it.SortingOrder << 32) | (uint)it.CreationOrder;
+            order[i] = i;
+            if (i > 0 && keys[i] < keys[i - 1]) ordered = false;
         }
         if (ordered) return;
-        keys.AsSpan(0, n).Sort();
+        keys.AsSpan(0, n).Sort(order.AsSpan(0, n));
+        // Equal keys are parts of one renderer: they keep the order they were added in.
+        for (int i = 1; i < n; i++)
+        {
+            if (keys[i] != keys[i - 1]) continue;
+            int first = i - 1;
+            while (i + 1 < n && keys[i + 1] == keys[first]) i++;
+            Array.Sort(order, first, i - first + 1);
+        }
+        permuted = true;
+    }
+
+    // Moving the items themselves costs more than the sort (each carries references): they are copied into
+    // draw order only when someone asks for them as a span.
+    private void Gather()
+    {
+        if (!permuted) return;
         if (spare.Length < items.Length) spare = new DrawItem[items.Length];
-        for (int i = 0; i < n; i++) spare[i] = items[keys[i].Index];
+        for (int i = 0; i < Count; i++) spare[i] = items[order[i]];
         (items, spare) = (spare, items);
+        permuted = false;
     }
 
     private ref DrawItem Next()
