@@ -6,7 +6,8 @@ public static class Program
 {
     /// <summary>
     /// "render", "capture" and "compare" draw the tile-map scene in a window (see <see cref="RenderComparison"/>
-    /// and <see cref="PictureCheck"/>); anything else goes to BenchmarkDotNet.
+    /// and <see cref="PictureCheck"/>); "console-memory" prints what the
+    /// developer console holds as lines pour in; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -18,6 +19,8 @@ public static class Program
                 return PictureCheck.Capture(args);
             case "compare":
                 return PictureCheck.Compare(args);
+            case "console-memory":
+                return ConsoleMemory.Run();
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

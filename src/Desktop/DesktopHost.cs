@@ -6,7 +6,7 @@ using Rl = Raylib_cs;
 namespace Desktop;
 
 /// <summary>What the command line asked for.</summary>
-internal sealed record HostOptions(int Frames, string? ScreenshotPath);
+internal sealed record HostOptions(int Frames, string? ScreenshotPath, bool DeveloperConsole = false);
 
 /// <summary>
 /// The window: drives the engine loop with the game's entry object, feeds it the window's input,
@@ -88,6 +88,12 @@ internal sealed class DesktopHost
             }
             if (Application.QuitRequested)
             {
+                // a quit asked for by the game (or the console) still tells the game first
+                if (!quitSent)
+                {
+                    quitSent = true;
+                    loop.Quit();
+                }
                 break;
             }
             UpdateDisplaySize();

@@ -7,23 +7,28 @@ namespace Desktop;
 
 /// <summary>
 /// The game's font paths on installed open fonts, rasterised per pixel size with the codepoints the texts use
-/// (collected per rune, so combining marks are kept). Thai comes from a Thai face; everything else from the
-/// main face. Also the glyph metrics with which the engine lays out text.
+/// (collected per rune, so combining marks are kept). Thai and its mark forms come from a Thai face; everything
+/// else from the main face. Also the glyph metrics with which the engine lays out text: advances are the
+/// font's own, read from its file.
 /// </summary>
 internal sealed partial class Fonts : IUiTextMetrics, IDisposable
 {
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/";
     private const string Tlwg = "/usr/share/fonts/truetype/tlwg/";
 
-    /// <summary>Each font path of the game: the main face, then the Thai face.</summary>
+    /// <summary>
+    /// Each font path of the game: the main face, then the Thai face. Every path draws in one family (DejaVu
+    /// Sans with Loma for Thai), so captions side by side look alike; a path keeps only what its name says of
+    /// weight, width and slant.
+    /// </summary>
     internal static readonly (string path, string main, string thai)[] Families =
     {
         ("font/Roboto-Regular", DejaVu + "DejaVuSans.ttf", Tlwg + "Loma.ttf"),
         ("font/Roboto-Bold", DejaVu + "DejaVuSans-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
         ("font/FredokaOne-Regular", DejaVu + "DejaVuSans-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
         ("font/MyriadPro-Bold", DejaVu + "DejaVuSans-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
-        ("font/DOKYO_", DejaVu + "DejaVuSerif-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
-        ("font/UTM Alexander", DejaVu + "DejaVuSerifCondensed-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
+        ("font/DOKYO_", DejaVu + "DejaVuSans-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
+        ("font/UTM Alexander", DejaVu + "DejaVuSansCondensed-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
         ("font/RobotoCondensed-Bold", DejaVu + "DejaVuSansCondensed-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
         ("font/Roboto-Italic", DejaVu + "DejaVuSans-Oblique.ttf", Tlwg + "Loma-Oblique.ttf"),
         ("font/UTM ALTER GOTHIC", DejaVu + "DejaVuSansCondensed-Bold.ttf", Tlwg + "Loma-Bold.ttf"),
@@ -92,6 +97,7 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
     }
 
     private readonly Dictionary<(string path, int size), Family> families = new();
+    private readonly Dictionary<string, FontFile?> metrics = new(StringComparer.Ordinal);
     private readonly List<int> scratch = new();
 
     /// <summary>Registers the font paths, logs the faces that are not installed, and becomes the engine's text metrics.</summary>
@@ -117,6 +123,9 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
         string? thai = files.Length > 1 ? files[1] : File.Exists(FallbackThai) ? FallbackThai : null;
         fam = new Family(main == null ? null : new Face(main, size, 'H'),
             thai == null ? null : new Face(thai, (int)MathF.Round(size * ThaiScale), 0x0E19));
+        // the Thai face loads its mark forms with its first letters
+        if (fam.Thai != null)
+            for (int cp = ThaiForms.FirstForm; cp <= ThaiForms.LastForm; cp++) fam.Thai.Wanted.Add(cp);
         families[(fontPath, size)] = fam;
         return fam;
     }
@@ -124,7 +133,7 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
     /// <summary>Thai faces draw small beside Latin ones at one size; this brings their letters to a like height.</summary>
     private const float ThaiScale = 1.25f;
 
-    internal static bool IsThai(int cp) => cp is >= 0x0E00 and <= 0x0E7F;
+    internal static bool IsThai(int cp) => cp is >= 0x0E00 and <= 0x0E7F || ThaiForms.IsForm(cp);
 
     private Face? FaceFor(Family fam, int cp) => IsThai(cp) ? fam.Thai : fam.Main;
 
@@ -191,35 +200,28 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
         face.Font = font;
         face.Loaded = true;
         float scale = face.Size / (float)Math.Max(1, font.BaseSize);
+        if (!metrics.TryGetValue(face.File, out var file)) metrics[face.File] = file = FontFile.TryOpen(face.File);
+        float unitScale = file == null ? 0 : face.Size / (float)file.Height;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var info = font.Glyphs[i];
             var rec = font.Recs[i];
             int cp = info.Value;
-            float adv = info.AdvanceX > 0 ? info.AdvanceX : UiTextLayout.IsOverlayMark(cp) ? 0 : rec.Width;
-            face.Glyphs[cp] = new Glyph(rec, info.OffsetX * scale, info.OffsetY * scale, adv * scale,
+            // the font's own advance; the rasteriser's whole pixels only when the file's metrics cannot be read
+            float adv = file != null && file.TryAdvance(cp, out int units) ? units * unitScale
+                : (info.AdvanceX > 0 ? info.AdvanceX : UiTextLayout.IsOverlayMark(cp) || ThaiForms.IsForm(cp) ? 0 : rec.Width) * scale;
+            face.Glyphs[cp] = new Glyph(rec, info.OffsetX * scale, info.OffsetY * scale, adv,
                 font.Texture.Id, font.Texture.Width, font.Texture.Height);
         }
         face.Baseline = face.Glyphs.TryGetValue(face.Reference, out var r) ? r.OffsetY + r.Source.Height : face.Size * 0.8f;
     }
 
-    /// <summary>Width and height in pixels of a plain text (world labels).</summary>
+    /// <summary>Width and height in pixels of a plain text (world labels), laid out as they are drawn.</summary>
     private Vector2 Measure(string fontPath, int fontSize, string text)
     {
         var layout = new UiTextLayout();
         layout.Build(new StringBuilder(text), fontPath, fontSize, 1, UiOverflow.Overflow, 0);
         return new Vector2(layout.Width, layout.Height);
-    }
-
-    /// <summary>A face's atlas for drawing a world label with the host's text call.</summary>
-    internal bool TryFont(string fontPath, int size, out Rl.Font font)
-    {
-        var face = FamilyOf(fontPath, size).Main;
-        font = default;
-        if (face == null) return false;
-        if (face.Dirty) Load(face);
-        font = face.Font;
-        return face.Loaded;
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ namespace Desktop;
 
 public static class Program
 {
-    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST]";
+    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST] [--dev-console]";
 
     public static int Main(string[] args)
     {
@@ -25,14 +25,19 @@ public static class Program
             Console.Error.WriteLine("client: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the client needs a desktop session or Xvfb.");
             return 1;
         }
+        Engine.Application.DeveloperTools = options.DeveloperConsole;
         return new DesktopHost(options).Run();
     }
 
-    /// <summary>--frames N ends the program after N frames; --screenshot PATH saves the last frame as PNG.</summary>
+    /// <summary>
+    /// --frames N ends the program after N frames; --screenshot PATH saves the last frame as PNG; --dev-console
+    /// turns the developer console on (off by default).
+    /// </summary>
     internal static bool TryParse(string[] args, out HostOptions options, out string? error)
     {
         int frames = 0;
         string? screenshot = null;
+        bool console = false;
         error = null;
         options = new HostOptions(0, null);
         for (int i = 0; i < args.Length; i++)
@@ -49,6 +54,9 @@ public static class Program
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
                     break;
+                case "--dev-console":
+                    console = true;
+                    break;
                 default:
                     error = "unknown argument " + args[i];
                     return false;
@@ -59,7 +67,7 @@ public static class Program
             error = "--screenshot needs --frames";
             return false;
         }
-        options = new HostOptions(frames, screenshot);
+        options = new HostOptions(frames, screenshot, console);
         return true;
     }
 }

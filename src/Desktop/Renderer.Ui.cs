@@ -7,16 +7,21 @@ namespace Desktop;
 /// <summary>The UI canvas: images (stretched, nine-sliced, filled, tiled), colour rectangles and texts with their effects.</summary>
 internal sealed partial class Renderer
 {
-    private readonly Fonts fonts = Fonts.Install();
+    private readonly Fonts fonts;
+    private readonly TextPainter texts;
     private readonly UiBatcher batcher = new();
+    private readonly BatchedGlyphSink uiGlyphs;
+    private readonly ImmediateGlyphSink worldGlyphs = new();
+
+    public Renderer()
+    {
+        fonts = Fonts.Install();
+        texts = new TextPainter(fonts);
+        uiGlyphs = new BatchedGlyphSink(batcher);
+    }
 
     /// <summary>Texture changes of the last UI canvas drawn.</summary>
     internal int UiDrawCalls => batcher.DrawCalls;
-
-    partial void FindFont(string fontPath, int pixelSize, ref Rl.Font font)
-    {
-        if (fonts.TryFont(fontPath, pixelSize, out var f)) font = f;
-    }
 
     partial void DrawUi(UiCanvas canvas, UiDrawList list)
     {
@@ -213,76 +218,7 @@ internal sealed partial class Renderer
     }
 
     /// <summary>One copy of the text at an offset: in the effect colour, or in the span colours for the text itself.</summary>
-    private void DrawTextPass(in UiDrawItem it, UiText text, UiTextLayout layout, Vector2 offset, Engine.Color passColor, bool effect)
-    {
-        var display = text.DisplayText;
-        var spans = text.Spans;
-        var r = it.Rect;
-        float spacing = layout.LineHeight * text.LineSpacing;
-        float block = layout.Height;
-        int align = (int)text.Alignment;
-        float top = (align / 3) switch
-        {
-            0 => r.Y,
-            1 => r.Y + (r.Height - block) / 2,
-            _ => r.Bottom - block,
-        };
-        int spanIndex = 0;
-        float alpha = it.Color.A;
-        var family = fonts.FamilyOf(text.FontPath, text.FontSize);
-        for (int li = 0; li < layout.Lines.Count; li++)
-        {
-            var line = layout.Lines[li];
-            float x = (align % 3) switch
-            {
-                0 => r.X,
-                1 => r.X + (r.Width - line.Width) / 2,
-                _ => r.Right - line.Width,
-            };
-            x = MathF.Round(x + offset.X);
-            float y = MathF.Round(top + li * spacing + offset.Y);
-            float prevX = x, prevAdvance = 0;
-            int end = line.Start + line.Length;
-            for (int i = line.Start; i < end; i++)
-            {
-                int cp = display[i];
-                if (char.IsHighSurrogate(display[i]) && i + 1 < end && char.IsLowSurrogate(display[i + 1]))
-                    cp = char.ConvertToUtf32(display[i], display[++i]);
-                while (spanIndex < spans.Count - 1 && i >= spans[spanIndex].Start + spans[spanIndex].Length) spanIndex++;
-                if (cp == ' ' || !fonts.TryGlyph(family, cp, out var g))
-                {
-                    x += cp == ' ' && fonts.TryGlyph(family, ' ', out var blank) ? blank.Advance : 0;
-                    continue;
-                }
-                var c = passColor;
-                if (!effect && spanIndex < spans.Count && spans[spanIndex].HasColor)
-                    c = spans[spanIndex].Color.WithAlpha(spans[spanIndex].Color.A * alpha);
-                else if (effect)
-                    c = passColor.WithAlpha(passColor.A * alpha);
-                float gx = x, gy = y;
-                if (g.Advance == 0 && UiTextLayout.IsOverlayMark(cp))
-                {
-                    // A mark sits over the glyph before it: a face that draws it left of its origin places it
-                    // itself (its tone marks stand high enough to clear a vowel above); otherwise centre it.
-                    if (g.OffsetX >= 0) gx = prevX + (prevAdvance - g.Source.Width) / 2 - g.OffsetX;
-                }
-                else
-                {
-                    prevX = x;
-                    prevAdvance = g.Advance;
-                }
-                DrawGlyph(in g, gx, gy, ToRl(c));
-                x += g.Advance;
-            }
-        }
-    }
-
-    private void DrawGlyph(in Fonts.Glyph g, float x, float y, Rl.Color color)
-    {
-        var s = g.Source;
-        float x0 = x + g.OffsetX, y0 = y + g.OffsetY;
-        float u0 = s.X / g.AtlasWidth, v0 = s.Y / g.AtlasHeight;
-        float u1 = (s.X + s.Width) / g.AtlasWidth, v1 = (s.Y + s.Height) / g.AtlasHeight;
-        Rect(g.Texture, x0, y0, x0 + s.Width, y0 + s.Height, u0, v0, u1, v1, color);
-    }
+    private void DrawTextPass(in UiDrawItem it, UiText text, UiTextLayout layout, Vector2 offset, Engine.Color passColor, bool effect) =>
+        texts.Draw(text.DisplayText, text.Spans, layout, text.FontPath, text.FontSize, it.Rect, text.Alignment, text.LineSpacing,
+            offset, passColor, effect, it.Color.A, uiGlyphs);
 }

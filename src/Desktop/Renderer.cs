@@ -33,13 +33,7 @@ internal sealed partial class Renderer : IDisposable
     private readonly List<int> dropScratch = new();
     private readonly FrameDrawLists frame = new();
     private readonly List<UiCanvas> canvasScratch = new();
-    private readonly Rl.Font defaultFont;
     private int frameCounter;
-
-    public Renderer()
-    {
-        defaultFont = Rl.Raylib.GetFontDefault();
-    }
 
     /// <summary>Builds the frame's lists and draws them; the caller is between BeginDrawing and EndDrawing.</summary>
     public void DrawFrame(Scene scene)
@@ -141,16 +135,6 @@ internal sealed partial class Renderer : IDisposable
 
     /// <summary>Draws one canvas's UI list as this frame's lists built it (images, colour rectangles, texts).</summary>
     partial void DrawUi(UiCanvas canvas, UiDrawList list);
-
-    /// <summary>The font that draws a font path at a pixel size; the default font unless the font book knows it.</summary>
-    partial void FindFont(string fontPath, int pixelSize, ref Rl.Font font);
-
-    internal Rl.Font FontFor(string fontPath, int pixelSize)
-    {
-        var font = defaultFont;
-        FindFont(fontPath, pixelSize, ref font);
-        return font;
-    }
 
     // ---- world ----
 
@@ -329,8 +313,8 @@ internal sealed partial class Renderer : IDisposable
         if (pixelSize < 1) return;
         // Top-left corner of the measured block (world y up: the top is Local.Y + Local.Height).
         var topLeft = map.ToPixels(Vector2.Transform(new Vector2(it.Local.X, it.Local.Y + it.Local.Height), m));
-        var font = FontFor(text.FontPath, (int)MathF.Round(pixelSize));
-        Rl.Raylib.DrawTextEx(font, text.Text, topLeft, pixelSize, 0, ToRl(it.Color));
+        // the glyph path and font family of the UI labels
+        texts.DrawWorld(text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), (int)MathF.Round(pixelSize), it.Color, worldGlyphs);
     }
 
     // ---- GPU resources ----

@@ -5,7 +5,7 @@ namespace Engine.Tests;
 [Collection(EngineStateCollection.Name)]
 public class LoopTests
 {
-    private sealed class Recorder : IGameEntry
+    internal sealed class Recorder : IGameEntry
     {
         public readonly List<string> Calls = new();
         public void StartUp() => Calls.Add("start");

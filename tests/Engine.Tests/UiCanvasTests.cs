@@ -274,6 +274,26 @@ public sealed class UiCanvasTests : IDisposable
     }
 
     [Fact]
+    public void AnOwnerThatTakesTheFocusBackAtTheEndOfEditingGetsOneEndAFrame()
+    {
+        var field = UiRect.Create("tf", canvasGo, 0, 0, 100, 20).GameObject.AddComponent<UiInputField>();
+        var ended = new List<string>();
+        field.OnEndEdit = t =>
+        {
+            ended.Add(t);
+            field.Text = "";
+            field.ActivateInputField();
+        };
+        field.ActivateInputField();
+        Input.BeginFrame();
+        foreach (char c in "go\n") Input.AddTyped(c);
+        Input.KeyDown("Return");
+        field.OnFrame(0);
+        Assert.Equal(new[] { "go" }, ended);
+        Assert.True(field.IsFocused);
+    }
+
+    [Fact]
     public void PressingElsewhereTakesTheFocusFromAField()
     {
         var img = Image(canvasGo, "tf", 0, 0, 100, 20);
@@ -349,5 +369,19 @@ public sealed class UiCanvasTests : IDisposable
         var layout = new UiTextLayout();
         layout.Build(new StringBuilder("ที่นี่"), "", 20, 1, UiOverflow.Overflow, 0);
         Assert.Equal(20, layout.Width); // two letters, each with a vowel above and a tone mark
+    }
+
+    [Theory]
+    // SARA E is written before its letter: "เม" stays whole; SARA AA and a tone mark go with theirs
+    [InlineData("กเมดี", 25, new[] { "ก", "เม", "ดี" })]
+    [InlineData("กกกา", 35, new[] { "กก", "กา" })]
+    [InlineData("กกก่า", 35, new[] { "กก", "ก่า" })]
+    public void AThaiLineWithoutBlanksBreaksBetweenSyllables(string text, float width, string[] lines)
+    {
+        var sb = new StringBuilder(text);
+        var layout = new UiTextLayout();
+        layout.Build(sb, "", 20, 1, UiOverflow.Wrap, width);
+        Assert.Equal(lines, layout.Lines.Select(l => sb.ToString(l.Start, l.Length)));
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= width, l.ToString()));
     }
 }

@@ -6,7 +6,9 @@ namespace TestServer;
 /// Runs the scripted server by hand: prints every connection and frame, answers the ping (126) and
 /// stops on Enter or Ctrl+C (in the background, on Ctrl+C or a signal only). The loopback port is chosen by the system unless one is given. With
 /// --sign-in it also serves a server list over HTTP and plays the sign-in road (account "demo",
-/// password "demo123", quick play, registration, character creation).
+/// password "demo123", quick play, registration, character creation; the account "queue" is told the
+/// server is full, and the own character is followed by the server's bet form); --bad-captcha after it
+/// makes the captcha a broken picture, which the client must refuse without stalling.
 /// </summary>
 public static class Program
 {
@@ -14,10 +16,12 @@ public static class Program
     {
         bool signIn = args.Length > 0 && args[0] == "--sign-in";
         string[] rest = signIn ? args[1..] : args;
+        bool badCaptcha = signIn && rest.Length > 0 && rest[0] == "--bad-captcha";
+        rest = badCaptcha ? rest[1..] : rest;
         int port = 0;
         if (rest.Length > 1 || (rest.Length == 1 && !int.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out port)))
         {
-            Console.WriteLine("usage: TestServer [--sign-in] [port]   (without a port the system chooses one)");
+            Console.WriteLine("usage: TestServer [--sign-in [--bad-captcha]] [port]   (without a port the system chooses one)");
             return 2;
         }
         using var server = new ScriptedServer(port);
@@ -26,7 +30,7 @@ public static class Program
         SignInHttp? list = null;
         if (signIn)
         {
-            new SignInScript().Install(server);
+            new SignInScript { BetFormAfterCharacter = true, CaptchaBytes = badCaptcha ? SignInScript.BrokenCaptcha : null }.Install(server);
             list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
         }
         Console.WriteLine("listening on " + server.Host + ":" + server.Port.ToString(CultureInfo.InvariantCulture)

@@ -36,9 +36,25 @@ public sealed class SignInScript
     /// <summary>The code the captcha shows.</summary>
     public int CaptchaCode { get; set; } = 4321;
 
+    /// <summary>The captcha's picture bytes instead of the drawn code (null: the drawn code).</summary>
+    public byte[]? CaptchaBytes { get; set; }
+
+    /// <summary>A JPEG whose APP5 segment length runs past the picture's end: the client must refuse it quickly.</summary>
+    public static readonly byte[] BrokenCaptcha = [0xFF, 0xD8, 0xFF, 0xE5, 0xBA];
+
+    private byte[] CaptchaPictureBytes() => CaptchaBytes ?? CaptchaPicture.Png(CaptchaCode);
+
     public string[] NameSuggestions { get; set; } = ["Hikari", "Kaze", "Tsuki"];
 
     public string RefusalText { get; set; } = "Sai tên tài khoản hoặc mật khẩu";
+
+    /// <summary>An account whose login (any password) is answered that the server is full, with this queue time.</summary>
+    public string QueueAccount { get; set; } = "queue";
+
+    public int QueueSeconds { get; set; } = 30;
+
+    /// <summary>When set, the own character is followed by the server's bet form (input request 92, menu 5).</summary>
+    public bool BetFormAfterCharacter { get; set; }
 
     /// <summary>The last login request: type, name (or token) and the server index.</summary>
     public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
@@ -59,6 +75,7 @@ public sealed class SignInScript
         server.On(NotLogin, -122, f => Register(f, verified: true));
         server.On(Data, -101, _ => AfterClientOk());
         server.On(Data, -124, f => Create(f));
+        server.On(Data, -115, f => [SmallImage(new PayloadReader(f.Payload, 1).Int())]);
         server.On(126, new Frame(126));
         server.ServeDataSets(DataSets);
         return server;
@@ -70,6 +87,19 @@ public sealed class SignInScript
             .Utf("").Utf("").Utf("").Bool(false));
 
     public static Frame Refusal(string text) => Frame.Family(NotLogin, -127, PayloadWriter.New().Utf(text));
+
+    /// <summary>-28/-115: a small image, a PNG that shows its id.</summary>
+    public static Frame SmallImage(int id)
+    {
+        byte[] png = CaptchaPicture.Png(id);
+        return Frame.Family(Data, -115, PayloadWriter.New().Int(id).Int(png.Length).Raw(png));
+    }
+
+    /// <summary>-29/-120: the server is full; the seconds of the queue countdown.</summary>
+    public static Frame ServerFull(int seconds) => Frame.Family(NotLogin, -120, PayloadWriter.New().Int(seconds));
+
+    /// <summary>92: the server asks for input; menus 2 and 5 are the bet form.</summary>
+    public static Frame InputRequest(int menuId, string text) => Frame.Plain(92, PayloadWriter.New().Short(menuId).Utf(text));
 
     /// <summary>-28/-123: the versions, the wording byte, the account; a picture makes it a verification.</summary>
     public static Frame LoginAccepted(int[] versions, int type, string name, string pass, byte[]? picture = null, string email = "")
@@ -90,7 +120,7 @@ public sealed class SignInScript
     /// <summary>-28/-108: question, is-registration, picture.</summary>
     public Frame Captcha(string question, bool isRegistration)
     {
-        byte[] png = CaptchaPicture.Png(CaptchaCode);
+        byte[] png = CaptchaPictureBytes();
         return Frame.Family(Data, -108, PayloadWriter.New().Utf(question).Bool(isRegistration).Int(png.Length).Raw(png));
     }
 
@@ -116,6 +146,10 @@ public sealed class SignInScript
         r.Utf();
         int serverIndex = (sbyte)r.Byte();
         LastLogin = (type, name, serverIndex);
+        if (name == QueueAccount)
+        {
+            return [ServerFull(QueueSeconds)];
+        }
         switch (type)
         {
             case 2:
@@ -134,7 +168,7 @@ public sealed class SignInScript
                 currentAccount = name;
                 if (VerifyEmail != null)
                 {
-                    return [LoginAccepted(Versions, type, name, pass, CaptchaPicture.Png(CaptchaCode), VerifyEmail)];
+                    return [LoginAccepted(Versions, type, name, pass, CaptchaPictureBytes(), VerifyEmail)];
                 }
                 return [LoginAccepted(Versions, type, name, pass)];
             default:
@@ -163,7 +197,7 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return [OwnCharacter(1, character, 1, 0, 1)];
+            return WithBetForm(OwnCharacter(1, character, 1, 0, 1));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -184,8 +218,11 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), OwnCharacter(1, name, gender, hair, cls - 1)];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1))];
     }
+
+    private IEnumerable<Frame> WithBetForm(Frame character) =>
+        BetFormAfterCharacter ? [character, InputRequest(5, "Thách đấu: nhập tên đối thủ và tiền cược")] : [character];
 
     /// <summary>-30/-55 as the load-test bot reads it: a fresh character with an empty bag and no equipment.</summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex)

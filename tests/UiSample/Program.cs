@@ -10,6 +10,8 @@ namespace UiSample;
 /// <summary>
 /// Draws a sample screen of the UI toolkit in a window: a nine-sliced panel, a button, Vietnamese and Thai
 /// labels and a scroll list. "--screenshot PATH" saves a frame and prints the labels' pixel rectangles;
+/// "--text PATH" draws the text check (see <see cref="TextCheck"/>); "--client vi|en|th ARGS" runs the client
+/// in that language;
 /// "--bench" draws a popup of 300 nodes with 100 labels and prints the time and allocations per frame.
 /// </summary>
 public static class Program
@@ -19,15 +21,28 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string? shot = null;
+        // "--client vi|en|th ARGS": the real client in the chosen language, the way the texts' loader takes it
+        if (args.Length >= 2 && args[0] == "--client")
+        {
+            int code = Array.IndexOf(new[] { "vi", "en", "th" }, args[1]);
+            if (code < 0)
+            {
+                Console.Error.WriteLine("usage: UiSample --client vi|en|th [client arguments]");
+                return 2;
+            }
+            LocalizedText.language = (sbyte)code;
+            return Desktop.Program.Main(args[2..]);
+        }
+        string? shot = null, textShot = null;
         bool bench = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
+            else if (args[i] == "--text" && i + 1 < args.Length) textShot = args[++i];
             else if (args[i] == "--bench") bench = true;
             else
             {
-                Console.Error.WriteLine("usage: UiSample [--screenshot PATH] [--bench]");
+                Console.Error.WriteLine("usage: UiSample [--screenshot PATH] [--text PATH] [--bench]");
                 return 2;
             }
         }
@@ -47,6 +62,7 @@ public static class Program
             var cam = camGo.AddComponent<Camera>();
             cam.ClearFlags = CameraClear.SolidColor;
             cam.BackgroundColor = new Color(0.1f, 0.12f, 0.2f, 1);
+            if (textShot != null) return TextCheck.Run(renderer, canvasGo, cam, textShot);
             return bench ? Bench(renderer, canvasGo) : Sample(renderer, canvasGo, shot);
         }
         finally

@@ -34,11 +34,38 @@ public static class AtomicFile
         }
     }
 
-    private static string TempPathFor(string path)
+    private const string TempSuffix = ".partial";
+    private const int TempTagBytes = 6;
+
+    // "." + the target's name + "." + 12 upper-case hex digits + ".partial", beside the target.
+    internal static string TempPathFor(string path)
     {
         var folder = Path.GetDirectoryName(path) ?? ".";
         var name = Path.GetFileName(path);
-        return Path.Combine(folder, "." + name + "." + Convert.ToHexString(RandomNumberGenerator.GetBytes(6)) + ".partial");
+        return Path.Combine(folder, "." + name + "." + Convert.ToHexString(RandomNumberGenerator.GetBytes(TempTagBytes)) + TempSuffix);
+    }
+
+    /// <summary>
+    /// The name of the file that a temporary file of these writes was to replace, from the temporary
+    /// file's name; null for any other name. One that outlives its write was left by a process that
+    /// ended mid-write.
+    /// </summary>
+    public static string? TargetOfTemporary(string fileName)
+    {
+        int tagStart = fileName.Length - TempSuffix.Length - 2 * TempTagBytes;
+        if (tagStart < 3 || fileName[0] != '.' || fileName[tagStart - 1] != '.'
+            || !fileName.EndsWith(TempSuffix, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        for (int i = tagStart; i < tagStart + 2 * TempTagBytes; i++)
+        {
+            if (!char.IsAsciiHexDigitUpper(fileName[i]))
+            {
+                return null;
+            }
+        }
+        return fileName[1..(tagStart - 1)];
     }
 
     private static void TryDelete(string path)

@@ -14,6 +14,9 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Developer aids (the in-game console) exist only when the host turns this on; players never get them.</summary>
+    public static bool DeveloperTools { get; set; }
+
     /// <summary>Asks the host to end the loop after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 
@@ -52,6 +55,7 @@ public static class Application
         IsFocused = true;
         QuitRequested = false;
         NeverSleep = false;
+        DeveloperTools = false;
     }
 }
 

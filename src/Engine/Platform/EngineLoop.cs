@@ -62,6 +62,7 @@ public sealed class EngineLoop
     public void Start()
     {
         started = true;
+        EngineLog.DispatchPending();
         try { entry.StartUp(); }
         catch (Exception e) when (Swallow(e)) { }
         lastSeconds = Time.Clock.Seconds;
@@ -80,6 +81,7 @@ public sealed class EngineLoop
     public void RunFrame(double elapsedSeconds)
     {
         if (!started) Start();
+        EngineLog.DispatchPending();
         if (paused && !Application.RunInBackground) elapsedSeconds = 0;
         elapsedSeconds = Math.Clamp(elapsedSeconds, 0, MaxCatchUpSeconds);
         var scene = Scene.Current;
@@ -122,6 +124,9 @@ public sealed class EngineLoop
         }
         // after the game has read this frame's touches, so a UI element can take them from the world
         try { UiEventSystem.Process(); }
+        catch (Exception e) when (Swallow(e)) { }
+        // a scene asked for during the frame replaces the current one once the frame is through
+        try { SceneRegistry.LoadRequested(); }
         catch (Exception e) when (Swallow(e)) { }
     }
 

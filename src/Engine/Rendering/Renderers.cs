@@ -122,7 +122,21 @@ public sealed class MeshRenderer : Renderer
 /// <summary>Text drawn in the world. A line is <see cref="FontSize"/> x <see cref="CharacterSize"/> world units tall before scaling.</summary>
 public sealed class TextMesh : Renderer
 {
-    public string Text { get; set; } = "";
+    private string text = "";
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            text = value ?? "";
+            DisplayText = TextComposition.Compose(text);
+        }
+    }
+
+    /// <summary>The text as drawn and measured: separate accents composed onto their letters.</summary>
+    public string DisplayText { get; private set; } = "";
+
     public string FontPath { get; set; } = "";
     public int FontSize { get; set; } = 13;
     public float CharacterSize { get; set; } = 1f;
@@ -134,7 +148,7 @@ public sealed class TextMesh : Renderer
     {
         get
         {
-            var px = TextMetrics.Measure(FontPath, FontSize, Text);
+            var px = TextMetrics.Measure(FontPath, FontSize, DisplayText);
             return px * CharacterSize;
         }
     }
@@ -170,7 +184,7 @@ public static class TextMetrics
         foreach (var ch in text)
         {
             if (ch == '\n') { lines++; longest = Math.Max(longest, cur); cur = 0; }
-            else cur++;
+            else if (!UiTextLayout.IsOverlayMark(ch)) cur++;
         }
         longest = Math.Max(longest, cur);
         return new Vector2(longest * fontSize * 0.5f, lines * fontSize * 1.15f);

@@ -13,6 +13,7 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
 {
     private string text = "";
     private bool caretShown;
+    private int editsEnded;
 
     /// <summary>The field that has the keyboard focus, if any.</summary>
     public static UiInputField? Focused { get; private set; }
@@ -56,6 +57,7 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
     {
         if (Focused != this) return;
         Focused = null;
+        editsEnded++;
         if (UiEventSystem.Selected == OwnerOrNull) UiEventSystem.Selected = null;
         Refresh();
         OnEndEdit?.Invoke(text);
@@ -72,8 +74,10 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
             caretShown = caret;
             Refresh();
         }
+        int ended = editsEnded;
         if (Input.HasTypedText) TypeText(Input.TypedText);
-        if (!IsFocused) return;
+        // one end of editing a frame, even when the owner takes the focus back at once
+        if (!IsFocused || editsEnded != ended) return;
         foreach (var key in Input.KeysDownThisFrame)
         {
             if (key is "Return" or "KeypadEnter")

@@ -52,7 +52,7 @@ public class UiText : UiGraphic
 
     public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; Invalidate(false); } } }
 
-    /// <summary>The text without markup.</summary>
+    /// <summary>The text without markup, its accents composed onto their letters.</summary>
     public StringBuilder DisplayText { get { Parse(); return display; } }
 
     /// <summary>Colour spans of <see cref="DisplayText"/>.</summary>
@@ -93,12 +93,14 @@ public class UiText : UiGraphic
     private void Parse()
     {
         if (parsed) return;
-        if (richText) UiRichText.Parse(text, display, spans);
+        // Text may arrive with separate accents (names and chat from the server): draw it composed.
+        string source = TextComposition.Compose(text);
+        if (richText) UiRichText.Parse(source, display, spans);
         else
         {
-            display.Clear().Append(text);
+            display.Clear().Append(source);
             spans.Clear();
-            if (text.Length > 0) spans.Add(new UiTextSpan(0, text.Length, false, default));
+            if (source.Length > 0) spans.Add(new UiTextSpan(0, source.Length, false, default));
         }
         parsed = true;
     }

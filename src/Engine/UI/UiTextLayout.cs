@@ -62,6 +62,18 @@ public sealed class UiTextLayout
         return cat is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
     }
 
+    /// <summary>
+    /// Whether a line may end between two characters when no blank is near: never inside a surrogate pair,
+    /// before a mark or a Thai vowel that follows its letter (SARA A, AA, AM, LAKKHANGYAO, MAIYAMOK), nor after
+    /// a Thai vowel written before its letter (SARA E to SARA AI MAIMALAI).
+    /// </summary>
+    public static bool CanBreakBetween(char before, char after)
+    {
+        if (char.IsLowSurrogate(after) || before is >= '\u0E40' and <= '\u0E44') return false;
+        if (after is '\u0E30' or '\u0E32' or '\u0E33' or '\u0E45' or '\u0E46') return false;
+        return !IsOverlayMark(after);
+    }
+
     /// <summary>Lays out <paramref name="text"/>; <paramref name="wrapWidth"/> ≤ 0 or overflow mode keeps lines whole.</summary>
     public void Build(StringBuilder text, string font, int size, float lineSpacing, UiOverflow overflow, float wrapWidth)
     {
@@ -107,9 +119,14 @@ public sealed class UiTextLayout
                 }
                 else
                 {
-                    AddLine(lineStart, i - lineStart, width);
-                    lineStart = i;
-                    width = 0;
+                    // no blank: end the line before the character, or before the syllable it belongs to
+                    int at = i;
+                    while (at > lineStart + 1 && !CanBreakBetween(text[at - 1], text[at])) at--;
+                    if (at == lineStart + 1 && !CanBreakBetween(text[at - 1], text[at])) at = i;
+                    float tail = RangeWidth(text, at, i, metrics, font, size);
+                    AddLine(lineStart, at - lineStart, width - tail);
+                    lineStart = at;
+                    width = tail;
                 }
                 lastBreak = -1;
             }
@@ -127,6 +144,18 @@ public sealed class UiTextLayout
         foreach (var l in lines) w = MathF.Max(w, l.Width);
         Width = w;
         Height = lines.Count == 0 ? 0 : LineHeight * (1 + (lines.Count - 1) * lineSpacing);
+    }
+
+    private static float RangeWidth(StringBuilder text, int from, int to, IUiTextMetrics metrics, string font, int size)
+    {
+        float w = 0;
+        for (int k = from; k < to; k++)
+        {
+            int cp = text[k];
+            if (char.IsHighSurrogate(text[k]) && k + 1 < to && char.IsLowSurrogate(text[k + 1])) cp = char.ConvertToUtf32(text[k], text[++k]);
+            w += metrics.Advance(font, size, cp);
+        }
+        return w;
     }
 
     private void AddLine(int start, int length, float width) => lines.Add(new UiTextLine(start, length, width));

@@ -121,4 +121,9 @@ public partial class ClassAndroid : Component, IFrameUpdate
         signInPending = false;
         return true;
     }
+
+    internal static void resetStatics()
+    {
+        signInPending = false;
+    }
 }

@@ -498,4 +498,13 @@ public partial class CreateCharScr : Screen, ActionListener
     {
         public void invoke() => screen.chooseSuggestion(index);
     }
+
+    internal static new void resetStatics()
+    {
+        gender = 0;
+        hairIndex = 0;
+        classIndex = 0;
+        nameField = null;
+        instance = null;
+    }
 }

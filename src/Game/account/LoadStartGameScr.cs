@@ -58,4 +58,9 @@ public partial class LoadStartGameScr : Screen
         root?.Destroy();
         root = null;
     }
+
+    internal static new void resetStatics()
+    {
+        step = -1;
+    }
 }

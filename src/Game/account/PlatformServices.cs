@@ -72,7 +72,7 @@ public static class PlatformServices
     }
 
     /// <summary>The desktop services again; queued callbacks are dropped.</summary>
-    public static void reset()
+    internal static void resetStatics()
     {
         hostBridge = new DesktopHostBridge();
         socialLogin = new DesktopSocialLogin();

@@ -29,20 +29,19 @@ public partial class SDKPopup
     public TextField regIdCard = new();
     public TextField regCode = new();
 
-    /// <summary>The picture as a sprite, or null when the bytes are not an image.</summary>
+    /// <summary>The picture as a sprite, or null when the bytes are not a readable image of captcha size.</summary>
     public static Sprite? captchaSprite(sbyte[]? bytes)
     {
         if (bytes == null || bytes.Length == 0)
         {
             return null;
         }
-        var texture = new Texture2D(1, 1) { Name = "captcha" };
-        if (!texture.LoadImage(SysUtil.toBytes(bytes)))
+        Texture2D? texture = ServerPicture.decode(SysUtil.toBytes(bytes), ServerPicture.captchaMaxSide, "captcha");
+        if (texture == null)
         {
             return null;
         }
-        texture.FilterMode = FilterMode.Point;
-        texture.WrapMode = WrapMode.Clamp;
+        texture.Name = "captcha";
         return Sprite.Create(texture, 1f, "captcha");
     }
 

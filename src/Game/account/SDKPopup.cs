@@ -58,10 +58,14 @@ public partial class SDKPopup : Popup, ActionListener
         }
         try
         {
+            // read whole before anything is taken: a record that does not parse counts as missing
             var reader = new DataReader(data);
-            popup.savedType = reader.readByte();
-            popup.savedName = reader.readUTF();
-            popup.savedPassword = reader.readUTF();
+            sbyte type = reader.readByte();
+            string name = reader.readUTF();
+            string password = reader.readUTF();
+            popup.savedType = type;
+            popup.savedName = name;
+            popup.savedPassword = password;
         }
         catch (Exception)
         {
@@ -592,5 +596,10 @@ public partial class SDKPopup : Popup, ActionListener
         {
             base.close();
         }
+    }
+
+    internal static void resetStatics()
+    {
+        instance = null;
     }
 }

@@ -678,4 +678,21 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
     {
         public void invoke() => screen.tapBadge();
     }
+
+    internal static new void resetStatics()
+    {
+        serverListHost = defaultServerListHost;
+        showLanguageList = false;
+        plainBackground = false;
+        languageListOpen = false;
+        languageListToggle = false;
+        listDownloading = false;
+        redirectHost = null;
+        redirectPort = 0;
+        redirectPending = false;
+        redirectTime = 0;
+        autoReconnect = false;
+        lastReconnectTry = 0;
+        commands = null;
+    }
 }

@@ -10,4 +10,10 @@ public partial class Char
     public GameObject? rootObject;
     public static Char getMyChar() => myChar ??= new Char();
     public void stopAutoMove() { }
+
+    internal static void resetStatics()
+    {
+        myChar = null;
+        clanInfo = null;
+    }
 }

@@ -204,10 +204,13 @@ public partial class DataUpdater
         });
     }
 
-    /// <summary>A 32-bit length and that many bytes, refused when the length does not fit, to be stored whole as a record.</summary>
+    /// <summary>
+    /// A 32-bit length and that many bytes, to be stored whole as a record; refused, not padded with zeros,
+    /// when the length does not fit, so a set cut short never stores a broken record.
+    /// </summary>
     private static void embeddedRecord(DataReader r, Stores s, string name)
     {
-        sbyte[] data = SysUtil.readByteArray(r) ?? throw new InvalidDataException("embedded record does not fit the data set");
+        sbyte[] data = bytes(r, r.readInt());
         s.then(() => Rms.saveData(name, data));
     }
 

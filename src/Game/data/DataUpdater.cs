@@ -79,6 +79,12 @@ public partial class DataUpdater : Popup
     /// <summary>The version check at login: loads current sets, requests the others, then shows the progress.</summary>
     public void init()
     {
+        if (rootObject is { IsDestroyed: false })
+        {
+            // A repeated login reply: the running check starts over under one progress layer.
+            GameLog.log("DataUpdater: a check is running; it starts over");
+            close();
+        }
         requestedCount = 0;
         receivedCount = 0;
         shownPercent = 0;
@@ -360,5 +366,18 @@ public partial class DataUpdater : Popup
         }
         UiFactory.createTextOutlined(frame, LocalizedText.downloading ?? "", 0, -13, 1, TextRgb, OutlineRgb, 0);
         percentLabel = UiFactory.createTextOutlined(frame, "100%", 0, 0, 1, TextRgb, OutlineRgb, 0);
+    }
+
+    internal static void resetStatics()
+    {
+        instance?.close();
+        instance = null;
+        requestedCount = receivedCount = 0;
+        serverDataVersion = serverMapVersion = serverSkillVersion = serverItemVersion = 0;
+        serverPassBattleVersion = serverMapTemplateVersion = serverItemInMapVersion = 0;
+        waypointVersion = 0;
+        cachedDataVersion = cachedMapVersion = cachedSkillVersion = cachedItemVersion = -1;
+        cachedPassBattleVersion = cachedMapTemplateVersion = cachedItemInMapVersion = -1;
+        allReceived = false;
     }
 }

@@ -27,6 +27,13 @@ public partial class GameScr : Screen, ActionListener
     /// <summary>The HUD's quest and party side panel is shown; kept in the settings record.</summary>
     public static bool questPanelOpen;
 
+    /// <summary>The folding group of extra HUD buttons is expanded; kept in the settings record.</summary>
+    public static bool extraButtonsShown;
+
+    /// <summary>The draggable floating button's place in logical units (0, 0: its default place) and look; kept in the settings record.</summary>
+    public static float floatButtonX, floatButtonY;
+    public static sbyte floatButtonLook;
+
     /// <summary>The other characters of the map, in arrival order.</summary>
     public static readonly List<Char> chars = new();
 
@@ -152,5 +159,29 @@ public partial class GameScr : Screen, ActionListener
         {
             instance.centerCommand = null;
         }
+    }
+
+    internal static new void resetStatics()
+    {
+        instance = null;
+        hudInset = 0;
+        selectedIndex = 0;
+        countdownNumber = 0;
+        selectedSlot = 0;
+        menuIndex = 0;
+        focusDepth = 0;
+        questPanelOpen = false;
+        extraButtonsShown = false;
+        floatButtonX = floatButtonY = 0;
+        floatButtonLook = 0;
+        popupOpen = false;
+        infoTitle = null;
+        infoLines = null;
+        initialized = false;
+        uiRoot = null;
+        chars.Clear();
+        friendRows2.Clear();
+        taskAutoActive = false;
+        currentTaskOrder = null;
     }
 }

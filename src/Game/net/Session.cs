@@ -394,6 +394,12 @@ public partial class Session : Connection
         tcp.Connect(host, port);
         return tcp;
     }
+
+    internal static void resetStatics()
+    {
+        instance?.close();
+        instance = null;
+    }
 }
 
 /// <summary>One connection made by one attempt; its threads stop when it has ended.</summary>

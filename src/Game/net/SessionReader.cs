@@ -53,35 +53,57 @@ public sealed class SessionReader
     {
         try
         {
-            Stream input = link.input ?? throw new IOException("no connection");
-            int first = readByte(input);
-            sbyte command;
-            long n;
-            if (first == Session.longFrameMarker)
-            {
-                command = unchecked((sbyte)readByte(input));
-                int b0 = readByte(input), b1 = readByte(input), b2 = readByte(input), b3 = readByte(input);
-                n = (int)((uint)b0 << 24 | (uint)b1 << 16 | (uint)b2 << 8 | (uint)b3);
-            }
-            else
-            {
-                command = unchecked((sbyte)first);
-                int b0 = readByte(input), b1 = readByte(input);
-                n = b0 * 256 + b1;
-            }
-            if (n < 0 || n > Session.maxFrameLength)
-            {
-                throw new InvalidDataException("frame length " + n + " of command " + command + " is out of range");
-            }
-            var payload = new sbyte[n];
-            input.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(payload.AsSpan()));
-            return new Message(command, payload) { receivedWhileActive = !Main.isPauseGame };
+            return readFrame(link.input ?? throw new IOException("no connection"));
         }
         catch (Exception e)
         {
             GameLog.log(e.ToString());
             return null;
         }
+    }
+
+    /// <summary>The first payload buffer; it doubles as bytes arrive, so memory follows what was received.</summary>
+    internal const int firstChunk = 64 * 1024;
+
+    /// <summary>Reads one frame; throws when the stream ends early or the length is out of range.</summary>
+    internal static Message readFrame(Stream input)
+    {
+        int first = readByte(input);
+        sbyte command;
+        long n;
+        if (first == Session.longFrameMarker)
+        {
+            command = unchecked((sbyte)readByte(input));
+            int b0 = readByte(input), b1 = readByte(input), b2 = readByte(input), b3 = readByte(input);
+            n = (int)((uint)b0 << 24 | (uint)b1 << 16 | (uint)b2 << 8 | (uint)b3);
+        }
+        else
+        {
+            command = unchecked((sbyte)first);
+            int b0 = readByte(input), b1 = readByte(input);
+            n = b0 * 256 + b1;
+        }
+        if (n < 0 || n > Session.maxFrameLength)
+        {
+            throw new InvalidDataException("frame length " + n + " of command " + command + " is out of range");
+        }
+        int length = (int)n;
+        var payload = new sbyte[Math.Min(length, firstChunk)];
+        int received = 0;
+        while (received < length)
+        {
+            if (received == payload.Length)
+            {
+                Array.Resize(ref payload, (int)Math.Min(length, 2L * payload.Length));
+            }
+            int got = input.Read(System.Runtime.InteropServices.MemoryMarshal.AsBytes(payload.AsSpan(received)));
+            if (got <= 0)
+            {
+                throw new EndOfStreamException("frame of command " + command + " ended after " + received + " of " + length + " bytes");
+            }
+            received += got;
+        }
+        return new Message(command, payload) { receivedWhileActive = !Main.isPauseGame };
     }
 
     private static int readByte(Stream input)

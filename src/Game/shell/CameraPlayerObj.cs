@@ -168,4 +168,13 @@ public sealed class CameraPlayerObj : Component, IFixedUpdate
         float roll = MathF.Atan2(m.M12, m.M22);
         return new Vector3(pitch * Deg, yaw * Deg, roll * Deg);
     }
+
+    internal static void resetStatics()
+    {
+        smooth = 1.5f;
+        target = null;
+        offset = desiredPosition = default;
+        offsetHigh = 0;
+        offsetFOV = curFOV = 60f;
+    }
 }

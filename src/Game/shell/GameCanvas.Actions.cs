@@ -73,7 +73,7 @@ public partial class GameCanvas : ActionListener
                 service.acceptDuel(p.character.charId);
                 break;
             case 88817:
-                service.menu(currentNpc()?.template?.npcTemplateId ?? 0, CommandMenu.getInstance().selectedIndex, 0);
+                answerNpcMenu();
                 break;
             case 88818:
                 sendTypedText(p, idAction);
@@ -176,6 +176,17 @@ public partial class GameCanvas : ActionListener
     }
 
     private static Npc? currentNpc() => Char.myChar?.focusNpc;
+
+    /// <summary>The menu answer names the current NPC, or 0 without one; without an own character nothing is sent.</summary>
+    private static void answerNpcMenu()
+    {
+        if (Char.myChar == null)
+        {
+            GameLog.log("onAction: no own character");
+            return;
+        }
+        Service.getInstance().menu(currentNpc()?.template?.npcTemplateId ?? 0, CommandMenu.getInstance().selectedIndex, 0);
+    }
 
     /// <summary>Runs the action on the own character's current NPC; nothing without one.</summary>
     private static void withNpc(Action<Npc> act)

@@ -49,6 +49,14 @@ public partial class GameCanvas
 
     public static void showPleaseWait() => showWaitDialog(LocalizedText.pleaseWait);
 
+    /// <summary>The server is full: the OK dialog with the queue text, counting the given seconds down after it.</summary>
+    public static void showServerFullQueue(int seconds)
+    {
+        showOkDialog(LocalizedText.serverFullQueue);
+        messageDialog.countdownSeconds = seconds;
+        messageDialog.countdownTick = currentTimeMillis();
+    }
+
     /// <summary>The please-wait message without buttons; it closes itself after 499 of its updates.</summary>
     public static void showAutoCloseWait()
     {
@@ -196,5 +204,14 @@ public partial class GameCanvas
         string text = lost && !string.IsNullOrEmpty(reason) ? reason : LocalizedText.lostConnection;
         showOkDialogWithAction(text, actionBackToServers, null);
         Controller.disconnectReason = null;
+    }
+
+    private static void resetDialogStatics()
+    {
+        connectionFailed = false;
+        disconnected = false;
+        waitScreenShown = false;
+        inputDialog = null;
+        selectServerScreen = null;
     }
 }

@@ -231,4 +231,19 @@ public partial class GameCanvas
             pointerUp[i] = false;
         }
     }
+
+    private static void resetInputStatics()
+    {
+        Array.Clear(keyPressedFlags);
+        Array.Clear(keyHeldFlags);
+        heldKey = 0;
+        foreach (var flags in new[] { pointerDown, pointerClick, pointerUp })
+        {
+            Array.Clear(flags);
+        }
+        foreach (var places in new[] { pointerX, pointerY, pressX, pressY })
+        {
+            Array.Clear(places);
+        }
+    }
 }

@@ -131,6 +131,7 @@ public partial class GameCanvas
         SoundManager.init(5);
         SysUtil.init();
         GameScr.init();
+        SettingPopup.loadSetting();
         VisualResources.init();
         spriteScale = computeSpriteScale(VisualResources.sprBgCell);
         VisualResources.initEffectPools();
@@ -203,5 +204,19 @@ public partial class GameCanvas
                 child.Destroy();
             }
         }
+    }
+
+    private static void resetSceneStatics()
+    {
+        worldUnitsPerPixelX = worldUnitsPerPixelY = 0;
+        spriteScale = 0;
+        uiUnit = 0;
+        mainCamera = uiCamera = minimapCamera = null;
+        minimapObject = canvasObject = null;
+        uiCanvas = null;
+        androidBridge = null;
+        worldLayer = uiLayer = popupLayer = menuLayer = null;
+        taskOverlay = null;
+        loadingLayer = null;
     }
 }

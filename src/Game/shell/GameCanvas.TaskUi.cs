@@ -95,4 +95,14 @@ public partial class GameCanvas
             rect.Position = new Vector2(x, y);
         }
     }
+
+    private static void resetTaskUiStatics()
+    {
+        taskUiActive = false;
+        taskHand = taskMarker = null;
+        taskScaleA = taskScaleB = default;
+        taskPulseDir = 1;
+        taskStepKind = 0;
+        taskCounterLabel = null;
+    }
 }

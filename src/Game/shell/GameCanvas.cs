@@ -144,4 +144,34 @@ public partial class GameCanvas
             logLines.RemoveAt(0);
         }
     }
+
+    internal static void resetStatics()
+    {
+        instance = null;
+        width = height = 0;
+        currentScreen = null;
+        currentPopup = null;
+        currentDialog = null;
+        currentOverlay = null;
+        tick = 0;
+        taskBlinkTicks = 0;
+        loggedIn = false;
+        running = true;
+        altWording = false;
+        useWaitScreen = true;
+        showInAppButton = false;
+        altSubMenu = false;
+        link1Url = link2Url = topUpUrl = "";
+        hudExtras = true;
+        limitedMenus = false;
+        hideGuideButton = false;
+        pcMode = false;
+        lowQuality = false;
+        newCharHintPending = false;
+        logLines.Clear();
+        resetSceneStatics();
+        resetTaskUiStatics();
+        resetDialogStatics();
+        resetInputStatics();
+    }
 }

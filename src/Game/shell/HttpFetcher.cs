@@ -50,4 +50,10 @@ public partial class HttpFetcher
         pending = null;
         callback?.perform(text);
     }
+
+    internal static void resetStatics()
+    {
+        pending = null;
+        callback = null;
+    }
 }

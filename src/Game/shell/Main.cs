@@ -258,6 +258,19 @@ public partial class Main : Component, IGameEntry
     /// lock is on. The window host reads the lock from the desktop and keeps it in the input state.
     /// </summary>
     internal static short GetKeyState(int keyCode) => keyCode == 20 && Input.CapsLock ? (short)1 : (short)0;
+
+    internal static void resetStatics()
+    {
+        // The main thread's name stays: the process keeps its main thread.
+        main = null;
+        midlet = null;
+        started = false;
+        isPC = false;
+        isMuti = false;
+        isIndexMuti = false;
+        isPauseGame = false;
+        output = new FrameLoopOutput();
+    }
 }
 
 /// <summary>What the frame loop calls outside itself: the canvas's input entry points and the frame-rate report.</summary>

@@ -6,8 +6,8 @@ namespace Game;
 /// <summary>The application object: scale, version check, canvas creation.</summary>
 public partial class Midlet
 {
-    public static string version = "1.4.8";
-    public static int versionNumber = 148;
+    public static readonly string version = "1.4.8";
+    public static readonly int versionNumber = 148;
 
     /// <summary>The one canvas, made by <see cref="start"/>.</summary>
     public static GameCanvas? canvas;
@@ -40,6 +40,7 @@ public partial class Midlet
         Session.getInstance().setHandler(Controller.getInstance());
         setScale(Display.Width, Display.Height);
         Service.platformCode = startPlatformCode;
+        Rms.removeStaleTemporaryFiles();
         checkVersion();
         canvas = new GameCanvas();
         var loading = new LoadStartGameScr();
@@ -101,5 +102,19 @@ public partial class Midlet
     public static void notifyDestroyed()
     {
         GameLog.log("notifyDestroyed");
+    }
+
+    internal static void resetStatics()
+    {
+        canvas = null;
+        scale = 1;
+        artScale = 4;
+        wide = false;
+        serverIndex = 0;
+        serverNames = [];
+        serverHosts = [];
+        serverPorts = [];
+        serverExtras = [];
+        startPlatformCode = 0;
     }
 }

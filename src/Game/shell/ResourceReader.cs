@@ -16,6 +16,30 @@ public sealed class ResourceReader
     public static string? handOverPath;
     public static ResourceReader? handOverResult;
     private static readonly object RequestGate = new();
+    // The request in the slot. Each requester keeps its own and reads only its own result, so a
+    // request that timed out while the main thread was opening it cannot answer the next requester.
+    private static Request? current;
+    // Polls before a requester gives up; tests shorten it.
+    internal static int pollLimit = POLL_LIMIT;
+
+    private sealed class Request(string path)
+    {
+        public readonly string Path = path;
+        public ResourceReader? Result;
+        public bool Done;
+    }
+
+    internal static void resetStatics()
+    {
+        lock (RequestGate)
+        {
+            handOverState = 0;
+            handOverPath = null;
+            handOverResult = null;
+            current = null;
+            pollLimit = POLL_LIMIT;
+        }
+    }
 
     public readonly DataReader reader;
 
@@ -49,47 +73,85 @@ public sealed class ResourceReader
     /// <summary>Main thread, once per frame: serves a pending hand-over request.</summary>
     public static void update()
     {
-        if (Volatile.Read(ref handOverState) != 2)
+        Request? request;
+        lock (RequestGate)
+        {
+            if (Volatile.Read(ref handOverState) != 2)
+            {
+                return;
+            }
+            request = current;
+            Volatile.Write(ref handOverState, request == null ? 0 : 1);
+        }
+        if (request == null)
         {
             return;
         }
-        Volatile.Write(ref handOverState, 1);
-        handOverResult = open(handOverPath!);
-        Volatile.Write(ref handOverState, 0);
+        var result = open(request.Path);
+        lock (RequestGate)
+        {
+            request.Result = result;
+            request.Done = true;
+            // A request withdrawn meanwhile has freed the slot; it may hold the next request now.
+            if (current == request)
+            {
+                current = null;
+                handOverResult = result;
+                Volatile.Write(ref handOverState, 0);
+            }
+        }
     }
 
     /// <summary>From a thread other than the main thread: has the main thread open the resource.</summary>
     public static ResourceReader? handOverOpen(string path)
     {
+        Request request;
         for (int polls = 0; ; polls++)
         {
             lock (RequestGate)
             {
                 if (Volatile.Read(ref handOverState) == 0)
                 {
+                    request = new Request(path);
+                    current = request;
                     handOverResult = null;
                     handOverPath = path;
                     Volatile.Write(ref handOverState, 2);
                     break;
                 }
             }
-            if (polls == POLL_LIMIT)
+            if (polls >= pollLimit)
             {
                 EngineLog.Error("CANNOT GET INPUTSTREAM " + path + " WHEN GETTING " + handOverPath);
                 return null;
             }
             Thread.Sleep(POLL_INTERVAL);
         }
-        for (int polls = 0; polls < POLL_LIMIT; polls++)
+        for (int polls = 0; polls < pollLimit; polls++)
         {
             Thread.Sleep(POLL_INTERVAL);
-            if (Volatile.Read(ref handOverState) == 0)
+            lock (RequestGate)
             {
-                return handOverResult;
+                if (request.Done)
+                {
+                    return request.Result;
+                }
+            }
+        }
+        lock (RequestGate)
+        {
+            if (request.Done)
+            {
+                return request.Result;
+            }
+            // Withdrawn: the slot is free for the next request, and a late open keeps its reader to itself.
+            if (current == request)
+            {
+                current = null;
+                Volatile.Write(ref handOverState, 0);
             }
         }
         EngineLog.Error("TOO LONG FOR CREATE INPUTSTREAM " + path);
-        Volatile.Write(ref handOverState, 0);
         return null;
     }
 

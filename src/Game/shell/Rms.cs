@@ -23,11 +23,27 @@ public partial class Rms
     // The request in the slot; each requester keeps its own, so a result read after the slot went
     // idle belongs to that requester even when another one has taken the slot meanwhile.
     private static Request? current;
+    // Polls before a requester gives up; tests shorten it.
+    internal static int pollLimit = POLL_LIMIT;
 
     private sealed class Request(string name, sbyte[]? data)
     {
         public readonly string Name = name;
         public sbyte[]? Data = data;
+        // Why the main thread could not write a handed-over save.
+        public Exception? Failure;
+    }
+
+    internal static void resetStatics()
+    {
+        lock (RequestGate)
+        {
+            handOverState = 0;
+            handOverName = null;
+            handOverData = null;
+            current = null;
+            pollLimit = POLL_LIMIT;
+        }
     }
 
     private static readonly string[] ProtectedRecords = ["pass", "accloginpyxo"];
@@ -38,7 +54,10 @@ public partial class Rms
 
     public static bool IsMainThread() => Thread.CurrentThread.Name == Main.mainThreadName;
 
-    /// <summary>Stores the bytes as the record, replacing the whole file.</summary>
+    /// <summary>
+    /// Stores the bytes as the record, replacing the whole file. When it returns the record is on the
+    /// disk; a save that could not be written raises an <see cref="IOException"/>, from any thread.
+    /// </summary>
     public static void saveData(string name, sbyte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -90,7 +109,7 @@ public partial class Rms
     public static void saveInt(string name, int x) =>
         saveData(name, [(sbyte)(x >> 24), (sbyte)(x >> 16), (sbyte)(x >> 8), (sbyte)x]);
 
-    /// <summary>The int record; -1 when missing. A record shorter than 4 bytes raises an index error.</summary>
+    /// <summary>The int record; -1 when missing or shorter than 4 bytes (a cut record reads as missing).</summary>
     public static int loadInt(string name)
     {
         var data = loadData(name);
@@ -100,7 +119,8 @@ public partial class Rms
         }
         if (data.Length < 4)
         {
-            throw new IndexOutOfRangeException($"int record {name} holds {data.Length} bytes");
+            GameLog.log("int record " + name + " holds " + data.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes: read as missing");
+            return -1;
         }
         return ((byte)data[0] << 24) | ((byte)data[1] << 16) | ((byte)data[2] << 8) | (byte)data[3];
     }
@@ -139,17 +159,28 @@ public partial class Rms
         }
     }
 
-    /// <summary>The waiting side of a save from another thread.</summary>
+    /// <summary>
+    /// The waiting side of a save from another thread. A save refused because the slot is busy, one the
+    /// main thread has not written when the wait ends (it stays in the slot and is written at the next
+    /// frame), and one whose write failed raise an <see cref="IOException"/>: a save that returns is on
+    /// the disk.
+    /// </summary>
     public static void handOverSave(string name, sbyte[] data)
     {
-        if (TryTakeSlot(name, (sbyte[])data.Clone(), 2, out var pending) is null)
+        var request = TryTakeSlot(name, (sbyte[])data.Clone(), 2, out var pending);
+        if (request is null)
         {
             GameLog.log("Cannot save RMS " + name + " because current is saving " + pending);
-            return;
+            throw new IOException("record " + name + " not saved: the hand-over slot holds " + pending);
         }
         if (!WaitForIdle())
         {
             GameLog.log("TOO LONG TO SAVE RMS " + name);
+            throw new IOException("record " + name + " not written yet: the main thread did not take it in time");
+        }
+        if (Volatile.Read(ref request.Failure) is { } failure)
+        {
+            throw new IOException("record " + name + " not saved", failure);
         }
     }
 
@@ -189,7 +220,7 @@ public partial class Rms
 
     private static bool WaitForIdle()
     {
-        for (int polls = 0; polls < POLL_LIMIT; polls++)
+        for (int polls = 0; polls < pollLimit; polls++)
         {
             Thread.Sleep(POLL_INTERVAL);
             if (Volatile.Read(ref handOverState) == 0)
@@ -225,12 +256,37 @@ public partial class Rms
         }
         catch (Exception e)
         {
-            // A failed save must not keep the slot busy for good.
+            // A failed save must not keep the slot busy for good; its requester learns why.
             GameLog.logException(e);
+            Volatile.Write(ref request.Failure, e);
         }
         finally
         {
             Volatile.Write(ref handOverState, 0);
+        }
+    }
+
+    /// <summary>
+    /// Start-up: removes the temporary files that saves interrupted by the end of the process left in
+    /// the data folder. Only the store's own count: a temporary file of a record's file name, directly
+    /// in the folder.
+    /// </summary>
+    public static void removeStaleTemporaryFiles()
+    {
+        try
+        {
+            foreach (var path in Directory.GetFiles(getDataPath()))
+            {
+                string? target = AtomicFile.TargetOfTemporary(Path.GetFileName(path));
+                if (target != null && target.All(c => IsPlainNameChar(c) || c == '%'))
+                {
+                    File.Delete(path);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
         }
     }
 

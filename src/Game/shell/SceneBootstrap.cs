@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// Creates the scene objects the canvas expects at start-up: "Main Camera" with its "minimap" quad,
-/// "CameraUI", "cameraMini", "Canvas" and "androidC".
+/// "CameraUI", "cameraMini", "Canvas" and "androidC"; with developer tools on, also the developer console.
 /// </summary>
 public static class SceneBootstrap
 {
@@ -52,5 +52,8 @@ public static class SceneBootstrap
 
         var bridge = new GameObject("androidC");
         bridge.AddComponent<ClassAndroid>();
+
+        // only while developer tools are on
+        DeviceConsoleScene.build();
     }
 }

@@ -313,4 +313,21 @@ public partial class SoundManager
             }
         }
     }
+
+    internal static void resetStatics()
+    {
+        soundOn = true;
+        musicOn = true;
+        volumeOwn = 0.35f;
+        volumeOther = 0.2f;
+        trackNames = makeTrackNames();
+        trackClips = null;
+        trackSources = null;
+        trackOwners = null;
+        trackKeep = new bool[TrackCount];
+        trackFadeIn = new bool[TrackCount];
+        groupClips = null;
+        groupSources = null;
+        groupOwners = null;
+    }
 }

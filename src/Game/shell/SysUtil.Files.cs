@@ -131,7 +131,10 @@ public partial class SysUtil
         return loadTexture(slice);
     }
 
-    /// <summary>Decodes PNG or JPEG bytes into a new point-filtered, clamped texture.</summary>
+    /// <summary>
+    /// Decodes a server picture (PNG or JPEG) into a new point-filtered, clamped texture; a picture that
+    /// is unreadable or over the art size limit gives a 1 x 1 texture.
+    /// </summary>
     public static Texture2D? loadTexture(byte[]? imageData)
     {
         if (imageData is null || imageData.Length == 0)
@@ -139,18 +142,8 @@ public partial class SysUtil
             GameLog.log("imageData null");
             return null;
         }
-        var texture = new Texture2D(1, 1);
-        try
-        {
-            texture.LoadImage(imageData);
-            texture.FilterMode = FilterMode.Point;
-            texture.WrapMode = WrapMode.Clamp;
-        }
-        catch (Exception e)
-        {
-            GameLog.logException(e);
-        }
-        return texture;
+        return ServerPicture.decode(imageData, ServerPicture.artMaxSide, "image")
+            ?? new Texture2D(1, 1) { FilterMode = FilterMode.Point, WrapMode = WrapMode.Clamp };
     }
 
     /// <summary>Opens the built-in resource "ingame" + path; null on failure.</summary>
@@ -170,15 +163,19 @@ public partial class SysUtil
     public static sbyte[]? readByteArrayFromMessage(Message message) =>
         message.reader is { } reader ? readByteArray(reader) : null;
 
-    /// <summary>A 32-bit length, then that many bytes; null (logged) when the length is negative or longer than what remains.</summary>
+    /// <summary>
+    /// A 32-bit length, then that many bytes; the part of the array past the end of the data reads as
+    /// zeros, as <see cref="DataReader.readBytes"/> fills it. Null (logged) for a negative length or one
+    /// longer than any frame can carry, so a bad length never allocates more than a frame.
+    /// </summary>
     public static sbyte[]? readByteArray(DataReader reader)
     {
         try
         {
             int length = reader.readInt();
-            if (length < 0 || length > reader.available())
+            if (length < 0 || length > Session.maxFrameLength)
             {
-                throw new InvalidDataException($"byte array of {length} bytes with {reader.available()} left");
+                throw new InvalidDataException($"byte array of {length} bytes");
             }
             var data = new sbyte[length];
             reader.readBytes(data);

@@ -138,4 +138,9 @@ public partial class ChatTextField : ActionListener
         UiFactory.createStyledText(sendButton.GameObject, LocalizedText.chat, 0, 0, 6, 1);
         DialogParts.closeButton(bar, 108, -7, new ChooseAction(choose, 1));
     }
+
+    internal static void resetStatics()
+    {
+        instance = null;
+    }
 }

@@ -23,4 +23,9 @@ public partial class CommandMenu : OverlayLayer
         shown = false;
         base.close();
     }
+
+    internal static void resetStatics()
+    {
+        menuInstance = null;
+    }
 }

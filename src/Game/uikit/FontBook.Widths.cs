@@ -1,3 +1,6 @@
+using System.Text;
+using Engine;
+
 namespace Game;
 
 /// <summary>The character widths with which texts are measured and wrapped before any text node exists.</summary>
@@ -68,40 +71,88 @@ public partial class FontBook
     /// <summary>Table 1 below scale 3, table 2 from 3 to below 4, table 3 from 4 up.</summary>
     private static float[] currentTable() => widthTables[Math.Clamp((int)Midlet.scale - 1, 1, 3)];
 
-    /// <summary>The width in virtual units; characters from '&lt;' to '&gt;' and unknown characters count 0.</summary>
+    /// <summary>
+    /// The width in virtual units; characters from '&lt;' to '&gt;' count 0. Characters outside the table (Thai,
+    /// punctuation, other scripts) count what the renderer draws them with in the table's font and size.
+    /// </summary>
     public static int textWidth(string? text)
     {
         if (string.IsNullOrEmpty(text))
             return 0;
-        var meter = new WidthMeter(currentTable());
+        var meter = new WidthMeter(currentTable(), text);
         foreach (char c in text)
             meter.add(c);
         return (int)meter.sum;
     }
 
+    /// <summary>The font and pixel size the width table was taken from: "font/Roboto-Bold" in text style 0.</summary>
+    private const int TableFont = 1;
+
     /// <summary>Adds characters one at a time with the measuring rules of <see cref="textWidth"/>.</summary>
     private struct WidthMeter
     {
         private readonly float[] table;
+        private readonly string font;
+        private readonly int size;
         public float sum;
         private bool inTag;
+        private char high;
 
-        public WidthMeter(float[] table)
+        public WidthMeter(float[] table, string text)
         {
             this.table = table;
             sum = 0;
             inTag = false;
+            high = '\0';
+            font = fontPaths[TableFont];
+            size = UiFactory.textStyles[0].sizeFor(Midlet.scale);
+            if (hasCharOutsideTable(text))
+                UiTextLayout.Metrics.Prepare(font, size, new StringBuilder(text));
         }
 
         public void add(char c)
         {
             if (c == '<')
                 inTag = true;
-            if (!inTag && charIndex.TryGetValue(c, out int i))
-                sum += table[i];
+            if (!inTag)
+            {
+                if (charIndex.TryGetValue(c, out int i))
+                    sum += table[i];
+                else if (c >= ' ')
+                    sum += rendered(c);
+            }
             if (c == '>')
                 inTag = false;
         }
+
+        private float rendered(char c)
+        {
+            int cp = c;
+            if (char.IsHighSurrogate(c))
+            {
+                high = c;
+                return 0;
+            }
+            if (char.IsLowSurrogate(c))
+            {
+                if (high == '\0')
+                    return 0;
+                cp = char.ConvertToUtf32(high, c);
+            }
+            high = '\0';
+            float scale = Midlet.scale > 0 ? Midlet.scale : 1;
+            return UiTextLayout.Metrics.Advance(font, size, cp) / scale;
+        }
+    }
+
+    private static bool hasCharOutsideTable(string text)
+    {
+        foreach (char c in text)
+        {
+            if (c >= (char)127 && !charIndex.ContainsKey(c))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Breaks at line feed, backspace and '|'; wraps at the last blank before the width is exceeded.</summary>
@@ -111,7 +162,7 @@ public partial class FontBook
         if (string.IsNullOrEmpty(text))
             return lines;
         float[] table = currentTable();
-        var meter = new WidthMeter(table);
+        var meter = new WidthMeter(table, text);
         int start = 0; // index in text of the current line's first character
         bool inTag = false;
         for (int i = 0; i < text.Length; i++)
@@ -121,7 +172,7 @@ public partial class FontBook
             {
                 lines.Add(text.Substring(start, i - start));
                 start = i + 1;
-                meter = new WidthMeter(table);
+                meter = new WidthMeter(table, "");
                 continue;
             }
             meter.add(c);
@@ -134,14 +185,20 @@ public partial class FontBook
                     lines.Add(text.Substring(start, b - start));
                     i = b;
                     start = i + 1;
-                    meter = new WidthMeter(table);
+                    meter = new WidthMeter(table, "");
                 }
                 else if (length > 1)
                 {
-                    lines.Add(text.Substring(start, length - 1));
-                    i--;
-                    start = i + 1;
-                    meter = new WidthMeter(table);
+                    // no blank: the line ends before this character, or before the Thai syllable it is part of
+                    int at = i;
+                    while (at > start + 1 && !UiTextLayout.CanBreakBetween(text[at - 1], text[at]))
+                        at--;
+                    if (!UiTextLayout.CanBreakBetween(text[at - 1], text[at]))
+                        at = i;
+                    lines.Add(text.Substring(start, at - start));
+                    i = at - 1;
+                    start = at;
+                    meter = new WidthMeter(table, "");
                 }
                 // else: a lone character wider than the line stays on it, so the walk always advances
             }

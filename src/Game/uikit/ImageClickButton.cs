@@ -8,7 +8,7 @@ public class ImageClickButton : Component, IUiPointerDownHandler, IUiPointerUpHa
     IUiPointerEnterHandler, IUiPointerExitHandler, IFrameUpdate
 {
     /// <summary>All four components 0: <see cref="colorMain"/> not remembered yet.</summary>
-    public static Color defaultColor = new(0, 0, 0, 0);
+    public static readonly Color defaultColor = new(0, 0, 0, 0);
 
     private static readonly Color pressedGray = new(0.8f, 0.8f, 0.8f, 1f);
     private static readonly Color blinkWhite = new(1f, 1f, 1f, 1f);

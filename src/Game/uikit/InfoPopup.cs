@@ -165,4 +165,10 @@ public class InfoPopup : Popup
         };
         return (line[2..], color);
     }
+
+    internal static void resetStatics()
+    {
+        instance = null;
+        isUp = false;
+    }
 }

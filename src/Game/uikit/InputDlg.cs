@@ -76,6 +76,22 @@ public class InputDlg : Dialog
         show();
     }
 
+    /// <summary>
+    /// The server asks for input: menus 2 and 5 open the bet form (opponent's name and amount, answered
+    /// through action 1001 of this dialog); any other menu opens one field whose text goes back with the
+    /// menu id through the canvas's action 88818.
+    /// </summary>
+    public void showServerRequest(short menuId, string info)
+    {
+        if (menuId == 2 || menuId == 5)
+        {
+            showTwoFields(info, this, 1001, menuId, LocalizedText.agree, 0, 1, LocalizedText.enterOpponentName,
+                LocalizedText.betMoneySilver);
+            return;
+        }
+        showWithCommand(info, new Command(LocalizedText.agree, GameCanvas.instance, 88818, new CommandArg(menuId)), 0);
+    }
+
     /// <summary>Closes the current dialog, stores the texts and field types, empties the fields and clears every route.</summary>
     private void prepare(string info, string caption, bool two, int type, int type2)
     {

@@ -165,4 +165,16 @@ public static class NoticeBanner
         banner = null;
         visible = false;
     }
+
+    internal static void resetStatics()
+    {
+        shown = false;
+        title = "";
+        subtitle = null;
+        ticksLeft = 0;
+        waitMode = false;
+        banner = null;
+        titleLabel = subtitleLabel = null;
+        visible = false;
+    }
 }

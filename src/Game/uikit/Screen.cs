@@ -74,4 +74,9 @@ public class Screen
 
     internal const int ClickSound = 15;
     internal const float ClickVolume = 0.5f;
+
+    internal static void resetStatics()
+    {
+        pressedDirection = -1;
+    }
 }

@@ -70,4 +70,11 @@ public class WaitOverlay
             RewardDlg.close();
         }
     }
+
+    internal static void resetStatics()
+    {
+        instance = null;
+        frames = null;
+        animating = false;
+    }
 }

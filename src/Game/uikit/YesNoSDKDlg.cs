@@ -41,4 +41,9 @@ public class YesNoSDKDlg : YesNoDialogBase
             GameLog.log("aaaaaaaaaaaaaaaaaaaaaaaaaaa: " + leftCommand.caption);
         }
     }
+
+    internal static void resetStatics()
+    {
+        instance = null;
+    }
 }

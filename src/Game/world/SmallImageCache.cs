@@ -25,14 +25,16 @@ public class SmallImageCache
     public const string filePrefix = "PyxosaveImgSmall";
     public const long expiryMillis = 180000;
 
-    /// <summary>Largest image file accepted from the server.</summary>
+    /// <summary>
+    /// Largest image file accepted from the server. A small image is an icon of a few kilobytes, and its
+    /// copy stays on the disk for good (the cache never deletes one), so one answer must not be able to
+    /// store and decode up to a whole frame (64 MiB); a larger answer is dropped and the entry keeps
+    /// waiting.
+    /// </summary>
     public const int maxImageBytes = 1 << 20;
 
     public static readonly Dictionary<string, SmallImage> images = new(StringComparer.Ordinal);
     public static sbyte sweepCounter;
-
-    /// <summary>Ids asked of the server and not answered yet; only their answers are kept.</summary>
-    private static readonly HashSet<int> pending = new();
 
     private static string keyOf(int id) => id.ToString(CultureInfo.InvariantCulture);
 
@@ -60,7 +62,6 @@ public class SmallImageCache
         {
             image.requestTime = now;
             image.requested = true;
-            pending.Add(id);
             Service.getInstance().requestImage(id);
             image.sprite = Sprite.Create(new Texture2D(1, 1));
         }
@@ -68,22 +69,17 @@ public class SmallImageCache
         return image;
     }
 
-    /// <summary>The server's answer: shown at once and stored for the next run. Kept only for an id
-    /// this client asked for and not yet got, and only up to <see cref="maxImageBytes"/>.</summary>
+    /// <summary>
+    /// The server's answer: shown at once and stored for the next run, whether or not the entry still
+    /// exists or was asked for (an answer that comes after the sweep dropped its entry is kept too).
+    /// </summary>
     public static void onImageData(int id, sbyte[]? data)
     {
-        if (!pending.Contains(id))
+        if (data == null || data.Length > maxImageBytes)
         {
-            GameLog.log("onImageData unasked: " + keyOf(id));
+            GameLog.log("onImageData dropped: " + keyOf(id) + ", " + (data?.Length ?? -1).ToString(CultureInfo.InvariantCulture) + " bytes");
             return;
         }
-        if (data == null || data.Length == 0 || data.Length > maxImageBytes)
-        {
-            GameLog.log("onImageData bad length: " + keyOf(id));
-            return;
-        }
-        var bytes = SysUtil.toBytes(data);
-        pending.Remove(id);
         string key = keyOf(id);
         if (!images.TryGetValue(key, out var image))
         {
@@ -93,11 +89,14 @@ public class SmallImageCache
         image.requested = false;
         image.requestTime = 0;
         image.id = id;
-        image.sprite = spriteOf(bytes);
+        image.sprite = spriteOf(SysUtil.toBytes(data));
         SysUtil.writeFile(filePrefix + key, data, true);
     }
 
-    /// <summary>About once a second; every 10th call drops the entries not asked for during more than 3 minutes.</summary>
+    /// <summary>
+    /// The game screen's slow tick calls it about once a second; every 10th call drops the entries not
+    /// asked for during more than 3 minutes. The next getImage of a dropped id makes its entry again.
+    /// </summary>
     public static void sweep()
     {
         sweepCounter++;
@@ -117,19 +116,14 @@ public class SmallImageCache
         }
         foreach (var key in expired)
         {
-            if (images.Remove(key, out var image) && image.requested)
-            {
-                // A later getImage asks again; an answer to the dropped request is no longer wanted.
-                pending.Remove(image.id);
-            }
+            images.Remove(key);
         }
     }
 
-    /// <summary>Forgets every entry and outstanding request.</summary>
-    internal static void reset()
+    /// <summary>Forgets every entry.</summary>
+    internal static void resetStatics()
     {
         images.Clear();
-        pending.Clear();
         sweepCounter = 0;
     }
 

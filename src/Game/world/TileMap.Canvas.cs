@@ -9,4 +9,12 @@ public partial class TileMap
 
     /// <summary>The map's name text for the notice banner.</summary>
     public static string? bannerName;
+
+    internal static void resetStatics()
+    {
+        camera = default;
+        bannerName = null;
+        bgType = 0;
+        mapNames = [];
+    }
 }

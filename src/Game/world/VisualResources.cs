@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using Engine;
 using Engine.Skeleton;
 
@@ -63,6 +64,43 @@ public partial class VisualResources
 
     /// <summary>Factor applied to new skeleton effect clones.</summary>
     public static float effectScale = 1;
+
+    /// <summary>The registry as before <see cref="init"/>: every resource empty, the groups of fixed size cleared, the pools empty.</summary>
+    internal static void resetStatics()
+    {
+        foreach (var field in typeof(VisualResources).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.IsInitOnly || field.IsLiteral)
+            {
+                continue;
+            }
+            if (field.FieldType == typeof(Sprite) || field.FieldType == typeof(Material) || field.FieldType == typeof(Prefab))
+            {
+                field.SetValue(null, null);
+            }
+            else if (field.GetValue(null) is Sprite?[] list)
+            {
+                Array.Clear(list);
+            }
+            else if (field.GetValue(null) is Sprite?[][] lists)
+            {
+                foreach (var inner in lists)
+                {
+                    Array.Clear(inner);
+                }
+            }
+        }
+        sprAnalog = sprControl = sprBossHP = sprNewbieTab = sprButtonPassB = sprBorderPassB = sprCheckPassB = null;
+        sprTitlePass = sprBgLv = sprBtGift = sprButList = sprButPassB = null;
+        tileSprites = [];
+        walkFrames = [];
+        walkEffectFrames = [[], [], [], []];
+        skillEffectPool.Clear();
+        charEffectPool.Clear();
+        petPool.Clear();
+        fireTrapPool.Clear();
+        effectScale = 1;
+    }
 
     private static Sprite?[][] pairs(int n)
     {

@@ -189,4 +189,9 @@ public class WorldLabel
     }
 
     public void close() => obj.Destroy();
+
+    internal static void resetStatics()
+    {
+        outlineColor = Color.Black;
+    }
 }

@@ -10,4 +10,9 @@ public partial class WorldMapPopup : Popup
     public void stopTravel()
     {
     }
+
+    internal static void resetStatics()
+    {
+        mapInstance = null;
+    }
 }

@@ -156,6 +156,88 @@ public sealed class SignInRoadTests
         });
     }
 
+    [Fact]
+    public void AFullServerShowsTheQueueCountdownAndTheServersBetFormIsAnsweredOnTheWire()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = new OneServerRun();
+            var (server, script, client) = (run.Server, run.Script, run.Client);
+            SDKPopup popup = SDKPopup.getInstance();
+            popup.setSavedAccount(SDKPopup.typeAccount, script.QueueAccount, "any");
+            GameCanvas.selectServerScreen!.performButton(0);
+            YesNoDialog dialog = GameCanvas.messageDialog;
+            client.RunUntil(() => dialog.info == LocalizedText.serverFullQueue && dialog.messageLabel?.text.EndsWith(LocalizedText.second, StringComparison.Ordinal) == true,
+                "the queue text with its countdown");
+            Assert.InRange(dialog.countdownSeconds, script.QueueSeconds - 1, script.QueueSeconds);
+            Assert.False(GameCanvas.loggedIn);
+
+            dialog.centerCommand!.perform();
+            script.Characters["demo"] = "Kaze";
+            script.BetFormAfterCharacter = true;
+            popup.setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
+            GameCanvas.selectServerScreen!.performButton(0);
+            client.RunUntil(() => GameCanvas.currentDialog is InputDlg { twoFields: true }, "the server's bet form");
+            InputDlg input = GameCanvas.inputDialog!;
+            input.firstField.setText("Bob");
+            input.secondField.setText("300");
+            input.choose(1);
+
+            Frame answer = server.WaitForFrame(f => f.Command == 92, Wait);
+            Assert.Equal(PayloadWriter.New().Short(5).Utf("Bob").Int(300).ToArray(), answer.Payload);
+        });
+    }
+
+    [Fact]
+    public void ABrokenCaptchaPictureIsRefusedAndTheRegistrationStillGoesThrough()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = new OneServerRun();
+            run.Script.CaptchaBytes = SignInScript.BrokenCaptcha;
+            GameCanvas.selectServerScreen!.performButton(1);
+            SDKPopup popup = SDKPopup.getInstance();
+            popup.performAction(2, 0);
+            run.Client.RunUntil(() => popup.formOpen, "the registration form");
+            Assert.Equal(SDKPopup.captchaUnreadable, Assert.IsType<YesNoSDKDlg>(GameCanvas.currentDialog).info);
+            Assert.Single(run.Client.Log.Lines, l => l.StartsWith("aaa: picture refused (captcha): ", StringComparison.Ordinal));
+
+            GameCanvas.endDialog();
+            popup.regAccount.input!.Text = "late@example.com";
+            popup.regPassword.input!.Text = "l4te";
+            popup.regConfirm.input!.Text = "l4te";
+            popup.regCode.input!.Text = "1";
+            popup.performAction(14, 0);
+            run.Client.RunUntil(() => !popup.formOpen, "the registration reply");
+            Assert.Equal("l4te", run.Script.Accounts["late@example.com"]);
+        });
+    }
+
+    [Fact]
+    public void ASmallImageTheServerSendsIsShownAndStoredForTheNextRun()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = new OneServerRun();
+            GameCanvas.connectToSelectedServer();
+            run.Client.RunUntil(() => Session.getInstance().isConnected(), "a connection");
+            Engine.Placeholders.SmallImagesBuiltIn = false;
+            Engine.Resources.ClearCache();
+            try
+            {
+                SmallImage image = SmallImageCache.getImage(4321);
+                run.Client.RunUntil(() => !image.requested, "the image answer");
+                Assert.Equal(CaptchaPicture.Png(4321), SysUtil.readFile(SmallImageCache.filePrefix + "4321", true));
+                Assert.True(image.sprite!.PixelWidth > 1);
+            }
+            finally
+            {
+                Engine.Placeholders.SmallImagesBuiltIn = true;
+                SmallImageCache.resetStatics();
+            }
+        });
+    }
+
     private static int IndexOf(IReadOnlyList<Frame> frames, Frame frame)
     {
         for (int i = 0; i < frames.Count; i++)

@@ -5,6 +5,18 @@ namespace EndToEnd.Tests;
 /// <summary>Reading the pixels of a saved screenshot.</summary>
 internal static class Screenshot
 {
+    /// <summary>artifacts/screenshots of the checkout, where the windowed tests leave their pictures.</summary>
+    public static string Folder
+    {
+        get
+        {
+            string root = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(WindowedProgram.ProgramPath)!, "..", "..", "..", "..", ".."));
+            string folder = Path.Combine(root, "artifacts", "screenshots");
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+    }
+
     public static (int r, int g, int b) Pixel(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 4;

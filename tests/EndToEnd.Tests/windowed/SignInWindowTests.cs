@@ -7,6 +7,7 @@ namespace EndToEnd.Tests;
 /// The real program in a window against the scripted server: the server selection, the account popup
 /// and the creation screen, each saved as a screenshot under artifacts/screenshots.
 /// </summary>
+[Collection(WindowInputCollection.Name)]
 public sealed class SignInWindowTests
 {
     // The window is 1280 x 720 at the top-left of the display; the UI scale is 2.66 pixels per unit
@@ -16,7 +17,7 @@ public sealed class SignInWindowTests
     private static readonly (int X, int Y) ChangeAccount = Pixel(0, 97);
     private static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
 
-    private static string ShotFolder
+    internal static string ShotFolder
     {
         get
         {
@@ -27,7 +28,7 @@ public sealed class SignInWindowTests
         }
     }
 
-    private static void WaitFor(Func<bool> condition, string what, WindowedProgram.Running running)
+    internal static void WaitFor(Func<bool> condition, string what, WindowedProgram.Running running)
     {
         DateTime end = DateTime.UtcNow.AddSeconds(30);
         while (!condition())
@@ -40,7 +41,8 @@ public sealed class SignInWindowTests
         }
     }
 
-    private static ImageResult Shot(string path)
+    /// <summary>A saved screenshot of the whole window that is not a single colour.</summary>
+    internal static ImageResult Shot(string path)
     {
         Assert.True(File.Exists(path), "no screenshot " + path);
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
@@ -48,6 +50,78 @@ public sealed class SignInWindowTests
         Assert.True(image.Data.Chunk(4).Select(p => (p[0], p[1], p[2])).Distinct().Count() > 20, "a blank screenshot " + path);
         return image;
     }
+
+    /// <summary>A rectangle of the window in pixels and the colour that a share of its pixels must have.</summary>
+    private sealed record Region(string What, int X, int Y, int W, int H, (int R, int G, int B) Colour, double Share);
+
+    /// <summary>The fill colour of a placeholder picture, which the screen shows wherever that picture is drawn untinted.</summary>
+    private sealed class Art : Engine.FlatPlaceholders
+    {
+        private static readonly Engine.ResourceManifest Manifest = Engine.PlaceholderManifest.Load();
+
+        public static (int, int, int) Fill(string path)
+        {
+            Engine.Color c = EntryColor(Manifest.Find(Engine.ResourcePath.Normalize(path)!) ?? throw new ArgumentException("no art " + path));
+            return ((int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));
+        }
+    }
+
+    private static (int, int, int) Rgb(int hex) => (hex >> 16 & 0xFF, hex >> 8 & 0xFF, hex & 0xFF);
+
+    private static double ShareOf(ImageResult image, Region r) =>
+        Screenshot.Colours(image, r.X, r.Y, r.W, r.H).Where(c => Screenshot.Distance(c.Key, r.Colour) <= 24).Sum(c => c.Value) / (double)(r.W * r.H);
+
+    /// <summary>Looks at the screen until every region shows its colour; the last look, saved as a PNG.</summary>
+    private static ImageResult WaitForScreen(XPointer player, WindowedProgram.Running running, string file, string what, params Region[] regions)
+    {
+        DateTime end = DateTime.UtcNow.AddSeconds(30);
+        while (true)
+        {
+            ImageResult image = player.Capture(1280, 720);
+            Region[] missing = regions.Where(r => ShareOf(image, r) < r.Share).ToArray();
+            if (missing.Length == 0)
+            {
+                Save(image, file);
+                return image;
+            }
+            if (DateTime.UtcNow > end || running.HasExited)
+            {
+                Save(image, file);
+                throw new TimeoutException("the window never showed " + what + "; missing: " + string.Join("; ", missing.Select(r =>
+                    FormattableString.Invariant($"{r.What} ({ShareOf(image, r):P0} of {r.Colour}, mostly {Screenshot.Colours(image, r.X, r.Y, r.W, r.H).MaxBy(c => c.Value).Key})"))));
+            }
+            Thread.Sleep(50);
+        }
+    }
+
+    private static void Save(ImageResult image, string file)
+    {
+        var rgb = new byte[image.Width * image.Height * 3];
+        for (int i = 0, j = 0; i < image.Data.Length; i += 4, j += 3)
+        {
+            (rgb[j], rgb[j + 1], rgb[j + 2]) = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        }
+        File.WriteAllBytes(Path.Combine(ShotFolder, file), CaptchaPicture.Encode(rgb, image.Width, image.Height));
+    }
+
+    // What each step must show, at the 1280 x 720 window (UI art of scale folder 2).
+    private static readonly Region[] Selection =
+    [
+        new("the selected server's name", 20, 62, 70, 26, Rgb(0xCDB356), 0.05),
+        new("the Change account button", 600, 631, 80, 7, Art.Fill("UI/createChar/sprBut"), 0.9),
+    ];
+
+    private static readonly Region[] AccountPopup =
+    [
+        new("the account panel", 265, 520, 70, 28, Art.Fill("sdk/2/BG"), 0.9),
+        new("the quick-play button", 705, 228, 270, 30, Art.Fill("sdk/Btservice0"), 0.9),
+    ];
+
+    private static readonly Region[] Creation =
+    [
+        new("the creation panel", 172, 470, 24, 110, Art.Fill("ingame/UI/2/bagBG_0"), 0.9),
+        new("the suggested name in the name field", 482, 180, 150, 28, Rgb(0x7D2F3B), 0.05),
+    ];
 
     [DisplayFact]
     public void TheSignInRoadInAWindow()
@@ -59,44 +133,27 @@ public sealed class SignInWindowTests
         using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
         using var program = new WindowedProgram();
 
+        // The frame count only bounds the run: the window is closed as soon as the road is done.
+        using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
+
         // 1. The server selection with the downloaded list.
-        string selection = Path.Combine(ShotFolder, "signin-1-server-selection.png");
-        var (code, output) = program.Run(TimeSpan.FromSeconds(90), "--server-list", list.BaseAddress, "--frames", "240", "--screenshot", selection);
-        Assert.True(code == 0, output);
+        WaitForScreen(pointer!, running, "signin-1-server-selection.png", "the server selection", Selection);
         Assert.Contains("/qadu/sv/sv_pc.txt", list.Paths);
-        Shot(selection);
 
         // 2. "Change account" connects and opens the account popup.
-        string popup = Path.Combine(ShotFolder, "signin-2-account-popup.png");
-        using (var running = program.Start("--server-list", list.BaseAddress, "--frames", "420", "--screenshot", popup))
-        {
-            int served = list.Paths.Count;
-            WaitFor(() => list.Paths.Count > served, "the server list", running);
-            Thread.Sleep(1500);
-            pointer!.Click(ChangeAccount.X, ChangeAccount.Y);
-            WaitFor(() => server.Received.Any(f => f.Command == -29 && f.Sub == -125), "a connection", running);
-            (code, output) = running.Finish(TimeSpan.FromSeconds(90));
-        }
-        Assert.True(code == 0, output);
-        Shot(popup);
+        pointer!.Click(ChangeAccount.X, ChangeAccount.Y);
+        WaitForScreen(pointer!, running, "signin-2-account-popup.png", "the account popup", AccountPopup);
+        Assert.Contains(server.Received, f => f.Command == -29 && f.Sub == -125);
 
         // 3. Quick play signs in, the data sets arrive and the server asks for a character.
-        string creation = Path.Combine(ShotFolder, "signin-3-character-creation.png");
-        using (var running = program.Start("--server-list", list.BaseAddress, "--frames", "900", "--screenshot", creation))
-        {
-            int served = list.Paths.Count;
-            int types = server.Received.Count(f => f.Command == -29 && f.Sub == -125);
-            WaitFor(() => list.Paths.Count > served, "the server list", running);
-            Thread.Sleep(1500);
-            pointer!.Click(ChangeAccount.X, ChangeAccount.Y);
-            WaitFor(() => server.Received.Count(f => f.Command == -29 && f.Sub == -125) > types, "a connection", running);
-            Thread.Sleep(1000);
-            pointer.Click(QuickPlay.X, QuickPlay.Y);
-            WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -101), "the data sync", running);
-            (code, output) = running.Finish(TimeSpan.FromSeconds(90));
-        }
+        pointer.Click(QuickPlay.X, QuickPlay.Y);
+        WaitForScreen(pointer!, running, "signin-3-character-creation.png", "the creation screen", Creation);
+        Assert.Contains(server.Received, f => f.Command == -28 && f.Sub == -101);
+
+        // Closing the window quits.
+        pointer.Close("Client");
+        var (code, output) = running.Finish(TimeSpan.FromSeconds(30));
         Assert.True(code == 0, output);
         Assert.Contains("CreateCharScr", output, StringComparison.Ordinal);
-        Shot(creation);
     }
 }

@@ -92,6 +92,17 @@ internal sealed class WindowedProgram : IDisposable
 
         public bool HasExited => process.HasExited;
 
+        /// <summary>Waits up to 30 s for what the window must show; fails when the program ends first.</summary>
+        public void WaitFor(Func<bool> condition, string what)
+        {
+            DateTime end = DateTime.UtcNow.AddSeconds(30);
+            while (!condition())
+            {
+                if (DateTime.UtcNow > end || process.HasExited) throw new TimeoutException("the window never showed " + what);
+                Thread.Sleep(50);
+            }
+        }
+
         /// <summary>Waits for the end (killing the program after the timeout); the exit code and all output.</summary>
         public (int ExitCode, string Output) Finish(TimeSpan timeout)
         {
@@ -105,7 +116,22 @@ internal sealed class WindowedProgram : IDisposable
             return (process.ExitCode, stdout.Result + stderr.Result);
         }
 
-        public void Dispose() => process.Dispose();
+        /// <summary>A program still running (its test failed on the way) is ended with its children.</summary>
+        public void Dispose()
+        {
+            try
+            {
+                if (!process.HasExited)
+                {
+                    process.Kill(entireProcessTree: true);
+                    process.WaitForExit();
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            process.Dispose();
+        }
     }
 
     public void Dispose()

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace EndToEnd.Tests;
 
-/// <summary>Clicks with the left button on the X display through the XTest extension (the windowed tests' player).</summary>
+/// <summary>Clicks with the left button and presses keys on the X display through the XTest extension (the windowed tests' player).</summary>
 internal sealed partial class XPointer : IDisposable
 {
     private readonly IntPtr display;
@@ -37,6 +37,37 @@ internal sealed partial class XPointer : IDisposable
         Thread.Sleep(120);
     }
 
+    /// <summary>Moves the pointer without pressing (keys go to the window under it when no window manager runs).</summary>
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
+        Thread.Sleep(120);
+    }
+
+    public const uint Return = 0xFF0D, Grave = 0x60;
+
+    /// <summary>A press and a release of the key of an X key symbol.</summary>
+    public void Press(uint keysym)
+    {
+        uint code = XKeysymToKeycode(display, keysym);
+        XTestFakeKeyEvent(display, code, true, 0);
+        XFlush(display);
+        Thread.Sleep(40);
+        XTestFakeKeyEvent(display, code, false, 0);
+        XFlush(display);
+        Thread.Sleep(40);
+    }
+
+    /// <summary>Types lower-case letters, digits and blanks (their key symbols are their characters).</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text)
+        {
+            Press(c);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     [LibraryImport("libX11.so.6")]
@@ -50,6 +81,12 @@ internal sealed partial class XPointer : IDisposable
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);

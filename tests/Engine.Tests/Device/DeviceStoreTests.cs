@@ -91,4 +91,30 @@ public sealed class DeviceStoreTests : IDisposable
         Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(blocked, [9]));
         Assert.Equal(new[] { "blocked", "record" }, Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
     }
+
+    [Theory]
+    [InlineData("record")]
+    [InlineData("a.b")]
+    [InlineData(".hidden")]
+    [InlineData("x")]
+    public void A_temporary_file_names_the_file_it_was_writing(string target)
+    {
+        var temp = Path.GetFileName(AtomicFile.TempPathFor(Path.Combine(root, target)));
+        Assert.Equal(target, AtomicFile.TargetOfTemporary(temp));
+    }
+
+    [Theory]
+    [InlineData("record")]
+    [InlineData("record.partial")]
+    [InlineData(".record.partial")]
+    [InlineData(".record.0123456789AB")]
+    [InlineData(".record.0123456789ab.partial")]
+    [InlineData(".record.0123456789A.partial")]
+    [InlineData("record.0123456789AB.partial")]
+    [InlineData("..0123456789AB.partial")]
+    [InlineData(".record_0123456789AB.partial")]
+    public void Other_names_are_not_temporary_files(string name)
+    {
+        Assert.Null(AtomicFile.TargetOfTemporary(name));
+    }
 }

@@ -10,15 +10,15 @@ namespace Game.Tests;
 /// </summary>
 internal sealed class SignInBench : IDisposable
 {
-    public readonly DeviceFolders Folders = new();
+    public readonly DeviceFolders Folders;
     public readonly GameCanvasProbe Probe;
     public readonly ScriptedServer Server = new();
     public readonly RecordingAnalytics First = new(), Second = new();
 
     public SignInBench()
     {
-        CanvasState.Reset();
         SignInReset.Run();
+        Folders = new DeviceFolders();
         // The placeholder art, as the program has it.
         Resources.Reset(null, PlaceholderManifest.Load());
         Probe = new GameCanvasProbe();
@@ -86,7 +86,7 @@ internal sealed class SignInBench : IDisposable
     {
         SignInReset.Run();
         Server.Dispose();
-        CanvasState.Reset();
+        GameState.resetAll();
         Folders.Dispose();
     }
 }

@@ -120,13 +120,36 @@ public sealed class ControllerTests : IDisposable
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(100)]
-    public void ACaptchaLengthBeyondThePayloadEndsTheMessageBeforeAllocating(int length)
+    [InlineData(int.MaxValue)]
+    public void ANegativeOrOversizedCaptchaLengthEndsTheMessageBeforeAllocating(int length)
     {
         Receive(Frame.Family(-29, -108, PayloadWriter.New().Utf("q").Int(length).Raw([1, 2, 3])));
         Assert.False(bench.Popup.formOpen);
         Assert.Null(GameCanvas.currentDialog);
         Assert.Contains(bench.Log, l => l.StartsWith("aaa: onMessage -29/-108: InvalidDataException", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACaptchaLongerThanThePayloadIsPaddedAndOpensTheFormWithAMessage()
+    {
+        Receive(Frame.Family(-28, -108, PayloadWriter.New().Utf("").Bool(true).Int(100).Raw([1, 2, 3])));
+        Assert.True(bench.Popup.formOpen);
+        Assert.Equal(SDKPopup.captchaUnreadable, Assert.IsType<YesNoSDKDlg>(GameCanvas.currentDialog).info);
+    }
+
+    [Fact]
+    public void AnAcceptedLoginWhosePictureRunsPastTheDataStillCompletes()
+    {
+        bench.Connect();
+        var frame = Frame.Family(-28, -123, SignInScript.LoginAccepted(Versions, 3, "alice", "pw").Payload[1..]
+            .Concat(PayloadWriter.New().Bool(true).Int(50).Raw([0x89, 0x50]).ToArray()).ToArray());
+
+        Receive(frame);
+
+        Assert.DoesNotContain(bench.Log, l => l.StartsWith("aaa: onMessage", StringComparison.Ordinal));
+        Assert.Equal((SDKPopup.typeAccount, "alice", "pw"), (bench.Popup.savedType, bench.Popup.savedName, bench.Popup.savedPassword));
+        Assert.True(bench.Popup.formOpen);
+        Assert.Equal("", bench.Popup.regAccount.text);
     }
 
     [Fact]

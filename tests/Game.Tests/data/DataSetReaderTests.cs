@@ -73,14 +73,49 @@ public sealed class DataSetReaderTests : IDisposable
         Assert.Equal(2, GameTemplates.badgeTemplates.Count);
     }
 
-    [Fact]
-    public void Main_data_set_with_a_level_count_above_127_reads_it_unsigned()
+    private static List<T> TwoHundred<T>(Func<int, T> make) => Enumerable.Range(0, 200).Select(make).ToList();
+
+    public static TheoryData<string, Func<DataUpdater, bool>, Func<(int, string)>, string> UnsignedCounts => new()
     {
-        MainDataSet set = SampleData.SampleMain(1);
-        set.LevelExp = Enumerable.Range(0, 200).Select(i => (long)i).ToList();
-        Assert.True(updater.readGameData(Reader(set.ToArray())));
-        Assert.Equal(200, GameTemplates.levelExp!.Length);
-        Assert.Equal(199, GameTemplates.levelExp[199]);
+        // a one-byte count of 200: the parse, the table's length and last entry, that entry
+        { "levels", u =>
+            {
+                MainDataSet set = SampleData.SampleMain(1);
+                set.LevelExp = TwoHundred(i => (long)i);
+                return u.readGameData(Reader(set.ToArray()));
+            }, () => (GameTemplates.levelExp!.Length, GameTemplates.levelExp[^1].ToString(System.Globalization.CultureInfo.InvariantCulture)), "199" },
+        { "maps", u =>
+            {
+                MapDataSet set = SampleData.SampleMap(1);
+                set.MapNames = TwoHundred(i => "map" + i);
+                return u.readMapData(Reader(set.ToArray()));
+            }, () => (TileMap.mapNames!.Length, TileMap.mapNames[^1]), "map199" },
+        { "monsters", u =>
+            {
+                MapDataSet set = SampleData.SampleMap(1);
+                set.Mobs = TwoHundred(i => new MapDataSet.Mob(0, "mob" + i, i, 1, 1));
+                return u.readMapData(Reader(set.ToArray()));
+            }, () => (GameTemplates.mobTemplates!.Length, GameTemplates.mobTemplates[^1]!.name), "mob199" },
+        { "item options", u =>
+            {
+                ItemDataSet set = SampleData.SampleItems(1);
+                set.Options = TwoHundred(i => new ItemDataSet.Option("option" + i, 0));
+                return u.readItemData(Reader(set.ToArray()));
+            }, () => (GameTemplates.itemOptionTemplates!.Length, GameTemplates.itemOptionTemplates[^1]!.name), "option199" },
+        { "classes", u =>
+            {
+                SkillDataSet set = SampleData.SampleSkills(1);
+                set.Classes = TwoHundred(i => new SkillDataSet.Class("class" + i, []));
+                return u.readSkillData(Reader(set.ToArray()));
+            }, () => (GameTemplates.classTemplates!.Length, GameTemplates.classTemplates[^1]!.name), "class199" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnsignedCounts))]
+    public void A_one_byte_count_above_127_reads_unsigned(string what, Func<DataUpdater, bool> parse, Func<(int, string)> table, string last)
+    {
+        Assert.True(parse(updater), what);
+        Assert.Equal((200, last), table());
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class DataUpdaterTests : IDisposable
     private readonly GameCanvas? savedCanvas = GameCanvas.instance;
     private readonly string savedDownloading = LocalizedText.downloading;
     private readonly DeviceFolders device = new();
-    private readonly DataRequestLog requests = new();
+    private readonly DataRequestLog requests;
     private readonly DataUpdater updater;
 
     public DataUpdaterTests()
@@ -20,6 +20,7 @@ public sealed class DataUpdaterTests : IDisposable
         Engine.Placeholders.Install();
         _ = new GameCanvasProbe();
         SyncState.Reset();
+        requests = new DataRequestLog();
         GameCanvas.useWaitScreen = false;
         updater = DataUpdater.getInstance();
     }

@@ -268,7 +268,7 @@ public sealed class LocalizedTextTests : IDisposable
         { LocalizedText.VIETNAMESE, false, "withdrawSilver", "Rút xu" },
         { LocalizedText.VIETNAMESE, true, "withdrawSilver", "Rút KNB khóa" },
         { LocalizedText.VIETNAMESE, true, "questDefeatElite", "NV Hạ Tinh Anh" },
-        { LocalizedText.VIETNAMESE, true, "chatCostGold", "Câ\u0300n tiêu phi\u0301 5 KNB đê\u0309 chat" },
+        { LocalizedText.VIETNAMESE, true, "chatCostGold", "Cần tiêu phí 5 KNB để chat" },
         { LocalizedText.VIETNAMESE, false, "notEnoughSilverOrCoinUpgrade", "Bạn không đủ xu hoặc Yên để nâng cấp trang bị" },
         { LocalizedText.VIETNAMESE, true, "notEnoughSilverOrCoinUpgrade", "Bạn không đủ KNB khóa hoặc Sao để nâng cấp trang bị" },
         { LocalizedText.ENGLISH, false, "silverWord", "silver" },
@@ -299,7 +299,7 @@ public sealed class LocalizedTextTests : IDisposable
         LocalizedText.loadLanguage();
         Assert.Equal("Tà Thú", LocalizedText.mobKindNames[3]);
         Assert.Equal("Tóc bạc", LocalizedText.hairColourNames[1][1]);
-        Assert.Equal("-Gia\u0301 ba\u0301n không thâ\u0301p hơn 10.000 xu", LocalizedText.stallSellRules[1]);
+        Assert.Equal("-Giá bán không thấp hơn 10.000 xu", LocalizedText.stallSellRules[1]);
     }
 
     public static TheoryData<sbyte, string, int, string> spotValues => new()
@@ -309,18 +309,18 @@ public sealed class LocalizedTextTests : IDisposable
         { LocalizedText.VIETNAMESE, "revivedIn", -1, "Hồi sinh sau " },
         { LocalizedText.VIETNAMESE, "schoolNames", 4, "Kuraisono" },
         { LocalizedText.VIETNAMESE, "languageNames", 0, "Tiếng Việt" },
-        { LocalizedText.VIETNAMESE, "statLabels", 23, "Kha\u0301ng ám: " },
+        { LocalizedText.VIETNAMESE, "statLabels", 23, "Kháng ám: " },
         { LocalizedText.ENGLISH, "revivedIn", -1, "Revived in " },
         { LocalizedText.ENGLISH, "secondsSuffix", -1, " seconds" },
         { LocalizedText.ENGLISH, "serverFullQueue", -1, "Server is full. You are transferred to a queue. The system will auto login later " },
         { LocalizedText.ENGLISH, "fold", -1, "Gập " },
-        { LocalizedText.ENGLISH, "statLabels", 23, "Kha\u0301ng ám: " },
+        { LocalizedText.ENGLISH, "statLabels", 23, "Kháng ám: " },
         { LocalizedText.ENGLISH, "languageNames", 0, "vietnamese" },
         { LocalizedText.ENGLISH, "elementNamesShort", 4, "Ám" },
         { LocalizedText.ENGLISH, "elementAttributeLabels", 4, "Attribute: Dark" },
         { LocalizedText.ENGLISH, "schoolNames", 4, "Kuraisono" },
         { LocalizedText.THAI, "upgradeSuccess", -1, "Nâng cấp thành công" },
-        { LocalizedText.THAI, "statLabels", 23, "Kha\u0301ng ám: " },
+        { LocalizedText.THAI, "statLabels", 23, "Kháng ám: " },
         { LocalizedText.THAI, "clanRankTags", 0, "(TT)" },
         { LocalizedText.THAI, "languageNames", 2, "ภาษาไทย" },
         { LocalizedText.THAI, "evilBeastName", -1, "สัตว์ร้าย" },
@@ -373,7 +373,7 @@ public sealed class LocalizedTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LocalizedText.VIETNAMESE, "Hệ: ", "Học viện: ", "Tiê\u0300m năng ưu tiên: ")]
+    [InlineData(LocalizedText.VIETNAMESE, "Hệ: ", "Học viện: ", "Tiềm năng ưu tiên: ")]
     [InlineData(LocalizedText.ENGLISH, "type: ", "Academy: ", "Potential priority: ")]
     [InlineData(LocalizedText.THAI, "คลาส: ", "สถาบัน: ", "ศักยภาพพิเศษ: ")]
     public void ClassDescriptionsHaveTheirLineCountsBeforeTheLabels(sbyte code, string element, string academy, string potential)
@@ -418,5 +418,43 @@ public sealed class LocalizedTextTests : IDisposable
         Assert.Equal("giây", SdkTexts.seconds);
         Assert.Equal("Thông báo", SdkTexts.notice);
         Assert.Equal("Mã quà tặng:", SdkTexts.giftCode);
+    }
+
+    /// <summary>Every string of a text resource (words, entries, class descriptions), with where it stands.</summary>
+    private static IEnumerable<(string Where, string Text)> resourceStrings(string name)
+    {
+        using var stream = typeof(LocalizedText).Assembly.GetManifestResourceStream("texts/" + name + ".json")!;
+        using var doc = System.Text.Json.JsonDocument.Parse(stream);
+        var found = new List<(string, string)>();
+        void walk(System.Text.Json.JsonElement e, string where)
+        {
+            switch (e.ValueKind)
+            {
+                case System.Text.Json.JsonValueKind.String:
+                    found.Add((where, e.GetString()!));
+                    break;
+                case System.Text.Json.JsonValueKind.Array:
+                    int i = 0;
+                    foreach (var item in e.EnumerateArray()) walk(item, where + "[" + i++ + "]");
+                    break;
+                case System.Text.Json.JsonValueKind.Object:
+                    foreach (var p in e.EnumerateObject()) walk(p.Value, where + "." + p.Name);
+                    break;
+            }
+        }
+        walk(doc.RootElement, name);
+        return found;
+    }
+
+    [Fact]
+    public void EveryTextIsStoredPrecomposed()
+    {
+        var texts = new[] { "vi", "en", "th" }.SelectMany(resourceStrings).ToList();
+        texts.AddRange(typeof(SdkTexts).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(string)).Select(f => ("SdkTexts." + f.Name, (string)f.GetValue(null)!)));
+        Assert.True(texts.Count > 1800, "only " + texts.Count + " texts found");
+        var decomposed = texts.Where(t => t.Text.Any(TextComposition.IsCombiningAccent) || !TextComposition.IsComposed(t.Text))
+            .Select(t => t.Where + ": " + t.Text).ToList();
+        Assert.True(decomposed.Count == 0, "texts with separate accents:\n" + string.Join("\n", decomposed));
     }
 }

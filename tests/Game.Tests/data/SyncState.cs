@@ -5,24 +5,13 @@ internal static class SyncState
 {
     public static void Reset()
     {
-        DataUpdater.instance = null;
-        DataUpdater.requestedCount = 0;
-        DataUpdater.receivedCount = 0;
-        DataUpdater.allReceived = false;
-        SetServer(0, 0, 0, 0, 0, 0, 0);
-        DataUpdater.waypointVersion = 0;
-        DataUpdater.cachedDataVersion = -1;
-        DataUpdater.cachedMapVersion = -1;
-        DataUpdater.cachedSkillVersion = -1;
-        DataUpdater.cachedItemVersion = -1;
-        DataUpdater.cachedPassBattleVersion = -1;
-        DataUpdater.cachedMapTemplateVersion = -1;
-        DataUpdater.cachedItemInMapVersion = -1;
+        DataUpdater.resetStatics();
+        TanThuPopupPyxo.resetStatics();
         GameCanvas.currentPopup = null;
         GameCanvas.useWaitScreen = true;
         GameCanvas.waitScreenShown = false;
-        TanThuPopupPyxo.entries.Clear();
         TileMap.mapNames = [];
+        // the template tables live for the process: emptied here so each case starts without them
         GameTemplates.skillsById.Clear();
         GameTemplates.itemTemplatesById.Clear();
         GameTemplates.titleRewardNote = "";

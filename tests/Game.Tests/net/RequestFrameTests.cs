@@ -375,16 +375,16 @@ internal sealed class CapturingConnection : Connection
 /// <summary>Fixed values of the state that requests read, restored afterwards.</summary>
 internal sealed class RequestState : IDisposable
 {
-    private readonly sbyte platformCode = Service.platformCode;
-    private readonly float artScale = Midlet.artScale;
-    private readonly sbyte serverIndex = Midlet.serverIndex;
-    private readonly int[] serverExtras = Midlet.serverExtras;
     private readonly sbyte language = LocalizedText.language;
     private readonly string deviceId = DeviceInfo.UniqueIdentifier;
     private readonly int frameRate = Application.TargetFrameRate;
+    private readonly DeviceFolders folders = new();
 
     public RequestState()
     {
+        // a canvas with its message dialog, for the requests that show the please-wait message first
+        _ = new GameCanvasProbe();
+        GameCanvas.loadResources();
         Service.platformCode = 2;
         Midlet.artScale = 4.7f;
         Midlet.serverIndex = 1;
@@ -400,18 +400,11 @@ internal sealed class RequestState : IDisposable
 
     public void Dispose()
     {
-        Service.platformCode = platformCode;
-        Midlet.artScale = artScale;
-        Midlet.serverIndex = serverIndex;
-        Midlet.serverExtras = serverExtras;
+        GameCanvas.currentDialog?.close();
+        GameState.resetAll();
         LocalizedText.language = language;
         DeviceInfo.UniqueIdentifier = deviceId;
         Application.TargetFrameRate = frameRate;
-        ClanPopup.selectedCell = 0;
-        AutomaticPopup.stoneLevel = 0;
-        GameScr.selectedSlot = 0;
-        Char.getMyChar().dir = 1;
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentDialog?.close();
+        folders.Dispose();
     }
 }

@@ -8,6 +8,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class CanvasActionTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private const int NpcTemplate = 7;
     private const int SelectedEntry = 4;
     private const int Silver = 1000;
@@ -17,7 +18,6 @@ public sealed class CanvasActionTests : IDisposable
 
     public CanvasActionTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
         Char me = Char.getMyChar();
@@ -37,7 +37,8 @@ public sealed class CanvasActionTests : IDisposable
         CommandMenu.getInstance().selectedIndex = 0;
         GameCanvas.currentOverlay = null;
         ClanPopup.selectedCell = 0;
-        CanvasState.Reset();
+        GameState.resetAll();
+        folders.Dispose();
     }
 
     /// <summary>An action with the input dialog up holding the typed text; "after" names the dialog left current.</summary>
@@ -163,6 +164,21 @@ public sealed class CanvasActionTests : IDisposable
     public void WithoutACurrentNpcTheNpcActionsSendNothing(int id)
     {
         Char.getMyChar().focusNpc = null;
+
+        GameCanvas.instance!.onAction(id, new CommandArg(["Title", "Buy"]));
+
+        Assert.Empty(sent.All());
+        Assert.Empty(CommandMenu.getInstance().commands);
+    }
+
+    [Theory]
+    [InlineData(88817)]
+    [InlineData(88820)]
+    [InlineData(88821)]
+    [InlineData(88822)]
+    public void WithoutAnOwnCharacterTheNpcActionsSendNothing(int id)
+    {
+        Char.myChar = null;
 
         GameCanvas.instance!.onAction(id, new CommandArg(["Title", "Buy"]));
 

@@ -6,12 +6,12 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public class CanvasDialogTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly CallLog log = new();
 
     public CanvasDialogTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
     }
@@ -29,7 +29,8 @@ public class CanvasDialogTests : IDisposable
             GameCanvas.showWaitScreen(false);
         }
         NoticeBanner.hide();
-        CanvasState.Reset();
+        GameState.resetAll();
+        folders.Dispose();
     }
 
     private static YesNoDialog dialog => GameCanvas.messageDialog!;

@@ -57,35 +57,6 @@ internal sealed class RecordingOverlay : OverlayLayer
     public override void update() => log.Add("overlay.update");
 }
 
-/// <summary>Puts the canvas's static state back to a start-up state.</summary>
-internal static class CanvasState
-{
-    public static void Reset()
-    {
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentPopup = null;
-        GameCanvas.currentDialog = null;
-        GameCanvas.currentOverlay = null;
-        GameCanvas.tick = 0;
-        GameCanvas.taskBlinkTicks = 0;
-        GameCanvas.heldKey = 0;
-        Array.Clear(GameCanvas.keyPressedFlags);
-        Array.Clear(GameCanvas.keyHeldFlags);
-        foreach (var a in new[] { GameCanvas.pointerDown, GameCanvas.pointerClick, GameCanvas.pointerUp })
-        {
-            Array.Clear(a);
-        }
-        foreach (var a in new[] { GameCanvas.pointerX, GameCanvas.pointerY, GameCanvas.pressX, GameCanvas.pressY })
-        {
-            Array.Clear(a);
-        }
-        GameCanvas.logLines.Clear();
-        ChatTextField.getInstance().isOpen = false;
-        MsgMiniPopup.getInstance().textField = null;
-        Char.getMyChar().attackTapCount = 0;
-    }
-}
-
 /// <summary>An entry object that does nothing, for driving the engine loop alone.</summary>
 internal sealed class IdleEntry : IGameEntry
 {

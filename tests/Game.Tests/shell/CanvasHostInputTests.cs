@@ -7,33 +7,28 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class CanvasHostInputTests : IDisposable
 {
-    private readonly DeviceFolders folders = new();
+    private readonly DeviceFolders folders;
     private readonly HeadlessHost host;
 
     public CanvasHostInputTests()
     {
-        Main.main = null;
-        Main.midlet = null;
-        Midlet.canvas = null;
+        GameState.resetAll();
+        folders = new DeviceFolders();
         Midlet.startPlatformCode = 2;
         host = new HeadlessHost(new GameObject("Main").AddComponent<Main>());
-        CanvasState.Reset();
-        // The first event makes the application and its canvas.
+        // The first event makes the application and its canvas; keys then reach the slots of no screen.
         host.Loop.PostEvent(new GuiEvent(GuiEventType.Other));
         host.RunFrames(1);
-        CanvasState.Reset();
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentPopup = null;
+        GameCanvas.currentDialog = null;
     }
 
     public void Dispose()
     {
         folders.Dispose();
         Input.Reset();
-        Main.main = null;
-        Main.midlet = null;
-        Midlet.canvas = null;
-        Midlet.startPlatformCode = 0;
-        Service.platformCode = 0;
-        CanvasState.Reset();
+        GameState.resetAll();
     }
 
     private void press(string key)

@@ -9,12 +9,12 @@ public class CanvasInputTests : IDisposable
 
     public CanvasInputTests()
     {
-        CanvasState.Reset();
+        GameState.resetAll();
         GameCanvas.currentScreen = new RecordingScreen(log);
         Char.getMyChar().attackTapCount = 3;
     }
 
-    public void Dispose() => CanvasState.Reset();
+    public void Dispose() => GameState.resetAll();
 
     private static int[] pressedSlots() =>
         Enumerable.Range(0, GameCanvas.KeySlotCount).Where(i => GameCanvas.keyPressedFlags[i]).ToArray();

@@ -7,11 +7,14 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public class CanvasSceneTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
+
     public void Dispose()
     {
+        GameState.resetAll();
         TileMap.camera = Vector2.Zero;
         Midlet.scale = 1;
-        CanvasState.Reset();
+        folders.Dispose();
     }
 
     [Theory]

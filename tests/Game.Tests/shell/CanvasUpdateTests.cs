@@ -5,12 +5,15 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public class CanvasUpdateTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly CallLog log = new();
     private readonly GameCanvas canvas = new GameCanvasProbe().Canvas;
 
-    public CanvasUpdateTests() => CanvasState.Reset();
-
-    public void Dispose() => CanvasState.Reset();
+    public void Dispose()
+    {
+        GameState.resetAll();
+        folders.Dispose();
+    }
 
     public static TheoryData<bool, bool, bool, string[]> SlotCases => new()
     {

@@ -10,12 +10,12 @@ public sealed class ConnectionLossTests : IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
 
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly ScriptedServer server = new();
 
     public ConnectionLossTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
         Midlet.serverHosts = [server.Host];
@@ -36,7 +36,8 @@ public sealed class ConnectionLossTests : IDisposable
         SelectServerScr.lastReconnectTry = 0;
         Midlet.serverHosts = [];
         Midlet.serverPorts = [];
-        CanvasState.Reset();
+        GameState.resetAll();
+        folders.Dispose();
     }
 
     public static TheoryData<int, bool, bool, bool> Drops => new()

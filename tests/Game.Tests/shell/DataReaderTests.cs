@@ -28,6 +28,8 @@ public class DataReaderTests
         { "00 00", "utf", "" },
         { "00 02 41 42", "utf", "AB" },
         { "00 05 41 42", "utf", "AB\0\0\0" },
+        { "00 03 C3 A9", "utf8", "é\0" },
+        { "00 02", "utf", "\0\0" },
         // two-byte and three-byte characters
         { "00 07 C3 A9 E1 BB 87 E0 B8", "utf8", "é\u1EC7\uFFFD" },
         { "00 05 C3 A9 E1 BB 87", "utf8", "é\u1EC7" },
@@ -57,6 +59,8 @@ public class DataReaderTests
             _ => throw new ArgumentException(op),
         };
         Assert.Equal(expected, actual);
+        // each read takes exactly its bytes; a string cut short leaves the reader at the end
+        Assert.Equal(0, r.available());
     }
 
     [Fact]

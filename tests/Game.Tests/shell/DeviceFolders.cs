@@ -36,12 +36,8 @@ internal sealed class DeviceFolders : IDisposable
 
     public static void ResetSlots()
     {
-        Rms.handOverState = 0;
-        Rms.handOverName = null;
-        Rms.handOverData = null;
-        ResourceReader.handOverState = 0;
-        ResourceReader.handOverPath = null;
-        ResourceReader.handOverResult = null;
+        Rms.resetStatics();
+        ResourceReader.resetStatics();
     }
 
     public void Dispose()

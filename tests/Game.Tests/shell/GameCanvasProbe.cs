@@ -8,6 +8,7 @@ internal sealed class GameCanvasProbe
 {
     public GameCanvasProbe(int screenWidth = 1280, int screenHeight = 720, float scale = 2.66f)
     {
+        GameState.resetAll();
         Scene.Reset();
         Clock = new ManualClock();
         Time.Reset(Clock);

@@ -5,11 +5,11 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public class NoticeBannerTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
 
     public NoticeBannerTests()
     {
-        CanvasState.Reset();
         NoticeBanner.hide();
         NoticeBanner.forget();
     }
@@ -20,7 +20,8 @@ public class NoticeBannerTests : IDisposable
         NoticeBanner.forget();
         InfoPopup.isUp = false;
         GameScr.countdownNumber = 0;
-        CanvasState.Reset();
+        GameState.resetAll();
+        folders.Dispose();
     }
 
     [Fact]

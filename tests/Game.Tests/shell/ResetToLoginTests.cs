@@ -7,11 +7,11 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class ResetToLoginTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
 
     public ResetToLoginTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
     }
@@ -22,7 +22,8 @@ public sealed class ResetToLoginTests : IDisposable
         ClanPopup.members.Clear();
         FriendListPopup.friends.Clear();
         Char.reset();
-        CanvasState.Reset();
+        GameState.resetAll();
+        folders.Dispose();
     }
 
     private static void fillWorld()

@@ -19,8 +19,22 @@ public sealed class ResourceReaderTests : IDisposable
 
     public void Dispose()
     {
-        Resources.Reset(previousRoot);
+        Resources.Generator = new FlatPlaceholders();
+        Resources.Reset(previousRoot, new ResourceManifest());
         folders.Dispose();
+    }
+
+    /// <summary>Placeholder bytes whose making waits until the test opens the gate.</summary>
+    private sealed class GatedBytes(ManualResetEventSlim gate, sbyte[] bytes) : FlatPlaceholders
+    {
+        public readonly ManualResetEventSlim Entered = new();
+
+        public override byte[]? Bytes(ManifestEntry e)
+        {
+            Entered.Set();
+            gate.Wait(10_000);
+            return SysUtil.toBytes(bytes);
+        }
     }
 
     [Fact]
@@ -80,15 +94,66 @@ public sealed class ResourceReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_request_that_timed_out_while_being_opened_does_not_answer_the_next_one()
+    {
+        using var gate = new ManualResetEventSlim();
+        var manifest = new ResourceManifest();
+        manifest.Add("ingame/slow", ResourceKind.Bytes);
+        Resources.Reset(Resources.Root, manifest);
+        var slow = new GatedBytes(gate, Bytes.Hex("00 04 73 6C 6F 77"));
+        Resources.Generator = slow;
+        bool stop = false;
+        var main = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                ResourceReader.update();
+                Thread.Sleep(1);
+            }
+        });
+        main.Start();
+        try
+        {
+            // The main thread takes the first request and is still opening it when the requester gives up.
+            ResourceReader.pollLimit = 10;
+            ResourceReader? first = new ResourceReader([]);
+            var a = new Thread(() => first = ResourceReader.handOverOpen("ingame/slow"));
+            a.Start();
+            Assert.True(a.Join(10_000));
+            Assert.Null(first);
+            Assert.True(slow.Entered.IsSet);
+
+            ResourceReader.pollLimit = 2000;
+            ResourceReader? second = null;
+            var b = new Thread(() => second = ResourceReader.handOverOpen("ingame/monsterData/data_3"));
+            b.Start();
+            Assert.True(SpinWait.SpinUntil(() => ResourceReader.handOverPath == "ingame/monsterData/data_3", 5000));
+            gate.Set();
+            Assert.True(b.Join(10_000));
+
+            Assert.Equal("hi", second!.readUTF());
+            Assert.Equal(0, ResourceReader.handOverState);
+            Assert.Equal(["TOO LONG FOR CREATE INPUTSTREAM ingame/slow"], folders.Log.Lines);
+        }
+        finally
+        {
+            gate.Set();
+            Volatile.Write(ref stop, true);
+            main.Join();
+        }
+    }
+
+    [Fact]
     public void A_hand_over_nobody_serves_answers_null_and_frees_the_slot()
     {
+        ResourceReader.pollLimit = 20;
         var watch = Stopwatch.StartNew();
         ResourceReader? result = new ResourceReader([]);
         var worker = new Thread(() => result = ResourceReader.handOverOpen("no/such/resource"));
         worker.Start();
         Assert.True(worker.Join(10_000));
         Assert.Null(result);
-        Assert.InRange(watch.ElapsedMilliseconds, 2400, 9000);
+        Assert.InRange(watch.ElapsedMilliseconds, 20 * ResourceReader.POLL_INTERVAL, 9000);
         Assert.Equal(0, ResourceReader.handOverState);
         Assert.Equal(["TOO LONG FOR CREATE INPUTSTREAM no/such/resource"], folders.Log.Lines);
     }
@@ -96,6 +161,7 @@ public sealed class ResourceReaderTests : IDisposable
     [Fact]
     public void A_hand_over_that_finds_the_slot_busy_gives_up()
     {
+        ResourceReader.pollLimit = 20;
         ResourceReader.handOverPath = "ingame/other";
         ResourceReader.handOverState = 1;
         ResourceReader? result = new ResourceReader([]);

@@ -63,27 +63,35 @@ public sealed class RmsHandOverTests : IDisposable
         Assert.Equal(1, frames);
     }
 
-    [Fact]
-    public void A_save_nobody_serves_gives_up_after_the_poll_limit_and_is_written_at_the_next_pump()
+    private static Exception? Try(Action save)
     {
-        var watch = Stopwatch.StartNew();
-        RunOnWorker(() =>
+        try
         {
-            Rms.saveInt("indServer", 7);
-            return 0;
-        }, () => { });
-        Assert.InRange(watch.ElapsedMilliseconds, 2400, 9000);
+            save();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+
+    [Fact]
+    public void A_save_nobody_serves_gives_up_after_the_poll_limit_reports_it_and_is_written_at_the_next_pump()
+    {
+        Rms.pollLimit = 20;
+        var watch = Stopwatch.StartNew();
+        var late = RunOnWorker(() => Try(() => Rms.saveInt("indServer", 7)), () => { });
+        Assert.IsType<IOException>(late);
+        Assert.InRange(watch.ElapsedMilliseconds, 20 * Rms.POLL_INTERVAL, 9000);
         Assert.Equal(2, Rms.handOverState);
         Assert.False(File.Exists(folders.File("indServer")));
 
         // While the request still waits in the slot, further requests are refused at once.
         watch.Restart();
-        var refused = RunOnWorker(() =>
-        {
-            Rms.saveInt("saveAuto", 1);
-            return Rms.loadData("indServer");
-        }, () => { });
-        Assert.Null(refused);
+        var refused = RunOnWorker(() => (Try(() => Rms.saveInt("saveAuto", 1)), Rms.loadData("indServer")), () => { });
+        Assert.IsType<IOException>(refused.Item1);
+        Assert.Null(refused.Item2);
         Assert.InRange(watch.ElapsedMilliseconds, 0, 1500);
         Assert.Equal(
             ["aaa: TOO LONG TO SAVE RMS indServer",
@@ -100,6 +108,7 @@ public sealed class RmsHandOverTests : IDisposable
     [Fact]
     public void A_load_that_times_out_answers_null()
     {
+        Rms.pollLimit = 20;
         File.WriteAllBytes(folders.File("data"), [5]);
         var loaded = RunOnWorker(() => Rms.loadData("data"), () => { });
         Assert.Null(loaded);
@@ -110,11 +119,12 @@ public sealed class RmsHandOverTests : IDisposable
     }
 
     [Fact]
-    public void Of_two_requesting_threads_one_takes_the_slot_and_the_other_is_refused()
+    public void Of_two_requesting_threads_one_takes_the_slot_and_the_other_is_refused_and_told()
     {
         using var go = new Barrier(2);
+        var errors = new Exception?[2];
         var threads = new[] { ("dataVersion", 1), ("mapVersion", 2) }
-            .Select(t => new Thread(() => { go.SignalAndWait(); Rms.saveInt(t.Item1, t.Item2); }) { Name = t.Item1 })
+            .Select((t, i) => new Thread(() => { go.SignalAndWait(); errors[i] = Try(() => Rms.saveInt(t.Item1, t.Item2)); }) { Name = t.Item1 })
             .ToArray();
         foreach (var t in threads)
         {
@@ -135,18 +145,56 @@ public sealed class RmsHandOverTests : IDisposable
         }
         Assert.Equal([waiting], folders.FileNames());
         Assert.Equal(waiting == "dataVersion" ? "00000001" : "00000002", Convert.ToHexString(File.ReadAllBytes(folders.File(waiting))));
+        Assert.Equal(waiting == "dataVersion" ? [false, true] : [true, false], errors.Select(e => e is IOException));
     }
 
     [Fact]
-    public void A_handed_over_save_that_fails_frees_the_slot()
+    public void Every_save_from_other_threads_that_returns_is_on_the_disk()
+    {
+        const int writers = 3, savesEach = 150;
+        int returned = 0, reported = 0, missing = 0;
+        var threads = Enumerable.Range(0, writers).Select(w => new Thread(() =>
+        {
+            string name = "saveAuto" + w.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            for (int i = 1; i <= savesEach; i++)
+            {
+                if (Try(() => Rms.saveInt(name, i)) is IOException)
+                {
+                    Interlocked.Increment(ref reported);
+                    continue;
+                }
+                Interlocked.Increment(ref returned);
+                // only this thread writes this record
+                if (!File.Exists(folders.File(name)) || Convert.ToHexString(File.ReadAllBytes(folders.File(name))) != i.ToString("X8", System.Globalization.CultureInfo.InvariantCulture))
+                {
+                    Interlocked.Increment(ref missing);
+                }
+            }
+        }) { Name = "writer" + w.ToString(System.Globalization.CultureInfo.InvariantCulture), IsBackground = true }).ToArray();
+        foreach (var t in threads)
+        {
+            t.Start();
+        }
+        var watch = Stopwatch.StartNew();
+        while (threads.Any(t => t.IsAlive) && watch.ElapsedMilliseconds < 30_000)
+        {
+            Rms.update();
+            Thread.Sleep(1);
+        }
+        Assert.All(threads, t => Assert.False(t.IsAlive));
+        Assert.Equal(writers * savesEach, returned + reported);
+        Assert.True(returned > 0);
+        Assert.Equal(0, missing);
+    }
+
+    [Fact]
+    public void A_handed_over_save_that_fails_frees_the_slot_and_tells_its_requester()
     {
         Directory.CreateDirectory(folders.File("map"));
         File.WriteAllBytes(Path.Combine(folders.File("map"), "inside"), [1]);
-        RunOnWorker(() =>
-        {
-            Rms.saveData("map", [1]);
-            return 0;
-        }, Rms.update);
+        var error = RunOnWorker(() => Try(() => Rms.saveData("map", [1])), Rms.update);
+        Assert.IsType<IOException>(error);
+        Assert.NotNull(error!.InnerException);
         Assert.Equal(0, Rms.handOverState);
         Assert.Contains(folders.Log.Lines, l => l.Contains("IOException", StringComparison.Ordinal));
     }

@@ -59,11 +59,43 @@ public sealed class RmsTests : IDisposable
         Assert.Equal(expected is null, folders.Log.Lines.Any(l => l.StartsWith("aaa: ", StringComparison.Ordinal) && l.Contains("IndexOutOfRangeException", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void An_int_record_shorter_than_four_bytes_raises()
+    [Theory]
+    [InlineData("", -1)]
+    [InlineData("00", -1)]
+    [InlineData("0001", -1)]
+    [InlineData("000102", -1)]
+    [InlineData("00000102", 258)]
+    [InlineData("0000010203", 258)]
+    public void An_int_record_shorter_than_four_bytes_reads_as_missing(string hex, int expected)
     {
-        File.WriteAllBytes(folders.File("indServer"), [0, 1, 2]);
-        Assert.Throws<IndexOutOfRangeException>(() => Rms.loadInt("indServer"));
+        File.WriteAllBytes(folders.File("dataVersion"), Convert.FromHexString(hex));
+        Assert.Equal(expected, Rms.loadInt("dataVersion"));
+    }
+
+    public static TheoryData<string, Action<string, sbyte[]>> Writers => new()
+    {
+        { "saveAuto", (n, d) => Rms.saveData(n, d) },
+        { "accloginpyxo", (n, d) => Rms.saveData(n, d) },
+        { "PyxosaveImgSmall7", (n, d) => Assert.True(SysUtil.writeFile(n, d, true)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writers))]
+    public void A_save_never_changes_the_bytes_under_a_reader_of_the_old_record(string name, Action<string, sbyte[]> save)
+    {
+        // Written in place, a save would cut and overwrite what an open reader sees; replaced whole,
+        // the old bytes stay whole until the new record is complete.
+        save(name, Enumerable.Repeat((sbyte)1, 64).ToArray());
+        byte[] before = File.ReadAllBytes(folders.File(name));
+        using (var old = new FileStream(folders.File(name), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            save(name, [2, 2, 2]);
+            var seen = new byte[before.Length + 1];
+            Assert.Equal(before.Length, old.ReadAtLeast(seen, seen.Length, throwOnEndOfStream: false));
+            Assert.Equal(before, seen[..before.Length]);
+        }
+        Assert.NotEqual(before, File.ReadAllBytes(folders.File(name)));
+        Assert.Equal([name], folders.FileNames());
     }
 
     [Theory]

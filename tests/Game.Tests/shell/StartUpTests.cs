@@ -11,6 +11,7 @@ public sealed class StartUpTests : IDisposable
 
     public void Dispose()
     {
+        SignInReset.Run();
         folders.Dispose();
         Main.main = null;
         Main.midlet = null;
@@ -99,6 +100,83 @@ public sealed class StartUpTests : IDisposable
         Assert.Same(midlet, Main.midlet);
         Assert.Same(canvas, Midlet.canvas);
         Assert.Same(main, Main.main);
+    }
+
+    private static void startUp()
+    {
+        Scene.Reset();
+        Time.Reset(new ManualClock());
+        Main.main = null;
+        Main.midlet = null;
+        Midlet.startPlatformCode = 2;
+        SignInReset.Run();
+        var main = new Main();
+        main.guiEventStep(new GuiEvent(GuiEventType.Other));
+        for (int step = 0; step < 20 && GameCanvas.currentScreen is not SelectServerScr; step++)
+        {
+            main.fixedStep();
+        }
+    }
+
+    public static TheoryData<string, string> DamagedRecords => new()
+    {
+        // record, bytes: each read at start-up, each cut or filled with what its form cannot hold
+        { "dataVersion", "" },
+        { "dataVersion", "01" },
+        { "mapVersion", "0102" },
+        { "skillVersion", "010203" },
+        { "itemVersion", "01" },
+        { "passBattleVersion", "01" },
+        { "verOld_MapTemplateData", "0102" },
+        { "verOld_ItemInMapTemplate", "010203" },
+        { "saveIPSv", "007F" },
+        { "saveIPSv", "0001 8001" },
+        { "accloginpyxo", "01 0005 41" },
+        { "version1", "8001 41" },
+        { "version1", "00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void StartUpReachesTheServerSelectionWhateverRecordIsDamaged(string record, string hex)
+    {
+        if (record != "version1")
+        {
+            Rms.saveString("version1", Midlet.version);
+        }
+        Rms.saveData(record, Rms.fromHex(hex.Replace(" ", "")));
+
+        startUp();
+
+        Assert.IsType<SelectServerScr>(GameCanvas.currentScreen);
+        Assert.Equal(-1, DataUpdater.cachedDataVersion);
+        Assert.Equal(-1, DataUpdater.cachedMapTemplateVersion);
+        SDKPopup popup = SDKPopup.getInstance();
+        Assert.Equal((0, "", ""), ((int)popup.savedType, popup.savedName, popup.savedPassword));
+    }
+
+    [Fact]
+    public void StartUpRemovesTheTemporaryFilesOfInterruptedSavesAndOnlyThose()
+    {
+        Rms.saveString("version1", Midlet.version);
+        string[] stale = [".data.0123456789AB.partial", ".PyxosaveImgSmall42.89ABCDEF0123.partial",
+            ".accloginpyxo.0123456789AB.partial", ".Nguy%1EC5n.0123456789AB.partial"];
+        string[] others = ["data", "notes.partial", ".data.partial", ".a b.0123456789AB.partial", ".data.0123456789ab.partial"];
+        foreach (string name in stale.Concat(others))
+        {
+            File.WriteAllBytes(folders.File(name), [1, 2]);
+        }
+        Directory.CreateDirectory(folders.File("sub"));
+        File.WriteAllBytes(Path.Combine(folders.File("sub"), ".data.0123456789AB.partial"), [1]);
+        string outside = Path.Combine(folders.Root, ".data.0123456789AB.partial");
+        File.WriteAllBytes(outside, [1]);
+
+        startUp();
+
+        Assert.IsType<SelectServerScr>(GameCanvas.currentScreen);
+        Assert.Equal([.. others.Append("version1").Append("loadSetting").Order(StringComparer.Ordinal)], folders.FileNames());
+        Assert.True(File.Exists(Path.Combine(folders.File("sub"), ".data.0123456789AB.partial")));
+        Assert.True(File.Exists(outside));
     }
 
     [Fact]

@@ -113,11 +113,15 @@ public sealed class SysUtilFilesTests : IDisposable
     [Theory]
     [InlineData("00000003 010203 09", "010203", 1)]
     [InlineData("00000000", "", 0)]
-    [InlineData("00000004 010203", "null", 3)]
+    // past the end: the missing part reads as zeros and the reader stands at the end
+    [InlineData("00000004 010203", "01020300", 0)]
+    [InlineData("00000002", "0000", 0)]
+    // a negative length, or one longer than any frame, allocates nothing
+    [InlineData("04000001 01", "null", 1)]
     [InlineData("7FFFFFFF 01", "null", 1)]
     [InlineData("FFFFFFFF 01", "null", 1)]
     [InlineData("0000", "null", -1)]
-    public void A_length_prefixed_array_must_fit_in_what_remains(string hex, string expected, int left)
+    public void A_length_prefixed_array_is_zero_padded_past_the_end(string hex, string expected, int left)
     {
         var reader = new DataReader(Bytes.Hex(hex));
         Assert.Equal(expected, Bytes.ToHex(SysUtil.readByteArray(reader)));
@@ -155,5 +159,17 @@ public sealed class SysUtilFilesTests : IDisposable
         Assert.Equal(["aaa: imageData null", "aaa: imageData null"], folders.Log.Lines);
         var broken = SysUtil.loadTexture([1, 2, 3])!;
         Assert.Equal((1, 1), (broken.Width, broken.Height));
+    }
+
+    [Theory]
+    [InlineData(1024, 4, 1024, 4)]
+    [InlineData(1025, 4, 1, 1)]
+    [InlineData(4, 1025, 1, 1)]
+    public void A_server_picture_over_the_art_limit_is_a_one_pixel_texture_logged_once(int width, int height, int shownWidth, int shownHeight)
+    {
+        var texture = SysUtil.loadTexture(TinyPng.Make(width, height))!;
+
+        Assert.Equal((shownWidth, shownHeight), (texture.Width, texture.Height));
+        Assert.Equal(shownWidth == 1 ? 1 : 0, folders.Log.Lines.Count(l => l.StartsWith("aaa: picture refused (image): ", StringComparison.Ordinal)));
     }
 }

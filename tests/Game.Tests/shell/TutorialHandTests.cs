@@ -7,13 +7,13 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public class TutorialHandTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new(1280, 720, 2.66f);
     private readonly GameObject hand;
     private readonly GameObject marker;
 
     public TutorialHandTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         hand = UiRect.Create("hand", GameCanvas.menuLayer!).GameObject;
         marker = UiRect.Create("marker", hand).GameObject;
@@ -34,7 +34,8 @@ public class TutorialHandTests : IDisposable
         GameScr.hudInset = 0;
         PopupTopInfo.barOffset = 0;
         Midlet.wide = false;
-        CanvasState.Reset();
+        GameState.resetAll();
+        folders.Dispose();
     }
 
     private Vector2 at(GameObject o) => o.GetComponent<UiRect>()!.Position;

@@ -6,13 +6,13 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class ChatTextFieldTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly ChatTextField chat = ChatTextField.getInstance();
     private readonly Listener listener = new();
 
     public ChatTextFieldTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         chat.close();
         chat.root = null;
@@ -25,7 +25,8 @@ public sealed class ChatTextFieldTests : IDisposable
     {
         chat.close();
         chat.listener = null;
-        CanvasState.Reset();
+        GameState.resetAll();
+        folders.Dispose();
     }
 
     private void type(string text)

@@ -1,3 +1,4 @@
+using Engine;
 using Game;
 
 namespace Game.Tests.uikit;
@@ -6,8 +7,17 @@ namespace Game.Tests.uikit;
 public sealed class FontBookTests : IDisposable
 {
     private readonly float savedScale = Midlet.scale;
+    private readonly IUiTextMetrics savedMetrics = UiTextLayout.Metrics;
 
-    public void Dispose() => Midlet.scale = savedScale;
+    // Characters outside the width table take the renderer's advance: the estimate gives half the
+    // pixel size (17 at scale 2, so 4.25 units) and nothing for a mark.
+    public FontBookTests() => UiTextLayout.Metrics = new EstimatedTextMetrics();
+
+    public void Dispose()
+    {
+        Midlet.scale = savedScale;
+        UiTextLayout.Metrics = savedMetrics;
+    }
 
     [Fact]
     public void CharTableHoldsEachKnownCharacterOnce()
@@ -21,16 +31,18 @@ public sealed class FontBookTests : IDisposable
 
     [Theory]
     [InlineData(2f, "<color=#ff0000>ab</color>", 9)]
-    [InlineData(2f, "a, b", 11)]
+    [InlineData(2f, "a, b", 15)]        // 4.5 + 4.25 for the comma + 2 + 5
     [InlineData(2f, "", 0)]
-    [InlineData(2f, "!?.;", 0)]
+    [InlineData(2f, "!?.;", 17)]
     [InlineData(1.5f, "Mm", 15)]
     [InlineData(3f, "ab", 10)]          // 5 + 16/3 = 10.33
     [InlineData(3.99f, "fff", 10)]      // table 2: 3 × 10/3
     [InlineData(4f, "Ww", 14)]          // table 3: 7.75 + 6.5
     [InlineData(4.5f, "ƯỰ", 13)]
     [InlineData(2f, "Đường", 25)]       // 5.5 + 5 + 5 + 4.5 + 5
-    [InlineData(2f, "a>b", 9)]          // a lone '>' is an unknown character
+    [InlineData(2f, "a>b", 13)]         // a lone '>' is a character outside the table
+    [InlineData(2f, "ที่นี่", 8)]          // two letters; the vowels and tone marks above take no room
+    [InlineData(3f, "ไม่", 9)]           // at scale 3 the size is 28: 14 pixels, 4.67 units for each of two letters
     [InlineData(2f, "a<b", 4)]          // an unclosed tag hides the rest
     public void TextWidthSumsKnownCharactersOutsideTags(float scale, string text, int expected)
     {
@@ -101,5 +113,39 @@ public sealed class FontBookTests : IDisposable
         Assert.True(lines.Count > 2);
         Assert.All(lines, l => Assert.True(FontBook.textWidth(l) <= 60, l));
         Assert.Equal(text.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+    }
+
+    // A long Thai text (no blanks inside its phrases) and a long Vietnamese one.
+    private const string LongThai = "การขับสมาชิกออกจะทำให้งบประมาณตระกูลลดลง คุณต้องการขับผู้เล่นนี้ออกหรือไม่? เมื่อขายแล้วจะไม่สามารถกู้คืนไอเทมได้ คุณต้องการขายไอเทมนี้หรือไม่?";
+    private const string LongVietnamese = "Khi bán vật phẩm này bạn sẽ không thể lấy lại được, bạn có chắc chắn muốn bán vật phẩm đã cường hóa này không?";
+
+    [Fact]
+    public void ThaiTextIsMeasuredByItsLettersAndWrapsInsideItsPhrasesAtSyllableEdges()
+    {
+        Midlet.scale = 2;
+        int letters = LongThai.Count(c => c != ' ' && !UiTextLayout.IsOverlayMark(c));
+        int blanks = LongThai.Count(c => c == ' ');
+        Assert.Equal((int)(letters * 4.25f + blanks * 2), FontBook.textWidth(LongThai));
+
+        var lines = FontBook.wrapText(LongThai, 90);
+        Assert.True(lines.Count >= 5, lines.Count + " lines");
+        Assert.All(lines, l => Assert.True(FontBook.textWidth(l) <= 90, l));
+        Assert.Equal(LongThai.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+        foreach (var line in lines)
+        {
+            // a line never starts with a mark or a vowel that follows its letter, nor ends on a vowel written before it
+            Assert.False(UiTextLayout.IsOverlayMark(line[0]) || "ะาำๅๆ".Contains(line[0]), line);
+            Assert.False(line[^1] is >= 'เ' and <= 'ไ', line);
+        }
+    }
+
+    [Fact]
+    public void LongVietnameseTextWrapsAtBlanksWithinItsWidth()
+    {
+        Midlet.scale = 2;
+        var lines = FontBook.wrapText(LongVietnamese, 100);
+        Assert.True(lines.Count >= 4, lines.Count + " lines");
+        Assert.All(lines, l => Assert.True(FontBook.textWidth(l) <= 100, l));
+        Assert.Equal(LongVietnamese, string.Join(" ", lines));
     }
 }

@@ -7,12 +7,12 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class InfoPopupTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly InfoPopup popup = InfoPopup.getInstance();
 
     public InfoPopupTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         NoticeBanner.hide();
         NoticeBanner.forget();
@@ -33,7 +33,8 @@ public sealed class InfoPopupTests : IDisposable
         {
             GameCanvas.showWaitScreen(false);
         }
-        CanvasState.Reset();
+        GameState.resetAll();
+        folders.Dispose();
     }
 
     public static TheoryData<string, string, int> Lines => new()

@@ -10,18 +10,22 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class InputDialogTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly InputDlg dlg;
 
     public InputDialogTests()
     {
-        CanvasState.Reset();
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
         dlg = GameCanvas.inputDialog!;
     }
 
-    public void Dispose() => CanvasState.Reset();
+    public void Dispose()
+    {
+        GameState.resetAll();
+        folders.Dispose();
+    }
 
     private static Vector2 at(TextField f) => f.rect!.Position;
 

@@ -6,6 +6,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class YesNoDialogTests : IDisposable
 {
+    private readonly DeviceFolders folders = new();
     private readonly WorldState world = new();
     private readonly sbyte language = LocalizedText.language;
     private readonly (int, int) size = (GameCanvas.width, GameCanvas.height);
@@ -42,6 +43,7 @@ public sealed class YesNoDialogTests : IDisposable
         UiEventSystem.Reset();
         Input.Reset();
         world.Dispose();
+        folders.Dispose();
     }
 
     private sealed class Recorder : ActionListener

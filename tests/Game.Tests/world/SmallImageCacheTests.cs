@@ -87,16 +87,20 @@ public sealed class SmallImageCacheTests : IDisposable
         Assert.NotEqual(Png, file);
         Assert.Equal(Png, SysUtil.readFile("PyxosaveImgSmall777", true));
 
-        // A second answer for the same id is no longer expected.
+        // A later answer for the same id replaces the picture and the copy.
         SmallImageCache.onImageData(777, SysUtil.toSBytes(TinyPng.Make(5, 5)));
-        Assert.Equal(3, first.sprite!.PixelWidth);
+        Assert.Equal(5, first.sprite!.PixelWidth);
+        Assert.Equal(TinyPng.Make(5, 5), SysUtil.readFile("PyxosaveImgSmall777", true));
     }
 
     [Theory]
-    [InlineData(false, 100)]
-    [InlineData(true, 0)]
-    [InlineData(true, SmallImageCache.maxImageBytes + 1)]
-    public void AnswersThatWereNotAskedForOrHaveABadLengthAreDropped(bool asked, int length)
+    [InlineData(false, 100, true)]
+    [InlineData(true, 100, true)]
+    [InlineData(true, 0, true)]
+    [InlineData(true, SmallImageCache.maxImageBytes, true)]
+    [InlineData(true, SmallImageCache.maxImageBytes + 1, false)]
+    [InlineData(false, SmallImageCache.maxImageBytes + 1, false)]
+    public void AnyAnswerUpToTheSizeCapIsShownAndStoredAskedForOrNot(bool asked, int length, bool kept)
     {
         Builtin(false);
         if (asked)
@@ -105,10 +109,43 @@ public sealed class SmallImageCacheTests : IDisposable
         }
         var data = new sbyte[length];
         Array.Copy(SysUtil.toSBytes(Png), data, Math.Min(length, Png.Length));
+
         SmallImageCache.onImageData(55, data);
-        Assert.False(File.Exists(folders.File("PyxosaveImgSmall55")));
-        Assert.Equal(asked, SmallImageCache.images.TryGetValue("55", out var image) && image.requested);
-        Assert.Contains(folders.Log.Lines, l => l.Contains("onImageData", StringComparison.Ordinal));
+
+        Assert.Equal(kept, File.Exists(folders.File("PyxosaveImgSmall55")));
+        bool entry = SmallImageCache.images.TryGetValue("55", out var image);
+        Assert.Equal(asked || kept, entry);
+        if (entry)
+        {
+            Assert.Equal(!kept, image!.requested);
+        }
+        Assert.Equal(!kept, folders.Log.Lines.Any(l => l.Contains("onImageData dropped", StringComparison.Ordinal)));
+    }
+
+    private static TestServer.PayloadWriter W => TestServer.PayloadWriter.New();
+
+    public static TheoryData<byte[], bool> ImageMessages => new()
+    {
+        // payload after the sub-command -> stored
+        { W.Int(321).Int(Png.Length).Raw(Png).ToArray(), true },
+        { W.Int(321).Int(Png.Length + 1).Raw(Png).ToArray(), false },
+        { W.Int(321).Int(-1).Raw(Png).ToArray(), false },
+        { W.Int(321).Short(0).ToArray(), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImageMessages))]
+    public void TheImageAnswerOfTheServerReachesTheCache(byte[] body, bool stored)
+    {
+        Builtin(false);
+        var image = SmallImageCache.getImage(321);
+
+        Controller.getInstance().onMessage(new Message(-28, SysUtil.toSBytes([unchecked((byte)-115), .. body])));
+
+        Assert.Equal(stored, File.Exists(folders.File("PyxosaveImgSmall321")));
+        Assert.Equal(!stored, image.requested);
+        Assert.Equal(stored ? (3, 2) : (1, 1), (image.sprite!.PixelWidth, image.sprite.PixelHeight));
+        Assert.Equal(!stored, folders.Log.Lines.Any(l => l.StartsWith("aaa: onMessage -28/-115", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -129,7 +166,7 @@ public sealed class SmallImageCacheTests : IDisposable
     }
 
     [Fact]
-    public void ADroppedRequestIsAskedAgainAndItsLateAnswerIgnored()
+    public void AnAnswerAfterTheSweepDroppedItsEntryIsStillShownAndStored()
     {
         Builtin(false);
         var old = SmallImageCache.getImage(900);
@@ -139,12 +176,33 @@ public sealed class SmallImageCacheTests : IDisposable
             SmallImageCache.sweep();
         }
         Assert.Empty(SmallImageCache.images);
+
         SmallImageCache.onImageData(900, SysUtil.toSBytes(Png));
+
+        var late = Assert.Single(SmallImageCache.images).Value;
+        Assert.False(late.requested);
+        Assert.Equal(world.Clock.LocalNowMillis, late.lastUse);
+        Assert.NotSame(old, late);
+        Assert.Same(late, SmallImageCache.getImage(900));
+        Assert.Equal(Png, SysUtil.readFile("PyxosaveImgSmall900", true));
+    }
+
+    [Fact]
+    public void ADroppedEntryComesBackFromItsStoredCopyWithoutAskingAgain()
+    {
+        Builtin(false);
+        SmallImageCache.getImage(901);
+        SmallImageCache.onImageData(901, SysUtil.toSBytes(Png));
+        world.Clock.Advance(SmallImageCache.expiryMillis + 1);
+        for (int i = 0; i < 10; i++)
+        {
+            SmallImageCache.sweep();
+        }
         Assert.Empty(SmallImageCache.images);
-        var fresh = SmallImageCache.getImage(900);
-        Assert.NotSame(old, fresh);
-        Assert.True(fresh.requested);
-        SmallImageCache.onImageData(900, SysUtil.toSBytes(Png));
-        Assert.False(fresh.requested);
+
+        var again = SmallImageCache.getImage(901);
+
+        Assert.False(again.requested);
+        Assert.Equal((3, 2), (again.sprite!.PixelWidth, again.sprite.PixelHeight));
     }
 }

@@ -30,39 +30,15 @@ internal sealed class WorldState : IDisposable
         GameCanvas.spriteScale = scale / 4;
         SettingPopup.controlType = 0;
         EmptyRegistry();
-        SmallImageCache.reset();
+        SmallImageCache.resetStatics();
     }
 
-    public static void EmptyRegistry()
-    {
-        foreach (var field in typeof(VisualResources).GetFields())
-        {
-            if (field.IsInitOnly || field.IsLiteral)
-            {
-                continue;
-            }
-            // Single sprites and the groups loaded outside init start empty.
-            if (field.FieldType == typeof(Sprite) || (field.FieldType == typeof(Sprite?[]) && IsLazy(field.Name)))
-            {
-                field.SetValue(null, null);
-            }
-        }
-        VisualResources.matAll = null;
-        VisualResources.skillEffectPool.Clear();
-        VisualResources.charEffectPool.Clear();
-        VisualResources.petPool.Clear();
-        VisualResources.fireTrapPool.Clear();
-        VisualResources.effectScale = 1;
-    }
-
-    private static bool IsLazy(string name) => name is "sprAnalog" or "sprControl" or "sprBossHP" or "sprNewbieTab"
-        or "sprButtonPassB" or "sprBorderPassB" or "sprCheckPassB" or "sprTitlePass" or "sprBgLv" or "sprBtGift"
-        or "sprButList" or "sprButPassB";
+    public static void EmptyRegistry() => VisualResources.resetStatics();
 
     public void Dispose()
     {
         EmptyRegistry();
-        SmallImageCache.reset();
+        SmallImageCache.resetStatics();
         Placeholders.SmallImagesBuiltIn = true;
         Midlet.scale = scale;
         Midlet.artScale = artScale;

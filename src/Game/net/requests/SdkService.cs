@@ -125,4 +125,9 @@ public class SdkService
         connection.sendMessage(m);
         m.cleanup();
     }
+
+    internal static void resetStatics()
+    {
+        instance = null;
+    }
 }

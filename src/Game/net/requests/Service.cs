@@ -90,4 +90,10 @@ public partial class Service
         connection.sendMessage(message);
         message.cleanup();
     }
+
+    internal static void resetStatics()
+    {
+        instance = null;
+        platformCode = 0;
+    }
 }

@@ -5,4 +5,9 @@ public partial class AutomaticPopup
 {
     /// <summary>Stone pick-up threshold, 0..11.</summary>
     public static sbyte stoneLevel;
+
+    internal static void resetStatics()
+    {
+        stoneLevel = 0;
+    }
 }

@@ -6,4 +6,9 @@ public partial class RewardDlg
     public static bool isOpen;
 
     public static void close() => isOpen = false;
+
+    internal static void resetStatics()
+    {
+        isOpen = false;
+    }
 }

@@ -4,4 +4,9 @@ namespace Game;
 public partial class TanThuPopupPyxo : Popup
 {
     public static List<NewbieGuideEntry> entries = [];
+
+    internal static void resetStatics()
+    {
+        entries = [];
+    }
 }

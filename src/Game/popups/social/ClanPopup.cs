@@ -5,4 +5,10 @@ public partial class ClanPopup
 {
     /// <summary>The warehouse cell last tapped.</summary>
     public static int selectedCell;
+
+    internal static void resetStatics()
+    {
+        selectedCell = 0;
+        members.Clear();
+    }
 }

@@ -4,4 +4,9 @@ namespace Game;
 public partial class FriendListPopup
 {
     public static readonly List<FriendInfo> friends = [];
+
+    internal static void resetStatics()
+    {
+        friends.Clear();
+    }
 }

@@ -7,4 +7,9 @@ public partial class MsgMiniPopup
     public TextField? textField;
     public static MsgMiniPopup getInstance() => miniInstance ??= new MsgMiniPopup();
     public void close() => textField = null;
+
+    internal static void resetStatics()
+    {
+        miniInstance = null;
+    }
 }

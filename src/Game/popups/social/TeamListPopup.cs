@@ -10,4 +10,11 @@ public partial class TeamListPopup
 
     /// <summary>Small-image id of a class icon: classes 1..8, -1 for any other class.</summary>
     public static int classIconId(int classId) => classId is >= 1 and <= 8 ? classIcons[classId - 1] : -1;
+
+    internal static void resetStatics()
+    {
+        partyList = [];
+        infoRequested = false;
+        finderRequested = false;
+    }
 }

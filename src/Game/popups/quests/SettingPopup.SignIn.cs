@@ -1,9 +1,0 @@
-namespace Game;
-
-// Stand-in until the settings popup lands.
-public partial class SettingPopup
-{
-    public static void saveSetting()
-    {
-    }
-}

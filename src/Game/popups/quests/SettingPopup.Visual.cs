@@ -1,7 +1,0 @@
-namespace Game;
-
-// Placeholder until the settings popup lands.
-public partial class SettingPopup
-{
-    public static sbyte controlType;
-}

@@ -1,0 +1,74 @@
+namespace Game;
+
+/// <summary>
+/// The client's process-wide state as a whole: <see cref="resetAll"/> puts every class's statics back as
+/// they are at process start, in the order the return to the login state drops them (the open slots and
+/// the world first, then the connection, the sign-in screens, the data sync and the shell).
+/// </summary>
+public static class GameState
+{
+    /// <summary>
+    /// Classes whose statics live for the whole process and are not reset: the texts of the chosen
+    /// language and the fonts they pick, the template tables and the data-set tables filled at login
+    /// (a later login replaces them whole), and the process's random-number source.
+    /// </summary>
+    internal static readonly Type[] processLong =
+    [
+        typeof(LocalizedText), typeof(FontBook), typeof(GameTemplates), typeof(PassBattleTier), typeof(RewardPack),
+        typeof(SysUtil),
+    ];
+
+    public static void resetAll()
+    {
+        // open slots, overlays and the world
+        NoticeBanner.resetStatics();
+        WaitOverlay.resetStatics();
+        InfoPopup.resetStatics();
+        YesNoSDKDlg.resetStatics();
+        CommandMenu.resetStatics();
+        ChatTextField.resetStatics();
+        WorldMapPopup.resetStatics();
+        MsgMiniPopup.resetStatics();
+        CharPanelPopup.resetStatics();
+        RewardDlg.resetStatics();
+        PopupTopInfo.resetStatics();
+        AutomaticPopup.resetStatics();
+        SettingPopup.resetStatics();
+        TanThuPopupPyxo.resetStatics();
+        VisualResources.resetStatics();
+        WorldLabel.resetStatics();
+        SmallImageCache.resetStatics();
+        SoundManager.resetStatics();
+        GameScr.resetStatics();
+        Screen.resetStatics();
+        // the connection, the own character and the map
+        Session.resetStatics();
+        Controller.resetStatics();
+        Char.resetStatics();
+        TileMap.resetStatics();
+        CameraPlayerObj.resetStatics();
+        TeamListPopup.resetStatics();
+        ClanPopup.resetStatics();
+        FriendListPopup.resetStatics();
+        // the sign-in road
+        CreateCharScr.resetStatics();
+        SelectServerScr.resetStatics();
+        SDKPopup.resetStatics();
+        LoadStartGameScr.resetStatics();
+        ClassAndroid.resetStatics();
+        PlatformServices.resetStatics();
+        // requests, the data sync and the shell
+        Service.resetStatics();
+        SdkService.resetStatics();
+        DataUpdater.resetStatics();
+        HttpFetcher.resetStatics();
+        ResourceReader.resetStatics();
+        Rms.resetStatics();
+        GameCanvas.resetStatics();
+        Midlet.resetStatics();
+        Main.resetStatics();
+        // the developer console's registries
+        DebugCommands.resetStatics();
+        DebugLogs.resetStatics();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>Every class with mutable statics resets them, and the whole reset puts a used client back to its start.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class GameStateTests : IDisposable
+{
+    public void Dispose() => GameState.resetAll();
+
+    private static readonly Type[] collectionTypes =
+        [typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>)];
+
+    private static bool isMutable(FieldInfo f) =>
+        !f.IsLiteral && (!f.IsInitOnly
+            || (f.FieldType.IsGenericType && collectionTypes.Contains(f.FieldType.GetGenericTypeDefinition())));
+
+    private static IEnumerable<Type> typesWithMutableStatics() =>
+        typeof(GameState).Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.Contains('<', StringComparison.Ordinal))
+            .Where(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Any(isMutable));
+
+    private static bool hasReset(Type t) =>
+        t.GetMethod("resetStatics", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+            Type.EmptyTypes) != null;
+
+    [Fact]
+    public void EveryTypeWithMutableStaticsResetsThemOrLivesForTheProcess()
+    {
+        var missing = typesWithMutableStatics()
+            .Where(t => !hasReset(t) && !GameState.processLong.Contains(t))
+            .Select(t => t.FullName).ToList();
+        Assert.True(missing.Count == 0, "mutable statics without resetStatics: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void TheWholeResetCallsEveryResetAndTheListHoldsNoResetType()
+    {
+        string source = File.ReadAllText(Path.Combine(RouteTableTests.RepositoryRoot(), "src", "Game", "shell", "GameState.cs"));
+        var withReset = typeof(GameState).Assembly.GetTypes().Where(hasReset).ToList();
+        var uncalled = withReset.Where(t => !source.Contains(t.Name + ".resetStatics();", StringComparison.Ordinal))
+            .Select(t => t.Name).ToList();
+        Assert.True(uncalled.Count == 0, "resetStatics not called by GameState.resetAll: " + string.Join(", ", uncalled));
+        Assert.DoesNotContain(GameState.processLong, hasReset);
+    }
+
+    [Fact]
+    public void AUsedClientIsBackAtItsStart()
+    {
+        GameCanvas.loggedIn = true;
+        GameCanvas.useWaitScreen = false;
+        GameCanvas.keyPressedFlags[3] = true;
+        Midlet.serverNames = ["a"];
+        Main.started = true;
+        Service.platformCode = 2;
+        DataUpdater.cachedItemVersion = 7;
+        DataUpdater.serverDataVersion = 9;
+        SelectServerScr.serverListHost = "elsewhere";
+        LoadStartGameScr.step = 3;
+        Char.getMyChar();
+        ClanPopup.members.Add(new ClanMember(1, 1, 0, "Ann", 0, true));
+        TeamListPopup.partyList.Add(new PartyMemberInfo(1, 1, "Ann", 1, 1, 1, 1, 0));
+        NoticeBanner.shown = true;
+        SoundManager.musicOn = false;
+        Controller.disconnectReason = "x";
+        SDKPopup first = SDKPopup.getInstance();
+
+        GameState.resetAll();
+
+        Assert.False(GameCanvas.loggedIn);
+        Assert.True(GameCanvas.useWaitScreen);
+        Assert.DoesNotContain(true, GameCanvas.keyPressedFlags);
+        Assert.Empty(Midlet.serverNames);
+        Assert.False(Main.started);
+        Assert.Equal(0, Service.platformCode);
+        Assert.Equal((-1, 0), (DataUpdater.cachedItemVersion, DataUpdater.serverDataVersion));
+        Assert.Equal(SelectServerScr.defaultServerListHost, SelectServerScr.serverListHost);
+        Assert.Equal(-1, LoadStartGameScr.step);
+        Assert.Null(Char.myChar);
+        Assert.Empty(ClanPopup.members);
+        Assert.Empty(TeamListPopup.partyList);
+        Assert.False(NoticeBanner.shown);
+        Assert.True(SoundManager.musicOn);
+        Assert.Null(Controller.disconnectReason);
+        Assert.NotSame(first, SDKPopup.getInstance());
+    }
+}
