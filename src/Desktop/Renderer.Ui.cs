@@ -117,6 +117,13 @@ internal sealed partial class Renderer
     {
         var color = ToRl(it.Color);
         if (color.A == 0) return;
+        batcher.Opaque = it.Texture is null or Engine.Texture2D { IsOpaque: true };
+        DrawUiImageParts(in it, borderScale, color);
+        batcher.Opaque = false;
+    }
+
+    private void DrawUiImageParts(in UiDrawItem it, float borderScale, Rl.Color color)
+    {
         var r = it.Rect;
         if (it.Texture == null)
         {

@@ -143,22 +143,91 @@ internal sealed partial class Renderer : IDisposable
         var view = cam.ViewBounds;
         if (view.Width <= 0 || view.Height <= 0) return;
         var map = new ViewMap(view, pixelWidth, pixelHeight);
-        for (int i = 0; i < list.Count; i++)
+        float largeRun = pixelWidth * (float)pixelHeight * LargeOpaqueShare;
+        int n = list.Count;
+        for (int i = 0; i < n;)
+        {
+            int end = OpaqueRunEnd(list, i, in map, largeRun, out bool large);
+            if (end == i)
+            {
+                DrawWorldItem(in list[i], in map);
+                i++;
+                continue;
+            }
+            if (large) BeginUnblended();
+            for (; i < end; i++) DrawWorldItem(in list[i], in map);
+            if (large) EndUnblended();
+        }
+    }
+
+    private void DrawWorldItem(in DrawItem it, in ViewMap map)
+    {
+        switch (it.Kind)
+        {
+            case DrawKind.Sprite:
+                DrawSprite(in it, in map);
+                break;
+            case DrawKind.Quad:
+                DrawMeshQuad(in it, in map);
+                break;
+            case DrawKind.Text:
+                DrawTextMesh(in it, in map);
+                break;
+        }
+    }
+
+    // ---- opaque layers ----
+
+    /// <summary>
+    /// Share of the target that opaque quads in a row must cover before they are drawn with blending off: a blended
+    /// layer over the whole window costs a software rasterizer about as much again as the same layer unblended, and
+    /// each switch costs a draw call.
+    /// </summary>
+    internal const float LargeOpaqueShare = 0.25f;
+
+    /// <summary>
+    /// The end of the run of opaque items from <paramref name="start"/> (<paramref name="start"/> itself when that
+    /// item is not opaque), and whether the run covers at least <paramref name="largeRun"/> pixels.
+    /// </summary>
+    private int OpaqueRunEnd(DrawList list, int start, in ViewMap map, float largeRun, out bool large)
+    {
+        float covered = 0;
+        int i = start;
+        for (; i < list.Count; i++)
         {
             ref readonly var it = ref list[i];
-            switch (it.Kind)
-            {
-                case DrawKind.Sprite:
-                    DrawSprite(in it, in map);
-                    break;
-                case DrawKind.Quad:
-                    DrawMeshQuad(in it, in map);
-                    break;
-                case DrawKind.Text:
-                    DrawTextMesh(in it, in map);
-                    break;
-            }
+            if (!IsOpaque(in it)) break;
+            var m = it.Transform;
+            covered += MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21) * it.Local.Width * it.Local.Height * map.PixelsPerArea;
         }
+        large = covered >= largeRun;
+        return i;
+    }
+
+    /// <summary>A sprite or quad whose every pixel covers what lies under it: an opaque picture at full colour alpha.</summary>
+    private static bool IsOpaque(in DrawItem it)
+    {
+        if (it.Kind == DrawKind.Text || ToRl(it.Color).A != 255) return false;
+        return it.Texture switch
+        {
+            null => it.Kind == DrawKind.Quad,
+            Engine.Texture2D t => t.IsOpaque,
+            _ => false,
+        };
+    }
+
+    // Where the source and the destination agree whenever the source is opaque, blending can be switched off: the
+    // picture is the same pixel for pixel.
+    internal static void BeginUnblended()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableColorBlend();
+    }
+
+    internal static void EndUnblended()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableColorBlend();
     }
 
     /// <summary>World coordinates (y up) to target pixels (y down).</summary>
@@ -177,6 +246,9 @@ internal sealed partial class Renderer : IDisposable
         public Vector2 ToPixels(Vector2 world) => new((world.X - minX) * sx, (maxY - world.Y) * sy);
 
         public float PixelsPerUnit => sy;
+
+        /// <summary>Target pixels per square world unit.</summary>
+        public float PixelsPerArea => sx * sy;
     }
 
     private void DrawSprite(in DrawItem it, in ViewMap map)

@@ -16,6 +16,7 @@ internal sealed unsafe class BareScene : IDisposable
     private const string FontFile = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     private readonly int layers;
+    private readonly bool backdrop;
     private readonly Rl.Texture2D sheet;
     private readonly Rl.Font font;
     private readonly bool ownFont;
@@ -26,9 +27,10 @@ internal sealed unsafe class BareScene : IDisposable
     private readonly nint[] labels = new nint[TileMapScene.UiNodes];
     private int step;
 
-    public BareScene(int layers)
+    public BareScene(int layers, bool backdrop = false)
     {
         this.layers = layers;
+        this.backdrop = backdrop;
         var pixels = TileMapScene.MakeSheet().Pixels;
         fixed (byte* p = pixels)
         {
@@ -89,6 +91,13 @@ internal sealed unsafe class BareScene : IDisposable
                         new Rl.Rectangle(left + tx * tile, top + ty * tile, tile, tile), Vector2.Zero, 0, Rl.Color.White);
                 }
             }
+        }
+        if (backdrop)
+        {
+            var screen = new Rl.Rectangle(0, 0, 1280, 720);
+            Rl.Raylib.DrawRectangleRec(screen, Rgba(TileMapScene.BackdropColor));
+            var cell = TileMapScene.CellRect(TileMapScene.BackdropCell);
+            Rl.Raylib.DrawTexturePro(sheet, new Rl.Rectangle(cell.X, cell.Y, cell.Width, cell.Height), screen, Vector2.Zero, 0, Rl.Color.White);
         }
         // The nodes do not overlap, so drawing them a texture at a time gives the same picture in three draw calls.
         for (int i = 0; i < TileMapScene.UiNodes; i++)

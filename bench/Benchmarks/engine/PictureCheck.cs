@@ -8,7 +8,7 @@ namespace Benchmarks;
 /// The pixel check of the renderer, by hand: "capture" draws the tile-map scene with the project's renderer and
 /// saves a frame; "compare" tells whether two pictures are the same pixel for pixel. A change that must not alter
 /// the picture is checked with a capture before it and one after:
-/// <code>capture [frames] picture.png [--x10]    (the frame after that many steps; 40 unless given)
+/// <code>capture [frames] picture.png [--x10] [--backdrop]    (the frame after that many steps; 40 unless given)
 /// compare before.png after.png [diff.png]    (exit code 0 when identical; the diff marks changed pixels)</code>
 /// </summary>
 internal static class PictureCheck
@@ -18,12 +18,12 @@ internal static class PictureCheck
         var options = SceneOptions.Parse(args, defaultFrames: 40);
         if (options?.Picture == null)
         {
-            Console.Error.WriteLine("usage: capture [frames] picture.png [--x10]");
+            Console.Error.WriteLine("usage: capture [frames] picture.png [--x10] [--backdrop]");
             return 2;
         }
         if (!Window.Open("capture")) return 1;
         Time.Reset(new ManualClock());
-        var scene = new TileMapScene(options.Layers);
+        var scene = new TileMapScene(options.Layers, options.Backdrop);
         scene.Build();
         var loop = new EngineLoop(scene);
         loop.Start();

@@ -11,9 +11,9 @@ namespace Benchmarks;
 /// process run, as fast as the window allows. Prints for each the frames per second and the main thread's
 /// CPU time per frame for update + paint (up to the last triangle handed to the driver, before the buffer
 /// swap), and their ratios.
-/// <code>render [frames] [picture.png] [--x10]</code>
+/// <code>render [frames] [picture.png] [--x10] [--backdrop]</code>
 /// frames: of each program (600); picture: the project's last frame (and the bare one's beside it);
-/// --x10: twenty map layers, ten times the sprites.
+/// --x10: twenty map layers, ten times the sprites; --backdrop: the UI stands on two opaque full-screen layers.
 /// </summary>
 internal static class RenderComparison
 {
@@ -42,12 +42,12 @@ internal static class RenderComparison
         string loadBefore = Load();
 
         Time.Reset(new ManualClock());
-        var scene = new TileMapScene(options.Layers);
+        var scene = new TileMapScene(options.Layers, options.Backdrop);
         scene.Build();
         var loop = new EngineLoop(scene);
         loop.Start();
         var renderer = new Desktop.Renderer();
-        var bare = new BareScene(options.Layers);
+        var bare = new BareScene(options.Layers, options.Backdrop);
         var project = new Tally();
         var baseline = new Tally();
         for (int i = 0; i < WarmUp; i++)
@@ -74,7 +74,7 @@ internal static class RenderComparison
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv,
-            $"scene: {scene.SpriteCount} sprites ({options.Layers} layers of {TileMapScene.MapTiles} x {TileMapScene.MapTiles}), {TileMapScene.UiNodes} UI nodes, 1280 x 720; {project.Frames} frames each in {rounds} alternating rounds"));
+            $"scene: {scene.SpriteCount} sprites ({options.Layers} layers of {TileMapScene.MapTiles} x {TileMapScene.MapTiles}), {TileMapScene.UiNodes} UI nodes{(options.Backdrop ? " on a backdrop" : "")}, 1280 x 720; {project.Frames} frames each in {rounds} alternating rounds"));
         Console.WriteLine($"load: {loadBefore} before, {Load()} after; {Environment.ProcessorCount} processors; thread CPU clock: {(ThreadCpu.Measured ? "yes" : "no, wall clock")}");
         Console.WriteLine("                frames/s   update+paint CPU ms/frame   (update)   allocated bytes/frame");
         Console.WriteLine(string.Create(inv, $"project         {project.FramesPerSecond,8:F1}   {project.CpuMs,26:F3}   {project.UpdateCpuMs,8:F3}   {project.Allocated / (double)project.Frames,21:F0}"));
@@ -145,17 +145,19 @@ internal static class RenderComparison
     }
 }
 
-/// <summary>The arguments the scene modes share: a frame count, a picture path and the sprite scale.</summary>
-internal sealed record SceneOptions(int Frames, string? Picture, int Layers)
+/// <summary>The arguments the scene modes share: a frame count, a picture path, the sprite scale and the backdrop.</summary>
+internal sealed record SceneOptions(int Frames, string? Picture, int Layers, bool Backdrop)
 {
     public static SceneOptions? Parse(string[] args, int defaultFrames)
     {
         int frames = defaultFrames;
         string? picture = null;
         int layers = 2;
+        bool backdrop = false;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--x10") layers = 20;
+            else if (args[i] == "--backdrop") backdrop = true;
             else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) frames = n;
             else if (args[i].EndsWith(".png", StringComparison.OrdinalIgnoreCase)) picture = args[i];
             else
@@ -164,7 +166,7 @@ internal sealed record SceneOptions(int Frames, string? Picture, int Layers)
                 return null;
             }
         }
-        return new SceneOptions(frames, picture, layers);
+        return new SceneOptions(frames, picture, layers, backdrop);
     }
 }
 

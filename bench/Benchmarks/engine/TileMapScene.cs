@@ -6,7 +6,8 @@ namespace Benchmarks;
 /// <summary>
 /// The heaviest scene a map makes: layers of a 127 x 127 tile map (one sprite object per tile,
 /// 24-pixel tiles at the 1280 x 720 scale; two layers, or twenty for ten times the sprites) under a
-/// "Map" root that moves under the camera, and a UI canvas with 500 nodes. The layout is given by the
+/// "Map" root that moves under the camera, and a UI canvas with 500 nodes; with a backdrop, the nodes stand on
+/// two opaque full-screen layers as on a sign-in screen (a colour and a picture). The layout is given by the
 /// static members, so the bare program in <see cref="BareScene"/> draws the same picture.
 /// </summary>
 internal sealed class TileMapScene : IGameEntry
@@ -21,12 +22,14 @@ internal sealed class TileMapScene : IGameEntry
     public static readonly Color Background = Color.FromRgb(0x3a6ea5);
 
     private readonly int layers;
+    private readonly bool backdrop;
     private GameObject map = null!;
     private int step;
 
-    public TileMapScene(int layers = 2)
+    public TileMapScene(int layers = 2, bool backdrop = false)
     {
         this.layers = layers;
+        this.backdrop = backdrop;
     }
 
     public Scene Scene { get; private set; } = null!;
@@ -78,6 +81,11 @@ internal sealed class TileMapScene : IGameEntry
 
     public static Color NodeColor(int i) => Color.FromRgb(0x808080 + i * 97, 0.8f);
 
+    /// <summary>The backdrop: a colour over the whole window, then a sheet cell stretched over it.</summary>
+    public static readonly Color BackdropColor = Color.FromRgb(0x312531);
+
+    public const int BackdropCell = 5;
+
     public void Build()
     {
         Scene = Engine.Scene.Reset();
@@ -120,6 +128,12 @@ internal sealed class TileMapScene : IGameEntry
         var canvas = canvasObject.AddComponent<UiCanvas>();
         canvas.Scale = Scale;
         var root = UiRect.Create("GameUI", canvasObject, 0, 0, 481, 272);
+        if (backdrop)
+        {
+            float w = Display.Width / Scale, h = Display.Height / Scale;
+            UiRect.Create("fill", root.GameObject, 0, 0, w, h).GameObject.AddComponent<UiImage>().Color = BackdropColor;
+            UiRect.Create("picture", root.GameObject, 0, 0, w, h).GameObject.AddComponent<UiImage>().Sprite = tiles[BackdropCell];
+        }
         for (int i = 0; i < UiNodes; i++)
         {
             var at = NodePosition(i);

@@ -3,11 +3,11 @@ using StbImageSharp;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// The benchmark's tile-map scene (two map layers, 500 UI nodes, labels) drawn by the desktop renderer must stay
-/// the same pixel for pixel: work on draw lists, sorting, culling and blending may make drawing cheaper, never
-/// different. The reference was captured before that work with
-/// <c>dotnet bench/Benchmarks/bin/Release/net10.0/Benchmarks.dll capture 40 picture.png</c> under Xvfb; a change
-/// meant to alter the picture (text drawing, say) captures it again in the same way.
+/// The benchmark's tile-map scene (two map layers, 500 UI nodes, labels; and the same UI on an opaque full-screen
+/// backdrop) drawn by the desktop renderer must stay the same pixel for pixel: work on draw lists, sorting, culling
+/// and blending may make drawing cheaper, never different. The references were captured before that work with
+/// <c>dotnet bench/Benchmarks/bin/Release/net10.0/Benchmarks.dll capture 40 picture.png [--backdrop]</c> under Xvfb;
+/// a change meant to alter the picture (text drawing, say) captures them again in the same way.
 /// </summary>
 public sealed class RenderPictureTests
 {
@@ -23,16 +23,18 @@ public sealed class RenderPictureTests
         }
     }
 
-    [DisplayFact]
-    public void TheBenchmarkSceneIsDrawnExactlyAsTheReference()
+    [DisplayTheory]
+    [InlineData("tilemap-scene-40.png")]
+    [InlineData("tilemap-backdrop-40.png", "--backdrop")]
+    public void TheBenchmarkSceneIsDrawnExactlyAsTheReference(string name, params string[] options)
     {
         using var program = new WindowedProgram { Program = BenchmarkProgram };
         string shot = Path.Combine(program.Folder, "scene.png");
 
-        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(120), "capture", "40", shot);
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(120), ["capture", "40", shot, .. options]);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
-        var reference = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "reference", "tilemap-scene-40.png")), ColorComponents.RedGreenBlueAlpha);
+        var reference = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "reference", name)), ColorComponents.RedGreenBlueAlpha);
         var actual = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((reference.Width, reference.Height), (actual.Width, actual.Height));
         int differ = 0, first = -1;
@@ -44,7 +46,7 @@ public sealed class RenderPictureTests
         }
         if (differ > 0)
         {
-            string kept = Path.Combine(Root, "artifacts", "screenshots", "tilemap-scene-40.png");
+            string kept = Path.Combine(Root, "artifacts", "screenshots", name);
             Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
             File.Copy(shot, kept, overwrite: true);
             Assert.Fail($"{differ} pixels differ from the reference, the first at ({first % actual.Width}, {first / actual.Width}); the picture is in {kept}");
