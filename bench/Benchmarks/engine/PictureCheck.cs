@@ -10,9 +10,12 @@ namespace Benchmarks;
 /// the picture is checked with a capture before it and one after:
 /// <code>capture [frames] picture.png [--x10] [--backdrop]    (the frame after that many steps; 40 unless given)
 /// compare before.png after.png [diff.png]    (exit code 0 when identical; the diff marks changed pixels)</code>
+/// The capture also tells how many of its frames after the first few allocated memory.
 /// </summary>
 internal static class PictureCheck
 {
+    private const int AllocationWarmUp = 10;
+
     public static int Capture(string[] args)
     {
         var options = SceneOptions.Parse(args, defaultFrames: 40);
@@ -28,17 +31,27 @@ internal static class PictureCheck
         var loop = new EngineLoop(scene);
         loop.Start();
         var renderer = new Desktop.Renderer();
+        // Frames after the first few (textures uploaded, glyphs made) should allocate nothing.
+        int measured = 0, allocating = 0;
+        long allocated = 0;
         for (int i = 0; i < options.Frames; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             loop.RunFrame(Time.FixedStepSeconds);
             Rl.Raylib.BeginDrawing();
             renderer.DrawFrame(scene.Scene);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Rl.Raylib.EndDrawing();
+            if (i < AllocationWarmUp) continue;
+            measured++;
+            allocated += bytes;
+            if (bytes > 0) allocating++;
         }
         Window.Save(options.Picture, () => renderer.DrawFrame(scene.Scene));
         renderer.Dispose();
         Rl.Raylib.CloseWindow();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Picture}: the scene after {options.Frames} steps, {scene.SpriteCount} sprites"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocating frames: {allocating} of {measured} ({allocated} bytes)"));
         return 0;
     }
 

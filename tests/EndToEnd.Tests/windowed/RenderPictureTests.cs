@@ -1,3 +1,4 @@
+using System.Globalization;
 using StbImageSharp;
 
 namespace EndToEnd.Tests;
@@ -34,6 +35,10 @@ public sealed class RenderPictureTests
         var (exitCode, output) = program.Run(TimeSpan.FromSeconds(120), ["capture", "40", shot, .. options]);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        // A frame that allocates does so every frame; the runtime's own swap of compiled code may show once.
+        var allocating = System.Text.RegularExpressions.Regex.Match(output, @"allocating frames: (\d+) of (\d+)");
+        Assert.True(allocating.Success, output);
+        Assert.True(int.Parse(allocating.Groups[1].Value, CultureInfo.InvariantCulture) <= 1, "the steady scene allocates while drawing: " + allocating.Value);
         var reference = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "reference", name)), ColorComponents.RedGreenBlueAlpha);
         var actual = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((reference.Width, reference.Height), (actual.Width, actual.Height));
