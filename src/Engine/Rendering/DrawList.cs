@@ -29,25 +29,22 @@ public struct DrawItem
 /// <summary>
 /// Builds, for one camera, the sorted list of visible world renderers. The list and its buffers are
 /// reused, so a steady scene builds without allocating. Items sort by sorting order, then by the
-/// renderer's creation, then in the order they were added; the sort moves keys and indices, never the items.
+/// renderer's creation, then in the order they were added; the sort moves keys and indices, never the items,
+/// and takes time in step with the number of items (a radix sort, stable like the order it keeps).
 /// </summary>
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
     private DrawItem[] spare = Array.Empty<DrawItem>();
-    private long[] keys = new long[256];
+    private ulong[] keys = new ulong[256];
     private int[] order = new int[256];
+    private ulong[] spareKeys = new ulong[256];
+    private int[] spareOrder = new int[256];
 
     private bool permuted;
 
-    static DrawList()
-    {
-        // The sorts make their helpers at first use, allocating: here, not inside a frame.
-        Span<long> k = stackalloc long[] { 1, 0 };
-        Span<int> v = stackalloc int[2];
-        k.Sort(v);
-        Array.Sort(new[] { 1, 0 }, 0, 2);
-    }
+    // Below this many items an insertion sort costs less than the radix passes.
+    private const int InsertionLimit = 32;
 
     public int Count { get; private set; }
 
@@ -167,29 +164,94 @@ public sealed class DrawList
         int n = Count;
         if (keys.Length < n)
         {
-            keys = new long[items.Length];
+            keys = new ulong[items.Length];
             order = new int[items.Length];
+            spareKeys = new ulong[items.Length];
+            spareOrder = new int[items.Length];
         }
         bool ordered = true;
+        long previous = long.MinValue;
+        int minSorting = int.MaxValue, maxSorting = int.MinValue, minCreation = int.MaxValue, maxCreation = int.MinValue;
         for (int i = 0; i < n; i++)
         {
             ref readonly var it = ref items[i];
+            int sorting = it.SortingOrder, creation = it.CreationOrder;
             // Sorting order in the high half, creation (never negative) in the low half.
-            keys[i] = ((long)it.SortingOrder << 32) | (uint)it.CreationOrder;
-            order[i] = i;
-            if (i > 0 && keys[i] < keys[i - 1]) ordered = false;
+            long key = ((long)sorting << 32) | (uint)creation;
+            if (key < previous) ordered = false;
+            previous = key;
+            keys[i] = (ulong)key;
+            minSorting = Math.Min(minSorting, sorting);
+            maxSorting = Math.Max(maxSorting, sorting);
+            minCreation = Math.Min(minCreation, creation);
+            maxCreation = Math.Max(maxCreation, creation);
         }
         if (ordered) return;
-        keys.AsSpan(0, n).Sort(order.AsSpan(0, n));
-        // Equal keys are parts of one renderer: they keep the order they were added in.
+        // The same order in as few bits as the spread of each half needs: fewer radix passes.
+        int creationBits = 32 - BitOperations.LeadingZeroCount(unchecked((uint)(maxCreation - minCreation)));
+        for (int i = 0; i < n; i++)
+        {
+            long key = (long)keys[i];
+            keys[i] = ((ulong)unchecked((uint)((int)(key >> 32) - minSorting)) << creationBits) | unchecked((uint)((int)key - minCreation));
+            order[i] = i;
+        }
+        if (n <= InsertionLimit) InsertionSort(n);
+        else RadixSort(n, ((ulong)unchecked((uint)(maxSorting - minSorting)) << creationBits) | unchecked((uint)(maxCreation - minCreation)));
+        permuted = true;
+    }
+
+    // Stable: an item moves only past greater keys.
+    private void InsertionSort(int n)
+    {
         for (int i = 1; i < n; i++)
         {
-            if (keys[i] != keys[i - 1]) continue;
-            int first = i - 1;
-            while (i + 1 < n && keys[i + 1] == keys[first]) i++;
-            Array.Sort(order, first, i - first + 1);
+            ulong key = keys[i];
+            int index = order[i];
+            int j = i - 1;
+            for (; j >= 0 && keys[j] > key; j--)
+            {
+                keys[j + 1] = keys[j];
+                order[j + 1] = order[j];
+            }
+            keys[j + 1] = key;
+            order[j + 1] = index;
         }
-        permuted = true;
+    }
+
+    /// <summary>
+    /// Least significant byte first, up to the highest byte any key has; each pass keeps the order of equal
+    /// bytes, so equal keys end in the order they were added.
+    /// </summary>
+    private void RadixSort(int n, ulong largest)
+    {
+        Span<int> counts = stackalloc int[256];
+        for (int shift = 0; shift < 64 && (largest >> shift) != 0; shift += 8)
+        {
+            var from = keys.AsSpan(0, n);
+            var fromOrder = order.AsSpan(0, n);
+            var to = spareKeys.AsSpan(0, n);
+            var toOrder = spareOrder.AsSpan(0, n);
+            counts.Clear();
+            foreach (ulong k in from) counts[(byte)(k >> shift)]++;
+            // A byte every key shares moves nothing.
+            if (counts[(byte)(from[0] >> shift)] == n) continue;
+            int at = 0;
+            for (int d = 0; d < counts.Length; d++)
+            {
+                int c = counts[d];
+                counts[d] = at;
+                at += c;
+            }
+            for (int i = 0; i < from.Length; i++)
+            {
+                ulong k = from[i];
+                int slot = counts[(byte)(k >> shift)]++;
+                to[slot] = k;
+                toOrder[slot] = fromOrder[i];
+            }
+            (keys, spareKeys) = (spareKeys, keys);
+            (order, spareOrder) = (spareOrder, order);
+        }
     }
 
     // Moving the items themselves costs more than the sort (each carries references): they are copied into

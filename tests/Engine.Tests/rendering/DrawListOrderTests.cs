@@ -52,12 +52,12 @@ public sealed class DrawListOrderTests
     private static readonly int[] Orders = [0, int.MaxValue, -1, int.MinValue, 5, 0, -1, 1, int.MaxValue, int.MinValue];
 
     /// <summary>Sprites spread over a gridded layer, loose roots and a few multi-part renderers, in a shuffled creation order.</summary>
-    private List<(Renderer renderer, int part)> BuildScene(int seed)
+    private List<(Renderer renderer, int part)> BuildScene(int seed, int count = 300)
     {
         var rng = new Random(seed);
         var layer = new GameObject("layer");
         var made = new List<Renderer>();
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < count; i++)
         {
             var parent = i % 7 == 0 ? null : layer;
             var go = new GameObject("s" + i, parent) { LocalPosition = new Vector3(rng.Next(-600, 600), rng.Next(-340, 340), 0) };
@@ -84,22 +84,37 @@ public sealed class DrawListOrderTests
         return expected;
     }
 
+    private static (Renderer, int) Entry(in DrawItem it) => (it.Renderer, it.Renderer is PartsRenderer ? (int)it.PixelsPerUnit : 0);
+
     private static List<(Renderer, int)> Actual(DrawList list)
     {
         var actual = new List<(Renderer, int)>();
-        foreach (var it in list.Items) actual.Add((it.Renderer, it.Renderer is PartsRenderer ? (int)it.PixelsPerUnit : 0));
+        foreach (var it in list.Items) actual.Add(Entry(in it));
         return actual;
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void ItemsComeInSortingThenCreationThenPartOrder(int seed)
+    // What a renderer walks: the items read through the order, before anything gathers them.
+    private static List<(Renderer, int)> Walked(DrawList list)
     {
-        var expected = BuildScene(seed);
+        var walked = new List<(Renderer, int)>();
+        for (int i = 0; i < list.Count; i++) walked.Add(Entry(in list[i]));
+        return walked;
+    }
+
+    [Theory]
+    [InlineData(1, 300)]
+    [InlineData(2, 300)]
+    [InlineData(3, 300)]
+    // around the size where the sort changes method
+    [InlineData(5, 26)]
+    [InlineData(6, 34)]
+    [InlineData(7, 8)]
+    public void ItemsComeInSortingThenCreationThenPartOrder(int seed, int count)
+    {
+        var expected = BuildScene(seed, count);
         var list = new DrawList();
         list.Build(Scene.Current, camera);
+        Assert.Equal(expected, Walked(list));
         Assert.Equal(expected, Actual(list));
         // Built again (the buffers trade places), the list is the same.
         list.Build(Scene.Current, camera);
