@@ -158,6 +158,7 @@ internal sealed partial class Renderer : IDisposable
             for (; i < end; i++) DrawWorldItem(in list[i], in map);
             if (large) EndUnblended();
         }
+        EndRun();
     }
 
     private void DrawWorldItem(in DrawItem it, in ViewMap map)
@@ -171,6 +172,8 @@ internal sealed partial class Renderer : IDisposable
                 DrawMeshQuad(in it, in map);
                 break;
             case DrawKind.Text:
+                // the text may make glyphs on the way
+                EndRun();
                 DrawTextMesh(in it, in map);
                 break;
         }
@@ -220,12 +223,14 @@ internal sealed partial class Renderer : IDisposable
     // picture is the same pixel for pixel.
     internal static void BeginUnblended()
     {
+        EndRun();
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableColorBlend();
     }
 
     internal static void EndUnblended()
     {
+        EndRun();
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableColorBlend();
     }
@@ -303,9 +308,9 @@ internal sealed partial class Renderer : IDisposable
         }
         // A mirrored transform (a half turn about y) reverses the winding, which the GPU would cull.
         if (m.M11 * m.M22 - m.M12 * m.M21 < 0)
-            Quad(tex.Id, tr, br, bl, tl, tu1, tv0, tu0, tv1, color);
+            RunQuad(tex.Id, tr, br, bl, tl, tu1, tv0, tu0, tv1, color);
         else
-            Quad(tex.Id, tl, bl, br, tr, tu0, tv0, tu1, tv1, color);
+            RunQuad(tex.Id, tl, bl, br, tr, tu0, tv0, tu1, tv1, color);
     }
 
     private static void DrawSliced(Rl.Texture2D tex, in DrawItem it, in ViewMap map, Rl.Color color, bool flippedV)
@@ -492,15 +497,38 @@ internal sealed partial class Renderer : IDisposable
 
     // ---- primitives ----
 
-    /// <summary>A textured quad by its four corners in pixels (top-left, bottom-left, bottom-right, top-right).</summary>
+    // The world's quads go to the driver in runs: one begin and end for quads in a row of one texture.
+    private const int RunLength = 512;
+    private static uint runTexture;
+    private static int runQuads;
+
+    /// <summary>A textured quad by its four corners in pixels (top-left, bottom-left, bottom-right, top-right), drawn now.</summary>
     internal static void Quad(uint textureId, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
         float u0, float v0, float u1, float v1, Rl.Color color)
     {
-        Rl.Rlgl.CheckRenderBatchLimit(4);
-        Rl.Rlgl.SetTexture(textureId);
-        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        RunQuad(textureId, tl, bl, br, tr, u0, v0, u1, v1, color);
+        EndRun();
+    }
+
+    /// <summary>
+    /// A quad as <see cref="Quad"/>, joined to the run of its texture when one is open; <see cref="EndRun"/> must
+    /// come before anything else talks to the driver.
+    /// </summary>
+    private static void RunQuad(uint textureId, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+        float u0, float v0, float u1, float v1, Rl.Color color)
+    {
+        if (textureId != runTexture || runQuads == RunLength)
+        {
+            EndRun();
+            // room for the whole run, so the batch never fills between its begin and end
+            Rl.Rlgl.CheckRenderBatchLimit(RunLength * 4);
+            Rl.Rlgl.SetTexture(textureId);
+            Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+            Rl.Rlgl.Normal3f(0, 0, 1);
+            runTexture = textureId;
+        }
+        runQuads++;
         Rl.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rl.Rlgl.Normal3f(0, 0, 1);
         Rl.Rlgl.TexCoord2f(u0, v0);
         Rl.Rlgl.Vertex2f(tl.X, tl.Y);
         Rl.Rlgl.TexCoord2f(u0, v1);
@@ -509,8 +537,15 @@ internal sealed partial class Renderer : IDisposable
         Rl.Rlgl.Vertex2f(br.X, br.Y);
         Rl.Rlgl.TexCoord2f(u1, v0);
         Rl.Rlgl.Vertex2f(tr.X, tr.Y);
+    }
+
+    private static void EndRun()
+    {
+        if (runQuads == 0) return;
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
+        runTexture = 0;
+        runQuads = 0;
     }
 
     internal static Rl.Color ToRl(Engine.Color c)
