@@ -25,11 +25,7 @@ internal static class PictureCheck
             return 2;
         }
         if (!Window.Open("capture")) return 1;
-        Time.Reset(new ManualClock());
-        var scene = new TileMapScene(options.Layers, options.Backdrop);
-        scene.Build();
-        var loop = new EngineLoop(scene);
-        loop.Start();
+        var (scene, loop) = TileMapScene.Start(options);
         var renderer = new Desktop.Renderer();
         // Frames after the first few (textures uploaded, glyphs made) should allocate nothing.
         int measured = 0, allocating = 0;

@@ -41,19 +41,19 @@ internal static class RenderComparison
         if (!Window.Open("render comparison")) return 1;
         string loadBefore = Load();
 
-        Time.Reset(new ManualClock());
-        var scene = new TileMapScene(options.Layers, options.Backdrop);
-        scene.Build();
-        var loop = new EngineLoop(scene);
-        loop.Start();
+        var (scene, loop) = TileMapScene.Start(options);
         var renderer = new Desktop.Renderer();
         var bare = new BareScene(options.Layers, options.Backdrop);
+        // made once, so the frames allocate nothing for them
+        Action projectUpdate = () => loop.RunFrame(Time.FixedStepSeconds);
+        Action projectPaint = () => renderer.DrawFrame(scene.Scene);
+        Action bareUpdate = bare.Step, barePaint = bare.Draw;
         var project = new Tally();
         var baseline = new Tally();
         for (int i = 0; i < WarmUp; i++)
         {
-            ProjectFrame(loop, renderer, scene, null);
-            BareFrame(bare, null);
+            Frame(projectUpdate, projectPaint, null);
+            Frame(bareUpdate, barePaint, null);
         }
 
         int rounds = Math.Max(1, options.Frames / RoundFrames);
@@ -66,8 +66,8 @@ internal static class RenderComparison
                 bool projectTurn = (round + turn) % 2 == 0;
                 for (int i = 0; i < frames; i++)
                 {
-                    if (projectTurn) ProjectFrame(loop, renderer, scene, project);
-                    else BareFrame(bare, baseline);
+                    if (projectTurn) Frame(projectUpdate, projectPaint, project);
+                    else Frame(bareUpdate, barePaint, baseline);
                 }
             }
         }
@@ -92,15 +92,16 @@ internal static class RenderComparison
         return 0;
     }
 
-    private static void ProjectFrame(EngineLoop loop, Desktop.Renderer renderer, TileMapScene scene, Tally? tally)
+    /// <summary>One frame of a program: its update, then its paint up to the last triangle handed to the driver.</summary>
+    private static void Frame(Action update, Action paint, Tally? tally)
     {
         long start = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long cpu0 = ThreadCpu.Nanoseconds();
-        loop.RunFrame(Time.FixedStepSeconds);
+        update();
         long cpu1 = ThreadCpu.Nanoseconds();
         Rl.Raylib.BeginDrawing();
-        renderer.DrawFrame(scene.Scene);
+        paint();
         Rl.Rlgl.DrawRenderBatchActive();
         long cpu2 = ThreadCpu.Nanoseconds();
         long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
@@ -111,24 +112,6 @@ internal static class RenderComparison
         tally.CpuNanos += cpu2 - cpu0;
         tally.UpdateCpuNanos += cpu1 - cpu0;
         tally.Allocated += allocatedAfter - allocated;
-    }
-
-    private static void BareFrame(BareScene bare, Tally? tally)
-    {
-        long start = Stopwatch.GetTimestamp();
-        long cpu0 = ThreadCpu.Nanoseconds();
-        bare.Step();
-        long cpu1 = ThreadCpu.Nanoseconds();
-        Rl.Raylib.BeginDrawing();
-        bare.Draw();
-        Rl.Rlgl.DrawRenderBatchActive();
-        long cpu2 = ThreadCpu.Nanoseconds();
-        Rl.Raylib.EndDrawing();
-        if (tally == null) return;
-        tally.Frames++;
-        tally.FrameTicks += Stopwatch.GetTimestamp() - start;
-        tally.CpuNanos += cpu2 - cpu0;
-        tally.UpdateCpuNanos += cpu1 - cpu0;
     }
 
     private static string Load()

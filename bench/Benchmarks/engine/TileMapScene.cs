@@ -34,6 +34,17 @@ internal sealed class TileMapScene : IGameEntry
 
     public Scene Scene { get; private set; } = null!;
 
+    /// <summary>The scene built, on a manual clock, with its engine loop started.</summary>
+    public static (TileMapScene Scene, EngineLoop Loop) Start(SceneOptions options)
+    {
+        Time.Reset(new ManualClock());
+        var scene = new TileMapScene(options.Layers, options.Backdrop);
+        scene.Build();
+        var loop = new EngineLoop(scene);
+        loop.Start();
+        return (scene, loop);
+    }
+
     public int SpriteCount { get; private set; }
 
     public int Layers => layers;
