@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 
 namespace Benchmarks;
@@ -5,19 +6,35 @@ namespace Benchmarks;
 public static class Program
 {
     /// <summary>
-    /// "render [frames] [picture.png]" times the desktop renderer in a window; "console-memory" prints what the
+    /// "render", "capture" and "compare" draw the tile-map scene in a window (see <see cref="RenderComparison"/>
+    /// and <see cref="PictureCheck"/>); "startup" times the client's launch against the bare program's
+    /// ("first-frame", see <see cref="StartUpComparison"/>); "console-memory" prints what the
     /// developer console holds as lines pour in; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "render")
+        switch (args.Length > 0 ? args[0] : "")
         {
-            return DesktopRenderTiming.Run(args);
+            case "render":
+                return RenderComparison.Run(args);
+            case "capture":
+                return PictureCheck.Capture(args);
+            case "compare":
+                return PictureCheck.Compare(args);
+            case "startup":
+                return StartUpComparison.Run(args);
+            case "first-frame":
+                return StartUpComparison.FirstFrame(args);
+            case "console-memory":
+                return ConsoleMemory.Run();
         }
-        if (args.Length > 0 && args[0] == "console-memory")
-        {
-            return ConsoleMemory.Run();
-        }
+        return RunBenchmarks(args);
+    }
+
+    // Apart from Main, so the modes that time a start-up do not load BenchmarkDotNet.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunBenchmarks(string[] args)
+    {
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

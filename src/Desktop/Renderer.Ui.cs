@@ -25,7 +25,6 @@ internal sealed partial class Renderer
 
     partial void DrawUi(UiCanvas canvas, UiDrawList list)
     {
-        list = canvas.BuildDrawList();
         var screen = new RectF(0, 0, Display.Width, Display.Height);
         float borderScale = canvas.Scale / Math.Max(0.0001f, canvas.SpritePixelsPerUnit);
         batcher.Begin(screen);
@@ -121,6 +120,13 @@ internal sealed partial class Renderer
     {
         var color = ToRl(it.Color);
         if (color.A == 0) return;
+        batcher.Opaque = it.Texture is null or Engine.Texture2D { IsOpaque: true };
+        DrawUiImageParts(in it, borderScale, color);
+        batcher.Opaque = false;
+    }
+
+    private void DrawUiImageParts(in UiDrawItem it, float borderScale, Rl.Color color)
+    {
         var r = it.Rect;
         if (it.Texture == null)
         {

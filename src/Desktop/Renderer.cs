@@ -146,7 +146,7 @@ internal sealed partial class Renderer : IDisposable
         }
     }
 
-    /// <summary>Draws one canvas's UI list (images, colour rectangles, texts); written with the UI toolkit.</summary>
+    /// <summary>Draws one canvas's UI list as this frame's lists built it (images, colour rectangles, texts).</summary>
     partial void DrawUi(UiCanvas canvas, UiDrawList list);
 
     // ---- world ----
@@ -156,21 +156,96 @@ internal sealed partial class Renderer : IDisposable
         var view = cam.ViewBounds;
         if (view.Width <= 0 || view.Height <= 0) return;
         var map = new ViewMap(view, pixelWidth, pixelHeight);
-        foreach (ref readonly var it in list.Items)
+        float largeRun = pixelWidth * (float)pixelHeight * LargeOpaqueShare;
+        int n = list.Count;
+        for (int i = 0; i < n;)
         {
-            switch (it.Kind)
+            int end = OpaqueRunEnd(list, i, in map, largeRun, out bool large);
+            if (end == i)
             {
-                case DrawKind.Sprite:
-                    DrawSprite(in it, in map);
-                    break;
-                case DrawKind.Quad:
-                    DrawMeshQuad(in it, in map);
-                    break;
-                case DrawKind.Text:
-                    DrawTextMesh(in it, in map);
-                    break;
+                DrawWorldItem(in list[i], in map);
+                i++;
+                continue;
             }
+            if (large) BeginUnblended();
+            for (; i < end; i++) DrawWorldItem(in list[i], in map);
+            if (large) EndUnblended();
         }
+        EndRun();
+    }
+
+    private void DrawWorldItem(in DrawItem it, in ViewMap map)
+    {
+        switch (it.Kind)
+        {
+            case DrawKind.Sprite:
+                DrawSprite(in it, in map);
+                break;
+            case DrawKind.Quad:
+                DrawMeshQuad(in it, in map);
+                break;
+            case DrawKind.Text:
+                // the text may make glyphs on the way
+                EndRun();
+                DrawTextMesh(in it, in map);
+                break;
+        }
+    }
+
+    // ---- opaque layers ----
+
+    /// <summary>
+    /// Share of the target that opaque quads in a row must cover before they are drawn with blending off: a blended
+    /// layer over the whole window costs a software rasterizer about as much again as the same layer unblended, and
+    /// each switch costs a draw call.
+    /// </summary>
+    internal const float LargeOpaqueShare = 0.25f;
+
+    /// <summary>
+    /// The end of the run of opaque items from <paramref name="start"/> (<paramref name="start"/> itself when that
+    /// item is not opaque), and whether the run covers at least <paramref name="largeRun"/> pixels.
+    /// </summary>
+    private int OpaqueRunEnd(DrawList list, int start, in ViewMap map, float largeRun, out bool large)
+    {
+        float covered = 0;
+        int i = start;
+        for (; i < list.Count; i++)
+        {
+            ref readonly var it = ref list[i];
+            if (!IsOpaque(in it)) break;
+            var m = it.Transform;
+            covered += MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21) * it.Local.Width * it.Local.Height * map.PixelsPerArea;
+        }
+        large = covered >= largeRun;
+        return i;
+    }
+
+    /// <summary>A sprite or quad whose every pixel covers what lies under it: an opaque picture at full colour alpha.</summary>
+    private static bool IsOpaque(in DrawItem it)
+    {
+        if (it.Kind == DrawKind.Text || ToRl(it.Color).A != 255) return false;
+        return it.Texture switch
+        {
+            null => it.Kind == DrawKind.Quad,
+            Engine.Texture2D t => t.IsOpaque,
+            _ => false,
+        };
+    }
+
+    // Where the source and the destination agree whenever the source is opaque, blending can be switched off: the
+    // picture is the same pixel for pixel.
+    internal static void BeginUnblended()
+    {
+        EndRun();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableColorBlend();
+    }
+
+    internal static void EndUnblended()
+    {
+        EndRun();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableColorBlend();
     }
 
     /// <summary>World coordinates (y up) to target pixels (y down).</summary>
@@ -189,6 +264,9 @@ internal sealed partial class Renderer : IDisposable
         public Vector2 ToPixels(Vector2 world) => new((world.X - minX) * sx, (maxY - world.Y) * sy);
 
         public float PixelsPerUnit => sy;
+
+        /// <summary>Target pixels per square world unit.</summary>
+        public float PixelsPerArea => sx * sy;
     }
 
     private void DrawSprite(in DrawItem it, in ViewMap map)
@@ -243,9 +321,9 @@ internal sealed partial class Renderer : IDisposable
         }
         // A mirrored transform (a half turn about y) reverses the winding, which the GPU would cull.
         if (m.M11 * m.M22 - m.M12 * m.M21 < 0)
-            Quad(tex.Id, tr, br, bl, tl, tu1, tv0, tu0, tv1, color);
+            RunQuad(tex.Id, tr, br, bl, tl, tu1, tv0, tu0, tv1, color);
         else
-            Quad(tex.Id, tl, bl, br, tr, tu0, tv0, tu1, tv1, color);
+            RunQuad(tex.Id, tl, bl, br, tr, tu0, tv0, tu1, tv1, color);
     }
 
     private static void DrawSliced(Rl.Texture2D tex, in DrawItem it, in ViewMap map, Rl.Color color, bool flippedV)
@@ -432,15 +510,38 @@ internal sealed partial class Renderer : IDisposable
 
     // ---- primitives ----
 
-    /// <summary>A textured quad by its four corners in pixels (top-left, bottom-left, bottom-right, top-right).</summary>
+    // The world's quads go to the driver in runs: one begin and end for quads in a row of one texture.
+    private const int RunLength = 512;
+    private static uint runTexture;
+    private static int runQuads;
+
+    /// <summary>A textured quad by its four corners in pixels (top-left, bottom-left, bottom-right, top-right), drawn now.</summary>
     internal static void Quad(uint textureId, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
         float u0, float v0, float u1, float v1, Rl.Color color)
     {
-        Rl.Rlgl.CheckRenderBatchLimit(4);
-        Rl.Rlgl.SetTexture(textureId);
-        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        RunQuad(textureId, tl, bl, br, tr, u0, v0, u1, v1, color);
+        EndRun();
+    }
+
+    /// <summary>
+    /// A quad as <see cref="Quad"/>, joined to the run of its texture when one is open; <see cref="EndRun"/> must
+    /// come before anything else talks to the driver.
+    /// </summary>
+    private static void RunQuad(uint textureId, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+        float u0, float v0, float u1, float v1, Rl.Color color)
+    {
+        if (textureId != runTexture || runQuads == RunLength)
+        {
+            EndRun();
+            // room for the whole run, so the batch never fills between its begin and end
+            Rl.Rlgl.CheckRenderBatchLimit(RunLength * 4);
+            Rl.Rlgl.SetTexture(textureId);
+            Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+            Rl.Rlgl.Normal3f(0, 0, 1);
+            runTexture = textureId;
+        }
+        runQuads++;
         Rl.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rl.Rlgl.Normal3f(0, 0, 1);
         Rl.Rlgl.TexCoord2f(u0, v0);
         Rl.Rlgl.Vertex2f(tl.X, tl.Y);
         Rl.Rlgl.TexCoord2f(u0, v1);
@@ -449,8 +550,15 @@ internal sealed partial class Renderer : IDisposable
         Rl.Rlgl.Vertex2f(br.X, br.Y);
         Rl.Rlgl.TexCoord2f(u1, v0);
         Rl.Rlgl.Vertex2f(tr.X, tr.Y);
+    }
+
+    private static void EndRun()
+    {
+        if (runQuads == 0) return;
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
+        runTexture = 0;
+        runQuads = 0;
     }
 
     internal static Rl.Color ToRl(Engine.Color c)

@@ -7,13 +7,17 @@ namespace Desktop;
 /// Collects a canvas's textured rectangles in painting order, clips them to their clip rectangle, and draws
 /// them with as few texture changes as the picture allows: a rectangle joins the latest group of its texture
 /// when no later group has drawn where it lies (tracked on a coarse grid), so overlaps keep their order.
+/// Large opaque rectangles (a screen's background) draw with blending off, which gives the same pixels for less work.
 /// </summary>
 internal sealed class UiBatcher
 {
+    /// <summary>How a rectangle meets what is under it.</summary>
+    private enum Paint : byte { Blended, Additive, Unblended }
+
     private struct Quad
     {
         public uint Texture;
-        public bool Additive;
+        public Paint Paint;
         public float X0, Y0, X1, Y1, U0, V0, U1, V1;
         public Rl.Color Color;
         public int Group;
@@ -33,11 +37,18 @@ internal sealed class UiBatcher
     private readonly Dictionary<ulong, int> lastGroupOf = new();
     private int[] cells = Array.Empty<int>();
     private int cols, rows;
+    private float largeArea;
 
     public RectF Clip { get; set; }
 
     /// <summary>Rectangles added while set brighten what is under them (added light) instead of covering it.</summary>
     public bool Additive { get; set; }
+
+    /// <summary>
+    /// Set by the caller while it adds rectangles of an opaque picture at full colour alpha; those that cover a
+    /// large part of the screen are then drawn without blending.
+    /// </summary>
+    public bool Opaque { get; set; }
 
     public int DrawCalls { get; private set; }
 
@@ -50,6 +61,7 @@ internal sealed class UiBatcher
         rows = Math.Max(1, (int)MathF.Ceiling(screen.Height / Cell));
         if (cells.Length < cols * rows) cells = new int[cols * rows];
         Array.Fill(cells, -1, 0, cols * rows);
+        largeArea = screen.Width * screen.Height * Renderer.LargeOpaqueShare;
         Clip = screen;
     }
 
@@ -69,7 +81,10 @@ internal sealed class UiBatcher
         for (int y = cy0; y <= cy1; y++)
             for (int x = cx0; x <= cx1; x++)
                 top = Math.Max(top, cells[y * cols + x]);
-        ulong key = texture | (Additive ? 1UL << 32 : 0);
+        var paint = Additive ? Paint.Additive
+            : Opaque && color.A == 255 && (x1 - x0) * (y1 - y0) >= largeArea ? Paint.Unblended
+            : Paint.Blended;
+        ulong key = texture | (ulong)paint << 32;
         if (!lastGroupOf.TryGetValue(key, out int g) || (g < top && !ClearAbove(g, x0, y0, x1, y1)))
         {
             g = groups++;
@@ -90,7 +105,7 @@ internal sealed class UiBatcher
         if (count == quads.Length) Array.Resize(ref quads, count * 2);
         quads[count++] = new Quad
         {
-            Texture = texture, Additive = Additive, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, U0 = u0, V0 = v0, U1 = u1, V1 = v1, Color = color, Group = g,
+            Texture = texture, Paint = paint, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, U0 = u0, V0 = v0, U1 = u1, V1 = v1, Color = color, Group = g,
         };
     }
 
@@ -121,20 +136,19 @@ internal sealed class UiBatcher
         for (int i = 0; i < count; i++) order[groupStart[quads[i].Group]++] = i;
 
         uint current = uint.MaxValue;
-        bool additive = false;
+        var paint = Paint.Blended;
         bool open = false;
         int run = 0;
         for (int k = 0; k < count; k++)
         {
             ref var q = ref quads[order[k]];
-            if (q.Texture != current || q.Additive != additive || run == RunLength)
+            if (q.Texture != current || q.Paint != paint || run == RunLength)
             {
                 if (open) Rl.Rlgl.End();
-                if (q.Additive != additive)
+                if (q.Paint != paint)
                 {
-                    Rl.Rlgl.DrawRenderBatchActive();
-                    Rl.Rlgl.SetBlendMode(q.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
-                    additive = q.Additive;
+                    Switch(paint, q.Paint);
+                    paint = q.Paint;
                     current = uint.MaxValue;
                 }
                 // room for a whole run, so the batch never fills between Begin and End
@@ -159,12 +173,18 @@ internal sealed class UiBatcher
             Rl.Rlgl.Vertex2f(q.X1, q.Y0);
         }
         if (open) Rl.Rlgl.End();
-        if (additive)
-        {
-            Rl.Rlgl.DrawRenderBatchActive();
-            Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
-        }
+        if (paint != Paint.Blended) Switch(paint, Paint.Blended);
         Rl.Rlgl.SetTexture(0);
         count = 0;
+    }
+
+    /// <summary>Draws what is batched under the old way of painting and sets up the new one.</summary>
+    private static void Switch(Paint from, Paint to)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        if (from == Paint.Unblended) Rl.Rlgl.EnableColorBlend();
+        if (from == Paint.Additive) Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
+        if (to == Paint.Additive) Rl.Rlgl.SetBlendMode(Rl.BlendMode.Additive);
+        if (to == Paint.Unblended) Rl.Rlgl.DisableColorBlend();
     }
 }

@@ -98,6 +98,28 @@ public sealed class UiCanvasTests : IDisposable
     }
 
     [Fact]
+    public void EachItemHasItsNodesScreenRectangleAtAnyDepthAndScale()
+    {
+        // nodes nested eight deep, scaled and mirrored on the way, a plain object without a rectangle in
+        // the chain and a canvas inside the tree
+        var parent = canvasGo;
+        var images = new List<UiImage>();
+        for (int depth = 0; depth < 8; depth++)
+        {
+            var img = Image(parent, "n" + depth, 3.3f * depth - 7, 1.7f - depth * 2.1f, 40 - depth, 30 - depth);
+            img.GameObject.LocalScale = new Vector3(depth % 3 == 0 ? -0.9f : 1.1f, 0.95f, 1);
+            images.Add(img);
+            parent = img.GameObject;
+            if (depth == 3) parent = new GameObject("plain", parent) { LocalScale = new Vector3(1.3f, 1, 1) };
+            if (depth == 5) parent.AddComponent<UiCanvas>().Scale = 1.5f;
+        }
+        var list = canvas.BuildDrawList();
+        Assert.Equal(images.Count, list.Count);
+        foreach (var it in list.Items)
+            Assert.Equal(it.Graphic.GameObject.GetComponent<UiRect>()!.ScreenRect, it.Rect);
+    }
+
+    [Fact]
     public void MaskClipsDrawingAndHitsOfItsSubtree()
     {
         var view = Image(canvasGo, "view", 0, 0, 40, 40).GameObject;

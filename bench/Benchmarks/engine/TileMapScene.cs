@@ -4,9 +4,11 @@ using Engine;
 namespace Benchmarks;
 
 /// <summary>
-/// The heaviest scene a map makes: two layers of a 127 x 127 tile map (one sprite object per
-/// tile, 24-pixel tiles at the 1280 x 720 scale) under a "Map" root that moves under the camera,
-/// and a UI canvas with 500 nodes.
+/// The heaviest scene a map makes: layers of a 127 x 127 tile map (one sprite object per tile,
+/// 24-pixel tiles at the 1280 x 720 scale; two layers, or twenty for ten times the sprites) under a
+/// "Map" root that moves under the camera, and a UI canvas with 500 nodes; with a backdrop, the nodes stand on
+/// two opaque full-screen layers as on a sign-in screen (a colour and a picture). The layout is given by the
+/// static members, so the bare program in <see cref="BareScene"/> draws the same picture.
 /// </summary>
 internal sealed class TileMapScene : IGameEntry
 {
@@ -14,13 +16,86 @@ internal sealed class TileMapScene : IGameEntry
     public const int UiNodes = 500;
     public const float Scale = 2.66f;
     public const float TileWorld = 24 * Scale;
+    public const int SheetSize = 384;
+    public const int Cell = 96;
+    public const int TextSize = 12;
+    public static readonly Color Background = Color.FromRgb(0x3a6ea5);
 
+    private readonly int layers;
+    private readonly bool backdrop;
     private GameObject map = null!;
     private int step;
 
+    public TileMapScene(int layers = 2, bool backdrop = false)
+    {
+        this.layers = layers;
+        this.backdrop = backdrop;
+    }
+
     public Scene Scene { get; private set; } = null!;
 
+    /// <summary>The scene built, on a manual clock, with its engine loop started.</summary>
+    public static (TileMapScene Scene, EngineLoop Loop) Start(SceneOptions options)
+    {
+        Time.Reset(new ManualClock());
+        var scene = new TileMapScene(options.Layers, options.Backdrop);
+        scene.Build();
+        var loop = new EngineLoop(scene);
+        loop.Start();
+        return (scene, loop);
+    }
+
     public int SpriteCount { get; private set; }
+
+    public int Layers => layers;
+
+    /// <summary>A 4 x 4 sheet of 96-pixel cells: art at 4 pixels per logical pixel.</summary>
+    public static Texture2D MakeSheet()
+    {
+        var sheet = new Texture2D(SheetSize, SheetSize);
+        for (int y = 0; y < SheetSize; y++)
+        {
+            for (int x = 0; x < SheetSize; x++)
+            {
+                int cell = (y / Cell) * 4 + x / Cell;
+                bool edge = x % Cell < 3 || y % Cell < 3;
+                sheet.SetPixel(x, y, edge ? Color.Black : Color.FromRgb(0x204020 + cell * 0x0a0a06));
+            }
+        }
+        sheet.Apply();
+        return sheet;
+    }
+
+    public static RectInt CellRect(int i) => new(i % 4 * Cell, i / 4 * Cell, Cell, Cell);
+
+    /// <summary>The sheet cell of a tile.</summary>
+    public static int TileCell(int tx, int ty, int layer) => (tx * 7 + ty * 3 + layer * 5) % 16;
+
+    public static int LayerOrder(int layer) => layer == 0 ? -10 : 4 + layer;
+
+    /// <summary>Where the map root stands after a number of fixed steps.</summary>
+    public static Vector2 MapPosition(int step)
+    {
+        float t = step % 2000 / 2000f;
+        return new Vector2(-700 - t * 6000, 700 + t * 6000);
+    }
+
+    /// <summary>A UI node's centre relative to the canvas centre (logical units, y down); all are 16 x 10.</summary>
+    public static Vector2 NodePosition(int i) => new(-220 + i % 25 * 18, -120 + i / 25 * 12);
+
+    public const float NodeWidth = 16, NodeHeight = 10;
+
+    /// <summary>Every fifth node is a label "#i"; the others are images, every other one with a sheet cell.</summary>
+    public static bool NodeIsText(int i) => i % 5 == 0;
+
+    public static bool NodeHasSprite(int i) => i % 2 == 0;
+
+    public static Color NodeColor(int i) => Color.FromRgb(0x808080 + i * 97, 0.8f);
+
+    /// <summary>The backdrop: a colour over the whole window, then a sheet cell stretched over it.</summary>
+    public static readonly Color BackdropColor = Color.FromRgb(0x312531);
+
+    public const int BackdropCell = 5;
 
     public void Build()
     {
@@ -31,30 +106,19 @@ internal sealed class TileMapScene : IGameEntry
         var camObject = new GameObject("Main Camera");
         var camera = camObject.AddComponent<Camera>();
         camera.OrthographicSize = Display.Height / 2f;
-        camera.BackgroundColor = Color.FromRgb(0x3a6ea5);
+        camera.BackgroundColor = Background;
         camObject.LocalPosition = new Vector3(0, 0, -10);
 
-        // A 4 x 4 sheet of 96-pixel cells: art at 4 pixels per logical pixel.
-        var sheet = new Texture2D(384, 384);
-        for (int y = 0; y < 384; y++)
-        {
-            for (int x = 0; x < 384; x++)
-            {
-                int cell = (y / 96) * 4 + x / 96;
-                bool edge = x % 96 < 3 || y % 96 < 3;
-                sheet.SetPixel(x, y, edge ? Color.Black : Color.FromRgb(0x204020 + cell * 0x0a0a06));
-            }
-        }
-        sheet.Apply();
+        var sheet = MakeSheet();
         var tiles = new Sprite[16];
         for (int i = 0; i < 16; i++)
         {
-            tiles[i] = new Sprite(sheet, new RectInt(i % 4 * 96, i / 4 * 96, 96, 96), 96 / TileWorld);
+            tiles[i] = new Sprite(sheet, CellRect(i), Cell / TileWorld);
         }
 
         map = new GameObject("Map");
         SpriteCount = 0;
-        for (int layer = 0; layer < 2; layer++)
+        for (int layer = 0; layer < layers; layer++)
         {
             var layerRoot = new GameObject("layer" + layer, map);
             for (int ty = 0; ty < MapTiles; ty++)
@@ -64,8 +128,8 @@ internal sealed class TileMapScene : IGameEntry
                     var tile = new GameObject("t", layerRoot) { Layer = 8 };
                     tile.LocalPosition = new Vector3((tx + 0.5f) * TileWorld, -(ty + 0.5f) * TileWorld, 0);
                     var r = tile.AddComponent<SpriteRenderer>();
-                    r.Sprite = tiles[(tx * 7 + ty * 3 + layer * 5) % 16];
-                    r.SortingOrder = layer == 0 ? -10 : 5;
+                    r.Sprite = tiles[TileCell(tx, ty, layer)];
+                    r.SortingOrder = LayerOrder(layer);
                     SpriteCount++;
                 }
             }
@@ -75,20 +139,27 @@ internal sealed class TileMapScene : IGameEntry
         var canvas = canvasObject.AddComponent<UiCanvas>();
         canvas.Scale = Scale;
         var root = UiRect.Create("GameUI", canvasObject, 0, 0, 481, 272);
+        if (backdrop)
+        {
+            float w = Display.Width / Scale, h = Display.Height / Scale;
+            UiRect.Create("fill", root.GameObject, 0, 0, w, h).GameObject.AddComponent<UiImage>().Color = BackdropColor;
+            UiRect.Create("picture", root.GameObject, 0, 0, w, h).GameObject.AddComponent<UiImage>().Sprite = tiles[BackdropCell];
+        }
         for (int i = 0; i < UiNodes; i++)
         {
-            var node = UiRect.Create("n" + i, root.GameObject, -220 + i % 25 * 18, -120 + i / 25 * 12, 16, 10);
-            if (i % 5 == 0)
+            var at = NodePosition(i);
+            var node = UiRect.Create("n" + i, root.GameObject, at.X, at.Y, NodeWidth, NodeHeight);
+            if (NodeIsText(i))
             {
                 var text = node.GameObject.AddComponent<UiText>();
                 text.Text = "#" + i;
-                text.FontSize = 12;
+                text.FontSize = TextSize;
             }
             else
             {
                 var image = node.GameObject.AddComponent<UiImage>();
-                image.Color = Color.FromRgb(0x808080 + i * 97, 0.8f);
-                if (i % 2 == 0)
+                image.Color = NodeColor(i);
+                if (NodeHasSprite(i))
                 {
                     image.Sprite = tiles[i % 16];
                 }
@@ -104,8 +175,8 @@ internal sealed class TileMapScene : IGameEntry
     public void FixedStep()
     {
         step++;
-        float t = step % 2000 / 2000f;
-        map.LocalPosition = new Vector3(-700 - t * 6000, 700 + t * 6000, 0);
+        var p = MapPosition(step);
+        map.LocalPosition = new Vector3(p.X, p.Y, 0);
     }
 
     public void GuiEventStep(GuiEvent e) { }

@@ -13,7 +13,18 @@ public abstract class Component
 
     internal GameObject? OwnerOrNull => owner;
 
-    public bool Enabled { get; set; } = true;
+    private bool enabled = true;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            owner?.Scene.UiChanged();
+        }
+    }
 
     /// <summary>True when enabled, attached, alive and active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Enabled && owner != null && owner.ActiveInHierarchy;

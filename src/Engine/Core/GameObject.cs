@@ -35,6 +35,7 @@ public sealed class GameObject
         Scene = Scene.Current;
         if (parent != null) SetParent(parent);
         else Scene.AddRoot(this);
+        Scene.UiChanged();
     }
 
     public int InstanceId { get; }
@@ -62,7 +63,12 @@ public sealed class GameObject
         }
     }
 
-    public void SetActive(bool value) => activeSelf = value;
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        Scene.UiChanged();
+    }
 
     public static bool IsAlive([NotNullWhen(true)] GameObject? o) => o != null && !o.IsDestroyed;
 
@@ -81,6 +87,7 @@ public sealed class GameObject
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);
         MoveRenderers(leave: false);
+        Scene.UiChanged();
         if (worldPositionStays)
         {
             var parentWorld = parent?.LocalToWorld ?? Matrix4x4.Identity;
@@ -101,6 +108,7 @@ public sealed class GameObject
             if (i < 0) return;
             list.RemoveAt(i);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Scene.UiChanged();
         }
     }
 
@@ -128,6 +136,7 @@ public sealed class GameObject
     public void Destroy()
     {
         if (IsDestroyed) return;
+        Scene.UiChanged();
         for (int i = children.Count - 1; i >= 0; i--) children[i].DestroyTree();
         DestroySelfOnly();
         if (Parent != null) RemoveFrom(Parent.children, this);
@@ -173,6 +182,7 @@ public sealed class GameObject
         if (c.OwnerOrNull != null) throw new InvalidOperationException("component already attached");
         c.GameObject = this;
         components.Add(c);
+        Scene.UiChanged();
         if (!IsDestroyed) Scene.Register(c);
         c.Attached();
     }
@@ -207,6 +217,7 @@ public sealed class GameObject
     {
         if (components.Remove(c))
         {
+            Scene.UiChanged();
             Scene.Unregister(c);
             c.Destroyed();
         }
@@ -230,7 +241,7 @@ public sealed class GameObject
     public Vector3 LocalScale
     {
         get => localScale;
-        set { if (localScale != value) { localScale = value; MarkDirty(); } }
+        set { if (localScale != value) { localScale = value; MarkDirty(); Scene.UiChanged(); } }
     }
 
     /// <summary>World position.</summary>

@@ -46,6 +46,16 @@ public sealed class Scene
 
     public List<AudioSource> AudioSources { get; } = new();
 
+    /// <summary>
+    /// Bumped by every change that can add, remove, move, show or hide a UI element, or change what takes the
+    /// pointer: objects made, destroyed, moved in the tree, shown or hidden, components added, removed, enabled
+    /// or disabled, node rectangles and scales, canvas settings, hit-test flags, texts becoming empty or not.
+    /// While it stands, a hit test answers as before.
+    /// </summary>
+    internal int UiVersion { get; private set; }
+
+    internal void UiChanged() => UiVersion++;
+
     internal void AddRoot(GameObject o) => roots.Add(o);
     internal void RemoveRoot(GameObject o) => GameObject.RemoveFrom(roots, o);
     internal int RootIndex(GameObject o) => roots.IndexOf(o);

@@ -27,21 +27,52 @@ public struct DrawItem
 }
 
 /// <summary>
-/// Builds, for one camera, the sorted list of visible world renderers. The list and its buffer are
-/// reused, so a steady scene builds without allocating.
+/// Builds, for one camera, the sorted list of visible world renderers. The list and its buffers are
+/// reused, so a steady scene builds without allocating. Items sort by sorting order, then by the
+/// renderer's creation, then in the order they were added; the sort moves keys and indices, never the items,
+/// and takes time in step with the number of items (a radix sort, stable like the order it keeps).
 /// </summary>
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
-    private static readonly Comparison<DrawItem> Order = Compare;
+    private DrawItem[] spare = Array.Empty<DrawItem>();
+    private ulong[] keys = new ulong[256];
+    private int[] order = new int[256];
+    private ulong[] spareKeys = new ulong[256];
+    private int[] spareOrder = new int[256];
+
+    private bool permuted;
+
+    // Below this many items an insertion sort costs less than the radix passes.
+    private const int InsertionLimit = 32;
 
     public int Count { get; private set; }
-    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
+
+    /// <summary>The items in draw order.</summary>
+    public ReadOnlySpan<DrawItem> Items
+    {
+        get
+        {
+            Gather();
+            return items.AsSpan(0, Count);
+        }
+    }
+
+    /// <summary>The i-th item in draw order, read where it lies (what a renderer walks).</summary>
+    public ref readonly DrawItem this[int i]
+    {
+        get
+        {
+            if ((uint)i >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(i));
+            return ref items[permuted ? order[i] : i];
+        }
+    }
 
     public void Build(Scene scene, Camera camera)
     {
         Count = 0;
-        var visitor = new Visitor(this, camera, camera.ViewBounds);
+        permuted = false;
+        var view = camera.ViewBounds;
         var groups = scene.RendererGroups;
         for (int g = 0; g < groups.Count; g++)
         {
@@ -50,7 +81,9 @@ public sealed class DrawList
             if (parent != null && !parent.ActiveInHierarchy) continue;
             // Renderers under a UI canvas draw with the canvas, in its order.
             if (parent != null && UiCanvas.Of(parent) != null) continue;
-            if (group.Count >= RendererGroup.GridThreshold && LocalView(parent, visitor.View, out var local))
+            // The parent is active, so a member is when its own object is.
+            var visitor = new Visitor(this, camera, view);
+            if (group.Count >= RendererGroup.GridThreshold && LocalView(parent, in view, out var local))
             {
                 group.Query(in local, ref visitor);
             }
@@ -59,7 +92,7 @@ public sealed class DrawList
                 for (int i = 0; i < group.Count; i++) visitor.Visit(group[i]);
             }
         }
-        items.AsSpan(0, Count).Sort(Order);
+        Sort();
     }
 
     /// <summary>The view in a parent's space, when the parent only moves and scales (no turn in the plane).</summary>
@@ -86,23 +119,24 @@ public sealed class DrawList
     {
         private readonly DrawList list;
         private readonly Camera camera;
-        public readonly Bounds2 View;
+        private readonly Bounds2 view;
 
         public Visitor(DrawList list, Camera camera, Bounds2 view)
         {
             this.list = list;
             this.camera = camera;
-            View = view;
+            this.view = view;
         }
 
-        public void Visit(Renderer r) => list.Consider(r, camera, in View);
+        public void Visit(Renderer r) => list.Consider(r, camera, in view);
     }
 
+    // The group's parent is known to be active: only the renderer's own object is looked at.
     private void Consider(Renderer r, Camera camera, in Bounds2 view)
     {
         if (!r.Enabled) return;
         var go = r.OwnerOrNull;
-        if (go == null || !camera.Culls(go.Layer) || !go.ActiveInHierarchy) return;
+        if (go == null || !camera.Culls(go.Layer) || !go.ActiveSelf || go.IsDestroyed) return;
         if (r is SpriteRenderer or MeshRenderer or TextMesh)
         {
             // Cull before filling: most of a map's tiles are off screen.
@@ -125,10 +159,110 @@ public sealed class DrawList
         Next() = item;
     }
 
-    private static int Compare(DrawItem a, DrawItem b)
+    private void Sort()
     {
-        int c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.CreationOrder.CompareTo(b.CreationOrder);
+        int n = Count;
+        if (keys.Length < n)
+        {
+            keys = new ulong[items.Length];
+            order = new int[items.Length];
+            spareKeys = new ulong[items.Length];
+            spareOrder = new int[items.Length];
+        }
+        bool ordered = true;
+        long previous = long.MinValue;
+        int minSorting = int.MaxValue, maxSorting = int.MinValue, minCreation = int.MaxValue, maxCreation = int.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var it = ref items[i];
+            int sorting = it.SortingOrder, creation = it.CreationOrder;
+            // Sorting order in the high half, creation (never negative) in the low half.
+            long key = ((long)sorting << 32) | (uint)creation;
+            if (key < previous) ordered = false;
+            previous = key;
+            keys[i] = (ulong)key;
+            minSorting = Math.Min(minSorting, sorting);
+            maxSorting = Math.Max(maxSorting, sorting);
+            minCreation = Math.Min(minCreation, creation);
+            maxCreation = Math.Max(maxCreation, creation);
+        }
+        if (ordered) return;
+        // The same order in as few bits as the spread of each half needs: fewer radix passes.
+        int creationBits = 32 - BitOperations.LeadingZeroCount(unchecked((uint)(maxCreation - minCreation)));
+        for (int i = 0; i < n; i++)
+        {
+            long key = (long)keys[i];
+            keys[i] = ((ulong)unchecked((uint)((int)(key >> 32) - minSorting)) << creationBits) | unchecked((uint)((int)key - minCreation));
+            order[i] = i;
+        }
+        if (n <= InsertionLimit) InsertionSort(n);
+        else RadixSort(n, ((ulong)unchecked((uint)(maxSorting - minSorting)) << creationBits) | unchecked((uint)(maxCreation - minCreation)));
+        permuted = true;
+    }
+
+    // Stable: an item moves only past greater keys.
+    private void InsertionSort(int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            ulong key = keys[i];
+            int index = order[i];
+            int j = i - 1;
+            for (; j >= 0 && keys[j] > key; j--)
+            {
+                keys[j + 1] = keys[j];
+                order[j + 1] = order[j];
+            }
+            keys[j + 1] = key;
+            order[j + 1] = index;
+        }
+    }
+
+    /// <summary>
+    /// Least significant byte first, up to the highest byte any key has; each pass keeps the order of equal
+    /// bytes, so equal keys end in the order they were added.
+    /// </summary>
+    private void RadixSort(int n, ulong largest)
+    {
+        Span<int> counts = stackalloc int[256];
+        for (int shift = 0; shift < 64 && (largest >> shift) != 0; shift += 8)
+        {
+            var from = keys.AsSpan(0, n);
+            var fromOrder = order.AsSpan(0, n);
+            var to = spareKeys.AsSpan(0, n);
+            var toOrder = spareOrder.AsSpan(0, n);
+            counts.Clear();
+            foreach (ulong k in from) counts[(byte)(k >> shift)]++;
+            // A byte every key shares moves nothing.
+            if (counts[(byte)(from[0] >> shift)] == n) continue;
+            int at = 0;
+            for (int d = 0; d < counts.Length; d++)
+            {
+                int c = counts[d];
+                counts[d] = at;
+                at += c;
+            }
+            for (int i = 0; i < from.Length; i++)
+            {
+                ulong k = from[i];
+                int slot = counts[(byte)(k >> shift)]++;
+                to[slot] = k;
+                toOrder[slot] = fromOrder[i];
+            }
+            (keys, spareKeys) = (spareKeys, keys);
+            (order, spareOrder) = (spareOrder, order);
+        }
+    }
+
+    // Moving the items themselves costs more than the sort (each carries references): they are copied into
+    // draw order only when someone asks for them as a span.
+    private void Gather()
+    {
+        if (!permuted) return;
+        if (spare.Length < items.Length) spare = new DrawItem[items.Length];
+        for (int i = 0; i < Count; i++) spare[i] = items[order[i]];
+        (items, spare) = (spare, items);
+        permuted = false;
     }
 
     private ref DrawItem Next()

@@ -65,7 +65,8 @@ internal sealed class RendererGroup
 
     /// <summary>
     /// Calls <paramref name="visit"/> for every member that may overlap <paramref name="localView"/>
-    /// (in the parent's space): the gridded sprites near it and every other member.
+    /// (in the parent's space): the gridded sprites whose bounds come near it, and every other member.
+    /// Gridded sprites far from the view are not touched at all.
     /// </summary>
     public void Query<TVisitor>(in Bounds2 localView, ref TVisitor visit) where TVisitor : struct, IRendererVisitor
     {
@@ -73,9 +74,13 @@ internal sealed class RendererGroup
         seenStamp++;
         for (int k = 0; k < always.Count; k++) visit.Visit(members[always[k]]);
         if (cols == 0) return;
-        int c0 = CellX(localView.MinX), c1 = CellX(localView.MaxX);
-        int r0 = CellY(localView.MinY), r1 = CellY(localView.MaxY);
         if (localView.MaxX < area.MinX || localView.MinX > area.MaxX || localView.MaxY < area.MinY || localView.MinY > area.MaxY) return;
+        // Widened by far more than the rounding of either space, so the caller's exact test decides every sprite at the edge.
+        float margin = 1e-4f * MathF.Max(1, MathF.Max(MathF.Max(MathF.Abs(localView.MinX), MathF.Abs(localView.MaxX)),
+            MathF.Max(MathF.Abs(localView.MinY), MathF.Abs(localView.MaxY))));
+        var near = new Bounds2(localView.MinX - margin, localView.MinY - margin, localView.MaxX + margin, localView.MaxY + margin);
+        int c0 = CellX(near.MinX), c1 = CellX(near.MaxX);
+        int r0 = CellY(near.MinY), r1 = CellY(near.MaxY);
         for (int row = r0; row <= r1; row++)
         {
             for (int col = c0; col <= c1; col++)
@@ -86,7 +91,7 @@ internal sealed class RendererGroup
                     int m = cellItems[k];
                     if (seen[m] == seenStamp) continue;
                     seen[m] = seenStamp;
-                    visit.Visit(members[m]);
+                    if (bounds[m].Overlaps(near)) visit.Visit(members[m]);
                 }
             }
         }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using StbImageSharp;
 
 namespace Engine;
@@ -72,6 +74,47 @@ public sealed class Texture2D : Texture
 
     /// <summary>Marks the pixels changed.</summary>
     public void Apply() => Version++;
+
+    private int opaqueVersion = -1;
+    private bool opaque;
+
+    /// <summary>
+    /// True when every pixel is fully opaque as of the last <see cref="Apply"/>, so drawing the texture at full
+    /// colour alpha covers what lies under it whether blended or not. Looked at once per version.
+    /// </summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueVersion != Version)
+            {
+                opaque = AllOpaque(Pixels);
+                opaqueVersion = Version;
+            }
+            return opaque;
+        }
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        // Alpha is the fourth byte of each pixel: the top byte of a little-endian word.
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        int i = 0;
+        if (Vector.IsHardwareAccelerated && pixels.Length >= Vector<uint>.Count)
+        {
+            var mask = new Vector<uint>(alpha);
+            var all = mask;
+            for (; i <= pixels.Length - Vector<uint>.Count; i += Vector<uint>.Count)
+                all &= new Vector<uint>(pixels.Slice(i));
+            if (all != mask) return false;
+        }
+        for (; i < pixels.Length; i++)
+        {
+            if ((pixels[i] & alpha) != alpha) return false;
+        }
+        return true;
+    }
 
     /// <summary>True when the bytes start like a PNG or a JPEG (format told by magic bytes, not names).</summary>
     public static bool LooksLikeImage(ReadOnlySpan<byte> data) =>

@@ -15,16 +15,20 @@ public sealed class UiCanvas : Component
     /// <summary>Sprite pixels per logical unit: the nine-slice borders of images are drawn at this size.</summary>
     public float SpritePixelsPerUnit { get; set; } = 4f;
 
-    /// <summary>Screen pixels per logical unit.</summary>
-    public float Scale { get; set; } = 1f;
+    private float scale = 1f;
+    private UiRenderMode renderMode = UiRenderMode.ScreenOverlay;
+    private int sortingOrder;
 
-    public UiRenderMode RenderMode { get; set; } = UiRenderMode.ScreenOverlay;
+    /// <summary>Screen pixels per logical unit.</summary>
+    public float Scale { get => scale; set { if (scale != value) { scale = value; OwnerOrNull?.Scene.UiChanged(); } } }
+
+    public UiRenderMode RenderMode { get => renderMode; set { if (renderMode != value) { renderMode = value; OwnerOrNull?.Scene.UiChanged(); } } }
 
     /// <summary>The camera that draws this canvas in camera mode.</summary>
     public Camera? WorldCamera { get; set; }
 
     /// <summary>Canvases draw in increasing order.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get => sortingOrder; set { if (sortingOrder != value) { sortingOrder = value; OwnerOrNull?.Scene.UiChanged(); } } }
 
     /// <summary>Logical size of the window.</summary>
     public Vector2 LogicalSize => new(Display.Width / Scale, Display.Height / Scale);
@@ -37,7 +41,23 @@ public sealed class UiCanvas : Component
     public UiDrawList BuildDrawList()
     {
         drawList.Build(this);
+        builtScene = OwnerOrNull?.Scene;
+        builtVersion = builtScene?.UiVersion ?? -1;
+        builtWidth = Display.Width;
+        builtHeight = Display.Height;
         return drawList;
+    }
+
+    private Scene? builtScene;
+    private int builtVersion = -1, builtWidth, builtHeight;
+
+    /// <summary>The draw list for hit tests: the last one built while nothing a hit test sees has changed since, else a new one.</summary>
+    internal UiDrawList HitTestList()
+    {
+        var scene = OwnerOrNull?.Scene;
+        bool current = scene != null && scene == builtScene && scene.UiVersion == builtVersion
+            && Display.Width == builtWidth && Display.Height == builtHeight;
+        return current ? drawList : BuildDrawList();
     }
 
     /// <summary>The canvas an object's UI tree belongs to, if any.</summary>
@@ -58,8 +78,11 @@ public sealed class UiCanvas : Component
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 Position { get; set; }
-    public Vector2 Size { get; set; }
+    private Vector2 position;
+    private Vector2 size;
+
+    public Vector2 Position { get => position; set { if (position != value) { position = value; OwnerOrNull?.Scene.UiChanged(); } } }
+    public Vector2 Size { get => size; set { if (size != value) { size = value; OwnerOrNull?.Scene.UiChanged(); } } }
 
     public float X { get => Position.X; set => Position = new Vector2(value, Position.Y); }
     public float Y { get => Position.Y; set => Position = new Vector2(Position.X, value); }
@@ -82,9 +105,15 @@ public sealed class UiRect : Component
         get
         {
             var (cx, cy, s) = ScreenCenterAndScale(GameObject);
-            var ls = GameObject.LocalScale;
-            return RectF.FromCenter(cx, cy, Size.X * s * MathF.Abs(ls.X), Size.Y * s * MathF.Abs(ls.Y));
+            return ScreenRectAt(cx, cy, s);
         }
+    }
+
+    /// <summary>The pixel rectangle for a centre and pixels per unit found by a walk down the tree.</summary>
+    internal RectF ScreenRectAt(float cx, float cy, float scale)
+    {
+        var ls = GameObject.LocalScale;
+        return RectF.FromCenter(cx, cy, Size.X * scale * MathF.Abs(ls.X), Size.Y * scale * MathF.Abs(ls.Y));
     }
 
     /// <summary>Centre in logical units from the window's top-left.</summary>

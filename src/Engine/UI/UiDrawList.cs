@@ -61,23 +61,39 @@ public sealed class UiDrawList
         var root = canvas.GameObject;
         var clip = canvas.ScreenRect;
         if (root.ActiveInHierarchy)
-            for (int i = 0; i < root.ChildCount; i++) Visit(root.GetChild(i), clip, false);
+        {
+            var frame = new Frame(Display.Width / 2f, Display.Height / 2f, canvas.Scale);
+            for (int i = 0; i < root.ChildCount; i++) Visit(root.GetChild(i), clip, false, in frame);
+        }
         this.canvas = null;
     }
 
     private UiCanvas? canvas;
     private readonly List<SpriteRenderer> island = new();
 
-    private void Visit(GameObject o, RectF clip, bool inIsland)
+    /// <summary>Where a parent puts its children: its centre in pixels and the pixels per logical unit below it.</summary>
+    private readonly record struct Frame(float X, float Y, float Scale);
+
+    // The frame is carried down the walk, so each node's rectangle costs the same at any depth; the
+    // arithmetic is the one UiRect.ScreenRect does walking up.
+    private void Visit(GameObject o, RectF clip, bool inIsland, in Frame parent)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        var rectComp = o.GetComponent<UiRect>();
-        var rect = rectComp?.ScreenRect ?? clip;
+        var comps = o.Components;
+        UiRect? rectComp = null;
+        UiCanvas? nested = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is UiRect ur) { rectComp ??= ur; }
+            else if (comps[i] is UiCanvas uc) { nested ??= uc; }
+        }
+        var pos = rectComp?.Position ?? Vector2.Zero;
+        float cx = parent.X + pos.X * parent.Scale, cy = parent.Y + pos.Y * parent.Scale;
+        var rect = rectComp?.ScreenRectAt(cx, cy, parent.Scale) ?? clip;
         // The first object below a UI node that is not one starts an island of world renderers
         // (a skeleton and its slots); they draw together once its subtree has been walked.
         bool islandRoot = !inIsland && rectComp == null;
         if (islandRoot) island.Clear();
-        var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -85,7 +101,13 @@ public sealed class UiDrawList
             if (c is IUiClip m && c.Enabled) clip = clip.Intersect(m.ClipRect(rect));
             if (c is SpriteRenderer r && rectComp == null && r.Enabled && r.Sprite != null) island.Add(r);
         }
-        for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), clip, inIsland || islandRoot);
+        if (o.ChildCount > 0)
+        {
+            var below = nested != null
+                ? new Frame(Display.Width / 2f, Display.Height / 2f, nested.Scale)
+                : new Frame(cx, cy, parent.Scale * MathF.Abs(o.LocalScale.X));
+            for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), clip, inIsland || islandRoot, in below);
+        }
         if (islandRoot && island.Count > 0) AddIsland(o, clip);
     }
 

@@ -54,6 +54,14 @@ public static class UiEventSystem
     private static readonly List<GameObject> hoverScratch = new();
     private static readonly List<UiCanvas> canvasScratch = new();
 
+    // What the last pass saw: while the scene's UI, the window and the pointer stay as they were and no
+    // touch comes, the pass has nothing to do.
+    private static Scene? seenScene;
+    private static int seenVersion;
+    private static Vector2 seenPosition;
+    private static int seenWidth, seenHeight;
+    private static GameObject? seenHit;
+
     /// <summary>The record of the current (or last) press.</summary>
     public static UiPointerEventData Pointer => pointer;
 
@@ -67,13 +75,16 @@ public static class UiEventSystem
         pointer.PointerPress = pointer.PointerDrag = pointer.PointerCurrent = null;
         hovered.Clear();
         Selected = null;
+        seenScene = null;
+        seenHit = null;
     }
 
     /// <summary>Hit-tests the scene's canvases, topmost first; the hit graphic's object, or null.</summary>
     public static GameObject? HitTest(Vector2 windowPixel)
     {
+        var scene = Scene.Current;
         canvasScratch.Clear();
-        foreach (var c in Scene.Current.Canvases)
+        foreach (var c in scene.Canvases)
             if (c.IsActiveAndEnabled) canvasScratch.Add(c);
         // stable: later-created canvases win ties
         for (int i = canvasScratch.Count - 1; i >= 0; i--)
@@ -82,7 +93,7 @@ public static class UiEventSystem
             for (int j = i - 1; j >= 0; j--)
                 if (canvasScratch[j].SortingOrder > canvasScratch[best].SortingOrder) best = j;
             if (best != i) (canvasScratch[i], canvasScratch[best]) = (canvasScratch[best], canvasScratch[i]);
-            var g = canvasScratch[i].BuildDrawList().HitTest(windowPixel.X, windowPixel.Y);
+            var g = canvasScratch[i].HitTestList().HitTest(windowPixel.X, windowPixel.Y);
             if (g != null) return g.GameObject;
         }
         return null;
@@ -99,11 +110,25 @@ public static class UiEventSystem
             var t = Input.GetTouch(i);
             if (touch == null || t.FingerId < touch.Value.FingerId) touch = t;
         }
-        var canvas = Scene.Current.Canvases.Count > 0 ? Scene.Current.Canvases[0] : null;
-        pointer.Scale = canvas?.Scale ?? 1f;
+        var scene = Scene.Current;
         Vector2 enginePos = touch?.Position ?? Input.MousePosition;
         var pos = new Vector2(enginePos.X, Display.Height - enginePos.Y);
-        var hit = HitTest(pos);
+        bool unchanged = scene == seenScene && scene.UiVersion == seenVersion && pos == seenPosition
+            && Display.Width == seenWidth && Display.Height == seenHeight;
+        if (unchanged && touch == null) return;
+        var canvas = scene.Canvases.Count > 0 ? scene.Canvases[0] : null;
+        pointer.Scale = canvas?.Scale ?? 1f;
+        GameObject? hit;
+        if (unchanged)
+        {
+            hit = seenHit;
+        }
+        else
+        {
+            hit = HitTest(pos);
+            // Noted before any handler runs: what a handler changes shows in the next pass.
+            (seenScene, seenVersion, seenPosition, seenWidth, seenHeight, seenHit) = (scene, scene.UiVersion, pos, Display.Width, Display.Height, hit);
+        }
         pointer.PointerCurrent = hit;
 
         if (touch is { } tc)

@@ -7,11 +7,19 @@ public abstract class UiGraphic : Component
 {
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Takes pointer events (hit-tested) when set.</summary>
-    public bool RaycastTarget { get; set; }
+    private bool raycastTarget;
 
-    /// <summary>Adds this graphic's items for the node's screen rectangle.</summary>
+    /// <summary>Takes pointer events (hit-tested) when set.</summary>
+    public bool RaycastTarget { get => raycastTarget; set { if (raycastTarget != value) { raycastTarget = value; LayoutChanged(); } } }
+
+    /// <summary>
+    /// Adds this graphic's items for the node's screen rectangle. Whether it adds any, and where, may change only
+    /// with the node's rectangle or with a call to <see cref="LayoutChanged"/>: hit tests rely on it.
+    /// </summary>
     protected internal abstract void AddDrawItems(UiDrawList list, in RectF rect, in RectF clip);
+
+    /// <summary>Tells the pointer's hit test that this graphic now adds other items (or none).</summary>
+    protected void LayoutChanged() => OwnerOrNull?.Scene.UiChanged();
 }
 
 public enum UiImageMode { Simple, Sliced, Filled, Tiled }
@@ -58,7 +66,7 @@ public sealed class UiImage : UiGraphic
 
 public enum UiTextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
-/// <summary>A node component that clips its subtree to a rectangle (given in screen pixels).</summary>
+/// <summary>A node component that clips its subtree to a rectangle (given in screen pixels), found from the node's rectangle alone.</summary>
 public interface IUiClip
 {
     RectF ClipRect(in RectF nodeRect);

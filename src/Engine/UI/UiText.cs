@@ -24,7 +24,19 @@ public class UiText : UiGraphic
     private float layoutWidth = float.NaN;
     private IUiTextMetrics? layoutMetrics;
 
-    public string Text { get => text; set { value ??= ""; if (text != value) { text = value; Invalidate(true); } } }
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (text == value) return;
+            // an empty text adds no item
+            if ((text.Length == 0) != (value.Length == 0)) LayoutChanged();
+            text = value;
+            Invalidate(true);
+        }
+    }
     public string FontPath { get => fontPath; set { value ??= ""; if (fontPath != value) { fontPath = value; Invalidate(false); } } }
 
     /// <summary>Font size in screen pixels.</summary>

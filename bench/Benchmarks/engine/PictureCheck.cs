@@ -1,0 +1,123 @@
+using System.Globalization;
+using Engine;
+using Rl = Raylib_cs;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The pixel check of the renderer, by hand: "capture" draws the tile-map scene with the project's renderer and
+/// saves a frame; "compare" tells whether two pictures are the same pixel for pixel. A change that must not alter
+/// the picture is checked with a capture before it and one after:
+/// <code>capture [frames] picture.png [--x10] [--backdrop]    (the frame after that many steps; 40 unless given)
+/// compare before.png after.png [diff.png]    (exit code 0 when identical; the diff marks changed pixels)</code>
+/// The capture also tells how many of its frames after the first few allocated memory.
+/// </summary>
+internal static class PictureCheck
+{
+    private const int AllocationWarmUp = 10;
+
+    public static int Capture(string[] args)
+    {
+        var options = SceneOptions.Parse(args, defaultFrames: 40);
+        if (options?.Picture == null)
+        {
+            Console.Error.WriteLine("usage: capture [frames] picture.png [--x10] [--backdrop]");
+            return 2;
+        }
+        if (!Window.Open("capture")) return 1;
+        var (scene, loop) = TileMapScene.Start(options);
+        var renderer = new Desktop.Renderer();
+        // Frames after the first few (textures uploaded, glyphs made) should allocate nothing.
+        int measured = 0, allocating = 0;
+        long allocated = 0;
+        for (int i = 0; i < options.Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            loop.RunFrame(Time.FixedStepSeconds);
+            Rl.Raylib.BeginDrawing();
+            renderer.DrawFrame(scene.Scene);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Rl.Raylib.EndDrawing();
+            if (i < AllocationWarmUp) continue;
+            measured++;
+            allocated += bytes;
+            if (bytes > 0) allocating++;
+        }
+        Window.Save(options.Picture, () => renderer.DrawFrame(scene.Scene));
+        renderer.Dispose();
+        Rl.Raylib.CloseWindow();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Picture}: the scene after {options.Frames} steps, {scene.SpriteCount} sprites"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocating frames: {allocating} of {measured} ({allocated} bytes)"));
+        return 0;
+    }
+
+    public static unsafe int Compare(string[] args)
+    {
+        if (args.Length < 3)
+        {
+            Console.Error.WriteLine("usage: compare before.png after.png [diff.png]");
+            return 2;
+        }
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Error);
+        if (!TryLoad(args[1], out var a)) return 2;
+        if (!TryLoad(args[2], out var b))
+        {
+            Rl.Raylib.UnloadImage(a);
+            return 2;
+        }
+        try
+        {
+            if (a.Width != b.Width || a.Height != b.Height)
+            {
+                Console.WriteLine($"different sizes: {a.Width} x {a.Height} and {b.Width} x {b.Height}");
+                return 1;
+            }
+            var pa = new ReadOnlySpan<byte>(a.Data, a.Width * a.Height * 4);
+            var pb = new Span<byte>(b.Data, b.Width * b.Height * 4);
+            int differ = 0, minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+            for (int i = 0; i < pa.Length; i += 4)
+            {
+                bool same = pa.Slice(i, 4).SequenceEqual(pb.Slice(i, 4));
+                if (!same)
+                {
+                    differ++;
+                    int x = i / 4 % a.Width, y = i / 4 / a.Width;
+                    (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
+                }
+                // the diff picture: changed pixels red over a dimmed copy of the first picture
+                if (args.Length > 3)
+                {
+                    pb[i] = same ? (byte)(pa[i] / 3) : (byte)255;
+                    pb[i + 1] = same ? (byte)(pa[i + 1] / 3) : (byte)0;
+                    pb[i + 2] = same ? (byte)(pa[i + 2] / 3) : (byte)0;
+                    pb[i + 3] = 255;
+                }
+            }
+            if (args.Length > 3) Rl.Raylib.ExportImage(b, args[3]);
+            if (differ == 0)
+            {
+                Console.WriteLine($"identical: {a.Width} x {a.Height}");
+                return 0;
+            }
+            Console.WriteLine($"{differ} pixels differ, within x {minX}..{maxX}, y {minY}..{maxY}");
+            return 1;
+        }
+        finally
+        {
+            Rl.Raylib.UnloadImage(a);
+            Rl.Raylib.UnloadImage(b);
+        }
+    }
+
+    private static bool TryLoad(string path, out Rl.Image image)
+    {
+        image = Rl.Raylib.LoadImage(path);
+        if (image.Width == 0)
+        {
+            Console.Error.WriteLine("cannot read the picture " + path);
+            return false;
+        }
+        Rl.Raylib.ImageFormat(ref image, Rl.PixelFormat.UncompressedR8G8B8A8);
+        return true;
+    }
+}
