@@ -295,6 +295,27 @@ public sealed class CharAnimationTests : IDisposable
     }
 
     [Fact]
+    public void ACharacterPaintedBeforeTheMapRootExistedMovesUnderItAndARootLostWithTheMapIsRebuilt()
+    {
+        var map = TileMap.mapRoot;
+        TileMap.mapRoot = null;
+        var c = world.Other(1);
+        Assert.Null(c.rootObject!.Parent);
+        TileMap.mapRoot = map;
+        c.paintSkeleton();
+        Assert.Same(map, c.rootObject.Parent);
+        var body = c.bodyObject;
+
+        map!.Destroy();
+        TileMap.mapRoot = new GameObject("Map");
+        c.paintSkeleton();
+        Assert.Same(TileMap.mapRoot, c.rootObject!.Parent);
+        Assert.NotSame(body, c.bodyObject);
+        Assert.Same(c.rootObject, c.bodyObject!.Parent);
+        Assert.Equal(WorldSprite.toWorld(c.x, c.y), c.rootObject.LocalPosition);
+    }
+
+    [Fact]
     public void TheBodyFacesByDirAndSortsByTheSignOfTheId()
     {
         var c = world.Other(1);
