@@ -8,7 +8,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class CharAnimationTests : IDisposable
 {
-    private readonly CharWorld world = new();
+    private readonly SkeletonWorld world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -29,7 +29,7 @@ public sealed class CharAnimationTests : IDisposable
         c.playAnimation("fall", false, false);
         c.playAnimation("stand", true, false);
         Assert.Equal("fall", Body(c));
-        CharWorld.FinishBody(c);
+        SkeletonWorld.FinishBody(c);
         Assert.Null(c.bodyAnimName);
         c.playAnimation("stand", true, false);
         Assert.Equal("stand", Body(c));
@@ -60,7 +60,7 @@ public sealed class CharAnimationTests : IDisposable
         c.playAnimation("injure", false, false);
         Assert.Equal("attack_kunai", Body(c));
         Assert.True(c.attackAnimRunning);
-        CharWorld.FinishBody(c);
+        SkeletonWorld.FinishBody(c);
         Assert.False(c.attackAnimRunning);
         c.playAnimation("move", true, false);
         Assert.Equal("move", Body(c));
@@ -152,7 +152,7 @@ public sealed class CharAnimationTests : IDisposable
     private Char Rider(short mount, int star = 0)
     {
         var c = world.Other(4, paint: false);
-        c.petMountSlots[4] = CharWorld.Equip(mount, 33, 1);
+        c.petMountSlots[4] = SkeletonWorld.Equip(mount, 33, 1);
         c.petMountSlots[4]!.element = star;
         c.isRiding = true;
         c.speed = 4;

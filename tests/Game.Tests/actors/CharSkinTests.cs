@@ -6,7 +6,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class CharSkinTests : IDisposable
 {
-    private readonly CharWorld world = new();
+    private readonly SkeletonWorld world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -34,9 +34,9 @@ public sealed class CharSkinTests : IDisposable
     {
         var me = world.Me(3);
         Assert.Equal("M_HEAD_1 M_LEG_1 M_ARMOR_1", Skins(me));
-        me.equipment[2] = CharWorld.Equip(100, 2, 35);
-        me.equipment[6] = CharWorld.Equip(101, 6, 9);
-        me.equipment[1] = CharWorld.Equip(102, 1, 120);
+        me.equipment[2] = SkeletonWorld.Equip(100, 2, 35);
+        me.equipment[6] = SkeletonWorld.Equip(101, 6, 9);
+        me.equipment[1] = SkeletonWorld.Equip(102, 1, 120);
         Assert.Equal("M_HEAD_1 M_LEG_1 M_ARMOR_4 WEAPON_KUNAI__13", Skins(me));
         // the server's numbers are another character's, not the own
         me.armorLevel = 9;
@@ -51,7 +51,7 @@ public sealed class CharSkinTests : IDisposable
     {
         var c = world.Other(1, paint: false);
         c.armorLevel = 6;
-        c.fusionSlots[slot] = CharWorld.Equip(template, (byte)(35 + slot), 1);
+        c.fusionSlots[slot] = SkeletonWorld.Equip(template, (byte)(35 + slot), 1);
         Assert.Equal(skins, Skins(c));
     }
 
@@ -101,7 +101,7 @@ public sealed class CharSkinTests : IDisposable
         {
             for (int i = 0; i < items; i++)
             {
-                c.equipment[i] = CharWorld.Equip((short)(200 + i), (byte)i, 50, upgrade);
+                c.equipment[i] = SkeletonWorld.Equip((short)(200 + i), (byte)i, 50, upgrade);
             }
         });
         Assert.Equal(animation, me.auraEffectObject?.GetComponent<Engine.Skeleton.SkeletonAnimation>()!.AnimationName);

@@ -7,7 +7,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class SkeletonEffectTests : IDisposable
 {
-    private readonly CharWorld world = new();
+    private readonly SkeletonWorld world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -92,7 +92,7 @@ public sealed class SkeletonEffectTests : IDisposable
         Assert.True(effect.handle.shown);
         for (int i = 0; i < 500 && !effect.finished; i++)
         {
-            CharWorld.Frame();
+            SkeletonWorld.Frame();
         }
         Assert.True(effect.finished);
         Assert.True(effect.lifetime > 0);

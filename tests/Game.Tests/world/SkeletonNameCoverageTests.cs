@@ -12,7 +12,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class SkeletonNameCoverageTests : IDisposable
 {
-    private readonly CharWorld world = new();
+    private readonly SkeletonWorld world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -37,9 +37,9 @@ public sealed class SkeletonNameCoverageTests : IDisposable
                     yield return new Char { gender = gender, classTemplate = classTemplate, headId = (short)Math.Min(n, 20), legLevel = (sbyte)n, armorLevel = (sbyte)n, weaponLevel = (sbyte)n };
                     var me = new Char { isMe = true, gender = gender, classTemplate = classTemplate, headId = (short)(n + 7) };
                     short level = (short)((n - 1) * 10);
-                    me.equipment[1] = CharWorld.Equip(1, 1, level);
-                    me.equipment[2] = CharWorld.Equip(2, 2, level);
-                    me.equipment[6] = CharWorld.Equip(6, 6, (short)(level + 9));
+                    me.equipment[1] = SkeletonWorld.Equip(1, 1, level);
+                    me.equipment[2] = SkeletonWorld.Equip(2, 2, level);
+                    me.equipment[6] = SkeletonWorld.Equip(6, 6, (short)(level + 9));
                     yield return me;
                 }
                 for (short id = 0; id <= 24; id++)
@@ -57,9 +57,9 @@ public sealed class SkeletonNameCoverageTests : IDisposable
         foreach (short template in new short[] { 695, 724, 763, 777, 811, 840 })
         {
             var c = new Char { classTemplate = new ClassTemplate { classId = 1 } };
-            c.fusionSlots[0] = CharWorld.Equip(template, 35, 1);
-            c.fusionSlots[1] = CharWorld.Equip(template, 36, 1);
-            c.fusionSlots[2] = CharWorld.Equip(template, 37, 1);
+            c.fusionSlots[0] = SkeletonWorld.Equip(template, 35, 1);
+            c.fusionSlots[1] = SkeletonWorld.Equip(template, 36, 1);
+            c.fusionSlots[2] = SkeletonWorld.Equip(template, 37, 1);
             yield return c;
         }
     }

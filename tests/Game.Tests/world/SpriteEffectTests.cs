@@ -6,7 +6,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class SpriteEffectTests : IDisposable
 {
-    private readonly CharWorld world = new();
+    private readonly SkeletonWorld world = new();
 
     public SpriteEffectTests()
     {

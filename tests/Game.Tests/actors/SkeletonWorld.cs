@@ -7,12 +7,12 @@ namespace Game.Tests;
 /// The map world of <see cref="MapState"/> with a map root, the visual resources and effect pools
 /// loaded, no characters or effects, and no effect templates. Restored afterwards.
 /// </summary>
-internal sealed class CharWorld : IDisposable
+internal sealed class SkeletonWorld : IDisposable
 {
     public readonly MapState Map = new();
     private readonly EffectTemplate?[]? effectTemplates = GameTemplates.effectTemplates;
 
-    public CharWorld()
+    public SkeletonWorld()
     {
         SysUtil.init();
         TileMap.mapRoot = new GameObject("Map");
