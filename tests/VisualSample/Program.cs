@@ -35,7 +35,6 @@ public static class Program
                 }
             }
             else if (args[i] == "--chars") chars = true;
-            else if (args[i] == "--chars") chars = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;

@@ -10,7 +10,6 @@ public partial class Char
     /// <summary>Texture pixels of our skeletons per skeleton unit of the offsets written in those units.</summary>
     public const float skeletonUnit = 100;
 
-    private static readonly short[] rideableMounts = { 443, 485, 523, 524, 688, 689, 841, 842, 843, 844 };
 
     /// <summary>The pooled mount object.</summary>
     public EffectObjectHandle? mountEffect;
@@ -27,10 +26,7 @@ public partial class Char
     /// <summary>World units per game pixel.</summary>
     private static float unitsPerGamePixel => GameCanvas.worldUnitsPerPixelX * Midlet.scale;
 
-    public static bool isRideableMount(int templateId) => Array.IndexOf(rideableMounts, (short)templateId) >= 0;
-
-    /// <summary>Whether mount slot 4 holds a mount that can be ridden.</summary>
-    public bool hasRideableMount() => petMountSlots.Length > 4 && petMountSlots[4]?.template is { } t && isRideableMount(t.id);
+    public static bool isRideableMount(int templateId) => Array.IndexOf(rideableMounts, templateId) >= 0;
 
     /// <summary>Where the rider sits on a mount, in game pixels with y counted upward.</summary>
     public static (float x, float y) getRiderOffset(int mountTemplateId) => mountTemplateId switch

@@ -1,7 +1,9 @@
 namespace Game;
 
 // Stand-ins for members of the character model that the skeleton, its drawing and the effects read,
-// until the character model lands and takes them over.
+// until the character model lands and takes them over. Of these the skeleton's own Part names
+// ultimateReady, hasTitle, gender, equipment, fusionSlots, skillPaint, skillAnimPending and the chat
+// balloon; the rest belong to the model.
 public partial class Char
 {
     public string name = "";
@@ -26,6 +28,11 @@ public partial class Char
     public Char? focusChar;
     /// <summary>The speech balloon over the character, if one shows.</summary>
     public ChatBubble? chatBubble;
+
+    private static readonly int[] rideableMounts = [443, 485, 523, 524, 688, 689, 841, 842, 843, 844];
+
+    /// <summary>Whether mount slot 4 holds a mount that can be ridden.</summary>
+    public bool hasRideableMount() => petMountSlots[4]?.template is { } t && Array.IndexOf(rideableMounts, (int)t.id) >= 0;
 
     public float getMoveSpeed() => isRiding ? speed + 0.5f : speed;
 
