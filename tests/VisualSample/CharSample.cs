@@ -9,7 +9,7 @@ namespace VisualSample;
 /// <summary>
 /// Characters drawn by the game's skeleton code: one of each of the eight classes, turned left and
 /// right in turn, the bow user on a mount, the katar user with an aura and its ultimate ready, on a
-/// strip of ground with a skill effect playing. Prints each character's screen rectangle and the
+/// strip of ground with a skill effect, a frame effect and a speech balloon. Prints each character's screen rectangle and the
 /// frame rate.
 /// </summary>
 internal static class CharSample
@@ -46,6 +46,8 @@ internal static class CharSample
                 SkeletonSkillEffect.playOnChar("skill_sword1", chars[0].dir, chars[0]);
             }
             SkeletonEffect.updateAll();
+            Effect.updateAll();
+            Effect.paintAll();
             step++;
         }
 
@@ -74,6 +76,16 @@ internal static class CharSample
         TileMap.mapRoot = new GameObject("Map");
         TileMap.camera = Vector2.Zero;
         TileMap.updateCamera();
+        FontBook.loadFonts();
+        LocalizedText.language = LocalizedText.ENGLISH;
+        LocalizedText.loadLanguage();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<UiCanvas>().Scale = Midlet.scale;
+        GameCanvas.worldLayer = UiRect.Create("Game", canvas, 0, 0, GameCanvas.width, GameCanvas.height).GameObject;
+        GameTemplates.effectTemplates =
+        [
+            new EffectTemplate { frames = Enumerable.Range(0, 8).Select(i => new EffectFrame { imageId = (short)(1600 + i % 4), dy = (short)(-20 - i) }).ToArray() },
+        ];
 
         int w = GameCanvas.width, ground = GameCanvas.height - 60;
         for (int x = 0; x < w + 24; x += 24)
@@ -116,8 +128,11 @@ internal static class CharSample
                 c.ultimateReady = true;
             }
             chars.Add(c);
+            GameScr.chars.Add(c);
         }
 
+        var bubble = ChatBubble.show("Who wants to train with me?", 1000, chars[2]);
+        AnimEffect.playOnChar(0, chars[5], -1);
         var loop = new EngineLoop(new Entry(chars));
         loop.Start();
         string rate = SampleFrames.Run(loop, renderer, frames, shot);
@@ -128,6 +143,11 @@ internal static class CharSample
             float width = c.isRiding ? 44 : 30, height = c.isRiding ? 60 : 44;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"rect {c.name} {(c.x - width / 2) * s:0} {(c.y - height) * s:0} {width * s:0} {height * s:0} dir {c.dir}"));
+        }
+        if (bubble.balloonRect is { } balloon)
+        {
+            var r = balloon.ScreenRect;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"balloon {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"characters: {chars.Count}, {rate}"));
         return 0;
