@@ -23,6 +23,9 @@ public partial class Char
     public short mountTemplateId = -1;
     public bool mountShown;
 
+    /// <summary>A mount template whose object could not be made; not asked for again on every paint.</summary>
+    private short missingMountId = -1;
+
     /// <summary>World units per game pixel.</summary>
     private static float unitsPerGamePixel => GameCanvas.worldUnitsPerPixelX * Midlet.scale;
 
@@ -55,10 +58,16 @@ public partial class Char
         {
             return;
         }
+        if (mount.template.id == missingMountId)
+        {
+            return;
+        }
         mountTemplateId = mount.template.id;
         mountEffect = VisualResources.getPetObject(mountTemplateId);
         if (mountEffect == null)
         {
+            missingMountId = mountTemplateId;
+            GameLog.log("no mount object for " + number(mountTemplateId));
             return;
         }
         var obj = mountEffect.obj;

@@ -244,6 +244,20 @@ public sealed class CharAnimationTests : IDisposable
     }
 
     [Fact]
+    public void AMountWithoutAnObjectIsAskedForOnceAndTheRiderStillShows()
+    {
+        var c = Rider(5000);
+        for (int i = 0; i < 5; i++)
+        {
+            c.createMountObject();
+            c.paintSkeleton();
+        }
+        Assert.Null(c.mountEffect);
+        Assert.True(c.bodyObject!.ActiveSelf);
+        Assert.Single(world.Log, l => l.Contains("no mount object for 5000", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NotRidingPutsTheBodyBackAndHidesTheMount()
     {
         var c = Rider(843);
