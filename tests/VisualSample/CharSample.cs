@@ -16,7 +16,7 @@ internal static class CharSample
 {
     private static readonly string[] moves = { "stand", "move", "attack", "stand", "move", "attack", "stand", "move" };
 
-    private sealed class Entry(List<Char> chars) : IGameEntry
+    private sealed class Entry(List<Char> chars, bool crowd) : IGameEntry
     {
         private int step;
 
@@ -43,7 +43,11 @@ internal static class CharSample
             }
             if (step % 50 == 0)
             {
-                SkeletonSkillEffect.playOnChar("skill_sword1", chars[0].dir, chars[0]);
+                for (int i = 0; i < (crowd ? 10 : 1); i++)
+                {
+                    var c = chars[i * 5];
+                    SkeletonSkillEffect.playOnChar("skill_sword1", c.dir, c);
+                }
             }
             SkeletonEffect.updateAll();
             Effect.updateAll();
@@ -58,7 +62,8 @@ internal static class CharSample
         public void OnQuit() { }
     }
 
-    public static int Run(Desktop.SampleHost.RendererHandle renderer, int frames, string? shot)
+    /// <summary>With <paramref name="crowd"/> 42 more characters join and 50 effects run, for the frame rate.</summary>
+    public static int Run(Desktop.SampleHost.RendererHandle renderer, int frames, string? shot, bool crowd)
     {
         Placeholders.Install();
         Time.Reset(new ManualClock());
@@ -133,11 +138,39 @@ internal static class CharSample
 
         var bubble = ChatBubble.show("Who wants to train with me?", 1000, chars[2]);
         AnimEffect.playOnChar(0, chars[5], -1);
-        var loop = new EngineLoop(new Entry(chars));
+        var shown = chars.ToList();
+        if (crowd)
+        {
+            for (int i = 0; i < 42; i++)
+            {
+                var c = new Char
+                {
+                    name = "crowd" + i.ToString(CultureInfo.InvariantCulture),
+                    charId = 100 + i,
+                    classTemplate = new ClassTemplate { classId = 1 + i % 8 },
+                    gender = i % 2,
+                    headId = (short)(1 + i % 3),
+                    armorLevel = (sbyte)(1 + i % 13),
+                    weaponLevel = (sbyte)(1 + i % 9),
+                    auraLevel = (sbyte)(i % 6 == 0 ? 1 : -1),
+                    x = 10 + i * (w - 20) / 42f,
+                    y = ground - 90 - i % 3 * 40,
+                    dir = (sbyte)(i % 2 == 0 ? 1 : -1),
+                    speed = 4,
+                };
+                chars.Add(c);
+                GameScr.chars.Add(c);
+            }
+            for (int i = 0; i < 39; i++)
+            {
+                AnimEffect.playOnChar(0, chars[8 + i % 42], -1);
+            }
+        }
+        var loop = new EngineLoop(new Entry(chars, crowd));
         loop.Start();
         string rate = SampleFrames.Run(loop, renderer, frames, shot);
         float s = Midlet.scale;
-        foreach (var c in chars)
+        foreach (var c in shown)
         {
             // a character stands about 30 game pixels wide and 44 high on its feet; a rider more
             float width = c.isRiding ? 44 : 30, height = c.isRiding ? 60 : 44;
@@ -149,7 +182,8 @@ internal static class CharSample
             var r = balloon.ScreenRect;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"balloon {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0}"));
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"characters: {chars.Count}, {rate}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"characters: {chars.Count}, effects: {Effect.effects.Count + SkeletonEffect.effects.Count}, {rate}"));
         return 0;
     }
 }
