@@ -19,6 +19,7 @@ internal static class CharSample
     private sealed class Entry(List<Char> chars, bool crowd) : IGameEntry
     {
         private int step;
+        private readonly SkeletonSkillEffect?[] skills = new SkeletonSkillEffect?[10];
 
         public void StartUp() { }
 
@@ -41,12 +42,13 @@ internal static class CharSample
                 }
                 c.paintSkeleton();
             }
-            if (step % 50 == 0)
+            // the crowd's ten skill effects start again as soon as they end
+            for (int i = 0; i < (crowd ? skills.Length : 1); i++)
             {
-                for (int i = 0; i < (crowd ? 10 : 1); i++)
+                if (crowd ? skills[i] is null or { finished: true } : step % 50 == 0)
                 {
                     var c = chars[i * 5];
-                    SkeletonSkillEffect.playOnChar("skill_sword1", c.dir, c);
+                    skills[i] = SkeletonSkillEffect.playOnChar("skill_sword1", c.dir, c);
                 }
             }
             SkeletonEffect.updateAll();
