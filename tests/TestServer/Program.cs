@@ -11,11 +11,15 @@ namespace TestServer;
 /// server's bet form); --bad-captcha after it makes the captcha a broken picture, which the client must
 /// refuse without stalling. --world is the same road where "demo" already has a character, so a login
 /// enters the sample world at once; the server records the moves and answers a change of map in an exit.
+/// --shadow (anywhere) answers each position and move the client reports with the same one of another
+/// player, 60 pixels to its left.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        bool shadow = args.Contains("--shadow");
+        args = args.Where(a => a != "--shadow").ToArray();
         bool world = args.Length > 0 && args[0] == "--world";
         bool signIn = world || (args.Length > 0 && args[0] == "--sign-in");
         string[] rest = signIn ? args[1..] : args;
@@ -24,12 +28,16 @@ public static class Program
         int port = 0;
         if (rest.Length > 1 || (rest.Length == 1 && !int.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out port)))
         {
-            Console.WriteLine("usage: TestServer [--sign-in [--bad-captcha] | --world] [port]   (without a port the system chooses one)");
+            Console.WriteLine("usage: TestServer [--sign-in [--bad-captcha] | --world] [--shadow] [port]   (without a port the system chooses one)");
             return 2;
         }
         using var server = new ScriptedServer(port);
         server.Log += line => Console.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line);
         server.On(126, new Frame(126));
+        if (shadow)
+        {
+            ActorScript.InstallShadow(server);
+        }
         SignInHttp? list = null;
         if (signIn)
         {

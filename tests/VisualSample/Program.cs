@@ -12,6 +12,7 @@ namespace VisualSample;
 /// skeletons (one mirrored), a mount, and the shared message dialog over them. "--screenshot PATH" saves
 /// a frame and prints the screen rectangles of the dialog panel and the first character. "--map [ID]"
 /// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames.
+/// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// </summary>
 public static class Program
 {
@@ -19,6 +20,7 @@ public static class Program
     {
         string? shot = null;
         int? map = null;
+        bool walk = false;
         int frames = 120;
         for (int i = 0; i < args.Length; i++)
         {
@@ -32,6 +34,7 @@ public static class Program
                     i++;
                 }
             }
+            else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -39,7 +42,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID]] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk] [--frames N]");
                 return 2;
             }
         }
@@ -50,6 +53,10 @@ public static class Program
         try
         {
             using var renderer = Desktop.SampleHost.CreateRenderer();
+            if (walk)
+            {
+                return WalkSample.Run(renderer, frames, shot);
+            }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot) : Sample(renderer, shot);
         }
         finally
@@ -130,7 +137,7 @@ public static class Program
         return 0;
     }
 
-    private static SkeletonAnimation Character(GameObject mapRoot, string name, float x, float y, string gender, string[] skins, string animation, bool mirrored)
+    internal static SkeletonAnimation Character(GameObject mapRoot, string name, float x, float y, string gender, string[] skins, string animation, bool mirrored)
     {
         var root = new GameObject(name, mapRoot);
         WorldSprite.moveObject(root, x, y);

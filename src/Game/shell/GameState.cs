@@ -45,7 +45,6 @@ public static class GameState
         Session.resetStatics();
         Controller.resetStatics();
         Char.resetStatics();
-        Char.resetGameScreenStatics();
         TileMap.resetStatics();
         WaterFrameObj.resetStatics();
         CameraPlayerObj.resetStatics();

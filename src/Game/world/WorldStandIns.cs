@@ -4,7 +4,7 @@ namespace Game;
 // ground items, dummies and effects land. Each keeps only what the game screen calls.
 
 /// <summary>A ground item of the map.</summary>
-public class MapItem
+public partial class MapItem
 {
     public short itemMapId;
     public short templateId;

@@ -41,6 +41,16 @@ public sealed class EnterWorldTests
             // the wait overlay closes ten frames after the build
             run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
             Assert.Contains(run.Client.Log.Lines, l => l.Contains("MY_CHAR_INFO", StringComparison.Ordinal));
+
+            // Walking right with the arrow key: the character lands, runs, and its moves reach the server.
+            run.Client.RunUntil(() => me.state == 1, "the character to land");
+            int before = world.Moves.Count;
+            float startX = me.x;
+            GameCanvas.keyPressed(-4);
+            run.Client.RunUntil(() => me.x > startX + 60, "the character to walk right");
+            GameCanvas.keyReleased(-4);
+            run.Client.RunUntil(() => world.Moves.Count > before && world.Moves[^1].X > startX + 40, "the moves at the server");
+            Assert.True(TileMap.camera.X >= 0);
         });
     }
 }

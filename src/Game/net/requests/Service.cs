@@ -35,6 +35,15 @@ public partial class Service
         }
     }
 
+    /// <summary>Routes every request through another connection from here on; the next reset restores the session.</summary>
+    internal static void useConnection(Connection connection)
+    {
+        lock (instanceLock)
+        {
+            instance = new Service(connection);
+        }
+    }
+
     public Message createNotLoginMessage(sbyte sub) => familyMessage(notLoginCommand, sub);
 
     public Message createDataMessage(sbyte sub) => familyMessage(dataCommand, sub);

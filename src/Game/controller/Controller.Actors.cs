@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>Characters of the map: other players' moves, deaths and revivals, and the own death and revival.</summary>
+public partial class Controller
+{
+    private void registerActors()
+    {
+        on(1, charMove);
+        on(0, charDied);
+        on(-11, myCharDied);
+        on(72, myCharDiedInDebt);
+        on(-10, myCharRevived);
+        on(88, charRevivedAtReturnPoint);
+    }
+
+    /// <summary>The character of an id: the own one, or another of the map; none (logged) when unknown.</summary>
+    private static Char? findAnyChar(int charId, string handler)
+    {
+        Char? c = Char.myChar != null && Char.myChar.charId == charId ? Char.myChar : GameScr.findCharById(charId);
+        if (c == null)
+        {
+            GameLog.log(handler + ": no character " + charId.ToString(CultureInfo.InvariantCulture));
+        }
+        return c;
+    }
+
+    /// <summary>1: another player moved; the speeds come only with a jump or a fall.</summary>
+    private void charMove(DataReader r)
+    {
+        int charId = r.readInt();
+        short x = r.readShort();
+        short y = r.readShort();
+        float dx = 0, dy = 0;
+        if (r.available() >= 2)
+        {
+            dx = r.readByte() / 10f;
+            dy = r.readByte() / 10f;
+        }
+        Char? c = GameScr.findCharById(charId);
+        if (c == null)
+        {
+            GameLog.log("charMove: no character " + charId.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        c.onServerMove(x, y, dx, dy, playEffects);
+    }
+
+    /// <summary>0: another player died at a point.</summary>
+    private void charDied(DataReader r)
+    {
+        int charId = r.readInt();
+        sbyte flag = r.readByte();
+        short x = r.readShort();
+        short y = r.readShort();
+        Char? c = GameScr.findCharById(charId);
+        if (c == null)
+        {
+            GameLog.log("charDied: no character " + charId.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        c.onServerDeath(flag, x, y);
+    }
+
+    /// <summary>-11: the own character died; the experience follows when sent.</summary>
+    private void myCharDied(DataReader r)
+    {
+        sbyte flag = r.readByte();
+        short x = r.readShort();
+        short y = r.readShort();
+        long? exp = r.available() >= 8 ? r.readLong() : null;
+        Char me = Char.getMyChar();
+        me.onServerDeath(flag, x, y);
+        if (exp is { } e)
+        {
+            me.expInLevel = e;
+        }
+    }
+
+    /// <summary>72: the own character died and owes experience.</summary>
+    private void myCharDiedInDebt(DataReader r)
+    {
+        sbyte flag = r.readByte();
+        short x = r.readShort();
+        short y = r.readShort();
+        long debt = r.readLong();
+        Char me = Char.getMyChar();
+        me.onServerDeath(flag, x, y);
+        me.expDebt = debt;
+    }
+
+    /// <summary>-10: the own character revives where it lies.</summary>
+    private void myCharRevived(DataReader r) => Char.getMyChar().liveFromDead();
+
+    /// <summary>88: a character revives at the map's return point.</summary>
+    private void charRevivedAtReturnPoint(DataReader r)
+    {
+        int charId = r.readInt();
+        short x = r.readShort();
+        short y = r.readShort();
+        Char? c = findAnyChar(charId, "charRevivedAtReturnPoint");
+        if (c == null)
+        {
+            return;
+        }
+        GameLog.log("RETURN_POINT_MAP: " + c.maxMp.ToString(CultureInfo.InvariantCulture));
+        c.reviveAt(x, y);
+    }
+}
