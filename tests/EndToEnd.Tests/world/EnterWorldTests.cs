@@ -32,6 +32,9 @@ public sealed class EnterWorldTests
             Assert.True(Engine.GameObject.IsAlive(TileMap.mapRoot), "the map was dropped after its build");
             Assert.Equal(2, GameScr.npcs.Count);
             Assert.NotNull(GameScr.skillBar[0]);
+            Assert.Equal((short)2, GameScr.skillBar[1]!.template!.id);
+            // the skill button's icon is asked for and arrives
+            run.Client.RunUntil(() => run.Server.Received.Any(f => f.Command == -28 && f.Sub == -115), "the skill icon request");
             Assert.Null(GameCanvas.selectServerScreen!.root);
             Assert.False(CreateCharScr.isOpen);
             Assert.Null(GameCanvas.currentDialog);
