@@ -56,4 +56,36 @@ public sealed class EnterWorldTests
             Assert.True(TileMap.camera.X >= 0);
         });
     }
+
+    [Fact]
+    public void WalkingIntoTheExitEntersTheNextMap()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            WorldScript? world = null;
+            using var run = new OneServerRun((server, script) =>
+            {
+                script.Characters["demo"] = "Hikari";
+                world = new WorldScript().Install(server, script);
+            });
+            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
+            GameCanvas.selectServerScreen!.performButton(0);
+            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1 && !GameCanvas.waitScreenShown, "the valley");
+
+            // The character drops into the exit at the valley's right end.
+            var exit = world!.World.Valley.Exits[0];
+            Game.Char me = Game.Char.getMyChar();
+            me.x = (exit.MinX + exit.MaxX) / 2;
+            me.y = exit.MinY + 10;
+            me.startFall();
+            run.Client.RunUntil(() => GameScr.mapEntries == 2, "the map change", 20);
+
+            Assert.Equal(SampleWorld.PassId, TileMap.mapId);
+            Assert.Equal((world.World.Pass.StartX, world.World.Pass.StartY), ((int)me.x, (int)me.y));
+            Assert.False(Game.Char.inputLocked);
+            Assert.Contains(run.Server.Received, f => f.Command == -17);
+            Assert.True(GameScr.isCurrent);
+            Assert.Equal("Snow Pass", TileMap.mapName);
+        });
+    }
 }
