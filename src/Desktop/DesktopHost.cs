@@ -6,7 +6,7 @@ using Rl = Raylib_cs;
 namespace Desktop;
 
 /// <summary>What the command line asked for.</summary>
-internal sealed record HostOptions(int Frames, string? ScreenshotPath, bool DeveloperConsole = false);
+internal sealed record HostOptions(int Frames, string? ScreenshotPath, bool DeveloperConsole = false, bool PlaceholderNames = false);
 
 /// <summary>
 /// The window: drives the engine loop with the game's entry object, feeds it the window's input,
@@ -18,7 +18,14 @@ internal sealed class DesktopHost
     public const int DefaultHeight = 720;
 
     private readonly HostOptions options;
-    private readonly List<string> keysDownScratch = new();
+    /// <summary>The smallest window the player can drag it to; the screen still fits, smaller.</summary>
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+
+    private readonly List<Rl.KeyboardKey> keysScratch = new();
+    private readonly List<int> charsScratch = new();
+    private readonly System.Text.StringBuilder typedScratch = new();
+    private ScreenFit fit = new(DefaultWidth, DefaultHeight, DefaultWidth, DefaultHeight);
     private bool mouseDown;
     private bool releasePending;
     private Vector2 lastMouse;
@@ -41,6 +48,7 @@ internal sealed class DesktopHost
         }
         // Escape belongs to the game (it closes popups), not to the window.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        Rl.Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
 
         using var capsLock = new CapsLockState();
         using var renderer = new Renderer();
@@ -62,9 +70,13 @@ internal sealed class DesktopHost
 
     private int Loop(CapsLockState capsLock, Renderer renderer, RaylibAudio? audio)
     {
-        UpdateDisplaySize();
+        // The game's screen is the window as it opens; later sizes of the window only scale it.
+        Display.Width = Math.Max(1, Rl.Raylib.GetScreenWidth());
+        Display.Height = Math.Max(1, Rl.Raylib.GetScreenHeight());
+        UpdateFit(renderer);
         // Real art under "resources" wins; every other path the client loads gets its placeholder.
         string resources = Path.Combine(AppContext.BaseDirectory, "resources");
+        Placeholders.ShowNames = options.PlaceholderNames;
         Placeholders.Install(Directory.Exists(resources) ? resources : null);
 
         // Desktop mode: keys reach the game, and closing the window quits.
@@ -96,7 +108,7 @@ internal sealed class DesktopHost
                 }
                 break;
             }
-            UpdateDisplaySize();
+            UpdateFit(renderer);
             UpdateFocus(loop);
             ReadInput(loop, capsLock);
             loop.RunFrame();
@@ -128,10 +140,10 @@ internal sealed class DesktopHost
         Rl.Raylib.SetTargetFPS(fps > 0 ? fps : 0);
     }
 
-    private static void UpdateDisplaySize()
+    private void UpdateFit(Renderer renderer)
     {
-        Display.Width = Math.Max(1, Rl.Raylib.GetScreenWidth());
-        Display.Height = Math.Max(1, Rl.Raylib.GetScreenHeight());
+        fit = new ScreenFit(Display.Width, Display.Height, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        renderer.Fit = fit;
     }
 
     private void UpdateFocus(EngineLoop loop)
@@ -155,13 +167,18 @@ internal sealed class DesktopHost
         Input.LeftShift = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftShift);
         Input.RightShift = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightShift);
 
-        keysDownScratch.Clear();
+        // Both queues hold every press of the frame, however many fell into it.
+        keysScratch.Clear();
         for (var key = (Rl.KeyboardKey)Rl.Raylib.GetKeyPressed(); key != Rl.KeyboardKey.Null; key = (Rl.KeyboardKey)Rl.Raylib.GetKeyPressed())
         {
-            string? name = KeyNames.Of(key);
-            if (name != null) keysDownScratch.Add(name);
+            keysScratch.Add(key);
         }
-        bool anyKeyEvent = keysDownScratch.Count > 0;
+        charsScratch.Clear();
+        for (int c = Rl.Raylib.GetCharPressed(); c != 0; c = Rl.Raylib.GetCharPressed())
+        {
+            charsScratch.Add(c);
+        }
+        bool anyKeyEvent = keysScratch.Count > 0;
         if (!anyKeyEvent)
         {
             foreach (var (key, _) in KeyNames.All)
@@ -178,29 +195,28 @@ internal sealed class DesktopHost
             Input.CapsLock = capsLock.IsOn();
         }
 
-        foreach (string name in keysDownScratch)
+        foreach (var key in keysScratch)
         {
-            Input.KeyDown(name);
-            loop.PostEvent(new GuiEvent(GuiEventType.KeyDown, name));
+            if (KeyNames.Of(key) is { } name)
+            {
+                Input.KeyDown(name);
+                loop.PostEvent(new GuiEvent(GuiEventType.KeyDown, name));
+            }
         }
         foreach (var (key, name) in KeyNames.All)
         {
-            if (key == Rl.KeyboardKey.Backspace && (Rl.Raylib.IsKeyPressed(key) || Rl.Raylib.IsKeyPressedRepeat(key)))
-            {
-                Input.AddTyped('\b');
-            }
-            if (Rl.Raylib.IsKeyReleased(key))
+            // A key that went down and up within the frame is queued but never seen released: it ends now.
+            if (Rl.Raylib.IsKeyReleased(key) || (keysScratch.Contains(key) && !Rl.Raylib.IsKeyDown(key)))
             {
                 Input.KeyUp(name);
                 loop.PostEvent(new GuiEvent(GuiEventType.KeyUp, name));
             }
         }
-        for (int c = Rl.Raylib.GetCharPressed(); c != 0; c = Rl.Raylib.GetCharPressed())
+        typedScratch.Clear();
+        TypedKeys.Merge(keysScratch, charsScratch, Rl.Raylib.IsKeyPressedRepeat(Rl.KeyboardKey.Backspace), typedScratch);
+        for (int i = 0; i < typedScratch.Length; i++)
         {
-            foreach (char ch in char.ConvertFromUtf32(c))
-            {
-                Input.AddTyped(ch);
-            }
+            Input.AddTyped(typedScratch[i]);
         }
 
         ReadMouse();
@@ -208,15 +224,19 @@ internal sealed class DesktopHost
         loop.PostEvent(new GuiEvent(GuiEventType.Other));
     }
 
-    /// <summary>The left mouse button is touch 0; positions count y from the bottom of the window.</summary>
+    /// <summary>
+    /// The left mouse button is touch 0, at its place on the game's screen with y counted from the bottom.
+    /// The window library keeps only the button's state at each poll of its events, so a press and a
+    /// release that fall between two polls leave no trace at all and cannot be told apart from no click.
+    /// </summary>
     private void ReadMouse()
     {
-        var p = Rl.Raylib.GetMousePosition();
+        var p = fit.ToScreen(Rl.Raylib.GetMousePosition());
         var pos = new Vector2(p.X, Display.Height - p.Y);
         Input.MousePosition = pos;
         if (releasePending)
         {
-            // A click that went down and up within one frame ends in the next.
+            // A press held while the window lost focus ends in the next frame.
             releasePending = false;
             mouseDown = false;
             Input.AddTouch(new Touch(0, pos, TouchPhase.Ended));
@@ -224,7 +244,6 @@ internal sealed class DesktopHost
         else if (Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left))
         {
             mouseDown = true;
-            releasePending = !Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
             Input.AddTouch(new Touch(0, pos, TouchPhase.Began));
         }
         else if (mouseDown && Rl.Raylib.IsMouseButtonReleased(Rl.MouseButton.Left))

@@ -4,7 +4,7 @@ namespace Desktop;
 
 public static class Program
 {
-    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST] [--dev-console]";
+    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST] [--dev-console] [--placeholder-names]";
 
     public static int Main(string[] args)
     {
@@ -31,13 +31,15 @@ public static class Program
 
     /// <summary>
     /// --frames N ends the program after N frames; --screenshot PATH saves the last frame as PNG; --dev-console
-    /// turns the developer console on (off by default).
+    /// turns the developer console on (off by default); --placeholder-names (for developers) writes each
+    /// placeholder picture's name on it.
     /// </summary>
     internal static bool TryParse(string[] args, out HostOptions options, out string? error)
     {
         int frames = 0;
         string? screenshot = null;
         bool console = false;
+        bool names = false;
         error = null;
         options = new HostOptions(0, null);
         for (int i = 0; i < args.Length; i++)
@@ -57,6 +59,9 @@ public static class Program
                 case "--dev-console":
                     console = true;
                     break;
+                case "--placeholder-names":
+                    names = true;
+                    break;
                 default:
                     error = "unknown argument " + args[i];
                     return false;
@@ -67,7 +72,7 @@ public static class Program
             error = "--screenshot needs --frames";
             return false;
         }
-        options = new HostOptions(frames, screenshot, console);
+        options = new HostOptions(frames, screenshot, console, names);
         return true;
     }
 }

@@ -97,7 +97,10 @@ internal sealed partial class Renderer
         var tr = Vector2.Transform(new Vector2(x1, y1), t);
         bool scissor = clip.X > screen.X || clip.Y > screen.Y || clip.Right < screen.Right || clip.Bottom < screen.Bottom;
         if (scissor)
-            Rl.Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        {
+            var (sx, sy, sw, sh) = passFit.ToWindow(clip);
+            Rl.Raylib.BeginScissorMode(sx, sy, sw, sh);
+        }
         // The map to pixels turns y over, so a mirror in the local space keeps the window's winding.
         if (t.M11 * t.M22 - t.M12 * t.M21 > 0)
             Quad(tex.Id, tr, br, bl, tl, u1, v0, u0, v1, color);
@@ -154,6 +157,8 @@ internal sealed partial class Renderer
                 DrawTiledImage(tex.Id, in it, u0, v0, u1, v1, borderScale, color);
                 break;
             default:
+                if (it.FlipX) (u0, u1) = (u1, u0);
+                if (it.FlipY) (v0, v1) = (v1, v0);
                 Rect(tex.Id, r.X, r.Y, r.Right, r.Bottom, u0, v0, u1, v1, color);
                 break;
         }

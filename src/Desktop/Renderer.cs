@@ -35,6 +35,12 @@ internal sealed partial class Renderer : IDisposable
     private readonly List<UiCanvas> canvasScratch = new();
     private int frameCounter;
 
+    /// <summary>Where the game's screen lies in the window; the window passes draw through it.</summary>
+    public ScreenFit Fit { get; set; } = new(Display.Width, Display.Height, Display.Width, Display.Height);
+
+    // The fit of the pass being drawn: none inside render targets.
+    private ScreenFit passFit;
+
     /// <summary>Builds the frame's lists and draws them; the caller is between BeginDrawing and EndDrawing.</summary>
     public void DrawFrame(Scene scene)
     {
@@ -42,8 +48,14 @@ internal sealed partial class Renderer : IDisposable
         bool clearedScreen = false;
 
         // Cameras with a render target first, so the window's cameras can show their pictures.
+        passFit = new ScreenFit(Display.Width, Display.Height, Display.Width, Display.Height);
         for (int pass = 0; pass < 2; pass++)
         {
+            if (pass == 1)
+            {
+                passFit = Fit;
+                passFit.Begin();
+            }
             for (int i = 0; i < frame.Count; i++)
             {
                 var cam = frame.CameraAt(i);
@@ -76,6 +88,7 @@ internal sealed partial class Renderer : IDisposable
             Rl.Raylib.ClearBackground(Rl.Color.Black);
         }
         DrawOverlayCanvases(scene);
+        passFit.End();
 
         if (++frameCounter % 120 == 0)
         {

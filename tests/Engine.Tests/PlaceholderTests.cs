@@ -14,6 +14,7 @@ public sealed class PlaceholderTests : IDisposable
     public void Dispose()
     {
         Placeholders.SmallImagesBuiltIn = true;
+        Placeholders.ShowNames = false;
         Resources.Generator = new FlatPlaceholders();
         Resources.Reset(null, new ResourceManifest());
     }
@@ -65,6 +66,51 @@ public sealed class PlaceholderTests : IDisposable
         Assert.Equal(pixels, ((Texture2D)Resources.LoadSprite("ingame/UI/4/sprButOK")!.Texture).Pixels);
         var other = (Texture2D)Resources.LoadSprite("ingame/UI/4/sprButNO")!.Texture;
         Assert.NotEqual(pixels, other.Pixels);
+    }
+
+    /// <summary>How many pixels of the picture differ from its own fill colour (its centre pixel) away from its edges.</summary>
+    private static int InkPixels(string path)
+    {
+        var tex = (Texture2D)Resources.LoadSprite(path)!.Texture;
+        var fill = tex.GetPixel(tex.Width / 2 + tex.Width / 8 * 3, tex.Height / 2);
+        int n = 0;
+        for (int y = tex.Height / 5; y < tex.Height * 4 / 5; y++)
+            for (int x = tex.Width / 5; x < tex.Width * 4 / 5; x++)
+                if (tex.GetPixel(x, y) != fill) n++;
+        return n;
+    }
+
+    [Theory]
+    // debug names: the path's last segment, a small image's id, a map object's name
+    [InlineData("UI/menuIcon/menuLeft3", false)]
+    [InlineData("ingame/imageSM/img1291", false)]
+    [InlineData("UI/imgGame/sprRefresh", false)]
+    // meanings: a class icon, a sign-in service, the close button
+    [InlineData("ingame/imageSM/img2599", true)]
+    [InlineData("sdk/Btservice0", true)]
+    [InlineData("sdk/BtCLose", true)]
+    public void DebugNamesShowOnlyWithTheDeveloperOptionMeaningsAlways(string path, bool meaning)
+    {
+        Resources.ClearCache();
+        int plain = InkPixels(path);
+        Placeholders.ShowNames = true;
+        Resources.ClearCache();
+        int named = InkPixels(path);
+        Assert.True(named > 0, "no label with the option on");
+        Assert.Equal(meaning, plain > 0);
+    }
+
+    [Fact]
+    public void TheSelectedClassTileAndTheSelectedGenderStandOutFromTheOthers()
+    {
+        foreach (var (selected, other) in new[] { ("UI/createChar/sprBgIcon1", "UI/createChar/sprBgIcon0"), ("UI/createChar/sprButChonChar0", "UI/createChar/sprButChonChar1") })
+        {
+            var a = (Texture2D)Resources.LoadSprite(selected)!.Texture;
+            var b = (Texture2D)Resources.LoadSprite(other)!.Texture;
+            Color ca = a.GetPixel(a.Width / 2, a.Height / 2), cb = b.GetPixel(b.Width / 2, b.Height / 2);
+            float la = 0.3f * ca.R + 0.59f * ca.G + 0.11f * ca.B, lb = 0.3f * cb.R + 0.59f * cb.G + 0.11f * cb.B;
+            Assert.True(la - lb > 0.4f, selected + " does not stand out from " + other);
+        }
     }
 
     [Fact]

@@ -273,6 +273,93 @@ public sealed class UiCanvasTests : IDisposable
         Assert.False(field.IsFocused);
     }
 
+    /// <summary>A field with its text element, the text box 50 x 10 units (100 x 20 pixels at the canvas scale 2).</summary>
+    private UiInputField Field(string name, float y)
+    {
+        var node = UiRect.Create(name, canvasGo, 0, y, 50, 10).GameObject;
+        var field = node.AddComponent<UiInputField>();
+        field.TextComponent = UiRect.Create("Text", node, 0, 0, 50, 10).GameObject.AddComponent<UiText>();
+        return field;
+    }
+
+    /// <summary>One frame of input for every field, in the order they update.</summary>
+    private static void Frame(string typed, params string[] keys)
+    {
+        Input.BeginFrame();
+        foreach (char c in typed) Input.AddTyped(c);
+        foreach (string k in keys) Input.KeyDown(k);
+        Time.FrameCount++;
+    }
+
+    [Fact]
+    public void TabWalksTheFormEnterSubmitsItAndAFrameIsTypedOnce()
+    {
+        var account = Field("account", 0);
+        var password = Field("password", 30);
+        var code = Field("code", 60);
+        int submitted = 0;
+        UiInputField.LinkForm(() => submitted++, account, password, code);
+        account.ActivateInputField();
+
+        // the field that took the focus by Tab does not take the frame's keys again
+        Frame("me", "Tab");
+        foreach (var f in new[] { account, password, code }) f.OnFrame(0);
+        Assert.Equal(("me", true), (account.Text, password.IsFocused));
+        Frame("pw", "Tab");
+        foreach (var f in new[] { account, password, code }) f.OnFrame(0);
+        Assert.Equal(("pw", "", true), (password.Text, code.Text, code.IsFocused));
+        Frame("", "Tab");
+        foreach (var f in new[] { account, password, code }) f.OnFrame(0);
+        Assert.True(account.IsFocused);
+        Input.LeftShift = true;
+        Frame("", "Tab");
+        foreach (var f in new[] { account, password, code }) f.OnFrame(0);
+        Input.LeftShift = false;
+        Assert.True(code.IsFocused);
+
+        Frame("12", "Return");
+        foreach (var f in new[] { account, password, code }) f.OnFrame(0);
+        Assert.Equal(("12", 1), (code.Text, submitted));
+        Assert.Null(UiInputField.Focused);
+    }
+
+    [Fact]
+    public void TabSkipsAFieldThatIsHidden()
+    {
+        var a = Field("a", 0);
+        var b = Field("b", 30);
+        var c = Field("c", 60);
+        UiInputField.LinkForm(null, a, b, c);
+        b.GameObject.SetActive(false);
+        a.ActivateInputField();
+        Frame("", "Tab");
+        a.OnFrame(0);
+        Assert.True(a.IsFocused);
+    }
+
+    public static TheoryData<string, bool, string> ScrollCases => new()
+    {
+        // box 100 px; the estimate gives 7 px a letter at size 14 (and 7 for the caret)
+        { "short", true, "short" },
+        { "abcdefghijklmnopqrstuvwxyz", true, "nopqrstuvwxyz" },
+        { "abcdefghijklmnopqrstuvwxyz", false, "abcdefghijklmn" },
+        // a combining mark goes with its letter
+        { "abcdefghijklm\u0301nopqrstuvwxyz", true, "nopqrstuvwxyz" },
+        { "abcdefghijklmn\u0301opqrstuvwxyz", false, "abcdefghijklmn\u0301" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScrollCases))]
+    public void ATextWiderThanItsBoxKeepsTheCaretInView(string text, bool editing, string shown)
+    {
+        var field = Field("f", 0);
+        Assert.Equal(shown, UiInputField.VisibleText(field.TextComponent!, text, editing));
+        field.Text = text;
+        if (editing) field.ActivateInputField();
+        Assert.StartsWith(shown, field.TextComponent!.Text, StringComparison.Ordinal);
+        Assert.True(field.TextComponent.PreferredWidth <= 100, "the shown text runs past its box");
+    }
+
     [Fact]
     public void AnOwnerThatTakesTheFocusBackAtTheEndOfEditingGetsOneEndAFrame()
     {

@@ -48,6 +48,16 @@ public sealed class SignInScript
 
     public string RefusalText { get; set; } = "Sai tên tài khoản hoặc mật khẩu";
 
+    /// <summary>
+    /// The notice that answers the desktop's Facebook and Google buttons (-33): a server refuses what it
+    /// does not offer with a notice (-26), which the account popup shows in its message box.
+    /// </summary>
+    public string SocialLoginText { get; set; } = "Máy chủ này chưa hỗ trợ đăng nhập Facebook và Google trên máy tính. Hãy dùng tài khoản hoặc chơi nhanh.";
+
+    /// <summary>How many desktop checks (-33) arrived.</summary>
+    public int SocialChecks => socialChecks;
+
+    private int socialChecks;
     /// <summary>An account whose login (any password) is answered that the server is full, with this queue time.</summary>
     public string QueueAccount { get; set; } = "queue";
 
@@ -75,6 +85,11 @@ public sealed class SignInScript
         server.On(NotLogin, -122, f => Register(f, verified: true));
         server.On(Data, -101, _ => AfterClientOk());
         server.On(Data, -124, f => Create(f));
+        server.On(-33, null, _ =>
+        {
+            Interlocked.Increment(ref socialChecks);
+            return [Frame.Plain(-26, PayloadWriter.New().Utf(SocialLoginText))];
+        });
         server.On(Data, -115, f => [SmallImage(new PayloadReader(f.Payload, 1).Int())]);
         server.On(126, new Frame(126));
         server.ServeDataSets(DataSets);

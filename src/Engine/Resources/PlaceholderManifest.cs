@@ -8,7 +8,7 @@ namespace Engine;
 /// Reads the client's resource manifest (the embedded "Placeholders.manifest.json"): a JSON array of
 /// entries whose paths may hold alternatives "{a,b}" and ranges "{0..9}", each expanding to one entry.
 /// A path ending in "{#}" covers that prefix followed by any number; "{#}" inside a path stands for
-/// <see cref="EmbeddedNumbers"/>.
+/// <see cref="EmbeddedNumbers"/>. A "label" says what a picture means; it is drawn on its placeholder.
 /// </summary>
 public static class PlaceholderManifest
 {
@@ -36,6 +36,7 @@ public static class PlaceholderManifest
         public int Count { get; set; }
         public string Color { get; set; } = "";
         public float Seconds { get; set; } = 0.5f;
+        public string Label { get; set; } = "";
     }
 
     /// <summary>The client's manifest.</summary>
@@ -86,6 +87,8 @@ public static class PlaceholderManifest
         Count = line.Count,
         Color = line.Color,
         Seconds = line.Seconds,
+        Label = line.Label,
+        ShowLabel = line.Label.Length > 0,
     };
 
     /// <summary>Expands the first "{...}" group (alternatives or an integer range) and recurses;

@@ -5,10 +5,12 @@ namespace Engine;
 
 /// <summary>
 /// The client's placeholder art, chosen by each manifest entry's <see cref="ManifestEntry.Template"/>:
-/// labelled flat-colour pictures (panels and buttons with nine-slice borders), a tile sheet whose tiles
-/// show their movement class and value, backgrounds, map objects, NPC pictures, small images with
-/// their id, walk dust and the wait spinner, the world-map road, and generated skeleton objects.
-/// Everything is deterministic for a path. Silent clips and plain materials come from the base class.
+/// flat-colour pictures (panels and buttons with nine-slice borders), a tile sheet whose tiles show
+/// their movement class, backgrounds, map objects, NPC pictures, small images, walk dust and the wait
+/// spinner, the world-map road, and generated skeleton objects. A picture whose manifest entry says
+/// what it means shows that; the debug names (paths, ids, tile values) show only with
+/// <see cref="ShowNames"/>. Everything is deterministic for a path. Silent clips and plain materials
+/// come from the base class.
 /// </summary>
 public sealed class Placeholders : FlatPlaceholders
 {
@@ -17,6 +19,9 @@ public sealed class Placeholders : FlatPlaceholders
     /// <summary>When false, "ingame/imageSM/img" + id has no built-in picture, so small images come
     /// from stored copies or the server.</summary>
     public static bool SmallImagesBuiltIn { get; set; } = true;
+
+    /// <summary>A developer option: placeholders also show their debug names (set before anything loads).</summary>
+    public static bool ShowNames { get; set; }
 
     /// <summary>Makes the client's manifest and these placeholders the ones <see cref="Resources"/> uses.</summary>
     public static void Install(string? root = null)
@@ -33,23 +38,29 @@ public sealed class Placeholders : FlatPlaceholders
         switch (e.Template)
         {
             case "smallimage":
-                return SmallImagesBuiltIn ? Labelled(e.Path, w, h, color, "#" + label, 3) : null;
+                return SmallImagesBuiltIn ? Labelled(e.Path, w, h, color, Named(e, "#" + label), 3, e.ShowLabel) : null;
             case "background":
                 return Background(e, w, h);
             case "water":
                 return Water(e.Path, w, h, DigitAt(e.Path, 1));
             case "mapobject":
-                return Silhouette(e.Path, w, h, color, label, false);
+                return Silhouette(e.Path, w, h, color, Named(e, label), false);
             case "npc":
-                return Silhouette(e.Path, w, h, color, NpcLabel(e.Path), e.Path.EndsWith('1'));
+                return Silhouette(e.Path, w, h, color, Named(e, NpcLabel(e.Path)), e.Path.EndsWith('1'));
+            case "strip":
+                return Strip(e.Path, w, h, color);
             case "panel":
             case "button":
             case "bar":
-                return Labelled(e.Path, w, h, color, label, Math.Max(2, e.Border?[0] ?? 2));
+                return Labelled(e.Path, w, h, color, Named(e, label), Math.Max(2, e.Border?[0] ?? 2), e.ShowLabel);
             default:
-                return Labelled(e.Path, w, h, color, label, 2);
+                return Labelled(e.Path, w, h, color, Named(e, label), 2, e.ShowLabel);
         }
     }
+
+    /// <summary>What a placeholder writes on itself: its meaning, or its debug name when asked for; else nothing.</summary>
+    private static string Named(ManifestEntry e, string debugName) =>
+        e.ShowLabel ? e.Label : ShowNames ? debugName : "";
 
     public override Sprite[] Sheet(ManifestEntry e)
     {
@@ -140,7 +151,10 @@ public sealed class Placeholders : FlatPlaceholders
                 canvas.Fill(0, 0, part.Width, part.Height, c);
                 canvas.Frame(0, 0, part.Width, part.Height, 3, PlaceholderCanvas.Darker(c, 0.45f));
             }
-            canvas.Label(part.Label, part.Width / 2, part.Height / 2, part.Width - 8, part.Height - 8, PlaceholderCanvas.Ink(c));
+            if (ShowNames)
+            {
+                canvas.Label(part.Label, part.Width / 2, part.Height / 2, part.Width - 8, part.Height - 8, PlaceholderCanvas.Ink(c));
+            }
             sprite = Sprite.Create(canvas.Finish(path), 1f, LastSegment(path));
         }
         parts[path] = sprite;
@@ -149,18 +163,25 @@ public sealed class Placeholders : FlatPlaceholders
 
     // ---- pictures ----
 
-    private static Texture2D Labelled(string path, int w, int h, Color color, string label, int border)
+    private static Texture2D Labelled(string path, int w, int h, Color color, string label, int border, bool meaning)
     {
         var canvas = new PlaceholderCanvas(w, h);
         canvas.Fill(0, 0, w, h, color);
         border = Math.Min(border, Math.Min(w, h) / 3);
-        canvas.Frame(0, 0, w, h, Math.Max(1, border), PlaceholderCanvas.Darker(color, 0.55f));
+        // A thin dark edge, and a light line where the nine-slice border ends: what the game draws
+        // over the picture lies on its own colour.
+        canvas.Frame(0, 0, w, h, Math.Max(1, Math.Min(border, 4)), PlaceholderCanvas.Darker(color, 0.55f));
         if (border >= 6)
         {
             canvas.Frame(border - 2, border - 2, w - 2 * border + 4, h - 2 * border + 4, 2, PlaceholderCanvas.Lighter(color, 0.5f));
         }
         var ink = PlaceholderCanvas.Ink(color);
-        if (border >= 10)
+        if (meaning)
+        {
+            int inset = Math.Max(border, 2) + 2;
+            canvas.Label(label, w / 2, h / 2, w - 2 * inset, h - 2 * inset, ink);
+        }
+        else if (border >= 10)
         {
             // Nine-sliced art: the name goes in the top border band, which is drawn unscaled and
             // leaves the middle free for what the game puts on it.
@@ -171,6 +192,17 @@ public sealed class Placeholders : FlatPlaceholders
             int inset = border + 2;
             canvas.Label(label, w / 2, h / 2, w - 2 * inset, h - 2 * inset, ink);
         }
+        return canvas.Finish(path);
+    }
+
+    /// <summary>A piece of a horizontal strip: edged above and below only, so that pieces side by side join.</summary>
+    private static Texture2D Strip(string path, int w, int h, Color color)
+    {
+        var canvas = new PlaceholderCanvas(w, h);
+        canvas.Fill(0, 0, w, h, color);
+        int edge = Math.Max(1, Math.Min(4, h / 8));
+        canvas.Fill(0, 0, w, edge, PlaceholderCanvas.Darker(color, 0.55f));
+        canvas.Fill(0, h - edge, w, edge, PlaceholderCanvas.Darker(color, 0.55f));
         return canvas.Finish(path);
     }
 
@@ -189,12 +221,15 @@ public sealed class Placeholders : FlatPlaceholders
         var sky = layered && type < BgColours.Length ? BgColours[type] : EntryColor(e);
         if (!layered)
         {
+            // Darkening downwards: the screens write their version and notices low on it.
             for (int y = 0; y < h; y++)
             {
-                canvas.Fill(0, y, w, 1, PlaceholderCanvas.Lighter(sky, 0.6f * y / h));
+                canvas.Fill(0, y, w, 1, PlaceholderCanvas.Darker(sky, 1 - 0.5f * y / h));
             }
-            // A faint name in a corner: screens draw over their background, so it must not shout.
-            canvas.Label(LastSegment(e.Path), w / 8, h - h / 20, w / 5, h / 30, PlaceholderCanvas.Ink(sky).WithAlpha(0.35f));
+            if (ShowNames)
+            {
+                canvas.Label(LastSegment(e.Path), w / 8, h - h / 20, w / 5, h / 30, PlaceholderCanvas.Ink(sky).WithAlpha(0.35f));
+            }
             return canvas.Finish(e.Path);
         }
         // Hills: nearer layers (lower numbers) are darker, lower and more frequent; the tops repeat
@@ -207,8 +242,11 @@ public sealed class Placeholders : FlatPlaceholders
             float top = h * (0.35f + 0.2f * MathF.Sin(t * waves) + 0.1f * MathF.Sin(t * waves * 2.5f + layer));
             canvas.Fill(x, (int)top, 1, h - (int)top, hill);
         }
-        canvas.Label("BG " + layer.ToString(CultureInfo.InvariantCulture) + type.ToString(CultureInfo.InvariantCulture),
-            w / 8, h * 7 / 8, w / 8, h / 12, PlaceholderCanvas.Lighter(hill, 0.25f));
+        if (ShowNames)
+        {
+            canvas.Label("BG " + layer.ToString(CultureInfo.InvariantCulture) + type.ToString(CultureInfo.InvariantCulture),
+                w / 8, h * 7 / 8, w / 8, h / 12, PlaceholderCanvas.Lighter(hill, 0.25f));
+        }
         return canvas.Finish(e.Path);
     }
 
@@ -317,7 +355,10 @@ public sealed class Placeholders : FlatPlaceholders
                 break;
         }
         c.Frame(x, y, w, h, 1, new Color(0, 0, 0, 0.35f));
-        c.Label(value.ToString(CultureInfo.InvariantCulture), x + w / 2, y + h / 2 + h / 10, w / 2, h / 3, Color.White.WithAlpha(0.8f));
+        if (ShowNames)
+        {
+            c.Label(value.ToString(CultureInfo.InvariantCulture), x + w / 2, y + h / 2 + h / 10, w / 2, h / 3, Color.White.WithAlpha(0.8f));
+        }
     }
 
     private static void DrawSpinner(PlaceholderCanvas c, int x, int y, int w, int h, int frame, int frames)

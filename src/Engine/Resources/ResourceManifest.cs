@@ -18,8 +18,10 @@ public sealed class ManifestEntry
     public int[]? Border { get; set; }
     /// <summary>Number of slices of a sheet or frames of a folder.</summary>
     public int Count { get; set; }
-    /// <summary>Text drawn on a placeholder image; the path's last segment when empty.</summary>
+    /// <summary>The name a placeholder image shows when asked to; the path's last segment when empty.</summary>
     public string Label { get; set; } = "";
+    /// <summary>The label says what the picture means (a class, a sign-in service): it is always drawn, centred.</summary>
+    public bool ShowLabel { get; set; }
     /// <summary>Placeholder colour as "#RRGGBB"; derived from the path when empty.</summary>
     public string Color { get; set; } = "";
     /// <summary>Length of a placeholder clip in seconds.</summary>

@@ -57,6 +57,10 @@ public sealed class UiImage : UiGraphic
         it.ImageMode = Mode;
         it.FillAmount = Math.Clamp(FillAmount, 0f, 1f);
         it.Material = Material;
+        // A node scaled by -1 shows its picture mirrored (the size stays positive).
+        var scale = GameObject.LocalScale;
+        it.FlipX = scale.X < 0;
+        it.FlipY = scale.Y < 0;
     }
 }
 

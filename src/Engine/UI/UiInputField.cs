@@ -7,7 +7,9 @@ public enum UiContentType { Standard, DecimalNumber, Password, Alphanumeric, Ema
 /// <summary>
 /// A one-line text entry: shows its text (masked for passwords) in <see cref="TextComponent"/>, a placeholder
 /// while empty, takes typed characters and backspace from <see cref="Input.TypedText"/> while focused, and
-/// reports the end of editing (Enter, or the focus moving away). Length limits are the owner's business.
+/// reports the end of editing (Enter, or the focus moving away). Enter also submits the field's form, Tab
+/// moves to the next field of it. A text wider than its box scrolls so that the caret stays in view.
+/// Length limits are the owner's business.
 /// </summary>
 public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpdate
 {
@@ -29,6 +31,17 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
 
     /// <summary>Called after each change of the text made by typing.</summary>
     public Action<string>? OnValueChanged { get; set; }
+
+    /// <summary>Called when Enter ends the editing (after <see cref="OnEndEdit"/>): the form's main action.</summary>
+    public Action? OnSubmit { get; set; }
+
+    /// <summary>The field Tab moves to (Shift+Tab comes back to this one from it).</summary>
+    public UiInputField? NextField { get; set; }
+
+    private UiInputField? previousField;
+
+    // The frame in which Tab brought the focus here: that frame's keys were the other field's.
+    private long tabbedInFrame = -1;
 
     public string Text
     {
@@ -67,7 +80,7 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
 
     public void OnFrame(float deltaTime)
     {
-        if (!IsFocused) return;
+        if (!IsFocused || tabbedInFrame == Time.FrameCount) return;
         bool caret = (long)(Time.RealtimeSinceStartup * 2) % 2 == 0;
         if (caret != caretShown)
         {
@@ -83,8 +96,32 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
             if (key is "Return" or "KeypadEnter")
             {
                 DeactivateInputField();
+                OnSubmit?.Invoke();
                 return;
             }
+            if (key == "Tab")
+            {
+                bool back = Input.LeftShift || Input.RightShift;
+                var to = back ? previousField : NextField;
+                if (to != null && !to.IsDestroyed && to.GameObject.ActiveInHierarchy && to.Enabled)
+                {
+                    to.tabbedInFrame = Time.FrameCount;
+                    to.ActivateInputField();
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Links the fields in Tab order (the last one leads back to the first) and gives them one submit action.</summary>
+    public static void LinkForm(Action? submit, params UiInputField?[] fields)
+    {
+        var live = fields.Where(f => f != null && !f.IsDestroyed).Select(f => f!).ToList();
+        for (int i = 0; i < live.Count; i++)
+        {
+            live[i].NextField = live[(i + 1) % live.Count];
+            live[(i + 1) % live.Count].previousField = live[i];
+            live[i].OnSubmit = submit;
         }
     }
 
@@ -162,9 +199,42 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
         if (TextComponent != null && !TextComponent.IsDestroyed)
         {
             TextComponent.RichText = false;
-            TextComponent.Text = IsFocused && caretShown ? DisplayText + "|" : DisplayText;
+            string shown = VisibleText(TextComponent, DisplayText, IsFocused);
+            TextComponent.Text = IsFocused && caretShown ? shown + "|" : shown;
         }
         if (Placeholder != null && !Placeholder.IsDestroyed) Placeholder.SetActive(text.Length == 0);
+    }
+
+    /// <summary>
+    /// The part of the text that fits the text element's box: while editing, the end with room for the
+    /// caret (the text scrolls left as it grows); otherwise the beginning.
+    /// </summary>
+    public static string VisibleText(UiText element, string shown, bool editing)
+    {
+        var rect = element.OwnerOrNull?.GetComponent<UiRect>();
+        if (rect == null || shown.Length == 0) return shown;
+        float box = rect.Width * (UiCanvas.Of(element.GameObject)?.Scale ?? 1f);
+        if (box <= 0) return shown;
+        var metrics = UiTextLayout.Metrics;
+        string font = element.FontPath;
+        int size = element.FontSize;
+        float room = box - (editing ? metrics.Advance(font, size, '|') : 0);
+        float width = 0;
+        for (int i = 0; i < shown.Length; i++) width += metrics.Advance(font, size, shown[i]);
+        if (width <= room) return shown;
+        width = 0;
+        if (editing)
+        {
+            int start = shown.Length;
+            while (start > 0 && width + metrics.Advance(font, size, shown[start - 1]) <= room) width += metrics.Advance(font, size, shown[--start]);
+            // A mark whose letter scrolled out goes with it.
+            while (start < shown.Length && UiTextLayout.IsOverlayMark(shown[start])) start++;
+            return shown[start..];
+        }
+        int end = 0;
+        while (end < shown.Length && width + metrics.Advance(font, size, shown[end]) <= room) width += metrics.Advance(font, size, shown[end++]);
+        while (end < shown.Length && UiTextLayout.IsOverlayMark(shown[end])) end++;
+        return shown[..end];
     }
 
     protected override void OnAttached() => Refresh();

@@ -56,6 +56,7 @@ public partial class CreateCharScr : Screen, ActionListener
             maxLength = 14,
             inputType = 0,
             placeholder = "Nhập tên",
+            isFocus = true,
         };
         createCommand = new Command(LocalizedText.createButton, this, actionCreate);
         centerCommand = createCommand;
@@ -144,7 +145,7 @@ public partial class CreateCharScr : Screen, ActionListener
             : UiFactory.createColorButton(panelNode, 183 - 10 - 25, 97 - 8 - 11, 50, 22, UiFactory.colorOf(0xE8C98A),
                 UiFactory.colorOf(0xC8A96A), new ScreenButton(this, 0));
         create.GameObject.Name = "btnCreate";
-        UiFactory.createText(create.GameObject, "Tạo", 0, 0, 44, 0xBA5E0C, 1);
+        UiFactory.fitCaption(UiFactory.createText(create.GameObject, "Tạo", 0, 0, 44, 0xBA5E0C, 1), create.GameObject);
 
         float boxShift = Midlet.scale < 2 ? 3 : 0;
         UiImage box = UiFactory.createSlicedImage(panelNode, 105 - boxShift, -18 - boxShift, 140, 120, sprite(ui + "sprCell0"));
@@ -188,11 +189,14 @@ public partial class CreateCharScr : Screen, ActionListener
     private void buildMiddleColumn()
     {
         GameObject p = panelNode!;
-        nameField!.create(p, -20, -62);
+        nameField!.title = LocalizedText.characterName ?? "";
+        nameField.create(p, -20, -62);
         if (nameField.image != null)
         {
             nameField.image.GameObject.Name = "nameField";
         }
+        // Enter in the name field creates, as the button does.
+        TextField.linkForm(new ScreenButton(this, 0), nameField);
         showNameSuggestions();
         string[] captions = [LocalizedText.boyLabel ?? "", LocalizedText.girlLabel ?? ""];
         for (int i = 0; i < 2; i++)
@@ -202,7 +206,7 @@ public partial class CreateCharScr : Screen, ActionListener
             ImageClickButton b = UiFactory.createSlicedButton(p, -20 - 24 + 48 * i, 18, bw, bh, spr, new ScreenButton(this, 2 + i));
             b.GameObject.Name = i == 0 ? "btnBoy" : "btnGirl";
             genderButtons[i] = b;
-            genderCaptions[i] = UiFactory.createText(b.GameObject, captions[i], 0, 0, 0, 0xB28172, 1);
+            genderCaptions[i] = UiFactory.fitCaption(UiFactory.createText(b.GameObject, captions[i], 0, 0, 0, 0xB28172, 1), b.GameObject);
         }
         hairCaption = UiFactory.createText(p, "", -20, 44, 44, 0xC16B78, 1);
         Sprite? arrow = sprite("UI/imgGame/sprArr");
@@ -251,6 +255,10 @@ public partial class CreateCharScr : Screen, ActionListener
         switch (t)
         {
             case 0:
+                if (refuseBlankName())
+                {
+                    break;
+                }
                 createCommand.perform();
                 GameCanvas.newCharHintPending = true;
                 break;
@@ -320,7 +328,7 @@ public partial class CreateCharScr : Screen, ActionListener
 
     public void onAction(int idAction, CommandArg? p)
     {
-        if (idAction != actionCreate)
+        if (idAction != actionCreate || refuseBlankName())
         {
             return;
         }
@@ -330,10 +338,23 @@ public partial class CreateCharScr : Screen, ActionListener
         Service.getInstance().createChar(nameField?.getText() ?? "", gender, hairIndex + 1, classIndex + 1);
     }
 
+    /// <summary>An empty or blank name is refused here with a message; nothing is sent.</summary>
+    public bool refuseBlankName()
+    {
+        nameField?.syncText();
+        if (!string.IsNullOrWhiteSpace(nameField?.getText()))
+        {
+            return false;
+        }
+        GameCanvas.showOkDialog(LocalizedText.nameRequired ?? "");
+        return true;
+    }
+
     public override void update()
     {
         if (nameField != null)
         {
+            nameField.isFocus = true;
             nameField.syncText();
         }
     }
@@ -365,11 +386,12 @@ public partial class CreateCharScr : Screen, ActionListener
         descriptionNode = UiFactory.createContainer(descriptionBox, 0, 0, 140, 120, "objRectTextInfo");
         string[] lines = descriptions != null && classIndex < descriptions.Length ? descriptions[classIndex] : [];
         int n = freeLines(classIndex);
-        const float left = -66;
-        float y = -56;
+        const float left = -70 + descriptionMargin;
+        float y = -60 + descriptionMargin;
+        int size = descriptionFontSize(lines, n);
         for (int i = 0; i < n && i < lines.Length; i++)
         {
-            UiLabel line = leftLabel(lines[i], 0x95421D, left, y);
+            UiLabel line = leftLabel(lines[i], 0x95421D, left, y, size);
             y += line.height;
         }
         y += 2;
@@ -380,23 +402,47 @@ public partial class CreateCharScr : Screen, ActionListener
             {
                 break;
             }
-            UiLabel label = leftLabel(lines[at], 0x95421D, left, y);
+            UiLabel label = leftLabel(lines[at], 0x95421D, left, y, size);
             if (at + 1 < lines.Length)
             {
-                leftLabel(lines[at + 1], 0xB55712, left + label.width, y);
+                leftLabel(lines[at + 1], 0xB55712, left + label.width, y, size);
             }
             y += label.height + 2;
         }
         if (n + 6 < lines.Length)
         {
-            leftLabel(lines[n + 6], 0xB55712, left, y);
+            leftLabel(lines[n + 6], 0xB55712, left, y, size);
         }
     }
 
+    /// <summary>Units the description keeps from its box's edges.</summary>
+    public const float descriptionMargin = 4;
+
+    /// <summary>The description's font size: the style's, made smaller when its widest line would cross the box's margin.</summary>
+    private static int descriptionFontSize(string[] lines, int n)
+    {
+        int size = UiFactory.textStyles[39].sizeFor(Midlet.scale);
+        float widest = 0;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            // a label row is its label and its value side by side
+            bool labelOfRow = i >= n && i < n + 6 && (i - n) % 2 == 0;
+            string line = labelOfRow && i + 1 < lines.Length ? lines[i] + lines[i + 1] : lines[i];
+            if (i >= n && i < n + 6 && (i - n) % 2 == 1)
+            {
+                continue;
+            }
+            widest = Math.Max(widest, UiFactory.measureWidth(line, 39, size));
+        }
+        float room = 140 - 2 * descriptionMargin;
+        return widest > room ? Math.Max(1, (int)(size * room / widest)) : size;
+    }
+
     /// <summary>A label whose top-left corner is at (x, y) in the description node.</summary>
-    private UiLabel leftLabel(string text, int color, float x, float y)
+    private UiLabel leftLabel(string text, int color, float x, float y, int size)
     {
         UiLabel label = UiFactory.createText(descriptionNode!, text, 0, 0, 39, color, 1);
+        label.setFontSize(size);
         label.setPosition(x + label.width / 2, y + label.height / 2);
         return label;
     }
@@ -471,7 +517,7 @@ public partial class CreateCharScr : Screen, ActionListener
             }
             ImageClickButton b = UiFactory.createSlicedButton(panelNode, -20, y, nameField.width, 17, spr, new ChooseSuggestion(this, i));
             b.GameObject.Name = "suggestion" + i.ToString(CultureInfo.InvariantCulture);
-            UiFactory.createStyledText(b.GameObject, nameSuggestions[i], 0, 0, 6, 1);
+            UiFactory.fitCaption(UiFactory.createStyledText(b.GameObject, nameSuggestions[i], 0, 0, 6, 1), b.GameObject);
             suggestionButtons.Add(b.GameObject);
             y += 20;
         }

@@ -14,6 +14,9 @@ public partial class SDKPopup
     public bool noMail;
     public Sprite? pendingCaptcha;
     public GameObject? registerForm;
+
+    /// <summary>The registration form's own agreement tick.</summary>
+    public GameObject? formAgreementTick;
     public GameObject? maleTick;
     public GameObject? femaleTick;
     public bool maleChosen = true;
@@ -93,7 +96,7 @@ public partial class SDKPopup
         verifyMode = verify;
         formOpen = true;
         loginPanel?.SetActive(false);
-        addCommonDecor(registerForm, pw, ph, 11);
+        formAgreementTick = addCommonDecor(registerForm, pw, ph, 11);
 
         int w = variant ? 130 : 220;
         int left = variant ? -75 : 0;
@@ -158,6 +161,11 @@ public partial class SDKPopup
         ImageClickButton submit = button(registerForm, pw / 2 - 4 - 87 / 2f, ph / 2 - 4 - 21 / 2f, 87, 21,
             Resources.LoadSprite(sdkFolder() + "/loginbt"), 14);
         captioned(submit, "Đăng ký", 0xFFFFFF);
+        // Tab walks the shown fields top to bottom; Enter in any of them submits.
+        TextField[] order = variant
+            ? [regAccount, regPassword, regConfirm, regFullName, regPhone, regDay, regMonth, regYear, regIdCard, regCode]
+            : [regAccount, regPassword, regConfirm, regCode];
+        TextField.linkForm(new PopupAction(this, 14), order);
     }
 
     private static TextField field(string placeholder, int inputType, int width, int maxLength) =>
@@ -209,6 +217,7 @@ public partial class SDKPopup
     {
         registerForm?.Destroy();
         registerForm = null;
+        formAgreementTick = null;
         formOpen = false;
         loginPanel?.SetActive(true);
     }

@@ -29,6 +29,11 @@ public partial class SDKPopup : Popup, ActionListener
     public GameObject? loginPanel;
     public GameObject? waitingOverlay;
     public GameObject? waitingIcon;
+
+    /// <summary>The close button over the waiting overlay: the player can always give up waiting.</summary>
+    public GameObject? waitingClose;
+
+    /// <summary>The login panel's agreement tick (the registration form has its own).</summary>
     public GameObject? agreementTick;
     public readonly TextField accountField;
     public readonly TextField passwordField;
@@ -248,7 +253,7 @@ public partial class SDKPopup : Popup, ActionListener
             return;
         }
         loginPanel = panel(root, 300, 160, "loginPanel");
-        addCommonDecor(loginPanel, 300, 160, 10);
+        agreementTick = addCommonDecor(loginPanel, 300, 160, 10);
         Sprite? slide = Resources.LoadSprite("sdk/Slide");
         if (slide != null)
         {
@@ -269,22 +274,28 @@ public partial class SDKPopup : Popup, ActionListener
         {
             button(loginPanel, 75, -45 + 30 * i, 115, 24, Resources.LoadSprite("sdk/Btservice" + i.ToString(CultureInfo.InvariantCulture)), (short)(4 + i));
         }
+        // Tab goes from the account to the password; Enter in either signs in.
+        TextField.linkForm(new PopupAction(this, 1), accountField, passwordField);
     }
 
-    /// <summary>The close button, the badge under the right edge and the agreement row under the left edge.</summary>
-    private void addCommonDecor(GameObject parent, float w, float h, short closeId)
+    /// <summary>The close button, the badge under the right edge and the agreement row under the left edge; returns the row's tick.</summary>
+    private GameObject addCommonDecor(GameObject parent, float w, float h, short closeId)
     {
         Sprite? close = Resources.LoadSprite("sdk/BtCLose");
         button(parent, w / 2 - 4, -h / 2 + 4, 20, 20, close, closeId).GameObject.Name = "btnClose";
+        float rowY = h / 2 + 12;
+        // The row lies under the panel, over the screen behind the popup (its bottom buttons): a band of
+        // the panel's colour under the whole panel keeps the row readable and hides what lies behind.
+        UiImage plate = UiFactory.createColorRect(parent, 0, h / 2 + agreementBandHeight / 2, w, agreementBandHeight, UiFactory.colorOf(agreementPlateColor));
+        plate.GameObject.Name = "agreementRow";
         Sprite? logo18 = Resources.LoadSprite("sdk/Logo18");
         if (logo18 != null)
         {
             UiFactory.createImage(parent, w / 2 - UiFactory.spriteWidth(logo18) / 2, h / 2 + UiFactory.spriteHeight(logo18) / 2 + 2, logo18);
         }
-        float rowY = h / 2 + 12;
         ImageClickButton check = button(parent, -w / 2 + 8, rowY, 14, 14, Resources.LoadSprite("sdk/Check_0"), 8);
         Sprite? tick = Resources.LoadSprite("sdk/Check_1");
-        agreementTick = tick != null ? UiFactory.createImage(check.GameObject, 0, 0, tick).GameObject
+        GameObject mark = tick != null ? UiFactory.createImage(check.GameObject, 0, 0, tick).GameObject
             : UiFactory.createColorRect(check.GameObject, 0, 0, 8, 8, Color.White).GameObject;
         UiLabel agree = UiFactory.createText(parent, "Tôi đã đọc và đồng ý với ", 0, rowY, 0, 0xFFFFFF, 1);
         agree.setPosition(-w / 2 + 18 + agree.width / 2, rowY);
@@ -293,7 +304,21 @@ public partial class SDKPopup : Popup, ActionListener
         ImageClickButton termsButton = button(parent, termsX, rowY, terms.width, 15, null, 9);
         terms.gameObject.SetParent(termsButton.GameObject);
         terms.setPosition(0, 0);
+        // a row wider than the panel widens its band
+        float rowWidth = 18 + agree.width + terms.width + 3;
+        if (rowWidth > w)
+        {
+            UiFactory.setPosition(plate.GameObject, -w / 2 + rowWidth / 2, h / 2 + agreementBandHeight / 2);
+            UiFactory.setSize(plate.GameObject.GetComponent<UiRect>()!, rowWidth, agreementBandHeight);
+        }
+        return mark;
     }
+
+    /// <summary>The height of the band under the panel that carries the agreement row.</summary>
+    public const float agreementBandHeight = 30;
+
+    /// <summary>The colour behind the agreement row, as dark as the panel's placeholder.</summary>
+    public const int agreementPlateColor = 0x101010;
 
     private GameObject panel(GameObject parent, float w, float h, string name)
     {
@@ -321,7 +346,7 @@ public partial class SDKPopup : Popup, ActionListener
     }
 
     private static void captioned(ImageClickButton b, string caption, int color) =>
-        UiFactory.createText(b.GameObject, caption, 0, 0, 0, color, 1);
+        UiFactory.fitCaption(UiFactory.createText(b.GameObject, caption, 0, 0, 0, color, 1), b.GameObject);
 
     private void buildWaitingOverlay()
     {
@@ -334,6 +359,7 @@ public partial class SDKPopup : Popup, ActionListener
         waitingOverlay = UiFactory.createColorButton(root, 0, 0, GameCanvas.width, GameCanvas.height, new Color(0, 0, 0, 0.5f),
             new Color(0, 0, 0, 0.5f), null).GameObject;
         waitingOverlay.Name = "waiting";
+        waitingClose = null;
         Sprite? icon = Resources.LoadSprite("sdk/icnWaiting");
         if (icon != null)
         {
@@ -352,7 +378,37 @@ public partial class SDKPopup : Popup, ActionListener
         loading = isLoad;
         waitingOverlay.SetActive(isLoad);
         waitingOverlay.SetAsLastSibling();
+        if (isLoad)
+        {
+            placeWaitingClose();
+        }
     }
+
+    /// <summary>
+    /// The overlay takes every tap while a request waits for its answer; only the close button of the
+    /// panel under it stays usable, drawn again on the overlay at the same place.
+    /// </summary>
+    private void placeWaitingClose()
+    {
+        waitingClose?.Destroy();
+        waitingClose = null;
+        float w = 300, h = 160;
+        short id = 10;
+        if (formOpen && registerForm != null && !registerForm.IsDestroyed)
+        {
+            w = GameCanvas.variantMode ? 300 : 240;
+            h = GameCanvas.variantMode ? 176 : 160;
+            id = 11;
+        }
+        waitingClose = button(waitingOverlay!, w / 2 - 4, -h / 2 + 4, 20, 20, Resources.LoadSprite("sdk/BtCLose"), id).GameObject;
+        waitingClose.Name = "btnCloseWaiting";
+    }
+
+    /// <summary>
+    /// A refused login (-29/-127): the waiting ends, so that after the message the player can correct
+    /// the fields, sign in again or close the popup.
+    /// </summary>
+    public void onLoginRefused() => setLoading(false);
 
     public bool isViewOpen => root != null && !root.IsDestroyed;
 
@@ -398,7 +454,8 @@ public partial class SDKPopup : Popup, ActionListener
                 }
                 break;
             case 8:
-                agreementTick?.SetActive(!agreementTick.ActiveSelf);
+                GameObject? tick = formOpen ? formAgreementTick : agreementTick;
+                tick?.SetActive(!tick.ActiveSelf);
                 break;
             case 10:
                 close();
@@ -489,7 +546,7 @@ public partial class SDKPopup : Popup, ActionListener
             }
         }, shown =>
         {
-            GameLog.log("onHideUnity: " + shown);
+            GameLog.log("game shown: " + shown);
             Time.TimeScale = shown ? 1 : 0;
         });
     }
@@ -587,8 +644,11 @@ public partial class SDKPopup : Popup, ActionListener
         root?.Destroy();
         root = null;
         loginPanel = null;
+        agreementTick = null;
+        formAgreementTick = null;
         waitingOverlay = null;
         waitingIcon = null;
+        waitingClose = null;
         registerForm = null;
         formOpen = false;
         loading = false;
@@ -596,6 +656,12 @@ public partial class SDKPopup : Popup, ActionListener
         {
             base.close();
         }
+    }
+
+    /// <summary>A button or key of the popup that performs one of its actions.</summary>
+    private sealed class PopupAction(SDKPopup popup, short id) : UiAction
+    {
+        public void invoke() => popup.performAction(id, 0);
     }
 
     internal static void resetStatics()

@@ -15,7 +15,13 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
     public const int actionChangeAccount = 1001;
     public const long redirectDelay = 3000;
     public const long retryInterval = 10000;
+
+    /// <summary>The wait before the list is asked for again after a failed or empty reply: it doubles from the first to the longest.</summary>
+    public const long listRetryFirst = 1000, listRetryLongest = 30000;
     public const string recordName = "saveIPSv";
+
+    /// <summary>The frame of the server drop-down, in the scaled UI folder.</summary>
+    public const string frameSprite = "popupbgInfo_0";
 
     /// <summary>The developers' private LAN test address; a list line naming it gets "localhost".</summary>
     public const string lanTestAddress = "192.168.1.88";
@@ -60,6 +66,15 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
     public Vector2? badgePosition;
     public GameObject? maintenanceCover;
 
+    /// <summary>When the list is next asked for after a failed reply (clock ms), 0 when no retry waits.</summary>
+    public long listRetryAt;
+
+    /// <summary>The wait before the retry now due; 0 until a reply fails.</summary>
+    public long listRetryDelay;
+
+    /// <summary>The line that tells the player the list cannot be reached and is asked for again.</summary>
+    public UiLabel? listStatus;
+
     // ---- server list (download, parse, record) ----
 
     /// <summary>The address of the list: the host setting and the path of the platform.</summary>
@@ -102,16 +117,23 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
 
     public void perform(string text) => parseServerList(text);
 
-    /// <summary>The fetched list: replaces the arrays and builds the drop-down and buttons; an empty reply fetches again.</summary>
+    /// <summary>
+    /// The fetched list: replaces the arrays and builds the drop-down and buttons at once. An empty or
+    /// failed reply keeps the old arrays, tells the player, and asks again after a wait that doubles
+    /// from 1 s to at most 30 s, for as long as the screen runs.
+    /// </summary>
     public void parseServerList(string text)
     {
         listDownloading = false;
         string[] lines = splitLines(text);
         if (lines.Length == 0)
         {
-            downloadServerList();
+            scheduleListRetry();
             return;
         }
+        listRetryAt = 0;
+        listRetryDelay = 0;
+        showListStatus(false);
         var names = new string[lines.Length];
         var hosts = new string[lines.Length];
         var ports = new int[lines.Length];
@@ -136,6 +158,42 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         createListSv();
         buildButtons();
     }
+
+    private void scheduleListRetry()
+    {
+        listRetryDelay = listRetryDelay == 0 ? listRetryFirst : Math.Min(listRetryLongest, listRetryDelay * 2);
+        listRetryAt = GameCanvas.currentTimeMillis() + listRetryDelay;
+        GameLog.log("server list not reached; next try in " + listRetryDelay.ToString(CultureInfo.InvariantCulture) + " ms");
+        showListStatus(true);
+    }
+
+    /// <summary>Starts the retry that is due; run on every step of the screen.</summary>
+    public void runListRetry()
+    {
+        if (listRetryAt != 0 && !listDownloading && GameCanvas.currentTimeMillis() >= listRetryAt)
+        {
+            listRetryAt = 0;
+            downloadServerList();
+        }
+    }
+
+    private void showListStatus(bool shown)
+    {
+        if (!shown || root == null || root.IsDestroyed)
+        {
+            listStatus?.close();
+            listStatus = null;
+            return;
+        }
+        if (listStatus?.textElement == null)
+        {
+            listStatus = UiFactory.createText(root, LocalizedText.serverListUnreachable ?? "", 0, 40, 0, listStatusColor, 1);
+            listStatus.gameObject.Name = "listStatus";
+        }
+    }
+
+    /// <summary>The colour of the unreachable-list line: light on the dark plum of the backdrop's lower half.</summary>
+    public const int listStatusColor = 0xFFF4D6;
 
     /// <summary>Non-empty lines split at CR, LF or CR LF.</summary>
     public static string[] splitLines(string? text) =>
@@ -261,6 +319,8 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
             return;
         }
         GameLog.log("checkLoginAuto");
+        listRetryAt = 0;
+        listRetryDelay = 0;
         downloadServerList();
         switchToMe();
     }
@@ -277,6 +337,20 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         {
             GameCanvas.showWaitScreen(true);
         }
+    }
+
+    /// <summary>
+    /// A refused login (-29/-127): the data updater and the wait overlay close, the server's text shows
+    /// in the OK dialog and this screen is current again. An open account popup stays open and stops
+    /// waiting, so that after the OK the player can correct the fields, sign in again or close it.
+    /// </summary>
+    public static void onLoginRefused(string text)
+    {
+        DataUpdater.getInstance().close();
+        GameCanvas.showWaitScreen(false);
+        SDKPopup.getInstance().onLoginRefused();
+        GameCanvas.showOkDialog(text);
+        GameCanvas.selectServerScreen?.switchToMe();
     }
 
     /// <summary>Makes the screen current without rebuilding anything.</summary>
@@ -313,6 +387,8 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         }
         GameScr.setHudInset();
         listOpen = false;
+        listStatus = null;
+        showListStatus(listRetryDelay != 0);
         if (!listDownloading)
         {
             buildButtons();
@@ -320,7 +396,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         }
     }
 
-    /// <summary>The login background scaled to cover the screen (screen-wide or screen-high by its shape).</summary>
+    /// <summary>The login background scaled, its aspect kept, to cover the screen.</summary>
     public static void addLoginBackground(GameObject parent, int w, int h)
     {
         Sprite? bg = VisualResources.getLoginBackground();
@@ -332,22 +408,18 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         UiFactory.createImageSized(parent, 0, 0, bw, bh, bg);
     }
 
-    /// <summary>Narrower than the screen: screen-wide; as wide: screen-size; wider: screen-high.</summary>
+    /// <summary>
+    /// The size that covers a w x h screen with a picture, its aspect kept: as wide as the screen or
+    /// as high, whichever leaves no part of the screen bare; the rest runs past the edges.
+    /// </summary>
     public static (float w, float h) coverSize(float bgWidth, float bgHeight, float w, float h)
     {
         if (bgWidth <= 0 || bgHeight <= 0)
         {
             return (w, h);
         }
-        if (bgWidth < w)
-        {
-            return (w, h * w / bgWidth);
-        }
-        if (bgWidth == w)
-        {
-            return (w, h);
-        }
-        return (w * h / bgHeight, h);
+        float s = Math.Max(w / bgWidth, h / bgHeight);
+        return (bgWidth * s, bgHeight * s);
     }
 
     public void buildButtons()
@@ -369,7 +441,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
                 : UiFactory.createColorButton(popupContainer, 0, 67 + 30 * i, 100, 26, UiFactory.colorOf(0x6B4A2B),
                     UiFactory.colorOf(0x8B6A4B), new PerformButton(this, i));
             b.GameObject.Name = "button" + i.ToString(CultureInfo.InvariantCulture);
-            UiFactory.createStyledText(b.GameObject, captions[i] ?? "", 0, 0, 0, 1);
+            UiFactory.fitCaption(UiFactory.createStyledText(b.GameObject, captions[i] ?? "", 0, 0, 0, 1), b.GameObject);
             buttons[i] = b;
         }
     }
@@ -389,8 +461,9 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
             Midlet.serverIndex = 0;
         }
         int w = GameCanvas.width, h = GameCanvas.height;
-        UiImage frame = UiFactory.createColorRect(root, -w / 2f + 5 + 60, -h / 2f + 5 + 16, 120, 32,
-            new Color(0.1f, 0.07f, 0.05f, 0.7f));
+        // The UI frame sprite (the panel of the scaled UI folder) at alpha 0.7.
+        UiImage frame = UiFactory.createSlicedImage(root, -w / 2f + 5 + 60, -h / 2f + 5 + 16, 120, 32, DialogParts.scaled(frameSprite));
+        frame.Color = frame.Sprite != null ? Color.White.WithAlpha(0.7f) : new Color(0.1f, 0.07f, 0.05f, 0.7f);
         listFrame = frame.GameObject;
         listFrame.Name = "objListSv";
         listFrameRect = listFrame.GetComponent<UiRect>();
@@ -400,9 +473,9 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         selectedLabel = UiFactory.createText(listHeader, selectedName(), 0, 0, 0, 0xCDB356, 1);
         selectedLabel.setPosition(-60 + 4 + selectedLabel.width / 2, 16 - 2 - selectedLabel.height / 2);
         ImageClickButton select = UiFactory.createColorButton(listHeader, 60 - 4 - 25, 0, 50, 22,
-            UiFactory.colorOf(0x6B4A2B), UiFactory.colorOf(0x8B6A4B), new ToggleList(this));
+            UiFactory.colorOf(0xE8C98A), UiFactory.colorOf(0xC8A96A), new ToggleList(this));
         select.GameObject.Name = "btnSelect";
-        UiFactory.createStyledText(select.GameObject, LocalizedText.select ?? "", 0, 0, 0, 1);
+        UiFactory.fitCaption(UiFactory.createStyledText(select.GameObject, LocalizedText.select ?? "", 0, 0, 0, 1), select.GameObject);
 
         int n = Midlet.serverHosts.Length;
         int visible = Math.Min(n, 4);
@@ -602,6 +675,8 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         popupContainer = null;
         listFrame = null;
         badge = null;
+        listStatus = null;
+        listRetryAt = 0;
         DataUpdater.getInstance().close();
     }
 
@@ -616,6 +691,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
             }
             dragBadge();
         }
+        runListRetry();
         runReconnectTimers();
     }
 

@@ -42,10 +42,7 @@ public partial class Controller
     {
         string text = r.readUTF();
         GameLog.log("LOGIN: " + text);
-        DataUpdater.getInstance().close();
-        GameCanvas.showWaitScreen(false);
-        GameCanvas.showOkDialog(text);
-        GameCanvas.selectServerScreen?.switchToMe();
+        SelectServerScr.onLoginRefused(text);
     }
 
     private void maintenance(DataReader r) => GameCanvas.selectServerScreen?.showMaintenance();

@@ -93,6 +93,7 @@ public partial class LocalizedText
     public static string accountVerification = null!;
     public static string unstableConnection = null!;
     public static string enterGame = null!;
+    public static string serverListUnreachable = null!;
     public static string selectServer = null!;
     public static string accountVerifiedCheckEmail = null!;
     public static string[] languageNames = null!;
@@ -105,6 +106,7 @@ public partial class LocalizedText
     // Character creation, ranks, schools and elements
     public static string createButton = null!;
     public static string characterName = null!;
+    public static string nameRequired = null!;
     public static string[] rankTitles = null!;
     public static string[] schoolNames = null!;
     public static string[] elementNames = null!;

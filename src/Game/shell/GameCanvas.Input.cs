@@ -168,6 +168,17 @@ public partial class GameCanvas
         _ => plainSlot(keyCode),
     };
 
+    /// <summary>Escape on the desktop closes what is on top: the dialog as its cancelling button would, else the popup as its back.</summary>
+    public static void escapePressed()
+    {
+        if (currentDialog != null)
+        {
+            currentDialog.escape();
+            return;
+        }
+        currentPopup?.back();
+    }
+
     public static void keyReleased(int keyCode)
     {
         heldKey = 0;

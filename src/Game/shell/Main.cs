@@ -188,6 +188,10 @@ public partial class Main : Component, IGameEntry
         {
             return;
         }
+        if (e.Type == GuiEventType.KeyDown && e.KeyName == "Escape")
+        {
+            output.escapePressed();
+        }
         if (Input.AnyKeyDown && e.Type == GuiEventType.KeyDown)
         {
             int code = lookupKey(e.KeyName);
@@ -281,6 +285,7 @@ internal interface IFrameLoopOutput
     void pointerReleased(int x, int y, int index);
     void keyPressed(int keyCode);
     void keyReleased(int keyCode);
+    void escapePressed();
     void sendFpsReport(int speed, int speedUpdate);
 }
 
@@ -291,5 +296,6 @@ internal sealed class FrameLoopOutput : IFrameLoopOutput
     public void pointerReleased(int x, int y, int index) => GameCanvas.pointerReleased(x, y, index);
     public void keyPressed(int keyCode) => GameCanvas.keyPressed(keyCode);
     public void keyReleased(int keyCode) => GameCanvas.keyReleased(keyCode);
+    public void escapePressed() => GameCanvas.escapePressed();
     public void sendFpsReport(int speed, int speedUpdate) => Service.getInstance().sendFpsReport(speed, speedUpdate);
 }

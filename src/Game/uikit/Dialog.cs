@@ -42,6 +42,11 @@ public class Dialog
     {
     }
 
+    /// <summary>Escape on the desktop: the answer of the dialog's cancelling button; a dialog without one stays.</summary>
+    public virtual void escape()
+    {
+    }
+
     public virtual void dismiss() => GameLog.log("close");
 
     public virtual void close() => GameLog.log("close");

@@ -174,6 +174,9 @@ public class InputDlg : Dialog
 
     public override void show() => GameCanvas.currentDialog = this;
 
+    /// <summary>As the close button.</summary>
+    public override void escape() => choose(0);
+
     public override void dismiss()
     {
         GameCanvas.endDialog();

@@ -14,6 +14,12 @@ public partial class TextField
     /// <summary>0 standard, 1 decimal number, 2 password, 3 letters and digits, 4 e-mail, 5 name; others count as 0.</summary>
     public int inputType;
 
+    /// <summary>What the field asks for, as a caption for an on-screen keyboard; the desktop shows none.</summary>
+    public string title = "";
+
+    /// <summary>While set, the field takes the keyboard whenever no other field has it (checked by <see cref="syncText"/>).</summary>
+    public bool isFocus;
+
     /// <summary>Run whenever editing ends.</summary>
     public UiAction? endEditAction;
 
@@ -32,10 +38,17 @@ public partial class TextField
         set => editingWithoutInput = value;
     }
 
-    public void create(GameObject objFarent, int x, int y) =>
-        build(objFarent, x, y, DialogParts.scaled("sprTF"), 0xB27886, 0x7D2F3B);
+    /// <summary>
+    /// The placeholder colours. Each field style's hint and typed text share one background, on which
+    /// both must read at 4.5 : 1; the hints are darkened (light style: lightened) from 0xB27886 and
+    /// 0x78695D, with which no background serves both.
+    /// </summary>
+    public const int hintDark = 0x946470, hintLight = 0x9C9282;
 
-    public void createWithSprite(GameObject objFarent, int x, int y, Sprite? sprTF) => build(objFarent, x, y, sprTF, 0x78695D, 0xFAEFC2);
+    public void create(GameObject objFarent, int x, int y) =>
+        build(objFarent, x, y, DialogParts.scaled("sprTF"), hintDark, 0x7D2F3B);
+
+    public void createWithSprite(GameObject objFarent, int x, int y, Sprite? sprTF) => build(objFarent, x, y, sprTF, hintLight, 0xFAEFC2);
 
     private void build(GameObject parent, int x, int y, Sprite? background, int placeholderColor, int textColor)
     {
@@ -96,7 +109,15 @@ public partial class TextField
             input.Text = typed[..Math.Max(0, maxLength)];
         }
         text = input.Text;
+        if (isFocus && UiInputField.Focused == null && input.Enabled && input.GameObject.ActiveInHierarchy)
+        {
+            input.ActivateInputField();
+        }
     }
+
+    /// <summary>Tab moves through the fields in this order; Enter in any of them runs the form's main action.</summary>
+    public static void linkForm(UiAction? submit, params TextField[] fields) =>
+        UiInputField.LinkForm(submit == null ? null : submit.invoke, fields.Select(f => f.input).ToArray());
 
     public void focus() => input?.ActivateInputField();
 

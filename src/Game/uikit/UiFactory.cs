@@ -160,6 +160,23 @@ public static partial class UiFactory
     public static UiLabel createTextOutlined(GameObject parent, string message, float x, float y, sbyte style, int color, int outlineColor, int mode) =>
         buildText(parent, message, x, y, style, mode, FontBook.rgbColor(color), FontBook.rgbColor(outlineColor));
 
+    /// <summary>The drawn width in virtual units of a one-line text in a style at a font size in pixels (trailing blanks left out).</summary>
+    public static float measureWidth(string text, sbyte style, int fontPixels)
+    {
+        var layout = new UiTextLayout();
+        layout.Build(new System.Text.StringBuilder(text.TrimEnd()), FontBook.fonts[textStyles[style].font] ?? "", fontPixels, 1,
+            UiOverflow.Overflow, 0);
+        return layout.Width / Midlet.scale;
+    }
+
+    /// <summary>A caption made to fit inside its button, a few units from either side.</summary>
+    public static UiLabel fitCaption(UiLabel caption, GameObject button, float padding = 6)
+    {
+        if (button.GetComponent<UiRect>() is { } rect)
+            caption.fitWidth(rect.Size.X - padding);
+        return caption;
+    }
+
     /// <summary>Builds the node "Text", measures it, and adds the style's outline and shadow.</summary>
     public static UiLabel buildText(GameObject parent, string message, float x, float y, sbyte style, int mode, Color color, Color outlineColor)
     {

@@ -35,6 +35,37 @@ public partial class UiLabel
         if (!alive || text == this.text)
             return;
         this.text = text;
+        measure();
+    }
+
+    /// <summary>The font size in pixels; the label is measured again.</summary>
+    public void setFontSize(int pixels)
+    {
+        if (!alive || pixels < 1 || textElement!.FontSize == pixels)
+            return;
+        textElement.FontSize = pixels;
+        measure();
+    }
+
+    /// <summary>
+    /// Makes the text fit a width (virtual units) by shrinking its font, to no less than three quarters
+    /// of its size; a text that fits is left alone.
+    /// </summary>
+    public void fitWidth(float maxWidth)
+    {
+        if (!alive || width <= maxWidth || width <= 0)
+            return;
+        int size = textElement!.FontSize, smallest = Math.Max(1, (int)MathF.Ceiling(size * 0.75f));
+        for (int px = Math.Max(smallest, (int)(size * maxWidth / width)); px >= smallest; px--)
+        {
+            setFontSize(px);
+            if (width <= maxWidth)
+                return;
+        }
+    }
+
+    private void measure()
+    {
         var element = textElement!;
         // "a" before and after: the difference keeps trailing blanks in the width
         element.Text = "a";

@@ -68,6 +68,23 @@ public abstract class YesNoDialogBase : Dialog
         command?.perform();
     }
 
+    /// <summary>The right button when there is one, else the only button; with neither, nothing.</summary>
+    public override void escape()
+    {
+        if (rightCommand != null)
+        {
+            select(2);
+        }
+        else if (leftCommand == null && centerCommand != null)
+        {
+            select(1);
+        }
+        else if (centerCommand == null && leftCommand != null)
+        {
+            select(0);
+        }
+    }
+
     public override void close()
     {
         if (GameObject.IsAlive(root))

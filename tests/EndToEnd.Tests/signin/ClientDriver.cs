@@ -15,10 +15,15 @@ internal sealed class ClientDriver : IDisposable
     /// <summary>Every log line of the run.</summary>
     public readonly MemoryLogSink Log = new();
 
-    public ClientDriver()
+    private readonly int width, height;
+
+    /// <summary>A client whose screen has the given size in pixels.</summary>
+    public ClientDriver(int width = 1280, int height = 720)
     {
+        this.width = width;
+        this.height = height;
         Directory.CreateDirectory(root);
-        Host = new HeadlessHost(new Main());
+        Host = new HeadlessHost(new Main(), width, height);
         Application.PersistentDataPath = Path.Combine(root, "data");
         SecretKeyStore.Folder = Path.Combine(root, "keys");
         Preferences.FilePath = Path.Combine(root, "preferences");
@@ -67,7 +72,7 @@ internal sealed class ClientDriver : IDisposable
     {
         Game.Tests.SignInReset.Run();
         Midlet.startPlatformCode = 2;
-        Host = new HeadlessHost(new Main());
+        Host = new HeadlessHost(new Main(), width, height);
         Application.PersistentDataPath = Path.Combine(root, "data");
         Start();
     }

@@ -12,10 +12,13 @@ public sealed class SignInWindowTests
 {
     // The window is 1280 x 720 at the top-left of the display; the UI scale is 2.66 pixels per unit
     // and units count from the centre (640, 360).
-    private static (int X, int Y) Pixel(float ux, float uy) => ((int)(640 + ux * 2.66f), (int)(360 + uy * 2.66f));
+    internal static (int X, int Y) Pixel(float ux, float uy) => ((int)(640 + ux * 2.66f), (int)(360 + uy * 2.66f));
 
-    private static readonly (int X, int Y) ChangeAccount = Pixel(0, 97);
+    internal static readonly (int X, int Y) ChangeAccount = Pixel(0, 97);
     private static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
+    private static readonly (int X, int Y) AccountField = Pixel(-75, -45);
+    private static readonly (int X, int Y) PasswordField = Pixel(-75, -15);
+    private static readonly (int X, int Y) SignIn = Pixel(-75, 15);
 
     internal static string ShotFolder
     {
@@ -52,10 +55,23 @@ public sealed class SignInWindowTests
     }
 
     /// <summary>A rectangle of the window in pixels and the colour that a share of its pixels must have.</summary>
-    private sealed record Region(string What, int X, int Y, int W, int H, (int R, int G, int B) Colour, double Share);
+    internal sealed record Region(string What, int X, int Y, int W, int H, (int R, int G, int B) Colour, double Share)
+    {
+        /// <summary>The same region in a window of another size, where the screen is scaled to fit, centred.</summary>
+        public Region In(int width, int height)
+        {
+            float scale = Math.Min(width / 1280f, height / 720f);
+            float left = MathF.Floor((width - 1280 * scale) / 2), top = MathF.Floor((height - 720 * scale) / 2);
+            return this with
+            {
+                X = (int)(left + X * scale), Y = (int)(top + Y * scale),
+                W = Math.Max(2, (int)(W * scale)), H = Math.Max(2, (int)(H * scale)),
+            };
+        }
+    }
 
     /// <summary>The fill colour of a placeholder picture, which the screen shows wherever that picture is drawn untinted.</summary>
-    private sealed class Art : Engine.FlatPlaceholders
+    internal sealed class Art : Engine.FlatPlaceholders
     {
         private static readonly Engine.ResourceManifest Manifest = Engine.PlaceholderManifest.Load();
 
@@ -66,18 +82,22 @@ public sealed class SignInWindowTests
         }
     }
 
-    private static (int, int, int) Rgb(int hex) => (hex >> 16 & 0xFF, hex >> 8 & 0xFF, hex & 0xFF);
+    internal static (int, int, int) Rgb(int hex) => (hex >> 16 & 0xFF, hex >> 8 & 0xFF, hex & 0xFF);
 
     private static double ShareOf(ImageResult image, Region r) =>
         Screenshot.Colours(image, r.X, r.Y, r.W, r.H).Where(c => Screenshot.Distance(c.Key, r.Colour) <= 24).Sum(c => c.Value) / (double)(r.W * r.H);
 
     /// <summary>Looks at the screen until every region shows its colour; the last look, saved as a PNG.</summary>
-    private static ImageResult WaitForScreen(XPointer player, WindowedProgram.Running running, string file, string what, params Region[] regions)
+    internal static ImageResult WaitForScreen(XPointer player, WindowedProgram.Running running, string file, string what, params Region[] regions) =>
+        WaitForScreen(player, running, file, what, 1280, 720, regions);
+
+    /// <summary>The same, for a window of the given size at the top-left of the display.</summary>
+    internal static ImageResult WaitForScreen(XPointer player, WindowedProgram.Running running, string file, string what, int width, int height, Region[] regions)
     {
         DateTime end = DateTime.UtcNow.AddSeconds(30);
         while (true)
         {
-            ImageResult image = player.Capture(1280, 720);
+            ImageResult image = player.Capture(width, height);
             Region[] missing = regions.Where(r => ShareOf(image, r) < r.Share).ToArray();
             if (missing.Length == 0)
             {
@@ -105,19 +125,20 @@ public sealed class SignInWindowTests
     }
 
     // What each step must show, at the 1280 x 720 window (UI art of scale folder 2).
-    private static readonly Region[] Selection =
+    internal static readonly Region[] Selection =
     [
         new("the selected server's name", 20, 62, 70, 26, Rgb(0xCDB356), 0.05),
         new("the Change account button", 600, 631, 80, 7, Art.Fill("UI/createChar/sprBut"), 0.9),
     ];
 
-    private static readonly Region[] AccountPopup =
+    internal static readonly Region[] AccountPopup =
     [
         new("the account panel", 265, 520, 70, 28, Art.Fill("sdk/2/BG"), 0.9),
-        new("the quick-play button", 705, 228, 270, 30, Art.Fill("sdk/Btservice0"), 0.9),
+        // the button's caption covers a third of it
+        new("the quick-play button", 705, 228, 270, 30, Art.Fill("sdk/Btservice0"), 0.5),
     ];
 
-    private static readonly Region[] Creation =
+    internal static readonly Region[] Creation =
     [
         new("the creation panel", 172, 470, 24, 110, Art.Fill("ingame/UI/2/bagBG_0"), 0.9),
         new("the suggested name in the name field", 482, 180, 150, 28, Rgb(0x7D2F3B), 0.05),
@@ -155,5 +176,54 @@ public sealed class SignInWindowTests
         var (code, output) = running.Finish(TimeSpan.FromSeconds(30));
         Assert.True(code == 0, output);
         Assert.Contains("CreateCharScr", output, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public void AFailedSignInIsCorrectedWithTheKeyboardAndSucceeds()
+    {
+        using XPointer? player = XPointer.Open();
+        Assert.True(player != null, "the X display or its XTest extension cannot be opened");
+        using var server = new ScriptedServer();
+        var script = new SignInScript();
+        script.Install(server);
+        using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
+        using var program = new WindowedProgram();
+        Frame[] Logins() => server.Received.Where(f => f.Command == -29 && f.Sub == -127).ToArray();
+        string Sent() => string.Join(" | ", Logins().Select(f => Convert.ToHexString(f.Payload)));
+
+        using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
+        WaitForScreen(player!, running, "signin-keys-1-selection.png", "the server selection", Selection);
+        player!.Click(ChangeAccount.X, ChangeAccount.Y);
+        WaitForScreen(player, running, "signin-keys-2-popup.png", "the account popup", AccountPopup);
+
+        // A wrong password, typed: the account, Tab to the password, Enter signs in.
+        player.Click(AccountField.X, AccountField.Y);
+        player.Type("demo");
+        player.Press(XPointer.Tab);
+        player.Type("wrong");
+        player.Press(XPointer.Return);
+        running.WaitFor(() => Logins().Length == 1, "the first login");
+        // the refusal's answer and its dialog, a few frames later
+        Thread.Sleep(400);
+
+        // Escape answers the refusal's OK; the popup answers again: five Backspaces in one frame clear
+        // the password, the right one is typed and the button signs in.
+        player.Press(XPointer.Escape);
+        player.Click(PasswordField.X, PasswordField.Y);
+        for (int i = 0; i < 5; i++)
+        {
+            player.Press(XPointer.BackSpace, pauseMs: 2);
+        }
+        player.Type("demo123");
+        player.Click(SignIn.X, SignIn.Y);
+        running.WaitFor(() => Logins().Length == 2, "the second login; sent: " + Sent());
+        running.WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -101), "the data check after the accepted login; sent: " + Sent());
+        player.Close("Client");
+        var (_, output) = running.Finish(TimeSpan.FromSeconds(30));
+        Assert.Contains("LOGIN: " + script.RefusalText, output, StringComparison.Ordinal);
+
+        Assert.Equal((3, "demo", 0), script.LastLogin);
+        Assert.Equal("demo123"u8.ToArray(), Logins()[1].Payload[10..17]);
+        Assert.DoesNotContain("demo123", output, StringComparison.Ordinal);
     }
 }

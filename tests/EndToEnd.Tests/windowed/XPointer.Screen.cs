@@ -61,6 +61,44 @@ internal sealed partial class XPointer
     {
         IntPtr protocols = XInternAtom(display, "WM_PROTOCOLS", false);
         IntPtr delete = XInternAtom(display, "WM_DELETE_WINDOW", false);
+        foreach (IntPtr window in Windows(title))
+        {
+            // an XClientMessageEvent in the 192 bytes of an XEvent
+            var e = new long[24];
+            e[0] = ClientMessage;
+            e[3] = (long)display;
+            e[4] = (long)window;
+            e[5] = (long)protocols;
+            e[6] = 32;
+            e[7] = (long)delete;
+            XSendEvent(display, window, false, 0, e);
+        }
+        XFlush(display);
+    }
+
+    /// <summary>Drags every top-level window with this title to the top-left corner and to a new size, as a player does.</summary>
+    public void Resize(string title, int width, int height)
+    {
+        foreach (IntPtr window in Windows(title))
+        {
+            XMoveResizeWindow(display, window, 0, 0, (uint)width, (uint)height);
+        }
+        XFlush(display);
+    }
+
+    /// <summary>The screen's size in pixels.</summary>
+    public (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            XGetGeometry(display, root, out _, out _, out _, out uint w, out uint h, out _, out _);
+            return ((int)w, (int)h);
+        }
+    }
+
+    private List<IntPtr> Windows(string title)
+    {
+        var found = new List<IntPtr>();
         XQueryTree(display, root, out _, out _, out IntPtr children, out uint count);
         try
         {
@@ -73,19 +111,10 @@ internal sealed partial class XPointer
                 }
                 string? text = Marshal.PtrToStringUTF8(name);
                 XFree(name);
-                if (text != title)
+                if (text == title)
                 {
-                    continue;
+                    found.Add(window);
                 }
-                // an XClientMessageEvent in the 192 bytes of an XEvent
-                var e = new long[24];
-                e[0] = ClientMessage;
-                e[3] = (long)display;
-                e[4] = (long)window;
-                e[5] = (long)protocols;
-                e[6] = 32;
-                e[7] = (long)delete;
-                XSendEvent(display, window, false, 0, e);
             }
         }
         finally
@@ -95,8 +124,14 @@ internal sealed partial class XPointer
                 XFree(children);
             }
         }
-        XFlush(display);
+        return found;
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XMoveResizeWindow(IntPtr display, IntPtr window, int x, int y, uint width, uint height);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetGeometry(IntPtr display, IntPtr drawable, out IntPtr root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int DestroyImage(IntPtr image);

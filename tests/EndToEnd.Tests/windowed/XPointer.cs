@@ -45,18 +45,18 @@ internal sealed partial class XPointer : IDisposable
         Thread.Sleep(120);
     }
 
-    public const uint Return = 0xFF0D, Grave = 0x60;
+    public const uint Return = 0xFF0D, Grave = 0x60, Tab = 0xFF09, BackSpace = 0xFF08, Escape = 0xFF1B;
 
-    /// <summary>A press and a release of the key of an X key symbol.</summary>
-    public void Press(uint keysym)
+    /// <summary>A press and a release of the key of an X key symbol; with no pause both fall into one frame.</summary>
+    public void Press(uint keysym, int pauseMs = 40)
     {
         uint code = XKeysymToKeycode(display, keysym);
         XTestFakeKeyEvent(display, code, true, 0);
         XFlush(display);
-        Thread.Sleep(40);
+        Thread.Sleep(pauseMs);
         XTestFakeKeyEvent(display, code, false, 0);
         XFlush(display);
-        Thread.Sleep(40);
+        Thread.Sleep(pauseMs);
     }
 
     /// <summary>Types lower-case letters, digits and blanks (their key symbols are their characters).</summary>

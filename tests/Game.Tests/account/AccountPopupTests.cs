@@ -262,6 +262,127 @@ public sealed class AccountPopupTests : IDisposable
     }
 
     [Fact]
+    public void TheScriptedServerAnswersTheDesktopCheckWithANoticeThatThePopupShows()
+    {
+        var script = new SignInScript();
+        script.Install(bench.Server);
+        Session.getInstance().setHandler(Controller.getInstance());
+        bench.Connect();
+        Service.platformCode = 2;
+        Popup.init();
+
+        Popup.performAction(5, 0);
+        DateTime end = DateTime.UtcNow.AddSeconds(5);
+        while (GameCanvas.currentDialog == null && DateTime.UtcNow < end)
+        {
+            Session.getInstance().dispatchReceivedMessages();
+            Thread.Sleep(2);
+        }
+
+        Assert.Equal(1, script.SocialChecks);
+        Assert.Equal(script.SocialLoginText, Assert.IsType<YesNoSDKDlg>(GameCanvas.currentDialog).info);
+        Assert.Same(Popup, GameCanvas.currentPopup);
+    }
+
+    [Fact]
+    public void WhileARequestWaitsOnlyTheCloseButtonAnswersAndItClosesThePopup()
+    {
+        bench.Connect();
+        Popup.init();
+        Popup.accountField.setText("demo");
+        Popup.passwordField.setText("x");
+        Popup.performAction(1, 0);
+        Assert.True(Popup.loading);
+
+        // the fields and the buttons lie under the overlay
+        Assert.Same(Popup.waitingOverlay, UiTap.On(Popup.accountField.image!.GameObject));
+        Assert.False(Popup.accountField.isEditing);
+        Assert.Same(Popup.waitingOverlay, UiTap.On(Popup.loginPanel!.FindChild("button4")!));
+        Assert.Single(bench.Wait(-29, -127));
+
+        UiTap.On(Popup.loginPanel.FindChild("btnClose")!);
+        Assert.Null(GameCanvas.currentPopup);
+        Assert.False(Popup.isViewOpen);
+    }
+
+    public static TheoryData<string, bool, bool> EscapeCases => new()
+    {
+        // what is on top -> popup still open, dialog still open
+        { "popup", false, false },
+        { "message", true, false },
+        // the change-account question's cancelling answer is "Không", which closes the popup too
+        { "question", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EscapeCases))]
+    public void EscapeClosesWhatIsOnTop(string top, bool popupOpen, bool dialogOpen)
+    {
+        Popup.savedType = SDKPopup.typeQuickPlay;
+        Popup.savedName = top == "question" ? "quick7" : "";
+        Popup.init();
+        if (top == "message")
+        {
+            YesNoSDKDlg.showMessage("Vui lòng điền đầy đủ thông tin");
+        }
+
+        GameCanvas.escapePressed();
+
+        Assert.Equal(popupOpen, Popup.isViewOpen);
+        Assert.Equal(dialogOpen, GameCanvas.currentDialog != null);
+        GameCanvas.escapePressed();
+        Assert.False(Popup.isViewOpen);
+        Assert.Equal(top == "question" ? "quick7" : "", Popup.savedName);
+    }
+
+    [Fact]
+    public void EnterInThePasswordFieldSignsInAndTabMovesThereFromTheAccount()
+    {
+        bench.Connect();
+        Popup.init();
+        Popup.accountField.focus();
+        var loop = new EngineLoop(new IdleEntry());
+        void Frame(string typed, string key)
+        {
+            Input.BeginFrame();
+            foreach (char c in typed) Input.AddTyped(c);
+            Input.KeyDown(key);
+            loop.RunFrame(0);
+        }
+
+        Frame("demo", "Tab");
+        Assert.Equal("demo", Popup.accountField.input!.Text);
+        Assert.True(Popup.passwordField.isEditing);
+        Frame("demo123", "Return");
+        Input.Reset();
+
+        Assert.Equal(Notation.Bytes("81 03 0004 'demo' 0007 'demo123' 0005 '1.4.8' 01"), bench.Wait(-29, -127)[0].Payload);
+        Assert.True(Popup.loading);
+    }
+
+    [Fact]
+    public void TheLoginPanelsAgreementBoxStillTogglesAfterARegistrationForm()
+    {
+        Popup.init();
+        GameObject loginTick = Popup.agreementTick!;
+        Popup.showCaptcha(SysUtil.toSBytes(CaptchaPicture.Png(1)), "", "", true);
+        GameObject formTick = Popup.formAgreementTick!;
+        Assert.NotSame(loginTick, formTick);
+
+        // the form's box is the form's own
+        Popup.performAction(8, 0);
+        Assert.Equal((true, false), (loginTick.ActiveSelf, formTick.ActiveSelf));
+
+        // the registration is accepted: back on the login panel, its box still answers
+        Popup.onRegistered("new", "pw");
+        Assert.False(Popup.formOpen);
+        Popup.performAction(8, 0);
+        Assert.False(loginTick.ActiveSelf);
+        Popup.performAction(8, 0);
+        Assert.True(loginTick.ActiveSelf);
+    }
+
+    [Fact]
     public void OnAndroidTheGoogleButtonAsksTheHostAndItsErrorHidesTheWaiting()
     {
         var host = new RecordingHostBridge();

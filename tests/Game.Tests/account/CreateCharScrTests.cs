@@ -72,7 +72,7 @@ public sealed class CreateCharScrTests : IDisposable
     {
         // gender, hair index, class index, name -> payload after the sub-command
         { 1, 0, 0, "Kaze", "0004 'Kaze' 01 01 01" },
-        { 0, 2, 7, "", "0000 00 03 08" },
+        { 0, 2, 7, "A", "0001 'A' 00 03 08" },
         { 1, 1, 3, "Tên dài mười bốn", "0013 'Tên dài mười b' 01 02 04" },
     };
 
@@ -104,10 +104,57 @@ public sealed class CreateCharScrTests : IDisposable
     {
         bench.Connect();
         OpenAt(0);
+        CreateCharScr.nameField!.setText("Kaze");
         GameCanvas.keyPressedFlags[5] = true;
         Screen.updateSoftKeys();
         Assert.NotEmpty(bench.Wait(-28, -124));
         Assert.False(GameCanvas.newCharHintPending);
+    }
+
+    [Theory]
+    [InlineData("", LocalizedText.ENGLISH, "Please enter a name for your character.")]
+    [InlineData("   ", LocalizedText.VIETNAMESE, "Vui lòng nhập tên nhân vật.")]
+    [InlineData("\t", LocalizedText.THAI, "กรุณาตั้งชื่อตัวละคร")]
+    public void ABlankNameIsRefusedOnTheScreenAndNothingIsSent(string name, sbyte language, string message)
+    {
+        LocalizedText.language = language;
+        LocalizedText.loadLanguage();
+        bench.Connect();
+        OpenAt(0);
+        CreateCharScr.nameField!.input!.Text = name;
+
+        Screen.onButton(0);
+        Assert.Equal(message, GameCanvas.messageDialog!.info);
+        Assert.Same(GameCanvas.messageDialog, GameCanvas.currentDialog);
+        GameCanvas.endDialog();
+        // the fire key and Enter in the field take the same road
+        GameCanvas.keyPressedFlags[5] = true;
+        Screen.updateSoftKeys();
+        CreateCharScr.nameField.focus();
+        Engine.Input.KeyDown("Return");
+        CreateCharScr.nameField.input.OnFrame(0);
+
+        Assert.Empty(bench.Of(-28, -124));
+        Assert.DoesNotContain(bench.Settled(), f => f.Command == -28 && f.Sub == -124);
+        Assert.False(GameCanvas.newCharHintPending);
+        Assert.Same(Screen, GameCanvas.currentScreen);
+    }
+
+    [Fact]
+    public void EnterInTheNameFieldCreatesAsTheButtonDoes()
+    {
+        bench.Connect();
+        OpenAt(0);
+        CreateCharScr.nameField!.setText("Kaze");
+        Screen.update();
+        Assert.True(CreateCharScr.nameField.isEditing);
+        Assert.Equal("Character name", CreateCharScr.nameField.title);
+
+        Engine.Input.KeyDown("Return");
+        CreateCharScr.nameField.input!.OnFrame(0);
+
+        Assert.Equal(Notation.Bytes("84 0004 'Kaze'").Take(7), bench.Wait(-28, -124)[0].Payload.Take(7));
+        Assert.True(GameCanvas.newCharHintPending);
     }
 
     [Fact]

@@ -53,18 +53,67 @@ public sealed class ServerListTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("\r\n\n\r")]
-    public void AnEmptyReplyDownloadsAgainAndKeepsTheOldList(string text)
+    public void AnEmptyReplyKeepsTheOldListSaysSoAndAsksAgainASecondLater(string text)
     {
         bench.UseServerList();
+        bench.Screen.switchToMe();
         string[] before = Midlet.serverHosts;
         HttpFetcher.pending = null;
 
         bench.Screen.parseServerList(text);
 
         Assert.Same(before, Midlet.serverHosts);
+        Assert.False(SelectServerScr.listDownloading);
+        Assert.Null(HttpFetcher.pending);
+        Assert.Equal(LocalizedText.serverListUnreachable, bench.Screen.listStatus!.text);
+        bench.Probe.Clock.Advance(999);
+        bench.Screen.update();
+        Assert.Null(HttpFetcher.pending);
+        bench.Probe.Clock.Advance(1);
+        bench.Screen.update();
         Assert.True(SelectServerScr.listDownloading);
         Assert.NotNull(HttpFetcher.pending);
         Assert.Same(bench.Screen, HttpFetcher.callback);
+    }
+
+    [Fact]
+    public void TheWaitDoublesFromOneSecondToThirtyAndAListShowsAtOnce()
+    {
+        bench.Screen.switchToMe();
+        var waits = new List<long>();
+        for (int i = 0; i < 8; i++)
+        {
+            long from = GameCanvas.currentTimeMillis();
+            bench.Screen.parseServerList("");
+            // step in 100 ms until the next look-up starts
+            while (HttpFetcher.pending == null)
+            {
+                bench.Probe.Clock.Advance(100);
+                bench.Screen.update();
+            }
+            waits.Add(GameCanvas.currentTimeMillis() - from);
+            HttpFetcher.pending = null;
+        }
+        Assert.Equal([1000, 2000, 4000, 8000, 16000, 30000, 30000, 30000], waits);
+
+        bench.Screen.parseServerList("Local:h:1\n");
+        Assert.Null(bench.Screen.listStatus);
+        Assert.NotNull(bench.Screen.buttons[0]);
+        Assert.NotNull(bench.Screen.listFrame);
+        // a new failure starts again from one second
+        bench.Screen.parseServerList("");
+        Assert.Equal(SelectServerScr.listRetryFirst, bench.Screen.listRetryDelay);
+    }
+
+    [Fact]
+    public void NoRetryRunsOnceTheScreenIsClosed()
+    {
+        bench.Screen.switchToMe();
+        bench.Screen.parseServerList("");
+        bench.Screen.close();
+        bench.Probe.Clock.Advance(60_000);
+        bench.Screen.update();
+        Assert.Null(HttpFetcher.pending);
     }
 
     [Fact]

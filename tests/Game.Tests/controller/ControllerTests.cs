@@ -179,16 +179,42 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void ARefusedLoginShowsTheTextAndReturnsToTheSelectionWithThePopupStillWaiting()
+    public void ARefusedLoginShowsTheTextReturnsToTheSelectionAndLeavesThePopupAnswering()
     {
-        bench.Popup.init();
-        bench.Popup.setLoading(true);
+        bench.Connect();
+        bench.Screen.switchToMe();
+        SDKPopup popup = bench.Popup;
+        popup.init();
+        popup.accountField.setText("demo");
+        popup.passwordField.setText("wrong");
+        UiTap.On(popup.loginPanel!.FindChild("button1")!);
+        Assert.True(popup.loading);
+        bench.Wait(-29, -127);
 
         Receive(SignInScript.Refusal("Sai mật khẩu"));
 
         Assert.Same(bench.Screen, GameCanvas.currentScreen);
+        Assert.Same(GameCanvas.messageDialog, GameCanvas.currentDialog);
         Assert.Equal("Sai mật khẩu", GameCanvas.messageDialog!.info);
-        Assert.True(bench.Popup.loading);
+        Assert.Same(popup, GameCanvas.currentPopup);
+
+        // OK, then the player corrects the password and signs in again, with taps only.
+        UiTap.On(GameCanvas.messageDialog.buttons[1]!.GameObject);
+        Assert.Null(GameCanvas.currentDialog);
+        Assert.False(popup.loading);
+        Assert.Same(popup.passwordField.image!.GameObject, UiTap.On(popup.passwordField.image.GameObject));
+        Assert.True(popup.passwordField.isEditing);
+        popup.passwordField.input!.TypeText("\b\b\b\b\bdemo123");
+        UiTap.On(popup.loginPanel.FindChild("button1")!);
+        Assert.True(popup.loading);
+        Assert.Equal(2, bench.Wait(-29, -127, 2).Count);
+
+        // Refused again: this time the player closes the popup with its close button.
+        Receive(SignInScript.Refusal("Sai mật khẩu"));
+        GameCanvas.currentDialog!.escape();
+        UiTap.On(popup.loginPanel.FindChild("btnClose")!);
+        Assert.Null(GameCanvas.currentPopup);
+        Assert.False(popup.isViewOpen);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ internal sealed class LoopRecorder : IFrameLoopOutput
     public void pointerReleased(int x, int y, int index) => Calls.Add($"released {x} {y} {index}");
     public void keyPressed(int keyCode) => Calls.Add($"keyPressed {keyCode}");
     public void keyReleased(int keyCode) => Calls.Add($"keyReleased {keyCode}");
+    public void escapePressed() => Calls.Add("escape");
     public void sendFpsReport(int speed, int speedUpdate) => Calls.Add($"fps {speed} {speedUpdate}");
 }
 
@@ -342,7 +343,6 @@ public sealed class MainTests : IDisposable
 
     [Theory]
     [InlineData("Tab")]
-    [InlineData("Escape")]
     [InlineData("LeftShift")]
     [InlineData("")]
     public void KeysWithoutACodeAreIgnored(string key)
@@ -352,6 +352,18 @@ public sealed class MainTests : IDisposable
         Key(main, GuiEventType.KeyDown, key, leftShift: true);
         Key(main, GuiEventType.KeyUp, key);
         Assert.Empty(recorder.Calls);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { "escape" })]
+    [InlineData(0, new string[0])]
+    public void EscapeHasNoCodeButOnTheDesktopGoesToTheCanvasAsItsOwnKey(sbyte platform, string[] calls)
+    {
+        Service.platformCode = platform;
+        var main = new Main();
+        Key(main, GuiEventType.KeyDown, "Escape");
+        Key(main, GuiEventType.KeyUp, "Escape");
+        Assert.Equal(calls, recorder.Calls);
     }
 
     [Fact]
