@@ -83,6 +83,7 @@ public partial class GameScr : Screen, ActionListener
     public static void clearWorld()
     {
         chars.Clear();
+        clearMobWorld();
     }
 
     /// <summary>Clamps the camera to the map and lays out the HUD.</summary>
@@ -185,6 +186,7 @@ public partial class GameScr : Screen, ActionListener
         uiRoot = null;
         chars.Clear();
         friendRows2.Clear();
+        resetMobLists();
         taskAutoActive = false;
         currentTaskOrder = null;
     }

@@ -40,6 +40,9 @@ public static class GameState
         SmallImageCache.resetStatics();
         SoundManager.resetStatics();
         GameScr.resetStatics();
+        Mob.resetStatics();
+        MapItem.resetStatics();
+        ItemInMapTemplate.resetStatics();
         Screen.resetStatics();
         // the connection, the own character and the map
         Session.resetStatics();

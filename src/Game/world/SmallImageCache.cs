@@ -33,22 +33,23 @@ public class SmallImageCache
     /// </summary>
     public const int maxImageBytes = 1 << 20;
 
-    public static readonly Dictionary<string, SmallImage> images = new(StringComparer.Ordinal);
+    /// <summary>The entries by image id; keyed by the number, so a look-up every frame allocates nothing.</summary>
+    public static readonly Dictionary<int, SmallImage> images = new();
     public static sbyte sweepCounter;
 
     private static string keyOf(int id) => id.ToString(CultureInfo.InvariantCulture);
 
     public static SmallImage getImage(int id)
     {
-        string key = keyOf(id);
         long now = GameCanvas.currentTimeMillis();
-        if (images.TryGetValue(key, out var found))
+        if (images.TryGetValue(id, out var found))
         {
             found.lastUse = now;
             return found;
         }
         var image = new SmallImage { id = id, lastUse = now };
-        images[key] = image;
+        images[id] = image;
+        string key = keyOf(id);
         var builtIn = Resources.LoadSprite(builtInPath + key);
         if (builtIn != null)
         {
@@ -81,10 +82,10 @@ public class SmallImageCache
             return;
         }
         string key = keyOf(id);
-        if (!images.TryGetValue(key, out var image))
+        if (!images.TryGetValue(id, out var image))
         {
             image = new SmallImage { lastUse = GameCanvas.currentTimeMillis() };
-            images[key] = image;
+            images[id] = image;
         }
         image.requested = false;
         image.requestTime = 0;
@@ -106,7 +107,7 @@ public class SmallImageCache
         }
         sweepCounter = 0;
         long now = GameCanvas.currentTimeMillis();
-        var expired = new List<string>();
+        var expired = new List<int>();
         foreach (var (key, image) in images)
         {
             if (now - image.lastUse > expiryMillis)
