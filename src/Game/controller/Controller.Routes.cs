@@ -23,6 +23,7 @@ public partial class Controller
         registerMap();
         registerPrompts();
         registerActors();
+        registerMonsters();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -95,6 +95,19 @@ public partial class MapItem : Actor
         state = STATE_PICKED;
     }
 
+    /// <summary>The own character picked it: it flies into the character, and money adds its amount.</summary>
+    public void onPickedByMe(int amount)
+    {
+        Char me = Char.getMyChar();
+        pickedByMe = true;
+        if (ReferenceEquals(me.focusItem, this))
+        {
+            me.focusItem = null;
+        }
+        startPickUpFlight(me.x, me.y - 10);
+        me.silver += amount;
+    }
+
     public void update()
     {
         if (state == STATE_PICKED && x == xEnd && y == yEnd)
