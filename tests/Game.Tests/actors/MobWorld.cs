@@ -9,12 +9,15 @@ namespace Game.Tests;
 /// </summary>
 internal sealed class MobWorld : IDisposable
 {
-    public readonly WorldState Scene = new();
     public readonly CharWorld Chars;
+    public readonly WorldState Scene;
 
     public MobWorld(params string[] rows)
     {
+        // the whole reset comes first: the scene's scale and units are set after it
         Chars = new CharWorld(rows);
+        Scene = new WorldState();
+        VisualResources.init();
         GameTemplates.mobTemplates = new MobTemplate?[256];
         TileMap.mapRoot = new GameObject("Map");
         TileMap.camera = default;
@@ -65,7 +68,7 @@ internal sealed class MobWorld : IDisposable
     public void Step(params Mob[] mobs)
     {
         GameCanvas.tick++;
-        Chars.Clock.Advance(20);
+        Scene.Clock.Advance(20);
         foreach (Mob m in mobs)
         {
             m.update();
