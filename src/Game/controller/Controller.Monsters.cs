@@ -124,7 +124,7 @@ public partial class Controller
         bool critical = r.readBoolean();
         sbyte? levelBoss = null;
         int? maxp = null;
-        if (r.available() >= 5)
+        if (r.available() > 0)
         {
             levelBoss = r.readByte();
             maxp = r.readInt();
@@ -178,13 +178,13 @@ public partial class Controller
         short skill = 0;
         sbyte attackKind = 0, toolKind = 0;
         int? hpAfter = null;
-        if (r.available() >= 8)
+        if (r.available() > 0)
         {
             mpShow = r.readInt();
             skill = r.readShort();
             attackKind = r.readByte();
             toolKind = r.readByte();
-            if (r.available() >= 4)
+            if (r.available() > 0)
             {
                 hpAfter = r.readInt();
             }
@@ -227,10 +227,10 @@ public partial class Controller
     private void mobKilled(DataReader r)
     {
         int index = r.readUnsignedByte();
-        bool hasDamage = r.available() >= 5;
+        bool hasDamage = r.available() > 0;
         int damage = hasDamage ? r.readInt() : 0;
         bool critical = hasDamage && r.readBoolean();
-        DropData? drop = r.available() >= 8 ? DropData.read(r) : null;
+        DropData? drop = r.available() > 0 ? DropData.read(r) : null;
         Mob? m = findMob(index, "mobKilled");
         if (m == null)
         {
@@ -249,7 +249,7 @@ public partial class Controller
         int index = r.readUnsignedByte();
         sbyte sys = r.readByte();
         sbyte levelBoss = r.readByte();
-        int? hp = r.available() >= 4 ? r.readInt() : null;
+        int? hp = r.available() > 0 ? r.readInt() : null;
         findMob(index, "mobRespawn")?.respawn(sys, levelBoss, hp, playEffects);
     }
 
@@ -278,7 +278,7 @@ public partial class Controller
     {
         int index = r.readUnsignedByte();
         bool flag = r.readBoolean();
-        bool? hold = r.available() >= 1 ? r.readBoolean() : null;
+        bool? hold = r.available() > 0 ? r.readBoolean() : null;
         Mob? m = findMob(index, "mobCannotMove");
         if (m == null)
         {
@@ -371,7 +371,7 @@ public partial class Controller
     {
         short itemMapID = r.readShort();
         MapItem? item = findItem(itemMapID, "itemPickedByMe");
-        int amount = item?.template?.type == MoneyItemType && r.available() >= 2 ? r.readUnsignedShort() : 0;
+        int amount = item?.template?.type == MoneyItemType && r.available() > 0 ? r.readUnsignedShort() : 0;
         if (item == null)
         {
             return;
