@@ -20,10 +20,10 @@ public sealed class WorldMonsters
 
     public static readonly Spawn[] Spawns =
     [
-        new(0, 160, 120, 3, false, 1),
-        new(1, 300, 80, 5, false, 2),
-        new(1, 420, 80, 5, false, 3),
-        new(2, 560, 400, 12, true, 4),
+        new(0, 150, 120, 3, false, 1),
+        new(1, 205, 80, 5, false, 2),
+        new(1, 250, 80, 5, false, 3),
+        new(2, 70, 400, 12, true, 4),
     ];
 
     private readonly object sync = new();

@@ -11,7 +11,8 @@ namespace VisualSample;
 /// Draws the placeholder world in a window: background layers, a row of tiles, two animated character
 /// skeletons (one mirrored), a mount, and the shared message dialog over them. "--screenshot PATH" saves
 /// a frame and prints the screen rectangles of the dialog panel and the first character. "--map [ID]"
-/// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames.
+/// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames;
+/// "--monsters" puts the scripted world's monsters and some ground items on it under a still camera.
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,7 @@ public static class Program
         string? shot = null;
         int? map = null;
         int frames = 120;
+        bool monsters = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
@@ -32,6 +34,7 @@ public static class Program
                     i++;
                 }
             }
+            else if (args[i] == "--monsters") monsters = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -39,7 +42,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID]] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters]] [--frames N]");
                 return 2;
             }
         }
@@ -50,7 +53,7 @@ public static class Program
         try
         {
             using var renderer = Desktop.SampleHost.CreateRenderer();
-            return map is { } id ? MapSample.Run(renderer, id, frames, shot) : Sample(renderer, shot);
+            return map is { } id ? MapSample.Run(renderer, id, frames, shot, monsters) : Sample(renderer, shot);
         }
         finally
         {

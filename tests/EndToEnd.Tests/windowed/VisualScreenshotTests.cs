@@ -69,4 +69,29 @@ public sealed class VisualScreenshotTests
         var lake = Screenshot.Colours(image, 1040, 520, 240, 200);
         Assert.True(lake.Where(kv => kv.Key.b > kv.Key.r + 80).Sum(kv => kv.Value) > 240 * 200 / 2, "no water");
     }
+
+    /// <summary>The scripted world's monsters on the valley: each drawn from the art the server sends, where it stands.</summary>
+    [DisplayFact]
+    public void TheScriptedMonstersAreDrawnWhereTheyStand()
+    {
+        using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
+        string shot = Path.Combine(program.Folder, "monsters.png");
+
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--map", "--monsters", "--frames", "120", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        Assert.Contains("monsters 4, ground items 4", output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var rects = output.Split('\n').Where(l => l.StartsWith("rect ", StringComparison.Ordinal))
+            .Select(l => l.Trim().Split(' ')).ToDictionary(p => p[1], p => p.Skip(2).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+        // the body colours of the wolf, the bats and the boar king
+        foreach ((string name, (int, int, int) body) in new[] { ("mob0", (150, 150, 160)), ("mob1", (90, 60, 140)), ("mob2", (90, 60, 140)), ("mob3", (170, 90, 40)) })
+        {
+            var r = rects[name];
+            int x = Math.Max(0, r[0]), y = Math.Max(0, r[1]);
+            int w = Math.Min(r[2], image.Width - x), h = Math.Min(r[3], image.Height - y);
+            int pixels = Screenshot.Colours(image, x, y, w, h).Where(kv => Screenshot.Distance(kv.Key, body) < 25).Sum(kv => kv.Value);
+            Assert.True(pixels > w * h / 4, $"{name}: {pixels} body pixels in {w} x {h}");
+        }
+    }
 }
