@@ -35,17 +35,7 @@ internal static class MonsterSample
         int n = r.readByte();
         for (short i = 0; i < n; i++)
         {
-            bool[] flags = [r.readBoolean(), r.readBoolean(), r.readBoolean(), r.readBoolean(), r.readBoolean(), r.readBoolean(), r.readBoolean(), r.readBoolean()];
-            int template = r.readUnsignedByte();
-            sbyte sys = r.readByte();
-            int hp = r.readInt();
-            int level = r.readUnsignedByte();
-            int maxp = r.readInt();
-            short mx = r.readShort(), my = r.readShort();
-            sbyte status = r.readByte(), rank = r.readByte();
-            bool boss = r.readBoolean();
-            GameScr.mobs.Add(new Mob(i, flags[0], flags[1], flags[2], flags[3], flags[4], flags[5], template, sys, hp, level, maxp, mx, my,
-                status, rank, boss, false, flags[6], flags[7]));
+            GameScr.mobs.Add(Mob.readMapEntry(r, i));
         }
         Game.Char me = Game.Char.getMyChar();
         me.x = x;

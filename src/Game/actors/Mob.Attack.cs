@@ -57,18 +57,9 @@ public partial class Mob
 
     private void updateAttack(MobTemplate t)
     {
-        if (counter == 1)
-        {
-            if (goHome(t))
-            {
-                vx = 0;
-                status = STATUS_STAND;
-                counter = 0;
-            }
-            return;
-        }
         if (counter != 0)
         {
+            returnHome(t, false);
             return;
         }
         int tx, ty;
@@ -129,6 +120,22 @@ public partial class Mob
             }
         }
         dir = (sbyte)(x < tx ? 1 : -1);
+    }
+
+    /// <summary>The attack is done (phase 1): the way home, then standing; a pet also starts its frames over. Other phases wait.</summary>
+    private void returnHome(MobTemplate t, bool restartFrames)
+    {
+        if (counter != 1 || !goHome(t))
+        {
+            return;
+        }
+        if (restartFrames)
+        {
+            frameIndex = 0;
+        }
+        vx = 0;
+        status = STATUS_STAND;
+        counter = 0;
     }
 
     /// <summary>Moves a quarter of the way home unless it attacks from range or cannot move; true once home.</summary>
@@ -264,19 +271,9 @@ public partial class Mob
     private void updatePetAttack(MobTemplate t)
     {
         Mob target = petTarget!;
-        if (counter == 1)
-        {
-            if (goHome(t))
-            {
-                frameIndex = 0;
-                vx = 0;
-                status = STATUS_STAND;
-                counter = 0;
-            }
-            return;
-        }
         if (counter != 0)
         {
+            returnHome(t, true);
             return;
         }
         targetKind = typeAtk;

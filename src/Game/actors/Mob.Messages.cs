@@ -15,6 +15,34 @@ public partial class Mob
     /// <summary>Effect played when a monster thaws, and the one a monster turning into an item plays.</summary>
     public const int ThawEffect = 77, VanishEffect = 60;
 
+    /// <summary>
+    /// One monster of a map entry, the index-th of its list (its id): the eight flags (disabled, cannot
+    /// move, fire, ice, wind, dark, cannot attack, down-die), u8 template, i8 element, i32 HP, u8 level,
+    /// i32 max HP, i16 x, i16 y, i8 status, i8 boss rank, bool boss. It stays in the list when it dies,
+    /// and a moving kind is spread apart from the others.
+    /// </summary>
+    public static Mob readMapEntry(DataReader r, short index)
+    {
+        bool disable = r.readBoolean(), dontMove = r.readBoolean(), fire = r.readBoolean(), ice = r.readBoolean();
+        bool wind = r.readBoolean(), am = r.readBoolean(), dontAttack = r.readBoolean(), downDie = r.readBoolean();
+        int template = r.readUnsignedByte();
+        sbyte element = r.readByte();
+        int hp = r.readInt();
+        int level = r.readUnsignedByte();
+        int maxp = r.readInt();
+        short x = r.readShort(), y = r.readShort();
+        sbyte status = r.readByte(), levelBoss = r.readByte();
+        if (r.available() < 1)
+        {
+            throw new EndOfStreamException("monster " + index.ToString(CultureInfo.InvariantCulture) + " cut short");
+        }
+        bool boss = r.readBoolean();
+        var m = new Mob(index, disable, dontMove, fire, ice, wind, am, template, element, hp, level, maxp, x, y, status, levelBoss,
+            boss, false, dontAttack, downDie);
+        m.spreadInGroup(index);
+        return m;
+    }
+
     /// <summary>The damage the server reports; a negative value stands for its absolute value + 32767.</summary>
     public static int decodeDamage(int damage) => damage < 0 ? -damage + 32767 : damage;
 

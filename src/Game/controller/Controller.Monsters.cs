@@ -64,6 +64,9 @@ public partial class Controller
         return item;
     }
 
+    /// <summary>The attack info the attack messages end with: the hit effect, the attack kind and the tool kind.</summary>
+    private static (short skill, sbyte attackKind, sbyte toolKind) readAttackInfo(DataReader r) => (r.readShort(), r.readByte(), r.readByte());
+
     /// <summary>122: sub-command 0 adds monsters that leave the list when they die; a list cut short keeps the monsters read whole.</summary>
     private void addMobs(DataReader r)
     {
@@ -151,8 +154,7 @@ public partial class Controller
         int charId = r.readInt();
         int newHp = r.readInt();
         int mp = r.readInt();
-        short skill = r.readShort();
-        sbyte attackKind = r.readByte(), toolKind = r.readByte();
+        (short skill, sbyte attackKind, sbyte toolKind) = readAttackInfo(r);
         Mob? m = findMob(index, "mobAttacksChar");
         Char? c = GameScr.findCharById(charId);
         if (m == null || c == null)
@@ -181,9 +183,7 @@ public partial class Controller
         if (r.available() > 0)
         {
             mpShow = r.readInt();
-            skill = r.readShort();
-            attackKind = r.readByte();
-            toolKind = r.readByte();
+            (skill, attackKind, toolKind) = readAttackInfo(r);
             if (r.available() > 0)
             {
                 hpAfter = r.readInt();
@@ -207,8 +207,7 @@ public partial class Controller
     {
         int index = r.readUnsignedByte();
         int dummy = r.readShort();
-        short skill = r.readShort();
-        sbyte attackKind = r.readByte(), toolKind = r.readByte();
+        (short skill, sbyte attackKind, sbyte toolKind) = readAttackInfo(r);
         Mob? m = findMob(index, "mobAttacksDummy");
         if (m == null)
         {
@@ -305,8 +304,7 @@ public partial class Controller
     {
         int charId = r.readInt();
         int index = r.readUnsignedByte();
-        short skill = r.readShort();
-        sbyte attackKind = r.readByte(), toolKind = r.readByte();
+        (short skill, sbyte attackKind, sbyte toolKind) = readAttackInfo(r);
         Char? owner = findAnyChar(charId, "petAttacksMob");
         Mob? target = findMob(index, "petAttacksMob");
         if (owner?.pet is not { } pet || target == null)

@@ -24,14 +24,6 @@ public sealed class MobTests : IDisposable
         world.Dispose();
     }
 
-    /// <summary>Always the largest value, so a walker never stops at random.</summary>
-    private sealed class HighRandom : Random
-    {
-        public override int Next(int maxValue) => Math.Max(0, maxValue - 1);
-
-        public override int Next(int minValue, int maxValue) => Math.Max(minValue, maxValue - 1);
-    }
-
     private static HitRecorder Target(float x, float y) => new() { x = x, y = y, hp = 500, maxHp = 500 };
 
     [Fact]

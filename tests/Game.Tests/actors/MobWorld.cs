@@ -102,3 +102,11 @@ internal sealed class HitRecorder : Char
     public override void takeDamage(int HPShow, int MPShow, bool isBoss, int idBoss, bool isShow, bool isTruHP) =>
         hits.Add((HPShow, MPShow, isBoss, idBoss, isShow, isTruHP));
 }
+
+/// <summary>Always the largest value, so a walker never stops at random.</summary>
+internal sealed class HighRandom : Random
+{
+    public override int Next(int maxValue) => Math.Max(0, maxValue - 1);
+
+    public override int Next(int minValue, int maxValue) => Math.Max(minValue, maxValue - 1);
+}

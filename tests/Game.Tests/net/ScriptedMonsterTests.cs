@@ -13,9 +13,11 @@ public sealed class ScriptedMonsterTests : IDisposable
     private readonly ScriptedServer server = new();
     private readonly WorldMonsters monsters = new() { RespawnDelay = TimeSpan.FromMilliseconds(200) };
     private readonly Session session = new();
+    private readonly Random savedRandom = SysUtil.rng;
 
     public ScriptedMonsterTests()
     {
+        SysUtil.rng = new HighRandom();
         monsters.Install(server);
         session.setHandler(Controller.getInstance());
         Service.useConnection(session);
@@ -36,6 +38,7 @@ public sealed class ScriptedMonsterTests : IDisposable
 
     public void Dispose()
     {
+        SysUtil.rng = savedRandom;
         session.close();
         server.Dispose();
         GameTemplates.itemTemplatesById.Clear();
@@ -52,18 +55,7 @@ public sealed class ScriptedMonsterTests : IDisposable
         int n = r.readByte();
         for (short i = 0; i < n; i++)
         {
-            bool disable = r.readBoolean(), dontMove = r.readBoolean(), fire = r.readBoolean(), ice = r.readBoolean();
-            bool wind = r.readBoolean(), am = r.readBoolean(), dontAttack = r.readBoolean(), downDie = r.readBoolean();
-            int template = r.readUnsignedByte();
-            sbyte sys = r.readByte();
-            int hp = r.readInt();
-            int level = r.readUnsignedByte();
-            int maxp = r.readInt();
-            short x = r.readShort(), y = r.readShort();
-            sbyte status = r.readByte(), boss = r.readByte();
-            var m = new Mob(i, disable, dontMove, fire, ice, wind, am, template, sys, hp, level, maxp, x, y, status, boss,
-                r.readBoolean(), false, dontAttack, downDie);
-            GameScr.mobs.Add(m);
+            GameScr.mobs.Add(Mob.readMapEntry(r, i));
         }
         return GameScr.mobs;
     }
