@@ -173,6 +173,41 @@ public sealed class SkeletonTests
     [InlineData("{ \"bones\": [ ")]
     public void MalformedSkeletonFilesAreRejected(string json) =>
         Assert.Throws<InvalidDataException>(() => SkeletonJson.Read(json, "bad"));
+    [Fact]
+    public void StartingAnimationsReusesReplacedEntriesWithoutCarryingTheirHandlers()
+    {
+        var state = new AnimationState(Sample());
+        int stale = 0;
+        state.SetAnimation("hit", false)!.Complete += _ => stale++;
+        state.SetAnimation("move", true);
+        state.SetAnimation("hit", true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            state.SetAnimation(i % 2 == 0 ? "move" : "hit", true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // the first entry came back for a later start: its old handler is gone
+        state.SetAnimation("hit", false);
+        state.Update(5f);
+        Assert.Equal(0, stale);
+    }
+
+    [Fact]
+    public void AHandlerThatStartsTwoAnimationsStopsTheOldPasses()
+    {
+        var state = new AnimationState(Sample());
+        var first = state.SetAnimation("hit", true)!;
+        int firstCompletions = 0;
+        first.Complete += _ =>
+        {
+            firstCompletions++;
+            state.SetAnimation("move", true);
+            state.SetAnimation("hit", true);
+        };
+        state.Update(1.6f);
+        Assert.Equal(1, firstCompletions);
+    }
 }
 
 [Collection(EngineStateCollection.Name)]
@@ -278,4 +313,5 @@ public sealed class SkeletonAnimationTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
 }

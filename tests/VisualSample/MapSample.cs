@@ -1,10 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game;
 using TestServer;
-using Rl = Raylib_cs;
 
 namespace VisualSample;
 
@@ -83,26 +81,9 @@ internal static class MapSample
             TileMap.camera = entry.from;
             var loop = new EngineLoop(entry);
             loop.Start();
-            var watch = new Stopwatch();
-            for (int f = 0; f < frames; f++)
-            {
-                if (f == 10)
-                {
-                    watch.Start();
-                }
-                loop.RunFrame(1 / 60.0);
-                Rl.Raylib.BeginDrawing();
-                renderer.Draw();
-                if (f == frames - 1 && shot != null)
-                {
-                    renderer.Screenshot(shot);
-                }
-                Rl.Raylib.EndDrawing();
-            }
-            watch.Stop();
-            int timed = Math.Max(1, frames - 10);
+            string rate = SampleFrames.Run(loop, renderer, frames, shot);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"map {map.Id} {map.Name}: {Scene.Current.Renderers.Count} renderers, {timed} scrolling frames at {timed / watch.Elapsed.TotalSeconds:F1} frames per second"));
+                $"map {map.Id} {map.Name}: {Scene.Current.Renderers.Count} renderers, scrolling: {rate}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"camera {TileMap.camera.X:0} {TileMap.camera.Y:0}"));
             for (int i = 0; monsters && i < GameScr.mobs.Count; i++)
             {

@@ -13,6 +13,8 @@ namespace VisualSample;
 /// a frame and prints the screen rectangles of the dialog panel and the first character. "--map [ID]"
 /// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames;
 /// "--monsters" puts the scripted world's monsters and some ground items on it under a still camera.
+/// "--chars" draws characters of every class with their skeletons, a mount and an aura; "--crowd" adds
+/// 42 more characters and 50 running effects and prints the frame rate.
 /// </summary>
 public static class Program
 {
@@ -20,6 +22,7 @@ public static class Program
     {
         string? shot = null;
         int? map = null;
+        bool chars = false, crowd = false;
         int frames = 120;
         bool monsters = false;
         for (int i = 0; i < args.Length; i++)
@@ -35,6 +38,8 @@ public static class Program
                 }
             }
             else if (args[i] == "--monsters") monsters = true;
+            else if (args[i] == "--chars") chars = true;
+            else if (args[i] == "--crowd") chars = crowd = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -42,7 +47,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters]] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --chars | --crowd] [--frames N]");
                 return 2;
             }
         }
@@ -53,6 +58,10 @@ public static class Program
         try
         {
             using var renderer = Desktop.SampleHost.CreateRenderer();
+            if (chars)
+            {
+                return CharSample.Run(renderer, frames, shot, crowd);
+            }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot, monsters) : Sample(renderer, shot);
         }
         finally

@@ -98,7 +98,7 @@ public static class PlaceholderSkeletons
             "aura" => new Part(120, 180, true, label, name, 0.45f),
             "eye" => new Part(20, 12, true, "", name),
             "fx" => new Part(96, 96, true, label, name, 0.8f),
-            "mount" => new Part(112, 56, false, label, name),
+            "mount" => new Part(160, 80, false, label, name),
             "mountHead" => new Part(40, 40, true, "", name),
             "star" => new Part(28, 28, true, label, name),
             _ => new Part(48, 64, false, label, name),
@@ -169,7 +169,7 @@ public static class PlaceholderSkeletons
         Attach(data, SkeletonData.DefaultSkinName, "armor", "body", "M_ARMOR_1", 0, 0);
         foreach (var g in new[] { "M", "F" })
         {
-            for (int i = 1; i <= HeadCount; i++)
+            for (int i = 0; i <= HeadCount; i++)
             {
                 Attach(data, g + "_HEAD_" + N(i), "head", "body", g + "_HEAD_" + N(i), 0, 0);
             }
@@ -290,20 +290,21 @@ public static class PlaceholderSkeletons
     {
         var data = new SkeletonData(path);
         data.AddBone("root");
-        data.AddBone("BODY_ALL", "root").Y = 60;
+        // a rider sits on BODY_ALL, sinking a little into the back
+        data.AddBone("BODY_ALL", "root").Y = 90;
         var head = data.AddBone("head", "BODY_ALL");
-        head.X = 52;
-        head.Y = 12;
+        head.X = 76;
+        head.Y = -4;
         data.AddSlot("mount", "BODY_ALL");
         data.AddSlot("mountHead", "head");
         data.AddSlot("star", "BODY_ALL");
         var parts = path.Split('/');
         string id = parts.Length > 1 ? parts[1].Replace("pet", "", StringComparison.OrdinalIgnoreCase) : "";
-        Attach(data, SkeletonData.DefaultSkinName, "mount", "pet", "P" + id, 0, -20);
+        Attach(data, SkeletonData.DefaultSkinName, "mount", "pet", "P" + id, 0, -50);
         Attach(data, SkeletonData.DefaultSkinName, "mountHead", "pet", "P" + id, 0, 0);
         for (int star = 1; star <= MountStars; star++)
         {
-            Attach(data, "lv" + N(star), "star", "pet", "*" + N(star), -40, 10);
+            Attach(data, "lv" + N(star), "star", "pet", "*" + N(star), -60, -6);
         }
         int all = 1, h = head.Index;
         Add(data, "idle", 0.8f, Move(all, (0, 0, 0), (0.4f, 0, -2), (0.8f, 0, 0)));

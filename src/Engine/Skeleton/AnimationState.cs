@@ -1,16 +1,26 @@
 namespace Engine.Skeleton;
 
-/// <summary>One animation started on the track.</summary>
+/// <summary>One animation started on the track. The state reuses an entry once a later animation has
+/// replaced it, so a caller keeps no entry past the next start.</summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(AnimationData animation, bool loop)
+    internal TrackEntry(AnimationData animation, bool loop) => Start(animation, loop);
+
+    public AnimationData Animation { get; private set; }
+    public bool Loop { get; private set; }
+    /// <summary>Counts the starts of this entry object.</summary>
+    internal int Generation { get; private set; }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Animation))]
+    internal void Start(AnimationData animation, bool loop)
     {
         Animation = animation;
         Loop = loop;
+        TrackTime = 0;
+        CompletedPasses = 0;
+        Complete = null;
+        Generation++;
     }
-
-    public AnimationData Animation { get; }
-    public bool Loop { get; }
     /// <summary>Seconds played, already multiplied by the time scale.</summary>
     public float TrackTime { get; internal set; }
     /// <summary>Passes completed so far.</summary>
@@ -54,9 +64,30 @@ public sealed class AnimationState
     public TrackEntry? SetAnimation(string? name, bool loop)
     {
         var animation = Data.FindAnimation(name);
-        Current = animation is null ? null : new TrackEntry(animation, loop);
+        var previous = Current;
+        if (animation is null)
+        {
+            Current = null;
+        }
+        else if (spare is { } entry)
+        {
+            spare = null;
+            entry.Start(animation, loop);
+            Current = entry;
+        }
+        else
+        {
+            Current = new TrackEntry(animation, loop);
+        }
+        // the replaced entry serves the start after next, so starting animations allocates nothing
+        if (previous is not null && !ReferenceEquals(previous, Current))
+        {
+            spare = previous;
+        }
         return Current;
     }
+
+    private TrackEntry? spare;
 
     /// <summary>Advances the track by delta seconds times <see cref="TimeScale"/> and raises the
     /// completion events of the passes that ended.</summary>
@@ -70,11 +101,12 @@ public sealed class AnimationState
         float step = Math.Max(0, delta * TimeScale);
         entry.TrackTime += step;
         float duration = entry.Animation.Duration;
+        int generation = entry.Generation;
         if (entry.Loop)
         {
             int passes = duration > 0 ? (int)Math.Min(int.MaxValue, Math.Floor(entry.TrackTime / duration))
                 : entry.CompletedPasses + (step > 0 ? 1 : 0);
-            while (entry.CompletedPasses < passes && ReferenceEquals(Current, entry))
+            while (entry.CompletedPasses < passes && ReferenceEquals(Current, entry) && entry.Generation == generation)
             {
                 entry.CompletedPasses++;
                 entry.RaiseComplete();

@@ -24,11 +24,6 @@ public partial class CreateCharScr : Screen, ActionListener
 
     public static readonly int[] classIcons = [2599, 2603, 2600, 2602, 2601, 203, 2339, 2338];
 
-    private static readonly string[] skinParts = ["_HEAD_", "_LEG_", "_ARMOR_"];
-
-    private static readonly string[] weaponSkins =
-        ["WEAPON_SWORD_", "WEAPON_SURIKEN_", "WEAPON_KUNAI__", "WEAPON_BOW_", "WEAPON_BLADE_", "WEAPON_FAN_", "WEAPON_KATAR_", "WEAPON_FLUTE_"];
-
     private static CreateCharScr? instance;
 
     public string[] nameSuggestions = [];
@@ -93,10 +88,10 @@ public partial class CreateCharScr : Screen, ActionListener
         string letter = g == 1 ? "M" : "F";
         return
         [
-            letter + skinParts[0] + (hair + 1).ToString(CultureInfo.InvariantCulture),
-            letter + skinParts[1] + "1",
-            letter + skinParts[2] + "1",
-            weaponSkins[Math.Clamp(cls, 0, weaponSkins.Length - 1)] + "1",
+            letter + Char.partSuffixes[0] + (hair + 1).ToString(CultureInfo.InvariantCulture),
+            letter + Char.partSuffixes[1] + "1",
+            letter + Char.partSuffixes[2] + "1",
+            Char.weaponSkinPrefixes[Math.Clamp(cls, 0, 7) + 1] + "1",
         ];
     }
 

@@ -1,6 +1,6 @@
 namespace Game;
 
-// Stand-ins for the character members that projectiles and monster hits use, until skill casting and the skeleton land.
+// Stand-ins for the character members that projectiles and monster hits use, until skill casting lands.
 public partial class Char
 {
     /// <summary>The flying shots of the current cast, by slot.</summary>
@@ -11,11 +11,6 @@ public partial class Char
 
     /// <summary>Another character's HP as the last hit message gave it; a hit on it ends at this value.</summary>
     public int hpAfterHit;
-
-    public Item?[] equipment = new Item?[16];
-
-    /// <summary>Another character's weapon picture level.</summary>
-    public sbyte weaponLevel = 1;
 
     public void collectTargetsAndAttack()
     {

@@ -43,6 +43,11 @@ public static class GameState
         Mob.resetStatics();
         MapItem.resetStatics();
         ItemInMapTemplate.resetStatics();
+        // world effects and skeleton look-ups
+        Effect.resetStatics();
+        HomingShot.resetStatics();
+        SkeletonEffect.resetStatics();
+        SkeletonLookup.resetStatics();
         Screen.resetStatics();
         // the connection, the own character and the map
         Session.resetStatics();

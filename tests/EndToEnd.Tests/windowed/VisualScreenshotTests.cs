@@ -6,19 +6,28 @@ namespace EndToEnd.Tests;
 /// <summary>The placeholder world in a real window: background, tiles, animated skeletons and the message dialog.</summary>
 public sealed class VisualScreenshotTests
 {
-    [DisplayFact]
-    public void TheMessageDialogIsDrawnOverThePlaceholderWorldAndSkeletons()
+    /// <summary>Runs the visual sample with the arguments and gives its last frame (1280 x 720) and output.</summary>
+    private static (ImageResult image, string output) Shoot(string file, params string[] args)
     {
         using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
-        string shot = Path.Combine(program.Folder, "visual.png");
-
-        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--screenshot", shot);
-
+        string shot = Path.Combine(program.Folder, file);
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), [.. args, "--screenshot", shot]);
         Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        var rects = output.Split('\n').Where(l => l.StartsWith("rect ", StringComparison.Ordinal))
-            .Select(l => l.Trim().Split(' ')).ToDictionary(p => p[1], p => p.Skip(2).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+        return (image, output);
+    }
+
+    /// <summary>The screen rectangles the sample prints: "rect NAME X Y W H ...".</summary>
+    private static Dictionary<string, int[]> Rects(string output) =>
+        output.Split('\n').Where(l => l.StartsWith("rect ", StringComparison.Ordinal)).Select(l => l.Trim().Split(' '))
+            .ToDictionary(p => p[1], p => p.Skip(2).Take(4).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+
+    [DisplayFact]
+    public void TheMessageDialogIsDrawnOverThePlaceholderWorldAndSkeletons()
+    {
+        var (image, output) = Shoot("visual.png");
+        var rects = Rects(output);
 
         // The sky behind the dialog is dimmed by its black backdrop at 0.4.
         var sky = Screenshot.Pixel(image, 640, 40);
@@ -49,15 +58,8 @@ public sealed class VisualScreenshotTests
     [DisplayFact]
     public void TheLargeSampleMapIsDrawnWithSkyBackgroundsGroundAndWater()
     {
-        using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
-        string shot = Path.Combine(program.Folder, "map.png");
-
-        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--map", "--frames", "180", "--screenshot", shot);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        var (image, output) = Shoot("map.png", "--map", "--frames", "180");
         Assert.Contains("frames per second", output);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
         // the sky of background type 0 above the ground
         Assert.True(Screenshot.Distance(Screenshot.Pixel(image, 640, 100), (143, 189, 255)) < 12, "sky " + Screenshot.Pixel(image, 640, 100));
         // a background layer's hills: darker than the sky, still blue, between the sky and the ground
@@ -70,20 +72,48 @@ public sealed class VisualScreenshotTests
         Assert.True(lake.Where(kv => kv.Key.b > kv.Key.r + 80).Sum(kv => kv.Value) > 240 * 200 / 2, "no water");
     }
 
+    /// <summary>Characters of the eight classes drawn by the skeleton code, turned right and left in
+    /// turn; the bow user rides a mount and the katar user stands in its aura.</summary>
+    [DisplayFact]
+    public void CharactersOfEveryClassAreDrawnWithTheirMountAndAura()
+    {
+        var (image, output) = Shoot("chars.png", "--chars", "--frames", "75");
+        Assert.Contains("frames per second", output);
+        var rects = Rects(output);
+        Assert.Equal(8, rects.Count);
+        var sky = Screenshot.Pixel(image, 640, 40);
+        int Parts(int x, int y, int w, int h) =>
+            Screenshot.Colours(image, x, y, w, h).Where(kv => Screenshot.Distance(kv.Key, sky) > 40).Sum(kv => kv.Value);
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(Parts(r[0], r[1], r[2], r[3]) > r[2] * r[3] / 5, name + ": too few skeleton pixels where it stands");
+        }
+        // the mount fills the bottom of the rider's place across its width; a walker's legs do not
+        var rider = rects["class4"];
+        var walker = rects["class3"];
+        int band = rider[3] / 6;
+        Assert.True(Parts(rider[0], rider[1] + rider[3] - band - 4, rider[2], band) > rider[2] * band * 2 / 3, "no mount under the rider");
+        Assert.True(Parts(walker[0], walker[1] + walker[3] - band - 4, walker[2], band) < walker[2] * band * 2 / 3, "the walker's legs fill its place");
+        // the aura shows beside the body, where a character of the same facing without one shows sky
+        int Beside(int[] r) => Parts(r[0] + r[2] / 2 - 36, r[1] + r[3] / 2, 16, 24) + Parts(r[0] + r[2] / 2 + 20, r[1] + r[3] / 2, 16, 24);
+        int withAura = Beside(rects["class7"]), without = Beside(rects["class5"]);
+        Assert.True(withAura > without + 200, $"no aura beside the body: {withAura} against {without}");
+        // the speech balloon stands over the third character's head, clear of its body
+        var balloon = output.Split('\n').Single(l => l.StartsWith("balloon ", StringComparison.Ordinal)).Trim().Split(' ')
+            .Skip(1).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        var speaker = rects["class3"];
+        Assert.InRange(balloon[0] + balloon[2] / 2, speaker[0], speaker[0] + speaker[2]);
+        Assert.True(balloon[1] + balloon[3] < speaker[1], "the balloon covers the speaker");
+        Assert.True(Parts(balloon[0] + 4, balloon[1] + 4, balloon[2] - 8, balloon[3] - 8) > balloon[2] * balloon[3] / 2, "no balloon drawn");
+    }
+
     /// <summary>The scripted world's monsters on the valley: each drawn from the art the server sends, where it stands.</summary>
     [DisplayFact]
     public void TheScriptedMonstersAreDrawnWhereTheyStand()
     {
-        using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
-        string shot = Path.Combine(program.Folder, "monsters.png");
-
-        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--map", "--monsters", "--frames", "120", "--screenshot", shot);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        var (image, output) = Shoot("monsters.png", "--map", "--monsters", "--frames", "120");
         Assert.Contains("monsters 4, ground items 4", output);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        var rects = output.Split('\n').Where(l => l.StartsWith("rect ", StringComparison.Ordinal))
-            .Select(l => l.Trim().Split(' ')).ToDictionary(p => p[1], p => p.Skip(2).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+        var rects = Rects(output);
         // the body colours of the wolf, the bats and the boar king
         foreach ((string name, (int, int, int) body) in new[] { ("mob0", (150, 150, 160)), ("mob1", (90, 60, 140)), ("mob2", (90, 60, 140)), ("mob3", (170, 90, 40)) })
         {

@@ -85,6 +85,7 @@ public sealed class ProjectileTests : IDisposable
     [Fact]
     public void AShotIsDrawnTurnedToItsFlightInViewAndClosedOnArrival()
     {
+        SysUtil.init();
         var owner = new Char { x = 100, y = 100 };
         var target = new Char { x = 300, y = 100 };
         ArrowShot shot = Shot(owner, target, 6, 100, 100);
@@ -93,7 +94,11 @@ public sealed class ProjectileTests : IDisposable
         shot.paint();
         Assert.Equal(("Arrow 2556", 26), (shot.mainSprite!.obj.Name, shot.mainSprite.renderer.SortingOrder));
         Assert.Equal(("Arrow 2603", 27), (shot.overlaySprite!.obj.Name, shot.overlaySprite.renderer.SortingOrder));
-        Assert.Equal(0, shot.mainSprite.tran.LocalEulerAngles.Z, 3);
+        // turned toward the aim point, a quarter of the target's height above its feet
+        float angle = SysUtil.getAngleF(shot.aimX - shot.x, -(shot.aimY - shot.y));
+        Assert.Equal((92f, 3f), (shot.aimY, angle));
+        Assert.Equal(angle, shot.mainSprite.tran.LocalEulerAngles.Z, 3);
+        Assert.Equal(angle, shot.overlaySprite.tran.LocalEulerAngles.Z, 3);
         WorldSprite main = shot.mainSprite;
         shot.finish();
         Assert.True(main.obj.IsDestroyed);
