@@ -8,12 +8,16 @@ namespace TestServer;
 /// --sign-in it also serves a server list over HTTP and plays the sign-in road (account "demo",
 /// password "demo123", quick play, registration, character creation; the account "queue" is told the
 /// server is full, and the own character is followed by the server's bet form); --bad-captcha after it
-/// makes the captcha a broken picture, which the client must refuse without stalling.
+/// makes the captcha a broken picture, which the client must refuse without stalling. --shadow (anywhere)
+/// answers each position and move the client reports with the same one of another player, 60 pixels
+/// to its left.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        bool shadow = args.Contains("--shadow");
+        args = args.Where(a => a != "--shadow").ToArray();
         bool signIn = args.Length > 0 && args[0] == "--sign-in";
         string[] rest = signIn ? args[1..] : args;
         bool badCaptcha = signIn && rest.Length > 0 && rest[0] == "--bad-captcha";
@@ -21,12 +25,16 @@ public static class Program
         int port = 0;
         if (rest.Length > 1 || (rest.Length == 1 && !int.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out port)))
         {
-            Console.WriteLine("usage: TestServer [--sign-in [--bad-captcha]] [port]   (without a port the system chooses one)");
+            Console.WriteLine("usage: TestServer [--sign-in [--bad-captcha]] [--shadow] [port]   (without a port the system chooses one)");
             return 2;
         }
         using var server = new ScriptedServer(port);
         server.Log += line => Console.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line);
         server.On(126, new Frame(126));
+        if (shadow)
+        {
+            ActorScript.InstallShadow(server);
+        }
         SignInHttp? list = null;
         if (signIn)
         {

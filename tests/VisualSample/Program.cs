@@ -15,6 +15,7 @@ namespace VisualSample;
 /// "--monsters" puts the scripted world's monsters and some ground items on it under a still camera.
 /// "--chars" draws characters of every class with their skeletons, a mount and an aura; "--crowd" adds
 /// 42 more characters and 50 running effects and prints the frame rate.
+/// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// </summary>
 public static class Program
 {
@@ -23,6 +24,7 @@ public static class Program
         string? shot = null;
         int? map = null;
         bool chars = false, crowd = false;
+        bool walk = false;
         int frames = 120;
         bool monsters = false;
         for (int i = 0; i < args.Length; i++)
@@ -40,6 +42,7 @@ public static class Program
             else if (args[i] == "--monsters") monsters = true;
             else if (args[i] == "--chars") chars = true;
             else if (args[i] == "--crowd") chars = crowd = true;
+            else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -47,7 +50,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --chars | --crowd] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --chars | --crowd | --walk] [--frames N]");
                 return 2;
             }
         }
@@ -61,6 +64,10 @@ public static class Program
             if (chars)
             {
                 return CharSample.Run(renderer, frames, shot, crowd);
+            }
+            if (walk)
+            {
+                return WalkSample.Run(renderer, frames, shot);
             }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot, monsters) : Sample(renderer, shot);
         }
@@ -142,7 +149,7 @@ public static class Program
         return 0;
     }
 
-    private static SkeletonAnimation Character(GameObject mapRoot, string name, float x, float y, string gender, string[] skins, string animation, bool mirrored)
+    internal static SkeletonAnimation Character(GameObject mapRoot, string name, float x, float y, string gender, string[] skins, string animation, bool mirrored)
     {
         var root = new GameObject(name, mapRoot);
         WorldSprite.moveObject(root, x, y);

@@ -14,6 +14,10 @@ public class FlyText
     /// <summary>Alpha lost per update once fading.</summary>
     public const float FadeStep = 0.025f;
 
+    /// <summary>Slack for the sums of 0.05 and 0.025 steps, which floats do not hold exactly: -3 plus
+    /// twenty steps reaches -2, forty fade steps reach 0.</summary>
+    private const float Slack = 0.0001f;
+
     public bool finished;
 
     /// <summary>Queued behind another text and not shown yet.</summary>
@@ -64,12 +68,12 @@ public class FlyText
         label.setPosition(screenX, screenY);
         screenY += speed;
         speed += Slowdown;
-        if (speed >= fadeAt && label.textElement is { } element)
+        if (speed >= fadeAt - Slack && label.textElement is { } element)
         {
             Color c = element.Color;
             float alpha = c.A - FadeStep;
             element.Color = c with { A = alpha };
-            if (alpha <= 0)
+            if (alpha <= Slack)
             {
                 finished = true;
             }

@@ -59,6 +59,19 @@ internal sealed partial class XPointer : IDisposable
         Thread.Sleep(40);
     }
 
+    public const uint Left = 0xFF51, Up = 0xFF52, Right = 0xFF53;
+
+    /// <summary>Holds the key of an X key symbol down until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(uint keysym) => Key(keysym, true);
+
+    public void KeyUp(uint keysym) => Key(keysym, false);
+
+    private void Key(uint keysym, bool down)
+    {
+        XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down, 0);
+        XFlush(display);
+    }
+
     /// <summary>Types lower-case letters, digits and blanks (their key symbols are their characters).</summary>
     public void Type(string text)
     {

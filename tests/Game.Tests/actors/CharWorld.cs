@@ -13,11 +13,16 @@ internal sealed class CharWorld : IDisposable
     public readonly CapturingConnection Sent = new();
     private readonly int width = GameCanvas.width, height = GameCanvas.height;
     private readonly IClock clock = Time.Clock;
+    private readonly ILogSink sink = EngineLog.Sink;
+
+    /// <summary>The log lines written meanwhile.</summary>
+    public readonly MemoryLogSink Log = new();
 
     public CharWorld(params string[] rows)
     {
         GameState.resetAll();
         Time.Reset(Clock);
+        EngineLog.Sink = Log;
         GameCanvas.width = 640;
         GameCanvas.height = 360;
         GameCanvas.tick = 0;
@@ -115,5 +120,6 @@ internal sealed class CharWorld : IDisposable
         GameCanvas.width = width;
         GameCanvas.height = height;
         Time.Reset(clock);
+        EngineLog.Sink = sink;
     }
 }
