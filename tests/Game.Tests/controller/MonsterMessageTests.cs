@@ -201,9 +201,14 @@ public sealed class MonsterMessageTests : IDisposable
             Assert.False(flag());
         }
         Receive(89, PayloadWriter.New().Byte(7).Byte(0).Bool(true));
-        // a message without its flag: a one-byte read past the end gives 0, so 85 and 89 cut short clear
+        // these are one-byte fields: a read past the end gives 0, so a flag cut off clears
         controller.onMessage(new Message(85, SysUtil.toSBytes([0])));
         Assert.False(mob0.isDisable);
+        Receive(89, PayloadWriter.New().Byte(1).Byte(0).Bool(true));
+        controller.onMessage(new Message(89, SysUtil.toSBytes([1, 0])));
+        Assert.False(mob0.isIce);
+        controller.onMessage(new Message(86, SysUtil.toSBytes([9])));
+        Assert.Contains(log.Infos, l => l.Contains("mobCannotMove: no monster 9", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -242,6 +247,7 @@ public sealed class MonsterMessageTests : IDisposable
         ReceiveCut(-6, PayloadWriter.New().Int(77).Short(5).Short(212).Short(170).Short(120), "itemDroppedByChar");
         ReceiveCut(-13, PayloadWriter.New().Short(3).Int(77), "itemPickedByOther");
         ReceiveCut(-15, PayloadWriter.New().Short(3), "itemRemoved");
+        ReceiveCut(-14, PayloadWriter.New().Short(3), "itemPickedByMe");
         Assert.Equal(2, GameScr.mapItems.Count);
         Receive(-15, PayloadWriter.New().Short(99));
         Assert.Contains(log.Infos, l => l.Contains("itemRemoved: no ground item 99", StringComparison.Ordinal));
