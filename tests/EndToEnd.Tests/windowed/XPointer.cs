@@ -14,8 +14,17 @@ internal sealed partial class XPointer : IDisposable
     {
         try
         {
-            IntPtr d = XOpenDisplay(IntPtr.Zero);
-            return d == IntPtr.Zero ? null : new XPointer(d);
+            // a display busy with other test programs can refuse a connection for a moment
+            for (int attempt = 0; attempt < 20; attempt++)
+            {
+                IntPtr d = XOpenDisplay(IntPtr.Zero);
+                if (d != IntPtr.Zero)
+                {
+                    return new XPointer(d);
+                }
+                Thread.Sleep(250);
+            }
+            return null;
         }
         catch (DllNotFoundException)
         {
