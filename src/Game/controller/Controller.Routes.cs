@@ -24,6 +24,9 @@ public partial class Controller
         registerPrompts();
         registerActors();
         registerWorld();
+        registerPlayers();
+        registerNpcs();
+        registerOwnState();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);
