@@ -17,6 +17,11 @@ public partial class Controller
     /// <summary>-30/-94: an NPC (by its index in the map) takes a state; the lantern NPC hiding lets a lantern rise.</summary>
     private void npcStateChanged(DataReader r)
     {
+        if (r.available() < 2)
+        {
+            // a lone byte read past the end gives 0, which is a state too
+            throw new IndexOutOfRangeException("NPC state message of " + r.available().ToString(CultureInfo.InvariantCulture) + " bytes");
+        }
         int index = r.readByte();
         int state = r.readByte();
         if (index < 0 || index >= GameScr.npcs.Count)
