@@ -19,6 +19,9 @@ public sealed class WorldScript
 
     public SampleWorld World { get; } = SampleWorld.Create();
 
+    /// <summary>The two other players of the valley.</summary>
+    public WorldPlayers? Players { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; private set; } = SampleWorld.ValleyId;
 
@@ -33,10 +36,11 @@ public sealed class WorldScript
     {
         World.AddTo(signIn.DataSets);
         signIn.CharacterSkills = StartSkills;
+        Players = WorldPlayers.Install(server, World.Valley);
         signIn.AfterCharacter = () =>
         {
             MapId = SampleWorld.ValleyId;
-            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY)];
+            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY), .. Players.OnMapEntered(MapId)];
         };
         World.ServeMapDownloads(server);
         server.On(MoveCommand, null, f => Move(f));
@@ -74,7 +78,7 @@ public sealed class WorldScript
             return [];
         }
         MapId = next.Id;
-        return [MapEntry(next, next.StartX, next.StartY)];
+        return [MapEntry(next, next.StartX, next.StartY), .. Players?.OnMapEntered(MapId) ?? []];
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, two NPCs and no other actors.</summary>
