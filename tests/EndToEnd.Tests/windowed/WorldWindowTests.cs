@@ -15,13 +15,13 @@ public sealed class WorldWindowTests
     private static (int X, int Y) Pixel(float ux, float uy) => ((int)(640 + ux * 2.66f), (int)(360 + uy * 2.66f));
 
     private static readonly (int X, int Y) EnterGame = Pixel(0, 67);
-    private static readonly (int X, int Y) ChangeAccount = Pixel(0, 97);
-    private static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
+    internal static readonly (int X, int Y) ChangeAccount = Pixel(0, 97);
+    internal static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
 
     /// <summary>The attack button's middle and the menu button's middle in window pixels (logical screen 481 x 272).</summary>
     private static (int X, int Y) HudPixel(Game.HudRect r) => Pixel(r.centreX - 481 / 2f, r.centreY - 272 / 2f);
 
-    private static ImageResult WaitForHud(XPointer pointer, WindowedProgram.Running running, string file)
+    internal static ImageResult WaitForHud(XPointer pointer, WindowedProgram.Running running, string file)
     {
         var layout = new Game.HudLayout(481, 272, 0, 0);
         var attack = HudPixel(layout.attackButton);
