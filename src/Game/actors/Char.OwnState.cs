@@ -11,10 +11,19 @@ public partial class Char
     /// <summary>The two 16-bit status values of the character record; a death clears the first.</summary>
     public int statusValue1, statusValue2;
 
-    public void setPotentials(short[] shorts, int[] ints)
+    public void setPotentials(PotentialValues v)
     {
-        Array.Copy(shorts, potentials, potentials.Length);
-        Array.Copy(ints, potentialValues, potentialValues.Length);
+        potentials[0] = v.first;
+        potentials[1] = v.second;
+        potentialValues[0] = v.third;
+        potentialValues[1] = v.fourth;
+    }
+
+    public void setSpeedAndMaxPoints(SpeedAndMaxPoints p)
+    {
+        speed = p.speed;
+        maxHp = p.maxHp;
+        maxMp = p.maxMp;
     }
 
     /// <summary>A new class: the learned skills and the current skill are dropped.</summary>
@@ -27,11 +36,13 @@ public partial class Char
 
     /// <summary>
     /// The skills again: the points refill unless the character is dying or dead; the current skill is
-    /// kept as the reloaded skill of its template, else the first one becomes current.
+    /// kept as the reloaded skill of its template, else the first one becomes current. Returns whether
+    /// the points refilled.
     /// </summary>
-    public void onSkillsLoaded(IReadOnlyList<Skill> reloaded)
+    public bool onSkillsLoaded(IReadOnlyList<Skill> reloaded)
     {
-        if (state != STATE_DYING && state != STATE_DEAD)
+        bool refill = state != STATE_DYING && state != STATE_DEAD;
+        if (refill)
         {
             hp = maxHp;
             mp = maxMp;
@@ -51,6 +62,7 @@ public partial class Char
         {
             currentSkill = skills[0];
         }
+        return refill;
     }
 
     /// <summary>

@@ -26,17 +26,11 @@ public partial class Controller
     private void myClassChanged(DataReader r)
     {
         GameLog.log("ME_LOAD_CLASS");
+        ClassChangeData data = OwnStateReaders.readClassChange(r);
         Char me = Char.getMyChar();
-        var (speed, maxHp, maxMp) = readSpeedAndMaxHpMp(r);
-        var (shorts, ints) = readPotentials(r);
-        sbyte classIndex = r.readByte();
-        r.readShort();
-        r.readShort();
-        me.speed = speed;
-        me.maxHp = maxHp;
-        me.maxMp = maxMp;
-        me.setPotentials(shorts, ints);
-        me.onClassChanged(classIndex);
+        me.setSpeedAndMaxPoints(data.points);
+        me.setPotentials(data.potentials);
+        me.onClassChanged(data.classIndex);
         GameScr.fillSkillBarFromSkills();
     }
 
@@ -44,49 +38,32 @@ public partial class Controller
     private void mySkillsLoaded(DataReader r)
     {
         GameLog.log("ME_LOAD_SKILL");
-        var (speed, maxHp, maxMp) = readSpeedAndMaxHpMp(r);
-        r.readShort();
-        int n = r.readByte();
-        if (n < 0 || n * 2 > r.available())
-        {
-            throw new InvalidDataException("skill count " + n.ToString(CultureInfo.InvariantCulture) + " runs past the message");
-        }
-        var ids = new short[n];
-        for (int i = 0; i < n; i++)
-        {
-            ids[i] = r.readShort();
-        }
+        SkillListData data = OwnStateReaders.readSkillList(r);
         Char me = Char.getMyChar();
-        me.speed = speed;
-        me.maxHp = maxHp;
-        me.maxMp = maxMp;
-        var skills = new List<Skill>(n);
-        foreach (short id in ids)
+        me.setSpeedAndMaxPoints(data.points);
+        var skills = new List<Skill>(data.skillIds.Length);
+        foreach (short id in data.skillIds)
         {
             if (GameTemplates.getSkill(id) is { } skill)
             {
                 skills.Add(skill);
             }
         }
-        me.onSkillsLoaded(skills);
-        GameLog.log("ME_LOAD_SKILL: " + me.maxMp.ToString(CultureInfo.InvariantCulture));
+        if (me.onSkillsLoaded(skills))
+        {
+            GameLog.log("ME_LOAD_SKILL: " + me.mp.ToString(CultureInfo.InvariantCulture));
+        }
         GameScr.fillSkillBarFromSkills();
     }
 
     /// <summary>-30/-124: the own experience and potentials.</summary>
     private void myExpAndPotentials(DataReader r)
     {
-        var (speed, maxHp, maxMp) = readSpeedAndMaxHpMp(r);
-        long exp = r.readLong();
-        r.readShort();
-        r.readShort();
-        var (shorts, ints) = readPotentials(r);
+        ExpAndPotentialsData data = OwnStateReaders.readExpAndPotentials(r);
         Char me = Char.getMyChar();
-        me.speed = speed;
-        me.maxHp = maxHp;
-        me.maxMp = maxMp;
-        me.setPotentials(shorts, ints);
-        onOwnLevel(me.setExp(exp));
+        me.setSpeedAndMaxPoints(data.points);
+        me.setPotentials(data.potentials);
+        onOwnLevel(me.setExp(data.exp));
     }
 
     /// <summary>6: experience gained; the debt is paid off first.</summary>
@@ -176,19 +153,4 @@ public partial class Controller
 
     /// <summary>-16: the map is about to change.</summary>
     private void resetBeforeMapChange(DataReader r) => GameScr.resetForMapChange();
-
-    private static (float speed, int maxHp, int maxMp) readSpeedAndMaxHpMp(DataReader r)
-    {
-        float speed = r.readByte() / 10f;
-        int maxHp = r.readInt();
-        int maxMp = r.readInt();
-        return (speed, maxHp, maxMp);
-    }
-
-    private static (short[] shorts, int[] ints) readPotentials(DataReader r)
-    {
-        short[] shorts = [r.readShort(), r.readShort()];
-        int[] ints = [r.readInt(), r.readInt()];
-        return (shorts, ints);
-    }
 }
