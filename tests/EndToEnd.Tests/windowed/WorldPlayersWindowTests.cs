@@ -23,17 +23,11 @@ public sealed class WorldPlayersWindowTests
         using var program = new WindowedProgram();
         using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
 
-        SignInWindowTests.WaitFor(() => list.Paths.Count > 0, "the server list", running);
-        Thread.Sleep(1500);
-        pointer!.Click(WorldWindowTests.ChangeAccount.X, WorldWindowTests.ChangeAccount.Y);
-        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -29 && f.Sub == -125), "the account popup", running);
-        Thread.Sleep(800);
-        pointer.Click(WorldWindowTests.QuickPlay.X, WorldWindowTests.QuickPlay.Y);
-        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -101), "the client to be ready", running);
-        WorldWindowTests.WaitForHud(pointer, running, "world-players-entry.png");
-        // past the first chat and strike of the players' round
-        Thread.Sleep(WorldPlayers.BeatMs * (WorldPlayers.StrikeBeat + 2));
-        Assert.True(world.Players!.Ren.InMap && world.Players.Mai.InMap);
+        WorldWindowTests.EnterByQuickPlay(pointer!, server, list, running, "world-players-entry.png");
+        // a few beats of walking, then a moment when both players are in the map
+        Thread.Sleep(WorldPlayers.BeatMs * WorldPlayers.StrikeBeat);
+        WorldPlayers players = world.Players!;
+        SignInWindowTests.WaitFor(() => players.Ren.InMap && players.Mai.InMap, "both players in the map", running);
         SignInWindowTests.Save(pointer.Capture(1280, 720), "world-players-live-map.png");
 
         pointer.Close("Client");
