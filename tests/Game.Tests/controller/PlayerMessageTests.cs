@@ -155,4 +155,24 @@ public sealed class PlayerMessageTests : IDisposable
         Assert.Equal(("Hello", Controller.MapChatSteps), (bubble.text, bubble.stepsLeft));
         Assert.Contains("aaa: CHAT_MAP: Hello", world.Log.Lines);
     }
+
+    [Fact]
+    public void TheGameScreenRunsTheBalloonUntilItsStepsAreOverAndAMapChangeClosesIt()
+    {
+        CharWorld.Other(5, 100, 24);
+        Receive(-23, "00000005 0002 4869");
+        for (int i = 0; i < 2 * Controller.MapChatSteps - 2; i++)
+        {
+            GameCanvas.tick++;
+            GameScr.updateWorld();
+        }
+        Assert.Single(Effect.effects);
+        GameCanvas.tick += 2;
+        GameScr.updateWorld();
+        Assert.Empty(Effect.effects);
+
+        Receive(-23, "00000005 0002 4869");
+        GameScr.clearWorld();
+        Assert.Empty(Effect.effects);
+    }
 }
