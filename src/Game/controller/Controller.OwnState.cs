@@ -123,15 +123,12 @@ public partial class Controller
     /// <summary>27: a monster pulls a character (own or other) to itself.</summary>
     private void charPulledToMob(DataReader r)
     {
-        int index = r.readByte();
+        int index = r.readUnsignedByte();
         int charId = r.readInt();
-        if (index < 0 || index >= GameScr.mobs.Count)
+        if (findMob(index, "charPulledToMob") is { } mob)
         {
-            GameLog.log("charPulledToMob: no monster " + index.ToString(CultureInfo.InvariantCulture));
-            return;
+            findAnyChar(charId, "charPulledToMob")?.startBlink((short)mob.x, (short)mob.y);
         }
-        Mob mob = GameScr.mobs[index];
-        findAnyChar(charId, "charPulledToMob")?.startBlink((short)mob.x, (short)mob.y);
     }
 
     /// <summary>64: a character (own or other) moves fast to a point; a second one, when named, is put there at once.</summary>

@@ -24,6 +24,7 @@ public partial class Controller
         registerPrompts();
         registerActors();
         registerWorld();
+        registerMonsters();
         registerPlayers();
         registerNpcs();
         registerOwnState();

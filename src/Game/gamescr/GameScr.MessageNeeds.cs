@@ -3,9 +3,6 @@ namespace Game;
 // What the messages of other players, NPCs and the own state need of the game screen.
 public partial class GameScr
 {
-    /// <summary>A lantern rising from that point (stand-in until lanterns are drawn).</summary>
-    public static void addLantern(int x, int y) => lanterns.Add(new WorldEffect());
-
     /// <summary>
     /// Another player arrives: appended in arrival order, or, when the map already holds that id, the
     /// one there takes the new information instead of a second copy.
