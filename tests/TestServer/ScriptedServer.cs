@@ -21,6 +21,9 @@ public sealed class ScriptedServer : IDisposable
     private readonly List<ClientLink> clients = new();
     private volatile bool disposed;
 
+    /// <summary>True once the server has been disposed.</summary>
+    public bool IsDisposed => disposed;
+
     /// <summary>Listens on 127.0.0.1; port 0 lets the operating system choose.</summary>
     public ScriptedServer(int port = 0)
     {

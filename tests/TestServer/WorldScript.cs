@@ -22,6 +22,9 @@ public sealed class WorldScript
     /// <summary>The monsters of the map the character is in, and the fight with them.</summary>
     public WorldMonsters Monsters { get; } = new();
 
+    /// <summary>The two other players of the valley.</summary>
+    public WorldPlayers? Players { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; private set; } = SampleWorld.ValleyId;
 
@@ -36,10 +39,11 @@ public sealed class WorldScript
     {
         World.AddTo(signIn.DataSets);
         signIn.CharacterSkills = StartSkills;
+        Players = WorldPlayers.Install(server, World.Valley);
         signIn.AfterCharacter = () =>
         {
             MapId = SampleWorld.ValleyId;
-            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, Monsters)];
+            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, Monsters), .. Players.OnMapEntered(MapId)];
         };
         World.ServeMapDownloads(server);
         Monsters.Install(server);
@@ -78,7 +82,7 @@ public sealed class WorldScript
             return [];
         }
         MapId = next.Id;
-        return [MapEntry(next, next.StartX, next.StartY, Monsters)];
+        return [MapEntry(next, next.StartX, next.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? []];
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters

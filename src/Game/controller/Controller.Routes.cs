@@ -25,6 +25,9 @@ public partial class Controller
         registerActors();
         registerWorld();
         registerMonsters();
+        registerPlayers();
+        registerNpcs();
+        registerOwnState();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

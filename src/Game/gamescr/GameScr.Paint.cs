@@ -65,6 +65,7 @@ public partial class GameScr
         {
             effects[i].paint();
         }
+        Effect.paintAll();
         MapItem.hideFocusArrow();
         for (int i = 0; i < mapItems.Count; i++)
         {

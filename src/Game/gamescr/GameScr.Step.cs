@@ -103,6 +103,7 @@ public partial class GameScr
         {
             effects[i].update();
         }
+        Effect.updateAll();
         for (int i = skeletonEffects.Count - 1; i >= 0; i--)
         {
             WorldEffect e = skeletonEffects[i];

@@ -150,6 +150,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         clearMapItems();
         closeAll(souls);
         closeAll(effects);
+        Effect.closeAll();
     }
 
     /// <summary>Closes and drops every ground item.</summary>

@@ -49,6 +49,19 @@ public sealed class WorldWindowTests
         return match > 30 * 30 / 2;
     }
 
+    /// <summary>From the selection screen of a first start: the account popup, quick play, and the map with its HUD.</summary>
+    internal static ImageResult EnterByQuickPlay(XPointer pointer, ScriptedServer server, SignInHttp list, WindowedProgram.Running running, string file)
+    {
+        SignInWindowTests.WaitFor(() => server.Connections == 0 && list.Paths.Count > 0, "the server list", running);
+        Thread.Sleep(1500);
+        pointer.Click(ChangeAccount.X, ChangeAccount.Y);
+        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -29 && f.Sub == -125), "the account popup", running);
+        Thread.Sleep(800);
+        pointer.Click(QuickPlay.X, QuickPlay.Y);
+        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -101), "the client to be ready", running);
+        return WaitForHud(pointer, running, file);
+    }
+
     [DisplayFact]
     public void ASavedAccountEntersTheValleyAndTheHudIsDrawn()
     {
@@ -65,14 +78,7 @@ public sealed class WorldWindowTests
         // First start: quick play remembers the account and goes straight into the map.
         using (var first = program.Start("--server-list", list.BaseAddress, "--frames", "7200"))
         {
-            SignInWindowTests.WaitFor(() => server.Connections == 0 && list.Paths.Count > 0, "the server list", first);
-            Thread.Sleep(1500);
-            pointer!.Click(ChangeAccount.X, ChangeAccount.Y);
-            SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -29 && f.Sub == -125), "the account popup", first);
-            Thread.Sleep(800);
-            pointer.Click(QuickPlay.X, QuickPlay.Y);
-            SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -101), "the client to be ready", first);
-            WaitForHud(pointer, first, "world-1-first-entry.png");
+            EnterByQuickPlay(pointer!, server, list, first, "world-1-first-entry.png");
             pointer.Close("Client");
             first.Finish(TimeSpan.FromSeconds(30));
         }

@@ -433,12 +433,9 @@ public sealed partial class LoadTestBot
             case -54:
             {
                 GameLog.log("ME_LOAD_CLASS");
-                readSpeedAndMaxHpMp(r);
-                r.readShort();
-                r.readShort();
-                r.readInt();
-                r.readInt();
-                me.classIndex = r.readByte();
+                ClassChangeData data = OwnStateReaders.readClassChange(r);
+                setSpeedAndMaxPoints(data.points);
+                me.classIndex = data.classIndex;
                 me.skills.Clear();
                 me.autoSkills.Clear();
                 me.currentSkill = null;
@@ -447,22 +444,19 @@ public sealed partial class LoadTestBot
             case -125:
             {
                 GameLog.log("ME_LOAD_SKILL");
-                readSpeedAndMaxHpMp(r);
-                r.readShort();
-                int n = count(r, r.readByte(), 2);
-                var ids = new short[n];
-                for (int i = 0; i < n; i++)
-                {
-                    ids[i] = r.readShort();
-                }
+                SkillListData data = OwnStateReaders.readSkillList(r);
+                setSpeedAndMaxPoints(data.points);
                 refill("ME_LOAD_SKILL: ");
-                reloadSkills(ids);
+                reloadSkills(data.skillIds);
                 break;
             }
             case -124:
-                readSpeedAndMaxHpMp(r);
-                me.exp = r.readLong();
+            {
+                ExpAndPotentialsData data = OwnStateReaders.readExpAndPotentials(r);
+                setSpeedAndMaxPoints(data.points);
+                me.exp = data.exp;
                 break;
+            }
             case -109:
                 readSpeedAndMaxHpMp(r);
                 refill("POTENTIAL_UP: ");
@@ -631,12 +625,14 @@ public sealed partial class LoadTestBot
         me.classArrived = true;
     }
 
-    private void readSpeedAndMaxHpMp(DataReader r)
+    private void readSpeedAndMaxHpMp(DataReader r) => setSpeedAndMaxPoints(OwnStateReaders.readSpeedAndMaxPoints(r));
+
+    private void setSpeedAndMaxPoints(SpeedAndMaxPoints p)
     {
         BotChar me = myChar;
-        me.moveSpeed = r.readByte() / 10f;
-        me.maxHp = r.readInt();
-        me.maxMp = r.readInt();
+        me.moveSpeed = p.speed;
+        me.maxHp = p.maxHp;
+        me.maxMp = p.maxMp;
     }
 
     /// <summary>HP and MP back to their maximum unless the character is dying or dead.</summary>
