@@ -24,6 +24,7 @@ public partial class Controller
         registerPrompts();
         registerActors();
         registerWorld();
+        registerMenus();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);
