@@ -20,7 +20,7 @@ public sealed class WorldScript
     public SampleWorld World { get; } = SampleWorld.Create();
 
     /// <summary>The map the own character is in.</summary>
-    public int MapId { get; private set; } = SampleWorld.ValleyId;
+    public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
     /// <summary>Every position the client sent (moves and position updates), oldest first.</summary>
     public IReadOnlyList<(int X, int Y)> Moves
@@ -41,6 +41,7 @@ public sealed class WorldScript
         World.ServeMapDownloads(server);
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
+        WorldTravel.Install(server, signIn, this);
         return this;
     }
 

@@ -13,7 +13,9 @@ namespace VisualSample;
 /// a frame and prints the screen rectangles of the dialog panel and the first character. "--map [ID]"
 /// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
-/// "--chars" draws characters of every class with their skeletons, a mount and an aura.
+/// "--chars" draws characters of every class with their skeletons, a mount and an aura. "--menus npc",
+/// "--menus item" and "--menus worldmap" draw an NPC's command menu, the item information panel and
+/// the world map over the placeholder world.
 /// </summary>
 public static class Program
 {
@@ -23,6 +25,7 @@ public static class Program
         int? map = null;
         bool walk = false;
         bool chars = false;
+        string? menus = null;
         int frames = 120;
         for (int i = 0; i < args.Length; i++)
         {
@@ -38,6 +41,7 @@ public static class Program
             }
             else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--chars") chars = true;
+            else if (args[i] == "--menus" && i + 1 < args.Length) menus = args[++i];
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -45,7 +49,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk | --chars] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk | --chars | --menus npc|item|worldmap] [--frames N]");
                 return 2;
             }
         }
@@ -64,6 +68,10 @@ public static class Program
             {
                 return CharSample.Run(renderer, frames, shot);
             }
+            if (menus != null)
+            {
+                return MenuSample.Run(renderer, menus, shot);
+            }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot) : Sample(renderer, shot);
         }
         finally
@@ -72,7 +80,9 @@ public static class Program
         }
     }
 
-    private static int Sample(Desktop.SampleHost.RendererHandle renderer, string? shot)
+    /// <summary>The placeholder world behind the samples: camera, map root, UI canvas with its layers, background
+    /// layers and a row of tiles; gives the map root and the ground's y.</summary>
+    internal static GameObject Backdrop(out int ground)
     {
         Placeholders.Install();
         Midlet.setScale(Display.Width, Display.Height);
@@ -92,6 +102,7 @@ public static class Program
         canvasGo.AddComponent<UiCanvas>().Scale = Midlet.scale;
         GameCanvas.width = (int)(Display.Width / Midlet.scale);
         GameCanvas.height = (int)(Display.Height / Midlet.scale);
+        GameCanvas.popupLayer = UiRect.Create("Popup", canvasGo, 0, 0, GameCanvas.width, GameCanvas.height).GameObject;
         GameCanvas.menuLayer = UiRect.Create("Menu", canvasGo, 0, 0, GameCanvas.width, GameCanvas.height).GameObject;
         VisualResources.init();
 
@@ -105,13 +116,19 @@ public static class Program
                 WorldSprite.place(mapRoot, null, i * lw, h - 48 - lh + layer * 12, sprite, -32 - layer, "imgBg" + layer, WorldSprite.TOP_LEFT, 0);
             }
         }
-        int ground = h - 48;
+        ground = h - 48;
         for (int x = 0; x < w; x += 24)
         {
             int value = x / 24 % 7 == 3 ? 63 : 1;
             WorldSprite.place(mapRoot, null, x, ground, VisualResources.tileSprites[value - 1], -30, "tile", WorldSprite.TOP_LEFT, 0);
             WorldSprite.place(mapRoot, null, x, ground + 24, VisualResources.tileSprites[4], -30, "tile", WorldSprite.TOP_LEFT, 0);
         }
+        return mapRoot;
+    }
+
+    private static int Sample(Desktop.SampleHost.RendererHandle renderer, string? shot)
+    {
+        GameObject mapRoot = Backdrop(out int ground);
 
         var hero = Character(mapRoot, "Char: Hero", 60, ground, "M", new[] { "M_HEAD_3", "M_LEG_2", "M_ARMOR_4", "WEAPON_SWORD_2", "BACK_CLOAK_1", "FRONT_CLOAK_1" }, "move", false);
         Character(mapRoot, "Char: Lan", 420, ground, "F", new[] { "F_HEAD_7", "F_LEG_5", "ARMOR_G_CHRISTMAS", "WEAPON_KUNAI__4" }, "attack_kunai", true);

@@ -203,8 +203,10 @@ public partial class Popup
         if (g > 0)
         {
             UiFactory.setSprite(image, VisualResources.sprCellColor[g < 21 ? (g - 1) / 4 : 4]);
+            // the glow material tints the square; where it is not drawn, the square shows the tier's colour faintly
             float side = line.width + 6;
-            UiImage glow = UiFactory.createColorRect(list, line.x, y, side, side, Color.White);
+            int tier = Math.Clamp((g - 1) / 4, 0, ItemGlow.overlayColors.Length - 1);
+            UiImage glow = UiFactory.createColorRect(list, line.x, y, side, side, UiFactory.colorOf(ItemGlow.overlayColors[tier]).WithAlpha(0.35f));
             new ItemGlow().apply(glow.GameObject, null, g);
         }
     }
