@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Game;
 using Char = Game.Char;
-using Rl = Raylib_cs;
 
 namespace VisualSample;
 
@@ -31,14 +30,7 @@ internal static class MenuSample
             Console.Error.WriteLine("unknown menu sample: " + which);
             return 2;
         }
-        for (int f = 0; f < 40; f++)
-        {
-            Scene.Current.RunFrame(1 / 60f);
-            Rl.Raylib.BeginDrawing();
-            renderer.Draw();
-            if (f == 39 && shot != null) renderer.Screenshot(shot);
-            Rl.Raylib.EndDrawing();
-        }
+        Program.DrawFrames(renderer, shot);
         var r = shown.GetComponent<UiRect>()!.ScreenRect;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rect {which} {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0}"));
         return 0;

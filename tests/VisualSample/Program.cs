@@ -142,14 +142,7 @@ public static class Program
         var yes = new Command("Yes", 1);
         dialog.show("Do you want to enter the arena? The fight starts in a moment.", yes, yes, new Command("No", 2));
 
-        for (int f = 0; f < 40; f++)
-        {
-            Scene.Current.RunFrame(1 / 60f);
-            Rl.Raylib.BeginDrawing();
-            renderer.Draw();
-            if (f == 39 && shot != null) renderer.Screenshot(shot);
-            Rl.Raylib.EndDrawing();
-        }
+        DrawFrames(renderer, shot);
         var panel = dialog.root!.Children[0].GetComponent<UiRect>()!.ScreenRect;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rect panel {panel.X:0} {panel.Y:0} {panel.Width:0} {panel.Height:0}"));
         // The hero stands on the ground at game pixel (60, ground), about 24 x 40 game pixels.
@@ -159,6 +152,19 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rect mirrored {(420 - 14) * s:0} {(ground - 42) * s:0} {28 * s:0} {42 * s:0}"));
         Console.WriteLine("slots " + hero.SlotRenderers.Count(r => r.Sprite != null).ToString(CultureInfo.InvariantCulture));
         return 0;
+    }
+
+    /// <summary>Runs and draws 40 frames of the scene, saving the last when asked.</summary>
+    internal static void DrawFrames(Desktop.SampleHost.RendererHandle renderer, string? shot)
+    {
+        for (int f = 0; f < 40; f++)
+        {
+            Scene.Current.RunFrame(1 / 60f);
+            Rl.Raylib.BeginDrawing();
+            renderer.Draw();
+            if (f == 39 && shot != null) renderer.Screenshot(shot);
+            Rl.Raylib.EndDrawing();
+        }
     }
 
     internal static SkeletonAnimation Character(GameObject mapRoot, string name, float x, float y, string gender, string[] skins, string animation, bool mirrored)

@@ -245,7 +245,7 @@ public partial class CommandMenu : OverlayLayer
     }
 
     /// <summary>A click on an entry (its index) or on the catcher around the menu (-1).</summary>
-    private sealed class MenuAction(CommandMenu menu, int index) : UiAction
+    protected sealed class MenuAction(CommandMenu menu, int index) : UiAction
     {
         public void invoke()
         {

@@ -72,7 +72,7 @@ public sealed class ListMenu : CommandMenu
         UiImage catcher = UiFactory.createColorRect(layer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Clear);
         catcher.RaycastTarget = true;
         catcher.GameObject.Name = "Menu";
-        catcher.GameObject.AddComponent<ImageClickButton>().action = new RowAction(this, -1);
+        catcher.GameObject.AddComponent<ImageClickButton>().action = new MenuAction(this, -1);
         root = catcher.GameObject;
         UiImage p = UiFactory.createSlicedImage(root, restX() - 5, 0, panelWidth, contentHeight + 10, VisualResources.sprPopupLeftMenu);
         panel = p.GameObject.GetComponent<UiRect>();
@@ -84,7 +84,7 @@ public sealed class ListMenu : CommandMenu
             int k = icons[i];
             Sprite? icon = k < VisualResources.sprMenuLeft.Length ? VisualResources.sprMenuLeft[k] : null;
             ImageClickButton row = UiFactory.createSlicedButton(list, 0, rowHeight / 2 - contentHeight / 2 + i * rowHeight,
-                UiFactory.spriteWidth(icon), UiFactory.spriteHeight(icon), icon, new RowAction(this, i));
+                UiFactory.spriteWidth(icon), UiFactory.spriteHeight(icon), icon, new MenuAction(this, i));
             string[] captions = LocalizedText.menuItems;
             UiFactory.createText(row.GameObject, k < captions.Length ? captions[k] : "", 0, 8, 39, 0xFFC961, 1);
             if (i > 0)
@@ -124,21 +124,6 @@ public sealed class ListMenu : CommandMenu
         root = null;
         panel = null;
         base.close();
-    }
-
-    private sealed class RowAction(ListMenu menu, int index) : UiAction
-    {
-        public void invoke()
-        {
-            if (index < 0)
-            {
-                menu.close();
-            }
-            else
-            {
-                menu.select((sbyte)index);
-            }
-        }
     }
 
     internal static new void resetStatics()
