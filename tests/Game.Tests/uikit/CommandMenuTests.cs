@@ -303,4 +303,17 @@ public sealed class CommandMenuTests : IDisposable
         Assert.Null(GameCanvas.currentOverlay);
         Assert.Null(side.root);
     }
+
+    [Fact]
+    public void AMenuThatRunsItsOnlyEntryLeavesTheOpenSideMenuCurrent()
+    {
+        ListMenu side = ListMenu.getInstance();
+        side.startAt(Enumerable.Range(0, 3).Select(i => new Command(null, recorder, 10 + i)).ToList(), 4);
+
+        menu.startAt(Entries("Only"), 3, false, false, false);
+
+        Assert.Equal([1], recorder.performed);
+        Assert.Same(side, GameCanvas.currentOverlay);
+        Assert.NotNull(side.root);
+    }
 }
