@@ -9,6 +9,7 @@ namespace Game.Tests;
 public sealed class MenuMessageTests : IDisposable
 {
     private const int NpcTemplate = 7;
+    private readonly KeptTables tables = new();
     private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly Controller controller = Controller.getInstance();
@@ -31,6 +32,7 @@ public sealed class MenuMessageTests : IDisposable
         sent.Dispose();
         GameState.resetAll();
         folders.Dispose();
+        tables.Dispose();
     }
 
     private void Receive(Frame frame) => controller.onMessage(new Message(frame.Command, SysUtil.toSBytes(frame.Payload)));

@@ -7,6 +7,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class CommandMenuTests : IDisposable
 {
+    private readonly KeptTables tables = new();
     private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly Recorder recorder = new();
@@ -24,6 +25,7 @@ public sealed class CommandMenuTests : IDisposable
     {
         GameState.resetAll();
         folders.Dispose();
+        tables.Dispose();
     }
 
     private sealed class Recorder : ActionListener

@@ -7,6 +7,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class ItemPanelTests : IDisposable
 {
+    private readonly KeptTables tables = new();
     private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly PanelPopup popup = new();
@@ -38,6 +39,7 @@ public sealed class ItemPanelTests : IDisposable
     {
         GameState.resetAll();
         folders.Dispose();
+        tables.Dispose();
     }
 
     private sealed class PanelPopup : Popup

@@ -9,6 +9,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class WorldMapTests : IDisposable
 {
+    private readonly KeptTables tables = new();
     private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe = new();
     private readonly WorldMapPopup map = WorldMapPopup.getInstance();
@@ -28,6 +29,7 @@ public sealed class WorldMapTests : IDisposable
     {
         GameState.resetAll();
         folders.Dispose();
+        tables.Dispose();
     }
 
     private static Item Put(int slot, short template, short level = 10)
