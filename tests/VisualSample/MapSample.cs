@@ -50,12 +50,7 @@ internal static class MapSample
         try
         {
             SetUp(data);
-            TileMap.setMapHeader(map.Id, 0, 0, map.Name, 0);
-            Rms.saveData(TileMap.mapRecordName(map.Id), Array.ConvertAll(map.Body.Body(), b => unchecked((sbyte)b)));
-            TileMap.loadMapFromCache(map.Id);
-            TileMap.loadBackground(TileMap.infoBgType);
-            TileMap.buildMap();
-            GameScr.layoutHud(false);
+            Enter(map);
 
             // the ground a third up from the bottom of the screen, scrolling right by a screen from the start
             float y = map.StartY - GameCanvas.height * 2 / 3f;
@@ -78,6 +73,17 @@ internal static class MapSample
         {
             Directory.Delete(data, true);
         }
+    }
+
+    /// <summary>A map entry of a sample map: its record stored and read, the background, the build.</summary>
+    internal static void Enter(SampleWorld.Map map)
+    {
+        TileMap.setMapHeader(map.Id, 0, 0, map.Name, 0);
+        Rms.saveData(TileMap.mapRecordName(map.Id), Array.ConvertAll(map.Body.Body(), b => unchecked((sbyte)b)));
+        TileMap.loadMapFromCache(map.Id);
+        TileMap.loadBackground(TileMap.infoBgType);
+        TileMap.buildMap();
+        GameScr.layoutHud(false);
     }
 
     internal static void SetUp(string data)

@@ -13,9 +13,10 @@ namespace VisualSample;
 /// a frame and prints the screen rectangles of the dialog panel and the first character. "--map [ID]"
 /// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
-/// "--chars" draws characters of every class with their skeletons, a mount and an aura. "--menus npc",
-/// "--menus item" and "--menus worldmap" draw an NPC's command menu, the item information panel and
-/// the world map over the placeholder world.
+/// "--chars" draws characters of every class with their skeletons, a mount and an aura; "--crowd" adds
+/// 42 more characters and 50 running effects and prints the frame rate. "--menus npc", "--menus item"
+/// and "--menus worldmap" draw an NPC's command menu, the item information panel and the world map
+/// over the placeholder world.
 /// </summary>
 public static class Program
 {
@@ -24,7 +25,7 @@ public static class Program
         string? shot = null;
         int? map = null;
         bool walk = false;
-        bool chars = false;
+        bool chars = false, crowd = false;
         string? menus = null;
         int frames = 120;
         for (int i = 0; i < args.Length; i++)
@@ -41,6 +42,7 @@ public static class Program
             }
             else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--chars") chars = true;
+            else if (args[i] == "--crowd") chars = crowd = true;
             else if (args[i] == "--menus" && i + 1 < args.Length) menus = args[++i];
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
@@ -49,7 +51,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk | --chars | --menus npc|item|worldmap] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk | --chars | --crowd | --menus npc|item|worldmap] [--frames N]");
                 return 2;
             }
         }
@@ -66,7 +68,7 @@ public static class Program
             }
             if (chars)
             {
-                return CharSample.Run(renderer, frames, shot);
+                return CharSample.Run(renderer, frames, shot, crowd);
             }
             if (menus != null)
             {

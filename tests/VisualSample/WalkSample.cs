@@ -92,12 +92,7 @@ internal static class WalkSample
             canvas.AddComponent<UiCanvas>().Scale = Midlet.scale;
             GameCanvas.worldLayer = UiRect.Create("Game", canvas, 0, 0, GameCanvas.width, GameCanvas.height).GameObject;
             FontBook.loadFonts();
-            TileMap.setMapHeader(map.Id, 0, 0, map.Name, 0);
-            Rms.saveData(TileMap.mapRecordName(map.Id), Array.ConvertAll(map.Body.Body(), b => unchecked((sbyte)b)));
-            TileMap.loadMapFromCache(map.Id);
-            TileMap.loadBackground(TileMap.infoBgType);
-            TileMap.buildMap();
-            GameScr.layoutHud(false);
+            MapSample.Enter(map);
 
             var entry = new Entry { me = Char.getMyChar(), other = new Char { charId = 2, name = "Lan" } };
             Place(entry.me, map.StartX + 80, map.StartY);

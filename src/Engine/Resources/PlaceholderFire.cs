@@ -14,13 +14,13 @@ internal static class PlaceholderFire
     public static Prefab Create(string path) => new(path, (name, parent) =>
     {
         var obj = new GameObject(name, parent);
-        Flame(obj.AddComponent<ParticleSystem>(), 36, new Vector2(18, 30), new Color(1f, 0.45f, 0.1f, 0.85f), -27, 71);
+        Flame(obj.AddComponent<ParticleSystem>(), 36, new Vector2(18, 30), new Color(1f, 0.45f, 0.1f, 0.85f), -27);
         var core = new GameObject("core", obj);
-        Flame(core.AddComponent<ParticleSystem>(), 24, new Vector2(10, 18), new Color(1f, 0.85f, 0.3f, 0.95f), -26, 72);
+        Flame(core.AddComponent<ParticleSystem>(), 24, new Vector2(10, 18), new Color(1f, 0.85f, 0.3f, 0.95f), -26);
         return obj;
     });
 
-    private static void Flame(ParticleSystem p, float rate, Vector2 size, Color color, int order, int seed)
+    private static void Flame(ParticleSystem p, float rate, Vector2 size, Color color, int order)
     {
         p.Sprite = tongue ??= Sprite.Create(Tongue(), 1, "flame");
         p.MaxParticles = 48;
@@ -30,13 +30,7 @@ internal static class PlaceholderFire
         p.VelocityMax = new Vector2(10, 85);
         p.StartSize = size;
         p.FadeOut = 0.7f;
-        p.EmitArea = new RectF(-size.Y / 2, -4, size.Y, 8);
-        p.Duration = 1;
-        p.Loop = true;
-        p.SortingOrder = order;
-        p.Color = color;
-        p.Seed = seed;
-        p.Play();
+        PlaceholderWeather.Common(p, 1, order, new RectF(-size.Y / 2, -4, size.Y, 8), color, viewRelative: false);
     }
 
     /// <summary>A soft drop, round below and pointed above, 16 x 24 pixels.</summary>

@@ -71,11 +71,13 @@ internal static class PlaceholderWeather
         Common(p, ThunderLoopSeconds, 42, new RectF(0.1f, 0.55f, 0.8f, 0.2f), new Color(1f, 1f, 0.85f, 0.95f));
     }
 
-    private static void Common(ParticleSystem p, float duration, int order, RectF area, Color color)
+    /// <summary>A looping system that starts at once: its area (view fractions for weather), drawing
+    /// order, colour, and a seed of its order.</summary>
+    internal static void Common(ParticleSystem p, float duration, int order, RectF area, Color color, bool viewRelative = true)
     {
         p.Duration = duration;
         p.Loop = true;
-        p.ViewRelative = true;
+        p.ViewRelative = viewRelative;
         p.EmitArea = area;
         p.SortingOrder = order;
         p.Color = color;

@@ -21,10 +21,6 @@ public partial class Char
     public virtual void close()
     {
     }
-
-    public virtual void updateSummon()
-    {
-    }
 }
 
 // Stand-in for the name plate alone, which crowded maps draw instead of the whole character.

@@ -47,6 +47,7 @@ public partial class Char
         {
             return;
         }
+        sbyte to;
         switch (state)
         {
             case STATE_STAND:
@@ -61,18 +62,10 @@ public partial class Char
                         startJump(0);
                     }
                 }
-                else if (inputLeft || inputRight)
+                else if ((inputLeft || inputRight) && !turnToInput(out to) && !serverHeld && !actionPending)
                 {
-                    sbyte to = inputLeft ? (sbyte)-1 : (sbyte)1;
-                    if (dir != to)
-                    {
-                        dir = to;
-                    }
-                    else if (!serverHeld && !actionPending)
-                    {
-                        setState(STATE_RUN);
-                        vx = to * getMoveSpeed();
-                    }
+                    setState(STATE_RUN);
+                    vx = to * getMoveSpeed();
                 }
                 break;
             case STATE_RUN:
@@ -91,32 +84,16 @@ public partial class Char
                         sendMove(vx, vy);
                     }
                 }
-                else if (inputLeft || inputRight)
+                else if ((inputLeft || inputRight) && !turnToInput(out to))
                 {
-                    sbyte to = inputLeft ? (sbyte)-1 : (sbyte)1;
-                    if (dir != to)
-                    {
-                        dir = to;
-                    }
-                    else
-                    {
-                        vx = to * getMoveSpeed();
-                    }
+                    vx = to * getMoveSpeed();
                 }
                 break;
             case STATE_JUMP:
                 fireIfRequested();
-                if (!inputUp && (inputLeft || inputRight))
+                if (!inputUp && (inputLeft || inputRight) && !turnToInput(out to))
                 {
-                    sbyte to = inputLeft ? (sbyte)-1 : (sbyte)1;
-                    if (dir != to)
-                    {
-                        dir = to;
-                    }
-                    else
-                    {
-                        vx = to * getMoveSpeed();
-                    }
+                    vx = to * getMoveSpeed();
                 }
                 if (inputUp && canDoubleJump && stateCounter == 0 && vy > DoubleJumpBelow)
                 {
@@ -131,17 +108,9 @@ public partial class Char
                 break;
             case STATE_FALL:
                 fireIfRequested();
-                if (!inputUp && (inputLeft || inputRight))
+                if (!inputUp && (inputLeft || inputRight) && !turnToInput(out to) && vx * to < 0)
                 {
-                    sbyte to = inputLeft ? (sbyte)-1 : (sbyte)1;
-                    if (dir != to)
-                    {
-                        dir = to;
-                    }
-                    else if (vx * to < 0)
-                    {
-                        vx = to * getMoveSpeed();
-                    }
+                    vx = to * getMoveSpeed();
                 }
                 break;
             case STATE_SWIM:
@@ -153,20 +122,25 @@ public partial class Char
                     setState(STATE_JUMP);
                     stateCounter = 0;
                 }
-                else if (state == STATE_SWIM && (inputLeft || inputRight))
+                else if (state == STATE_SWIM && (inputLeft || inputRight) && !turnToInput(out to))
                 {
-                    sbyte to = inputLeft ? (sbyte)-1 : (sbyte)1;
-                    if (dir != to)
-                    {
-                        dir = to;
-                    }
-                    else
-                    {
-                        vx = to * autoSpeed;
-                    }
+                    vx = to * autoSpeed;
                 }
                 break;
         }
+    }
+
+    /// <summary>The way left or right is held (left first); true when the character faced the other way
+    /// and only turned.</summary>
+    private bool turnToInput(out sbyte to)
+    {
+        to = inputLeft ? (sbyte)-1 : (sbyte)1;
+        if (dir == to)
+        {
+            return false;
+        }
+        dir = to;
+        return true;
     }
 
     private void fireIfRequested()

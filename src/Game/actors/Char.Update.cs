@@ -89,6 +89,9 @@ public partial class Char
         runPendingPathSearch();
     }
 
+    /// <summary>Once a second: the lifetime step of the character's summoned clone.</summary>
+    public virtual void updateSummon() => summon?.updateSummon();
+
     /// <summary>The own character's part of the update; false when a map change ends the update.</summary>
     private bool updateOwn()
     {

@@ -312,6 +312,39 @@ public sealed class CharMovementTests : IDisposable
         GameCanvas.keyHeldFlags[Char.SlotLeft] = false;
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, false)]
+    public void AHeldOrWaitingCharacterNeitherWalksNorJumpsButStillTurns(bool held, bool pending, bool up)
+    {
+        Char me = world.Me(100, Ground);
+        me.dir = -1;
+        me.serverHeld = held;
+        me.actionPending = pending;
+        me.actionPendingTime = world.Clock.LocalNowMillis;
+        me.inputUp = up;
+        me.inputRight = !up;
+        me.applyInput();
+        me.applyInput();
+        bool free = !held && !pending;
+        Assert.Equal(free ? (up ? Char.STATE_JUMP : Char.STATE_RUN) : Char.STATE_STAND, me.state);
+        Assert.Equal(up ? -1 : 1, me.dir);
+    }
+
+    [Fact]
+    public void AnActionWaitsForItsAnswerTwoSecondsAtMost()
+    {
+        Char me = world.Me(100, Ground);
+        me.actionPending = true;
+        me.actionPendingTime = world.Clock.LocalNowMillis;
+        world.Steps(99, me);
+        Assert.True(me.actionPending);
+        world.Step(me);
+        Assert.False(me.actionPending);
+    }
+
     [Fact]
     public void TheDustPuffAdvancesOnEvenUpdatesTowardTheFacingAndEnds()
     {

@@ -53,6 +53,14 @@ public sealed class CharStateTests : IDisposable
         Assert.Equal((false, true, true), (Char.forceSend, Char.mapChangePending, Char.inputLocked));
     }
 
+    [Fact]
+    public void OtherCharactersAreFoundByIdInTheListOrder()
+    {
+        CharWorld.Other(5, 1, 1);
+        CharWorld.Other(9, 1, 1);
+        Assert.Equal((0, 1, -1), (Char.indexOfChar(5), Char.indexOfChar(9), Char.indexOfChar(7)));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
