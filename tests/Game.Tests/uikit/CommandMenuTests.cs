@@ -176,6 +176,11 @@ public sealed class CommandMenuTests : IDisposable
 
         Assert.Equal([2], recorder.performed);
         Assert.Null(GameCanvas.currentOverlay);
+
+        // a menu without the side task's entry opens for the player to choose
+        menu.startAt(Entries("Shop", "Storage"), 3, true, false, true);
+        Assert.Same(menu, GameCanvas.currentOverlay);
+        Assert.Equal([2], recorder.performed);
     }
 
     [Fact]

@@ -51,14 +51,12 @@ public partial class CommandMenu : OverlayLayer
         NpcDialogPopup.getInstance().chosenQuest = "";
         if (isTaskPhu)
         {
+            // a side task whose entry the menu lacks opens the menu as it is
             TaskTemplate? side = GameTemplates.getTaskTemplate(Char.sideTaskId);
-            if (side != null)
+            int at = side == null ? -1 : items.FindIndex(c => c.caption == side.name);
+            if (at >= 0)
             {
-                int at = items.FindIndex(c => c.caption == side.name);
-                if (at >= 0)
-                {
-                    select((sbyte)at);
-                }
+                select((sbyte)at);
                 return;
             }
         }
