@@ -72,6 +72,9 @@ public sealed class SignInScript
     /// <summary>Skill ids the own character is sent with.</summary>
     public short[] CharacterSkills { get; set; } = [];
 
+    /// <summary>The own character's bag: (template id, quantity) per slot, templates that are neither equipment nor mounts.</summary>
+    public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
+
     /// <summary>The last login request: type, name (or token) and the server index.</summary>
     public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
 
@@ -218,7 +221,7 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills));
+            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills, CharacterBag));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -239,7 +242,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)
@@ -250,10 +253,12 @@ public sealed class SignInScript
             : [character, .. after];
     }
 
-    /// <summary>-30/-55 as the load-test bot reads it: a fresh character with an empty bag and no equipment.</summary>
-    public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null)
+    /// <summary>-30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by default).</summary>
+    public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
+        (short Template, int Quantity)[]? bag = null)
     {
         skills ??= [];
+        bag ??= [];
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
         w.Byte(0).Byte(0).Int(100).Int(100).Int(50).Int(50).Long(0).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
         w.Byte(skills.Length);
@@ -261,7 +266,11 @@ public sealed class SignInScript
         {
             w.Short(skill);
         }
-        w.Int(0).Int(0).Int(0).Byte(0);
+        w.Int(0).Int(0).Int(0).Byte(bag.Length);
+        foreach (var (template, quantity) in bag)
+        {
+            w.Short(template).Bool(false).Bool(false).Short(quantity);
+        }
         for (int i = 0; i < 16; i++)
         {
             w.Short(-1);

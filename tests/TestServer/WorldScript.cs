@@ -26,7 +26,7 @@ public sealed class WorldScript
     public WorldPlayers? Players { get; private set; }
 
     /// <summary>The map the own character is in.</summary>
-    public int MapId { get; private set; } = SampleWorld.ValleyId;
+    public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
     /// <summary>Every position the client sent (moves and position updates), oldest first.</summary>
     public IReadOnlyList<(int X, int Y)> Moves
@@ -49,6 +49,7 @@ public sealed class WorldScript
         Monsters.Install(server);
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
+        WorldTravel.Install(server, signIn, this);
         return this;
     }
 

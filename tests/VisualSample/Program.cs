@@ -14,7 +14,9 @@ namespace VisualSample;
 /// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames;
 /// "--monsters" puts the scripted world's monsters and some ground items on it under a still camera.
 /// "--chars" draws characters of every class with their skeletons, a mount and an aura; "--crowd" adds
-/// 42 more characters and 50 running effects and prints the frame rate.
+/// 42 more characters and 50 running effects and prints the frame rate. "--menus npc", "--menus item"
+/// and "--menus worldmap" draw an NPC's command menu, the item information panel and the world map
+/// over the placeholder world.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// </summary>
 public static class Program
@@ -25,6 +27,7 @@ public static class Program
         int? map = null;
         bool chars = false, crowd = false;
         bool walk = false;
+        string? menus = null;
         int frames = 120;
         bool monsters = false;
         for (int i = 0; i < args.Length; i++)
@@ -43,6 +46,7 @@ public static class Program
             else if (args[i] == "--chars") chars = true;
             else if (args[i] == "--crowd") chars = crowd = true;
             else if (args[i] == "--walk") walk = true;
+            else if (args[i] == "--menus" && i + 1 < args.Length) menus = args[++i];
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -50,7 +54,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --chars | --crowd | --walk] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --menus npc|item|worldmap] [--frames N]");
                 return 2;
             }
         }
@@ -69,6 +73,10 @@ public static class Program
             {
                 return WalkSample.Run(renderer, frames, shot);
             }
+            if (menus != null)
+            {
+                return MenuSample.Run(renderer, menus, shot);
+            }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot, monsters) : Sample(renderer, shot);
         }
         finally
@@ -77,7 +85,9 @@ public static class Program
         }
     }
 
-    private static int Sample(Desktop.SampleHost.RendererHandle renderer, string? shot)
+    /// <summary>The placeholder world behind the samples: camera, map root, UI canvas with its layers, background
+    /// layers and a row of tiles; gives the map root and the ground's y.</summary>
+    internal static GameObject Backdrop(out int ground)
     {
         Placeholders.Install();
         Midlet.setScale(Display.Width, Display.Height);
@@ -97,6 +107,7 @@ public static class Program
         canvasGo.AddComponent<UiCanvas>().Scale = Midlet.scale;
         GameCanvas.width = (int)(Display.Width / Midlet.scale);
         GameCanvas.height = (int)(Display.Height / Midlet.scale);
+        GameCanvas.popupLayer = UiRect.Create("Popup", canvasGo, 0, 0, GameCanvas.width, GameCanvas.height).GameObject;
         GameCanvas.menuLayer = UiRect.Create("Menu", canvasGo, 0, 0, GameCanvas.width, GameCanvas.height).GameObject;
         VisualResources.init();
 
@@ -110,13 +121,19 @@ public static class Program
                 WorldSprite.place(mapRoot, null, i * lw, h - 48 - lh + layer * 12, sprite, -32 - layer, "imgBg" + layer, WorldSprite.TOP_LEFT, 0);
             }
         }
-        int ground = h - 48;
+        ground = h - 48;
         for (int x = 0; x < w; x += 24)
         {
             int value = x / 24 % 7 == 3 ? 63 : 1;
             WorldSprite.place(mapRoot, null, x, ground, VisualResources.tileSprites[value - 1], -30, "tile", WorldSprite.TOP_LEFT, 0);
             WorldSprite.place(mapRoot, null, x, ground + 24, VisualResources.tileSprites[4], -30, "tile", WorldSprite.TOP_LEFT, 0);
         }
+        return mapRoot;
+    }
+
+    private static int Sample(Desktop.SampleHost.RendererHandle renderer, string? shot)
+    {
+        GameObject mapRoot = Backdrop(out int ground);
 
         var hero = Character(mapRoot, "Char: Hero", 60, ground, "M", new[] { "M_HEAD_3", "M_LEG_2", "M_ARMOR_4", "WEAPON_SWORD_2", "BACK_CLOAK_1", "FRONT_CLOAK_1" }, "move", false);
         Character(mapRoot, "Char: Lan", 420, ground, "F", new[] { "F_HEAD_7", "F_LEG_5", "ARMOR_G_CHRISTMAS", "WEAPON_KUNAI__4" }, "attack_kunai", true);
@@ -130,14 +147,7 @@ public static class Program
         var yes = new Command("Yes", 1);
         dialog.show("Do you want to enter the arena? The fight starts in a moment.", yes, yes, new Command("No", 2));
 
-        for (int f = 0; f < 40; f++)
-        {
-            Scene.Current.RunFrame(1 / 60f);
-            Rl.Raylib.BeginDrawing();
-            renderer.Draw();
-            if (f == 39 && shot != null) renderer.Screenshot(shot);
-            Rl.Raylib.EndDrawing();
-        }
+        DrawFrames(renderer, shot);
         var panel = dialog.root!.Children[0].GetComponent<UiRect>()!.ScreenRect;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rect panel {panel.X:0} {panel.Y:0} {panel.Width:0} {panel.Height:0}"));
         // The hero stands on the ground at game pixel (60, ground), about 24 x 40 game pixels.
@@ -147,6 +157,19 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rect mirrored {(420 - 14) * s:0} {(ground - 42) * s:0} {28 * s:0} {42 * s:0}"));
         Console.WriteLine("slots " + hero.SlotRenderers.Count(r => r.Sprite != null).ToString(CultureInfo.InvariantCulture));
         return 0;
+    }
+
+    /// <summary>Runs and draws 40 frames of the scene, saving the last when asked.</summary>
+    internal static void DrawFrames(Desktop.SampleHost.RendererHandle renderer, string? shot)
+    {
+        for (int f = 0; f < 40; f++)
+        {
+            Scene.Current.RunFrame(1 / 60f);
+            Rl.Raylib.BeginDrawing();
+            renderer.Draw();
+            if (f == 39 && shot != null) renderer.Screenshot(shot);
+            Rl.Raylib.EndDrawing();
+        }
     }
 
     internal static SkeletonAnimation Character(GameObject mapRoot, string name, float x, float y, string gender, string[] skins, string animation, bool mirrored)

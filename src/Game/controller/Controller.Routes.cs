@@ -28,6 +28,7 @@ public partial class Controller
         registerPlayers();
         registerNpcs();
         registerOwnState();
+        registerMenus();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -32,6 +32,7 @@ public partial class GameScr
     public const short HudAuto = 8;
     public const short HudGift = 9;
     public const short HudTopUp = 10;
+    public const short HudWorldMap = 11;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -102,6 +103,9 @@ public partial class GameScr
                 break;
             case HudTopUp:
                 openTopUp();
+                break;
+            case HudWorldMap:
+                WorldMapPopup.getInstance().init(null, null, false);
                 break;
         }
     }

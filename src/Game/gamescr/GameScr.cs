@@ -313,5 +313,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetPopupStatics();
         resetCombatStatics();
         resetWorldStatics();
+        resetWorldMapStatics();
     }
 }

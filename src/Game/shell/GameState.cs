@@ -26,6 +26,9 @@ public static class GameState
         InfoPopup.resetStatics();
         YesNoSDKDlg.resetStatics();
         CommandMenu.resetStatics();
+        ListMenu.resetStatics();
+        NpcDialogPopup.resetStatics();
+        LatHinhPopup.resetStatics();
         ChatTextField.resetStatics();
         WorldMapPopup.resetStatics();
         MsgMiniPopup.resetStatics();

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>One line, icon or separator of an item panel.</summary>
@@ -21,6 +23,12 @@ public partial class InfoLine
     public sbyte glowLevel;
     public sbyte stallTag;
     public UiAction? action;
+    public Sprite? sprite;
+    /// <summary>The two sprites of a two-state sprite line.</summary>
+    public Sprite?[]? spritePair;
+    /// <summary>The image built for a sprite line.</summary>
+    public UiImage? image;
+    /// <summary>The label built for a stall-tagged text line.</summary>
     public UiLabel? label;
 
     public InfoLine(int colorLine, sbyte font, float x, float y)
@@ -64,5 +72,44 @@ public partial class InfoLine
         : this(text, font, x, y)
     {
         this.anchor = anchor;
+    }
+
+    public InfoLine(Sprite? spr, float x, float y, float w, float h, UiAction? action)
+        : this(spr, x, y, w, h)
+    {
+        kind = 2;
+        this.action = action;
+    }
+
+    public InfoLine(Sprite? spr, float x, float y)
+    {
+        kind = 1;
+        sprite = spr;
+        this.x = x;
+        this.y = y;
+    }
+
+    public InfoLine(Sprite? spr, float x, float y, float w, float h)
+        : this(spr, x, y)
+    {
+        width = w;
+        height = h;
+    }
+
+    public InfoLine(Sprite?[] pair, float x, float y)
+    {
+        kind = 1;
+        spritePair = pair;
+        this.x = x;
+        this.y = y;
+    }
+
+    /// <summary>A two-state line shows the first sprite of its pair when chopped, else the second.</summary>
+    public void setChop(bool isChop)
+    {
+        if (spritePair is { Length: >= 2 } pair && image != null)
+        {
+            UiFactory.setSprite(image, isChop ? pair[0] : pair[1]);
+        }
     }
 }

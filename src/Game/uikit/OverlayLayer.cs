@@ -15,6 +15,12 @@ public class OverlayLayer
     {
     }
 
-    /// <summary>Empties the slot; the subclasses clear <see cref="shown"/>.</summary>
-    public virtual void close() => GameCanvas.currentOverlay = null;
+    /// <summary>Empties the slot when it holds this overlay (closing another menu leaves the current one); the subclasses clear <see cref="shown"/>.</summary>
+    public virtual void close()
+    {
+        if (ReferenceEquals(GameCanvas.currentOverlay, this))
+        {
+            GameCanvas.currentOverlay = null;
+        }
+    }
 }

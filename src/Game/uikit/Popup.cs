@@ -47,11 +47,6 @@ public partial class Popup
     /// <summary>Empties the slot; subclasses destroy their objects first.</summary>
     public virtual void close() => GameCanvas.currentPopup = null;
 
-    /// <summary>The item information panel at (x, y) with an optional action button; filled by the item panel code.</summary>
-    public virtual void updateItemInfo(Item item, float x, float y, UiAction? actionBut)
-    {
-    }
-
     /// <summary>Adds the text as left-aligned lines 12 units apart, wrapped to the text width − 20; returns the new y.</summary>
     public int addWrappedLines(string a0, sbyte font, int yPaint, int color)
     {

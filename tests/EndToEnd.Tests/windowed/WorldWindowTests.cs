@@ -21,7 +21,7 @@ public sealed class WorldWindowTests
     /// <summary>The attack button's middle and the menu button's middle in window pixels (logical screen 481 x 272).</summary>
     private static (int X, int Y) HudPixel(Game.HudRect r) => Pixel(r.centreX - 481 / 2f, r.centreY - 272 / 2f);
 
-    private static ImageResult WaitForHud(XPointer pointer, WindowedProgram.Running running, string file)
+    internal static ImageResult WaitForHud(XPointer pointer, WindowedProgram.Running running, string file)
     {
         var layout = new Game.HudLayout(481, 272, 0, 0);
         var attack = HudPixel(layout.attackButton);

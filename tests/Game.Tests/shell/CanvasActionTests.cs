@@ -25,7 +25,7 @@ public sealed class CanvasActionTests : IDisposable
         me.silver = Silver;
         me.bagItems = [new Item { quantity = 5 }, null];
         CommandMenu.getInstance().selectedIndex = SelectedEntry;
-        CommandMenu.getInstance().commands = [];
+        CommandMenu.getInstance().items = null;
         ClanPopup.selectedCell = 2;
         sent = new SentRequests();
     }
@@ -134,7 +134,7 @@ public sealed class CanvasActionTests : IDisposable
 
         GameCanvas.instance!.onAction(88820, arg);
 
-        Command[] entries = CommandMenu.getInstance().commands;
+        List<Command> entries = CommandMenu.getInstance().items!;
         Assert.Equal(["Buy", "Sell"], entries.Select(e => e.caption));
         Assert.All(entries, e => Assert.Equal((88821, SelectedEntry), (e.actionId, e.arg!.intValue)));
         Assert.All(entries, e => Assert.Same(GameCanvas.instance, e.listener));
@@ -153,7 +153,7 @@ public sealed class CanvasActionTests : IDisposable
     {
         GameCanvas.instance!.onAction(88820, new CommandArg(["Title"]));
 
-        Assert.Empty(CommandMenu.getInstance().commands);
+        Assert.Null(CommandMenu.getInstance().items);
         Assert.Equal([frame(29, W.Byte(NpcTemplate).Byte(SelectedEntry).Byte(0))], sent.All().Select(f => frame(f.Command, W.Raw(f.Payload))));
     }
 
@@ -168,7 +168,7 @@ public sealed class CanvasActionTests : IDisposable
         GameCanvas.instance!.onAction(id, new CommandArg(["Title", "Buy"]));
 
         Assert.Empty(sent.All());
-        Assert.Empty(CommandMenu.getInstance().commands);
+        Assert.Null(CommandMenu.getInstance().items);
     }
 
     [Theory]
@@ -183,7 +183,7 @@ public sealed class CanvasActionTests : IDisposable
         GameCanvas.instance!.onAction(id, new CommandArg(["Title", "Buy"]));
 
         Assert.Empty(sent.All());
-        Assert.Empty(CommandMenu.getInstance().commands);
+        Assert.Null(CommandMenu.getInstance().items);
     }
 
     [Fact]

@@ -13,52 +13,18 @@ public sealed partial class LoadTestBot
     /// </summary>
     public bool findPathMap(int fromMap, int toMap)
     {
-        MapWaypoints? start = GameTemplates.getMapWaypoints(fromMap);
-        if (start == null)
+        List<MapWaypoints>? route = WorldMapPopup.searchRoute(fromMap, toMap);
+        if (route == null)
         {
             return false;
         }
-        int capacity = 7 * Math.Max(1, GameTemplates.mapWaypoints.Count);
-        var queue = new List<MapWaypoints>(capacity) { start };
-        var parents = new List<int>(capacity) { -1 };
-        bool found = false;
-        for (int head = 0; head < queue.Count && !found; head++)
-        {
-            foreach (MapZoneRect exit in queue[head].zones)
-            {
-                MapWaypoints? target = GameTemplates.getMapWaypoints(exit.idMapTo);
-                if (target == null)
-                {
-                    continue;
-                }
-                if (!queue.Exists(w => w.mapId == target.mapId) && queue.Count < capacity)
-                {
-                    queue.Add(target);
-                    parents.Add(head);
-                }
-                if (target.mapId == toMap)
-                {
-                    found = true;
-                    break;
-                }
-            }
-        }
-        if (!found)
-        {
-            return false;
-        }
-        int at = queue.FindIndex(w => w.mapId == toMap);
-        mapRoute.Clear();
-        while (at > 0)
-        {
-            mapRoute.Add(queue[at]);
-            at = parents[at];
-        }
-        if (mapRoute.Count == 0)
+        if (route.Count == 0)
         {
             clearMapRoute();
             return false;
         }
+        mapRoute.Clear();
+        mapRoute.AddRange(route);
         routeActive = true;
         return true;
     }

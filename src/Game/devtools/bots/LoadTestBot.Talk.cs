@@ -46,11 +46,7 @@ public sealed partial class LoadTestBot
     private void onMenu(DataReader r)
     {
         releaseKeys();
-        var entries = new List<string>();
-        while (r.available() >= 2)
-        {
-            entries.Add(r.readUTF());
-        }
+        List<string> entries = NpcMenuMessage.read(r);
         GameLog.log("OPEN_UI_MENU: " + entries.Count);
         BotNpc? npc = myChar.npcFocus;
         if (npc == null)

@@ -5,11 +5,14 @@ namespace Game;
 /// <summary>
 /// The buttons at the top right, right to left: the menu, the zone change, then the event buttons
 /// the server's switches and state call for (the gift button while gifts wait, the top-up button
-/// when the in-app button is switched on, the mail icon while private chats are unread).
+/// when the in-app button is switched on, the mail icon while private chats are unread), then the
+/// world map.
 /// </summary>
 public sealed class TopButtons
 {
-    public ImageClickButton? menu, zone, gift, topUp;
+    public const string WorldMapSprite = "UI/imgGame/sprWorldMap";
+
+    public ImageClickButton? menu, zone, gift, topUp, worldMap;
     private bool giftShown, topUpShown;
 
     public void build(GameObject root, HudLayout l, Screen screen)
@@ -19,6 +22,7 @@ public sealed class TopButtons
         zone = Hud.button(root, "sprChangeZone", VisualResources.sprChangeZone, l.topButton(0), w, h, screen, GameScr.HudZone, 0);
         gift = Hud.button(root, "objGift", VisualResources.sprGiftIcon[0], l.topButton(1), w, h, screen, GameScr.HudGift, 0);
         topUp = Hud.button(root, "objTopUp", VisualResources.sprIconMoney[0], l.topButton(2), w, h, screen, GameScr.HudTopUp, 0);
+        worldMap = Hud.button(root, "objWorldMap", Resources.LoadSprite(WorldMapSprite), l.topButton(3), w, h, screen, GameScr.HudWorldMap, 0);
         giftShown = topUpShown = true;
         update();
     }

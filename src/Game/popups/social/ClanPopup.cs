@@ -9,6 +9,7 @@ public partial class ClanPopup
     internal static void resetStatics()
     {
         selectedCell = 0;
+        slotView = false;
         members.Clear();
     }
 }

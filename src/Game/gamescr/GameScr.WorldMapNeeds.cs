@@ -1,0 +1,61 @@
+namespace Game;
+
+// Stand-ins for the travel state the world map shares with the game screen, until the game screen's
+// task navigation lands.
+public partial class GameScr
+{
+    /// <summary>A world-map travel runs: after each map load the world map is asked for the next leg.</summary>
+    public static bool travelToMap;
+
+    /// <summary>The map the travel goes to, -1 none.</summary>
+    public static int travelMapId = -1;
+
+    /// <summary>The task navigation follows the main task.</summary>
+    public static bool mainTaskAuto;
+
+    /// <summary>The route between maps: destination first, next map last.</summary>
+    public static readonly List<MapWaypoints> mapRoute = new();
+    public static bool mapRouteReady;
+    public static MapWaypoints? nextMapWaypoints;
+
+    /// <summary>The kill and collect orders of the task panel; each names the map of its target.</summary>
+    public static readonly List<TaskOrder> taskOrders = new();
+
+    public static void clearMapPath()
+    {
+        mapRoute.Clear();
+        mapRouteReady = false;
+        nextMapWaypoints = null;
+    }
+
+    /// <summary>Stops the task navigation, the world-map travel and auto-fight.</summary>
+    public static void stopAllAuto()
+    {
+        taskAutoActive = false;
+        mainTaskAuto = false;
+        travelToMap = false;
+        travelMapId = -1;
+        clearMapPath();
+        WorldMapPopup.getInstance().townTrip = false;
+        setAutoFight(false);
+    }
+
+    /// <summary>The map of the own main task's current step, below 0 without one.</summary>
+    public static int getTaskMapId()
+    {
+        MainTask? task = Char.getMyChar().mainTask;
+        return task == null ? -1 : GameTemplates.getTaskTemplate(task.taskId)?.getMapId(task) ?? -1;
+    }
+
+    /// <summary>Lets the own character act again: the server's hold is dropped.</summary>
+    public static void clearActionLocks() => Char.getMyChar().serverHeld = false;
+
+    private static void resetWorldMapStatics()
+    {
+        travelToMap = false;
+        travelMapId = -1;
+        mainTaskAuto = false;
+        clearMapPath();
+        taskOrders.Clear();
+    }
+}

@@ -1,0 +1,218 @@
+using Engine;
+
+namespace Game;
+
+// The item information panel every popup can show: described as a list of lines first, then drawn
+// into a scrolling list inside the panel, which is built once and kept.
+public partial class Popup
+{
+    public const int LabelColor = 0xCA8A4C, BodyColor = 0xC9884E, OptionColor = 0xC7894E;
+    public const int NameColor = 0x892F15, NameOutline = 0xBFA971, OwnedPriceColor = 0xFDDC68, ShopPriceColor = 0xC89C00;
+    public const int MarkColor = 0xFFFFFF, MarkOutline = 0x532815, NoteColor = 0xFAEEC4;
+
+    /// <summary>What kind of window this popup is, for the panel's caption, name line and height.</summary>
+    public virtual ItemPanelHost panelHost => ItemPanelHost.Plain;
+
+    /// <summary>The left edge of the panel's lines.</summary>
+    public int infoLeft => infoLineX - infoLineWidth / 2;
+
+    private int infoViewHeight => infoPanelHeight - 30;
+
+    private static ItemPanelHost currentHost => GameCanvas.currentPopup?.panelHost ?? ItemPanelHost.Plain;
+
+    /// <summary>Builds or refreshes the panel of the item; x, y and the button only count the first time.</summary>
+    public virtual void updateItemInfo(Item item, float x, float y, UiAction? actionBut)
+    {
+        if (root == null)
+        {
+            return;
+        }
+        item = transferPreview(item);
+        if (item.containerKind != 37)
+        {
+            infoLines.Clear();
+            infoY = 0;
+        }
+        infoLineX = 8;
+        infoLineWidth = infoPanelWidth - 10;
+        if (infoPanel == null || infoPanel.IsDestroyed)
+        {
+            buildInfoPanel(x, y, actionBut);
+        }
+        infoPanel!.SetActive(true);
+        updateInfoCaption();
+        if (ClanPopup.slotView && GameScr.tabIndex == 0)
+        {
+            if (Char.clanInfo is not { } clan)
+            {
+                return;
+            }
+            string[][] slots = LocalizedText.clanSecretArtRequirements;
+            if (clan.openedSlots >= 0 && clan.openedSlots < slots.Length)
+            {
+                foreach (string text in slots[clan.openedSlots])
+                {
+                    addInfoLine(text, 4, 0);
+                }
+            }
+        }
+        else
+        {
+            addItemContent(item);
+        }
+        drawInfoLines(infoListHeight());
+    }
+
+    /// <summary>In the upgrade transfer, an unupgraded target shows as it would be with the source's upgrade.</summary>
+    private static Item transferPreview(Item item)
+    {
+        Item? source = GameScr.transferSlots[0], target = GameScr.transferSlots[1];
+        if (GameScr.isTransferOpen && GameScr.tabIndex == 0 && GameScr.focusDepth == 1 && item.isEquipment() && item.upgrade == 0
+            && source?.template != null && target?.template != null && source.template.type == target.template.type
+            && target.template.level >= source.template.level)
+        {
+            return item.withUpgrade(source.upgrade);
+        }
+        return item;
+    }
+
+    private void buildInfoPanel(float x, float y, UiAction? actionBut)
+    {
+        UiImage panel = UiFactory.createSlicedImage(root!, x, y, infoPanelWidth, infoPanelHeight, VisualResources.sprPopupBgInfo);
+        infoPanel = panel.GameObject;
+        infoPanel.Name = "objPopupInfo";
+        infoScroll = UiFactory.createScrollView(infoPanel, 0, -15, infoLineWidth, infoViewHeight, "rect", true);
+        infoList = null;
+        infoButtonLabel = null;
+        if (actionBut != null)
+        {
+            ImageClickButton button = UiFactory.createSlicedButton(infoPanel, 0, infoPanelHeight / 2 - 15, 50, 20, VisualResources.sprButOK, actionBut);
+            infoButtonLabel = UiFactory.createText(button.GameObject, "", 0, -2, 44, Palette.captionBrown, 1);
+        }
+    }
+
+    private void updateInfoCaption()
+    {
+        if (infoButtonLabel == null)
+        {
+            return;
+        }
+        if (GameCanvas.currentPopup is CharPanelPopup { viewMode: 5 } && GameScr.hasInstance
+            && GameScr.getInstance().leftCommand is { } left)
+        {
+            infoButtonLabel.setText(left.caption);
+        }
+        else if (currentHost == ItemPanelHost.Crafting)
+        {
+            infoButtonLabel.setText(LocalizedText.select);
+        }
+    }
+
+    /// <summary>A line 12 units below the last, at the left margin.</summary>
+    protected void addInfoLine(string text, sbyte style, int color)
+    {
+        infoY += 12;
+        infoLines.Add(new InfoLine(text, style, color, infoLeft, infoY, false));
+    }
+
+    /// <summary>The list's height: the content with the room the window's buttons take, at least the view.</summary>
+    private int infoListHeight()
+    {
+        int l = infoY;
+        ItemPanelHost host = currentHost;
+        if (GameScr.isStallOpen || GameScr.isTrading || host is ItemPanelHost.Sell or ItemPanelHost.EquipView)
+        {
+            l += 30;
+        }
+        int content;
+        if (GameCanvas.currentPopup is CharPanelPopup panel)
+        {
+            bool leftCommand = GameScr.hasInstance && GameScr.getInstance().leftCommand != null;
+            content = panel.viewMode == 4 || leftCommand ? l + 30 : l;
+        }
+        else
+        {
+            content = l + 10;
+        }
+        return Math.Max(content, infoViewHeight);
+    }
+
+    private void drawInfoLines(int listHeight)
+    {
+        infoList?.Destroy();
+        infoList = UiFactory.createContainer(infoScroll!.GameObject, 0, (listHeight - infoViewHeight) / 2, infoLineWidth, listHeight, "list");
+        infoScroll.Content = infoList.GetComponent<UiRect>();
+        float top = -listHeight / 2;
+        InfoLine? previous = null;
+        foreach (InfoLine line in infoLines)
+        {
+            if (line.kind == 0 && line.text != null)
+            {
+                drawTextLine(line, previous, top, listHeight);
+                previous = line;
+            }
+            else if (line.sprite != null)
+            {
+                drawSpriteLine(line, top);
+            }
+        }
+    }
+
+    private void drawTextLine(InfoLine line, InfoLine? previous, float top, int listHeight)
+    {
+        GameObject list = infoList!;
+        UiLabel label = line.color != 0 && line.outlineColor != 0
+            ? UiFactory.createTextOutlined(list, line.text!, 0, 0, line.style, line.color, line.outlineColor, 1)
+            : line.color != 0
+                ? UiFactory.createText(list, line.text!, 0, 0, line.style, line.color, 1)
+                : UiFactory.createStyledText(list, line.text!, 0, 0, line.style, 1);
+        if (line.stallTag != 0)
+        {
+            line.label = label;
+            onLiveLine(line, listHeight);
+        }
+        float w = label.width, y = line.y + top;
+        if (line.followsPrevious && previous != null)
+        {
+            label.setPosition(previous.x + previous.width + w / 2, y);
+        }
+        else if (line.anchor != 0)
+        {
+            label.setPosition(line.x, y);
+        }
+        else
+        {
+            label.setPosition(line.x + w / 2, y);
+            if (line.underline)
+            {
+                UiFactory.createColorRect(list, line.x + w / 2, y - 1 + label.height / 2, w, 1, UiFactory.colorOf(line.color).WithAlpha(0.7f));
+            }
+        }
+        line.width = w;
+    }
+
+    private void drawSpriteLine(InfoLine line, float top)
+    {
+        GameObject list = infoList!;
+        float y = line.y + top;
+        UiImage image = line.width > 0
+            ? UiFactory.createImageSized(list, line.x, y, line.width, line.height, line.sprite)
+            : UiFactory.createImage(list, line.x, y, line.sprite!);
+        line.image = image;
+        int g = line.glowLevel;
+        if (g > 0)
+        {
+            UiFactory.setSprite(image, VisualResources.sprCellColor[g < 21 ? (g - 1) / 4 : 4]);
+            // the glow material tints the square; where it is not drawn, the square shows the tier's colour faintly
+            float side = line.width + 6;
+            int tier = Math.Clamp((g - 1) / 4, 0, ItemGlow.overlayColors.Length - 1);
+            UiImage glow = UiFactory.createColorRect(list, line.x, y, side, side, UiFactory.colorOf(ItemGlow.overlayColors[tier]).WithAlpha(0.35f));
+            new ItemGlow().apply(glow.GameObject, null, g);
+        }
+    }
+
+    /// <summary>A stall-tagged line was drawn; the stall window keeps it to update it live.</summary>
+    protected virtual void onLiveLine(InfoLine line, int listHeight)
+    {
+    }
+}

@@ -1,0 +1,49 @@
+using Game;
+using TestServer;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The client, headless, travels between the scripted world's maps: by an NPC's menu and by the world map.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class WorldTravelTests
+{
+    [Fact]
+    public void TheEldersMenuRidesToThePassAndTheWorldMapTeleportsBack()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = new OneServerRun((server, script) =>
+            {
+                script.Characters["demo"] = "Hikari";
+                new WorldScript().Install(server, script);
+            });
+            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
+            GameCanvas.selectServerScreen!.performButton(0);
+            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1, "the game screen in the first map", 20);
+            Game.Char me = Game.Char.getMyChar();
+            Assert.NotNull(GameScr.findBagItem(WorldTravel.TeleportScroll));
+
+            // the attack button talks to the focused Elder, whose menu opens over its head
+            me.focusNpc = GameScr.findNpcByTemplate(WorldTravel.Elder);
+            GameScr.getInstance().performAction(GameScr.HudAttack, 0);
+            CommandMenu menu = CommandMenu.getInstance();
+            run.Client.RunUntil(() => GameCanvas.currentOverlay == menu, "the Elder's menu");
+            Assert.Equal(["Ride to|Snow Pass", WorldTravel.StayText, "Talk"], menu.items!.Select(c => c.caption));
+            Assert.NotNull(menu.bubble);
+
+            menu.select(0);
+            run.Client.RunUntil(() => TileMap.mapId == SampleWorld.PassId && GameScr.mapEntries == 2, "the ride to the pass");
+            Assert.Null(GameCanvas.currentOverlay);
+
+            // the world map in walking mode: "Go to" the valley uses the teleport scroll
+            WorldMapPopup worldMap = WorldMapPopup.getInstance();
+            worldMap.init(null, null, false);
+            Assert.Same(worldMap, GameCanvas.currentPopup);
+            worldMap.selectedMapId = SampleWorld.ValleyId;
+            worldMap.onAction(WorldMapPopup.ActionGo);
+            Assert.Null(GameCanvas.currentPopup);
+            run.Client.RunUntil(() => TileMap.mapId == SampleWorld.ValleyId && GameScr.mapEntries == 3, "the teleport to the valley");
+            Assert.Contains(run.Server.Received, f => f.Command == WorldTravel.TeleportCommand);
+        });
+    }
+}

@@ -1,0 +1,24 @@
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>The template tables and the language a test changes, which live for the whole process: put back when it ends.</summary>
+internal sealed class KeptTables : IDisposable
+{
+    private readonly sbyte language = LocalizedText.language;
+    private readonly List<MapWaypoints> waypoints = GameTemplates.mapWaypoints;
+    private readonly ClassTemplate?[]? classes = GameTemplates.classTemplates;
+    private readonly ItemOptionTemplate?[]? options = GameTemplates.itemOptionTemplates;
+    private readonly int[]? gemLevels = GameTemplates.gemLevelExp;
+    private readonly TaskTemplate?[]? tasks = GameTemplates.taskTemplates;
+
+    public void Dispose()
+    {
+        GameTemplates.mapWaypoints = waypoints;
+        GameTemplates.classTemplates = classes;
+        GameTemplates.itemOptionTemplates = options;
+        GameTemplates.gemLevelExp = gemLevels;
+        GameTemplates.taskTemplates = tasks;
+        LocalizedText.language = language;
+    }
+}
