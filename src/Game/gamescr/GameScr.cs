@@ -309,5 +309,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetPopupStatics();
         resetCombatStatics();
         resetWorldStatics();
+        resetAutoNeedsStatics();
     }
 }

@@ -33,6 +33,7 @@ public static class GameState
         RewardDlg.resetStatics();
         PopupTopInfo.resetStatics();
         AutomaticPopup.resetStatics();
+        UpgradePopup.resetStatics();
         SettingPopup.resetStatics();
         TanThuPopupPyxo.resetStatics();
         VisualResources.resetStatics();

@@ -1,0 +1,150 @@
+namespace Game;
+
+// Stand-ins for the game screen's task navigation, potion uses and panel refreshes that the own
+// character's automatic movement, auto-play and bag moves call, until the game screen's issues take
+// them over. The searches and uses hold the small behaviour the characters rely on.
+public partial class GameScr
+{
+    /// <summary>Progress of a travel to an NPC; cleared when the automatic movement stops.</summary>
+    public static int npcTravelStep;
+
+    /// <summary>The task navigation follows the main task, or a task order.</summary>
+    public static bool mainTaskAuto, taskOrderAuto;
+
+    /// <summary>A world-map travel runs, to this map (-1 none).</summary>
+    public static bool travelToMap;
+    public static int travelMapId = -1;
+
+    /// <summary>A task hunts an evil beast (boss level 3).</summary>
+    public static bool beastHunt;
+
+    public static long lastTeleportTime;
+
+    /// <summary>A popup of UI type 40 is open; the automatic buff items wait meanwhile.</summary>
+    public static bool ui40Open;
+
+    /// <summary>The result effect of the last refine.</summary>
+    public static EffectTemplate? resultEffect;
+
+    /// <summary>Times the path follower handed over because a path was finished, lost or stuck.</summary>
+    public static int taskTravelResumes;
+
+    public static void clearMapPath()
+    {
+    }
+
+    /// <summary>A path was finished, lost or stuck: the task navigation or the travel goes on.</summary>
+    public static void resumeTaskTravel() => taskTravelResumes++;
+
+    /// <summary>The NPC template of the own main task's current step, -1 without one.</summary>
+    public static sbyte getTaskNpcId()
+    {
+        MainTask? task = Char.getMyChar().mainTask;
+        return task == null ? (sbyte)-1 : (sbyte)(GameTemplates.getTaskTemplate(task.taskId)?.getNpcId(task) ?? -1);
+    }
+
+    /// <summary>The value of the current task-order step, -1 without one.</summary>
+    public static int getTaskStepValue() => -1;
+
+    /// <summary>The nearest monster of the task order's monster template, or none.</summary>
+    public static Mob? getTaskMob(TaskOrder? taskOrder) => taskOrder == null ? null : nearestMob(taskOrder.killId);
+
+    /// <summary>The nearest monster matching the current task order, or none.</summary>
+    public static Mob? findTaskMob() => getTaskMob(currentTaskOrder);
+
+    /// <summary>The nearest ground item of that item template, or none.</summary>
+    public static MapItem? findTaskMapItem(int id)
+    {
+        Char me = Char.getMyChar();
+        MapItem? best = null;
+        float bestD = float.MaxValue;
+        foreach (MapItem it in mapItems)
+        {
+            if (it.template?.id != id)
+            {
+                continue;
+            }
+            float d = SysUtil.distanceF(me.x, me.y, it.x, it.y);
+            if (d < bestD)
+            {
+                best = it;
+                bestD = d;
+            }
+        }
+        return best;
+    }
+
+    private static Mob? nearestMob(int templateId)
+    {
+        Char me = Char.getMyChar();
+        Mob? best = null;
+        float bestD = float.MaxValue;
+        foreach (Mob m in mobs)
+        {
+            if (m.templateId != templateId || m.hp <= 0 || m.status <= 1)
+            {
+                continue;
+            }
+            float d = SysUtil.distanceF(me.x, me.y, m.x, m.y);
+            if (d < bestD)
+            {
+                best = m;
+                bestD = d;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Uses the first fitting HP potion, unless a buff of template 21 has more than a second left.</summary>
+    public static void doUseHP(bool isAuto)
+    {
+        foreach (ActiveBuff b in Char.getMyChar().buffs)
+        {
+            if (b.template?.id == 21 && b.remainingSeconds() > 1)
+            {
+                return;
+            }
+        }
+        Char.getMyChar().useFirstItemOfKind(16);
+    }
+
+    public static void useMpPotion() => Char.getMyChar().useFirstItemOfKind(17);
+
+    /// <summary>The revive cast on another character, at most every 500 ms.</summary>
+    public static void buffChar(int charID)
+    {
+        long now = GameCanvas.currentTimeMillis();
+        if (now - lastBuffCharTime < 500)
+        {
+            return;
+        }
+        lastBuffCharTime = now;
+        Service.getInstance().buffLive(charID);
+        Char me = Char.getMyChar();
+        me.useSkill(49, (TileMap.tileTypeAt((int)me.x, (int)me.y) & TileMap.FLAG_FLOOR) == 0 ? 1 : 0);
+    }
+
+    private static long lastBuffCharTime;
+
+    public static void doOpenUI(int typeUI)
+    {
+    }
+
+    public static void updateInfoTabCommands()
+    {
+    }
+
+    public static void updateAvatarModel()
+    {
+    }
+
+    private static void resetAutoNeedsStatics()
+    {
+        npcTravelStep = 0;
+        mainTaskAuto = taskOrderAuto = travelToMap = beastHunt = ui40Open = false;
+        travelMapId = -1;
+        lastTeleportTime = lastBuffCharTime = 0;
+        resultEffect = null;
+        taskTravelResumes = 0;
+    }
+}
