@@ -71,5 +71,9 @@ public partial class Char
         inputLocked = false;
         sideTaskId = -1;
         reviveTargetId = 0;
+        pendingTask = null;
+        warPoints = 0;
+        factionTargetLock = false;
+        lastMpPotionTime = lastBuffItemTimeA = lastBuffItemTimeB = 0;
     }
 }

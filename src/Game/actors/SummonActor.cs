@@ -1,10 +1,286 @@
 namespace Game;
 
-// Stand-in until summoned clones land.
+/// <summary>
+/// A clone a character summons for a limited time. The own character's clone acts on the client: it
+/// follows its owner, walks to and attacks what the owner focuses or what the server names, and reports
+/// its own position. Other players' clones replay the moves the server relays.
+/// </summary>
 public partial class SummonActor : Char
 {
+    /// <summary>Distances of the own clone's follow rule, in pixels.</summary>
+    public const float OwnerReach = 200, FollowOwnerFrom = 70, TargetNear = 48, TargetFar = 120, AttackReach = 24;
+
+    public Char owner = null!;
+
+    /// <summary>The owner is the own character.</summary>
+    public bool isMine;
+
+    public Mob? targetMob;
+    public Char? targetChar;
+
+    /// <summary>Seconds left; negative when over.</summary>
+    public short lifetime;
+
+    /// <summary>An automatic walk to the owner or a target runs.</summary>
+    public bool walkingToTarget;
+
+    public WorldLabel? nameLabel, nameLine2, lifetimeLabel;
+
     public SummonActor()
     {
         charType = CHAR_TYPE_CLONE;
+    }
+
+    /// <summary>Run by the owner's update, in place of the character's own.</summary>
+    public override void update()
+    {
+        followOwner();
+        applyInput();
+        updateDust();
+        updateSkillPaint();
+        if (hp > 0 && hp > maxHp)
+        {
+            hp = maxHp;
+        }
+        frameCounter = (frameCounter + 1) % 100;
+        updateRemoteMove();
+        if (hurtFrames >= 1)
+        {
+            hurtFrames--;
+        }
+        else
+        {
+            runCloneState();
+        }
+        if (deathPointX != 0 || deathPointY != 0)
+        {
+            startDying(deathPointX, deathPointY);
+            deathPointX = deathPointY = 0;
+        }
+        followPath();
+        runPendingPathSearch();
+    }
+
+    private void runCloneState()
+    {
+        switch (state)
+        {
+            case STATE_STAND:
+                updateStand();
+                playAnimation("stand", true, false);
+                break;
+            case STATE_IDLE:
+                playAnimation("stand", true, false);
+                break;
+            case STATE_RUN:
+                playAnimation("move", true, false);
+                updateRun();
+                break;
+            case STATE_JUMP:
+                playAnimation("jump", true, false);
+                updateJump();
+                break;
+            case STATE_FALL:
+                playAnimation("fall", true, false);
+                updateFall();
+                break;
+            case STATE_SWIM:
+                playAnimation("move", true, false);
+                updateSwim();
+                break;
+            case STATE_SINK:
+                updateSinking();
+                break;
+            case STATE_THROWN:
+                updateThrown();
+                playAnimation("stand", true, false);
+                break;
+        }
+    }
+
+    /// <summary>Other players' clones replay their queued moves; mine moves by itself.</summary>
+    public override void updateRemoteMove()
+    {
+        if (!isMine)
+        {
+            stepRemoteMove();
+        }
+    }
+
+    /// <summary>My clone walks to what the own character focuses nearby, else back to its owner.</summary>
+    public void followOwner()
+    {
+        if (!isMine || walkingToTarget || targetMob != null || owner.state is not (STATE_STAND or STATE_RUN))
+        {
+            return;
+        }
+        if (owner.isMe && distanceTo(owner) < OwnerReach && (owner.focusMob != null || owner.focusChar != null))
+        {
+            Actor focus = (Actor?)owner.focusMob ?? owner.focusChar!;
+            float d = distanceTo(focus);
+            if (d > TargetNear && d <= TargetFar)
+            {
+                walkingToTarget = true;
+                moveToObject(focus);
+            }
+            return;
+        }
+        if (distanceTo(owner) > FollowOwnerFrom)
+        {
+            walkingToTarget = true;
+            moveToObject(owner);
+        }
+    }
+
+    private float distanceTo(Actor a) => SysUtil.distanceF(x, y, a.getX(), a.getY());
+
+    /// <summary>Orders an attack on a monster: my clone walks to it first when it is out of reach.</summary>
+    public void attackMob(Mob m)
+    {
+        targetChar = null;
+        targetMob = m;
+        attackOrWalk(m);
+    }
+
+    public void attackChar(Char c)
+    {
+        targetMob = null;
+        targetChar = c;
+        attackOrWalk(c);
+    }
+
+    private void attackOrWalk(Actor a)
+    {
+        if (isMine && distanceTo(a) > AttackReach)
+        {
+            moveToObject(a);
+        }
+        else
+        {
+            doAttack();
+        }
+    }
+
+    /// <summary>Casts skill paint 0 on the ground at the ordered target, which becomes the focus.</summary>
+    public void doAttack()
+    {
+        if (targetMob != null)
+        {
+            useSkill(0, 0);
+            targetMobs.Clear();
+            targetMobs.Add(targetMob);
+            focusMob = targetMob;
+            targetMob = null;
+        }
+        else if (targetChar != null)
+        {
+            GameLog.log("doAttack");
+            useSkill(0, 0);
+            targetChars.Clear();
+            targetChars.Add(targetChar);
+            focusChar = targetChar;
+        }
+    }
+
+    public override void moveToObject(Actor obj)
+    {
+        targetObject = obj;
+        moveAutoToTarget((int)obj.getX(), (int)obj.getY());
+    }
+
+    public override void onArrive()
+    {
+        walkingToTarget = false;
+        base.onArrive();
+        doAttack();
+    }
+
+    /// <summary>Once a second: the seconds left go down; at 0 the lifetime text goes.</summary>
+    public override void updateSummon()
+    {
+        if (lifetime < 0)
+        {
+            return;
+        }
+        if (lifetime-- == 0)
+        {
+            lifetimeLabel?.close();
+            lifetimeLabel = null;
+        }
+    }
+
+    /// <summary>The text over the clone's head for its seconds left: empty once they are over.</summary>
+    public string lifetimeText => lifetime < 0 ? "" : lifetime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public override void sendPosition(bool isUpdate)
+    {
+        int sx = (int)x, sy = (int)y;
+        if (!isMine || state == STATE_DEAD || (sx == sentX && sy == sentY))
+        {
+            return;
+        }
+        Service.getInstance().sendSummonPosition(sx, sy, isUpdate);
+        stampSent(sx, sy);
+    }
+
+    public override void sendMove(float dx, float dy)
+    {
+        if (!isMine || state == STATE_DEAD)
+        {
+            return;
+        }
+        Service.getInstance().sendSummonMove((int)x, (int)y, dx, dy, 0);
+        stampSent((int)x, (int)y);
+    }
+
+    private void stampSent(int sx, int sy)
+    {
+        lastSendTime = GameCanvas.currentTimeMillis();
+        sentX = sx;
+        sentY = sy;
+    }
+
+    public override void close()
+    {
+        nameLabel?.close();
+        nameLine2?.close();
+        lifetimeLabel?.close();
+        nameLabel = nameLine2 = lifetimeLabel = null;
+        if (rootObject != null)
+        {
+            rootObject.Destroy();
+            rootObject = null;
+        }
+    }
+}
+
+/// <summary>What the server sends of a new clone: head, points, looks, costumes, point and seconds.</summary>
+public readonly record struct SummonLooks(sbyte head, int hp, int maxHp, sbyte look0, sbyte look1, sbyte look2,
+    short[] costumes, short x, short y, short lifetime);
+
+public partial class Char
+{
+    /// <summary>The server made a clone of this character; it replaces the one held before.</summary>
+    public void onSummonCreated(SummonLooks looks, bool hasTitle, string? newName)
+    {
+        var clone = new SummonActor
+        {
+            isMine = isMe, owner = this, classTemplate = classTemplate, gender = gender, speed = speed * 1.5f, name = name,
+            hp = looks.hp, maxHp = looks.maxHp, x = looks.x, y = looks.y, lifetime = looks.lifetime, hasTitle = hasTitle,
+        };
+        if (newName != null)
+        {
+            clone.name = newName;
+        }
+        GameLog.log("c0.sumonQuyenTruc.timeLive: " + looks.costumes.Length);
+        clone.setState(STATE_FALL);
+        summon = clone;
+    }
+
+    /// <summary>The server removed this character's clone.</summary>
+    public void removeSummon()
+    {
+        summon?.close();
+        summon = null;
     }
 }

@@ -24,6 +24,8 @@ public partial class Controller
         registerPrompts();
         registerActors();
         registerWorld();
+        registerBag();
+        registerSummon();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

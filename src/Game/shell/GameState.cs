@@ -34,6 +34,8 @@ public static class GameState
         PopupTopInfo.resetStatics();
         AutomaticPopup.resetStatics();
         UpgradePopup.resetStatics();
+        ItemListPopup.resetStatics();
+        LuyenDaPopup.resetStatics();
         SettingPopup.resetStatics();
         TanThuPopupPyxo.resetStatics();
         VisualResources.resetStatics();
