@@ -198,7 +198,20 @@ public sealed class PathFindingTests : IDisposable
         var rows = Enumerable.Repeat("..........", 30).ToArray();
         rows[12] = "==========";
         CharWorld.Map(rows);
+        MobTemplate?[]? kept = GameTemplates.mobTemplates;
         GameTemplates.mobTemplates = [new MobTemplate { moveType = 4 }];
+        try
+        {
+            LowerTargetOverFlyer(rows);
+        }
+        finally
+        {
+            GameTemplates.mobTemplates = kept;
+        }
+    }
+
+    private void LowerTargetOverFlyer(string[] rows)
+    {
         Char me = world.Me(24, 264);
         var bat = new Mob { templateId = 0 };
         me.focusMob = bat;
