@@ -132,7 +132,13 @@ public partial class SummonActor : Char
         }
     }
 
-    private float distanceTo(Actor a) => SysUtil.distanceF(x, y, a.getX(), a.getY());
+    /// <summary>The exact distance, so that the follow and attack bounds hold at their values (the
+    /// shared approximate root reads 70 pixels as a little more than 70).</summary>
+    private float distanceTo(Actor a)
+    {
+        float dx = x - a.getX(), dy = y - a.getY();
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
 
     /// <summary>Orders an attack on a monster: my clone walks to it first when it is out of reach.</summary>
     public void attackMob(Mob m)
