@@ -126,6 +126,32 @@ public partial class GameScr
 
     private static long lastBuffCharTime;
 
+    /// <summary>Reach of a fire whose skill gives none: the fixed target range across, a tile up or down.</summary>
+    public const int TargetRange = 150, TargetReachY = 24;
+
+    /// <summary>
+    /// Before a fire: a focused monster beyond the skill's reach is walked to instead (once; the path's
+    /// arrival or the reach test of the path follower ends the walk). True when the fire waits for the walk.
+    /// </summary>
+    public static bool walkToFarFocus(Char me, Skill skill)
+    {
+        Mob? m = me.focusMob;
+        if (m == null || m.hp <= 0 || m.status <= 1)
+        {
+            return false;
+        }
+        int reachX = skill.dx > 0 ? skill.dx : TargetRange, reachY = Math.Max((int)skill.dy, TargetReachY);
+        if (Math.Abs(m.x - me.x) <= reachX && Math.Abs(m.y - me.y) <= reachY)
+        {
+            return false;
+        }
+        if (!ReferenceEquals(me.targetObject, m) || !(me.pathActive || me.searchPending))
+        {
+            me.moveToObject(m);
+        }
+        return true;
+    }
+
     public static void doOpenUI(int typeUI)
     {
     }

@@ -1,0 +1,162 @@
+using Engine;
+using Game;
+using TestServer;
+using Char = Game.Char;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Auto-play in the sample valley against the scripted server: the own character focuses the hunt's
+/// monster, finds its way to it over the walk graph the server's map carries, attacks it, and asks for
+/// the item it drops; the server sees the walk and the pick-up request.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public sealed class AutoPlayLoopbackTests : IDisposable
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "auto-" + Guid.NewGuid().ToString("N"));
+    private readonly string? savedMainThread = Main.mainThreadName;
+    private readonly ScriptedServer server = new();
+    private readonly Session session;
+    private readonly SampleWorld world = SampleWorld.Create();
+    private readonly ManualClock clock = new();
+    private readonly Char me;
+
+    public AutoPlayLoopbackTests()
+    {
+        GameState.resetAll();
+        session = Session.getInstance();
+        Application.PersistentDataPath = Path.Combine(root, "data");
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        SecretKeyStore.Folder = Path.Combine(root, "keys");
+        Main.mainThreadName = Thread.CurrentThread.Name;
+        Time.Reset(clock);
+        Placeholders.Install();
+        Scene.Reset();
+        Display.Width = 1280;
+        Display.Height = 720;
+        Midlet.scale = 2;
+        SceneBootstrap.build();
+        GameCanvas.mainCamera = Camera.Main;
+        GameCanvas.width = 640;
+        GameCanvas.height = 360;
+        world.ServeMapDownloads(server);
+        session.close();
+        session.setHandler(Controller.getInstance());
+        session.connect(server.Host, server.Port);
+
+        SampleWorld.Map valley = world.Valley;
+        TileMap.setMapHeader(valley.Id, 0, 0, valley.Name, 0);
+        bool ready = TileMap.loadMapOrRequest(new Message(-18), _ => ready = true);
+        Until(() => ready, "the valley did not arrive");
+        TileMap.loadBackground(TileMap.infoBgType);
+        TileMap.buildMap();
+
+        me = Char.getMyChar();
+        me.charId = 1;
+        me.x = valley.StartX;
+        me.y = valley.StartY;
+        me.speed = 4;
+        me.hp = me.maxHp = 500;
+        me.mp = me.maxMp = 100;
+        me.setStanding();
+    }
+
+    public void Dispose()
+    {
+        session.close();
+        server.Dispose();
+        TileMap.destroyMapObjects();
+        GameState.resetAll();
+        Main.mainThreadName = savedMainThread;
+        SecretKeyStore.ResetFolder();
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Until(Func<bool> done, string what)
+    {
+        DateTime end = DateTime.UtcNow + Wait;
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < end, what + "; received: " + string.Join(", ", server.Received.TakeLast(10)));
+            session.dispatchReceivedMessages();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>One fixed step as the game screen runs it: the messages, the own character, the monsters.</summary>
+    private void Step()
+    {
+        GameCanvas.tick++;
+        clock.Advance(20);
+        session.dispatchReceivedMessages();
+        me.update();
+    }
+
+    private bool StepUntil(Func<bool> done, int maxSteps)
+    {
+        for (int i = 0; i < maxSteps && !done(); i++)
+        {
+            Step();
+        }
+        return done();
+    }
+
+    private (int X, int Y) LastReported()
+    {
+        Frame? last = server.Received.LastOrDefault(f => f.Command == 1 && f.Payload.Length >= 4);
+        return last == null ? (0, 0)
+            : (System.Buffers.Binary.BinaryPrimitives.ReadInt16BigEndian(last.Payload),
+                System.Buffers.Binary.BinaryPrimitives.ReadInt16BigEndian(last.Payload.AsSpan(2)));
+    }
+
+    [Fact]
+    public void WithAutoPlayOnTheCharacterWalksToTheMonsterAttacksItAndAsksForItsDrop()
+    {
+        WorldAuto.Hunt hunt = WorldAuto.Valley;
+        // the monster as the map entry lists it
+        var mob = new Mob { mobId = (short)hunt.Index, templateId = hunt.Template, x = hunt.X, y = hunt.Y, hp = hunt.Hp, maxp = hunt.Hp, status = 2 };
+        mob.homeX = hunt.X;
+        mob.homeY = hunt.Y;
+        GameScr.mobs.Add(mob);
+        var strike = new Skill { template = new SkillTemplate { id = 1, name = "strike" }, coolDown = 500, dx = 40, dy = 20 };
+        strike.lastUseTime = strike.lastAutoTime = -10000;
+        me.skills.Add(strike);
+        me.currentSkill = strike;
+        GameScr.skillBar[0] = strike;
+        GameScr.skillPagesAuto[0][0] = true;
+        AutomaticPopup.autoFight = true;
+
+        // the focus upkeep takes the monster; the fire walks to it over the step between them
+        Assert.True(StepUntil(() => me.focusMob == mob, 40), "the monster was not focused");
+        Assert.True(StepUntil(() => me.pathActive, 40), "no path to the monster: " + string.Join(" | ", me.waypoints?.Select(p => p.x + "," + p.y) ?? []));
+        Assert.True(StepUntil(() => Math.Abs(me.x - mob.x) <= strike.dx && Math.Abs(me.y - mob.y) <= strike.dy, 1500),
+            $"stuck at {me.x}, {me.y} in state {me.state}");
+        // within reach the auto-flagged skill fires at the monster, which the upkeep keeps in focus
+        long before = strike.lastAutoTime;
+        Assert.True(StepUntil(() => me.focusMob == mob && strike.lastAutoTime > before && me.firedByShortcut, 200), "no attack");
+        Until(() => Math.Abs(LastReported().X - mob.x) <= strike.dx && LastReported().Y == hunt.Y,
+            $"the server saw the character last at {LastReported()}, not by the monster");
+
+        // the fight's end as the monster messages bring it: dead, and its drop on the ground
+        mob.hp = 0;
+        mob.status = 0;
+        var drop = new MapItem
+        {
+            itemMapID = hunt.DropId, x = (short)hunt.X, y = (short)hunt.Y,
+            template = new ItemTemplate(hunt.DropTemplate, 16, 2, "HP potion", "", 0, 0, -1, true),
+        };
+        GameScr.mapItems.Add(drop);
+        Assert.True(StepUntil(() => drop.pickRequested, 50), "the drop was not picked");
+        Until(() => server.Received.Any(f => f.Command == WorldAuto.PickItemCommand
+            && f.Payload.Length == 2 && (f.Payload[0] << 8 | f.Payload[1]) == hunt.DropId), "no pick-up request");
+        Assert.Null(me.focusMob);
+    }
+}
