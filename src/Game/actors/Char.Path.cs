@@ -199,7 +199,7 @@ public partial class Char
                     {
                         continue;
                     }
-                    WalkNode? target = TileMap.getWalkNode(link.targetId);
+                    WalkNode? target = nodeById(link.targetId);
                     if (target == null)
                     {
                         continue;
@@ -228,6 +228,26 @@ public partial class Char
             }
         }
         return false;
+    }
+
+    /// <summary>The nodes of the current walk graph by id (the first of an id wins, as in the map's own
+    /// look-up), rebuilt when the map's graph changes, so a search does not scan the graph per link.</summary>
+    private static WalkNode[]? indexedGraph;
+    private static readonly Dictionary<short, WalkNode> nodesById = new();
+
+    private static WalkNode? nodeById(short id)
+    {
+        WalkNode[] graph = TileMap.walkNodes;
+        if (!ReferenceEquals(graph, indexedGraph))
+        {
+            nodesById.Clear();
+            foreach (WalkNode n in graph)
+            {
+                nodesById.TryAdd((short)n.id, n);
+            }
+            indexedGraph = graph;
+        }
+        return nodesById.GetValueOrDefault(id);
     }
 
     private void claimWayBack(List<WalkLink> links, int nodeId)

@@ -72,6 +72,8 @@ public partial class Char
         sideTaskId = -1;
         reviveTargetId = 0;
         pendingTask = null;
+        indexedGraph = null;
+        nodesById.Clear();
         warPoints = 0;
         factionTargetLock = false;
         lastMpPotionTime = lastBuffItemTimeA = lastBuffItemTimeB = 0;
