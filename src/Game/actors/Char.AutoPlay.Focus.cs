@@ -26,6 +26,18 @@ public partial class Char
         _ => false,
     };
 
+    /// <summary>True, with the slot taken, when the point is nearer by d∞ than the kind's best so far.</summary>
+    private bool takeIfNearer(float[] slots, int kind, float px, float py)
+    {
+        float d = dInf(x, y, px, py);
+        if (d >= slots[kind])
+        {
+            return false;
+        }
+        slots[kind] = d;
+        return true;
+    }
+
     private static float dInf(float ax, float ay, float bx, float by) => Math.Max(Math.Abs(ax - bx), Math.Abs(ay - by));
 
     private int rangeX => currentSkill?.dx ?? 0;
@@ -142,10 +154,8 @@ public partial class Char
             {
                 continue;
             }
-            float d = dInf(x, y, it.x, it.y);
-            if (d < slots[FocusItem])
+            if (takeIfNearer(slots, FocusItem, it.x, it.y))
             {
-                slots[FocusItem] = d;
                 focusItem = it;
             }
         }
@@ -163,10 +173,8 @@ public partial class Char
             {
                 continue;
             }
-            float d = dInf(x, y, c.x, c.y);
-            if (d < slots[FocusChar])
+            if (takeIfNearer(slots, FocusChar, c.x, c.y))
             {
-                slots[FocusChar] = d;
                 focusChar = c;
             }
         }
@@ -188,10 +196,8 @@ public partial class Char
             {
                 continue;
             }
-            float d = dInf(x, y, m.x, m.y);
-            if (d < slots[FocusMob])
+            if (takeIfNearer(slots, FocusMob, m.x, m.y))
             {
-                slots[FocusMob] = d;
                 focusMob = m;
             }
         }
@@ -335,10 +341,8 @@ public partial class Char
             {
                 continue;
             }
-            float d = dInf(x, y, m.x, m.y);
-            if (d < slots[FocusMob])
+            if (takeIfNearer(slots, FocusMob, m.x, m.y))
             {
-                slots[FocusMob] = d;
                 focusMob = m;
             }
         }
@@ -386,10 +390,8 @@ public partial class Char
             {
                 continue;
             }
-            float d = dInf(x, y, n.x, n.y);
-            if (d < slots[FocusNpc])
+            if (takeIfNearer(slots, FocusNpc, n.x, n.y))
             {
-                slots[FocusNpc] = d;
                 focusNpc = n;
             }
         }
@@ -418,10 +420,8 @@ public partial class Char
             {
                 continue;
             }
-            float d = dInf(x, y, c.x, c.y);
-            if (d < slots[FocusChar])
+            if (takeIfNearer(slots, FocusChar, c.x, c.y))
             {
-                slots[FocusChar] = d;
                 focusChar = c;
             }
         }

@@ -157,9 +157,7 @@ public partial class Char
     {
         try
         {
-            readSpeedAndMaxHpMp(msg, "itemMonToBag");
-            int slot = msg.readUnsignedByte(), bagSlot = msg.readUnsignedByte();
-            requireBagSlot(bagSlot);
+            (int slot, int bagSlot) = readMoveBack(msg, "itemMonToBag", false);
             Item? item = petMountSlots[slot];
             petMountSlots[slot] = null;
             if (item != null)
@@ -187,17 +185,12 @@ public partial class Char
     {
         try
         {
-            readSpeedAndMaxHpMp(msg, "itemBodyToBag");
-            int slot = msg.readUnsignedByte(), bagSlot = msg.readUnsignedByte();
-            requireBagSlot(bagSlot);
+            (int slot, int bagSlot) = readMoveBack(msg, "itemBodyToBag", false);
             if (equipment[slot] is { } item)
             {
                 item.containerKind = ContainerBag;
                 GameLog.log("itemBodyToBag: " + item.index);
-                if ((uint)item.index < (uint)equipment.Length)
-                {
-                    equipment[item.index] = null;
-                }
+                leaveSlot(equipment, item);
                 if (item.index == CloakType)
                 {
                     cloakId = -1;
@@ -215,21 +208,16 @@ public partial class Char
         }
     }
 
-    /// <summary>Reply: a fusion item back to the bag.</summary>
+    /// <summary>Reply: a fusion item back to the bag; it keeps the fusion container kind.</summary>
     public void itemFushionToBag(DataReader msg)
     {
         try
         {
-            readSpeedAndMaxHpMp(msg, "itemFushionToBag");
-            int slot = msg.readByte(), bagSlot = msg.readUnsignedByte();
-            requireBagSlot(bagSlot);
+            (int slot, int bagSlot) = readMoveBack(msg, "itemFushionToBag", true);
             if ((uint)slot < (uint)fusionSlots.Length && fusionSlots[slot] is { } item)
             {
                 item.containerKind = ContainerFusion;
-                if ((uint)item.index < (uint)fusionSlots.Length)
-                {
-                    fusionSlots[item.index] = null;
-                }
+                leaveSlot(fusionSlots, item);
                 putInBag(item, bagSlot);
             }
             clearItemSelections();
@@ -241,6 +229,26 @@ public partial class Char
         catch (Exception e)
         {
             GameLog.log("Char.itemBodyToBag(): " + e.Message);
+        }
+    }
+
+    /// <summary>The common head of a move back: speed and maxima, the slot left (signed or not) and the
+    /// bag slot, which must lie in the bag.</summary>
+    private (int slot, int bagSlot) readMoveBack(DataReader msg, string label, bool signedSlot)
+    {
+        readSpeedAndMaxHpMp(msg, label);
+        int slot = signedSlot ? msg.readByte() : msg.readUnsignedByte();
+        int bagSlot = msg.readUnsignedByte();
+        requireBagSlot(bagSlot);
+        return (slot, bagSlot);
+    }
+
+    /// <summary>Empties the slot at the item's own index.</summary>
+    private static void leaveSlot(Item?[] slots, Item item)
+    {
+        if ((uint)item.index < (uint)slots.Length)
+        {
+            slots[item.index] = null;
         }
     }
 

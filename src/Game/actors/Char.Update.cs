@@ -165,7 +165,7 @@ public partial class Char
     }
 
     /// <summary>The step of the state table, through the virtual steps so a subclass's are used.</summary>
-    private void runStateStep()
+    protected virtual void runStateStep()
     {
         switch (state)
         {

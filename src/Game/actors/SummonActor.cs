@@ -50,7 +50,7 @@ public partial class SummonActor : Char
         }
         else
         {
-            runCloneState();
+            runStateStep();
         }
         if (deathPointX != 0 || deathPointY != 0)
         {
@@ -61,39 +61,21 @@ public partial class SummonActor : Char
         runPendingPathSearch();
     }
 
-    private void runCloneState()
+    /// <summary>The character's state step, except that the clone always falls with the fall animation
+    /// and does nothing while dying or thrown back.</summary>
+    protected override void runStateStep()
     {
         switch (state)
         {
-            case STATE_STAND:
-                updateStand();
-                playAnimation("stand", true, false);
-                break;
-            case STATE_IDLE:
-                playAnimation("stand", true, false);
-                break;
-            case STATE_RUN:
-                playAnimation("move", true, false);
-                updateRun();
-                break;
-            case STATE_JUMP:
-                playAnimation("jump", true, false);
-                updateJump();
-                break;
             case STATE_FALL:
                 playAnimation("fall", true, false);
                 updateFall();
                 break;
-            case STATE_SWIM:
-                playAnimation("move", true, false);
-                updateSwim();
+            case STATE_DYING:
+            case STATE_KNOCKBACK:
                 break;
-            case STATE_SINK:
-                updateSinking();
-                break;
-            case STATE_THROWN:
-                updateThrown();
-                playAnimation("stand", true, false);
+            default:
+                base.runStateStep();
                 break;
         }
     }
@@ -218,33 +200,22 @@ public partial class SummonActor : Char
     /// <summary>The text over the clone's head for its seconds left: empty once they are over.</summary>
     public string lifetimeText => lifetime < 0 ? "" : lifetime.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public override void sendPosition(bool isUpdate)
-    {
-        int sx = (int)x, sy = (int)y;
-        if (!isMine || state == STATE_DEAD || (sx == sentX && sy == sentY))
-        {
-            return;
-        }
-        Service.getInstance().sendSummonPosition(sx, sy, isUpdate);
-        stampSent(sx, sy);
-    }
+    protected override bool reportsOwnMoves => isMine;
 
-    public override void sendMove(float dx, float dy)
-    {
-        if (!isMine || state == STATE_DEAD)
-        {
-            return;
-        }
-        Service.getInstance().sendSummonMove((int)x, (int)y, dx, dy, 0);
-        stampSent((int)x, (int)y);
-    }
+    // the clone falls as it rises, without drag, and lands and swims only at higher speeds
+    protected override float fallGravity => RiseGravity;
 
-    private void stampSent(int sx, int sy)
-    {
-        lastSendTime = GameCanvas.currentTimeMillis();
-        sentX = sx;
-        sentY = sy;
-    }
+    protected override float maxFallSpeed => MaxRiseSpeed;
+
+    protected override float landingSpeed => 4;
+
+    protected override float swimEntrySpeed => 6;
+
+    protected override bool driftsOffEdges => false;
+
+    protected override void postPosition(int sx, int sy, bool isUpdate) => Service.getInstance().sendSummonPosition(sx, sy, isUpdate);
+
+    protected override void postMove(int sx, int sy, float dx, float dy) => Service.getInstance().sendSummonMove(sx, sy, dx, dy, 0);
 
     public override void close()
     {

@@ -57,16 +57,8 @@ public partial class Controller
     /// <summary>-31/23: another player's clone moved; the speeds come only with a jump or a fall.</summary>
     private void summonMove(DataReader r)
     {
-        int ownerId = r.readInt();
-        short x = r.readShort();
-        short y = r.readShort();
-        float dx = 0, dy = 0;
-        if (r.available() >= 2)
-        {
-            dx = r.readByte() / 10f;
-            dy = r.readByte() / 10f;
-        }
-        findAnyChar(ownerId, nameof(summonMove))?.summon?.queueMove(x, y, dx, dy);
+        RelayedMove m = RelayedMove.read(r);
+        findAnyChar(m.id, nameof(summonMove))?.summon?.queueMove(m.x, m.y, m.dx, m.dy);
     }
 
     /// <summary>-31/24: the clone is gone.</summary>

@@ -53,42 +53,28 @@ public partial class GameScr
     public static Mob? findTaskMob() => getTaskMob(currentTaskOrder);
 
     /// <summary>The nearest ground item of that item template, or none.</summary>
-    public static MapItem? findTaskMapItem(int id)
-    {
-        Char me = Char.getMyChar();
-        MapItem? best = null;
-        float bestD = float.MaxValue;
-        foreach (MapItem it in mapItems)
-        {
-            if (it.template?.id != id)
-            {
-                continue;
-            }
-            float d = SysUtil.distanceF(me.x, me.y, it.x, it.y);
-            if (d < bestD)
-            {
-                best = it;
-                bestD = d;
-            }
-        }
-        return best;
-    }
+    public static MapItem? findTaskMapItem(int id) => nearestToMe(mapItems, it => it.template?.id == id, it => (it.x, it.y));
 
-    private static Mob? nearestMob(int templateId)
+    private static Mob? nearestMob(int templateId) =>
+        nearestToMe(mobs, m => m.templateId == templateId && m.hp > 0 && m.status > 1, m => (m.x, m.y));
+
+    /// <summary>The entry of the list nearest the own character among those that match; the first of equals.</summary>
+    private static T? nearestToMe<T>(List<T> list, Func<T, bool> matches, Func<T, (float x, float y)> at) where T : class
     {
         Char me = Char.getMyChar();
-        Mob? best = null;
+        T? best = null;
         float bestD = float.MaxValue;
-        foreach (Mob m in mobs)
+        foreach (T t in list)
         {
-            if (m.templateId != templateId || m.hp <= 0 || m.status <= 1)
+            if (!matches(t))
             {
                 continue;
             }
-            float d = SysUtil.distanceF(me.x, me.y, m.x, m.y);
+            (float tx, float ty) = at(t);
+            float d = SysUtil.distanceF(me.x, me.y, tx, ty);
             if (d < bestD)
             {
-                best = m;
+                best = t;
                 bestD = d;
             }
         }

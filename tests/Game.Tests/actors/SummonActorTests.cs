@@ -151,4 +151,20 @@ public sealed class SummonActorTests : IDisposable
         Receive(-31, "16 00000063 00 00000000 0000");
         Assert.Contains(world.Log.Lines, l => l.Contains("summonAttack: no character 99", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(5f, false)]
+    [InlineData(7f, true)]
+    public void AFallingCloneSwimsOnlyFromAHigherSpeedThanACharacter(float speed, bool swims)
+    {
+        CharWorld.Map("..........", "~~~~~~~~~~", "==========");
+        SummonActor clone = Summon(100);
+        clone.x = 100;
+        clone.y = 30;
+        clone.vx = 1;
+        clone.vy = speed;
+        clone.setState(Char.STATE_FALL);
+        clone.updateFall();
+        Assert.Equal(swims ? Char.STATE_SWIM : Char.STATE_FALL, clone.state);
+    }
 }
