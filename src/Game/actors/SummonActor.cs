@@ -44,19 +44,8 @@ public partial class SummonActor : Char
         }
         frameCounter = (frameCounter + 1) % 100;
         updateRemoteMove();
-        if (hurtFrames >= 1)
-        {
-            hurtFrames--;
-        }
-        else
-        {
-            runStateStep();
-        }
-        if (deathPointX != 0 || deathPointY != 0)
-        {
-            startDying(deathPointX, deathPointY);
-            deathPointX = deathPointY = 0;
-        }
+        stepStateOrHurt();
+        startPendingDeath();
         followPath();
         runPendingPathSearch();
     }
