@@ -206,6 +206,50 @@ public partial class SummonActor : Char
 
     protected override void postMove(int sx, int sy, float dx, float dy) => Service.getInstance().sendSummonMove(sx, sy, dx, dy, 0);
 
+    /// <summary>Drawn while the owner is: the skeleton at the clone's feet, then over its head the name,
+    /// "Puppet" for a clone with a title, and the seconds left.</summary>
+    public void paintHeadTexts()
+    {
+        buildSkeleton();
+        if (bodyObject != null)
+        {
+            bodyObject.LocalEulerAngles = new System.Numerics.Vector3(0, dir == 1 ? 0 : 180, 0);
+            WorldSprite.moveObject(bodyObject, 0, 0);
+        }
+        WorldSprite.moveObject(rootObject, x, y);
+        if (state == STATE_HIDDEN || blinkTo is [> 0, ..] || isInvisible)
+        {
+            if (isInvisible)
+            {
+                nameLabel?.setVisible(false);
+                nameLine2?.setVisible(false);
+                lifetimeLabel?.setVisible(false);
+            }
+            return;
+        }
+        nameLabel = headText(nameLabel, "textTime", name, 2, -height - 8);
+        if (hasTitle)
+        {
+            nameLine2 = headText(nameLine2, "textTime", LocalizedText.puppet, 1, -height - 16);
+        }
+        lifetimeLabel = headText(lifetimeLabel, "MyTextTimeLive", lifetimeText, 0, -height - 24);
+    }
+
+    /// <summary>A head text centred over the clone, made on first need.</summary>
+    private WorldLabel? headText(WorldLabel? label, string objectName, string text, int style, float dy)
+    {
+        if (rootObject == null)
+        {
+            return label;
+        }
+        label ??= new WorldLabel(rootObject, text, style, objectName);
+        label.setText(text);
+        label.setStyle(style);
+        label.moveTo(0, dy);
+        label.setVisible(true);
+        return label;
+    }
+
     public override void close()
     {
         nameLabel?.close();
@@ -221,7 +265,7 @@ public partial class SummonActor : Char
 }
 
 /// <summary>What the server sends of a new clone: head, points, looks, costumes, point and seconds.</summary>
-public readonly record struct SummonLooks(sbyte head, int hp, int maxHp, sbyte look0, sbyte look1, sbyte look2,
+public readonly record struct SummonLooks(sbyte head, int hp, int maxHp, sbyte leg, sbyte armor, sbyte weapon,
     short[] costumes, short x, short y, short lifetime);
 
 public partial class Char
@@ -233,6 +277,8 @@ public partial class Char
         {
             isMine = isMe, owner = this, classTemplate = classTemplate, gender = gender, speed = speed * 1.5f, name = name,
             hp = looks.hp, maxHp = looks.maxHp, x = looks.x, y = looks.y, lifetime = looks.lifetime, hasTitle = hasTitle,
+            headId = looks.head, legLevel = looks.leg, armorLevel = looks.armor, weaponLevel = looks.weapon,
+            costumeIds = looks.costumes,
         };
         if (newName != null)
         {
