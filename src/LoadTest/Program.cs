@@ -57,7 +57,7 @@ public static class Program
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private long baselineBytes;
         private long lastHandled, lastSent;
-        private TimeSpan lastCpu;
+        private TimeSpan lastCpu, startCpu;
         private double lastAt;
         private long peakWorkingSet;
         private int peakLive;
@@ -68,13 +68,14 @@ public static class Program
             GC.Collect();
             self.Refresh();
             baselineBytes = self.WorkingSet64;
-            lastCpu = self.TotalProcessorTime;
+            lastCpu = startCpu = self.TotalProcessorTime;
             Console.WriteLine("load test: " + options.Bots + " bots against " + options.Host + ":" + options.Port + " for "
                 + options.Duration.TotalSeconds.ToString("0", CultureInfo.InvariantCulture) + " s (baseline "
                 + mb(baselineBytes) + " MB, " + Environment.ProcessorCount + " cores)");
             TimeSpan nextProgress = options.ProgressEvery;
             long step = 0;
             var first = new Figures();
+            var lastLine = new Figures();
             while (clock.Elapsed < options.Duration)
             {
                 MainTest.stepBots();
@@ -83,6 +84,7 @@ public static class Program
                 {
                     Figures f = measure();
                     Console.WriteLine(f.Line(clock.Elapsed));
+                    lastLine = f;
                     if (first.At == 0 && f.Live >= options.Bots)
                     {
                         first = f;
@@ -100,22 +102,27 @@ public static class Program
             int failed = MainTest.endedReasons.Values.Sum();
             Console.WriteLine("summary after " + clock.Elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture) + " s:");
             Console.WriteLine("  bots created " + MainTest.created + ", live at the end " + live + " (peak " + peakLive + "), logged in "
-                + last.Connected + ", in the world " + last.InWorld + ", walked in the last interval " + last.Walking);
+                + last.Connected + ", in the world " + last.InWorld + ", walking at the last progress line " + lastLine.Walking);
             Console.WriteLine("  failed " + failed + (failed == 0 ? "" : ": " + string.Join("; ",
                 MainTest.endedReasons.Select(kv => kv.Value + " × " + kv.Key))));
-            Console.WriteLine("  messages received by the bots " + last.ReceivedPerSecond.ToString("0", CultureInfo.InvariantCulture)
-                + "/s, sent " + last.SentPerSecond.ToString("0", CultureInfo.InvariantCulture) + "/s (last interval)");
+            // rates over the time all bots were in, or over the whole run when they never all were
+            Figures from = first.At > 0 && last.At > first.At ? first : new Figures();
+            double span = Math.Max(0.001, last.At - from.At);
+            double cores = (last.CpuSeconds - (from.At > 0 ? from.CpuSeconds : startCpu.TotalSeconds)) / span;
+            string over = from.At > 0 ? "since all bots were in at " + from.At.ToString("0", CultureInfo.InvariantCulture) + " s" : "over the run";
+            Console.WriteLine("  messages received by the bots " + ((last.HandledTotal - from.HandledTotal) / span).ToString("0", CultureInfo.InvariantCulture)
+                + "/s, sent " + ((last.SentTotal - from.SentTotal) / span).ToString("0", CultureInfo.InvariantCulture) + "/s (" + over + ")");
             Console.WriteLine("  memory: working set " + mb(last.WorkingSet) + " MB (peak " + mb(peakWorkingSet) + " MB, baseline "
                 + mb(baselineBytes) + " MB), managed heap " + mb(last.Heap) + " MB, per bot "
                 + kb(live == 0 ? 0 : (last.WorkingSet - baselineBytes) / live) + " KB");
-            if (first.At > 0)
+            if (from.At > 0)
             {
-                Console.WriteLine("  memory when all bots were in: " + mb(first.WorkingSet) + " MB at "
-                    + first.At.ToString("0", CultureInfo.InvariantCulture) + " s; change since: "
-                    + mb(last.WorkingSet - first.WorkingSet) + " MB");
+                Console.WriteLine("  memory when all bots were in: " + mb(from.WorkingSet) + " MB at "
+                    + from.At.ToString("0", CultureInfo.InvariantCulture) + " s; change since: "
+                    + mb(last.WorkingSet - from.WorkingSet) + " MB");
             }
-            Console.WriteLine("  processor: " + last.Cores.ToString("0.00", CultureInfo.InvariantCulture) + " cores in the last interval, "
-                + (live == 0 ? 0 : last.Cores * 100 / live).ToString("0.000", CultureInfo.InvariantCulture) + " % of a core per bot; "
+            Console.WriteLine("  processor: " + cores.ToString("0.00", CultureInfo.InvariantCulture) + " cores (" + over + "), "
+                + (live == 0 ? 0 : cores * 100 / live).ToString("0.000", CultureInfo.InvariantCulture) + " % of a core per bot; "
                 + log.Errors + " error lines logged");
             MainTest.closeAll();
             return 0;
@@ -164,6 +171,9 @@ public static class Program
                 WorkingSet = self.WorkingSet64,
                 Heap = GC.GetTotalMemory(false),
                 Cores = (cpu - lastCpu).TotalSeconds / span,
+                HandledTotal = handled,
+                SentTotal = sent,
+                CpuSeconds = cpu.TotalSeconds,
             };
             lastHandled = handled;
             lastSent = sent;
@@ -181,6 +191,8 @@ public static class Program
         public int Live, Connected, InWorld, Walking, Failed;
         public double ReceivedPerSecond, SentPerSecond, Cores;
         public long WorkingSet, Heap;
+        public long HandledTotal, SentTotal;
+        public double CpuSeconds;
 
         public string Line(TimeSpan elapsed) =>
             elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture).PadLeft(5) + " s  live " + Live + ", ready " + Connected

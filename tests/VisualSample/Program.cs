@@ -13,7 +13,8 @@ namespace VisualSample;
 /// a frame and prints the screen rectangles of the dialog panel and the first character. "--map [ID]"
 /// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
-/// "--chars" draws characters of every class with their skeletons, a mount and an aura.
+/// "--chars" draws characters of every class with their skeletons, a mount and an aura; "--crowd" adds
+/// 42 more characters and 50 running effects and prints the frame rate.
 /// </summary>
 public static class Program
 {
@@ -22,7 +23,7 @@ public static class Program
         string? shot = null;
         int? map = null;
         bool walk = false;
-        bool chars = false;
+        bool chars = false, crowd = false;
         int frames = 120;
         for (int i = 0; i < args.Length; i++)
         {
@@ -38,6 +39,7 @@ public static class Program
             }
             else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--chars") chars = true;
+            else if (args[i] == "--crowd") chars = crowd = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -45,7 +47,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk | --chars] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk | --chars | --crowd] [--frames N]");
                 return 2;
             }
         }
@@ -62,7 +64,7 @@ public static class Program
             }
             if (chars)
             {
-                return CharSample.Run(renderer, frames, shot);
+                return CharSample.Run(renderer, frames, shot, crowd);
             }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot) : Sample(renderer, shot);
         }

@@ -10,7 +10,6 @@ public partial class Char
     /// <summary>Texture pixels of our skeletons per skeleton unit of the offsets written in those units.</summary>
     public const float skeletonUnit = 100;
 
-    private static readonly short[] rideableMounts = { 443, 485, 523, 524, 688, 689, 841, 842, 843, 844 };
 
     /// <summary>The pooled mount object.</summary>
     public EffectObjectHandle? mountEffect;
@@ -24,13 +23,19 @@ public partial class Char
     public short mountTemplateId = -1;
     public bool mountShown;
 
+    /// <summary>A mount template whose object could not be made; not asked for again on every paint.</summary>
+    private short missingMountId = -1;
+
     /// <summary>World units per game pixel.</summary>
     private static float unitsPerGamePixel => GameCanvas.worldUnitsPerPixelX * Midlet.scale;
 
-    public static bool isRideableMount(int templateId) => Array.IndexOf(rideableMounts, (short)templateId) >= 0;
+    /// <summary>Mount templates the character mounts by itself after standing or walking a while.</summary>
+    private static readonly int[] rideableMounts = [443, 485, 523, 524, 688, 689, 841, 842, 843, 844];
 
-    /// <summary>Whether mount slot 4 holds a mount that can be ridden.</summary>
-    public bool hasRideableMount() => petMountSlots.Length > 4 && petMountSlots[4]?.template is { } t && isRideableMount(t.id);
+    public static bool isRideableMount(int templateId) => Array.IndexOf(rideableMounts, templateId) >= 0;
+
+    /// <summary>True when mount slot 4 holds a mount the character rides by itself.</summary>
+    public bool hasRideableMount() => petMountSlots[4]?.template is { } t && isRideableMount(t.id);
 
     /// <summary>Where the rider sits on a mount, in game pixels with y counted upward.</summary>
     public static (float x, float y) getRiderOffset(int mountTemplateId) => mountTemplateId switch
@@ -59,10 +64,16 @@ public partial class Char
         {
             return;
         }
+        if (mount.template.id == missingMountId)
+        {
+            return;
+        }
         mountTemplateId = mount.template.id;
         mountEffect = VisualResources.getPetObject(mountTemplateId);
         if (mountEffect == null)
         {
+            missingMountId = mountTemplateId;
+            GameLog.log("no mount object for " + number(mountTemplateId));
             return;
         }
         var obj = mountEffect.obj;

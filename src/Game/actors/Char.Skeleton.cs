@@ -91,6 +91,11 @@ public partial class Char
         {
             rootObject = new GameObject("Char: " + name, TileMap.mapRoot);
         }
+        else if (rootObject.Parent != TileMap.mapRoot && TileMap.mapRoot != null)
+        {
+            // made before the map root existed: it belongs under the map the camera moves
+            rootObject.SetParent(TileMap.mapRoot);
+        }
         if (!GameObject.IsAlive(auraBodyObject) || !ultimateReady)
         {
             updateUltimateObjects(rootObject);

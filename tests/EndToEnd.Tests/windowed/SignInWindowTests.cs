@@ -206,13 +206,15 @@ public sealed class SignInWindowTests
         // the refusal's answer and its dialog, a few frames later
         Thread.Sleep(400);
 
-        // Escape answers the refusal's OK; the popup answers again: five Backspaces in one frame clear
-        // the password, the right one is typed and the button signs in.
+        // Escape answers the refusal's OK; the popup answers again: five quick Backspaces clear the
+        // password (that presses within one frame all count is tested headless; here the X server of
+        // a loaded machine may stamp two of them with one time and merge them), the right one is
+        // typed and the button signs in.
         player.Press(XPointer.Escape);
         player.Click(PasswordField.X, PasswordField.Y);
         for (int i = 0; i < 5; i++)
         {
-            player.Press(XPointer.BackSpace, pauseMs: 2);
+            player.Press(XPointer.BackSpace, pauseMs: 15);
         }
         player.Type("demo123");
         player.Click(SignIn.X, SignIn.Y);

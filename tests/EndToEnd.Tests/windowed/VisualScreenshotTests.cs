@@ -98,5 +98,12 @@ public sealed class VisualScreenshotTests
         int Beside(int[] r) => Parts(r[0] + r[2] / 2 - 36, r[1] + r[3] / 2, 16, 24) + Parts(r[0] + r[2] / 2 + 20, r[1] + r[3] / 2, 16, 24);
         int withAura = Beside(rects["class7"]), without = Beside(rects["class5"]);
         Assert.True(withAura > without + 200, $"no aura beside the body: {withAura} against {without}");
+        // the speech balloon stands over the third character's head, clear of its body
+        var balloon = output.Split('\n').Single(l => l.StartsWith("balloon ", StringComparison.Ordinal)).Trim().Split(' ')
+            .Skip(1).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        var speaker = rects["class3"];
+        Assert.InRange(balloon[0] + balloon[2] / 2, speaker[0], speaker[0] + speaker[2]);
+        Assert.True(balloon[1] + balloon[3] < speaker[1], "the balloon covers the speaker");
+        Assert.True(Parts(balloon[0] + 4, balloon[1] + 4, balloon[2] - 8, balloon[3] - 8) > balloon[2] * balloon[3] / 2, "no balloon drawn");
     }
 }

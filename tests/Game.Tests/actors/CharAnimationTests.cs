@@ -244,6 +244,20 @@ public sealed class CharAnimationTests : IDisposable
     }
 
     [Fact]
+    public void AMountWithoutAnObjectIsAskedForOnceAndTheRiderStillShows()
+    {
+        var c = Rider(5000);
+        for (int i = 0; i < 5; i++)
+        {
+            c.createMountObject();
+            c.paintSkeleton();
+        }
+        Assert.Null(c.mountEffect);
+        Assert.True(c.bodyObject!.ActiveSelf);
+        Assert.Single(world.Log, l => l.Contains("no mount object for 5000", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NotRidingPutsTheBodyBackAndHidesTheMount()
     {
         var c = Rider(843);
@@ -292,6 +306,27 @@ public sealed class CharAnimationTests : IDisposable
         c.state = 1;
         c.paintSkeleton();
         Assert.True(c.bodyObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACharacterPaintedBeforeTheMapRootExistedMovesUnderItAndARootLostWithTheMapIsRebuilt()
+    {
+        var map = TileMap.mapRoot;
+        TileMap.mapRoot = null;
+        var c = world.Other(1);
+        Assert.Null(c.rootObject!.Parent);
+        TileMap.mapRoot = map;
+        c.paintSkeleton();
+        Assert.Same(map, c.rootObject.Parent);
+        var body = c.bodyObject;
+
+        map!.Destroy();
+        TileMap.mapRoot = new GameObject("Map");
+        c.paintSkeleton();
+        Assert.Same(TileMap.mapRoot, c.rootObject!.Parent);
+        Assert.NotSame(body, c.bodyObject);
+        Assert.Same(c.rootObject, c.bodyObject!.Parent);
+        Assert.Equal(WorldSprite.toWorld(c.x, c.y), c.rootObject.LocalPosition);
     }
 
     [Fact]

@@ -44,8 +44,8 @@ public sealed class BotChar
     public sbyte gender, hair, flag, pkType;
     public int moneyA, moneyB, moneyC, storedMoney;
     public Item?[] bag = [];
-    public Item?[] equipment = new Item?[OwnCharInfoMessage.equipmentSlots];
-    public Item?[] pets = new Item?[OwnCharInfoMessage.petSlots];
+    public Item?[] equipment = new Item?[16];
+    public Item?[] pets = new Item?[4];
     public readonly List<Skill> skills = [];
     public readonly List<Skill> autoSkills = [];
     public Skill? currentSkill;

@@ -16,9 +16,9 @@ public sealed class BotMob
 
     public bool isAlive => status > 1 && hp > 0;
 
-    public static BotMob of(MobEntry e) => new()
+    public static BotMob of(MapMonsterData e) => new()
     {
-        id = e.id,
+        id = e.index,
         templateId = e.templateId,
         hp = e.hp,
         maxHp = e.maxHp,
@@ -28,10 +28,10 @@ public sealed class BotMob
         spawnX = e.x,
         spawnY = e.y,
         status = e.status,
-        levelByte = e.bossLevel,
-        disabled = e.disabled,
-        cannotMove = e.cannotMove,
-        cannotAttack = e.cannotAttack,
+        levelByte = e.levelBoss,
+        disabled = e.isDisable,
+        cannotMove = e.isDontMove,
+        cannotAttack = e.isDontAttack,
     };
 
     /// <summary>A flying monster's template moves it by air (move type 4).</summary>

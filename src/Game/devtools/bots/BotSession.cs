@@ -187,6 +187,7 @@ public sealed class BotSession : Connection
                 stream = null;
                 tcpClient = null;
                 readerThread = null;
+                sender.wake();
             }
         }
         catch (Exception e)

@@ -7,6 +7,9 @@ public sealed class BotSessionSender
     private readonly BotSession session;
     private volatile bool stopped;
 
+    /// <summary>A safety net only: the end of the connection wakes the sender itself.</summary>
+    private const int idleCheckMillis = 5000;
+
     internal BotSessionSender(BotSession session)
     {
         this.session = session;
@@ -47,9 +50,18 @@ public sealed class BotSessionSender
         }
     }
 
+    /// <summary>Wakes the sender so that it sees the connection has ended.</summary>
+    internal void wake()
+    {
+        lock (sendQueue)
+        {
+            Monitor.Pulse(sendQueue);
+        }
+    }
+
     /// <summary>
-    /// Writes queued messages in order while the connection lives. It sleeps until a message is queued
-    /// instead of waking every few milliseconds, so idle bots cost no processor time.
+    /// Writes queued messages in order while the connection lives. It sleeps until a message is queued or
+    /// the connection ends instead of waking every few milliseconds, so idle bots cost no processor time.
     /// </summary>
     internal void run()
     {
@@ -60,7 +72,7 @@ public sealed class BotSessionSender
             {
                 if (sendQueue.Count == 0)
                 {
-                    Monitor.Wait(sendQueue, 200);
+                    Monitor.Wait(sendQueue, idleCheckMillis);
                 }
                 next = sendQueue.Count == 0 ? null : sendQueue.Dequeue();
             }

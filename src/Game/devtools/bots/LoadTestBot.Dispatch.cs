@@ -198,7 +198,7 @@ public sealed partial class LoadTestBot
                 me.expDebt = r.readLong();
                 break;
             case 75:
-                scarecrows.Add(new ScarecrowEntry(r.readUTF(), r.readShort(), r.readShort()));
+                scarecrows.Add(new MapDummyData(r.readUTF(), r.readShort(), r.readShort()));
                 break;
             case 77:
             {
@@ -414,13 +414,13 @@ public sealed partial class LoadTestBot
                 chars.Clear();
                 mapItems.Clear();
                 viewedChar = me;
-                applyOwnInfo(OwnCharInfoMessage.read(r, withPets: false), withPets: false);
+                applyOwnInfo(WorldEntryReaders.readOwnChar(r, false, templateTypeOf), withPets: false);
                 me.state = BotChar.StateFall;
                 break;
             case 115:
                 GameLog.log("UPDATE INFO ME");
                 viewedChar = me;
-                applyOwnInfo(OwnCharInfoMessage.read(r, withPets: true), withPets: true);
+                applyOwnInfo(WorldEntryReaders.readOwnChar(r, true, templateTypeOf), withPets: true);
                 me.state = BotChar.StateFall;
                 break;
             case -123:
@@ -449,7 +449,7 @@ public sealed partial class LoadTestBot
                 GameLog.log("ME_LOAD_SKILL");
                 readSpeedAndMaxHpMp(r);
                 r.readShort();
-                int n = MapInfoMessage.count(r, r.readByte(), 2);
+                int n = count(r, r.readByte(), 2);
                 var ids = new short[n];
                 for (int i = 0; i < n; i++)
                 {
@@ -548,16 +548,29 @@ public sealed partial class LoadTestBot
         }
     }
 
+    private static int templateTypeOf(short id) => GameTemplates.getItemTemplate(id)?.type ?? -1;
+
+    /// <summary>A count that is negative is none; one that needs more bytes than remain is refused.</summary>
+    private static int count(DataReader r, int n, int leastBytesEach)
+    {
+        if (n <= 0)
+        {
+            return 0;
+        }
+        GameTemplates.requireCount(r, n, leastBytesEach);
+        return n;
+    }
+
     /// <summary>The own character's identity, stats, skills, money, bag and equipment.</summary>
-    private void applyOwnInfo(OwnCharInfoMessage m, bool withPets)
+    private void applyOwnInfo(OwnCharData m, bool withPets)
     {
         BotChar me = myChar;
         me.charId = m.charId;
         me.name = m.name;
-        me.mainTaskNumber = m.mainTaskNumber;
+        me.mainTaskNumber = m.taskNumber;
         me.gender = m.gender;
         me.hair = m.hair;
-        me.moveSpeed = m.speedTenths / 10f;
+        me.moveSpeed = m.speed;
         me.walkSpeed = me.moveSpeed;
         me.flag = m.flag;
         me.pkType = m.pkType;
@@ -578,16 +591,16 @@ public sealed partial class LoadTestBot
             }
         }
         sortAutoSkills();
-        me.moneyA = m.moneyA;
-        me.moneyB = m.moneyB;
-        me.moneyC = m.moneyC;
+        me.moneyA = m.gold;
+        me.moneyB = m.silver;
+        me.moneyC = m.lockedCoin;
         me.bag = new Item?[m.bagSize];
-        foreach (BagEntry e in m.bag)
+        foreach (OwnItemData e in m.bag)
         {
             me.bag[e.slot] = new Item
             {
                 template = GameTemplates.getItemTemplate(e.templateId),
-                isLocked = e.locked,
+                isLocked = e.isLocked,
                 upgrade = e.upgrade,
                 quantity = e.quantity,
                 containerKind = 3,
@@ -595,7 +608,7 @@ public sealed partial class LoadTestBot
             };
         }
         Array.Clear(me.equipment);
-        foreach (WornEntry e in m.equipment)
+        foreach (OwnItemData e in m.equipment)
         {
             if (e.slot >= 0 && e.slot < me.equipment.Length)
             {
@@ -605,7 +618,7 @@ public sealed partial class LoadTestBot
         if (withPets)
         {
             Array.Clear(me.pets);
-            foreach (WornEntry e in m.pets)
+            foreach (OwnItemData e in m.petMountSlots ?? [])
             {
                 if (e.slot >= 0 && e.slot < me.pets.Length)
                 {
@@ -669,7 +682,7 @@ public sealed partial class LoadTestBot
         GameLog.log("requestItemPlayer");
         r.readInt();
         sbyte upgrade = r.readByte();
-        int n = MapInfoMessage.count(r, r.readShort(), 3);
+        int n = count(r, r.readShort(), 3);
         var options = new List<ItemOption>(n);
         for (int i = 0; i < n; i++)
         {
@@ -681,10 +694,10 @@ public sealed partial class LoadTestBot
         item.options = options;
     }
 
-    private static Item worn(WornEntry e, int container) => new()
+    private static Item worn(OwnItemData e, int container) => new()
     {
         template = GameTemplates.getItemTemplate(e.templateId),
-        isLocked = true,
+        isLocked = e.isLocked,
         upgrade = e.upgrade,
         containerKind = container,
         index = e.slot,
@@ -728,11 +741,20 @@ public sealed partial class LoadTestBot
         }
     }
 
+    /// <summary>
+    /// -18: the map, then its information. Information that breaks off is logged and what came before it
+    /// is used, as the game does; a header that breaks off changes nothing.
+    /// </summary>
     private void onMapEntry(DataReader r)
     {
-        MapInfoMessage m = MapInfoMessage.read(r);
+        MapEntryHeader header = WorldEntryReaders.readMapEntryHeader(r);
+        MapInfoData m = WorldEntryReaders.readMapInfo(r);
+        if (m.fault != null)
+        {
+            GameLog.log("error loadInfoMap: " + m.fault);
+        }
         clearMapObjects();
-        mapId = m.mapId;
+        mapId = header.mapId;
         loadMapFromCache(mapId);
         BotChar me = myChar;
         me.x = m.x;
@@ -741,16 +763,16 @@ public sealed partial class LoadTestBot
         me.lastSentY = m.y;
         mapExits.Clear();
         mapExits.AddRange(m.exits);
-        foreach (MobEntry e in m.mobs)
+        foreach (MapMonsterData e in m.monsters)
         {
-            addMob(e, e.id);
+            addMob(e, e.index);
         }
-        scarecrows.AddRange(m.scarecrows);
-        foreach (NpcEntry e in m.npcs)
+        scarecrows.AddRange(m.dummies);
+        foreach (MapNpcData e in m.npcs)
         {
-            npcs.Add(new BotNpc { id = e.id, status = e.status, x = e.x, y = e.y, templateId = e.templateId });
+            npcs.Add(new BotNpc { id = e.index, status = e.status, x = e.x, y = e.y, templateId = e.templateId });
         }
-        foreach (GroundItemEntry e in m.items)
+        foreach (MapGroundItemData e in m.groundItems)
         {
             mapItems.Add(new BotMapItem { itemMapId = e.itemMapId, templateId = e.templateId, x = e.x, y = e.y });
         }
@@ -771,7 +793,7 @@ public sealed partial class LoadTestBot
     {
         try
         {
-            List<MobEntry> list = MobListMessage.read(r);
+            List<MapMonsterData> list = MobListMessage.read(r);
             for (int i = 0; i < list.Count; i++)
             {
                 addMob(list[i], i);
@@ -785,7 +807,7 @@ public sealed partial class LoadTestBot
     }
 
     /// <summary>A flying monster faces by its index and is spread a little along x.</summary>
-    private void addMob(MobEntry e, int index)
+    private void addMob(MapMonsterData e, int index)
     {
         BotMob mob = BotMob.of(e);
         if (mob.canFly())
@@ -860,7 +882,7 @@ public sealed partial class LoadTestBot
     private void onMainTask(DataReader r)
     {
         var task = new BotMainTask { taskId = r.readShort(), index = r.readByte(), name = r.readUTF(), detail = r.readUTF() };
-        int n = MapInfoMessage.count(r, r.readByte(), 2);
+        int n = count(r, r.readByte(), 2);
         task.steps = new string?[n];
         for (int i = 0; i < n; i++)
         {

@@ -97,7 +97,7 @@ public sealed partial class LoadTestBot
     {
         short templateId = r.readShort();
         r.readUTF();
-        int n = MapInfoMessage.count(r, r.readByte(), 2);
+        int n = count(r, r.readByte(), 2);
         var options = new List<string>(n);
         for (int i = 0; i < n; i++)
         {

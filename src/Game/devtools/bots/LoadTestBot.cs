@@ -25,7 +25,7 @@ public sealed partial class LoadTestBot : MessageHandler, ActionListener
     public BotChar? viewedChar;
     public readonly List<BotMob> mobs = [];
     public readonly List<BotMapItem> mapItems = [];
-    public readonly List<ScarecrowEntry> scarecrows = [];
+    public readonly List<MapDummyData> scarecrows = [];
     public readonly List<BotNpc> npcs = [];
     public int mapId = -1;
     public int mapWidth, mapHeight;
@@ -196,7 +196,7 @@ public sealed partial class LoadTestBot : MessageHandler, ActionListener
     /// <summary>Own character when the id is its own, else one of the others, else none.</summary>
     public BotChar? charOf(int charId) => charId == myChar.charId ? myChar : findChar(charId);
 
-    public ScarecrowEntry? getScarecrow(int index) => index >= 0 && index < scarecrows.Count ? scarecrows[index] : null;
+    public MapDummyData? getScarecrow(int index) => index >= 0 && index < scarecrows.Count ? scarecrows[index] : null;
 
     public void clearMapObjects()
     {

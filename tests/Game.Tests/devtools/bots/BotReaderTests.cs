@@ -108,28 +108,44 @@ public sealed class BotReaderTests : IDisposable
         Assert.Equal([-1, 1, 1], f.Bot.mobs.Select(m => m.facing));
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(10)]
-    [InlineData(40)]
-    public void AMapEntryCutShortOrAnnouncingTooManyMonstersChangesNothing(int keep)
+    [Fact]
+    public void AMapEntryWhoseHeaderBreaksOffChangesNothing()
     {
         f.EnterField();
-        var c = new LoadCharacter(7, "x", 0, 1) { WolfHp = new int[8] };
-        byte[] frame = LoadReplies.MapEntry(LoadWorld.Hill, c);
-        byte[] cut = frame[..(3 + keep + 20)];
-        if (keep == 40)
-        {
-            // the monster count byte claims 127 entries
-            cut = (byte[])frame.Clone();
-            int at = 3 + 1 + 3 + 2 + "Training Hill".Length + 1 + 4 + 1 + 12;
-            cut[at] = 127;
-        }
-        f.FeedFrame(cut);
+        var c = new LoadCharacter(7, "x", 0, 1) { WolfHp = new int[4] };
+
+        f.FeedFrame(LoadReplies.MapEntry(LoadWorld.Hill, c)[..8]);
 
         Assert.Equal(LoadWorld.FieldId, f.Bot.mapId);
         Assert.Equal(8, f.Bot.mobs.Count);
         Assert.Contains(f.Device.Log.Lines, l => l.Contains("ERROR -18", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 0)]
+    public void MapInformationThatBreaksOffKeepsWhatCameBefore(bool countTooLarge, int wolves)
+    {
+        f.EnterField();
+        var c = new LoadCharacter(7, "x", 0, 1) { WolfHp = Enumerable.Repeat(50, 4).ToArray() };
+        byte[] frame = LoadReplies.MapEntry(LoadWorld.Hill, c);
+        int mobCount = 3 + 1 + 3 + 2 + "Training Hill".Length + 1 + 4 + 1 + 12;
+        if (countTooLarge)
+        {
+            frame[mobCount] = 127;
+        }
+        else
+        {
+            // the wolves whole, then the message ends before the banner name
+            frame = frame[..(mobCount + 1 + 4 * 26 + 1)];
+        }
+
+        f.FeedFrame(frame);
+
+        Assert.Equal(LoadWorld.HillId, f.Bot.mapId);
+        Assert.Equal(wolves, f.Bot.mobs.Count);
+        Assert.Single(f.Bot.mapExits);
+        Assert.Contains(f.Device.Log.Lines, l => l.Contains("error loadInfoMap", StringComparison.Ordinal));
     }
 
     [Fact]
