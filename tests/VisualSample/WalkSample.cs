@@ -34,11 +34,7 @@ internal static class WalkSample
             GameCanvas.tick = GameCanvas.tick >= 10000 ? 0 : GameCanvas.tick + 1;
             ((ManualClock)Time.Clock).Advance(20);
             relay();
-            // the keys steer unless a walk by path drives the input (an arrow key press ends that walk)
-            if (!me.pathActive && !me.searchPending)
-            {
-                me.takeKeyInput();
-            }
+            me.takeKeyInput();
             other.update();
             me.update();
             TileMap.updateCamera();

@@ -259,4 +259,33 @@ public sealed class PathFindingTests : IDisposable
         Assert.Contains("aaaaa", world.Log.Lines);
         Assert.True(GameScr.taskTravelResumes > 0);
     }
+
+    [Fact]
+    public void TheKeyStepLeavesAWalkByPathAloneUntilAnArrowKeyEndsIt()
+    {
+        CharWorld.Map("..........", "..........", "..........", "..........", "==========");
+        TileMap.walkNodes = [Node(0, 3, 0, 9)];
+        Char me = world.Me(36, 96);
+        me.moveAutoToTarget(204, 96);
+        for (int i = 0; i < 10; i++)
+        {
+            me.takeKeyInput();
+            world.Step(me);
+        }
+        Assert.True(me.pathActive);
+        Assert.True(me.x > 36);
+
+        try
+        {
+            GameCanvas.keyPressed(-3);
+            Assert.False(me.pathActive);
+            me.takeKeyInput();
+            Assert.True(me.inputLeft);
+        }
+        finally
+        {
+            Array.Clear(GameCanvas.keyHeldFlags);
+            Array.Clear(GameCanvas.keyPressedFlags);
+        }
+    }
 }
