@@ -187,7 +187,7 @@ public partial class Char
         {
             startRidingIfIdleMount();
         }
-        if (!isMe && !tileHas(x, y, TileMap.FLAG_FLOOR))
+        if (!reportsOwnMoves && !tileHas(x, y, TileMap.FLAG_FLOOR))
         {
             setState(STATE_FALL);
         }
@@ -224,7 +224,7 @@ public partial class Char
             isRiding = true;
             playEffectOnMe(60, 1);
         }
-        if (isMe)
+        if (reportsOwnMoves)
         {
             if (vx == 0)
             {
@@ -238,7 +238,7 @@ public partial class Char
         }
         if (!tileHas(x, y, TileMap.FLAG_FLOOR))
         {
-            if (!isMe)
+            if (!reportsOwnMoves)
             {
                 standAfterAction();
             }
@@ -255,7 +255,7 @@ public partial class Char
 
     private void stopAtWall(float atX)
     {
-        if (isMe)
+        if (reportsOwnMoves)
         {
             vx = 0;
             x = atX;
@@ -305,7 +305,7 @@ public partial class Char
         }
         else if (y > height && tileHas(x, y - height, FLAG_CEILING))
         {
-            if (isMe)
+            if (reportsOwnMoves)
             {
                 setState(STATE_FALL);
                 stateCounter = 0;

@@ -167,4 +167,16 @@ public sealed class SummonActorTests : IDisposable
         clone.updateFall();
         Assert.Equal(swims ? Char.STATE_SWIM : Char.STATE_FALL, clone.state);
     }
+
+    [Fact]
+    public void MyCloneStoppingItsRunReportsWhereItStandsWithItsOwnRequest()
+    {
+        SummonActor clone = Summon(200);
+        clone.setState(Char.STATE_RUN);
+        clone.vx = 0.5f;
+        clone.updateRun();
+        clone.updateRun();
+        Assert.Equal(Char.STATE_STAND, clone.state);
+        Assert.Equal(["-31: 1700C8006001"], world.TakeSent());
+    }
 }
