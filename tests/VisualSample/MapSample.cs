@@ -17,6 +17,7 @@ internal static class MapSample
     {
         public Vector2 from, to;
         public int steps, step;
+        public bool monsters;
 
         public void StartUp() { }
 
@@ -29,6 +30,11 @@ internal static class MapSample
             TileMap.updateCamera();
             TileMap.updateBackground();
             TileMap.updateMapObjects();
+            if (monsters)
+            {
+                GameCanvas.tick = GameCanvas.tick >= 10000 ? 0 : GameCanvas.tick + 1;
+                MonsterSample.Step();
+            }
         }
 
         public void GuiEventStep(GuiEvent e) { }
@@ -38,7 +44,7 @@ internal static class MapSample
         public void OnQuit() { }
     }
 
-    public static int Run(Desktop.SampleHost.RendererHandle renderer, int mapId, int frames, string? shot)
+    public static int Run(Desktop.SampleHost.RendererHandle renderer, int mapId, int frames, string? shot, bool monsters = false)
     {
         var map = SampleWorld.Create().Find(mapId);
         if (map == null)
@@ -59,7 +65,14 @@ internal static class MapSample
                 from = new Vector2(Math.Max(0, map.StartX - 100), y),
                 to = new Vector2(Math.Max(0, map.StartX - 100) + GameCanvas.width * 1.4f, y),
                 steps = frames * 50 / 60,
+                monsters = monsters,
             };
+            if (monsters)
+            {
+                // a still camera over the entry point, where the monsters wander
+                entry.to = entry.from;
+                MonsterSample.Populate(map.StartX, map.StartY);
+            }
             TileMap.camera = entry.from;
             var loop = new EngineLoop(entry);
             loop.Start();
@@ -67,6 +80,10 @@ internal static class MapSample
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"map {map.Id} {map.Name}: {Scene.Current.Renderers.Count} renderers, scrolling: {rate}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"camera {TileMap.camera.X:0} {TileMap.camera.Y:0}"));
+            for (int i = 0; monsters && i < GameScr.mobs.Count; i++)
+            {
+                Console.WriteLine("rect mob" + i.ToString(CultureInfo.InvariantCulture) + " " + MonsterSample.RectOf(GameScr.mobs[i]));
+            }
             return 0;
         }
         finally

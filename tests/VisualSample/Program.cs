@@ -11,10 +11,11 @@ namespace VisualSample;
 /// Draws the placeholder world in a window: background layers, a row of tiles, two animated character
 /// skeletons (one mirrored), a mount, and the shared message dialog over them. "--screenshot PATH" saves
 /// a frame and prints the screen rectangles of the dialog panel and the first character. "--map [ID]"
-/// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames.
-/// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
+/// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames;
+/// "--monsters" puts the scripted world's monsters and some ground items on it under a still camera.
 /// "--chars" draws characters of every class with their skeletons, a mount and an aura; "--crowd" adds
 /// 42 more characters and 50 running effects and prints the frame rate.
+/// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// </summary>
 public static class Program
 {
@@ -22,9 +23,10 @@ public static class Program
     {
         string? shot = null;
         int? map = null;
-        bool walk = false;
         bool chars = false, crowd = false;
+        bool walk = false;
         int frames = 120;
+        bool monsters = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
@@ -37,9 +39,10 @@ public static class Program
                     i++;
                 }
             }
-            else if (args[i] == "--walk") walk = true;
+            else if (args[i] == "--monsters") monsters = true;
             else if (args[i] == "--chars") chars = true;
             else if (args[i] == "--crowd") chars = crowd = true;
+            else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -47,7 +50,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk | --chars | --crowd] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --chars | --crowd | --walk] [--frames N]");
                 return 2;
             }
         }
@@ -58,15 +61,15 @@ public static class Program
         try
         {
             using var renderer = Desktop.SampleHost.CreateRenderer();
-            if (walk)
-            {
-                return WalkSample.Run(renderer, frames, shot);
-            }
             if (chars)
             {
                 return CharSample.Run(renderer, frames, shot, crowd);
             }
-            return map is { } id ? MapSample.Run(renderer, id, frames, shot) : Sample(renderer, shot);
+            if (walk)
+            {
+                return WalkSample.Run(renderer, frames, shot);
+            }
+            return map is { } id ? MapSample.Run(renderer, id, frames, shot, monsters) : Sample(renderer, shot);
         }
         finally
         {

@@ -375,7 +375,8 @@ public partial class Char
         {
             return;
         }
-        it.state = 5;
+        // the wait before the request may be repeated, counted down by the game screen
+        it.pickWait = 5;
         it.pickRequested = true;
         Service.getInstance().pickItem(it.itemMapID);
     }

@@ -1,7 +1,7 @@
 namespace Game;
 
-// Stand-ins for the skeleton, painting and character effects, until they land: the state machine
-// calls these and they do nothing yet.
+// Stand-ins for the character's painting and effects, until they land: the state machine calls these
+// and they do nothing yet.
 public partial class Char
 {
     /// <summary>The hurt reaction: the state step pauses for four updates.</summary>

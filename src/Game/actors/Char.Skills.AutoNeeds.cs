@@ -9,8 +9,4 @@ public partial class Char
 
     /// <summary>Whether the own character may hit that character.</summary>
     public virtual bool canAttackChar(Char? c) => false;
-
-    public virtual void syncSelectedSkill()
-    {
-    }
 }

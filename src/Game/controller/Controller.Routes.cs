@@ -26,6 +26,7 @@ public partial class Controller
         registerWorld();
         registerBag();
         registerSummon();
+        registerMonsters();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -183,6 +183,35 @@ public static class WorldEntryReaders
         return info;
     }
 
+    /// <summary>One monster of a map entry (its id is its place in the list): disabled, cannot move, fire, ice,
+    /// wind, dark, cannot attack, down-die; u8 template; i8 element; i32 HP; u8 level; i32 max HP; i16 x, y;
+    /// i8 status; i8 boss rank; bool boss. A monster cut short throws.</summary>
+    public static MapMonsterData readMapMonster(DataReader r, int index)
+    {
+        bool disable = r.readBoolean(), dontMove = r.readBoolean(), fire = r.readBoolean(), ice = r.readBoolean();
+        bool wind = r.readBoolean(), dark = r.readBoolean(), dontAttack = r.readBoolean(), downDie = r.readBoolean();
+        int template = r.readUnsignedByte();
+        sbyte element = r.readByte();
+        int hp = r.readInt();
+        int level = r.readUnsignedByte();
+        int maxHp = r.readInt();
+        short x = r.readShort(), y = r.readShort();
+        sbyte status = r.readByte(), levelBoss = r.readByte();
+        requireByte(r, index);
+        bool boss = r.readBoolean();
+        return new MapMonsterData(index, disable, dontMove, fire, ice, wind, dark, dontAttack, downDie, template, element, hp, level,
+            maxHp, x, y, status, levelBoss, boss);
+    }
+
+    /// <summary>Throws when no byte is left for a monster's last field (one-byte reads past the end would give 0).</summary>
+    internal static void requireByte(DataReader r, int index)
+    {
+        if (r.available() < 1)
+        {
+            throw new EndOfStreamException("monster " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " cut short");
+        }
+    }
+
     private static void readMapInfoInto(DataReader r, MapInfoData info, bool exitsWithMapIds)
     {
         info.x = r.readShort();
@@ -200,10 +229,7 @@ public static class WorldEntryReaders
         GameTemplates.requireCount(r, n, 24);
         for (int i = 0; i < n; i++)
         {
-            info.monsters.Add(new MapMonsterData(i, r.readBoolean(), r.readBoolean(), r.readBoolean(), r.readBoolean(),
-                r.readBoolean(), r.readBoolean(), r.readBoolean(), r.readBoolean(), r.readUnsignedByte(), r.readByte(),
-                r.readInt(), r.readUnsignedByte(), r.readInt(), r.readShort(), r.readShort(), r.readByte(), r.readByte(),
-                r.readBoolean()));
+            info.monsters.Add(readMapMonster(r, i));
         }
         n = r.readByte();
         GameTemplates.requireCount(r, n, 6);

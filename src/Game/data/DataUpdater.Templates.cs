@@ -72,6 +72,8 @@ public partial class DataUpdater
         {
             GameLog.logException(e);
         }
+        // decorations whose record was missing look for it again
+        ItemInMapTemplate.recordGeneration++;
         countReceived();
         acceptForSession("map decorations", ref cachedItemInMapVersion, serverItemInMapVersion);
         checkAllDone("onItemInMapTemplateData");

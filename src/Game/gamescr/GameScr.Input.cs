@@ -104,7 +104,7 @@ public partial class GameScr
         Char? other = null;
         foreach (Mob m in mobs)
         {
-            int d = reach(wx, wy, m.pointx, m.pointy);
+            int d = reach(wx, wy, (int)m.x, (int)m.y);
             if (d < best)
             {
                 (best, mob, npc, other) = (d, m, null, null);

@@ -26,11 +26,10 @@ public partial class GameScr
 
     public static void paintWorld()
     {
+        Mob.hideHpBar();
         for (int i = 0; i < mobs.Count; i++)
         {
-            Mob m = mobs[i];
-            m.hideHpBar();
-            m.paint();
+            mobs[i].paint();
         }
         for (int i = 0; i < dummies.Count; i++)
         {

@@ -59,9 +59,15 @@ public partial class GameScr
             chars[i].update();
         }
         Char.getMyChar().update();
+        // monsters, ground items and souls may leave their list during their own update
         for (int i = 0; i < mobs.Count; i++)
         {
-            mobs[i].update();
+            Mob m = mobs[i];
+            m.update();
+            if (i < mobs.Count && mobs[i] != m)
+            {
+                i--;
+            }
         }
         TileMap.updateMapObjects();
         TileMap.playAmbientSound();
@@ -77,11 +83,21 @@ public partial class GameScr
         }
         for (int i = 0; i < mapItems.Count; i++)
         {
-            mapItems[i].update();
+            MapItem item = mapItems[i];
+            item.update();
+            if (i < mapItems.Count && mapItems[i] != item)
+            {
+                i--;
+            }
         }
         for (int i = 0; i < souls.Count; i++)
         {
-            souls[i].update();
+            WorldEffect soul = souls[i];
+            soul.update();
+            if (i < souls.Count && souls[i] != soul)
+            {
+                i--;
+            }
         }
         for (int i = 0; i < effects.Count; i++)
         {

@@ -154,11 +154,9 @@ public partial class GameScr
         Char.mapChangePending = false;
         foreach (MapMonsterData m in info.monsters)
         {
-            mobs.Add(new Mob
-            {
-                mobId = (short)m.index, templateId = m.templateId, hp = m.hp, maxp = m.maxHp, pointx = m.x, pointy = m.y,
-                status = m.status, levelBoss = m.levelBoss,
-            });
+            Mob mob = Mob.fromData(m, false);
+            mob.spreadInGroup(m.index);
+            mobs.Add(mob);
         }
         NpcTemplate?[] npcTemplates = GameTemplates.npcTemplates ?? [];
         foreach (MapNpcData n in info.npcs)
@@ -173,7 +171,7 @@ public partial class GameScr
         }
         foreach (MapGroundItemData g in info.groundItems)
         {
-            mapItems.Add(new MapItem { itemMapId = g.itemMapId, templateId = g.templateId, x = g.x, y = g.y });
+            mapItems.Add(new MapItem(g.itemMapId, g.templateId, g.x, g.y));
         }
         TileMap.setMapInfo(info.exits, info.bannerName, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(info.locations));
         TileMap.loadBackground(TileMap.infoBgType);

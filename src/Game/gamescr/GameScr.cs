@@ -244,6 +244,9 @@ public partial class GameScr : Screen, ActionListener, ChatListener
     /// <summary>Adds a lantern at that point.</summary>
     public static void addLantern(WorldEffect lantern) => lanterns.Add(lantern);
 
+    /// <summary>A lantern rising from a map point.</summary>
+    public static void addLantern(int x, int y) => lanterns.Add(new LanternEffect(x, y));
+
     /// <summary>On a wide screen: 35 on platform 1, 15 on platform 0.</summary>
     public static void setHudInset()
     {

@@ -43,6 +43,9 @@ public static class GameState
         SmallImageCache.resetStatics();
         SoundManager.resetStatics();
         GameScr.resetStatics();
+        Mob.resetStatics();
+        MapItem.resetStatics();
+        ItemInMapTemplate.resetStatics();
         // world effects and skeleton look-ups
         Effect.resetStatics();
         HomingShot.resetStatics();

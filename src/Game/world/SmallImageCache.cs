@@ -33,33 +33,23 @@ public class SmallImageCache
     /// </summary>
     public const int maxImageBytes = 1 << 20;
 
-    public static readonly Dictionary<string, SmallImage> images = new(StringComparer.Ordinal);
+    /// <summary>The entries by image id; keyed by the number, so a look-up every frame allocates nothing.</summary>
+    public static readonly Dictionary<int, SmallImage> images = new();
     public static sbyte sweepCounter;
-
-    /// <summary>The entries of <see cref="images"/> by their id.</summary>
-    private static readonly Dictionary<int, SmallImage> byId = new();
 
     private static string keyOf(int id) => id.ToString(CultureInfo.InvariantCulture);
 
     public static SmallImage getImage(int id)
     {
         long now = GameCanvas.currentTimeMillis();
-        // by number first: effects ask for their frames every paint, and the text key would be made each time
-        if (byId.TryGetValue(id, out var known))
+        if (images.TryGetValue(id, out var found))
         {
-            known.lastUse = now;
-            return known;
-        }
-        string key = keyOf(id);
-        if (images.TryGetValue(key, out var found))
-        {
-            byId[id] = found;
             found.lastUse = now;
             return found;
         }
         var image = new SmallImage { id = id, lastUse = now };
-        images[key] = image;
-        byId[id] = image;
+        images[id] = image;
+        string key = keyOf(id);
         var builtIn = Resources.LoadSprite(builtInPath + key);
         if (builtIn != null)
         {
@@ -92,10 +82,10 @@ public class SmallImageCache
             return;
         }
         string key = keyOf(id);
-        if (!images.TryGetValue(key, out var image))
+        if (!images.TryGetValue(id, out var image))
         {
             image = new SmallImage { lastUse = GameCanvas.currentTimeMillis() };
-            images[key] = image;
+            images[id] = image;
         }
         image.requested = false;
         image.requestTime = 0;
@@ -117,7 +107,7 @@ public class SmallImageCache
         }
         sweepCounter = 0;
         long now = GameCanvas.currentTimeMillis();
-        var expired = new List<string>();
+        var expired = new List<int>();
         foreach (var (key, image) in images)
         {
             if (now - image.lastUse > expiryMillis)
@@ -127,10 +117,7 @@ public class SmallImageCache
         }
         foreach (var key in expired)
         {
-            if (images.Remove(key, out var image))
-            {
-                byId.Remove(image.id);
-            }
+            images.Remove(key);
         }
     }
 
@@ -138,7 +125,6 @@ public class SmallImageCache
     internal static void resetStatics()
     {
         images.Clear();
-        byId.Clear();
         sweepCounter = 0;
     }
 

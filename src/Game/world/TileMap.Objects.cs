@@ -304,6 +304,10 @@ public static partial class TileMap
         if (weatherObject != null)
         {
             weatherObject.Position = new Vector3(0, type == 2 ? 6.5f : 5.5f, 0);
+            if (type == 3 && weatherObject.GetComponent<PlayThunder>() == null)
+            {
+                weatherObject.AddComponent<PlayThunder>();
+            }
         }
     }
 

@@ -1,32 +1,7 @@
 namespace Game;
 
 // Stand-ins for the world objects the game screen holds in its lists and drives each step, until
-// ground items, dummies and effects land. Each keeps only what the game screen calls.
-
-/// <summary>A ground item of the map.</summary>
-public partial class MapItem
-{
-    public short itemMapId;
-    public short templateId;
-    public short x, y;
-
-    public virtual void update()
-    {
-    }
-
-    public virtual void paint()
-    {
-    }
-
-    public virtual void close()
-    {
-    }
-
-    /// <summary>Hides the shared focus arrow before the ground items are painted.</summary>
-    public static void hideFocusArrow()
-    {
-    }
-}
+// dummies and effects land. Each keeps only what the game screen calls.
 
 /// <summary>A training dummy of the map.</summary>
 public partial class Scarecrow

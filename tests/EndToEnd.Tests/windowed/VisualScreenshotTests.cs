@@ -106,4 +106,22 @@ public sealed class VisualScreenshotTests
         Assert.True(balloon[1] + balloon[3] < speaker[1], "the balloon covers the speaker");
         Assert.True(Parts(balloon[0] + 4, balloon[1] + 4, balloon[2] - 8, balloon[3] - 8) > balloon[2] * balloon[3] / 2, "no balloon drawn");
     }
+
+    /// <summary>The scripted world's monsters on the valley: each drawn from the art the server sends, where it stands.</summary>
+    [DisplayFact]
+    public void TheScriptedMonstersAreDrawnWhereTheyStand()
+    {
+        var (image, output) = Shoot("monsters.png", "--map", "--monsters", "--frames", "120");
+        Assert.Contains("monsters 4, ground items 4", output);
+        var rects = Rects(output);
+        // the body colours of the wolf, the bats and the boar king
+        foreach ((string name, (int, int, int) body) in new[] { ("mob0", (150, 150, 160)), ("mob1", (90, 60, 140)), ("mob2", (90, 60, 140)), ("mob3", (170, 90, 40)) })
+        {
+            var r = rects[name];
+            int x = Math.Max(0, r[0]), y = Math.Max(0, r[1]);
+            int w = Math.Min(r[2], image.Width - x), h = Math.Min(r[3], image.Height - y);
+            int pixels = Screenshot.Colours(image, x, y, w, h).Where(kv => Screenshot.Distance(kv.Key, body) < 25).Sum(kv => kv.Value);
+            Assert.True(pixels > w * h / 4, $"{name}: {pixels} body pixels in {w} x {h}");
+        }
+    }
 }

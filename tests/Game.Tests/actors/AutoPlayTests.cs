@@ -11,7 +11,7 @@ public sealed class AutoPlayTests : IDisposable
 
     private static Mob AddMob(float x, float y, int template = 1, int hp = 10)
     {
-        var m = new Mob { templateId = template, x = x, y = y, hp = hp, maxp = hp, status = 2 };
+        var m = new Mob { templateId = template, x = (int)x, y = (int)y, hp = hp, maxp = hp, status = 2 };
         m.mobId = (short)GameScr.mobs.Count;
         GameScr.mobs.Add(m);
         return m;

@@ -190,8 +190,10 @@ public sealed class FlyTextTests : IDisposable
         {
             a.takeDamage(10, 0, false, -1, true, false);
             Assert.Equal(0, a.getHp());
-            Assert.Equal(Color.White, a.getNameColor());
         }
+        // a ground item's name is white; a monster's takes the colour of its HP bar
+        Assert.Equal(Color.White, actors[1].getNameColor());
+        Assert.Equal(Mob.hpColorOf(0), actors[0].getNameColor());
         Assert.Equal(Actor.KIND_ITEM, new MapItem().kind);
     }
 }

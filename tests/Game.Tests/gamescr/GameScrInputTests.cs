@@ -178,7 +178,7 @@ public sealed class GameScrInputTests : IDisposable
     [Fact]
     public void ATapFocusesTheNearestMonsterWithinReach()
     {
-        GameScr.mobs.AddRange([new Mob { mobId = 0, pointx = 100, pointy = 200 }, new Mob { mobId = 1, pointx = 130, pointy = 200 }]);
+        GameScr.mobs.AddRange([new Mob { mobId = 0, x = 100, y = 200 }, new Mob { mobId = 1, x = 130, y = 200 }]);
         Assert.True(GameScr.focusAt(125, 180));
         Assert.Equal(1, Char.getMyChar().focusMob!.mobId);
         Assert.False(GameScr.focusAt(400, 180));

@@ -39,7 +39,6 @@ public sealed class GameScrStepTests : IDisposable
     {
         public override void update() => calls.Add(tag + ".update");
         public override void paint() => calls.Add(tag + ".paint");
-        public override void hideHpBar() => calls.Add(tag + ".hideHp");
     }
 
     private sealed class FakeItem(string tag, List<string> calls) : MapItem
@@ -105,7 +104,7 @@ public sealed class GameScrStepTests : IDisposable
         Populate();
         GameScr.paintWorld();
         Assert.Equal(
-            ["m1.hideHp", "m1.paint", "m2.hideHp", "m2.paint", "d1.paint", "n1.paint", "c1.paint", "c2.paint", "l1.paint", "l2.paint",
+            ["m1.paint", "m2.paint", "d1.paint", "n1.paint", "c1.paint", "c2.paint", "l1.paint", "l2.paint",
              "me.paint", "s1.paint", "e1.paint", "i1.paint"],
             calls);
     }

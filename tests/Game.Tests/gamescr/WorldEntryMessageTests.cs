@@ -135,7 +135,7 @@ public sealed class WorldEntryMessageTests : IDisposable
         Char me = Char.getMyChar();
         Assert.Equal((120f, 2688f), (me.x, me.y));
         Assert.Equal([0, 1], GameScr.mobs.Select(m => (int)m.mobId));
-        Assert.Equal(501, GameScr.mobs[1].pointx);
+        Assert.Equal(501, GameScr.mobs[1].homeX);
         Assert.Single(GameScr.dummies);
         Assert.Single(GameScr.npcs);
         Assert.Single(GameScr.mapItems);

@@ -199,6 +199,8 @@ public sealed class MapDrawingTests : IDisposable
             Assert.Same(state.Camera.GameObject, weather.Parent);
             Assert.Equal(new Vector3(0, y, 0), weather.Position);
             Assert.NotNull(weather.GetComponent<ParticleSystem>());
+            // only the thunder sounds
+            Assert.Equal(mapId == 23, weather.GetComponent<PlayThunder>() != null);
             EnterWith(2, 1);
             Assert.True(weather.IsDestroyed);
             Assert.Null(TileMap.weatherObject);

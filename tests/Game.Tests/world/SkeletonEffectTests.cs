@@ -61,8 +61,12 @@ public sealed class SkeletonEffectTests : IDisposable
         var c = Caster(1, 76);
         c.x = 200;
         c.y = 240;
-        c.focusMob = new Mob { x = 260, y = monsterY, boxHeight = 20 };
+        MobTemplate?[]? templates = GameTemplates.mobTemplates;
+        // a monster 20 pixels tall
+        GameTemplates.mobTemplates = [new MobTemplate { height = 20 }];
+        c.focusMob = new Mob { x = 260, y = (int)monsterY };
         var effect = SkeletonSkillEffect.playOnChar("skill_bow1", 1, c)!;
+        GameTemplates.mobTemplates = templates;
         float expected = tilted == 0 ? 0 : SysUtil.getAngleF(60, -(monsterY - 10 - (240 - 16)));
         Assert.Equal(expected, effect.handle.obj.LocalEulerAngles.Z);
         if (tilted == 1)

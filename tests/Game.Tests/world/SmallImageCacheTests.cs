@@ -65,7 +65,7 @@ public sealed class SmallImageCacheTests : IDisposable
         var image = SmallImageCache.getImage(-1);
         Assert.Null(image.sprite);
         Assert.False(image.requested);
-        Assert.True(SmallImageCache.images.ContainsKey("-1"));
+        Assert.True(SmallImageCache.images.ContainsKey(-1));
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class SmallImageCacheTests : IDisposable
         SmallImageCache.onImageData(55, data);
 
         Assert.Equal(kept, File.Exists(folders.File("PyxosaveImgSmall55")));
-        bool entry = SmallImageCache.images.TryGetValue("55", out var image);
+        bool entry = SmallImageCache.images.TryGetValue(55, out var image);
         Assert.Equal(asked || kept, entry);
         if (entry)
         {
@@ -162,7 +162,7 @@ public sealed class SmallImageCacheTests : IDisposable
         }
         SmallImageCache.sweep();
         Assert.Equal(0, SmallImageCache.sweepCounter);
-        Assert.Equal(new[] { "2" }, SmallImageCache.images.Keys.ToArray());
+        Assert.Equal(new[] { 2 }, SmallImageCache.images.Keys.ToArray());
     }
 
     [Fact]
