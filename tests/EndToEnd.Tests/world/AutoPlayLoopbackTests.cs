@@ -7,7 +7,7 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// Auto-play in the sample valley against the scripted server: the own character focuses the hunt's
 /// monster, finds its way to it over the walk graph the server's map carries, attacks it, and asks for
-/// the item it drops; the server sees the walk and the pick-up request.
+/// the item it drops; the server sees the walk, kills the monster and lets the drop fly to the picker.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class AutoPlayLoopbackTests : IDisposable
@@ -20,9 +20,14 @@ public sealed class AutoPlayLoopbackTests : IDisposable
     {
         server = valley.Server;
         me = valley.Me;
+        new WorldMonsters().Install(server);
     }
 
-    public void Dispose() => valley.Dispose();
+    public void Dispose()
+    {
+        valley.Dispose();
+        GameTemplates.itemTemplatesById.Clear();
+    }
 
     private void Until(Func<bool> done, string what) => valley.Until(done, what);
 
@@ -80,18 +85,18 @@ public sealed class AutoPlayLoopbackTests : IDisposable
         Until(() => Math.Abs(LastReported().X - mob.x) <= strike.dx && LastReported().Y == hunt.Y,
             $"the server saw the character last at {LastReported()}, not by the monster");
 
-        // the fight's end as the monster messages bring it: dead, and its drop on the ground
-        mob.hp = 0;
-        mob.status = 0;
-        var drop = new MapItem
-        {
-            itemMapID = hunt.DropId, x = (short)hunt.X, y = (short)hunt.Y,
-            template = new ItemTemplate(hunt.DropTemplate, 16, 2, "HP potion", "", 0, 0, -1, true),
-        };
-        GameScr.mapItems.Add(drop);
-        Assert.True(StepUntil(() => drop.pickRequested, 50), "the drop was not picked");
-        Until(() => server.Received.Any(f => f.Command == WorldAuto.PickItemCommand
-            && f.Payload.Length == 2 && (f.Payload[0] << 8 | f.Payload[1]) == hunt.DropId), "no pick-up request");
+        // the server's answer to the hit: the monster dies and drops a potion beside it; auto-play asks
+        // for it and the server lets it fly to the character
+        GameTemplates.putItemTemplate(new ItemTemplate(hunt.DropTemplate, 16, 2, "HP potion", "", 0, 0, -1, true));
+        server.Send(WorldAuto.Killed(hunt, hunt.Hp));
+        Until(() => GameScr.mapItems.Any(it => it.itemMapID == hunt.DropId), "no drop");
+        MapItem drop = GameScr.mapItems.First(it => it.itemMapID == hunt.DropId);
+        Assert.True(mob.status <= Mob.STATUS_DEAD_FLY);
+        Assert.True(StepUntil(() => drop.pickRequested, 50), "the drop was not asked for");
+        Until(() => drop.pickedByMe, "the drop did not fly to the character; received: "
+            + string.Join(", ", server.Received.Where(f => f.Command == WorldAuto.PickItemCommand)));
+        Assert.Contains(server.Received, f => f.Command == WorldAuto.PickItemCommand && f.Payload.Length == 2
+            && (f.Payload[0] << 8 | f.Payload[1]) == hunt.DropId);
         Assert.Null(me.focusMob);
     }
 }
