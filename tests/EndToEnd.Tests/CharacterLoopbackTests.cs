@@ -13,96 +13,35 @@ namespace EndToEnd.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class CharacterLoopbackTests : IDisposable
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Wait = ValleyLoopback.Wait;
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "chars-" + Guid.NewGuid().ToString("N"));
-    private readonly string? savedMainThread = Main.mainThreadName;
-    private readonly ScriptedServer server = new();
-    private readonly Session session;
-    private readonly SampleWorld world = SampleWorld.Create();
-    private readonly ManualClock clock = new();
+    private readonly ValleyLoopback valley = new();
+    private readonly ScriptedServer server;
+    private readonly ManualClock clock;
     private readonly Char me;
     private readonly Char shadow;
 
     public CharacterLoopbackTests()
     {
-        GameState.resetAll();
-        session = Session.getInstance();
-        Application.PersistentDataPath = Path.Combine(root, "data");
-        Directory.CreateDirectory(Application.PersistentDataPath);
-        SecretKeyStore.Folder = Path.Combine(root, "keys");
-        Main.mainThreadName = Thread.CurrentThread.Name;
-        Time.Reset(clock);
-        Placeholders.Install();
-        Scene.Reset();
-        Display.Width = 1280;
-        Display.Height = 720;
-        Midlet.scale = 2;
-        SceneBootstrap.build();
-        GameCanvas.mainCamera = Camera.Main;
-        GameCanvas.width = 640;
-        GameCanvas.height = 360;
-        world.ServeMapDownloads(server);
-        session.close();
-        session.setHandler(Controller.getInstance());
-        session.connect(server.Host, server.Port);
-
-        // the valley, downloaded and built as a map entry does
-        SampleWorld.Map valley = world.Valley;
-        TileMap.setMapHeader(valley.Id, 0, 0, valley.Name, 0);
-        bool ready = TileMap.loadMapOrRequest(new Message(-18), _ => ready = true);
-        Until(() => ready, "the valley did not arrive");
-        TileMap.loadBackground(TileMap.infoBgType);
-        TileMap.buildMap();
-
-        me = Char.getMyChar();
-        me.charId = 1;
-        me.x = valley.StartX;
-        me.y = valley.StartY;
-        me.speed = 4;
-        me.hp = me.maxHp = 500;
-        me.mp = me.maxMp = 100;
-        me.setStanding();
-        shadow = new Char { charId = ActorScript.ShadowId, x = valley.StartX + ActorScript.ShadowOffset, y = valley.StartY, speed = 4 };
+        server = valley.Server;
+        clock = valley.Clock;
+        me = valley.Me;
+        SampleWorld.Map map = valley.World.Valley;
+        shadow = new Char { charId = ActorScript.ShadowId, x = map.StartX + ActorScript.ShadowOffset, y = map.StartY, speed = 4 };
         shadow.setStanding();
         GameScr.chars.Add(shadow);
     }
 
-    public void Dispose()
-    {
-        session.close();
-        server.Dispose();
-        Array.Clear(GameCanvas.keyHeldFlags);
-        TileMap.destroyMapObjects();
-        GameState.resetAll();
-        Main.mainThreadName = savedMainThread;
-        SecretKeyStore.ResetFolder();
-        try
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => valley.Dispose();
 
-    private void Until(Func<bool> done, string what)
-    {
-        DateTime end = DateTime.UtcNow + Wait;
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < end, what + "; received: " + string.Join(", ", server.Received.TakeLast(10)));
-            session.dispatchReceivedMessages();
-            Thread.Sleep(1);
-        }
-    }
+    private void Until(Func<bool> done, string what) => valley.Until(done, what);
 
     /// <summary>One fixed step as the game screen runs it: the keys read, the others, then the own character.</summary>
     private void Step()
     {
         GameCanvas.tick++;
         clock.Advance(20);
-        session.dispatchReceivedMessages();
+        valley.Session.dispatchReceivedMessages();
         me.takeKeyInput();
         shadow.update();
         me.update();

@@ -204,7 +204,7 @@ public sealed class SampleWorld
     }
 
     /// <summary>
-    /// Nodes in order, each with its two ends on its own row; neighbouring ground nodes are linked end
+    /// Nodes in order, each with its two ends on its own row (given as the floor row); neighbouring ground nodes are linked end
     /// to end, and each platform's ends are linked both ways with the node right below each end.
     /// </summary>
     private static void AddNodes(WalkGraph graph, List<(int Id, int From, int To, int Row)> nodes, int groundNodes)
@@ -229,11 +229,13 @@ public sealed class SampleWorld
                 }
             }
         }
+        // a node's row is the row a character standing on it occupies: the one above the floor
         foreach (var n in nodes)
         {
             var l = links[n.Id];
-            graph.Nodes.Add(new WalkGraph.Node(n.Id, (n.From + n.To) / 2, n.Row,
-                new WalkGraph.End(n.From, n.Row, l.End0.ToArray()), new WalkGraph.End(n.To, n.Row, l.End1.ToArray())));
+            int row = n.Row - 1;
+            graph.Nodes.Add(new WalkGraph.Node(n.Id, (n.From + n.To) / 2, row,
+                new WalkGraph.End(n.From, row, l.End0.ToArray()), new WalkGraph.End(n.To, row, l.End1.ToArray())));
         }
     }
 

@@ -12,8 +12,9 @@ namespace VisualSample;
 /// <summary>
 /// The own character on the sample valley, steered with the arrow keys (or A, D and W) in the window,
 /// the camera following it; another player beside it replays relayed moves (a walk back and forth and
-/// a jump), and numbers rise over it. The characters are shown by a plain skeleton each, placed where
-/// the character code puts them. Prints where the own character went.
+/// a jump), and numbers rise over it. A left click on the map walks the own character there along the
+/// map's walk graph. The characters are shown by a plain skeleton each, placed where the character code
+/// puts them. Prints where the own character went.
 /// </summary>
 internal static class WalkSample
 {
@@ -118,6 +119,12 @@ internal static class WalkSample
                         GameCanvas.keyReleased(KeyMap.map(name));
                     }
                 }
+                if (Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left))
+                {
+                    Vector2 at = TileMap.camera + Rl.Raylib.GetMousePosition() / Midlet.scale;
+                    entry.me.moveAutoToTarget((int)at.X, (int)at.Y);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"walk to {at.X:0} {at.Y:0}"));
+                }
                 loop.RunFrame(1 / 60.0);
                 Show(meBody, entry.me);
                 Show(otherBody, entry.other);
@@ -132,6 +139,8 @@ internal static class WalkSample
             Char me = entry.me;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"walk from {map.StartX + 80} {map.StartY} to {me.x:0} {me.y:0} state {me.state}, farthest x {entry.maxX:0}, highest y {entry.minY:0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"tile {me.col} {me.row}, target {me.targetCol} {me.targetRow}, path {(me.pathActive ? "running" : "done")}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"other at {entry.other.x:0} {entry.other.y:0} state {entry.other.state}"));
             float s = Midlet.scale;
             Vector2 cam = TileMap.camera;

@@ -187,7 +187,7 @@ public partial class Char
         {
             startRidingIfIdleMount();
         }
-        if (!isMe && !tileHas(x, y, TileMap.FLAG_FLOOR))
+        if (!reportsOwnMoves && !tileHas(x, y, TileMap.FLAG_FLOOR))
         {
             setState(STATE_FALL);
         }
@@ -224,7 +224,7 @@ public partial class Char
             isRiding = true;
             playEffectOnMe(60, 1);
         }
-        if (isMe)
+        if (reportsOwnMoves)
         {
             if (vx == 0)
             {
@@ -238,7 +238,7 @@ public partial class Char
         }
         if (!tileHas(x, y, TileMap.FLAG_FLOOR))
         {
-            if (!isMe)
+            if (!reportsOwnMoves)
             {
                 standAfterAction();
             }
@@ -255,7 +255,7 @@ public partial class Char
 
     private void stopAtWall(float atX)
     {
-        if (isMe)
+        if (reportsOwnMoves)
         {
             vx = 0;
             x = atX;
@@ -305,7 +305,7 @@ public partial class Char
         }
         else if (y > height && tileHas(x, y - height, FLAG_CEILING))
         {
-            if (isMe)
+            if (reportsOwnMoves)
             {
                 setState(STATE_FALL);
                 stateCounter = 0;
@@ -340,6 +340,18 @@ public partial class Char
         }
     }
 
+    /// <summary>The fall's gravity, its top speed, the speeds above which it lands and enters water, and
+    /// whether a walk off an edge drifts on; a summoned clone falls by its own numbers.</summary>
+    protected virtual float fallGravity => FallGravity;
+
+    protected virtual float maxFallSpeed => MaxFallSpeed;
+
+    protected virtual float landingSpeed => 2;
+
+    protected virtual float swimEntrySpeed => 4;
+
+    protected virtual bool driftsOffEdges => true;
+
     /// <summary>State 4.</summary>
     public virtual void updateFall()
     {
@@ -357,7 +369,7 @@ public partial class Char
             currentMoveStep = null;
             setStanding();
             fromJump = false;
-            if (isMe)
+            if (reportsOwnMoves)
             {
                 vx = vy = 0;
                 stateCounter = 0;
@@ -367,10 +379,10 @@ public partial class Char
         }
         x += vx;
         y += vy;
-        if (vy < MaxFallSpeed)
+        if (vy < maxFallSpeed)
         {
-            vy += FallGravity;
-            if (!fromJump)
+            vy += fallGravity;
+            if (!fromJump && driftsOffEdges)
             {
                 // walked off an edge: drift on at one pixel per update at least
                 if (vx > 0)
@@ -384,7 +396,7 @@ public partial class Char
             }
         }
         stopAtAirWalls();
-        if (vy > 2 && (fallStartY == 0 || fallStartY <= tileTop(y + 3)) && tileHas(x, y + 3, TileMap.FLAG_FLOOR))
+        if (vy > landingSpeed && (fallStartY == 0 || fallStartY <= tileTop(y + 3)) && tileHas(x, y + 3, TileMap.FLAG_FLOOR))
         {
             fallStartY = 0;
             vx = vy = 0;
@@ -393,7 +405,7 @@ public partial class Char
             setStanding();
             fromJump = false;
             currentMoveStep = null;
-            if (isMe && !mapChangePending)
+            if (reportsOwnMoves && !(isMe && mapChangePending))
             {
                 sendPosition(true);
             }
@@ -401,7 +413,7 @@ public partial class Char
             startDust(1, x - 8, y);
             return;
         }
-        if (vy > 4 && tileHas(x, y, TileMap.FLAG_WATER) && y % TileMap.tileSize > 8)
+        if (vy > swimEntrySpeed && tileHas(x, y, TileMap.FLAG_WATER) && y % TileMap.tileSize > 8)
         {
             if (vx != 0)
             {
@@ -416,7 +428,7 @@ public partial class Char
             vy /= 4;
             y = tileTop(y) + 12;
         }
-        if (!isMe && tileHas(x, y + 1, TileMap.FLAG_FLOOR))
+        if (!reportsOwnMoves && tileHas(x, y + 1, TileMap.FLAG_FLOOR))
         {
             currentMoveStep = null;
         }

@@ -23,7 +23,7 @@ public partial class Char
     /// <summary>Sends the own position when it is alive and its truncated position differs from the last sent.</summary>
     public virtual void sendPosition(bool isUpdate)
     {
-        if (!isMe || state == STATE_DEAD)
+        if (!reportsOwnMoves || state == STATE_DEAD)
         {
             return;
         }
@@ -32,21 +32,28 @@ public partial class Char
         {
             return;
         }
-        Service.getInstance().sendMyPosition(sx, sy, isUpdate);
+        postPosition(sx, sy, isUpdate);
         markSent(sx, sy);
     }
 
     /// <summary>Sends the own move with its speeds, whatever was sent before.</summary>
     public virtual void sendMove(float dx, float dy)
     {
-        if (!isMe || state == STATE_DEAD)
+        if (!reportsOwnMoves || state == STATE_DEAD)
         {
             return;
         }
         int sx = (int)x, sy = (int)y;
-        Service.getInstance().sendMyMove(sx, sy, dx, dy, 0);
+        postMove(sx, sy, dx, dy);
         markSent(sx, sy);
     }
+
+    /// <summary>The character moves by itself and reports it: the own character (and the own clone).</summary>
+    protected virtual bool reportsOwnMoves => isMe;
+
+    protected virtual void postPosition(int sx, int sy, bool isUpdate) => Service.getInstance().sendMyPosition(sx, sy, isUpdate);
+
+    protected virtual void postMove(int sx, int sy, float dx, float dy) => Service.getInstance().sendMyMove(sx, sy, dx, dy, 0);
 
     private void markSent(int sx, int sy)
     {

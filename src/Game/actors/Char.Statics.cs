@@ -71,5 +71,11 @@ public partial class Char
         inputLocked = false;
         sideTaskId = -1;
         reviveTargetId = 0;
+        pendingTask = null;
+        indexedGraph = null;
+        nodesById.Clear();
+        warPoints = 0;
+        factionTargetLock = false;
+        lastMpPotionTime = lastBuffItemTimeA = lastBuffItemTimeB = 0;
     }
 }

@@ -68,6 +68,19 @@ public partial class Char
         {
             updateOther();
         }
+        stepStateOrHurt();
+        startPendingDeath();
+        if (blinkTo != null)
+        {
+            updateBlink(blinkTo);
+        }
+        followPath();
+        runPendingPathSearch();
+    }
+
+    /// <summary>The state step, or, while hurt, one update less of the hurt pause instead.</summary>
+    protected void stepStateOrHurt()
+    {
         if (hurtFrames >= 1)
         {
             hurtFrames--;
@@ -76,17 +89,16 @@ public partial class Char
         {
             runStateStep();
         }
+    }
+
+    /// <summary>A death point the server gave starts the dying glide.</summary>
+    protected void startPendingDeath()
+    {
         if (deathPointX != 0 || deathPointY != 0)
         {
             startDying(deathPointX, deathPointY);
             deathPointX = deathPointY = 0;
         }
-        if (blinkTo != null)
-        {
-            updateBlink(blinkTo);
-        }
-        followPath();
-        runPendingPathSearch();
     }
 
     /// <summary>Once a second: the lifetime step of the character's summoned clone.</summary>
@@ -165,7 +177,7 @@ public partial class Char
     }
 
     /// <summary>The step of the state table, through the virtual steps so a subclass's are used.</summary>
-    private void runStateStep()
+    protected virtual void runStateStep()
     {
         switch (state)
         {

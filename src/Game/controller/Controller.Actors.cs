@@ -29,22 +29,33 @@ public partial class Controller
     /// <summary>1: another player moved; the speeds come only with a jump or a fall.</summary>
     private void charMove(DataReader r)
     {
-        int charId = r.readInt();
-        short x = r.readShort();
-        short y = r.readShort();
-        float dx = 0, dy = 0;
-        if (r.available() >= 2)
-        {
-            dx = r.readByte() / 10f;
-            dy = r.readByte() / 10f;
-        }
-        Char? c = GameScr.findCharById(charId);
+        RelayedMove m = RelayedMove.read(r);
+        Char? c = GameScr.findCharById(m.id);
         if (c == null)
         {
-            GameLog.log("charMove: no character " + charId.ToString(CultureInfo.InvariantCulture));
+            GameLog.log("charMove: no character " + m.id.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        c.onServerMove(x, y, dx, dy, playEffects);
+        c.onServerMove(m.x, m.y, m.dx, m.dy, playEffects);
+    }
+
+    /// <summary>A relayed move of a character or a clone: the id, the point, and the speeds (0 for a walk)
+    /// that come only when at least two bytes remain.</summary>
+    internal readonly record struct RelayedMove(int id, short x, short y, float dx, float dy)
+    {
+        public static RelayedMove read(DataReader r)
+        {
+            int id = r.readInt();
+            short x = r.readShort();
+            short y = r.readShort();
+            float dx = 0, dy = 0;
+            if (r.available() >= 2)
+            {
+                dx = r.readByte() / 10f;
+                dy = r.readByte() / 10f;
+            }
+            return new RelayedMove(id, x, y, dx, dy);
+        }
     }
 
     /// <summary>0: another player died at a point.</summary>

@@ -24,6 +24,8 @@ public partial class Controller
         registerPrompts();
         registerActors();
         registerWorld();
+        registerBag();
+        registerSummon();
         registerMonsters();
         registerPlayers();
         registerNpcs();

@@ -15,6 +15,9 @@ public class Item
     public bool isLocked;
     public int element;
     public int upgrade;
+
+    /// <summary>The class group the item's set options belong to.</summary>
+    public int classGroup;
     public int price;
     public int coinPrice;
     public int goldPrice;

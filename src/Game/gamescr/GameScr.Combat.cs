@@ -79,6 +79,10 @@ public partial class GameScr
         {
             return;
         }
+        if (walkToFarFocus(me, skill))
+        {
+            return;
+        }
         if (skill.template.id == 42 && !skill.isCoolingDown())
         {
             me.actionPending = true;

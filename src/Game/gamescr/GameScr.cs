@@ -314,5 +314,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetCombatStatics();
         resetWorldStatics();
         resetWorldMapStatics();
+        resetAutoNeedsStatics();
     }
 }

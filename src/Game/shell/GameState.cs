@@ -36,6 +36,9 @@ public static class GameState
         RewardDlg.resetStatics();
         PopupTopInfo.resetStatics();
         AutomaticPopup.resetStatics();
+        UpgradePopup.resetStatics();
+        ItemListPopup.resetStatics();
+        LuyenDaPopup.resetStatics();
         SettingPopup.resetStatics();
         TanThuPopupPyxo.resetStatics();
         VisualResources.resetStatics();

@@ -9,5 +9,6 @@ public partial class AutomaticPopup
     internal static void resetStatics()
     {
         stoneLevel = 0;
+        resetAutoNeedsStatics();
     }
 }

@@ -1,0 +1,275 @@
+namespace Game.Tests;
+
+/// <summary>The focus upkeep's choices, the potion and buff timers on an injected clock, the skill choice,
+/// the pick-up rules and the pet's hover.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class AutoPlayTests : IDisposable
+{
+    private readonly CharWorld world = new("..........", "..........", "..........", "..........", "==========");
+
+    public void Dispose() => world.Dispose();
+
+    private static Mob AddMob(float x, float y, int template = 1, int hp = 10)
+    {
+        var m = new Mob { templateId = template, x = (int)x, y = (int)y, hp = hp, maxp = hp, status = 2 };
+        m.mobId = (short)GameScr.mobs.Count;
+        GameScr.mobs.Add(m);
+        return m;
+    }
+
+    private static Npc AddNpc(float x, float y, int template = 5)
+    {
+        var n = new Npc { x = x, y = y, template = new NpcTemplate { npcTemplateId = template } };
+        n.setStanding();
+        GameScr.npcs.Add(n);
+        return n;
+    }
+
+    private static MapItem AddItem(int x, int y, short templateId, byte type, int mapId = 1)
+    {
+        var it = new MapItem
+        {
+            itemMapID = mapId, x = (short)x, y = (short)y,
+            template = new ItemTemplate(templateId, type, 0, "item " + templateId, "", 0, 0, 0, false),
+        };
+        GameScr.mapItems.Add(it);
+        return it;
+    }
+
+    private static ItemTemplate Tpl(short id, byte type, short level = 0) => new(id, type, 0, "t" + id, "", level, 0, 0, false);
+
+    public static TheoryData<string, string> FocusCases => new()
+    {
+        // scene, the focus kind expected: mob, npc, char, item or none
+        { "mob on my row", "mob" },
+        { "mob a row up, melee", "none" },
+        { "mob a row up, ranged", "mob" },
+        { "npc nearer than mob", "npc" },
+        { "mob nearer than npc", "mob" },
+        { "item within 48", "item" },
+        { "item at 60", "none" },
+        { "dead mob", "none" },
+        { "boss while teleport hunt", "none" },
+        { "faction monster of the other side", "none" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FocusCases))]
+    public void TheManualUpkeepFocusesTheNearestThingInReach(string scene, string expected)
+    {
+        Char me = world.Me(120, 96);
+        me.classTemplate = new ClassTemplate { classId = scene.EndsWith("ranged", StringComparison.Ordinal) ? 2 : 1 };
+        switch (scene)
+        {
+            case "mob on my row": AddMob(200, 96); break;
+            case "mob a row up, melee": case "mob a row up, ranged": AddMob(200, 72); break;
+            case "npc nearer than mob": AddMob(200, 96); AddNpc(150, 96); break;
+            case "mob nearer than npc": AddMob(140, 96); AddNpc(190, 96); break;
+            case "item within 48": AddItem(150, 96, 50, 20); break;
+            case "item at 60": AddItem(180, 96, 50, 20); break;
+            case "dead mob": AddMob(200, 96, hp: 0); break;
+            case "boss while teleport hunt": AddMob(200, 96).levelBoss = 3; GameScr.teleportHunt = true; break;
+            case "faction monster of the other side": AddMob(200, 96, template: 97); me.pkType = 4; break;
+        }
+        me.chooseFocus();
+        string got = me.focusMob != null ? "mob" : me.focusNpc != null ? "npc" : me.focusChar != null ? "char"
+            : me.focusItem != null ? "item" : "none";
+        Assert.Equal(expected, got);
+    }
+
+    [Fact]
+    public void TheUpkeepRunsOnlyOnEveryTwentiethTick()
+    {
+        Char me = world.Me(120, 96);
+        Mob m = AddMob(200, 96);
+        GameCanvas.tick = 19;
+        me.autoChooseTarget();
+        Assert.Null(me.focusMob);
+        GameCanvas.tick = 20;
+        me.autoChooseTarget();
+        Assert.Same(m, me.focusMob);
+    }
+
+    [Fact]
+    public void AutoPlayHuntsTheNearestByStraightDistanceAndTheFirstOfEqualsStays()
+    {
+        AutomaticPopup.autoFight = true;
+        Char me = world.Me(120, 96);
+        Mob first = AddMob(20, 96), second = AddMob(220, 96);
+        me.chooseFocus();
+        Assert.Same(first, me.focusMob);
+        Assert.NotSame(second, me.focusMob);
+    }
+
+    [Fact]
+    public void AutoPlayWithAFilterOfAnAbsentTemplateResetsTheFilter()
+    {
+        AutomaticPopup.autoFight = true;
+        AutomaticPopup.mobTemplateFilter = 44;
+        Char me = world.Me(120, 96);
+        AddMob(200, 96, template: 3);
+        me.chooseFocus();
+        Assert.Null(me.focusMob);
+        Assert.Equal(-1, AutomaticPopup.mobTemplateFilter);
+        me.chooseFocus();
+        Assert.NotNull(me.focusMob);
+
+        // the main-task navigation keeps the filter
+        AutomaticPopup.mobTemplateFilter = 44;
+        GameScr.mainTaskAuto = true;
+        me.focusMob = null;
+        me.chooseFocus();
+        Assert.Equal(44, AutomaticPopup.mobTemplateFilter);
+    }
+
+    [Fact]
+    public void TheHpPotionIsUsedBelowItsPercentAtMostEveryFiveSeconds()
+    {
+        Char me = world.Me(120, 96);
+        Char.autoHpOn = true;
+        AutomaticPopup.hpPercent = 50;
+        me.bagItems = [null, new Item { template = Tpl(7, 16) }];
+        me.hp = 50;
+        world.Step(me);
+        Assert.Empty(world.TakeSent());
+
+        me.hp = 49;
+        world.Step(me);
+        Assert.Equal(["11: 01"], world.TakeSent());
+        world.Clock.Advance(4980);
+        world.Step(me);
+        Assert.Empty(world.TakeSent());
+        world.Step(me);
+        Assert.Equal(["11: 01"], world.TakeSent());
+    }
+
+    [Fact]
+    public void ThePotionOfTooHighALevelIsNotUsedAndTheMpPotionWaitsForATickOfFour()
+    {
+        Char me = world.Me(120, 96);
+        me.level = 5;
+        Char.autoMpOn = true;
+        AutomaticPopup.mpPercent = 100;
+        me.mp = 10;
+        me.bagItems = [new Item { template = Tpl(8, 17, level: 9) }, new Item { template = Tpl(9, 17, level: 5) }];
+        GameCanvas.tick = 2;
+        world.Step(me);
+        Assert.Empty(world.TakeSent());
+        world.Step(me);
+        Assert.Equal(["11: 01"], world.TakeSent());
+    }
+
+    [Fact]
+    public void TheBuffItemTakenIsTheHighestLevelTheCharacterAllowsEveryThreeSeconds()
+    {
+        Char me = world.Me(120, 96);
+        me.level = 30;
+        AutomaticPopup.autoBuffA = true;
+        me.bagItems = [new Item { template = Tpl(1, 18, 10) }, new Item { template = Tpl(2, 18, 40) }, new Item { template = Tpl(3, 18, 20) }];
+        GameCanvas.tick = 9;
+        world.Clock.Advance(3001);
+        world.Step(me);
+        Assert.Equal(["11: 02"], world.TakeSent());
+        world.Steps(10, me);
+        Assert.Empty(world.TakeSent());
+        world.Clock.Advance(3000);
+        world.Steps(10, me);
+        Assert.Equal(["11: 02"], world.TakeSent());
+    }
+
+    private static Skill BarSkill(int slot, short templateId, int coolDown, int type = 1)
+    {
+        var s = new Skill { template = new SkillTemplate { id = templateId, type = type, name = "s" + templateId }, coolDown = coolDown };
+        s.lastUseTime = s.lastAutoTime = -100000;
+        GameScr.skillBar[slot] = s;
+        GameScr.skillPagesAuto[0][slot] = true;
+        return s;
+    }
+
+    [Fact]
+    public void TheSkillChoicePicksTheLongestCooldownAndSkipsFreeTargetBuffs()
+    {
+        AutomaticPopup.autoFight = true;
+        Char me = world.Me(120, 96);
+        world.Clock.Advance(1000);
+        BarSkill(0, 1, 500);
+        Skill longest = BarSkill(1, 2, 3000);
+        BarSkill(2, 68, 9000, type: 2);
+        BarSkill(3, 3, 3000);
+        me.autoChooseSkill();
+        Assert.Same(longest, me.currentSkill);
+        Assert.Equal(GameCanvas.currentTimeMillis(), longest.lastAutoTime);
+    }
+
+    [Fact]
+    public void AnUltimateFiresOnlyWhileItIsReadyAndBlocksTheOthersWhileItIsTheWinner()
+    {
+        AutomaticPopup.autoFight = true;
+        Char me = world.Me(120, 96);
+        world.Clock.Advance(1000);
+        BarSkill(0, 1, 500);
+        Skill ult = BarSkill(1, 121, 9000);
+        me.autoChooseSkill();
+        Assert.Null(me.currentSkill);
+        Assert.Equal(0, me.lastAutoSkillTime);
+
+        world.Clock.Advance(10000);
+        me.ultimateReady = true;
+        me.autoChooseSkill();
+        Assert.Same(ult, me.currentSkill);
+    }
+
+    [Theory]
+    // pick mode, minimum stone level, item template, item type, picked
+    [InlineData(1, 5, 4, 26, false)]
+    [InlineData(1, 5, 5, 26, true)]
+    [InlineData(1, 0, 90, 3, true)]
+    [InlineData(2, 0, 90, 3, false)]
+    [InlineData(2, 0, 91, 29, true)]
+    [InlineData(0, 0, 92, 16, true)]
+    [InlineData(0, 0, 236, 16, false)]
+    public void PickUpTakesWhatTheSettingsAllow(int mode, int minStone, int templateId, int type, bool picked)
+    {
+        AutomaticPopup.autoFight = true;
+        AutomaticPopup.pickMode = (sbyte)mode;
+        AutomaticPopup.minStoneLevel = (sbyte)minStone;
+        Char me = world.Me(120, 96);
+        MapItem it = AddItem(200, 96, (short)templateId, (byte)type, mapId: 9);
+        me.autoPickUp();
+        Assert.Equal(picked, it.pickRequested);
+        Assert.Equal(picked ? ["-14: 0009"] : [], world.TakeSent());
+        me.autoPickUp();
+        Assert.Empty(world.TakeSent());
+    }
+
+    [Fact]
+    public void PickUpSkipsItemsFartherThan150PixelsAndWaitsForADuelToEnd()
+    {
+        AutomaticPopup.autoFight = true;
+        Char me = world.Me(120, 96);
+        AddItem(271, 96, 92, 16);
+        me.autoPickUp();
+        Assert.Empty(world.TakeSent());
+        AddItem(130, 96, 92, 16, mapId: 2);
+        me.duelId = 5;
+        me.autoPickUp();
+        Assert.Empty(world.TakeSent());
+    }
+
+    [Theory]
+    [InlineData(false, 40)]
+    [InlineData(true, 70)]
+    public void AFlyingPetHoversAboveItsOwner(bool riding, int hover)
+    {
+        Char me = world.Me(120, 96);
+        me.isRiding = riding;
+        me.pet = new Mob { templateId = 70, x = 120, y = 56, status = 5 };
+        me.setState(Char.STATE_RUN);
+        for (int i = 0; i < 200; i++)
+        {
+            me.updatePet();
+        }
+        Assert.Equal(96 - hover, me.petGoal.Y);
+        Assert.InRange(me.pet.y, 96 - hover - 6, 96 - hover + 6);
+    }
+}
