@@ -13,9 +13,13 @@ internal sealed class BotFixture : IDisposable
     public readonly ManualClock Clock = new();
     public readonly LoadTestBot Bot;
 
+    // the waypoint table lives for the process; a table left by another test would send the bot on a route
+    private readonly List<MapWaypoints> waypoints = GameTemplates.mapWaypoints;
+
     public BotFixture()
     {
         GameState.resetAll();
+        GameTemplates.mapWaypoints = [];
         Device = new DeviceFolders();
         Time.Reset(Clock);
         Bot = NewBot();
@@ -34,6 +38,7 @@ internal sealed class BotFixture : IDisposable
     public void Dispose()
     {
         GameState.resetAll();
+        GameTemplates.mapWaypoints = waypoints;
         Device.Dispose();
         Time.Reset(new SystemClock());
     }
