@@ -71,5 +71,6 @@ public partial class Char
         inputLocked = false;
         sideTaskId = -1;
         reviveTargetId = 0;
+        resetPaintStatics();
     }
 }
