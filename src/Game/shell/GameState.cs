@@ -50,6 +50,7 @@ public static class GameState
         Session.resetStatics();
         Controller.resetStatics();
         Char.resetStatics();
+        Npc.resetStatics();
         TileMap.resetStatics();
         WaterFrameObj.resetStatics();
         CameraPlayerObj.resetStatics();

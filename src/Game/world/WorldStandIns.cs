@@ -1,7 +1,7 @@
 namespace Game;
 
 // Stand-ins for the world objects the game screen holds in its lists and drives each step, until
-// ground items, dummies and effects land. Each keeps only what the game screen calls.
+// ground items and effects land. Each keeps only what the game screen calls.
 
 /// <summary>A ground item of the map.</summary>
 public partial class MapItem
@@ -24,21 +24,6 @@ public partial class MapItem
 
     /// <summary>Hides the shared focus arrow before the ground items are painted.</summary>
     public static void hideFocusArrow()
-    {
-    }
-}
-
-/// <summary>A training dummy of the map.</summary>
-public partial class Scarecrow
-{
-    public string name = "";
-    public float x, y;
-
-    public virtual void paint()
-    {
-    }
-
-    public virtual void close()
     {
     }
 }
