@@ -24,6 +24,7 @@ public partial class Controller
         registerPrompts();
         registerActors();
         registerWorld();
+        registerCombat();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);
