@@ -19,6 +19,9 @@ public sealed class WorldScript
 
     public SampleWorld World { get; } = SampleWorld.Create();
 
+    /// <summary>The monsters of the map entries and their fight.</summary>
+    public WorldCombat Combat { get; } = new();
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; private set; } = SampleWorld.ValleyId;
 
@@ -36,11 +39,12 @@ public sealed class WorldScript
         signIn.AfterCharacter = () =>
         {
             MapId = SampleWorld.ValleyId;
-            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY)];
+            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, combat: Combat)];
         };
         World.ServeMapDownloads(server);
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
+        Combat.Install(server);
         return this;
     }
 
@@ -74,11 +78,12 @@ public sealed class WorldScript
             return [];
         }
         MapId = next.Id;
-        return [MapEntry(next, next.StartX, next.StartY)];
+        return [MapEntry(next, next.StartX, next.StartY, combat: Combat)];
     }
 
-    /// <summary>-18: the header, then the information: where the character enters, the exits, two NPCs and no other actors.</summary>
-    public static Frame MapEntry(SampleWorld.Map map, int x, int y, int zone = 0)
+    /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters and
+    /// dummies of the fight when given, two NPCs and no ground items.</summary>
+    public static Frame MapEntry(SampleWorld.Map map, int x, int y, int zone = 0, WorldCombat? combat = null)
     {
         PayloadWriter w = PayloadWriter.New().Byte(map.Id).Byte(zone).Byte(0).Byte(0).Utf(map.Name).Byte(zone);
         w.Short(x).Short(y);
@@ -87,8 +92,16 @@ public sealed class WorldScript
         {
             w.Short(e.MinX).Short(e.MinY).Short(e.MaxX).Short(e.MaxY).Short(e.FromMap).Short(e.ToMap);
         }
-        w.Byte(0); // monsters
-        w.Byte(0); // training dummies
+        if (combat != null)
+        {
+            combat.WriteMonsters(w, x, y);
+            WorldCombat.WriteDummies(w, x, y);
+        }
+        else
+        {
+            w.Byte(0); // monsters
+            w.Byte(0); // training dummies
+        }
         w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + 200).Short(y).Byte(1); // NPCs
         w.Byte(0); // ground items
         w.Utf(map.Name);
