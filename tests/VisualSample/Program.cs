@@ -14,6 +14,7 @@ namespace VisualSample;
 /// draws a map of the sample world instead (the valley by default), scrolling for "--frames N" frames.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// "--chars" draws characters of every class with their skeletons, a mount and an aura.
+/// "--fight" plays a fight of three players on the valley, the own one attacking with the space key.
 /// </summary>
 public static class Program
 {
@@ -23,6 +24,7 @@ public static class Program
         int? map = null;
         bool walk = false;
         bool chars = false;
+        bool fight = false;
         int frames = 120;
         for (int i = 0; i < args.Length; i++)
         {
@@ -38,6 +40,7 @@ public static class Program
             }
             else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--chars") chars = true;
+            else if (args[i] == "--fight") fight = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -45,7 +48,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk | --chars] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] | --walk | --chars | --fight] [--frames N]");
                 return 2;
             }
         }
@@ -63,6 +66,10 @@ public static class Program
             if (chars)
             {
                 return CharSample.Run(renderer, frames, shot);
+            }
+            if (fight)
+            {
+                return FightSample.Run(renderer, frames, shot);
             }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot) : Sample(renderer, shot);
         }

@@ -155,7 +155,7 @@ public partial class Npc
     {
         int entry = templateId is 37 or 39 ? 1 : 0;
         WorldSprite? s = bodySpriteObjects != null && entry < bodySpriteObjects.Length ? bodySpriteObjects[entry] : null;
-        return s?.height ?? 0;
+        return s?.getHeight() ?? 0;
     }
 
     /// <summary>The template name over the NPC, 7 pixels higher and in the focus style while focused.</summary>
