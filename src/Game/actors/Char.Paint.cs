@@ -460,9 +460,12 @@ public partial class Char
             short image = e.getFrameImageId();
             if (image != -1 && target != null)
             {
-                string kind = e.targetMob != null ? "imgEffPaint111 " : "imgEffPaint ";
+                // the name is made once, with the sprite
+                string name = sprites[i] != null ? "" : (e.targetMob != null ? "imgEffPaint111 " : "imgEffPaint ")
+                    + i.ToString(CultureInfo.InvariantCulture) + "  " + image.ToString(CultureInfo.InvariantCulture)
+                    + "   " + (e.effect?.id ?? 0).ToString(CultureInfo.InvariantCulture);
                 sprites[i] = WorldSprite.placeImage(TileMap.mapRoot, sprites[i], target.getX(), target.getY(), image, 26,
-                    kind + i.ToString(CultureInfo.InvariantCulture), WorldSprite.BOTTOM_CENTER, WorldSprite.TRANS_NONE);
+                    name, WorldSprite.BOTTOM_CENTER, WorldSprite.TRANS_NONE);
             }
             if (GameCanvas.tick % 3 == 0 && !e.advance())
             {

@@ -124,8 +124,9 @@ public partial class Char
     private void drawFrameEffect(int d, EffectFrame frame)
     {
         int id = skillPaint?.id ?? 0;
-        string name = "imgEffSkill " + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "   "
-            + frame.imageId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // the name is made once, with the sprite
+        string name = frameEffectSprites[d] != null ? "" : "imgEffSkill " + id.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + "   " + frame.imageId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (id is 30 or 32 or 34 or 36 or 64)
         {
             (float dx, float dy) = aimAt();

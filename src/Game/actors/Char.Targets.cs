@@ -242,7 +242,9 @@ public partial class Char
     private void startHitOn(int slot, Mob? m, Char? c)
     {
         int hitEffect = (skillPaint?.hitEffectId ?? 0) - 1;
-        hitEffects![slot] = new SkillHitEffect { targetMob = m, targetChar = c, effect = effectTemplateOf(hitEffect) };
+        SkillHitEffect e = hitEffectAt(slot);
+        (e.targetMob, e.targetChar, e.effect, e.frame, e.applied) = (m, c, effectTemplateOf(hitEffect), 0, false);
+        hitEffects![slot] = e;
         string? name = getSkillEffectName();
         if (name != null)
         {
@@ -258,14 +260,27 @@ public partial class Char
         return table != null && index >= 0 && index < table.Length ? table[index] : null;
     }
 
-    /// <summary>A fresh array of hit effects for <paramref name="size"/> targets; kept as it is when the size matches.</summary>
+    /// <summary>Hit-effect arrays by size and hit-effect records by slot, kept for the next hits so that a
+    /// fight does not allocate at every hit.</summary>
+    private readonly Dictionary<int, (SkillHitEffect?[] effects, WorldSprite?[] sprites)> hitArrays = new();
+    private readonly List<SkillHitEffect> hitRecords = new();
+
+    private SkillHitEffect hitEffectAt(int slot)
+    {
+        while (hitRecords.Count <= slot)
+        {
+            hitRecords.Add(new SkillHitEffect());
+        }
+        return hitRecords[slot];
+    }
+
+    /// <summary>An empty array of hit effects for <paramref name="size"/> targets; kept as it is when the size matches.</summary>
     public void resetHitEffects(int size)
     {
         if (hitEffectSprites != null && hitEffectSprites.Length == size)
         {
             return;
         }
-        hitEffects = new SkillHitEffect?[size];
         if (hitEffectSprites != null)
         {
             foreach (WorldSprite? s in hitEffectSprites)
@@ -273,7 +288,15 @@ public partial class Char
                 s?.close();
             }
         }
-        hitEffectSprites = new WorldSprite?[size];
+        if (!hitArrays.TryGetValue(size, out var arrays))
+        {
+            arrays = (new SkillHitEffect?[size], new WorldSprite?[size]);
+            hitArrays[size] = arrays;
+        }
+        Array.Clear(arrays.effects);
+        Array.Clear(arrays.sprites);
+        hitEffects = arrays.effects;
+        hitEffectSprites = arrays.sprites;
     }
 
     /// <summary>Closes the hit sprites, drops the hit effects and empties the frame-effect slots.</summary>
