@@ -5,6 +5,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class CharCastTests : IDisposable
 {
+    private readonly TemplateTables tables = new();
     private readonly CharWorld world = new(
         "..............................",
         "==============================");
@@ -18,7 +19,11 @@ public sealed class CharCastTests : IDisposable
         CombatWorld.SetClass(me, 1);
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        world.Dispose();
+        tables.Dispose();
+    }
 
     private List<string> Sent() => world.TakeSent().Where(s => !s.StartsWith("-28:", StringComparison.Ordinal)).ToList();
 

@@ -8,6 +8,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class CharPaintTests : IDisposable
 {
+    private readonly TemplateTables tables = new();
     private readonly DeviceFolders folders = new();
     private readonly GameCanvasProbe probe;
     private readonly Char me;
@@ -18,6 +19,7 @@ public sealed class CharPaintTests : IDisposable
         Resources.Reset(null, PlaceholderManifest.Load());
         TileMap.camera = default;
         Service.useConnection(new CapturingConnection());
+        GameTemplates.taskStepNpcIds = null;
         me = Char.getMyChar();
         me.charId = 1;
         me.name = "Me";
@@ -32,6 +34,7 @@ public sealed class CharPaintTests : IDisposable
         Resources.Reset(null, new ResourceManifest());
         GameState.resetAll();
         folders.Dispose();
+        tables.Dispose();
     }
 
     private static float WorldX(float x) => WorldSprite.toWorld(x, 0).X;
@@ -175,14 +178,12 @@ public sealed class CharPaintTests : IDisposable
 
     // ---- NPCs ----
 
+    private static readonly NpcTemplate?[] npcTemplates = Enumerable.Range(0, 49)
+        .Select(i => (NpcTemplate?)new NpcTemplate { npcTemplateId = i, name = "npc" + i, imageId1 = -1, imageId2 = -1 }).ToArray();
+
     private static Npc NewNpc(int template, float x = 150, float y = 100)
     {
-        var templates = new NpcTemplate?[49];
-        for (int i = 0; i < templates.Length; i++)
-        {
-            templates[i] = new NpcTemplate { npcTemplateId = i, name = "npc" + i, imageId1 = -1, imageId2 = -1 };
-        }
-        GameTemplates.npcTemplates ??= templates;
+        GameTemplates.npcTemplates = npcTemplates;
         var n = new Npc(GameScr.npcs.Count, 1, x, y, template);
         GameScr.npcs.Add(n);
         return n;

@@ -1,5 +1,25 @@
 namespace Game.Tests;
 
+/// <summary>The template tables the fighting tests fill, put back as they were when the test ends: they
+/// live for the whole process and are not reset with the client's state.</summary>
+internal sealed class TemplateTables : IDisposable
+{
+    private readonly SkillPaint?[]? paints = GameTemplates.skillPaints;
+    private readonly EffectTemplate?[]? effects = GameTemplates.effectTemplates;
+    private readonly NpcTemplate?[]? npcs = GameTemplates.npcTemplates;
+    private readonly sbyte[][]? taskNpcs = GameTemplates.taskStepNpcIds;
+    private readonly ClassTemplate?[]? classes = GameTemplates.classTemplates;
+
+    public void Dispose()
+    {
+        GameTemplates.skillPaints = paints;
+        GameTemplates.effectTemplates = effects;
+        GameTemplates.npcTemplates = npcs;
+        GameTemplates.taskStepNpcIds = taskNpcs;
+        GameTemplates.classTemplates = classes;
+    }
+}
+
 /// <summary>A character world with skills and monsters: skill templates, paints of a chosen length and
 /// monsters standing in the game screen's list.</summary>
 internal static class CombatWorld
@@ -22,7 +42,7 @@ internal static class CombatWorld
     public static SkillPaint SetPaint(int id, int frames)
     {
         var paints = GameTemplates.skillPaints;
-        if (paints == null || paints.Length <= id)
+        if (paints == null || paints.Length <= id || paints.Length < 130)
         {
             var grown = new SkillPaint?[Math.Max(id + 1, 130)];
             paints?.CopyTo(grown, 0);

@@ -5,6 +5,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class CombatMessageTests : IDisposable
 {
+    private readonly TemplateTables tables = new();
     private readonly CharWorld world = new(
         "..............................",
         "==============================");
@@ -22,7 +23,11 @@ public sealed class CombatMessageTests : IDisposable
         CombatWorld.Mob(140, 24);
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        world.Dispose();
+        tables.Dispose();
+    }
 
     private static void Receive(sbyte command, string hex) =>
         Controller.getInstance().onMessage(new Message(command, Bytes.Hex(hex)) { receivedWhileActive = true });
