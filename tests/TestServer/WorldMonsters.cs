@@ -38,6 +38,9 @@ public sealed class WorldMonsters
 
     public int HitBack { get; set; } = 6;
 
+    /// <summary>The training dummies of a map entry: one, left of the entry point.</summary>
+    public static void WriteDummies(PayloadWriter w, int x, int y) => w.Byte(1).Utf("Dummy").Short(x - 80).Short(y);
+
     /// <summary>Wait before a dead monster walks again.</summary>
     public TimeSpan RespawnDelay { get; set; } = TimeSpan.FromSeconds(5);
 

@@ -18,6 +18,7 @@ namespace VisualSample;
 /// and "--menus worldmap" draw an NPC's command menu, the item information panel and the world map
 /// over the placeholder world.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
+/// "--fight" plays a fight of three players on the valley, the own one attacking with the space key.
 /// </summary>
 public static class Program
 {
@@ -28,6 +29,7 @@ public static class Program
         bool chars = false, crowd = false;
         bool walk = false;
         string? menus = null;
+        bool fight = false;
         int frames = 120;
         bool monsters = false;
         for (int i = 0; i < args.Length; i++)
@@ -47,6 +49,7 @@ public static class Program
             else if (args[i] == "--crowd") chars = crowd = true;
             else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--menus" && i + 1 < args.Length) menus = args[++i];
+            else if (args[i] == "--fight") fight = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -54,7 +57,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --menus npc|item|worldmap] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap] [--frames N]");
                 return 2;
             }
         }
@@ -76,6 +79,10 @@ public static class Program
             if (menus != null)
             {
                 return MenuSample.Run(renderer, menus, shot);
+            }
+            if (fight)
+            {
+                return FightSample.Run(renderer, frames, shot);
             }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot, monsters) : Sample(renderer, shot);
         }

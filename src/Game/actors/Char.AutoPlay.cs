@@ -191,24 +191,6 @@ public partial class Char
         return null;
     }
 
-    /// <summary>Drops dead monsters from the target list; true when the focused monster died.</summary>
-    public bool pruneDeadTargets()
-    {
-        for (int i = targetMobs.Count - 1; i >= 0; i--)
-        {
-            if (targetMobs[i].hp <= 0 || targetMobs[i].status < 2)
-            {
-                targetMobs.RemoveAt(i);
-            }
-        }
-        if (focusMob != null && (focusMob.hp <= 0 || focusMob.status <= 1))
-        {
-            focusMob = null;
-            return true;
-        }
-        return false;
-    }
-
     /// <summary>Keeps one focus kind (0 monster, 1 NPC, 2 character, 3 item) and drops the others.</summary>
     public void dropFocus(int keep)
     {
@@ -326,8 +308,6 @@ public partial class Char
 
     /// <summary>Skill records carry no buff id yet: a buff skill counts as not running.</summary>
     private bool isBuffRunning(Skill s) => false;
-
-    public bool skillSetFlag;
 
     /// <summary>Asks for the ground items the auto-play settings want, within 150 px.</summary>
     public void autoPickUp()

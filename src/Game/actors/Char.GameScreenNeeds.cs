@@ -13,31 +13,4 @@ public partial class Char
 
     public int cx => (int)x;
     public int cy => (int)y;
-
-    public virtual void paint()
-    {
-    }
-
-    public virtual void close()
-    {
-    }
-}
-
-// Stand-in for the name plate alone, which crowded maps draw instead of the whole character.
-public partial class Char
-{
-    public virtual void paintNamePlate()
-    {
-    }
-}
-
-// Stand-ins for the cast entry points the game screen's fire path calls, until skills land.
-public partial class Char
-{
-    public bool firedByShortcut;
-    public long rideStopTime;
-
-    public virtual void useSkill(int skillPaintIndex, int sType)
-    {
-    }
 }

@@ -77,5 +77,6 @@ public partial class Char
         warPoints = 0;
         factionTargetLock = false;
         lastMpPotionTime = lastBuffItemTimeA = lastBuffItemTimeB = 0;
+        resetPaintStatics();
     }
 }

@@ -6,9 +6,6 @@ public partial class Char
     /// <summary>Item types that belong to a task and leave the bag when the main task ends.</summary>
     private static bool isTaskItemType(int type) => type is 23 or 24 or 25;
 
-    public EffectTemplate? taskEffect;
-    public int taskEffectStep;
-
     public static MainTask? pendingTask;
 
     /// <summary>The faction-war points.</summary>
@@ -30,7 +27,7 @@ public partial class Char
         }
         foreach (Npc n in GameScr.npcs)
         {
-            n.resetTaskMarks();
+            Npc.resetTaskMarks();
         }
     }
 

@@ -24,7 +24,7 @@ public partial class SummonActor : Char
     /// <summary>An automatic walk to the owner or a target runs.</summary>
     public bool walkingToTarget;
 
-    public WorldLabel? nameLabel, nameLine2, lifetimeLabel;
+    public WorldLabel? nameLine2, lifetimeLabel;
 
     public SummonActor()
     {
@@ -143,7 +143,7 @@ public partial class SummonActor : Char
     {
         if (targetMob != null)
         {
-            useSkill(0, 0);
+            useSkill(skillPaintOf(0), 0);
             targetMobs.Clear();
             targetMobs.Add(targetMob);
             focusMob = targetMob;
@@ -152,7 +152,7 @@ public partial class SummonActor : Char
         else if (targetChar != null)
         {
             GameLog.log("doAttack");
-            useSkill(0, 0);
+            useSkill(skillPaintOf(0), 0);
             targetChars.Clear();
             targetChars.Add(targetChar);
             focusChar = targetChar;

@@ -31,6 +31,7 @@ public partial class Controller
         registerNpcs();
         registerOwnState();
         registerMenus();
+        registerCombat();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -50,6 +50,9 @@ public class Skill
     public int manaUse;
     public SkillOption[] options = [];
 
+    /// <summary>A cast was refused during the cooldown; the game screen and the auto-play fire it later.</summary>
+    public bool firePending;
+
     public bool isCoolingDown() => GameCanvas.currentTimeMillis() - lastUseTime < coolDown;
 
     public bool isCoolingDownForAuto() => GameCanvas.currentTimeMillis() - lastAutoTime < coolDown;
@@ -105,6 +108,9 @@ public class SkillPaint
     public int extraByte;
     public SkillPaintFrame[] framesStand = [];
     public SkillPaintFrame[] framesFly = [];
+
+    /// <summary>1-based index into the effect templates of the hit animation on each target.</summary>
+    public int hitEffectId => extra;
 }
 
 /// <summary>One frame of a skill animation: three effect slots and an optional arrow.</summary>

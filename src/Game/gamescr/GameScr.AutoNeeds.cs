@@ -28,13 +28,6 @@ public partial class GameScr
     /// <summary>A path was finished, lost or stuck: the task navigation or the travel goes on.</summary>
     public static void resumeTaskTravel() => taskTravelResumes++;
 
-    /// <summary>The NPC template of the own main task's current step, -1 without one.</summary>
-    public static sbyte getTaskNpcId()
-    {
-        MainTask? task = Char.getMyChar().mainTask;
-        return task == null ? (sbyte)-1 : (sbyte)(GameTemplates.getTaskTemplate(task.taskId)?.getNpcId(task) ?? -1);
-    }
-
     /// <summary>The value of the current task-order step, -1 without one.</summary>
     public static int getTaskStepValue() => -1;
 
@@ -99,7 +92,7 @@ public partial class GameScr
         lastBuffCharTime = now;
         Service.getInstance().buffLive(charID);
         Char me = Char.getMyChar();
-        me.useSkill(49, (TileMap.tileTypeAt((int)me.x, (int)me.y) & TileMap.FLAG_FLOOR) == 0 ? 1 : 0);
+        me.useSkill(Char.skillPaintOf(49), (TileMap.tileTypeAt((int)me.x, (int)me.y) & TileMap.FLAG_FLOOR) == 0 ? 1 : 0);
     }
 
     private static long lastBuffCharTime;

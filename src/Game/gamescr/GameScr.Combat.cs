@@ -94,7 +94,7 @@ public partial class GameScr
             me.rideStopTime = GameCanvas.currentTimeMillis();
         }
         me.firedByShortcut = isFireByShortCut;
-        me.useSkill(skill.template.id, 0);
+        me.beginSkillUse();
     }
 
     /// <summary>A skill button: when the slot holds a skill, selects it and fires it.</summary>

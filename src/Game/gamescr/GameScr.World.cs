@@ -158,16 +158,14 @@ public partial class GameScr
             mob.spreadInGroup(m.index);
             mobs.Add(mob);
         }
-        NpcTemplate?[] npcTemplates = GameTemplates.npcTemplates ?? [];
-        foreach (MapNpcData n in info.npcs)
+        for (int i = 0; i < info.npcs.Count; i++)
         {
-            var npc = new Npc { x = n.x, y = n.y, state = n.status };
-            npc.template = n.templateId >= 0 && n.templateId < npcTemplates.Length ? npcTemplates[n.templateId] : null;
-            npcs.Add(npc);
+            MapNpcData n = info.npcs[i];
+            npcs.Add(new Npc(i, n.status, n.x, n.y, n.templateId));
         }
         foreach (MapDummyData d in info.dummies)
         {
-            dummies.Add(new Scarecrow { name = d.name, x = d.x, y = d.y });
+            dummies.Add(new Scarecrow(d.name, d.x, d.y));
         }
         foreach (MapGroundItemData g in info.groundItems)
         {

@@ -59,6 +59,7 @@ public static class GameState
         Session.resetStatics();
         Controller.resetStatics();
         Char.resetStatics();
+        Npc.resetStatics();
         TileMap.resetStatics();
         WaterFrameObj.resetStatics();
         CameraPlayerObj.resetStatics();

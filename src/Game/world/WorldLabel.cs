@@ -37,6 +37,11 @@ public class WorldLabel
 
     public static Color outlineColor = Color.Black;
 
+    /// <summary>The text sizes and outline distances are those of a world of 100 pixels per unit, whose
+    /// text meshes come out a tenth of their font size per unit; with one unit per pixel the label object
+    /// is scaled up by this, and the outline copies sit this many times further out in it.</summary>
+    public const float TextUnits = 10;
+
     public GameObject obj;
     public TextMesh label;
     public float width;
@@ -52,7 +57,7 @@ public class WorldLabel
     public WorldLabel(GameObject objBG, string text, int type, string name)
     {
         type = Math.Clamp(type, 0, 7);
-        obj = new GameObject(name, objBG);
+        obj = new GameObject(name, objBG) { LocalScale = new Vector3(TextUnits, TextUnits, 1) };
         int step = scaleStep();
         outlineDistance = type >= 4 ? BoldOutline[step] : RegularOutline[step];
         int fontSize = fontSizeOf(type, Midlet.scale);
@@ -154,7 +159,7 @@ public class WorldLabel
         {
             for (int k = 0; k < outlineObjs.Length; k++)
             {
-                outlineObjs[k].LocalPosition = outlineOffsets[k] * outlineDistance;
+                outlineObjs[k].LocalPosition = outlineOffsets[k] * (outlineDistance * TextUnits);
             }
         }
     }

@@ -1,22 +1,7 @@
 namespace Game;
 
 // Stand-ins for the world objects the game screen holds in its lists and drives each step, until
-// dummies and effects land. Each keeps only what the game screen calls.
-
-/// <summary>A training dummy of the map.</summary>
-public partial class Scarecrow
-{
-    public string name = "";
-    public float x, y;
-
-    public virtual void paint()
-    {
-    }
-
-    public virtual void close()
-    {
-    }
-}
+// effects land. Each keeps only what the game screen calls.
 
 /// <summary>An effect of the world that the game screen updates and paints until it is done.</summary>
 public class WorldEffect

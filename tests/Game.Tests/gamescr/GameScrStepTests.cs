@@ -30,7 +30,7 @@ public sealed class GameScrStepTests : IDisposable
         public override void updateSummon() => calls.Add(tag + ".summon");
     }
 
-    private sealed class FakeNpc(string tag, List<string> calls) : Npc
+    private sealed class FakeNpc(string tag, List<string> calls) : Npc(0, 0, 0, 0, -1)
     {
         public override void paint() => calls.Add(tag + ".paint");
     }
@@ -47,7 +47,7 @@ public sealed class GameScrStepTests : IDisposable
         public override void paint() => calls.Add(tag + ".paint");
     }
 
-    private sealed class FakeDummy(string tag, List<string> calls) : Scarecrow
+    private sealed class FakeDummy(string tag, List<string> calls) : Scarecrow("", 0, 0)
     {
         public override void paint() => calls.Add(tag + ".paint");
     }

@@ -21,7 +21,7 @@ public sealed class CanvasActionTests : IDisposable
         GameCanvas.loadResources();
         GameCanvas.createLoginScreens();
         Char me = Char.getMyChar();
-        me.focusNpc = new Npc { template = new NpcTemplate { npcTemplateId = NpcTemplate } };
+        me.focusNpc = new Npc(0, 0, 0, 0, -1) { template = new NpcTemplate { npcTemplateId = NpcTemplate } };
         me.silver = Silver;
         me.bagItems = [new Item { quantity = 5 }, null];
         CommandMenu.getInstance().selectedIndex = SelectedEntry;

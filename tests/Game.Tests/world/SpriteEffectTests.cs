@@ -164,7 +164,7 @@ public sealed class SpriteEffectTests : IDisposable
     public void AShotWithoutATargetOrAtADummyEndsAtItsFirstUpdate()
     {
         HomingShot.shoot(0, 0, false, 0, null, 1, 0, null, 0);
-        var dummyShot = HomingShot.shootAtDummy(0, 0, new Scarecrow { x = 10, y = 10 });
+        var dummyShot = HomingShot.shootAtDummy(0, 0, new Scarecrow("", 10, 10));
         Assert.Equal(180, dummyShot.angle);
         Step();
         Assert.Empty(Effect.effects);

@@ -231,7 +231,7 @@ public sealed class WorldLabelTests : IDisposable
         Assert.All(label.outlineObjs!, o => Assert.Equal(Vector3.Zero, o.LocalPosition));
         label.moveTo(10, 5);
         Assert.Equal(new Vector3(20 - label.width / 2, -10, 0), label.obj.LocalPosition);
-        Assert.Equal(new Vector3(-0.0075f, 0.0075f, 0.01f * 0.0075f), label.outlineObjs![7].LocalPosition);
+        Assert.Equal(new Vector3(-0.0075f, 0.0075f, 0.01f * 0.0075f) * WorldLabel.TextUnits, label.outlineObjs![7].LocalPosition);
         Assert.Equal(label.width / 2, label.getWidth());
     }
 

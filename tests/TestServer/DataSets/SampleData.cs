@@ -54,11 +54,11 @@ public sealed class SampleData
     public static MainDataSet SampleMain(int version) => new()
     {
         Version = version,
-        // one arrow, one effect of two frames, no skill animations: valid records for the template loaders
+        // one arrow, one effect of two frames, the animation of the blade's slash: valid records for the template loaders
         ArrowRecord = new PayloadWriter().Short(1).Short(0).Short(10).Short(11).Short(12).ToArray(),
         EffectRecord = new PayloadWriter().Short(1).Short(0).Byte(1).Byte(2).Short(3).Short(-4).Short(5)
             .Short(6).Short(7).Short(-8).ToArray(),
-        SkillPaintRecord = new PayloadWriter().Short(0).ToArray(),
+        SkillPaintRecord = SlashPaint(),
         TaskSteps = { new() { (1, 0), (2, 1), (1, 300) }, new() },
         Tasks =
         {
@@ -112,6 +112,22 @@ public sealed class SampleData
             new(19, 2, "Coins", "", 0, 104, -1, true, 0, false),
         },
     };
+
+    /// <summary>The skill animation of template 1 (the blade's slash): hit effect 1, six plain frames on the
+    /// ground and in the air.</summary>
+    public static byte[] SlashPaint()
+    {
+        PayloadWriter w = new PayloadWriter().Short(1).Short(1).Short(1).Byte(0);
+        for (int list = 0; list < 2; list++)
+        {
+            w.Byte(6);
+            for (int f = 0; f < 6; f++)
+            {
+                w.Byte(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0);
+            }
+        }
+        return w.ToArray();
+    }
 
     public static SkillDataSet SampleSkills(int version) => new()
     {

@@ -1,0 +1,642 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+// The character's paint step: skeleton, dust, pet and clone, then, in view, the name plate, the skill,
+// hit, character and task effects, the guard mark and the badge; and the close of all of it.
+public partial class Char
+{
+    public const int DeathMarkerImage = 1040;
+    public const int GuardBuffFirstImage = 1922;
+
+    public WorldLabel? nameLabel, partyLabel, clanLabel;
+    public bool nameTextsShown = true;
+    public WorldSprite? clanIcon, resultIcon, minimapDot, dustSprite, deathMarker, charEffectSprite, taskEffectSprite;
+
+    /// <summary>The status icons: Bong, Choang, DongBang, three PhongAn and PhongAnTiemNang.</summary>
+    public readonly WorldSprite?[] statusIcons = new WorldSprite?[StatusIconCount];
+
+    public AnimEffect? badgeEffect;
+
+    /// <summary>Set while the name plate shows the skill-set name style.</summary>
+    public bool skillSetFlag;
+
+    /// <summary>The task marker over the character (NPCs loop theirs); step -1 for none.</summary>
+    public EffectTemplate? taskEffect;
+    public int taskEffectStep = -1;
+
+    /// <summary>The HP line of the focused character, shared by all characters.</summary>
+    public static WorldSprite? hpLineBg, hpLineBar;
+    public static float hpLineWidth, hpLineHeight;
+
+    public const int StatusIconCount = 7;
+    private static readonly string[] statusIconNames =
+    [
+        "imgEffBong", "ingEffChoang", "imgEffDongBang", "imgEffPhongAn", "imgEffPhongAn", "imgEffPhongAn",
+        "imgEffPhongAnTiemNang",
+    ];
+
+    /// <summary>The HP bar, name colours and plate texts reuse these.</summary>
+    private static readonly Color[] nameColors =
+    [
+        FontBook.rgbColor(0x8B8B8B), FontBook.rgbColor(0xFF0000), FontBook.rgbColor(0x0080FF),
+        FontBook.rgbColor(0x719563), FontBook.rgbColor(0xAE2CBD),
+    ];
+
+    public override Color getNameColor() => nameColors[getClassGroup()];
+
+    public virtual void paint()
+    {
+        paintSkeleton();
+        paintDust();
+        if (pet != null && !isInvisible && !(TileMap.mapId == GameScr.CrowdedMapId && pkType is not (4 or 5)))
+        {
+            pet.paint();
+        }
+        summon?.paint();
+        if (GameCanvas.isInViewF(x, y) && state != STATE_HIDDEN && (blinkTo == null || blinkTo[0] <= 0))
+        {
+            paintNamePlate();
+            paintEffects();
+            paintGuardBuff();
+            if (badgeEffect != null)
+            {
+                badgeEffect.update();
+                badgeEffect.paint();
+            }
+        }
+        else if (skillPaint != null)
+        {
+            paintFrame = getPaintFrames()?.Length ?? 0;
+            skillPaint = null;
+            closeHitEffects();
+            charEffect = null;
+            taskEffect = null;
+            charEffectStep = taskEffectStep = -1;
+            closeSprite(ref charEffectSprite);
+            closeSprite(ref taskEffectSprite);
+        }
+    }
+
+    private void paintGuardBuff()
+    {
+        if (!guardBuffOn)
+        {
+            return;
+        }
+        int id = GuardBuffFirstImage + guardBuffStep / 2;
+        SmallImage image = SmallImageCache.getImage(id);
+        if (image.sprite == null)
+        {
+            return;
+        }
+        guardBuffSprite ??= new WorldSprite(TileMap.mapRoot, "imgEffBatTu", image.sprite, 26, id, true);
+        if (guardBuffSprite.imageId != id)
+        {
+            guardBuffSprite.setSprite(image.sprite);
+            guardBuffSprite.imageId = id;
+        }
+        guardBuffSprite.moveCentre(x, y - height / 2);
+    }
+
+    // ---- name plate ----
+
+    /// <summary>The plate over the head; each line placed moves the running height up.</summary>
+    public virtual void paintNamePlate()
+    {
+        Char me = getMyChar();
+        if (isInvisible && !isMe)
+        {
+            showNameTexts(false);
+            showClanTexts(false);
+            if (me.focusChar?.charId == charId)
+            {
+                hpLineBg?.setVisible(false);
+                hpLineBar?.setVisible(false);
+            }
+            return;
+        }
+        nameLabel ??= new WorldLabel(rootObject!, "", 4, "textName");
+        float off = height + (isRiding ? 31 : 10);
+        bool nameShown = true;
+        if (isMe)
+        {
+            placeOwnName();
+        }
+        else
+        {
+            if (me.focusChar?.charId == charId)
+            {
+                paintHpLine(x, y - off);
+                off += 7;
+            }
+            else if (hpLineBg != null && me.focusChar == null)
+            {
+                hpLineBg.setVisible(false);
+                hpLineBar?.setVisible(false);
+            }
+            nameShown = nameVisible || me.focusChar?.charId == charId;
+            nameLabel.setStyle(skillSetFlag ? 2 : 1);
+            nameLabel.setText(name);
+        }
+        if (nameShown)
+        {
+            nameLabel.moveTo(0, -off - 4);
+        }
+        off = placePartyLine(off);
+        off = placeClan(off);
+        off = placeStatusIcons(off);
+        off = placeResultIcon(off);
+        placeBadge(off);
+        bool open = GameScr.isAnyPopupOpen() || GameCanvas.currentOverlay != null;
+        showNameTexts(!open && nameShown);
+        showClanTexts(!open && nameShown && !GameScr.npcTalkWait);
+    }
+
+    private void placeOwnName()
+    {
+        WorldLabel label = nameLabel!;
+        string text = name;
+        int style = 2;
+        if (GameScr.reviveCountdown > 0)
+        {
+            text = LocalizedText.revivedIn + seconds(GameScr.reviveCountdown);
+            style = 1;
+        }
+        else if (GameScr.returnCountdown > 0 && state == STATE_DEAD)
+        {
+            text = LocalizedText.comebackLater + seconds(GameScr.returnCountdown);
+            style = 1;
+        }
+        else if (GameScr.noticeCountdown < 1)
+        {
+            style = skillSetFlag ? 2 : 1;
+        }
+        else if (GameScr.noticeText != null)
+        {
+            text = GameScr.noticeText + " " + GameScr.noticeCountdown.ToString(CultureInfo.InvariantCulture);
+            style = 1;
+        }
+        label.setStyle(style);
+        label.setText(text);
+    }
+
+    private static string seconds(int s) => s.ToString(CultureInfo.InvariantCulture) + "s";
+
+    private float placePartyLine(float off)
+    {
+        List<PartyMemberInfo> party = TeamListPopup.partyList;
+        if (party.Count > 0 && TeamListPopup.isInMyParty(this))
+        {
+            partyLabel ??= new WorldLabel(rootObject!, party[0].name, 7, "textPartyName");
+            partyLabel.setText(party[0].name);
+            partyLabel.moveTo(0, -off - 12);
+            return off + 8;
+        }
+        closeLabel(ref partyLabel);
+        return off;
+    }
+
+    private float placeClan(float off)
+    {
+        if (string.IsNullOrEmpty(clanName))
+        {
+            closeSprite(ref clanIcon);
+            closeLabel(ref clanLabel);
+            return off;
+        }
+        clanLabel ??= new WorldLabel(rootObject!, clanName, 5, "textClanName");
+        clanLabel.setText(clanName);
+        float a = -off - 14;
+        short icon = clanRole switch { 2 => 1217, 3 => 1215, 4 => 1216, _ => -1 };
+        Sprite? iconSprite = icon == -1 ? null : SmallImageCache.getImage(icon).sprite;
+        if (iconSprite != null)
+        {
+            clanLabel.moveTo(iconSprite.PixelWidth / Midlet.artScale / 2, a);
+            clanIcon = WorldSprite.placeImage(rootObject, clanIcon, -1 - clanLabel.getWidth() / 2, a + clanLabel.getHeight() / 2,
+                icon, 26, "imgPaintClan", WorldSprite.CENTER, WorldSprite.TRANS_NONE);
+        }
+        else
+        {
+            clanLabel.moveTo(0, a);
+            closeSprite(ref clanIcon);
+        }
+        return off + 12;
+    }
+
+    /// <summary>The status icon slot of a buff, -1 for a buff that shows none.</summary>
+    public static int statusIconSlot(BuffTemplate t) => t.type switch
+    {
+        1 => 0,
+        3 => 1,
+        2 => 2,
+        _ => t.id switch { 42 => 3, 43 => 4, 44 => 5, 45 => 6, _ => -1 },
+    };
+
+    private readonly short[] statusIconImages = new short[StatusIconCount];
+
+    private float placeStatusIcons(float off)
+    {
+        Array.Fill(statusIconImages, (short)-1);
+        int n = 0;
+        for (int i = 0; i < buffs.Count; i++)
+        {
+            BuffTemplate? t = buffs[i].template;
+            int slot = t == null ? -1 : statusIconSlot(t);
+            if (slot >= 0)
+            {
+                statusIconImages[slot] = t!.iconId;
+                n++;
+            }
+        }
+        int e = n == 0 ? 0 : -6 * (n - 1);
+        int h = 0;
+        bool any = false;
+        for (int slot = 0; slot < StatusIconCount; slot++)
+        {
+            short image = statusIconImages[slot];
+            if (image == -1)
+            {
+                statusIcons[slot]?.setVisible(false);
+                continue;
+            }
+            bool first = slot <= 3;
+            float ix = first ? e : e + 12 * h, iy = first ? -off - 14 : -off - 15;
+            statusIcons[slot] = WorldSprite.placeImage(rootObject, statusIcons[slot], ix, iy, image, 26, statusIconNames[slot],
+                WorldSprite.TOP_CENTER, WorldSprite.TRANS_NONE);
+            h++;
+            any = true;
+        }
+        return any ? off + 12 : off;
+    }
+
+    /// <summary>The duel result mark while its timer runs, else the PK mark; -1 for none.</summary>
+    public short getResultImage()
+    {
+        if (duelResultTimer is >= 1 and <= 29)
+        {
+            return 1117;
+        }
+        if (duelResultTimer is >= 31 and <= 59)
+        {
+            return 1126;
+        }
+        if (duelResultTimer is >= 61 and <= 89)
+        {
+            return 1118;
+        }
+        if (charId < 0)
+        {
+            return -1;
+        }
+        if (vendettaId >= 0)
+        {
+            return 1122;
+        }
+        return pkType switch
+        {
+            1 => 1123,
+            2 => 1124,
+            3 => 1121,
+            4 => 1240,
+            5 => 1241,
+            _ => duelId >= 1 ? (short)1116 : (short)-1,
+        };
+    }
+
+    private float placeResultIcon(float off)
+    {
+        short image = getResultImage();
+        if (image == -1)
+        {
+            resultIcon?.setVisible(false);
+            return off;
+        }
+        resultIcon = WorldSprite.placeImage(rootObject, resultIcon, 0, -off - 17, image, 26, "imgResultTest",
+            WorldSprite.TOP_CENTER, WorldSprite.TRANS_NONE);
+        return off + 12;
+    }
+
+    private void placeBadge(float off)
+    {
+        if (badgeType == -1)
+        {
+            closeBadgeEffect();
+            return;
+        }
+        if (badgeEffect == null && GameTemplates.getBadgeTemplate(badgeType) is { } t)
+        {
+            badgeEffect = new AnimEffect(t.effectId) { loops = -1 };
+        }
+        if (badgeEffect != null)
+        {
+            badgeEffect.x = x;
+            badgeEffect.y = y - off - 18;
+        }
+    }
+
+    private void closeBadgeEffect()
+    {
+        badgeEffect?.close();
+        badgeEffect = null;
+    }
+
+    public void showNameTexts(bool isA)
+    {
+        if (isA == nameTextsShown || nameLabel == null)
+        {
+            return;
+        }
+        nameTextsShown = isA;
+        nameLabel.setVisible(isA);
+        badgeEffect?.sprite?.setVisible(isA);
+        resultIcon?.setVisible(isA && getResultImage() != -1);
+    }
+
+    public void showClanTexts(bool isA)
+    {
+        if (clanLabel == null)
+        {
+            return;
+        }
+        clanLabel.setVisible(isA);
+        clanIcon?.setVisible(isA);
+        badgeEffect?.sprite?.setVisible(isA);
+    }
+
+    // ---- HP line ----
+
+    /// <summary>The shared HP line centred at (px, py), its bar in the name colour.</summary>
+    public void paintHpLine(float px, float py)
+    {
+        Sprite?[] sprites = VisualResources.sprMonsterHP;
+        if (hpLineBg == null)
+        {
+            hpLineBg = WorldSprite.place(TileMap.mapRoot, null, px, py, sprites[0], -20, "sprLineBgRect", WorldSprite.CENTER, 0);
+            hpLineBar = WorldSprite.place(TileMap.mapRoot, null, px, py, sprites[1], -19, "sprLine", WorldSprite.CENTER, 0);
+            if (hpLineBar != null)
+            {
+                hpLineBar.renderer.DrawMode = SpriteDrawMode.Tiled;
+            }
+            if (hpLineBg != null)
+            {
+                hpLineWidth = hpLineBg.width;
+                hpLineHeight = hpLineBg.height;
+            }
+        }
+        int p = maxHp == 0 ? 0 : maxHp == -1 ? hp * -100 : (int)((long)hp * 100 / maxHp);
+        if (hpLineBar != null)
+        {
+            Color c = getNameColor();
+            if (hpLineBar.renderer.Color != c)
+            {
+                hpLineBar.renderer.Color = c;
+            }
+            hpLineBar.renderer.Size = new System.Numerics.Vector2(p / 100f * hpLineWidth, hpLineHeight);
+            int k = p * 38 < 199 ? 1 : p * 38 / 200;
+            hpLineBar.moveCentre(px - 19 + k, py);
+            hpLineBar.setVisible(true);
+        }
+        hpLineBg?.moveCentre(px, py);
+        hpLineBg?.setVisible(true);
+    }
+
+    // ---- effects ----
+
+    public void paintEffects()
+    {
+        SkillPaintFrame[]? frames = getPaintFrames();
+        if (frames != null && paintFrame < frames.Length)
+        {
+            updateSkillEffects();
+        }
+        else
+        {
+            updateBodyState();
+        }
+        paintHitEffects();
+        paintCharEffect();
+        if (GameCanvas.tick % 2 == 0 && taskEffectStep >= 0 && taskEffect != null)
+        {
+            drawTaskEffectFrame();
+            if (++taskEffectStep >= taskEffect.frames.Length)
+            {
+                clearTaskEffect();
+                taskEffectStep = -1;
+            }
+        }
+    }
+
+    private void paintHitEffects()
+    {
+        SkillHitEffect?[]? effects = hitEffects;
+        WorldSprite?[]? sprites = hitEffectSprites;
+        if (effects == null || sprites == null)
+        {
+            return;
+        }
+        for (int i = 0; i < effects.Length && i < sprites.Length; i++)
+        {
+            SkillHitEffect? e = effects[i];
+            if (e == null)
+            {
+                continue;
+            }
+            Actor? target = (Actor?)e.targetMob ?? e.targetChar;
+            if (!e.applied)
+            {
+                e.applied = true;
+                if (e.targetMob != null)
+                {
+                    e.targetMob.onHit();
+                    e.targetMob.attacker = this;
+                }
+                else if (e.targetChar != null && e.targetChar.charId >= 0)
+                {
+                    e.targetChar.playHurt();
+                }
+            }
+            short image = e.getFrameImageId();
+            if (image != -1 && target != null)
+            {
+                // the name is made once, with the sprite
+                string name = sprites[i] != null ? "" : (e.targetMob != null ? "imgEffPaint111 " : "imgEffPaint ")
+                    + i.ToString(CultureInfo.InvariantCulture) + "  " + image.ToString(CultureInfo.InvariantCulture)
+                    + "   " + (e.effect?.id ?? 0).ToString(CultureInfo.InvariantCulture);
+                sprites[i] = WorldSprite.placeImage(TileMap.mapRoot, sprites[i], target.getX(), target.getY(), image, 26,
+                    name, WorldSprite.BOTTOM_CENTER, WorldSprite.TRANS_NONE);
+            }
+            if (GameCanvas.tick % 3 == 0 && !e.advance())
+            {
+                effects[i] = null;
+                sprites[i]?.close();
+                sprites[i] = null;
+            }
+        }
+    }
+
+    private void paintCharEffect()
+    {
+        EffectTemplate? e = charEffect;
+        if (charEffectStep < 0 || e == null)
+        {
+            return;
+        }
+        if (charEffectStep < e.frames.Length)
+        {
+            EffectFrame f = e.frames[charEffectStep];
+            charEffectSprite = WorldSprite.placeImage(rootObject, charEffectSprite, f.dx, f.dy, f.imageId, 26, "imgArrEfInfo",
+                WorldSprite.CENTER, WorldSprite.TRANS_NONE);
+        }
+        if (GameCanvas.tick % 2 == 0 && ++charEffectStep >= e.frames.Length)
+        {
+            charEffectStep = -1;
+            charEffect = null;
+            closeSprite(ref charEffectSprite);
+        }
+    }
+
+    /// <summary>The current frame of the task marker, centred over the character's feet.</summary>
+    public void drawTaskEffectFrame()
+    {
+        EffectTemplate? e = taskEffect;
+        if (e == null || taskEffectStep < 0 || taskEffectStep >= e.frames.Length)
+        {
+            return;
+        }
+        EffectFrame f = e.frames[taskEffectStep];
+        if (f.imageId == -1)
+        {
+            return;
+        }
+        SmallImage image = SmallImageCache.getImage(f.imageId);
+        if (image.sprite == null)
+        {
+            return;
+        }
+        taskEffectSprite ??= new WorldSprite(TileMap.mapRoot, "imgEffTask1", image.sprite, -20, f.imageId, true);
+        if (taskEffectSprite.imageId != f.imageId)
+        {
+            taskEffectSprite.setSprite(image.sprite);
+            taskEffectSprite.imageId = f.imageId;
+        }
+        taskEffectSprite.moveCentre(x, y + f.dy);
+    }
+
+    public void clearTaskEffect()
+    {
+        taskEffect = null;
+        closeSprite(ref taskEffectSprite);
+    }
+
+    /// <summary>The body step when no skill frame is painted: the death marker, or the body shown, tinted
+    /// or hidden; the mount's facing; the lock icon.</summary>
+    public void updateBodyState()
+    {
+        if (state == STATE_DEAD)
+        {
+            setBodyVisible(false);
+            deathMarker = WorldSprite.place(rootObject, deathMarker, 0, 0, SmallImageCache.getImage(DeathMarkerImage).sprite, 20, "",
+                WorldSprite.BOTTOM_CENTER, 0);
+        }
+        else
+        {
+            closeSprite(ref deathMarker);
+            updateBodyVisibility();
+        }
+        if (isLocked)
+        {
+            showLockAttackIcon();
+        }
+    }
+
+    /// <summary>The walk dust under the feet, or the element dust of a starred mount.</summary>
+    public void paintDust()
+    {
+        if (GameCanvas.lowQuality)
+        {
+            return;
+        }
+        if (dustStep == NoDust)
+        {
+            dustSprite?.setVisible(false);
+            return;
+        }
+        Sprite[] frames = VisualResources.walkFrames;
+        if (dustStep >= frames.Length)
+        {
+            return;
+        }
+        float px = dustX + (mountEffect != null ? -8 * dir : 4 * dir);
+        dustSprite = WorldSprite.place(TileMap.mapRoot, dustSprite, px, dustY, frames[dustStep], 20, "imgDustRender",
+            WorldSprite.BOTTOM_CENTER, dustDir != 1 ? WorldSprite.TRANS_MIRROR : WorldSprite.TRANS_NONE);
+        dustSprite?.setVisible(true);
+    }
+
+    /// <summary>The hurt reaction: a short pause, the "injure" animation while alive, the hit effect and sound.</summary>
+    public void playHurt()
+    {
+        hurtFrames = 4;
+        if (hp > 0)
+        {
+            playAnimation("injure", false, false);
+        }
+        startCharEffect(49);
+        SoundManager.playSoundAt(HitSound, 0.3f, (int)x, (int)y);
+    }
+
+    /// <summary>Everything the paint made, and the root object with the body under it.</summary>
+    public virtual void close()
+    {
+        closeFlyTexts();
+        closeSprite(ref hpLineBg);
+        closeSprite(ref hpLineBar);
+        if (rootObject == null)
+        {
+            return;
+        }
+        closeHitEffects();
+        closeSprite(ref lockAttackIcon);
+        closeSprite(ref clanIcon);
+        closeSprite(ref resultIcon);
+        closeSprite(ref charEffectSprite);
+        closeSprite(ref taskEffectSprite);
+        closeSprite(ref guardBuffSprite);
+        closeSprite(ref deathMarker);
+        closeSprite(ref dustSprite);
+        closeSprite(ref minimapDot);
+        for (int i = 0; i < statusIcons.Length; i++)
+        {
+            closeSprite(ref statusIcons[i]);
+        }
+        closeBadgeEffect();
+        closeLabel(ref nameLabel);
+        closeLabel(ref clanLabel);
+        closeLabel(ref partyLabel);
+        GameObject.Destroy(rootObject);
+        rootObject = null;
+        bodyObject = null;
+        summon?.close();
+        summon = null;
+    }
+
+    private static void closeSprite(ref WorldSprite? s)
+    {
+        s?.close();
+        s = null;
+    }
+
+    private static void closeLabel(ref WorldLabel? l)
+    {
+        l?.close();
+        l = null;
+    }
+
+    internal static void resetPaintStatics()
+    {
+        hpLineBg = hpLineBar = null;
+        hpLineWidth = hpLineHeight = 0;
+        factionTargetLock = false;
+    }
+}

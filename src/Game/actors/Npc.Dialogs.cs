@@ -1,7 +1,0 @@
-namespace Game;
-
-// Stand-in until NPCs land.
-public partial class Npc : Char
-{
-    public NpcTemplate? template;
-}
