@@ -21,10 +21,19 @@ public sealed class AutoPlayLoopbackTests : IDisposable
         server = valley.Server;
         me = valley.Me;
         new WorldMonsters().Install(server);
+        // the skill paints and monster tables live for the process; another test's would change the cast
+        // and the hunt's monster: start from a fresh client's (none), put them back at the end
+        GameTemplates.mobTemplates = null;
+        GameTemplates.skillPaints = null;
     }
+
+    private readonly MobTemplate?[]? keptMobTemplates = GameTemplates.mobTemplates;
+    private readonly SkillPaint?[]? keptSkillPaints = GameTemplates.skillPaints;
 
     public void Dispose()
     {
+        GameTemplates.mobTemplates = keptMobTemplates;
+        GameTemplates.skillPaints = keptSkillPaints;
         valley.Dispose();
         GameTemplates.itemTemplatesById.Clear();
     }
@@ -76,7 +85,7 @@ public sealed class AutoPlayLoopbackTests : IDisposable
 
         // the focus upkeep takes the monster; the fire walks to it over the step between them
         Assert.True(StepUntil(() => me.focusMob == mob, 40), "the monster was not focused");
-        Assert.True(StepUntil(() => me.pathActive, 40), "no path to the monster: " + string.Join(" | ", me.waypoints?.Select(p => p.x + "," + p.y) ?? []));
+        Assert.True(StepUntil(() => me.pathActive, 40), $"no path to the monster (me {me.x},{me.y}, focus {me.focusMob != null}, search {me.searchPending}): " + string.Join(" | ", me.waypoints?.Select(p => p.x + "," + p.y) ?? []));
         Assert.True(StepUntil(() => Math.Abs(me.x - mob.x) <= strike.dx && Math.Abs(me.y - mob.y) <= strike.dy, 1500),
             $"stuck at {me.x}, {me.y} in state {me.state}");
         // within reach the auto-flagged skill fires at the monster, which the upkeep keeps in focus

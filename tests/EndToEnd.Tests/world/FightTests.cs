@@ -8,7 +8,7 @@ namespace EndToEnd.Tests;
 public sealed class FightTests
 {
     [Fact]
-    public void AnAttackOnAMonsterSendsOneRequestAndTheServersReplyShowsAsAFlyingText()
+    public void AnAttackOnAMonsterSendsOneRequestAndTheServersDamageShowsAsAFlyingTextOverIt()
     {
         ClientDriver.OnMainThread(() =>
         {
@@ -26,18 +26,22 @@ public sealed class FightTests
             Assert.Single(GameScr.dummies);
 
             Game.Char me = Game.Char.getMyChar();
-            me.focusMob = GameScr.mobs[0];
-            int hpBefore = me.hp;
+            // a standing wolf within reach, so the cast needs no walk first
+            Mob target = GameScr.mobs[0];
+            target.isDontMove = true;
+            me.x = target.x - 20;
+            me.y = target.y;
+            me.focusMob = target;
             GameScr.onAttackButton();
-            run.Client.RunUntil(() => me.flyTexts is { Count: > 0 }, "a flying text over the own character");
+            run.Client.RunUntil(() => target.flyTexts is { Count: > 0 }, "the server's damage as a flying text over the monster");
 
             run.Client.RunUntil(() => me.skillPaint == null, "the end of the cast");
             Frame attack = Assert.Single(run.Server.Received, f => f.Command is 60 or 61 or 4 or 73);
             Assert.Equal((sbyte)60, attack.Command);
             Assert.Equal(new byte[] { 1, 0 }, attack.Payload);
             Assert.Equal(WorldMonsters.Spawns[0].Hp - world!.Monsters.HitDamage, world.Monsters.HpOf(0));
-            Assert.Equal("-" + world.Monsters.HitBack, me.flyTexts![0].label!.text);
-            Assert.Equal(hpBefore - world.Monsters.HitBack, me.hp);
+            Assert.Equal(WorldMonsters.Spawns[0].Hp - world.Monsters.HitDamage, target.hp);
+            Assert.Equal("-" + world.Monsters.HitDamage, target.flyTexts![0].label!.text);
         });
     }
 }
