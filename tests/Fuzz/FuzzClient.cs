@@ -133,6 +133,13 @@ internal sealed class FuzzClient : IDisposable
         }
         // A refusal or a drop notice took the client back to the server selection, as it should: it
         // signs in again, as a player would, and the server's messages must then work as before.
+        StartAgain();
+        return ReturnToMap() ?? Probe();
+    }
+
+    /// <summary>Quits, starts the client again on the same folders, and signs in into the first map.</summary>
+    public void StartAgain()
+    {
         Session.close();
         GameState.resetAll();
         GameCanvas.endDialog();
@@ -143,7 +150,6 @@ internal sealed class FuzzClient : IDisposable
         SignIn();
         Server.Silent = true;
         Client.Host.RunFrames(2);
-        return ReturnToMap() ?? Probe();
     }
 
     private string? ReturnToMap()
