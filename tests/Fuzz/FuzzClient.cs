@@ -97,9 +97,9 @@ internal sealed class FuzzClient : IDisposable
     /// One received message through the session's receive queue, then one engine frame: the pump hands
     /// it to the handler and the fixed step updates and paints.
     /// </summary>
-    public void Deliver(sbyte command, byte[] payload)
+    public void Deliver(sbyte command, byte[] payload, bool active = true)
     {
-        var message = new Message(command, SysUtil.toSBytes(payload)) { receivedWhileActive = true };
+        var message = new Message(command, SysUtil.toSBytes(payload)) { receivedWhileActive = active };
         lock (Session.receiveQueue)
         {
             Session.receiveQueue.Enqueue(message);

@@ -102,7 +102,8 @@ internal static class FuzzRun
                 Exception? escaped = null;
                 try
                 {
-                    client.Deliver(command, payload);
+                    // One in ten arrives while the application is paused (no animations, no flying texts).
+                    client.Deliver(command, payload, active: i % 10 != 9);
                 }
                 catch (Exception e)
                 {
