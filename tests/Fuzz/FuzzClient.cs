@@ -20,6 +20,9 @@ internal sealed class FuzzClient : IDisposable
     private readonly List<Frame> sent = [];
     private readonly Controller controller = Controller.getInstance();
 
+    /// <summary>The sub-commands of the data-set replies (-28 family).</summary>
+    private static readonly sbyte[] DataSetReplies = [-122, -121, -120, -119, -59, -63, -64, -58];
+
     public FuzzClient()
     {
         Server.On(126, new Frame(126));
@@ -122,6 +125,10 @@ internal sealed class FuzzClient : IDisposable
     /// </summary>
     public string? Restore()
     {
+        if (AtSelection)
+        {
+            return ReturnToSelection();
+        }
         string? failed = ReturnToMap();
         if (failed == null)
         {
@@ -129,12 +136,37 @@ internal sealed class FuzzClient : IDisposable
         }
         if (GameScr.isCurrent)
         {
-            return failed;
+            // The own character's layout follows the item templates: a fed data set that parsed has
+            // replaced them. The server's own data sets come again, then the entry.
+            foreach (Frame f in Captured.Where(f => f.Command == -28 && f.Sub is { } sub && DataSetReplies.Contains(sub)))
+            {
+                Deliver(f.Command, f.Payload);
+            }
+            failed = ReturnToMap();
+            return failed == null ? Probe() : failed;
         }
         // A refusal or a drop notice took the client back to the server selection, as it should: it
         // signs in again, as a player would, and the server's messages must then work as before.
         StartAgain();
         return ReturnToMap() ?? Probe();
+    }
+
+    /// <summary>When set, the run feeds the client standing at the server selection (signed out) instead of in the map.</summary>
+    public bool AtSelection { get; set; }
+
+    /// <summary>Back to the server selection as after a sign-out, with no dialog open; the reason probe must still work.</summary>
+    private string? ReturnToSelection()
+    {
+        SelectServerScr.redirectPending = false;
+        SelectServerScr.autoReconnect = false;
+        GameCanvas.resetToLogin();
+        GameCanvas.endDialog();
+        Client.Host.RunFrames(2);
+        if (GameCanvas.currentScreen != GameCanvas.selectServerScreen)
+        {
+            return "the server selection is not current after the reset (" + GameCanvas.currentScreen?.GetType().Name + ")";
+        }
+        return Probe();
     }
 
     /// <summary>Quits, starts the client again on the same folders, and signs in into the first map.</summary>

@@ -91,7 +91,7 @@ internal static class FuzzRun
             {
                 if (i == warmUp)
                 {
-                    Restore(client, report, "warm-up");
+                    Restore(client, report, "warm-up", sink);
                     report.MemoryAtStart = HeapSize();
                 }
                 (sbyte command, byte[] payload) = mutator.Next(out Seed seed);
@@ -132,10 +132,10 @@ internal static class FuzzRun
                 }
                 if ((i + 1) % RestoreEvery == 0)
                 {
-                    Restore(client, report, frame);
+                    Restore(client, report, "message " + (i + 1) + ": " + frame, sink);
                 }
             }
-            Restore(client, report, "end");
+            Restore(client, report, "end", sink);
             report.MemoryAtEnd = HeapSize();
         }
         finally
@@ -162,7 +162,7 @@ internal static class FuzzRun
         return GC.GetGCMemoryInfo().HeapSizeBytes;
     }
 
-    private static void Restore(FuzzClient client, FuzzReport report, string after)
+    private static void Restore(FuzzClient client, FuzzReport report, string after, FindingSink sink)
     {
         report.Restores++;
         string? failed;
@@ -176,7 +176,7 @@ internal static class FuzzRun
         }
         if (failed != null)
         {
-            Add(report, "valid messages lost their effect", after, failed);
+            Add(report, "valid messages lost their effect", after, failed + "\nlog:\n" + sink.Tail());
         }
     }
 

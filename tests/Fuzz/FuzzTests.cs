@@ -16,23 +16,26 @@ public sealed class FuzzTests(ITestOutputHelper output)
     private static int Setting(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
-    private static string FindingsFile()
+    private static string FindingsFile(string state)
     {
         string dir = Path.Combine(AppContext.BaseDirectory, "fuzz-findings");
         Directory.CreateDirectory(dir);
-        return Path.Combine(dir, "findings.txt");
+        return Path.Combine(dir, "findings-" + state + ".txt");
     }
 
-    [Fact]
-    public void MutatedFramesNeverStopTheClient()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MutatedFramesNeverStopTheClient(bool atSelection)
     {
-        int frames = Setting("FUZZ_FRAMES", DefaultFrames);
+        // Most messages act on the world; the selection gets a tenth of the count.
+        int frames = Setting("FUZZ_FRAMES", DefaultFrames) / (atSelection ? 10 : 1);
         int seed = Setting("FUZZ_SEED", 26);
         FuzzReport? report = null;
         ClientDriver.OnMainThread(() =>
         {
-            using var client = new FuzzClient();
-            report = FuzzRun.Run(client, frames, seed, FindingsFile());
+            using var client = new FuzzClient { AtSelection = atSelection };
+            report = FuzzRun.Run(client, frames, seed, FindingsFile(atSelection ? "selection" : "map"));
         });
         output.WriteLine(report!.Summary());
         output.WriteLine("slowest frame: " + report.SlowestFrame);
