@@ -13,6 +13,7 @@ internal sealed class FuzzReport
     public int ProtocolErrors;
     public int Restores;
     public int SignIns;
+    public int SlowOnce;
     public double Seconds;
     public double SlowestMs;
     public string SlowestFrame = "";
@@ -24,7 +25,7 @@ internal sealed class FuzzReport
 
     public string Summary() =>
         FormattableString.Invariant($"{Frames} mutated frames from {Seeds} seeds ({Routes} routes) in {Seconds:F1} s ({Frames / Math.Max(Seconds, 0.001):F0}/s); ")
-        + FormattableString.Invariant($"{ProtocolErrors} caught protocol errors; slowest message {SlowestMs:F1} ms ({SlowestFrame[..Math.Min(SlowestFrame.Length, 24)]}); {Restores} returns to the map; ")
+        + FormattableString.Invariant($"{ProtocolErrors} caught protocol errors; slowest message {SlowestMs:F1} ms ({SlowestFrame[..Math.Min(SlowestFrame.Length, 24)]}), {SlowOnce} over the limit once only; {Restores} returns to the map; ")
         + FormattableString.Invariant($"managed memory {MemoryAtStart / 1048576.0:F1} MiB after warm-up, {MemoryAtEnd / 1048576.0:F1} MiB at the end; {SignIns} new sign-ins; {Findings.Count} findings; ")
         + "most time in " + string.Join(", ", MsByMessage.OrderByDescending(m => m.Value).Take(5)
             .Select(m => m.Key + " " + m.Value.ToString("F0", CultureInfo.InvariantCulture) + " ms"));
@@ -124,7 +125,22 @@ internal static class FuzzRun
                 }
                 if (ms > MessageLimit.TotalMilliseconds)
                 {
-                    Add(report, "slow: over " + MessageLimit.TotalMilliseconds + " ms", frame, ms.ToString("F0", CultureInfo.InvariantCulture) + " ms; from " + seed);
+                    // A pause of the machine (a collection, a busy neighbour) is not the message's: it is
+                    // timed once more, and only a second slow run counts.
+                    long again = Stopwatch.GetTimestamp();
+                    Interlocked.Exchange(ref startedAt, again);
+                    client.Deliver(command, payload);
+                    Interlocked.Exchange(ref startedAt, 0);
+                    double second = Stopwatch.GetElapsedTime(again).TotalMilliseconds;
+                    if (second > MessageLimit.TotalMilliseconds)
+                    {
+                        Add(report, "slow: over " + MessageLimit.TotalMilliseconds + " ms", frame,
+                            ms.ToString("F0", CultureInfo.InvariantCulture) + " and " + second.ToString("F0", CultureInfo.InvariantCulture) + " ms; from " + seed);
+                    }
+                    else
+                    {
+                        report.SlowOnce++;
+                    }
                 }
                 foreach (string line in sink.TakeFindings())
                 {

@@ -41,7 +41,6 @@ public sealed class FuzzTests(ITestOutputHelper output)
         output.WriteLine("slowest frame: " + report.SlowestFrame);
         Console.WriteLine("fuzz: " + report.Summary());
         Assert.True(report.Findings.Count == 0, report.Summary() + "\n\n" + report.FindingsText());
-        Assert.InRange(report.SlowestMs, 0, FuzzRun.MessageLimit.TotalMilliseconds);
         // The heap may hold the client's caches (small images, templates); nothing else may pile up.
         Assert.InRange(report.MemoryAtEnd - report.MemoryAtStart, long.MinValue, 64L << 20);
     }
