@@ -5,14 +5,15 @@ using TestServer;
 namespace Fuzz;
 
 /// <summary>
-/// Every record the client wrote during a sign-in, damaged on disk before the next start: the client
-/// still reaches the server selection, takes each broken record as missing (the data sets and the map
-/// come from the server again) and signs in into the map.
+/// Every record the client wrote during a sign-in, damaged on disk before the next start (or replaced by
+/// a folder, so that it can be neither read nor written): the client still reaches the server selection,
+/// takes each broken record as missing (the data sets and the map come from the server again) and signs
+/// in into the map.
 /// </summary>
 [Collection(FuzzCollection.Name)]
 public sealed class StoredRecordTests
 {
-    public enum Damage { Empty, Truncated, RandomBytes, RandomLength }
+    public enum Damage { Empty, Truncated, RandomBytes, RandomLength, Folder }
 
     private static readonly string[] VersionRecords = ["dataVersion", "mapVersion", "skillVersion", "itemVersion", "passBattleVersion"];
 
@@ -23,6 +24,7 @@ public sealed class StoredRecordTests
     [InlineData(Damage.RandomLength, false)]
     [InlineData(Damage.RandomBytes, true)]
     [InlineData(Damage.Empty, true)]
+    [InlineData(Damage.Folder, false)]
     public void DamagedRecordsReadAsMissingAndTheNextStartSignsIn(Damage damage, bool versionToo)
     {
         ClientDriver.OnMainThread(() =>
@@ -41,6 +43,14 @@ public sealed class StoredRecordTests
                     continue;
                 }
                 byte[] bytes = File.ReadAllBytes(file);
+                if (damage == Damage.Folder)
+                {
+                    // a folder where the record's file was: it can be neither read nor written
+                    File.Delete(file);
+                    Directory.CreateDirectory(file);
+                    damaged++;
+                    continue;
+                }
                 File.WriteAllBytes(file, damage switch
                 {
                     Damage.Empty => [],
@@ -58,9 +68,11 @@ public sealed class StoredRecordTests
             Assert.True(GameScr.isCurrent);
             Assert.Equal(SampleWorld.ValleyId, TileMap.mapId);
             Assert.Equal("Hikari", Game.Char.getMyChar().name);
+            // Written again with the server's version; a record that cannot be written stays missing.
+            int expected = damage == Damage.Folder ? -1 : 1;
             foreach (string record in VersionRecords)
             {
-                Assert.True(Rms.loadInt(record) == 1, record + " reads " + Rms.loadInt(record));
+                Assert.True(Rms.loadInt(record) == expected, record + " reads " + Rms.loadInt(record));
             }
             // The broken map cache was not used: the map came again by download.
             Assert.Contains(client.Server.Received.Skip(frames), f => f.Command == -28 && f.Sub == -107);
