@@ -7,7 +7,8 @@ namespace Desktop;
 /// Collects a canvas's textured rectangles in painting order, clips them to their clip rectangle, and draws
 /// them with as few texture changes as the picture allows: a rectangle joins the latest group of its texture
 /// when no later group has drawn where it lies (tracked on a coarse grid), so overlaps keep their order.
-/// Large opaque rectangles (a screen's background) draw with blending off, which gives the same pixels for less work.
+/// Large opaque rectangles (a screen's background) draw with blending off, which gives the same pixels for less work,
+/// and one over the whole screen drops what was collected under it.
 /// </summary>
 internal sealed class UiBatcher
 {
@@ -38,6 +39,7 @@ internal sealed class UiBatcher
     private int[] cells = Array.Empty<int>();
     private int cols, rows;
     private float largeArea;
+    private RectF screen;
 
     public RectF Clip { get; set; }
 
@@ -54,15 +56,22 @@ internal sealed class UiBatcher
 
     public void Begin(in RectF screen)
     {
-        count = 0;
-        groups = 0;
-        lastGroupOf.Clear();
+        this.screen = screen;
         cols = Math.Max(1, (int)MathF.Ceiling(screen.Width / Cell));
         rows = Math.Max(1, (int)MathF.Ceiling(screen.Height / Cell));
         if (cells.Length < cols * rows) cells = new int[cols * rows];
-        Array.Fill(cells, -1, 0, cols * rows);
+        Forget();
         largeArea = screen.Width * screen.Height * Renderer.LargeOpaqueShare;
         Clip = screen;
+    }
+
+    // Drops the rectangles collected so far.
+    private void Forget()
+    {
+        count = 0;
+        groups = 0;
+        lastGroupOf.Clear();
+        Array.Fill(cells, -1, 0, cols * rows);
     }
 
     public void Add(uint texture, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Rl.Color color)
@@ -74,6 +83,11 @@ internal sealed class UiBatcher
         if (y0 < c.Y) { v0 += (v1 - v0) * (c.Y - y0) / (y1 - y0); y0 = c.Y; }
         if (y1 > c.Bottom) { v1 -= (v1 - v0) * (y1 - c.Bottom) / (y1 - y0); y1 = c.Bottom; }
         if (x1 <= x0 || y1 <= y0) return;
+        var paint = Additive ? Paint.Additive
+            : Opaque && color.A == 255 && (x1 - x0) * (y1 - y0) >= largeArea ? Paint.Unblended
+            : Paint.Blended;
+        // An opaque rectangle over the whole screen hides everything collected before it.
+        if (paint == Paint.Unblended && x0 <= screen.X && y0 <= screen.Y && x1 >= screen.Right && y1 >= screen.Bottom) Forget();
 
         int cx0 = Math.Clamp((int)(x0 / Cell), 0, cols - 1), cx1 = Math.Clamp((int)((x1 - 0.001f) / Cell), 0, cols - 1);
         int cy0 = Math.Clamp((int)(y0 / Cell), 0, rows - 1), cy1 = Math.Clamp((int)((y1 - 0.001f) / Cell), 0, rows - 1);
@@ -81,9 +95,6 @@ internal sealed class UiBatcher
         for (int y = cy0; y <= cy1; y++)
             for (int x = cx0; x <= cx1; x++)
                 top = Math.Max(top, cells[y * cols + x]);
-        var paint = Additive ? Paint.Additive
-            : Opaque && color.A == 255 && (x1 - x0) * (y1 - y0) >= largeArea ? Paint.Unblended
-            : Paint.Blended;
         ulong key = texture | (ulong)paint << 32;
         if (!lastGroupOf.TryGetValue(key, out int g) || (g < top && !ClearAbove(g, x0, y0, x1, y1)))
         {

@@ -156,6 +156,34 @@ public sealed class PlaceholderTests : IDisposable
     }
 
     [Fact]
+    public void TileValuesAreWrittenOnTilesOnlyWithTheDeveloperOption()
+    {
+        int WhitePixels(int value)
+        {
+            Resources.ClearCache();
+            var tiles = Resources.LoadSprites("ingame/tile/tilemap");
+            var sheet = (Texture2D)tiles[0].Texture;
+            var r = tiles[value - 1].Rect;
+            int n = 0;
+            for (int y = (int)r.Y; y < r.Y + r.Height; y++)
+                for (int x = (int)r.X; x < r.X + r.Width; x++)
+                {
+                    var c = sheet.GetPixel(x, y);
+                    if (c.A > 0 && c.R > 0.9f && c.G > 0.9f && c.B > 0.9f) n++;
+                }
+            return n;
+        }
+        // a plant tile (no movement rule) and a floor tile
+        foreach (int value in new[] { 170, 1 })
+        {
+            Placeholders.ShowNames = false;
+            Assert.Equal(0, WhitePixels(value));
+            Placeholders.ShowNames = true;
+            Assert.True(WhitePixels(value) > 0, "tile " + value + " shows no value with the option on");
+        }
+    }
+
+    [Fact]
     public void TheWorldRoadIsACountThenPairsOfDoubledPoints()
     {
         var bytes = Resources.LoadBytes("UI/pathCorverMap")!;

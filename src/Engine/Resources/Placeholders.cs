@@ -343,7 +343,10 @@ public sealed class Placeholders : FlatPlaceholders
                     int bx = x + w / 10 + i * w / 5, top = y + h / 3 + (i % 2) * h / 6;
                     c.Fill(bx, top, w / 12, y + h - top, PlaceholderCanvas.Darker(grass, 0.8f + 0.05f * i));
                 }
-                c.Label(value.ToString(CultureInfo.InvariantCulture), x + w / 2, y + h / 5, w / 2, h / 5, Color.White.WithAlpha(0.7f));
+                if (ShowNames)
+                {
+                    c.Label(value.ToString(CultureInfo.InvariantCulture), x + w / 2, y + h / 5, w / 2, h / 5, Color.White.WithAlpha(0.7f));
+                }
                 return;
             case 0:
                 c.Fill(x, y, w, h, PlaceholderCanvas.Darker(earth, 0.75f));

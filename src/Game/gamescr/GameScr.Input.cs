@@ -28,15 +28,19 @@ public partial class GameScr
             return;
         }
         Char me = Char.getMyChar();
-        if (ChatTextField.getInstance().isOpen || Char.inputLocked)
+        if (ChatTextField.getInstance().isOpen)
         {
             me.inputLeft = me.inputRight = me.inputUp = false;
             return;
         }
-        me.inputLeft = held[4];
-        me.inputRight = held[6];
-        me.inputUp = pressed[2] || held[2];
-        pressed[2] = false;
+        me.takeKeyInput();
+        if (Char.inputLocked)
+        {
+            return;
+        }
+        // a tap of up that came and went between two steps still jumps
+        me.inputUp |= pressed[Char.SlotUp];
+        pressed[Char.SlotUp] = false;
         if (pressed[SlotFire] && centerCommand == null)
         {
             pressed[SlotFire] = false;

@@ -148,10 +148,7 @@ public partial class GameScr
         me.vx = me.vy = 0;
         me.setState(4);
         me.cameraFollows = true;
-        me.focusMob = null;
-        me.focusNpc = null;
-        me.focusChar = null;
-        me.focusItem = null;
+        clearMapState();
         Char.forceSend = true;
         Char.inputLocked = false;
         Char.mapChangePending = false;
@@ -194,6 +191,17 @@ public partial class GameScr
         scr.hud.onMapEntered();
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
+    }
+
+    /// <summary>A new map: the own character's targets of the old one and a pending NPC talk are dropped.</summary>
+    public static void clearMapState()
+    {
+        Char me = Char.getMyChar();
+        me.focusMob = null;
+        me.focusNpc = null;
+        me.focusChar = null;
+        me.focusItem = null;
+        resetNpcTalkWait();
     }
 
     /// <summary>

@@ -89,7 +89,9 @@ public sealed class WorldWindowTests
         // Walking right with the arrow key sends the character's moves.
         int movesBefore = world.Moves.Count;
         pointer.MoveTo(640, 300);
-        pointer.Hold(XPointer.Right, 1200);
+        pointer.KeyDown(XPointer.Right);
+        Thread.Sleep(1200);
+        pointer.KeyUp(XPointer.Right);
         Thread.Sleep(500);
         SignInWindowTests.Save(pointer.Capture(1280, 720), "world-3-after-walking.png");
         Assert.True(world.Moves.Count > movesBefore, "no move reached the server");

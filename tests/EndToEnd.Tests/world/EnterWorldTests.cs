@@ -32,6 +32,9 @@ public sealed class EnterWorldTests
             Assert.True(Engine.GameObject.IsAlive(TileMap.mapRoot), "the map was dropped after its build");
             Assert.Equal(2, GameScr.npcs.Count);
             Assert.NotNull(GameScr.skillBar[0]);
+            Assert.Equal((short)2, GameScr.skillBar[1]!.template!.id);
+            // the skill button's icon is asked for and arrives
+            run.Client.RunUntil(() => run.Server.Received.Any(f => f.Command == -28 && f.Sub == -115), "the skill icon request");
             Assert.Null(GameCanvas.selectServerScreen!.root);
             Assert.False(CreateCharScr.isOpen);
             Assert.Null(GameCanvas.currentDialog);
@@ -41,6 +44,48 @@ public sealed class EnterWorldTests
             // the wait overlay closes ten frames after the build
             run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
             Assert.Contains(run.Client.Log.Lines, l => l.Contains("MY_CHAR_INFO", StringComparison.Ordinal));
+
+            // Walking right with the arrow key: the character lands, runs, and its moves reach the server.
+            run.Client.RunUntil(() => me.state == 1, "the character to land");
+            int before = world.Moves.Count;
+            float startX = me.x;
+            GameCanvas.keyPressed(-4);
+            run.Client.RunUntil(() => me.x > startX + 60, "the character to walk right");
+            GameCanvas.keyReleased(-4);
+            run.Client.RunUntil(() => world.Moves.Count > before && world.Moves[^1].X > startX + 40, "the moves at the server");
+            Assert.True(TileMap.camera.X >= 0);
+        });
+    }
+
+    [Fact]
+    public void WalkingIntoTheExitEntersTheNextMap()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            WorldScript? world = null;
+            using var run = new OneServerRun((server, script) =>
+            {
+                script.Characters["demo"] = "Hikari";
+                world = new WorldScript().Install(server, script);
+            });
+            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
+            GameCanvas.selectServerScreen!.performButton(0);
+            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1 && !GameCanvas.waitScreenShown, "the valley");
+
+            // The character drops into the exit at the valley's right end.
+            var exit = world!.World.Valley.Exits[0];
+            Game.Char me = Game.Char.getMyChar();
+            me.x = (exit.MinX + exit.MaxX) / 2;
+            me.y = exit.MinY + 10;
+            me.startFall();
+            run.Client.RunUntil(() => GameScr.mapEntries == 2, "the map change", 20);
+
+            Assert.Equal(SampleWorld.PassId, TileMap.mapId);
+            Assert.Equal((world.World.Pass.StartX, world.World.Pass.StartY), ((int)me.x, (int)me.y));
+            Assert.False(Game.Char.inputLocked);
+            Assert.Contains(run.Server.Received, f => f.Command == -17);
+            Assert.True(GameScr.isCurrent);
+            Assert.Equal("Snow Pass", TileMap.mapName);
         });
     }
 }

@@ -13,6 +13,7 @@ public sealed class ActionButtons
     public readonly ImageClickButton?[] skills = new ImageClickButton?[4];
     private readonly UiImage?[] skillIcons = new UiImage?[4];
     private readonly Skill?[] shownSkills = new Skill?[4];
+    private readonly SmallImage?[] shownImages = new SmallImage?[4];
 
     public void build(GameObject root, HudLayout l, Screen screen)
     {
@@ -25,6 +26,7 @@ public sealed class ActionButtons
             skillIcons[i]!.RaycastTarget = false;
             skillIcons[i]!.GameObject.SetActive(false);
             shownSkills[i] = null;
+            shownImages[i] = null;
         }
         page = Hud.button(root, "skillPage", VisualResources.sprChangeMove, l.skillPageButton, w, h, screen, GameScr.HudSkillPage, 0);
         focus = Hud.button(root, "sprChangeFocus", VisualResources.sprChangeFocus, l.changeFocusButton, w, h, screen, GameScr.HudChangeFocus, 0);
@@ -33,24 +35,30 @@ public sealed class ActionButtons
 
     private static Sprite? pick(Sprite?[] list, int i) => i < list.Length ? list[i] : null;
 
-    /// <summary>A slot with a skill shows the skill's icon; the icons change only when the bar does.</summary>
+    /// <summary>
+    /// A slot with a skill shows the skill's icon; an icon still downloading shows once its picture
+    /// arrives. Only references are compared each step.
+    /// </summary>
     public void update()
     {
         for (int i = 0; i < skills.Length; i++)
         {
-            Skill? s = GameScr.skillBar[i + 1];
-            // An icon still downloading is looked for again about once a second.
-            bool retry = s != null && skillIcons[i]?.Sprite == null && GameCanvas.tick % 50 == 0;
-            if ((ReferenceEquals(s, shownSkills[i]) && !retry) || skillIcons[i] == null)
+            UiImage? icon = skillIcons[i];
+            if (icon == null)
             {
                 continue;
             }
-            shownSkills[i] = s;
-            UiImage icon = skillIcons[i]!;
-            icon.GameObject.SetActive(s != null);
-            if (s?.template != null)
+            Skill? s = GameScr.skillBar[i + 1];
+            if (!ReferenceEquals(s, shownSkills[i]))
             {
-                icon.Sprite = SmallImageCache.getImage(s.template.iconId).sprite;
+                shownSkills[i] = s;
+                shownImages[i] = s?.template != null ? SmallImageCache.getImage(s.template.iconId) : null;
+                icon.GameObject.SetActive(shownImages[i] != null);
+            }
+            Sprite? picture = shownImages[i]?.sprite;
+            if (picture != null && !ReferenceEquals(icon.Sprite, picture))
+            {
+                icon.Sprite = picture;
             }
         }
     }
