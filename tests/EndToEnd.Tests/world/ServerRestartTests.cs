@@ -55,7 +55,11 @@ public sealed class ServerRestartTests
             SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
             GameCanvas.selectServerScreen!.performButton(0);
             client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1 && !GameCanvas.waitScreenShown, "the first map", 30);
-            client.Host.RunFrames(50); // more than 500 ms in the map: the end counts as a drop
+            // The session's 500 ms rule counts real time: past it, the end counts as a drop.
+            while (unchecked(Session.tickCount - Session.getInstance().connectTick) <= 600)
+            {
+                Thread.Sleep(10);
+            }
 
             first.Dispose();
             client.RunUntil(() => !GameScr.isCurrent && GameCanvas.currentDialog != null, "the drop notice");
