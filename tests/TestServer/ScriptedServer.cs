@@ -44,6 +44,15 @@ public sealed class ScriptedServer : IDisposable
     /// <summary>One line for each connection, frame and drop; the program prints them.</summary>
     public event Action<string>? Log;
 
+    /// <summary>Every frame sent to a client, by a rule or by <see cref="Send"/>, as it goes out.</summary>
+    public event Action<Frame>? FrameSent;
+
+    /// <summary>
+    /// While set, frames from clients are neither recorded nor answered (a long run that floods the
+    /// server with requests keeps no record of them).
+    /// </summary>
+    public bool Silent { get; set; }
+
     /// <summary>Connections accepted so far.</summary>
     public int Connections
     {
@@ -81,6 +90,7 @@ public sealed class ScriptedServer : IDisposable
         foreach (Frame frame in frames)
         {
             SendRaw(frame.ToBytes());
+            FrameSent?.Invoke(frame);
         }
     }
 
@@ -209,6 +219,10 @@ public sealed class ScriptedServer : IDisposable
 
     private void OnFrame(ClientLink client, Frame frame)
     {
+        if (Silent)
+        {
+            return;
+        }
         Rule? rule;
         lock (sync)
         {
@@ -224,6 +238,7 @@ public sealed class ScriptedServer : IDisposable
         {
             Log?.Invoke("-> " + client.Number + " " + reply);
             client.Write(reply.ToBytes());
+            FrameSent?.Invoke(reply);
         }
     }
 

@@ -148,7 +148,7 @@ public partial class SDKPopup : Popup, ActionListener
             writer.writeByte(savedType);
             writer.writeUTF(savedName);
             writer.writeUTF(savedPassword);
-            Rms.saveData(recordName, writer.toByteArray() ?? []);
+            Rms.trySaveData(recordName, writer.toByteArray() ?? []);
         }
         catch (Exception)
         {

@@ -220,7 +220,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
                 writer.writeUTF(Midlet.serverHosts[i]);
                 writer.writeInt(Midlet.serverPorts[i]);
             }
-            Rms.saveData(recordName, writer.toByteArray() ?? []);
+            Rms.trySaveData(recordName, writer.toByteArray() ?? []);
         }
         catch (Exception e)
         {
@@ -330,7 +330,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         base.switchToMe();
         GameScr.dropInstance();
         commands = [new Command(LocalizedText.enterGame, this, actionEnterGame), new Command(LocalizedText.changeAccount, this, actionChangeAccount)];
-        Rms.saveString("version1", Midlet.version);
+        Rms.trySaveString("version1", Midlet.version);
         buildView();
         GameCanvas.minimapObject?.SetActive(true);
         if (redirectPending)

@@ -211,7 +211,7 @@ public partial class DataUpdater
     private static void embeddedRecord(DataReader r, Stores s, string name)
     {
         sbyte[] data = bytes(r, r.readInt());
-        s.then(() => Rms.saveData(name, data));
+        s.then(() => Rms.trySaveData(name, data));
     }
 
     /// <summary>A count byte, then that many 32-bit values.</summary>

@@ -235,10 +235,10 @@ public partial class DataUpdater : Popup
         {
             countReceived();
         }
-        if (payload != null)
+        // A set that cannot be cached is still used for this session; the next login asks for it again.
+        if (payload != null && Rms.trySaveData(record, payload))
         {
-            Rms.saveData(record, payload);
-            Rms.saveInt(versionRecord, storeAnnounced ? server : cached);
+            Rms.trySaveInt(versionRecord, storeAnnounced ? server : cached);
         }
         if (!countFirst)
         {

@@ -74,6 +74,33 @@ public partial class Rms
     /// <summary>The whole record, or null when it is missing or unreadable.</summary>
     public static sbyte[]? loadData(string name) => IsMainThread() ? readRecord(name) : handOverLoad(name);
 
+    /// <summary>
+    /// Saves a record the client can do without (settings, the server list, caches): a write that fails
+    /// (a folder where the file should be, a full or read-only disk) is logged and answered false, and
+    /// what is in memory stays in use.
+    /// </summary>
+    public static bool trySaveData(string name, sbyte[] data) => trySave(name, () => saveData(name, data));
+
+    /// <inheritdoc cref="trySaveData"/>
+    public static bool trySaveString(string name, string value) => trySave(name, () => saveString(name, value));
+
+    /// <inheritdoc cref="trySaveData"/>
+    public static bool trySaveInt(string name, int value) => trySave(name, () => saveInt(name, value));
+
+    private static bool trySave(string name, Action save)
+    {
+        try
+        {
+            save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.log("cannot save RMS " + name + ": " + e.Message);
+            return false;
+        }
+    }
+
     public static void saveString(string name, string value)
     {
         var writer = new DataWriter();

@@ -114,7 +114,7 @@ public static partial class TileMap
                 + mapId.ToString(CultureInfo.InvariantCulture));
             if (data != null)
             {
-                Rms.saveData(mapRecordName(id), data.toRecord());
+                Rms.trySaveData(mapRecordName(id), data.toRecord());
             }
             return;
         }
@@ -126,7 +126,8 @@ public static partial class TileMap
         }
         else
         {
-            Rms.saveData(mapRecordName(mapId), data.toRecord());
+            // without its cache the map is still entered; the next entry downloads it again
+            Rms.trySaveData(mapRecordName(mapId), data.toRecord());
             apply(data);
         }
         resume(entry);

@@ -7,7 +7,7 @@ namespace Game.Tests;
 
 /// <summary>The session over loopback against the scripted server.</summary>
 [Collection(GameStateCollection.Name)]
-public sealed class SessionTests : IDisposable
+public sealed partial class SessionTests : IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
 

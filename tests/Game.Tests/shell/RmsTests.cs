@@ -1,4 +1,5 @@
 using System.Text;
+using Game.Tests.data;
 
 namespace Game.Tests;
 
@@ -243,6 +244,31 @@ public sealed class RmsTests : IDisposable
         Assert.ThrowsAny<IOException>(() => Rms.saveString("pass", "new-secret"));
         Assert.Equal(before, File.ReadAllBytes(folders.File("pass")));
         Assert.Equal(["pass"], folders.FileNames());
+    }
+
+    public static TheoryData<string, Func<string, bool>> TrySaves => new()
+    {
+        { "bytes", name => Rms.trySaveData(name, [1, 2]) },
+        { "string", name => Rms.trySaveString(name, "1.4.8") },
+        { "int", name => Rms.trySaveInt(name, 258) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrySaves))]
+    public void A_record_that_cannot_be_written_is_refused_with_a_line_and_reads_as_missing(string form, Func<string, bool> trySave)
+    {
+        using var log = new LogCapture();
+        Directory.CreateDirectory(folders.File("loadSetting"));
+
+        Assert.False(trySave("loadSetting"), form);
+        Assert.Contains(log.Infos, l => l.StartsWith("aaa: cannot save RMS loadSetting: ", StringComparison.Ordinal));
+        Assert.Null(Rms.loadData("loadSetting"));
+        Assert.Equal(-1, Rms.loadInt("loadSetting"));
+        // The plain save still tells its caller.
+        Assert.ThrowsAny<IOException>(() => Rms.saveData("loadSetting", [1]));
+
+        Assert.True(trySave("saveAuto"), form);
+        Assert.NotNull(Rms.loadData("saveAuto"));
     }
 
     [Fact]

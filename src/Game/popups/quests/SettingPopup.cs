@@ -106,7 +106,7 @@ public partial class SettingPopup
         o.writeBoolean(reservedFlag);
         sbyte[] bytes = o.toByteArray()!;
         o.close();
-        Rms.saveData(recordName, bytes);
+        Rms.trySaveData(recordName, bytes);
     }
 
     /// <summary>Takes over the pending choices and saves; isShow is set when the window closes.</summary>

@@ -1,0 +1,23 @@
+namespace Fuzz;
+
+/// <summary>
+/// Frames found harmful by feeding malformed input to the client, kept after the fix: each must now pass
+/// through the whole client like any other message, and they seed the fuzzer too.
+/// </summary>
+internal static class Regressions
+{
+    public sealed record Kept(string Name, sbyte Command, string Hex);
+
+    private static string Zeros(int bytes) => new('0', bytes * 2);
+
+    public static readonly Kept[] Frames =
+    [
+        // pictures the decoder once spent seconds or hundreds of megabytes on
+        new("captcha: JPEG segment length past the end", -29, "94000000000005FFD8FFE5BA"),
+        new("registration captcha: the same JPEG", -28, "9400000000000005FFD8FFE5BA"),
+        new("login reply: the same JPEG in the tail", -28, "85" + Zeros(32) + "0000000000000000000005FFD8FFE5BA0000"),
+        new("captcha: JPEG frame of 6082 x 32225 pixels", -29, "9400000000000FFFD8FFC0000B0817C27DE101011100"),
+        new("registration captcha: PNG data chunk claiming 64 MiB", -28,
+            "940003000000000000005A89504E470D0A1A0A0000000D4948445200000001000000050800000000000000000400000049444154" + Zeros(49)),
+    ];
+}
