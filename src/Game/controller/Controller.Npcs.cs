@@ -20,7 +20,7 @@ public partial class Controller
         if (r.available() < 2)
         {
             // a lone byte read past the end gives 0, which is a state too
-            throw new IndexOutOfRangeException("NPC state message of " + r.available().ToString(CultureInfo.InvariantCulture) + " bytes");
+            throw new IndexOutOfRangeException("NPC state message of " + r.available().ToString(CultureInfo.InvariantCulture) + " bytes: its state lies past the end");
         }
         int index = r.readByte();
         int state = r.readByte();

@@ -73,7 +73,7 @@ public partial class Controller
             r.position = at;
             if (n > r.available() - 2)
             {
-                throw new IndexOutOfRangeException("text of " + n.ToString(CultureInfo.InvariantCulture) + " bytes runs past the message");
+                throw new IndexOutOfRangeException("text of " + n.ToString(CultureInfo.InvariantCulture) + " bytes runs past the end of the message");
             }
         }
         return r.readUTF();

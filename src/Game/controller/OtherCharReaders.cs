@@ -71,7 +71,7 @@ public static class OtherCharReaders
         if (r.available() < 1)
         {
             // a lone byte read past the end would give 0, which marks a character as never hit
-            throw new IndexOutOfRangeException("character information ends before its skill-set index");
+            throw new IndexOutOfRangeException("character information: its skill-set index lies past the end");
         }
         c.skillSetIndex = r.readByte();
         return c;

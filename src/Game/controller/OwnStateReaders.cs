@@ -47,7 +47,7 @@ public static class OwnStateReaders
         if (r.available() < 1)
         {
             // a lone byte read past the end would give class 0
-            throw new IndexOutOfRangeException("class change ends before its class");
+            throw new IndexOutOfRangeException("class change: its class lies past the end");
         }
         return new ClassChangeData(points, potentials, r.readByte());
     }
