@@ -100,7 +100,6 @@ public class MobTemplate
         if (r == null)
             return;
         var anims = new MobFrame[5][];
-        frames = anims;
         for (int a = 0; a < anims.Length; a++)
         {
             sbyte frameCount = r.readByte();
@@ -109,6 +108,8 @@ public class MobTemplate
             for (int i = 0; i < frameCount; i++)
                 anims[a][i] = readFrame(r);
         }
+        // only whole groups are kept: a record cut inside them left empty frames that the monster's step met
+        frames = anims;
         effectIds = [r.readShort(), r.readShort()];
         sbyte n = r.readByte();
         width = (short)r.readByte();

@@ -165,6 +165,17 @@ public sealed class MobTemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_record_cut_inside_its_frames_keeps_no_frames()
+    {
+        // the first group announces two frames (8 bytes and more each) and the record ends after one
+        var w = PayloadWriter.New().Int(0).Byte(2);
+        w.Short(0).Short(0).Short(0).Byte(0).Byte(0);
+        var m = new MobTemplate { mobTemplateId = 209 };
+        Assert.ThrowsAny<Exception>(() => m.onData(Records.Of(w)));
+        Assert.Null(m.frames);
+    }
+
+    [Fact]
     public void A_broken_cached_record_falls_back_to_one_request()
     {
         Rms.saveData("Pyxoquaigame208", [0, 0, 0, 0, 1]);
