@@ -34,7 +34,7 @@ public sealed partial class PathWindowTests
         int[] v = m.Groups.Values.Skip(1).Take(4).Select(g => int.Parse(g.Value, CultureInfo.InvariantCulture)).ToArray();
         Assert.True(v[3] == 107 && v[2] is >= 16 and <= 27, "the click did not land on the step: " + output);
         // arrival counts within 12 px of the target point, so the walk may end in the column beside it
-        Assert.Equal(v[3], v[1]);
+        Assert.InRange(v[1], v[3] - 1, v[3] + 1);
         Assert.InRange(v[0], v[2] - 1, v[2] + 1);
         Assert.Equal("done", m.Groups[5].Value);
     }
