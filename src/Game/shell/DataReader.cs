@@ -84,7 +84,9 @@ public sealed class DataReader
         return ReadBigEndianPastEnd(d, width);
     }
 
-    // Consumes byte by byte so the position ends one past the end, as a partial read leaves it.
+    // Consumes byte by byte so the position ends one past the end, as a partial read leaves it. Never
+    // folded into a caller: the handlers know a cut message by the reader being the thrower.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private ulong ReadBigEndianPastEnd(sbyte[] d, int width)
     {
         ulong v = 0;
@@ -100,6 +102,9 @@ public sealed class DataReader
         return v;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowNegativeLength(int n) => throw new IndexOutOfRangeException($"negative string length {n}");
+
     public string readUTF() => readUTF8();
 
     /// <summary>A signed 16-bit byte count, then that many bytes of UTF-8.</summary>
@@ -108,7 +113,7 @@ public sealed class DataReader
         int n = readShort();
         if (n < 0)
         {
-            throw new IndexOutOfRangeException($"negative string length {n}");
+            ThrowNegativeLength(n);
         }
         if (n == 0)
         {

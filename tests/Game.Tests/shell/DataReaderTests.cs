@@ -107,6 +107,38 @@ public class DataReaderTests
         Assert.Equal(r.data!.Length - positionAfter, r.available());
     }
 
+    /// <summary>A parser's loop, run until the reader ends it.</summary>
+    private static int ReadToTheEnd(DataReader r)
+    {
+        int sum = 0;
+        while (true)
+        {
+            sum += r.readShort() + r.readUnsignedShort() + r.readInt() + r.readByte() + (int)r.readLong() + r.readUTF().Length;
+        }
+    }
+
+    [Fact]
+    public void A_read_past_the_end_is_thrown_by_the_reader_even_from_hot_code()
+    {
+        // The handlers tell a cut message from a fault by the reader being the thrower. That must hold
+        // once the runtime has recompiled a parser that often meets cut input, with the reads folded in.
+        var deadline = DateTime.UtcNow.AddSeconds(3);
+        for (int run = 0; DateTime.UtcNow < deadline; run++)
+        {
+            // zeros run into the end; ones give a negative string length
+            var payload = new sbyte[run % 61];
+            Array.Fill(payload, run % 3 == 0 ? (sbyte)-1 : (sbyte)0);
+            var e = Assert.Throws<IndexOutOfRangeException>(() => ReadToTheEnd(new DataReader(payload)));
+            Type? thrower = new System.Diagnostics.StackTrace(e).GetFrame(0)?.GetMethod()?.DeclaringType;
+            Assert.True(thrower == typeof(DataReader), "run " + run + ": thrown from " + thrower + "\n" + e);
+            if (run % 500 == 499)
+            {
+                // the runtime recompiles hot methods in the background
+                Thread.Sleep(20);
+            }
+        }
+    }
+
     [Fact]
     public void Mark_and_reset_read_the_same_bytes_again()
     {
