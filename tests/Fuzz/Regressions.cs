@@ -19,5 +19,9 @@ internal static class Regressions
         new("captcha: JPEG frame of 6082 x 32225 pixels", -29, "9400000000000FFFD8FFC0000B0817C27DE101011100"),
         new("registration captcha: PNG data chunk claiming 64 MiB", -28,
             "940003000000000000005A89504E470D0A1A0A0000000D4948445200000001000000050800000000000000000400000049444154" + Zeros(49)),
+        // a parser that had met many cut sets was recompiled with the reader's reads folded in, and its
+        // past-the-end then looked like a fault of the parser's own
+        new("item data set cut inside an item", -28, "89" + "00000001" + "01" + "0003414243" + "05" + "0001"
+            + "0100" + "00024142" + "00024344" + "05" + "0064" + "00"),
     ];
 }
