@@ -70,14 +70,17 @@ public class MobTemplate
         Service.getInstance().downloadMonsterTemplate(mobTemplateId);
     }
 
-    /// <summary>A server answer or cached record: a 4-byte head, then the sprite data; cached unchanged.</summary>
+    /// <summary>
+    /// A server answer or cached record: a 4-byte head, then the sprite data. Cached unchanged once the
+    /// whole template has loaded; a cache that cannot be written leaves the template in use.
+    /// </summary>
     public void onData(sbyte[] data)
     {
         var r = new DataReader(data);
         r.readInt();
         parse(r);
-        Rms.saveData(recordName, data);
         isLoaded = true;
+        Rms.trySaveData(recordName, data);
     }
 
     public Sprite? getSprite(int index) => sprites != null && index >= 0 && index < sprites.Length ? sprites[index] : null;
@@ -95,28 +98,35 @@ public class MobTemplate
 
     public bool attacksFromRange() => Array.IndexOf(rangedTemplates, mobTemplateId) >= 0;
 
+    /// <summary>Reads frames, effects, size and pictures; the template changes only once all of them were read whole.</summary>
     private void parse(DataReader? r)
     {
         if (r == null)
             return;
         var anims = new MobFrame[5][];
+        sbyte parts = maxParts;
         for (int a = 0; a < anims.Length; a++)
         {
             sbyte frameCount = r.readByte();
             GameTemplates.requireCount(r, frameCount, 8);
             anims[a] = new MobFrame[frameCount];
             for (int i = 0; i < frameCount; i++)
+            {
                 anims[a][i] = readFrame(r);
+                parts = Math.Max(parts, (sbyte)anims[a][i].parts.Length);
+            }
         }
-        // only whole groups are kept: a record cut inside them left empty frames that the monster's step met
-        frames = anims;
-        effectIds = [r.readShort(), r.readShort()];
+        short[] effects = [r.readShort(), r.readShort()];
+        if (r.available() < 3)
+        {
+            // one-byte reads past the end give 0, which would pass for a template without pictures
+            throw new IndexOutOfRangeException("monster template: its picture count and size lie past the end");
+        }
         sbyte n = r.readByte();
-        width = (short)r.readByte();
-        height = (short)r.readByte();
+        short w = (short)r.readByte();
+        short h = (short)r.readByte();
         GameTemplates.requireCount(r, n, 4);
         var images = new Sprite?[n];
-        sprites = images;
         for (int i = 0; i < n; i++)
         {
             int length = r.readInt();
@@ -127,6 +137,12 @@ public class MobTemplate
             if (tex != null)
                 images[i] = WorldSprite.cutSprite(tex, 0, 0, tex.Width / 4, tex.Height / 4);
         }
+        frames = anims;
+        effectIds = effects;
+        width = w;
+        height = h;
+        maxParts = parts;
+        sprites = images;
     }
 
     private MobFrame readFrame(DataReader r)
@@ -151,8 +167,6 @@ public class MobTemplate
         f.parts = new ImagePart[p];
         for (int k = 0; k < p; k++)
             f.parts[k] = new ImagePart { imageIndex = r.readByte(), dx = r.readShort(), dy = r.readShort() };
-        if (p > maxParts)
-            maxParts = p;
         return f;
     }
 }

@@ -176,6 +176,44 @@ public sealed class MobTemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_record_cut_anywhere_changes_neither_the_template_nor_its_cache()
+    {
+        var m = new MobTemplate { mobTemplateId = 210 };
+        sbyte[] first = Records.Of(spriteData(PayloadWriter.New().Int(1), images: 1));
+        m.onData(first);
+        (MobFrame[][]? frames, Sprite?[]? sprites, short[]? effects) = (m.frames, m.sprites, m.effectIds);
+        sbyte[] next = Records.Of(serverAnswer());
+        for (int cut = 0; cut < next.Length; cut++)
+        {
+            Exception e = Assert.ThrowsAny<Exception>(() => m.onData(next[..cut]));
+            // a cut message is the reader's protocol error, nothing else
+            Assert.True(e is IndexOutOfRangeException or InvalidDataException, "cut at " + cut + ": " + e);
+            Assert.True(e is InvalidDataException || e.Message.Contains("past the end", StringComparison.Ordinal), "cut at " + cut + ": " + e);
+            Assert.Same(frames, m.frames);
+            Assert.Same(sprites, m.sprites);
+            Assert.Same(effects, m.effectIds);
+            Assert.Equal(((short)40, (short)50), (m.width, m.height));
+            Assert.Equal(first, Rms.loadData("Pyxoquaigame210"));
+        }
+        m.onData(next);
+        Assert.Equal(2, m.sprites!.Length);
+        Assert.Equal(next, Rms.loadData("Pyxoquaigame210"));
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_leaves_the_template_loaded()
+    {
+        using var log = new LogCapture();
+        // a folder stands where the record's file should be
+        Directory.CreateDirectory(Rms.PathOf("Pyxoquaigame211"));
+        var m = new MobTemplate { mobTemplateId = 211 };
+        m.onData(Records.Of(serverAnswer()));
+        Assert.True(m.isLoaded);
+        Assert.Equal(2, m.sprites!.Length);
+        Assert.Contains(log.Infos, l => l.Contains("cannot save RMS Pyxoquaigame211", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_broken_cached_record_falls_back_to_one_request()
     {
         Rms.saveData("Pyxoquaigame208", [0, 0, 0, 0, 1]);
