@@ -11,15 +11,14 @@ public partial class DataUpdater
     /// <summary>
     /// Stores every map of the reply as its own record. A reply that fails part-way keeps the records
     /// written so far, is logged and still ends the set's wait, but its version is not stored, so the
-    /// next login asks again.
+    /// next login asks again; so does a reply with a record that could not be written.
     /// </summary>
     public void onMapTemplateData(Message msg)
     {
         bool stored = false;
         try
         {
-            writeMapRecords(readerOf(msg));
-            stored = true;
+            stored = writeMapRecords(readerOf(msg));
         }
         catch (Exception e)
         {
@@ -30,19 +29,25 @@ public partial class DataUpdater
         checkAllDone("");
         if (stored)
         {
-            Rms.saveInt(MapTemplateVersionRecord, serverMapTemplateVersion);
+            Rms.trySaveInt(MapTemplateVersionRecord, serverMapTemplateVersion);
         }
     }
 
-    internal static void writeMapRecords(DataReader r)
+    /// <summary>
+    /// Reads every map of the reply and stores each as its record; false when a record could not be
+    /// written (logged, the other maps still stored). A reply cut short raises the reader's error.
+    /// </summary>
+    internal static bool writeMapRecords(DataReader r)
     {
         cachedMapTemplateVersion = r.readInt();
         int maps = count(r, r.readShort(), 2 + 1 + 1 + 1 + 4 + 1);
+        bool all = true;
         for (int i = 0; i < maps; i++)
         {
             short mapId = r.readShort();
-            Rms.saveData(MapBodyRecord + mapId.ToString(CultureInfo.InvariantCulture), TileMapData.readRecord(r).toRecord());
+            all &= Rms.trySaveData(MapBodyRecord + mapId.ToString(CultureInfo.InvariantCulture), TileMapData.readRecord(r).toRecord());
         }
+        return all;
     }
 
     /// <summary>

@@ -41,8 +41,9 @@ public partial class GameTemplates
         var r = new DataReader(data);
         r.readInt();
         parseWaypoints(r);
-        // Cached only once it parsed, so a broken reply is not reused at every login.
-        Rms.saveData(WaypointRecord, data);
+        // Cached only once it parsed, so a broken reply is not reused at every login; a cache that
+        // cannot be written leaves the parsed table in use and is asked for at the next login.
+        Rms.trySaveData(WaypointRecord, data);
     }
 
     /// <summary>Reads the waypoint table that follows its version; it replaces the earlier one.</summary>

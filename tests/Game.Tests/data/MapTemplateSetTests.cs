@@ -100,6 +100,34 @@ public sealed class MapTemplateSetTests : IDisposable
         Assert.Contains(device.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("saveDataMap12", false)]
+    [InlineData("verOld_MapTemplateData", true)]
+    public void A_record_that_cannot_be_written_is_logged_and_the_other_maps_are_stored(string blocked, bool whole)
+    {
+        using var log = new LogCapture();
+        // a folder stands where the record's file should be
+        Directory.CreateDirectory(Rms.PathOf(blocked));
+        MapBody first = Small(false, false);
+        MapBody second = Small(true, true);
+        second.MapId = 13;
+        DataUpdater.serverMapTemplateVersion = 6;
+
+        updater.onMapTemplateData(SyncState.Reply(-63, new MapTemplateSet { Version = 6, Maps = { first, second } }.ToArray()));
+
+        Assert.Equal(second.Body(), SyncState.Record("saveDataMap13"));
+        if (whole)
+        {
+            Assert.Equal(first.Body(), SyncState.Record("saveDataMap12"));
+        }
+        // the version is stored only with every map, so the next login asks again
+        Assert.Equal(-1, Rms.loadInt("verOld_MapTemplateData"));
+        Assert.Equal(1, DataUpdater.receivedCount);
+        Assert.Equal(6, DataUpdater.cachedMapTemplateVersion);
+        Assert.Contains(log.Infos, l => l.Contains("cannot save RMS " + blocked, StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Errors, l => l.Contains(blocked, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Walk_data_longer_than_the_reply_is_refused_before_it_is_read()
     {

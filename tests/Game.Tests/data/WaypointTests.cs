@@ -71,6 +71,17 @@ public sealed class WaypointTests : IDisposable
     }
 
     [Fact]
+    public void A_reply_whose_cache_cannot_be_written_is_still_used()
+    {
+        using var log = new LogCapture();
+        // a folder stands where the record's file should be
+        Directory.CreateDirectory(Rms.PathOf("waypoint"));
+        GameTemplates.onWaypointData(new Message(-28, Records.Of(table(99))));
+        assertTable();
+        Assert.Contains(log.Infos, l => l.Contains("cannot save RMS waypoint", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_second_parse_replaces_the_first()
     {
         var r = new DataReader(Records.Of(table(1)));

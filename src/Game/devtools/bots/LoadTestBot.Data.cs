@@ -117,8 +117,10 @@ public sealed partial class LoadTestBot
     {
         DataReader r = msg.reader ?? new DataReader([]);
         GameLog.log("MAPTEMPLATE_DATA: " + r.available().ToString(CultureInfo.InvariantCulture));
-        DataUpdater.writeMapRecords(r);
-        Rms.saveInt(DataUpdater.MapTemplateVersionRecord, DataUpdater.cachedMapTemplateVersion);
+        if (DataUpdater.writeMapRecords(r))
+        {
+            Rms.trySaveInt(DataUpdater.MapTemplateVersionRecord, DataUpdater.cachedMapTemplateVersion);
+        }
         checkDataVersions();
     }
 
