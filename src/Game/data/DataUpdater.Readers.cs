@@ -38,8 +38,8 @@ public partial class DataUpdater
 
     /// <summary>
     /// The stores of one parse into the shared tables, queued in read order and run in that order once the
-    /// whole set has been read. The main set's records come first, so a record that cannot be written fails
-    /// the parse before any table in memory changes.
+    /// whole set has been read. The main set's records come first; one that cannot be written is logged and
+    /// the tables are still used, and the set's own record, parsed at the next login, writes it again.
     /// </summary>
     private sealed class Stores
     {
