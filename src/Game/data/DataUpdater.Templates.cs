@@ -51,8 +51,8 @@ public partial class DataUpdater
     }
 
     /// <summary>
-    /// Stores every decoration template of the reply whole as its own record. A failure is handled as in
-    /// <see cref="onMapTemplateData"/>.
+    /// Stores every decoration template of the reply whole as its own record. A failure, or a record
+    /// that cannot be written, is handled as in <see cref="onMapTemplateData"/>.
     /// </summary>
     public void onItemInMapTemplateData(Message msg)
     {
@@ -60,6 +60,7 @@ public partial class DataUpdater
         {
             DataReader r = readerOf(msg);
             int entries = count(r, r.readShort(), 2);
+            bool all = true;
             for (int i = 0; i < entries; i++)
             {
                 short id = r.readShort();
@@ -68,10 +69,13 @@ public partial class DataUpdater
                     continue;
                 }
                 r.readByte();
-                Rms.saveData(ItemInMapRecord + id.ToString(CultureInfo.InvariantCulture), bytes(r, r.readInt()));
+                all &= Rms.trySaveData(ItemInMapRecord + id.ToString(CultureInfo.InvariantCulture), bytes(r, r.readInt()));
             }
             cachedItemInMapVersion = r.readInt();
-            Rms.saveInt(ItemInMapVersionRecord, serverItemInMapVersion);
+            if (all)
+            {
+                Rms.trySaveInt(ItemInMapVersionRecord, serverItemInMapVersion);
+            }
         }
         catch (Exception e)
         {

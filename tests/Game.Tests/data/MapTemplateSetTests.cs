@@ -164,6 +164,30 @@ public sealed class MapTemplateSetTests : IDisposable
         Assert.Equal(1, DataUpdater.receivedCount);
     }
 
+    [Theory]
+    [InlineData("PyxoitemInMapTemplate2", false)]
+    [InlineData("verOld_ItemInMapTemplate", true)]
+    public void A_decoration_record_that_cannot_be_written_is_logged_and_the_others_are_stored(string blocked, bool whole)
+    {
+        using var log = new LogCapture();
+        Directory.CreateDirectory(Rms.PathOf(blocked));
+        DataUpdater.serverItemInMapVersion = 3;
+        var set = new DecorationSet { Version = 3, Entries = { (2, [1, 2, 3]), (5, [4, 5]) } };
+
+        updater.onItemInMapTemplateData(SyncState.Reply(-64, set.ToArray()));
+
+        Assert.Equal(new byte[] { 4, 5 }, SyncState.Record("PyxoitemInMapTemplate5"));
+        if (whole)
+        {
+            Assert.Equal(new byte[] { 1, 2, 3 }, SyncState.Record("PyxoitemInMapTemplate2"));
+        }
+        Assert.Equal(-1, Rms.loadInt("verOld_ItemInMapTemplate"));
+        Assert.Equal(1, DataUpdater.receivedCount);
+        Assert.Equal(3, DataUpdater.cachedItemInMapVersion);
+        Assert.Contains(log.Infos, l => l.Contains("cannot save RMS " + blocked, StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Errors, l => l.Contains(blocked, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_decoration_longer_than_the_reply_is_refused_and_the_version_not_stored()
     {
