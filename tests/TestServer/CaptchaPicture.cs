@@ -29,6 +29,11 @@ public static class CaptchaPicture
         int startX = (Width - text.Length * 4 * cell + cell) / 2, startY = (Height - 5 * cell) / 2;
         for (int d = 0; d < text.Length; d++)
         {
+            if (!char.IsAsciiDigit(text[d]))
+            {
+                // a minus sign: the digits alone are drawn
+                continue;
+            }
             int[] shape = Digits[text[d] - '0'];
             for (int row = 0; row < 5; row++)
             {
@@ -43,6 +48,11 @@ public static class CaptchaPicture
                         for (int x = 0; x < cell; x++)
                         {
                             int px = startX + (d * 4 + col) * cell + x, py = startY + row * cell + y;
+                            if (px < 0 || px >= Width)
+                            {
+                                // a code too long for the picture is cut at its sides
+                                continue;
+                            }
                             int at = (py * Width + px) * 3;
                             rgb[at] = 0x30;
                             rgb[at + 1] = 0x28;

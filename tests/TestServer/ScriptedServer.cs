@@ -19,6 +19,7 @@ public sealed class ScriptedServer : IDisposable
     private readonly List<Rule> rules = new();
     private readonly List<Frame> received = new();
     private readonly List<ClientLink> clients = new();
+    private readonly List<string> faults = new();
     private volatile bool disposed;
 
     /// <summary>True once the server has been disposed.</summary>
@@ -52,6 +53,15 @@ public sealed class ScriptedServer : IDisposable
     /// server with requests keeps no record of them).
     /// </summary>
     public bool Silent { get; set; }
+
+    /// <summary>
+    /// The requests a rule failed on, each with its failure. Such a request gets no answer and the
+    /// connection stays, so that a client sending odd requests cannot end a long run.
+    /// </summary>
+    public IReadOnlyList<string> Faults
+    {
+        get { lock (sync) { return faults.ToList(); } }
+    }
 
     /// <summary>Connections accepted so far.</summary>
     public int Connections
@@ -234,7 +244,21 @@ public sealed class ScriptedServer : IDisposable
         {
             return;
         }
-        foreach (Frame reply in rule.Reply(frame))
+        List<Frame> replies;
+        try
+        {
+            replies = rule.Reply(frame).ToList();
+        }
+        catch (Exception e)
+        {
+            lock (sync)
+            {
+                faults.Add(frame + ": " + e);
+            }
+            Log?.Invoke("!! " + client.Number + " " + frame + ": " + e.GetType().Name + " " + e.Message);
+            return;
+        }
+        foreach (Frame reply in replies)
         {
             Log?.Invoke("-> " + client.Number + " " + reply);
             client.Write(reply.ToBytes());

@@ -1,3 +1,4 @@
+using Engine;
 using TestServer;
 
 namespace Game.Tests;
@@ -55,6 +56,42 @@ public sealed class ScriptedServerTests : IDisposable
 
         Message echo = PumpUntil(1)[0];
         Assert.Equal(new sbyte[] { 0, 0, 2, 1 }, echo.reader!.data);
+    }
+
+    [Fact]
+    public void A_rule_that_fails_is_recorded_and_later_requests_are_answered()
+    {
+        server.On(92, null, _ => throw new InvalidOperationException("rule broke"));
+        server.On(126, new Frame(126));
+        session.connect(server.Host, server.Port);
+        var service = new Service(session);
+        service.sendInputText(1, "");
+        service.sendPing();
+
+        Assert.Equal(126, PumpUntil(1)[0].command);
+        string fault = Assert.Single(server.Faults);
+        Assert.Contains("rule broke", fault, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4321)]
+    [InlineData(123456789)]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    public void A_small_image_of_any_id_is_answered_with_a_picture_of_it(int id)
+    {
+        new SignInScript().Install(server);
+        session.connect(server.Host, server.Port);
+        new Service(session).requestImage(id);
+
+        DataReader r = PumpUntil(1)[0].reader!;
+        Assert.Equal((-115, id), (r.readByte(), r.readInt()));
+        var png = new sbyte[r.readInt()];
+        r.readBytes(png);
+        Texture2D texture = SysUtil.createTexture(png, 0, png.Length)!;
+        Assert.Equal((CaptchaPicture.Width, CaptchaPicture.Height), (texture.Width, texture.Height));
+        Assert.Empty(server.Faults);
     }
 
     private List<Message> PumpUntil(int count)
