@@ -182,6 +182,7 @@ internal static class FuzzRun
     {
         report.Restores++;
         string? failed;
+        int faults = client.Server.Faults.Count;
         try
         {
             failed = client.Restore();
@@ -193,6 +194,12 @@ internal static class FuzzRun
         if (failed != null)
         {
             Add(report, "valid messages lost their effect", after, failed + "\nlog:\n" + sink.Tail());
+        }
+        // The server answers only while the client signs in again: a request it failed on came from
+        // what the fed messages left behind.
+        foreach (string fault in client.Server.Faults.Skip(faults))
+        {
+            Add(report, "the server failed on a request: " + fault.Split('\n')[0].Split(": ").ElementAtOrDefault(1), after, fault + "\nlog:\n" + sink.Tail());
         }
     }
 

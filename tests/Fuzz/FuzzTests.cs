@@ -62,11 +62,36 @@ public sealed class FuzzTests(ITestOutputHelper output)
                     Assert.True(sink.TakeFindings() is [], kept.Name + ": " + sink.Tail());
                     Assert.Null(client.Restore());
                 }
+                Assert.Empty(client.Server.Faults);
             }
             finally
             {
                 Engine.EngineLog.Sink = saved;
             }
+        });
+    }
+}
+
+/// <summary>
+/// Messages that pass as valid and are cached, then a new sign-in: what they left on the disk is what
+/// the client starts from, while the server answers again.
+/// </summary>
+[Collection(FuzzCollection.Name)]
+public sealed class CachedStateTests
+{
+    [Fact]
+    public void A_cached_map_set_with_picture_ids_below_zero_serves_the_next_sign_in()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var client = new FuzzClient();
+            Regressions.Kept kept = Regressions.MapSetWithPicturesBelowZero;
+            client.Deliver(kept.Command, Convert.FromHexString(kept.Hex));
+
+            client.StartAgain();
+
+            Assert.Empty(client.Server.Faults);
+            Assert.Null(client.Restore());
         });
     }
 }

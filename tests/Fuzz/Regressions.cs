@@ -1,3 +1,5 @@
+using TestServer;
+
 namespace Fuzz;
 
 /// <summary>
@@ -9,6 +11,19 @@ internal static class Regressions
     public sealed record Kept(string Name, sbyte Command, string Hex);
 
     private static string Zeros(int bytes) => new('0', bytes * 2);
+
+    /// <summary>
+    /// The server's own map set, its people drawn with pictures under ids below zero: cached as valid,
+    /// the next sign-in asks the server for those pictures.
+    /// </summary>
+    public static readonly Kept MapSetWithPicturesBelowZero = new("map set with picture ids below zero", -28,
+        Convert.ToHexString(Frame.Family(-28, -121, OddPictures(SampleData.SampleMap(SampleData.Create().Map.Version)).ToArray()).Payload));
+
+    private static MapDataSet OddPictures(MapDataSet map)
+    {
+        map.Npcs = map.Npcs.Select((n, i) => n with { ImageId1 = -2 - i, ImageId2 = short.MinValue + i }).ToList();
+        return map;
+    }
 
     public static readonly Kept[] Frames =
     [
@@ -23,5 +38,6 @@ internal static class Regressions
         // past-the-end then looked like a fault of the parser's own
         new("item data set cut inside an item", -28, "89" + "00000001" + "01" + "0003414243" + "05" + "0001"
             + "0100" + "00024142" + "00024344" + "05" + "0064" + "00"),
+        MapSetWithPicturesBelowZero,
     ];
 }
