@@ -17,13 +17,24 @@ internal static class Regressions
     /// the next sign-in asks the server for those pictures.
     /// </summary>
     public static readonly Kept MapSetWithPicturesBelowZero = new("map set with picture ids below zero", -28,
-        Convert.ToHexString(Frame.Family(-28, -121, OddPictures(SampleData.SampleMap(SampleData.Create().Map.Version)).ToArray()).Payload));
+        MapSet(OddPictures(ServerMapSet())));
 
     private static MapDataSet OddPictures(MapDataSet map)
     {
         map.Npcs = map.Npcs.Select((n, i) => n with { ImageId1 = -2 - i, ImageId2 = short.MinValue + i }).ToList();
         return map;
     }
+
+    /// <summary>The server's own map set, its monsters walkers whose walking range is below zero.</summary>
+    private static MapDataSet RangesBelowZero(MapDataSet map)
+    {
+        map.Mobs = map.Mobs.Select((m, i) => m with { MoveType = 1 + i % 3, RangeMove = i % 2 == 0 ? -128 : -1 }).ToList();
+        return map;
+    }
+
+    private static string MapSet(MapDataSet map) => Convert.ToHexString(Frame.Family(-28, -121, map.ToArray()).Payload);
+
+    private static MapDataSet ServerMapSet() => SampleData.SampleMap(SampleData.Create().Map.Version);
 
     public static readonly Kept[] Frames =
     [
@@ -39,5 +50,7 @@ internal static class Regressions
         new("item data set cut inside an item", -28, "89" + "00000001" + "01" + "0003414243" + "05" + "0001"
             + "0100" + "00024142" + "00024344" + "05" + "0064" + "00"),
         MapSetWithPicturesBelowZero,
+        // a random stop of a walk drew a number below a bound under zero, in every frame step after it
+        new("map set with walking ranges below zero", -28, MapSet(RangesBelowZero(ServerMapSet()))),
     ];
 }

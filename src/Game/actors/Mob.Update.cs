@@ -194,7 +194,8 @@ public partial class Mob
         {
             return;
         }
-        int s = t.speed, range = t.rangeMove;
+        // a walking range below zero is none: the monster keeps to its home (a random stop needs a bound of 0 or more)
+        int s = t.speed, range = Math.Max(0, (int)t.rangeMove);
         switch (t.moveType)
         {
             case KIND_STATIC:

@@ -84,6 +84,24 @@ public sealed class MobTests : IDisposable
         Assert.Equal(312, halting.x);
     }
 
+    [Theory]
+    [InlineData(1, -128)]
+    [InlineData(2, -1)]
+    [InlineData(Mob.KIND_FLYER, -128)]
+    [InlineData(Mob.KIND_LANDER, -5)]
+    public void AWalkingRangeBelowZeroKeepsTheMonsterAtItsHome(int kind, int range)
+    {
+        // the shared generator refuses a bound below zero, as the real one does
+        SysUtil.rng = new Random(26);
+        MobWorld.Template(10, kind: kind, speed: 3, range: range);
+        Mob m = MobWorld.Mob(10, 300, 120);
+        for (int i = 0; i < 200; i++)
+        {
+            world.Step(m);
+            Assert.InRange(m.x, 300 - 8, 300 + 8);
+        }
+    }
+
     [Fact]
     public void AFlyerKeepsInItsBandAndALanderComesToRestOnTheFloor()
     {
