@@ -85,7 +85,7 @@ public sealed class DataReader
     }
 
     // Consumes byte by byte so the position ends one past the end, as a partial read leaves it. Never
-    // folded into a caller: the handlers know a cut message by the reader being the thrower.
+    // folded into a caller, so the logged stack of a cut message names the reader as its thrower.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private ulong ReadBigEndianPastEnd(sbyte[] d, int width)
     {

@@ -120,8 +120,8 @@ public class DataReaderTests
     [Fact]
     public void A_read_past_the_end_is_thrown_by_the_reader_even_from_hot_code()
     {
-        // The handlers tell a cut message from a fault by the reader being the thrower. That must hold
-        // once the runtime has recompiled a parser that often meets cut input, with the reads folded in.
+        // A logged cut message is told from a fault by the reader being the thrower. That must hold once
+        // the runtime has recompiled a parser that often meets cut input, with the reads folded in.
         var deadline = DateTime.UtcNow.AddSeconds(3);
         for (int run = 0; DateTime.UtcNow < deadline; run++)
         {
