@@ -197,6 +197,7 @@ public partial class GameScr
         me.focusNpc = null;
         me.focusChar = null;
         me.focusItem = null;
+        tappedNpc = null;
         resetNpcTalkWait();
     }
 
