@@ -12,19 +12,14 @@ public sealed class WorldTravelTests
     {
         ClientDriver.OnMainThread(() =>
         {
-            using var run = new OneServerRun((server, script) =>
-            {
-                script.Characters["demo"] = "Hikari";
-                new WorldScript().Install(server, script);
-            });
-            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
-            GameCanvas.selectServerScreen!.performButton(0);
-            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1, "the game screen in the first map", 20);
+            using var run = OneServerRun.IntoWorld(out _);
             Game.Char me = Game.Char.getMyChar();
             Assert.NotNull(GameScr.findBagItem(WorldTravel.TeleportScroll));
 
-            // the attack button talks to the focused Elder, whose menu opens over its head
-            me.focusNpc = GameScr.findNpcByTemplate(WorldTravel.Elder);
+            // a tap on the Elder walks up to it; the attack button then talks to it, and its menu opens over its head
+            Npc elder = GameScr.findNpcByTemplate(WorldTravel.Elder)!;
+            Assert.True(GameScr.focusAt((int)elder.x, (int)elder.y - GameScr.TapReachY));
+            run.Client.RunUntil(() => !me.pathActive && !me.searchPending && me.focusNpc == elder, "the walk up to the Elder");
             GameScr.getInstance().performAction(GameScr.HudAttack, 0);
             CommandMenu menu = CommandMenu.getInstance();
             run.Client.RunUntil(() => GameCanvas.currentOverlay == menu, "the Elder's menu");
