@@ -41,4 +41,37 @@ public sealed class WorldTravelTests
             Assert.Contains(run.Server.Received, f => f.Command == WorldTravel.TeleportCommand);
         });
     }
+
+    [Fact]
+    public void GoToWithoutAScrollWalksIntoThePassWhereTheTravelEnds()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = OneServerRun.IntoWorld(out WorldScript world);
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
+            Game.Char me = Game.Char.getMyChar();
+            me.bagItems = new Item?[me.bagItems.Length];
+            // on the ground east of the lake, 10 tiles from the exit
+            me.x = 115 * 24;
+            me.y = 112 * 24;
+
+            WorldMapPopup worldMap = WorldMapPopup.getInstance();
+            worldMap.init(null, null, false);
+            worldMap.selectedMapId = SampleWorld.PassId;
+            worldMap.onAction(WorldMapPopup.ActionGo);
+            run.Client.RunUntil(() => TileMap.mapId == SampleWorld.PassId && GameScr.mapEntries == 2, "the walk into the pass", 30);
+            Assert.DoesNotContain(run.Server.Received, f => f.Command == WorldTravel.TeleportCommand);
+            Assert.False(GameScr.travelToMap);
+
+            // leaving the pass again by its exit is the player's own walk: nothing takes the character back
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
+            var exit = world.World.Pass.Exits[0];
+            me.x = (exit.MinX + exit.MaxX) / 2;
+            me.y = exit.MinY + 10;
+            me.startFall();
+            run.Client.RunUntil(() => GameScr.mapEntries == 3 && !GameCanvas.waitScreenShown, "the valley again", 20);
+            Assert.Equal(SampleWorld.ValleyId, TileMap.mapId);
+            Assert.False(me.pathActive || me.searchPending, "the character walks back toward the pass");
+        });
+    }
 }
