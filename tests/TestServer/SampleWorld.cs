@@ -188,7 +188,8 @@ public sealed class SampleWorld
         AddNodes(graph, nodes, groundNodes);
 
         var body = new MapBody { MapId = ValleyId, Width = Size, Height = Size, Layer1 = l1, Layer2 = l2, WalkGraph = graph.ToArray() };
-        var exits = new[] { new WaypointTable.Exit(Size * 24 - 48, 112 * 24 - 96, Size * 24, 112 * 24, ValleyId, PassId) };
+        // an exit's top row is the row a character standing at it occupies: the world map's walk heads for its top-left tile
+        var exits = new[] { new WaypointTable.Exit(Size * 24 - 48, 111 * 24, Size * 24, 112 * 24, ValleyId, PassId) };
         return new Map(ValleyId, "Great Valley", body, exits, 120, 112 * 24);
     }
 
@@ -260,7 +261,7 @@ public sealed class SampleWorld
         var graph = new WalkGraph { Header = 1 };
         AddNodes(graph, [(1, 0, w - 1, ground), (2, 8, 15, 10), (3, 20, 30, 7), (4, 34, 42, 10)], 1);
         var body = new MapBody { MapId = PassId, Width = w, Height = h, Layer1 = l1, WalkGraph = graph.ToArray() };
-        var exits = new[] { new WaypointTable.Exit(0, ground * 24 - 96, 48, ground * 24, PassId, ValleyId) };
+        var exits = new[] { new WaypointTable.Exit(0, (ground - 1) * 24, 48, ground * 24, PassId, ValleyId) };
         return new Map(PassId, "Snow Pass", body, exits, 90, ground * 24);
     }
 }

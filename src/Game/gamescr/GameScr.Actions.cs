@@ -18,7 +18,7 @@ public partial class GameScr
     public const int ActionCloseChat = 11066;
     public const int ActionCloseLuckyDraw = 1702;
 
-    /// <summary>The left soft key: the main menu, which the menus build.</summary>
+    /// <summary>The left soft key: the main menu.</summary>
     public const int ActionMainMenu = 1099;
 
     // The HUD's own buttons, handed in by the buttons as screen actions.
@@ -68,6 +68,9 @@ public partial class GameScr
                 break;
             case ActionCloseLuckyDraw:
                 closeLuckyDraw();
+                break;
+            case ActionMainMenu:
+                openMainMenu();
                 break;
             default:
                 // 4, 1504, 11045, 12004 and the ids of windows not opened here have no case.

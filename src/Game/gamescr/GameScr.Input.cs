@@ -13,6 +13,12 @@ public partial class GameScr
     /// <summary>The left soft key's command: the main menu.</summary>
     public Command? menuCommand;
 
+    /// <summary>
+    /// The NPC a tap walks the own character to. The focus upkeep keeps an NPC only within talking reach,
+    /// so the tapped NPC is focused again once the walk ends.
+    /// </summary>
+    public static Npc? tappedNpc;
+
     /// <summary>Keys held or pressed this step become the own character's input flags; the skill keys fire.</summary>
     public void updateKeys()
     {
@@ -134,7 +140,29 @@ public partial class GameScr
         me.focusNpc = npc;
         me.focusChar = other;
         me.focusItem = null;
+        tappedNpc = npc;
+        if (npc != null)
+        {
+            me.moveToObject(npc);
+        }
         return true;
+    }
+
+    /// <summary>Once the walk to a tapped NPC has ended, that NPC is the focus (while it is still in the map).</summary>
+    public static void focusTappedNpcAfterWalk()
+    {
+        Char me = Char.getMyChar();
+        Npc? npc = tappedNpc;
+        if (npc == null || me.searchPending || me.pathActive)
+        {
+            return;
+        }
+        tappedNpc = null;
+        if (npcs.Contains(npc) && npc.state != Char.STATE_HIDDEN)
+        {
+            me.focusNpc = npc;
+            me.dropFocus(Char.FocusNpc);
+        }
     }
 
     /// <summary>The distance from a tap to an actor's feet when the tap is within the actor's box, else int.MaxValue.</summary>

@@ -22,6 +22,28 @@ public partial class GameScr
     public static Item? selectedItem;
     public static Command? selectedItemCommand;
 
+    /// <summary>The side menu's types the game screen opens as its main menu: with the missions, and without them.</summary>
+    public const sbyte MainMenuType = 3, MainMenuTypeWithoutMissions = 5;
+
+    /// <summary>Icons of the side menu whose rows open a window of the game screen: the missions and the settings.</summary>
+    private const int MissionsIcon = 8, SettingIcon = 5;
+
+    /// <summary>
+    /// The main menu: the side menu with one command per row; without the missions while the own
+    /// character plays a skill set. Rows whose windows are not built yet carry no action.
+    /// </summary>
+    public static void openMainMenu()
+    {
+        sbyte type = Char.getMyChar().hasSkillSetIndex() ? MainMenuTypeWithoutMissions : MainMenuType;
+        sbyte[] icons = ListMenu.iconTable[type];
+        var rows = new List<Command>(icons.Length);
+        foreach (sbyte icon in icons)
+        {
+            rows.Add(new Command { actionId = icon switch { MissionsIcon => ActionTaskList, SettingIcon => ActionSettings, _ => 0 } });
+        }
+        ListMenu.getInstance().startAt(rows, type);
+    }
+
     /// <summary>
     /// Clears every popup's state: items held outside the bag go back to their bag cells, the command
     /// menu and the chat input close, every open flag is cleared, the shared selection goes to 0 and

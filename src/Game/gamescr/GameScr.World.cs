@@ -187,6 +187,7 @@ public partial class GameScr
         scr.hud.onMapEntered();
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
+        continueTravel();
     }
 
     /// <summary>A new map: the own character's targets of the old one and a pending NPC talk are dropped.</summary>
@@ -197,6 +198,7 @@ public partial class GameScr
         me.focusNpc = null;
         me.focusChar = null;
         me.focusItem = null;
+        tappedNpc = null;
         resetNpcTalkWait();
     }
 

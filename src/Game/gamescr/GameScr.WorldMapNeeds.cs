@@ -21,6 +21,25 @@ public partial class GameScr
     /// <summary>The kill and collect orders of the task panel; each names the map of its target.</summary>
     public static readonly List<TaskOrder> taskOrders = new();
 
+    /// <summary>
+    /// After a map load: a world-map travel still on takes its next leg from the new map, and ends once
+    /// the destination has loaded (left on, the next map change would walk the character back there).
+    /// </summary>
+    public static void continueTravel()
+    {
+        if (!travelToMap)
+        {
+            return;
+        }
+        if (TileMap.mapId == travelMapId)
+        {
+            travelToMap = false;
+            travelMapId = -1;
+            return;
+        }
+        WorldMapPopup.getInstance().travelToSelected();
+    }
+
     public static void clearMapPath()
     {
         mapRoute.Clear();

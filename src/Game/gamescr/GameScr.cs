@@ -315,5 +315,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetWorldStatics();
         resetWorldMapStatics();
         resetAutoNeedsStatics();
+        tappedNpc = null;
     }
 }

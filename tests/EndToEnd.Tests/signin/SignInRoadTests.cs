@@ -271,6 +271,33 @@ internal sealed class OneServerRun : IDisposable
         UntilTheSelection();
     }
 
+    /// <summary>
+    /// The scripted world's server and the client signed in with the saved account "demo" (character
+    /// "Hikari"), stepped until the game screen stands in the first map.
+    /// </summary>
+    public static OneServerRun IntoWorld(out WorldScript world)
+    {
+        WorldScript? installed = null;
+        var run = new OneServerRun((server, script) =>
+        {
+            script.Characters["demo"] = "Hikari";
+            installed = new WorldScript().Install(server, script);
+        });
+        world = installed!;
+        try
+        {
+            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
+            GameCanvas.selectServerScreen!.performButton(0);
+            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1, "the game screen in the first map", 20);
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Steps the client until the selection shows the downloaded one-line list.</summary>
     public void UntilTheSelection()
     {

@@ -5,8 +5,9 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// The real program in a window against the scripted world, played with the mouse: the HUD's world-map
 /// button opens the world map, a tap on the pass and "Go to" teleport there with a scroll from the bag;
-/// in the pass a tap focuses the Elder, the attack button opens its menu on the arc over its head, and
-/// "Ride to" takes the character back to the valley. Screenshots go to artifacts/screenshots.
+/// in the pass a tap on the Elder walks the character up to it, the attack button then opens its menu on
+/// the arc over its head, and "Ride to" takes the character back to the valley. Screenshots go to
+/// artifacts/screenshots.
 /// </summary>
 [Collection(WindowInputCollection.Name)]
 public sealed class TravelWindowTests
@@ -26,10 +27,7 @@ public sealed class TravelWindowTests
         return (cx, cy);
     }
 
-    // Known fault since the combat, auto-play and world-map work were joined: in the pass the tap on the
-    // Elder and the attack button send no menu request (the same road passes headless in
-    // WorldTravelTests). Skipped until it is found, so the window road is not claimed as working.
-    [Fact(Skip = "in the joined world the window's tap on the Elder sends no menu request; see WorldTravelTests for the headless road")]
+    [Fact]
     public void TheWorldMapTeleportsToThePassAndTheEldersMenuRidesBack()
     {
         using XPointer? pointer = XPointer.Open();
@@ -70,14 +68,16 @@ public sealed class TravelWindowTests
         SignInWindowTests.WaitFor(() => world.MapId == SampleWorld.PassId, "the teleport to the pass", running);
         Assert.Contains(server.Received, f => f.Command == WorldTravel.TeleportCommand);
 
-        // in the pass: tap above the Elder's feet, then the attack button talks to it
+        // in the pass: a tap above the Elder's feet walks the character to it, then the attack button talks to it
         Thread.Sleep(3000);
         SampleWorld.Map map = world.World.Pass;
         int npcX = map.StartX + 96, npcY = map.StartY;
         var (camX, camY) = Camera(map, map.StartX, map.StartY);
         var elder = Screen(npcX - camX, npcY - camY - 40);
+        int movesBefore = world.Moves.Count;
         pointer.Click(elder.X, elder.Y);
-        Thread.Sleep(300);
+        SignInWindowTests.WaitFor(() => world.Moves.Skip(movesBefore).Any(m => Math.Abs(m.X - npcX) <= 24), "the walk up to the Elder", running);
+        Thread.Sleep(500);
         var attack = HudPixel(layout.attackButton);
         pointer.Click(attack.X, attack.Y);
         SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == WorldTravel.OpenNpcMenuCommand), "the request of the Elder's menu", running);

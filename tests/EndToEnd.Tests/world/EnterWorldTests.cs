@@ -12,17 +12,9 @@ public sealed class EnterWorldTests
     {
         ClientDriver.OnMainThread(() =>
         {
-            WorldScript? world = null;
-            using var run = new OneServerRun((server, script) =>
-            {
-                script.Characters["demo"] = "Hikari";
-                world = new WorldScript().Install(server, script);
-            });
-            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
-            GameCanvas.selectServerScreen!.performButton(0);
-            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1, "the game screen in the first map", 20);
+            using var run = OneServerRun.IntoWorld(out WorldScript world);
 
-            SampleWorld.Map valley = world!.World.Valley;
+            SampleWorld.Map valley = world.World.Valley;
             Game.Char me = Game.Char.getMyChar();
             Assert.Equal(SampleWorld.ValleyId, TileMap.mapId);
             Assert.Equal((valley.StartX, valley.StartY), ((int)me.x, (int)me.y));
@@ -62,18 +54,11 @@ public sealed class EnterWorldTests
     {
         ClientDriver.OnMainThread(() =>
         {
-            WorldScript? world = null;
-            using var run = new OneServerRun((server, script) =>
-            {
-                script.Characters["demo"] = "Hikari";
-                world = new WorldScript().Install(server, script);
-            });
-            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
-            GameCanvas.selectServerScreen!.performButton(0);
-            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1 && !GameCanvas.waitScreenShown, "the valley");
+            using var run = OneServerRun.IntoWorld(out WorldScript world);
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
 
             // The character drops into the exit at the valley's right end.
-            var exit = world!.World.Valley.Exits[0];
+            var exit = world.World.Valley.Exits[0];
             Game.Char me = Game.Char.getMyChar();
             me.x = (exit.MinX + exit.MaxX) / 2;
             me.y = exit.MinY + 10;

@@ -12,16 +12,8 @@ public sealed class FightTests
     {
         ClientDriver.OnMainThread(() =>
         {
-            WorldScript? world = null;
-            using var run = new OneServerRun((server, script) =>
-            {
-                script.Characters["demo"] = "Hikari";
-                world = new WorldScript().Install(server, script);
-            });
-            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
-            GameCanvas.selectServerScreen!.performButton(0);
-            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1 && !GameCanvas.waitScreenShown,
-                "the game screen in the first map", 20);
+            using var run = OneServerRun.IntoWorld(out WorldScript world);
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
             Assert.Equal(WorldMonsters.Spawns.Length, GameScr.mobs.Count);
             Assert.Single(GameScr.dummies);
 
@@ -39,7 +31,7 @@ public sealed class FightTests
             Frame attack = Assert.Single(run.Server.Received, f => f.Command is 60 or 61 or 4 or 73);
             Assert.Equal((sbyte)60, attack.Command);
             Assert.Equal(new byte[] { 1, 0 }, attack.Payload);
-            Assert.Equal(WorldMonsters.Spawns[0].Hp - world!.Monsters.HitDamage, world.Monsters.HpOf(0));
+            Assert.Equal(WorldMonsters.Spawns[0].Hp - world.Monsters.HitDamage, world.Monsters.HpOf(0));
             Assert.Equal(WorldMonsters.Spawns[0].Hp - world.Monsters.HitDamage, target.hp);
             Assert.Equal("-" + world.Monsters.HitDamage, target.flyTexts![0].label!.text);
         });

@@ -12,14 +12,8 @@ public sealed class WorldPlayersTests
     {
         ClientDriver.OnMainThread(() =>
         {
-            using var run = new OneServerRun((server, script) =>
-            {
-                script.Characters["demo"] = "Hikari";
-                new WorldScript().Install(server, script);
-            });
-            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
-            GameCanvas.selectServerScreen!.performButton(0);
-            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.chars.Count == 2, "both other players in the valley", 20);
+            using var run = OneServerRun.IntoWorld(out _);
+            run.Client.RunUntil(() => GameScr.chars.Count == 2, "both other players in the valley", 20);
 
             Game.Char ren = GameScr.findCharById(WorldPlayers.RenId)!;
             Game.Char mai = GameScr.findCharById(WorldPlayers.MaiId)!;

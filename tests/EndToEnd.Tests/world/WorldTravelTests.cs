@@ -12,19 +12,14 @@ public sealed class WorldTravelTests
     {
         ClientDriver.OnMainThread(() =>
         {
-            using var run = new OneServerRun((server, script) =>
-            {
-                script.Characters["demo"] = "Hikari";
-                new WorldScript().Install(server, script);
-            });
-            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
-            GameCanvas.selectServerScreen!.performButton(0);
-            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1, "the game screen in the first map", 20);
+            using var run = OneServerRun.IntoWorld(out _);
             Game.Char me = Game.Char.getMyChar();
             Assert.NotNull(GameScr.findBagItem(WorldTravel.TeleportScroll));
 
-            // the attack button talks to the focused Elder, whose menu opens over its head
-            me.focusNpc = GameScr.findNpcByTemplate(WorldTravel.Elder);
+            // a tap on the Elder walks up to it; the attack button then talks to it, and its menu opens over its head
+            Npc elder = GameScr.findNpcByTemplate(WorldTravel.Elder)!;
+            Assert.True(GameScr.focusAt((int)elder.x, (int)elder.y - GameScr.TapReachY));
+            run.Client.RunUntil(() => !me.pathActive && !me.searchPending && me.focusNpc == elder, "the walk up to the Elder");
             GameScr.getInstance().performAction(GameScr.HudAttack, 0);
             CommandMenu menu = CommandMenu.getInstance();
             run.Client.RunUntil(() => GameCanvas.currentOverlay == menu, "the Elder's menu");
@@ -44,6 +39,39 @@ public sealed class WorldTravelTests
             Assert.Null(GameCanvas.currentPopup);
             run.Client.RunUntil(() => TileMap.mapId == SampleWorld.ValleyId && GameScr.mapEntries == 3, "the teleport to the valley");
             Assert.Contains(run.Server.Received, f => f.Command == WorldTravel.TeleportCommand);
+        });
+    }
+
+    [Fact]
+    public void GoToWithoutAScrollWalksIntoThePassWhereTheTravelEnds()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = OneServerRun.IntoWorld(out WorldScript world);
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
+            Game.Char me = Game.Char.getMyChar();
+            me.bagItems = new Item?[me.bagItems.Length];
+            // on the ground east of the lake, 10 tiles from the exit
+            me.x = 115 * 24;
+            me.y = 112 * 24;
+
+            WorldMapPopup worldMap = WorldMapPopup.getInstance();
+            worldMap.init(null, null, false);
+            worldMap.selectedMapId = SampleWorld.PassId;
+            worldMap.onAction(WorldMapPopup.ActionGo);
+            run.Client.RunUntil(() => TileMap.mapId == SampleWorld.PassId && GameScr.mapEntries == 2, "the walk into the pass", 30);
+            Assert.DoesNotContain(run.Server.Received, f => f.Command == WorldTravel.TeleportCommand);
+            Assert.False(GameScr.travelToMap);
+
+            // leaving the pass again by its exit is the player's own walk: nothing takes the character back
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
+            var exit = world.World.Pass.Exits[0];
+            me.x = (exit.MinX + exit.MaxX) / 2;
+            me.y = exit.MinY + 10;
+            me.startFall();
+            run.Client.RunUntil(() => GameScr.mapEntries == 3 && !GameCanvas.waitScreenShown, "the valley again", 20);
+            Assert.Equal(SampleWorld.ValleyId, TileMap.mapId);
+            Assert.False(me.pathActive || me.searchPending, "the character walks back toward the pass");
         });
     }
 }

@@ -323,4 +323,27 @@ public sealed class CommandMenuTests : IDisposable
         Assert.Same(side, GameCanvas.currentOverlay);
         Assert.NotNull(side.root);
     }
+
+    // skill-set index -> the rows' captions and the action each row performs (0: none yet)
+    public static TheoryData<sbyte, string[], int[]> MainMenus => new()
+    {
+        { -1, ["Inventory", "Family", "Missions", "Messages", "Setting", "Exit"], [0, 0, GameScr.ActionTaskList, 0, GameScr.ActionSettings, 0] },
+        { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"], [0, 0, 0, GameScr.ActionSettings, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MainMenus))]
+    public void TheGameScreensMainMenuIsTheSideMenuWithoutTheMissionsWhileASkillSetPlays(sbyte skillSet, string[] captions, int[] actions)
+    {
+        Char.getMyChar().skillSetIndex = skillSet;
+        GameScr.getInstance().actionPerform(GameScr.ActionMainMenu, null);
+
+        ListMenu side = ListMenu.getInstance();
+        Assert.Same(side, GameCanvas.currentOverlay);
+        Assert.Equal(actions, side.items!.Select(c => c.actionId));
+        Assert.All(side.items!, c => Assert.Null(c.caption));
+        var texts = new List<UiText>();
+        side.root!.GetComponentsInChildren(texts);
+        Assert.Equal(captions, texts.Select(t => t.Text));
+    }
 }

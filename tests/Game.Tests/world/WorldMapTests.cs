@@ -168,6 +168,38 @@ public sealed class WorldMapTests : IDisposable
     }
 
     [Fact]
+    public void AfterEachMapLoadTheTravelTakesItsNextLegUntilTheDestinationHasLoaded()
+    {
+        SmallWorld();
+        TileMap.mapId = 1;
+        TileMap.exits.Add(new MapZoneRect(960, 120, 1008, 168, 1, 2));
+        Char me = Char.getMyChar();
+        map.init(null, null, false);
+        map.selectedMapId = 3;
+        map.onAction(WorldMapPopup.ActionGo);
+        Assert.Equal(((short)40, (short)5), (me.targetCol, me.targetRow));
+
+        // the exit brought the character into map 2, whose exit to 3 lies elsewhere
+        me.searchPending = false;
+        TileMap.mapId = 2;
+        TileMap.exits.Clear();
+        TileMap.exits.Add(new MapZoneRect(0, 240, 48, 264, 2, 1));
+        TileMap.exits.Add(new MapZoneRect(720, 96, 768, 120, 2, 3));
+        GameScr.continueTravel();
+        Assert.Equal(((short)30, (short)4), (me.targetCol, me.targetRow));
+        Assert.True(me.searchPending);
+        Assert.Equal(3, GameScr.nextMapWaypoints!.mapId);
+
+        me.searchPending = false;
+        TileMap.mapId = 3;
+        TileMap.exits.Clear();
+        GameScr.continueTravel();
+        Assert.False(me.searchPending);
+        Assert.False(GameScr.travelToMap);
+        Assert.Equal(-1, GameScr.travelMapId);
+    }
+
+    [Fact]
     public void NoRouteLeavesTheCharacterWhereItIs()
     {
         SmallWorld();
