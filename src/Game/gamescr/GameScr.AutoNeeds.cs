@@ -102,12 +102,13 @@ public partial class GameScr
 
     /// <summary>
     /// Before a fire: a focused monster beyond the skill's reach is walked to instead (once; the path's
-    /// arrival or the reach test of the path follower ends the walk). True when the fire waits for the walk.
+    /// arrival or the reach test of the path follower ends the walk); a buff acts on the caster and never
+    /// waits. True when the fire waits for the walk.
     /// </summary>
     public static bool walkToFarFocus(Char me, Skill skill)
     {
         Mob? m = me.focusMob;
-        if (m == null || m.hp <= 0 || m.status <= 1)
+        if (m == null || m.hp <= 0 || m.status <= 1 || skill.template?.type == Char.SkillTypeBuff)
         {
             return false;
         }
