@@ -114,11 +114,6 @@ public partial class GameScr
         doFire(true);
     }
 
-    /// <summary>Turns auto-fight on or off; the auto settings and the HUD's auto button come with the auto-play window.</summary>
-    public static void setAutoFight(bool isAuto)
-    {
-    }
-
     /// <summary>Shows the next page of the skill bar.</summary>
     public static void nextSkillPage()
     {
