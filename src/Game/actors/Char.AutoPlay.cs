@@ -39,7 +39,7 @@ public partial class Char
                 lastHpPotionTime = now;
             }
         }
-        if (GameCanvas.tick % 10 == 0 && (AutomaticPopup.autoBuffA || AutomaticPopup.autoBuffB) && !GameScr.ui40Open
+        if (GameCanvas.tick % 10 == 0 && (AutomaticPopup.autoBuffA || AutomaticPopup.autoBuffB) && !GameScr.autoSettingsOpen
             && !isDownOrDying && hp > 0)
         {
             useBuffItems();

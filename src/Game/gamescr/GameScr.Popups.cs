@@ -22,6 +22,9 @@ public partial class GameScr
     public static Item? selectedItem;
     public static Command? selectedItemCommand;
 
+    /// <summary>The result effect of the last refine, which the refine window shows.</summary>
+    public static EffectTemplate? resultEffect;
+
     /// <summary>
     /// Clears every popup's state: items held outside the bag go back to their bag cells, the command
     /// menu and the chat input close, every open flag is cleared, the shared selection goes to 0 and
@@ -99,5 +102,6 @@ public partial class GameScr
         shownItem = null;
         selectedItem = null;
         selectedItemCommand = null;
+        resultEffect = null;
     }
 }
