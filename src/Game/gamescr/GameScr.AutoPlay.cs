@@ -1,7 +1,8 @@
 namespace Game;
 
-// Auto-play on the game screen: the switch the auto button, the travel and the revive use with the
-// button's icon, the hunt's flags, and the revive cast on another character.
+// Auto-play on the game screen: the on/off switch (the auto button, the world-map travel and a death
+// on a town trip use it) with the button's icon, the hunt's flags, and the revive cast on another
+// character.
 public partial class GameScr
 {
     /// <summary>A task hunts an evil beast (boss level 3).</summary>

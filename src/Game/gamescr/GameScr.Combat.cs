@@ -97,8 +97,8 @@ public partial class GameScr
         me.beginSkillUse();
     }
 
-    /// <summary>Reach up and down of a fire whose skill gives less: a tile; across, a skill without a range
-    /// reaches the fixed target range.</summary>
+    /// <summary>The least reach of a fire up and down: a tile. Across, a skill without a range reaches the
+    /// characters' fixed target range.</summary>
     public const int TargetReachY = 24;
 
     /// <summary>
