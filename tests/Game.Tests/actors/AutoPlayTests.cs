@@ -308,11 +308,14 @@ public sealed class AutoPlayTests : IDisposable
         me.isRiding = riding;
         me.pet = new Mob { templateId = 70, x = 120, y = 56, status = 5 };
         me.setState(Char.STATE_RUN);
+        me.updatePet();
+        Assert.Equal(96 - hover, me.petGoal.Y);
+        // once there, each update may also draw an idle goal by chance, which the next one replaces:
+        // the pet itself stays at the hover point
         for (int i = 0; i < 200; i++)
         {
             me.updatePet();
         }
-        Assert.Equal(96 - hover, me.petGoal.Y);
         Assert.InRange(me.pet.y, 96 - hover - 6, 96 - hover + 6);
     }
 }
