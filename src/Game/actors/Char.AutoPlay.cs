@@ -39,7 +39,7 @@ public partial class Char
                 lastHpPotionTime = now;
             }
         }
-        if (GameCanvas.tick % 10 == 0 && (AutomaticPopup.autoBuffA || AutomaticPopup.autoBuffB) && !GameScr.ui40Open
+        if (GameCanvas.tick % 10 == 0 && (AutomaticPopup.autoBuffA || AutomaticPopup.autoBuffB) && !GameScr.autoSettingsOpen
             && !isDownOrDying && hp > 0)
         {
             useBuffItems();
@@ -280,9 +280,11 @@ public partial class Char
     public static bool isUltimate(Skill s) => s.template?.id is >= 121 and <= 128;
 
     /// <summary>The bar slot the skill choice fires: the longest cooldown among the ready auto-flagged
-    /// skills; a buff only when not running and not a free-target skill. -1 for none.</summary>
+    /// skills; a buff only when not running and not a free-target skill; any other skill only once the
+    /// focus upkeep has given it a target, so that it is walked to rather than cast at nothing. -1 for none.</summary>
     public int chooseAutoSlot()
     {
+        bool target = hasCastTarget;
         int row = !skillSetFlag && skillSetIndex != -1 ? skillSetIndex + 1 : 0;
         bool[] autoRow = GameScr.skillPagesAuto[Math.Min(row, GameScr.skillPagesAuto.Length - 1)];
         int best = -1, bestCooldown = int.MinValue;
@@ -293,7 +295,7 @@ public partial class Char
             {
                 continue;
             }
-            if (s.template.type == 2 && (s.template.id is >= 67 and <= 72 || isBuffRunning(s)))
+            if (s.template.type == SkillTypeBuff ? s.template.id is >= 67 and <= 72 || isBuffRunning(s) : !target)
             {
                 continue;
             }

@@ -37,6 +37,10 @@ public partial class Char
     /// <summary>A skill paint is being played.</summary>
     public bool isSkillPaintRunning => skillPaint != null;
 
+    /// <summary>A cast would act on something: a focused monster, or a focused character this one may hit
+    /// (another character's focus always counts).</summary>
+    public bool hasCastTarget => focusMob != null || (focusChar != null && (!isMe || canAttackChar(focusChar)));
+
     public static int getTargetRange() => TargetRange;
 
     public static bool isUltimateSkill(int templateId) => templateId is >= 121 and <= 128;
@@ -162,8 +166,7 @@ public partial class Char
         }
         else
         {
-            bool hasTarget = focusMob != null || (focusChar != null && (!isMe || canAttackChar(focusChar)));
-            if (hasTarget && !hitDone && (n == 1 || paintFrame >= n - n / 3))
+            if (hasCastTarget && !hitDone && (n == 1 || paintFrame >= n - n / 3))
             {
                 hitDone = true;
                 collectTargetsAndAttack();

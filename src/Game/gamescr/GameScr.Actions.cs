@@ -104,6 +104,9 @@ public partial class GameScr
             case HudChangeFocus:
                 changeFocus();
                 break;
+            case HudAuto:
+                setAutoFight(!AutomaticPopup.autoFight);
+                break;
             case HudTopUp:
                 openTopUp();
                 break;

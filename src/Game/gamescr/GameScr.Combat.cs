@@ -97,6 +97,34 @@ public partial class GameScr
         me.beginSkillUse();
     }
 
+    /// <summary>The least reach of a fire up and down: a tile. Across, a skill without a range reaches the
+    /// characters' fixed target range.</summary>
+    public const int TargetReachY = 24;
+
+    /// <summary>
+    /// Before a fire: a focused monster beyond the skill's reach is walked to instead (once; the path's
+    /// arrival or the reach test of the path follower ends the walk); a buff acts on the caster and never
+    /// waits. True when the fire waits for the walk.
+    /// </summary>
+    public static bool walkToFarFocus(Char me, Skill skill)
+    {
+        Mob? m = me.focusMob;
+        if (m == null || m.hp <= 0 || m.status <= 1 || skill.template?.type == Char.SkillTypeBuff)
+        {
+            return false;
+        }
+        int reachX = skill.dx > 0 ? skill.dx : Char.getTargetRange(), reachY = Math.Max((int)skill.dy, TargetReachY);
+        if (Math.Abs(m.x - me.x) <= reachX && Math.Abs(m.y - me.y) <= reachY)
+        {
+            return false;
+        }
+        if (!ReferenceEquals(me.targetObject, m) || !(me.pathActive || me.searchPending))
+        {
+            me.moveToObject(m);
+        }
+        return true;
+    }
+
     /// <summary>A skill button: when the slot holds a skill, selects it and fires it.</summary>
     public static void fireShortcut(int slot)
     {
@@ -112,11 +140,6 @@ public partial class GameScr
         Char me = Char.getMyChar();
         me.currentSkill = skill;
         doFire(true);
-    }
-
-    /// <summary>Turns auto-fight on or off; the auto settings and the HUD's auto button come with the auto-play window.</summary>
-    public static void setAutoFight(bool isAuto)
-    {
     }
 
     /// <summary>Shows the next page of the skill bar.</summary>

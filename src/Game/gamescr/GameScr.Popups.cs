@@ -43,6 +43,8 @@ public partial class GameScr
         }
         ListMenu.getInstance().startAt(rows, type);
     }
+    /// <summary>The result effect of the last refine, which the refine window shows.</summary>
+    public static EffectTemplate? resultEffect;
 
     /// <summary>
     /// Clears every popup's state: items held outside the bag go back to their bag cells, the command
@@ -121,5 +123,6 @@ public partial class GameScr
         shownItem = null;
         selectedItem = null;
         selectedItemCommand = null;
+        resultEffect = null;
     }
 }

@@ -314,6 +314,8 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetCombatStatics();
         resetWorldStatics();
         resetWorldMapStatics();
+        resetAutoPlayStatics();
+        resetTaskTargetStatics();
         resetAutoNeedsStatics();
         tappedNpc = null;
     }

@@ -19,7 +19,7 @@ public sealed class WorldWindowTests
     private static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
 
     /// <summary>The attack button's middle and the menu button's middle in window pixels (logical screen 481 x 272).</summary>
-    private static (int X, int Y) HudPixel(Game.HudRect r) => Pixel(r.centreX - 481 / 2f, r.centreY - 272 / 2f);
+    internal static (int X, int Y) HudPixel(Game.HudRect r) => Pixel(r.centreX - 481 / 2f, r.centreY - 272 / 2f);
 
     internal static ImageResult WaitForHud(XPointer pointer, WindowedProgram.Running running, string file)
     {
@@ -42,7 +42,7 @@ public sealed class WorldWindowTests
     }
 
     /// <summary>True when most of a 30-pixel square around a HUD button's middle shows that button's placeholder art.</summary>
-    private static bool Shows(ImageResult image, (int X, int Y) at, string art)
+    internal static bool Shows(ImageResult image, (int X, int Y) at, string art)
     {
         var fill = SignInWindowTests.Art.Fill(art);
         int match = Screenshot.Colours(image, at.X - 15, at.Y - 15, 30, 30).Where(c => Screenshot.Distance(c.Key, fill) <= 24).Sum(c => c.Value);

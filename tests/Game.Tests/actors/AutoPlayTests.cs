@@ -6,8 +6,13 @@ namespace Game.Tests;
 public sealed class AutoPlayTests : IDisposable
 {
     private readonly CharWorld world = new("..........", "..........", "..........", "..........", "==========");
+    private readonly TemplateTables tables = new();
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        world.Dispose();
+        tables.Dispose();
+    }
 
     private static Mob AddMob(float x, float y, int template = 1, int hp = 10)
     {
@@ -191,6 +196,7 @@ public sealed class AutoPlayTests : IDisposable
     {
         AutomaticPopup.autoFight = true;
         Char me = world.Me(120, 96);
+        me.focusMob = AddMob(130, 96);
         world.Clock.Advance(1000);
         BarSkill(0, 1, 500);
         Skill longest = BarSkill(1, 2, 3000);
@@ -206,6 +212,7 @@ public sealed class AutoPlayTests : IDisposable
     {
         AutomaticPopup.autoFight = true;
         Char me = world.Me(120, 96);
+        me.focusMob = AddMob(130, 96);
         world.Clock.Advance(1000);
         BarSkill(0, 1, 500);
         Skill ult = BarSkill(1, 121, 9000);
@@ -217,6 +224,42 @@ public sealed class AutoPlayTests : IDisposable
         me.ultimateReady = true;
         me.autoChooseSkill();
         Assert.Same(ult, me.currentSkill);
+    }
+
+    public static TheoryData<string, int, string> AutoFireCases => new()
+    {
+        // focus, the auto-flagged skill's template type, what the fire does: cast, walk or nothing
+        { "none", 1, "nothing" },
+        { "far mob", 1, "walk" },
+        { "near mob", 1, "cast" },
+        { "none", Char.SkillTypeBuff, "cast" },
+        { "far mob", Char.SkillTypeBuff, "cast" },
+    };
+
+    /// <summary>With the skill's paint loaded a cast really starts and spends the cooldown and the MP, so an
+    /// attack fired before the focus upkeep has chosen a target would be spent on the air.</summary>
+    [Theory]
+    [MemberData(nameof(AutoFireCases))]
+    public void AutoPlayCastsAnAttackOnlyAtATargetInReachAndWalksToAFarOne(string focus, int type, string expected)
+    {
+        AutomaticPopup.autoFight = true;
+        Char me = world.Me(60, 96);
+        world.Clock.Advance(1000);
+        Skill s = BarSkill(0, 7, 500, type);
+        s.dx = 40;
+        s.dy = 20;
+        s.manaUse = 5;
+        CombatWorld.SetPaint(7, 6);
+        Mob? m = focus switch { "far mob" => AddMob(200, 96), "near mob" => AddMob(90, 96), _ => null };
+        me.focusMob = m;
+
+        me.autoChooseSkill();
+
+        bool cast = me.isSkillPaintRunning;
+        bool walk = m != null && me.targetObject == m && (me.searchPending || me.pathActive);
+        Assert.Equal(expected, cast ? "cast" : walk ? "walk" : "nothing");
+        Assert.Equal(cast ? 45 : 50, me.mp);
+        Assert.Equal(cast, s.lastUseTime == GameCanvas.currentTimeMillis());
     }
 
     [Theory]
@@ -265,11 +308,14 @@ public sealed class AutoPlayTests : IDisposable
         me.isRiding = riding;
         me.pet = new Mob { templateId = 70, x = 120, y = 56, status = 5 };
         me.setState(Char.STATE_RUN);
+        me.updatePet();
+        Assert.Equal(96 - hover, me.petGoal.Y);
+        // once there, each update may also draw an idle goal by chance, which the next one replaces:
+        // the pet itself stays at the hover point
         for (int i = 0; i < 200; i++)
         {
             me.updatePet();
         }
-        Assert.Equal(96 - hover, me.petGoal.Y);
         Assert.InRange(me.pet.y, 96 - hover - 6, 96 - hover + 6);
     }
 }

@@ -4,12 +4,12 @@ namespace Game;
 
 /// <summary>
 /// The buttons at the bottom right: attack, the four skill buttons of the current page with the page
-/// button, the change of focus; and the chat button at the bottom centre. Each hands its press to the
-/// game screen as a screen action.
+/// button, the change of focus, the auto-play switch; and the chat button at the bottom centre. Each
+/// hands its press to the game screen as a screen action.
 /// </summary>
 public sealed class ActionButtons
 {
-    public ImageClickButton? attack, page, focus, chat;
+    public ImageClickButton? attack, page, focus, auto, chat;
     public readonly ImageClickButton?[] skills = new ImageClickButton?[4];
     private readonly UiImage?[] skillIcons = new UiImage?[4];
     private readonly Skill?[] shownSkills = new Skill?[4];
@@ -31,6 +31,18 @@ public sealed class ActionButtons
         page = Hud.button(root, "skillPage", VisualResources.sprChangeMove, l.skillPageButton, w, h, screen, GameScr.HudSkillPage, 0);
         focus = Hud.button(root, "sprChangeFocus", VisualResources.sprChangeFocus, l.changeFocusButton, w, h, screen, GameScr.HudChangeFocus, 0);
         chat = Hud.button(root, "sprChat", VisualResources.sprChat, l.chatButton, w, h, screen, GameScr.HudChat, 0);
+        auto = Hud.button(root, "sprIconAuto", autoIcon(AutomaticPopup.autoFight), l.autoButton, w, h, screen, GameScr.HudAuto, 0);
+    }
+
+    /// <summary>The auto button's icon: the second picture while auto-play is on.</summary>
+    public static Sprite? autoIcon(bool on) => pick(VisualResources.sprIconAuto, on ? 1 : 0);
+
+    public void showAuto(bool on)
+    {
+        if (auto?.image != null)
+        {
+            auto.image.Sprite = autoIcon(on);
+        }
     }
 
     private static Sprite? pick(Sprite?[] list, int i) => i < list.Length ? list[i] : null;

@@ -66,6 +66,7 @@ public readonly struct HudLayout
 
     public HudRect skillPageButton => new(attackButton.left - 30, attackButton.top - 50, 22, 18);
     public HudRect changeFocusButton => new(attackButton.left - 60, attackButton.top - 52, 22, 22);
+    public HudRect autoButton => new(attackButton.left - 64, attackButton.top - 22, 22, 22);
     public HudRect jumpButton => new(attackButton.left - 80, attackButton.top + 12, 34, 34);
 
     // bottom centre: chat
