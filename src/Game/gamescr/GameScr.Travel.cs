@@ -1,7 +1,7 @@
 namespace Game;
 
-// Stand-ins for the travel state the world map shares with the game screen, until the game screen's
-// task navigation lands.
+// The travel state the world map shares with the game screen: the route between maps and the
+// automatic modes that stop together.
 public partial class GameScr
 {
     /// <summary>A world-map travel runs: after each map load the world map is asked for the next leg.</summary>
