@@ -60,5 +60,9 @@ public class SkeletonEffect
         }
     }
 
-    internal static void resetStatics() => effects.Clear();
+    internal static void resetStatics()
+    {
+        effects.Clear();
+        SkeletonSkillEffect.clearSpares();
+    }
 }
