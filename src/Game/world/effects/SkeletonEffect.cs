@@ -60,9 +60,5 @@ public class SkeletonEffect
         }
     }
 
-    internal static void resetStatics()
-    {
-        effects.Clear();
-        SkeletonSkillEffect.clearSpares();
-    }
+    internal static void resetStatics() => effects.Clear();
 }

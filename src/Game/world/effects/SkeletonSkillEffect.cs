@@ -68,7 +68,7 @@ public class SkeletonSkillEffect : SkeletonEffect
         }
     }
 
-    internal static void clearSpares() => spares.Clear();
+    internal static new void resetStatics() => spares.Clear();
 
     /// <summary>The fixed time scale of an ultimate effect, or null for the caller's table value.</summary>
     public static float? ultimateTimeScale(string name) => name switch
