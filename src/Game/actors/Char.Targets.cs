@@ -346,7 +346,7 @@ public partial class Char
         }
         else
         {
-            addFlyText("-" + HPShow.ToString(System.Globalization.CultureInfo.InvariantCulture), x, y - height, 0, -2, 1);
+            addFlyText(FlyText.lossText(HPShow), x, y - height, 0, -2, 1);
             hurtFrames = 4;
             playAnimation("injure", false, false);
         }
