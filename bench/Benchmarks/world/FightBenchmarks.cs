@@ -9,8 +9,10 @@ namespace Benchmarks;
 /// A fight on the full 127 x 127 map, headless: the own character and 49 other players in PK mode with
 /// name plates and clans, 100 monsters among them; every player casts a nine-frame skill in turn on the
 /// monsters by it or on a neighbour (the relays a server would send), hits land with their effects and
-/// the damage reports show as numbers; one step is the world's update and paint. Goal: under 1 ms per
-/// step, nothing allocated per step.
+/// the damage reports show as numbers. One step is what the game loop runs every 20 ms: the scene's
+/// fixed-step components, the world's update and paint, then the scene's per-frame components, where the
+/// skeletons animate and one-shot skill effects complete. Goal: under 1 ms per step, nothing allocated
+/// per step.
 /// </summary>
 [MemoryDiagnoser]
 public class FightStepBenchmarks
@@ -126,9 +128,12 @@ public class FightStepBenchmarks
         step++;
         GameCanvas.tick = GameCanvas.tick >= 10000 ? 0 : GameCanvas.tick + 1;
         clock.Advance(20);
+        Scene scene = Scene.Current;
+        scene.RunFixedStep();
         relay();
         GameScr.updateWorld();
         GameScr.paintWorld();
+        scene.RunFrame(Time.FixedStepSeconds);
         return all[^1].paintFrame;
     }
 }
