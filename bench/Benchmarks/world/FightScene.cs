@@ -17,8 +17,11 @@ internal sealed class FightScene
 {
     public const int Players = 50, Monsters = 100;
 
+    /// <summary>The relay's whole cycle: 49 casters, a duel every third step, the own cast every 30.</summary>
+    public const int Cycle = 1470;
+
     /// <summary>Steps after which every pool and list of the fight has reached its steady size.</summary>
-    public const int WarmUpSteps = 600;
+    public const int WarmUpSteps = 2 * Cycle;
 
     private const short Slash = 1;
 
