@@ -1,134 +1,29 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
-using Game;
-using Char = Game.Char;
 
 namespace Benchmarks;
 
-/// <summary>
-/// A fight on the full 127 x 127 map, headless: the own character and 49 other players in PK mode with
-/// name plates and clans, 100 monsters among them; every player casts a nine-frame skill in turn on the
-/// monsters by it or on a neighbour (the relays a server would send), hits land with their effects and
-/// the damage reports show as numbers; one step is the world's update and paint. Goal: under 1 ms per
-/// step, nothing allocated per step.
-/// </summary>
+/// <summary>The steps of the <see cref="FightScene"/>: 50 players and 100 monsters fighting on the full map,
+/// update and paint. Goal: under 1 ms per step, nothing allocated per step.</summary>
 [MemoryDiagnoser]
 public class FightStepBenchmarks
 {
-    public const int Players = 50, Monsters = 100;
-    private const short Slash = 1;
-
-    private readonly List<Char> all = new();
-    private readonly Mob[][] targets = new Mob[Players][];
-    private readonly Char[][] victims = new Char[Players][];
-    private ManualClock clock = null!;
-    private int step;
+    private readonly FightScene fight = new();
 
     [GlobalSetup]
     public void Setup()
     {
         MapScene.SetUp();
-        var canvas = new GameObject("Canvas") { Layer = SceneBootstrap.UiLayer };
-        canvas.AddComponent<UiCanvas>().Scale = Midlet.scale;
-        GameCanvas.worldLayer = UiRect.Create("Game", canvas, 0, 0, GameCanvas.width, GameCanvas.height).GameObject;
-        FontBook.loadFonts();
-        LocalizedText.loadLanguage();
-        MapScene.Enter(MapScene.FullMapId);
-        clock = (ManualClock)Time.Clock;
-        var frames = Enumerable.Range(0, 9).Select(_ => new SkillPaintFrame()).ToArray();
-        GameTemplates.skillPaints = new SkillPaint?[130];
-        GameTemplates.skillPaints[Slash] = new SkillPaint { id = Slash, extra = 1, framesStand = frames, framesFly = frames };
-        GameTemplates.effectTemplates = [new EffectTemplate { frames = [new EffectFrame { imageId = 288 }, new EffectFrame { imageId = 289 }] }];
-        GameTemplates.classTemplates = Enumerable.Range(0, 9).Select(i => (ClassTemplate?)new ClassTemplate { classId = i }).ToArray();
-        GameScr.chars.Clear();
-        GameScr.mobs.Clear();
-        int ground = 64 * 24;
-        for (int i = 0; i < Players; i++)
-        {
-            Char c = i == 0 ? Char.getMyChar() : new Char { charId = i + 1, name = "Ninja" + i };
-            c.classTemplate = GameTemplates.classTemplates[1 + i % 8];
-            c.x = 200 + i * 12;
-            c.y = ground;
-            c.hp = c.maxHp = 100000;
-            c.mp = c.maxMp = 100;
-            c.pkType = 3;
-            c.clanName = i % 2 == 0 ? "Dawn" : "";
-            c.setStanding();
-            all.Add(c);
-            if (i > 0)
-            {
-                GameScr.chars.Add(c);
-            }
-        }
-        for (int i = 0; i < Monsters; i++)
-        {
-            GameScr.mobs.Add(new Mob { mobId = (short)i, x = 205 + i * 6, y = ground, hp = 1000, maxp = 1000, status = 2 });
-        }
-        for (int i = 0; i < Players; i++)
-        {
-            targets[i] = [GameScr.mobs[i * 2], GameScr.mobs[i * 2 + 1]];
-            victims[i] = [all[(i + 1) % Players]];
-        }
-        Char me = all[0];
-        me.name = "Bench";
-        me.cameraFollows = true;
-        me.skills.Add(me.currentSkill = new Skill
-        {
-            template = new SkillTemplate { id = Slash, name = "Slash" },
-            coolDown = 0, dx = 60, dy = 40, maxFight = 3,
-        });
-        me.focusMob = GameScr.mobs[0];
-        me.sentX = (int)me.x;
-        me.sentY = (int)me.y;
-        Char.forceSend = false;
-        GameScr.placeCameraOnOwnChar();
-        for (int i = 0; i < 600; i++)
-        {
-            Step();
-        }
+        fight.Build();
+        fight.Steps(FightScene.WarmUpSteps);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameScr.chars.Clear();
-        GameScr.mobs.Clear();
-        Char.reset();
+        fight.Clear();
         MapScene.CleanUp();
     }
 
-    /// <summary>What the server relays: each step one player casts, on monsters or on its neighbour, and
-    /// the neighbour's damage report follows; the own character fires every 30 steps.</summary>
-    private void relay()
-    {
-        int i = 1 + step % (Players - 1);
-        Char c = all[i];
-        SkillPaint? slash = Char.skillPaintOf(Slash);
-        if (step % 3 == 0)
-        {
-            c.onServerCast(slash, [], victims[i], true);
-            Char v = victims[i][0];
-            v.onDamageReport(v.hp - 7, 7, v.mp, 0, true);
-        }
-        else
-        {
-            c.onServerCast(slash, targets[i], [], false);
-        }
-        if (step % 30 == 0)
-        {
-            all[0].beginSkillUse();
-        }
-    }
-
     [Benchmark]
-    public int Step()
-    {
-        step++;
-        GameCanvas.tick = GameCanvas.tick >= 10000 ? 0 : GameCanvas.tick + 1;
-        clock.Advance(20);
-        relay();
-        GameScr.updateWorld();
-        GameScr.paintWorld();
-        return all[^1].paintFrame;
-    }
+    public int Step() => fight.Step();
 }

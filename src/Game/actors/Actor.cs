@@ -66,9 +66,10 @@ public class Actor
         {
             return;
         }
-        var text = new FlyText(flyString, x, y, dx, dy, color);
+        var text = FlyText.make(flyString, x, y, dx, dy, color);
         if (text.label == null)
         {
+            text.release();
             return;
         }
         text.label.gameObject.Name = "flyText";
@@ -98,8 +99,8 @@ public class Actor
             FlyText t = flyTexts[i];
             if (t.finished)
             {
-                t.close();
                 flyTexts.RemoveAt(i);
+                t.release();
                 continue;
             }
             if (t.waiting)

@@ -71,6 +71,9 @@ public partial class Char
         chooseFocus();
     }
 
+    /// <summary>The best distance of each focus kind in the current choice.</summary>
+    private readonly float[] focusSlots = new float[4];
+
     /// <summary>One run of the choice; the game screen's throttle is already passed.</summary>
     public void chooseFocus()
     {
@@ -91,7 +94,8 @@ public partial class Char
             focusMob = null;
         }
         int h = autoPlayOn && classId is 0 or 1 or 3 or 5 ? 40 : 0;
-        float[] slots = [float.MaxValue, float.MaxValue, float.MaxValue, float.MaxValue];
+        float[] slots = focusSlots;
+        Array.Fill(slots, float.MaxValue);
         Vector2 cam = TileMap.camera;
         var view = new Box(cam.X - 10, cam.X + GameCanvas.width + 10, cam.Y, cam.Y + GameCanvas.height + 2);
         if (factionTargetLock)

@@ -460,18 +460,18 @@ public partial class Char
             short image = e.getFrameImageId();
             if (image != -1 && target != null)
             {
+                WorldSprite? s = sprites[i] ?? takeSpareHitSprite();
                 // the name is made once, with the sprite
-                string name = sprites[i] != null ? "" : (e.targetMob != null ? "imgEffPaint111 " : "imgEffPaint ")
+                string name = s != null ? "" : (e.targetMob != null ? "imgEffPaint111 " : "imgEffPaint ")
                     + i.ToString(CultureInfo.InvariantCulture) + "  " + image.ToString(CultureInfo.InvariantCulture)
                     + "   " + (e.effect?.id ?? 0).ToString(CultureInfo.InvariantCulture);
-                sprites[i] = WorldSprite.placeImage(TileMap.mapRoot, sprites[i], target.getX(), target.getY(), image, 26,
+                sprites[i] = WorldSprite.placeImage(TileMap.mapRoot, s, target.getX(), target.getY(), image, 26,
                     name, WorldSprite.BOTTOM_CENTER, WorldSprite.TRANS_NONE);
             }
             if (GameCanvas.tick % 3 == 0 && !e.advance())
             {
                 effects[i] = null;
-                sprites[i]?.close();
-                sprites[i] = null;
+                putAwayHitSprite(ref sprites[i]);
             }
         }
     }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 // The hit of a cast: the targets inside the skill's area, the PK rule, the hit effects and sounds, the
@@ -274,6 +276,33 @@ public partial class Char
         return hitRecords[slot];
     }
 
+    /// <summary>Sprites of ended hits, hidden, for the next hits of this character.</summary>
+    private readonly Stack<WorldSprite> spareHitSprites = new();
+
+    /// <summary>Hides the sprite and keeps it for a later hit.</summary>
+    private void putAwayHitSprite(ref WorldSprite? s)
+    {
+        if (s != null)
+        {
+            s.setVisible(false);
+            spareHitSprites.Push(s);
+            s = null;
+        }
+    }
+
+    /// <summary>A kept hit sprite whose object still exists, or null.</summary>
+    private WorldSprite? takeSpareHitSprite()
+    {
+        while (spareHitSprites.TryPop(out WorldSprite? s))
+        {
+            if (GameObject.IsAlive(s.obj))
+            {
+                return s;
+            }
+        }
+        return null;
+    }
+
     /// <summary>An empty array of hit effects for <paramref name="size"/> targets; kept as it is when the size matches.</summary>
     public void resetHitEffects(int size)
     {
@@ -283,9 +312,9 @@ public partial class Char
         }
         if (hitEffectSprites != null)
         {
-            foreach (WorldSprite? s in hitEffectSprites)
+            for (int i = 0; i < hitEffectSprites.Length; i++)
             {
-                s?.close();
+                putAwayHitSprite(ref hitEffectSprites[i]);
             }
         }
         if (!hitArrays.TryGetValue(size, out var arrays))
@@ -299,7 +328,7 @@ public partial class Char
         hitEffectSprites = arrays.sprites;
     }
 
-    /// <summary>Closes the hit sprites, drops the hit effects and empties the frame-effect slots.</summary>
+    /// <summary>Closes the hit sprites, kept ones too, drops the hit effects and empties the frame-effect slots.</summary>
     public void closeHitEffects()
     {
         if (hitEffectSprites != null)
@@ -308,6 +337,10 @@ public partial class Char
             {
                 s?.close();
             }
+        }
+        while (spareHitSprites.TryPop(out WorldSprite? spare))
+        {
+            spare.close();
         }
         hitEffectSprites = null;
         hitEffects = null;
@@ -346,7 +379,7 @@ public partial class Char
         }
         else
         {
-            addFlyText("-" + HPShow.ToString(System.Globalization.CultureInfo.InvariantCulture), x, y - height, 0, -2, 1);
+            addFlyText(FlyText.lossText(HPShow), x, y - height, 0, -2, 1);
             hurtFrames = 4;
             playAnimation("injure", false, false);
         }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Game;
 
 // What the server's monster messages do to a monster: HP and damage texts, attacks, deaths, respawns,
@@ -39,7 +37,7 @@ public partial class Mob
     /// <summary>"-" and the damage over the monster's head.</summary>
     public void showDamage(int damage, bool critical)
     {
-        addFlyText("-" + damage.ToString(CultureInfo.InvariantCulture), x, y - getHeight(), 0, -2,
+        addFlyText(FlyText.lossText(damage), x, y - getHeight(), 0, -2,
             critical ? FlyTextCritical : FlyTextNormal);
     }
 

@@ -105,16 +105,7 @@ public partial class GameScr
             effects[i].update();
         }
         Effect.updateAll();
-        for (int i = skeletonEffects.Count - 1; i >= 0; i--)
-        {
-            WorldEffect e = skeletonEffects[i];
-            e.update();
-            if (e.done)
-            {
-                e.close();
-                skeletonEffects.RemoveAt(i);
-            }
-        }
+        SkeletonEffect.updateAll();
     }
 
     /// <summary>About once a second: the picture cache first, then the countdowns and the clones' lifetimes.</summary>

@@ -62,9 +62,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
     /// <summary>The sprite effects of the world, updated and painted after the souls.</summary>
     public static readonly List<WorldEffect> effects = new();
 
-    /// <summary>The skeleton effects; walked from the end, each finished one closed and dropped.</summary>
-    public static readonly List<WorldEffect> skeletonEffects = new();
-
     /// <summary>The pending gifts; while there are any the HUD shows the gift button.</summary>
     public static List<RewardPack> giftList = new();
 
@@ -305,7 +302,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         lanterns.Clear();
         souls.Clear();
         effects.Clear();
-        skeletonEffects.Clear();
         friendRows2.Clear();
         taskAutoActive = false;
         currentTaskOrder = null;

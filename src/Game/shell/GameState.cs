@@ -53,6 +53,8 @@ public static class GameState
         Effect.resetStatics();
         HomingShot.resetStatics();
         SkeletonEffect.resetStatics();
+        SkeletonSkillEffect.resetStatics();
+        FlyText.resetStatics();
         SkeletonLookup.resetStatics();
         Screen.resetStatics();
         // the connection, the own character and the map

@@ -37,22 +37,98 @@ public class FlyText
     /// <summary>The text style of each colour code, -1 for none; codes 8 and 9 always read "MISS".</summary>
     private static readonly sbyte[] styleByCode = [-1, 11, 12, 13, 12, 14, 15, 2, 11, 16, 27, 28, 42, -1, 16];
 
-    public FlyText(string flyString, float x, float y, int dx, int dy, int color)
+    /// <summary>Finished texts and their hidden labels (by style) kept for the next ones, at most this many
+    /// of each, so a fight makes no new text nodes; cleared with the client's state.</summary>
+    public const int SpareLimit = 64;
+
+    private static readonly Stack<FlyText> spareTexts = new();
+    private static readonly List<(UiLabel label, sbyte style)> spareLabels = new();
+
+    /// <summary>The style of the label, -1 for none.</summary>
+    private sbyte style = -1;
+
+    /// <summary>Set while the text waits among the spare ones.</summary>
+    private bool spare;
+
+    public FlyText(string flyString, float x, float y, int dx, int dy, int color) => begin(flyString, x, y, dy, color);
+
+    private FlyText()
     {
+    }
+
+    /// <summary>A finished text reused, or a new one, started as the constructor starts it.</summary>
+    public static FlyText make(string flyString, float x, float y, int dx, int dy, int color)
+    {
+        if (spareTexts.Count == 0)
+        {
+            return new FlyText(flyString, x, y, dx, dy, color);
+        }
+        FlyText t = spareTexts.Pop();
+        t.spare = false;
+        t.begin(flyString, x, y, dy, color);
+        return t;
+    }
+
+    private void begin(string flyString, float x, float y, int dy, int color)
+    {
+        finished = waiting = false;
+        label = null;
         speed = dy;
         fadeAt = dy / 3f * 2;
         screenX = x - GameCanvas.width / 2 - TileMap.camera.X;
         screenY = y - GameCanvas.height / 2 - TileMap.camera.Y;
-        sbyte style = styleFor(color);
+        style = styleFor(color);
         GameObject? layer = GameCanvas.worldLayer;
         if (style < 0 || layer == null || layer.IsDestroyed)
         {
             return;
         }
         string text = color is 8 or 9 ? "MISS" : flyString;
-        label = UiFactory.createStyledText(layer, text, x, y, style, 1);
+        label = spareLabel(layer, style, text, x, y) ?? UiFactory.createStyledText(layer, text, x, y, style, 1);
         label.gameObject.Name = "objText";
     }
+
+    /// <summary>A kept label of the style under the layer, shown again over the other texts with the
+    /// text and the style's colour; labels whose objects are gone are dropped.</summary>
+    private static UiLabel? spareLabel(GameObject layer, sbyte style, string text, float x, float y)
+    {
+        for (int i = spareLabels.Count - 1; i >= 0; i--)
+        {
+            (UiLabel l, sbyte s) = spareLabels[i];
+            bool alive = l.textElement is { IsDestroyed: false } && l.gameObject.Parent == layer;
+            if (alive && s != style)
+            {
+                continue;
+            }
+            spareLabels.RemoveAt(i);
+            if (!alive)
+            {
+                continue;
+            }
+            l.setText(text);
+            l.setColor(UiFactory.textStyles[style].color);
+            l.setPosition(x, y);
+            l.gameObject.SetAsLastSibling();
+            l.setActive(true);
+            return l;
+        }
+        return null;
+    }
+
+    /// <summary>"-" and the amount; the last texts made are kept, so the same amounts make no new strings.</summary>
+    public static string lossText(int amount)
+    {
+        int slot = (int)((uint)amount % (uint)lossTexts.Length);
+        (int value, string? text) = lossTexts[slot];
+        if (text == null || value != amount)
+        {
+            text = "-" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            lossTexts[slot] = (amount, text);
+        }
+        return text;
+    }
+
+    private static readonly (int value, string? text)[] lossTexts = new (int, string?)[256];
 
     /// <summary>The style of a colour code; -1 for a code without one.</summary>
     public static sbyte styleFor(int color) => color >= 0 && color < styleByCode.Length ? styleByCode[color] : (sbyte)-1;
@@ -84,5 +160,30 @@ public class FlyText
     {
         label?.close();
         label = null;
+    }
+
+    /// <summary>A finished text leaves: its label is hidden and kept for the next text of its style, and
+    /// the text itself for the next text made; past the limits the label is closed.</summary>
+    internal void release()
+    {
+        if (label is { textElement.IsDestroyed: false } l && spareLabels.Count < SpareLimit)
+        {
+            l.setActive(false);
+            spareLabels.Add((l, style));
+            label = null;
+        }
+        close();
+        if (!spare && spareTexts.Count < SpareLimit)
+        {
+            spare = true;
+            spareTexts.Push(this);
+        }
+    }
+
+    internal static void resetStatics()
+    {
+        spareTexts.Clear();
+        spareLabels.Clear();
+        Array.Clear(lossTexts);
     }
 }

@@ -146,6 +146,54 @@ public sealed class CharPaintTests : IDisposable
     }
 
     [Fact]
+    public void AnEndedHitHidesItsSpriteAndTheNextHitsShowItAgainWhateverTheirCount()
+    {
+        GameTemplates.effectTemplates = [new EffectTemplate { frames = [new EffectFrame { imageId = 800 }, new EffectFrame { imageId = 801 }] }];
+        SkillPaint paint = CombatWorld.SetPaint(5, 8);
+        paint.extra = 1;
+        var other = new Char { charId = 9, name = "Rival", x = 200, y = 100, hp = 50, maxHp = 100 };
+        GameScr.chars.Add(other);
+        Mob a = CombatWorld.Mob(220, 100), b = CombatWorld.Mob(240, 100);
+        WorldSprite?[] Hit(params Mob[] targets)
+        {
+            (other.skillPaint, other.focusMob, other.hitMobs) = (paint, targets[0], targets);
+            other.collectTargetsAndAttack();
+            GameCanvas.tick = 1;
+            other.paint();
+            return other.hitEffectSprites!;
+        }
+        static bool Shown(WorldSprite s) => !s.obj.IsDestroyed && s.renderer.Enabled;
+
+        WorldSprite first = Hit(a)[0]!;
+        Assert.True(Shown(first));
+        for (int tick = 2; tick <= 6; tick++)
+        {
+            GameCanvas.tick = tick;
+            other.paint();
+        }
+        Assert.Null(other.hitEffects![0]);
+        Assert.Null(other.hitEffectSprites![0]);
+        Assert.False(first.obj.IsDestroyed);
+        Assert.False(first.renderer.Enabled);
+
+        WorldSprite?[] two = Hit(a, b);
+        Assert.Same(first, two[0]);
+        WorldSprite second = two[1]!;
+        Assert.True(Shown(first) && Shown(second));
+        Assert.Equal(WorldSprite.toWorld(240, 100).X, second.obj.LocalPosition.X, 3);
+
+        // a hit on one target while both show: one comes back, the other waits hidden
+        WorldSprite again = Hit(b)[0]!;
+        WorldSprite waiting = again == first ? second : first;
+        Assert.Contains(again, new[] { first, second });
+        Assert.True(Shown(again));
+        Assert.False(waiting.obj.IsDestroyed || waiting.renderer.Enabled);
+
+        other.closeHitEffects();
+        Assert.True(first.obj.IsDestroyed && second.obj.IsDestroyed);
+    }
+
+    [Fact]
     public void TakingDamageShowsTheNumberAndNeverKills()
     {
         me.hp = 30;

@@ -182,6 +182,76 @@ public sealed class FlyTextTests : IDisposable
         new Actor().updateFlyTexts();
     }
 
+    private static FlyText RunToTheEnd(Actor a)
+    {
+        FlyText t = a.flyTexts![0];
+        for (int update = 0; update < 200 && a.flyTexts.Count > 0; update++)
+        {
+            a.updateFlyTexts();
+        }
+        Assert.Empty(a.flyTexts);
+        return t;
+    }
+
+    [Fact]
+    public void AFinishedTextsLabelServesTheNextTextOfItsStyleShownAfreshOverTheOthers()
+    {
+        var a = new Actor();
+        a.addFlyText("-1", 100, 100, 0, -2, 1);
+        UiLabel used = a.flyTexts![0].label!;
+        RunToTheEnd(a);
+        Assert.False(used.gameObject.ActiveSelf);
+
+        var other = new Actor();
+        other.addFlyText("-3", 50, 50, 0, -2, 7);
+        a.addFlyText("-2", 100, 100, 0, -2, 1);
+        FlyText next = a.flyTexts[0];
+        Assert.Same(used, next.label);
+        Assert.NotSame(used, other.flyTexts![0].label);
+        Assert.True(used.gameObject.ActiveSelf);
+        Assert.Equal(("-2", "flyText"), (used.text, used.gameObject.Name));
+        Assert.Equal(UiFactory.textStyles[11].color, used.textElement!.Color);
+        Assert.Same(used.gameObject, GameCanvas.worldLayer!.Children[^1]);
+        Assert.Equal((false, false), (next.finished, next.waiting));
+
+        // a steady stream of texts keeps the same few nodes
+        for (int i = 0; i < 20; i++)
+        {
+            RunToTheEnd(a);
+            a.addFlyText("-2", 100, 100, 0, -2, 1);
+        }
+        Assert.Equal(2, GameCanvas.worldLayer.Children.Count);
+    }
+
+    [Fact]
+    public void AKeptLabelOfAnEarlierGameLayerIsNotShownAgain()
+    {
+        var a = new Actor();
+        a.addFlyText("-1", 100, 100, 0, -2, 1);
+        UiLabel used = a.flyTexts![0].label!;
+        RunToTheEnd(a);
+        GameObject old = GameCanvas.worldLayer!;
+        GameCanvas.worldLayer = new GameObject("Game", old.Parent);
+        old.Destroy();
+        a.addFlyText("-1", 100, 100, 0, -2, 1);
+        UiLabel made = a.flyTexts[0].label!;
+        Assert.NotSame(used, made);
+        Assert.Same(GameCanvas.worldLayer, made.gameObject.Parent);
+    }
+
+    [Theory]
+    [InlineData(7, 263, "-7", "-263")]
+    [InlineData(0, 256, "-0", "-256")]
+    [InlineData(123456, 1, "-123456", "-1")]
+    public void LossTextsAreKeptPerAmountAndAmountsSharingASlotStayApart(int first, int second, string firstText, string secondText)
+    {
+        string a = FlyText.lossText(first);
+        Assert.Equal(firstText, a);
+        Assert.Same(a, FlyText.lossText(first));
+        Assert.Equal(secondText, FlyText.lossText(second));
+        Assert.Equal(firstText, FlyText.lossText(first));
+    }
+
     [Fact]
     public void MonstersAndGroundItemsTakeNoDamage()
     {

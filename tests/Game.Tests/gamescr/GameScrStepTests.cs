@@ -64,6 +64,17 @@ public sealed class GameScrStepTests : IDisposable
         public override void close() => calls.Add(tag + ".close");
     }
 
+    private sealed class FakeSkeletonEffect(string tag, List<string> calls, bool finishes = false) : SkeletonEffect
+    {
+        public override void update()
+        {
+            calls.Add(tag + ".update");
+            finished = finishes;
+        }
+
+        public override void close() => calls.Add(tag + ".close");
+    }
+
     private void Populate()
     {
         Char.myChar = new FakeChar("me", calls);
@@ -75,7 +86,7 @@ public sealed class GameScrStepTests : IDisposable
         GameScr.mapItems.Add(new FakeItem("i1", calls));
         GameScr.souls.Add(new FakeEffect("s1", calls));
         GameScr.effects.Add(new FakeEffect("e1", calls));
-        GameScr.skeletonEffects.AddRange([new FakeEffect("k1", calls), new FakeEffect("k2", calls, finishes: true)]);
+        SkeletonEffect.effects.AddRange([new FakeSkeletonEffect("k1", calls), new FakeSkeletonEffect("k2", calls, finishes: true)]);
     }
 
     [Fact]
@@ -88,7 +99,7 @@ public sealed class GameScrStepTests : IDisposable
              "s1.update", "e1.update", "k2.update", "k2.close", "k1.update"],
             calls);
         Assert.Equal(["l2"], GameScr.lanterns.Select(l => Name(l)));
-        Assert.Single(GameScr.skeletonEffects);
+        Assert.Single(SkeletonEffect.effects);
     }
 
     private string Name(WorldEffect e)

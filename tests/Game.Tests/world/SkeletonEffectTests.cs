@@ -109,6 +109,35 @@ public sealed class SkeletonEffectTests : IDisposable
     }
 
     [Fact]
+    public void AClosedEffectServesTheNextCastAfresh()
+    {
+        var first = SkeletonSkillEffect.playAt("skill_sword1", 400, 300, Caster(1))!;
+        for (int i = 0; i < 500 && !first.finished; i++)
+        {
+            SkeletonWorld.Frame();
+        }
+        SkeletonEffect.updateAll();
+        Assert.Empty(SkeletonEffect.effects);
+
+        var c = Caster(-1, 1);
+        var next = SkeletonSkillEffect.playOnChar("skill_zangeki", -1, c)!;
+        Assert.Same(first, next);
+        Assert.Equal((false, SkeletonSkillEffect.effectLifetime, "skill_zangeki"), (next.finished, next.lifetime, next.nameEff));
+        Assert.Same(c, next.follow);
+        Assert.Same(next, Assert.Single(SkeletonEffect.effects));
+        SkeletonWorld.Frame();
+        SkeletonEffect.updateAll();
+        Assert.False(next.finished);
+
+        // an effect closed twice is still handed out once
+        next.close();
+        next.close();
+        var a = SkeletonSkillEffect.playAt("skill_sword1", 400, 300, Caster(1))!;
+        var b = SkeletonSkillEffect.playAt("skill_sword1", 400, 300, Caster(1))!;
+        Assert.NotSame(a, b);
+    }
+
+    [Fact]
     public void AnEffectWhoseAnimationIsMissingEndsByItsLifetime()
     {
         var effect = SkeletonSkillEffect.playAt("skill_nothing", 400, 300, Caster(1))!;

@@ -16,18 +16,42 @@ public class SkeletonSkillEffect : SkeletonEffect
         "skill_flute_ulti", "skill_katar_ulti", "skill_suriken_ulti",
     };
 
-    public EffectObjectHandle handle;
+    /// <summary>Closed effects kept for the next casts, so a fight makes no new effect records; at most this many.</summary>
+    public const int SpareLimit = 2 * VisualResources.poolLimit;
+
+    private static readonly Stack<SkeletonSkillEffect> spares = new();
+
+    public EffectObjectHandle handle = null!;
     public SkeletonAnimation? animation;
     /// <summary>The character the effect follows, or none.</summary>
     public Char? follow;
-    public string nameEff;
+    public string nameEff = "";
 
-    private SkeletonSkillEffect(EffectObjectHandle handle, string nameEff)
+    /// <summary>The animation entry this effect listens to until it is closed.</summary>
+    private TrackEntry? playing;
+    private readonly Action<TrackEntry> onComplete;
+    private bool spare;
+
+    private SkeletonSkillEffect() => onComplete = _ => finished = true;
+
+    /// <summary>A spare effect, or a new one, started on the handle.</summary>
+    private static SkeletonSkillEffect start(EffectObjectHandle handle, string nameEff, Char? follow)
+    {
+        var effect = spares.Count > 0 ? spares.Pop() : new SkeletonSkillEffect();
+        effect.spare = false;
+        effect.begin(handle, nameEff, follow);
+        return effect;
+    }
+
+    private void begin(EffectObjectHandle handle, string nameEff, Char? follow)
     {
         this.handle = handle;
         this.nameEff = nameEff;
+        this.follow = follow;
         animation = handle.skeleton;
         lifetime = effectLifetime;
+        finished = false;
+        playing = null;
         if (animation == null)
         {
             return;
@@ -37,12 +61,14 @@ public class SkeletonSkillEffect : SkeletonEffect
         {
             animation.TimeScale = scale.Value;
         }
-        var entry = SkeletonLookup.play(animation, nameEff, false);
-        if (entry != null)
+        playing = SkeletonLookup.play(animation, nameEff, false);
+        if (playing != null)
         {
-            entry.Complete += _ => finished = true;
+            playing.Complete += onComplete;
         }
     }
+
+    internal static new void resetStatics() => spares.Clear();
 
     /// <summary>The fixed time scale of an ultimate effect, or null for the caller's table value.</summary>
     public static float? ultimateTimeScale(string name) => name switch
@@ -94,7 +120,7 @@ public class SkeletonSkillEffect : SkeletonEffect
         var obj = handle.obj;
         WorldSprite.moveObject(obj, right ? x - 70 : x + 70, y);
         obj.LocalEulerAngles = new Vector3(0, right ? 0 : 180, 0);
-        var effect = new SkeletonSkillEffect(handle, name);
+        var effect = start(handle, name, null);
         effects.Add(effect);
         return effect;
     }
@@ -110,7 +136,7 @@ public class SkeletonSkillEffect : SkeletonEffect
         }
         var obj = handle.obj;
         obj.LocalEulerAngles = new Vector3(0, dir == 1 ? 0 : 180, getTilt(nameEff, c));
-        var effect = new SkeletonSkillEffect(handle, nameEff) { follow = c };
+        var effect = start(handle, nameEff, c);
         WorldSprite.moveObject(obj, c.x, c.y);
         effects.Add(effect);
         return effect;
@@ -170,5 +196,19 @@ public class SkeletonSkillEffect : SkeletonEffect
         base.update();
     }
 
-    public override void close() => handle.setShown(false);
+    /// <summary>Hides and returns the pooled object; the effect itself is kept for a later cast.</summary>
+    public override void close()
+    {
+        handle.setShown(false);
+        if (playing != null)
+        {
+            playing.Complete -= onComplete;
+            playing = null;
+        }
+        if (!spare && spares.Count < SpareLimit)
+        {
+            spare = true;
+            spares.Push(this);
+        }
+    }
 }
