@@ -88,7 +88,32 @@ internal sealed class FightScene
         me.sentX = (int)me.x;
         me.sentY = (int)me.y;
         Char.forceSend = false;
+        Service.useConnection(Server);
         GameScr.placeCameraOnOwnChar();
+    }
+
+    /// <summary>The server's end: it takes every request the own character sends and counts them.</summary>
+    public readonly RequestSink Server = new();
+
+    internal sealed class RequestSink : Connection
+    {
+        public int received;
+
+        public bool isConnected() => true;
+
+        public void setHandler(MessageHandler messageHandler)
+        {
+        }
+
+        public void connect(string host, int port)
+        {
+        }
+
+        public void sendMessage(Message message) => received++;
+
+        public void close()
+        {
+        }
     }
 
     /// <summary>The characters and monsters gone, the own character reset.</summary>

@@ -101,14 +101,12 @@ public partial class Char
             }
             playAttackSound(paint);
         }
-        else
+        else if (isOnScreen(this))
         {
-            hitDone = false;
-            if (isOnScreen(this))
-            {
-                playAttackSound(paint);
-            }
+            playAttackSound(paint);
         }
+        // Every cast that starts hits once, the own character's too.
+        hitDone = false;
         startSkillPaint(paint, sType);
     }
 

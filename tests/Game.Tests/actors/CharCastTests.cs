@@ -45,6 +45,20 @@ public sealed class CharCastTests : IDisposable
     }
 
     [Fact]
+    public void EveryCastAfterTheCooldownHitsAgain()
+    {
+        CombatWorld.GiveSkill(me, 5, cooldown: 500);
+        me.focusMob = CombatWorld.Mob(230, 24);
+        for (int cast = 1; cast <= 3; cast++)
+        {
+            me.beginSkillUse();
+            CombatWorld.RunPaint(me);
+            Assert.Equal(["60: 0100"], Sent().Where(s => s.StartsWith("60:", StringComparison.Ordinal)));
+            world.Clock.Advance(600);
+        }
+    }
+
+    [Fact]
     public void AQuickSecondTapInTheCooldownOnlyMarksAPendingFire()
     {
         Skill skill = CombatWorld.GiveSkill(me, 5, cooldown: 1000);

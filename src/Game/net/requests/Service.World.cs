@@ -63,14 +63,15 @@ public partial class Service
         if (vMob.Count > 0)
         {
             m.writer!.writeByte(vMob.Count);
-            foreach (Mob mob in vMob)
+            // index loops: an enumerator taken through the interface would be allocated per request
+            for (int i = 0; i < vMob.Count; i++)
             {
-                m.writer.writeByte(mob.mobId);
+                m.writer.writeByte(vMob[i].mobId);
             }
         }
-        foreach (Char? c in vChar)
+        for (int i = 0; i < vChar.Count; i++)
         {
-            m.writer!.writeInt(c?.charId ?? -1);
+            m.writer!.writeInt(vChar[i]?.charId ?? -1);
         }
         send(m);
     }
