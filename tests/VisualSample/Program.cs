@@ -68,6 +68,12 @@ public static class Program
         try
         {
             using var renderer = Desktop.SampleHost.CreateRenderer();
+            if (walk || fight)
+            {
+                // the samples a player steers step the game 1/60 s a frame: capped at 60 frames a second,
+                // a key held for a second holds for a second of the game however fast the machine draws
+                Rl.Raylib.SetTargetFPS(60);
+            }
             if (chars)
             {
                 return CharSample.Run(renderer, frames, shot, crowd);

@@ -35,6 +35,9 @@ internal static class WalkSample
             ((ManualClock)Time.Clock).Advance(20);
             relay();
             me.takeKeyInput();
+            // as the game screen does: a tap of up that came and went between two steps still jumps
+            me.inputUp |= GameCanvas.keyPressedFlags[Char.SlotUp];
+            GameCanvas.keyPressedFlags[Char.SlotUp] = false;
             other.update();
             me.update();
             TileMap.updateCamera();
@@ -104,17 +107,26 @@ internal static class WalkSample
             entry.me.update();
             TileMap.camera = TileMap.cameraTarget;
 
+            var pressedKeys = new List<Rl.KeyboardKey>();
             var loop = new EngineLoop(entry);
             loop.Start();
             for (int f = 0; f < frames && !Rl.Raylib.WindowShouldClose(); f++)
             {
+                // every press of the frame from the window's queue: a tap that went down and up within
+                // one slow frame is queued but never seen held
+                pressedKeys.Clear();
+                for (var k = (Rl.KeyboardKey)Rl.Raylib.GetKeyPressed(); k != Rl.KeyboardKey.Null; k = (Rl.KeyboardKey)Rl.Raylib.GetKeyPressed())
+                {
+                    pressedKeys.Add(k);
+                }
                 foreach (var (key, name) in Keys)
                 {
-                    if (Rl.Raylib.IsKeyPressed(key))
+                    bool pressed = pressedKeys.Contains(key);
+                    if (pressed)
                     {
                         GameCanvas.keyPressed(KeyMap.map(name));
                     }
-                    if (Rl.Raylib.IsKeyReleased(key))
+                    if (Rl.Raylib.IsKeyReleased(key) || (pressed && !Rl.Raylib.IsKeyDown(key)))
                     {
                         GameCanvas.keyReleased(KeyMap.map(name));
                     }

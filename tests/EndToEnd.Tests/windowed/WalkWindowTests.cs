@@ -21,7 +21,7 @@ public sealed partial class WalkWindowTests
         string shot = Path.Combine(Screenshot.Folder, "walk.png");
         int code;
         string output;
-        using (var running = program.Start("--walk", "--frames", "900", "--screenshot", shot))
+        using (var running = program.Start("--walk", "--frames", "600", "--screenshot", shot))
         {
             Thread.Sleep(3000);
             keys!.MoveTo(640, 360);
@@ -40,7 +40,7 @@ public sealed partial class WalkWindowTests
         int[] v = walk.Groups.Values.Skip(1).Select(g => int.Parse(g.Value, CultureInfo.InvariantCulture)).ToArray();
         int startX = v[0], startY = v[1], state = v[4], farthest = v[5], highest = v[6];
         Assert.True(farthest > startX + 100, "ran only to " + farthest);
-        Assert.True(highest < startY - 30, "jumped only to " + highest);
+        Assert.True(highest < startY - 30, "jumped only to " + highest + "\n" + output);
         // alive at the end: where the run stands when the program stops (on the ground, still in a jump,
         // or in the lake) depends on how fast the loaded machine drew the frames while the key was held
         Assert.DoesNotContain(state, new[] { 5, 14 });
