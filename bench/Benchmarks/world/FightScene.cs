@@ -92,7 +92,8 @@ internal sealed class FightScene
         GameScr.placeCameraOnOwnChar();
     }
 
-    /// <summary>The server's end: it takes every request the own character sends and counts them.</summary>
+    /// <summary>The server's end: it takes every request the own character sends, counts it and gives the
+    /// message back, as the session does once it is written.</summary>
     public readonly RequestSink Server = new();
 
     internal sealed class RequestSink : Connection
@@ -109,7 +110,11 @@ internal sealed class FightScene
         {
         }
 
-        public void sendMessage(Message message) => received++;
+        public void sendMessage(Message message)
+        {
+            received++;
+            Message.recycle(message);
+        }
 
         public void close()
         {

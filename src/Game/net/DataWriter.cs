@@ -10,9 +10,11 @@ namespace Game;
 /// </summary>
 public sealed class DataWriter
 {
-    public sbyte[]? buffer = new sbyte[2048];
+    public const int InitialCapacity = 2048;
+
+    public sbyte[]? buffer = new sbyte[InitialCapacity];
     public int count;
-    public int capacity = 2048;
+    public int capacity = InitialCapacity;
 
     private sbyte[] Buffer
     {

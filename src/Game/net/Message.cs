@@ -38,6 +38,61 @@ public sealed class Message
     /// <summary>The payload written so far; null when nothing was written.</summary>
     public sbyte[]? getData() => writer?.toByteArray();
 
+    /// <summary>
+    /// Spare outgoing messages: the requests a fight sends many times a second are taken from here and
+    /// given back by the connection once their bytes are written. Shared with the sender thread.
+    /// </summary>
+    private static readonly Stack<Message> spare = new();
+    private const int SpareLimit = 32;
+
+    /// <summary>Taken with <see cref="obtain"/>: the connection may give it back.</summary>
+    private bool reusable;
+    private bool isSpare;
+
+    /// <summary>An outgoing message with an empty payload, a spare one when there is one. It belongs to
+    /// the connection once sent, which gives it back with <see cref="recycle"/> after writing it.</summary>
+    public static Message obtain(sbyte command)
+    {
+        lock (spare)
+        {
+            if (spare.TryPop(out Message? m))
+            {
+                m.isSpare = false;
+                m.command = command;
+                m.writer!.count = 0;
+                return m;
+            }
+        }
+        return new Message(command) { reusable = true };
+    }
+
+    /// <summary>Gives back a message taken with <see cref="obtain"/> whose bytes are written; any other
+    /// message, one given back already and one whose buffer grew are left alone.</summary>
+    public static void recycle(Message message)
+    {
+        DataWriter? w = message.writer;
+        if (!message.reusable || w?.buffer == null || w.capacity != DataWriter.InitialCapacity)
+        {
+            return;
+        }
+        lock (spare)
+        {
+            if (!message.isSpare && spare.Count < SpareLimit)
+            {
+                message.isSpare = true;
+                spare.Push(message);
+            }
+        }
+    }
+
+    internal static void resetStatics()
+    {
+        lock (spare)
+        {
+            spare.Clear();
+        }
+    }
+
     /// <summary>Leaves the payload as it is: the sender thread reads it after the builder is done.</summary>
     public void cleanup()
     {

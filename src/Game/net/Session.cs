@@ -191,6 +191,10 @@ public partial class Session : Connection
             GameLog.log("ERROR SEND MSG: " + 0 + "   " + message.command);
             Service.engineLog(e.ToString());
         }
+        finally
+        {
+            Message.recycle(message);
+        }
     }
 
     /// <summary>The command, the payload length high byte first, the payload; null when it does not fit.</summary>

@@ -59,6 +59,7 @@ public static class GameState
         Screen.resetStatics();
         // the connection, the own character and the map
         Session.resetStatics();
+        Message.resetStatics();
         Controller.resetStatics();
         Char.resetStatics();
         Npc.resetStatics();

@@ -36,3 +36,43 @@ public class MessageTests
         Assert.Equal(1, m.reader.readShort());
     }
 }
+
+/// <summary>The spare outgoing messages are shared by the whole process.</summary>
+[Collection(GameStateCollection.Name)]
+public class SpareMessageTests
+{
+    [Fact]
+    public void A_request_given_back_is_handed_out_once_more_empty()
+    {
+        Message.resetStatics();
+        Message first = Message.obtain(60);
+        first.writer!.writeShort(513);
+        Message.recycle(first);
+        Message.recycle(first);
+
+        Message again = Message.obtain(41);
+        Assert.Same(first, again);
+        Assert.Equal(41, again.command);
+        Assert.Null(again.getData());
+        // given back twice, it is still handed out only once
+        Assert.NotSame(again, Message.obtain(41));
+    }
+
+    [Fact]
+    public void Only_untouched_requests_of_the_spares_are_given_back()
+    {
+        Message.resetStatics();
+        var made = new Message((sbyte)60);
+        Message.recycle(made);
+        Message grown = Message.obtain(60);
+        grown.writer!.writeBytes(new sbyte[3000]);
+        Message.recycle(grown);
+        Message received = new((sbyte)60, [1]);
+        Message.recycle(received);
+
+        Message next = Message.obtain(60);
+        Assert.NotSame(made, next);
+        Assert.NotSame(grown, next);
+        Assert.Equal(DataWriter.InitialCapacity, next.writer!.capacity);
+    }
+}

@@ -46,6 +46,30 @@ public sealed partial class SessionTests : IDisposable
     }
 
     [Fact]
+    public void Spare_requests_given_back_by_the_sender_arrive_whole_while_the_game_reuses_them()
+    {
+        Message.resetStatics();
+        session.connect(server.Host, server.Port);
+        Assert.Equal("connectOK", handler.Next());
+        const int n = 200;
+        for (int i = 0; i < n; i++)
+        {
+            Message m = Message.obtain(60);
+            m.writer!.writeByte(1);
+            m.writer.writeShort(i);
+            session.sendMessage(m);
+            if (i % 16 == 0)
+            {
+                Thread.Sleep(2);
+            }
+        }
+
+        IReadOnlyList<Frame> frames = server.WaitForFrames(n, Wait);
+        Assert.Equal(Enumerable.Range(0, n), frames.Select(f => f.Payload[1] << 8 | f.Payload[2]));
+        Assert.All(frames, f => Assert.Equal(3, f.Payload.Length));
+    }
+
+    [Fact]
     public void The_wire_form_of_an_outgoing_frame_is_command_length_payload()
     {
         // a raw socket stands in for the server, so nothing parses the frame for us

@@ -59,7 +59,7 @@ public partial class Service
             return;
         }
         sbyte command = vMob.Count == 0 ? (sbyte)61 : vChar.Count == 0 ? (sbyte)60 : type == 1 ? (sbyte)4 : (sbyte)73;
-        var m = new Message(command);
+        var m = Message.obtain(command);
         if (vMob.Count > 0)
         {
             m.writer!.writeByte(vMob.Count);
@@ -76,7 +76,7 @@ public partial class Service
         send(m);
     }
 
-    public void selectSkill(int skillTemplateId) => send(shortMessage(new Message((sbyte)41), skillTemplateId));
+    public void selectSkill(int skillTemplateId) => send(shortMessage(Message.obtain(41), skillTemplateId));
 
     public void useBuffSkill() => send(bytesMessage(new Message((sbyte)74), Char.getMyChar().dir));
 
