@@ -19,12 +19,9 @@ public sealed class AutoButtonWindowTests
     {
         using XPointer? pointer = XPointer.Open();
         Assert.True(pointer != null, "the X display or its XTest extension cannot be opened");
-        using var server = new ScriptedServer();
-        var script = new SignInScript();
-        script.Characters["quick1"] = "Hikari";
-        new WorldScript().Install(server, script);
-        script.Install(server);
-        using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
+        using var scripted = new WindowedWorld();
+        ScriptedServer server = scripted.Server;
+        SignInHttp list = scripted.List;
         using var program = new WindowedProgram();
         using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
 

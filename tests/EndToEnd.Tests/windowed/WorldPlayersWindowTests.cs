@@ -14,12 +14,10 @@ public sealed class WorldPlayersWindowTests
     {
         using XPointer? pointer = XPointer.Open();
         Assert.True(pointer != null, "the X display or its XTest extension cannot be opened");
-        using var server = new ScriptedServer();
-        var script = new SignInScript();
-        script.Characters["quick1"] = "Hikari";
-        var world = new WorldScript().Install(server, script);
-        script.Install(server);
-        using var list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
+        using var scripted = new WindowedWorld();
+        ScriptedServer server = scripted.Server;
+        WorldScript world = scripted.World;
+        SignInHttp list = scripted.List;
         using var program = new WindowedProgram();
         using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
 
