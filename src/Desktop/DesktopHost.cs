@@ -168,11 +168,7 @@ internal sealed class DesktopHost
         Input.RightShift = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightShift);
 
         // Both queues hold every press of the frame, however many fell into it.
-        keysScratch.Clear();
-        for (var key = (Rl.KeyboardKey)Rl.Raylib.GetKeyPressed(); key != Rl.KeyboardKey.Null; key = (Rl.KeyboardKey)Rl.Raylib.GetKeyPressed())
-        {
-            keysScratch.Add(key);
-        }
+        FrameKeys.readPressed(keysScratch);
         charsScratch.Clear();
         for (int c = Rl.Raylib.GetCharPressed(); c != 0; c = Rl.Raylib.GetCharPressed())
         {
@@ -205,8 +201,7 @@ internal sealed class DesktopHost
         }
         foreach (var (key, name) in KeyNames.All)
         {
-            // A key that went down and up within the frame is queued but never seen released: it ends now.
-            if (Rl.Raylib.IsKeyReleased(key) || (keysScratch.Contains(key) && !Rl.Raylib.IsKeyDown(key)))
+            if (FrameKeys.released(key, keysScratch))
             {
                 Input.KeyUp(name);
                 loop.PostEvent(new GuiEvent(GuiEventType.KeyUp, name));

@@ -112,21 +112,15 @@ internal static class WalkSample
             loop.Start();
             for (int f = 0; f < frames && !Rl.Raylib.WindowShouldClose(); f++)
             {
-                // every press of the frame from the window's queue: a tap that went down and up within
-                // one slow frame is queued but never seen held
-                pressedKeys.Clear();
-                for (var k = (Rl.KeyboardKey)Rl.Raylib.GetKeyPressed(); k != Rl.KeyboardKey.Null; k = (Rl.KeyboardKey)Rl.Raylib.GetKeyPressed())
-                {
-                    pressedKeys.Add(k);
-                }
+                // a tap that went down and up within one slow frame still counts, as in the client
+                Desktop.FrameKeys.readPressed(pressedKeys);
                 foreach (var (key, name) in Keys)
                 {
-                    bool pressed = pressedKeys.Contains(key);
-                    if (pressed)
+                    if (pressedKeys.Contains(key))
                     {
                         GameCanvas.keyPressed(KeyMap.map(name));
                     }
-                    if (Rl.Raylib.IsKeyReleased(key) || (pressed && !Rl.Raylib.IsKeyDown(key)))
+                    if (Desktop.FrameKeys.released(key, pressedKeys))
                     {
                         GameCanvas.keyReleased(KeyMap.map(name));
                     }

@@ -23,7 +23,7 @@ public sealed class AutoButtonWindowTests
         ScriptedServer server = scripted.Server;
         SignInHttp list = scripted.List;
         using var program = new WindowedProgram();
-        using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
+        using var running = scripted.StartClient(program);
 
         ImageResult image = WorldWindowTests.EnterByQuickPlay(pointer!, server, list, running, "auto-1-entered.png");
         var button = WorldWindowTests.HudPixel(new Game.HudLayout(481, 272, 0, 0).autoButton);

@@ -37,7 +37,7 @@ public sealed class TravelWindowTests
         WorldScript world = scripted.World;
         SignInHttp list = scripted.List;
         using var program = new WindowedProgram();
-        using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
+        using var running = scripted.StartClient(program);
         SignInWindowTests.WaitFor(() => server.Connections == 0 && list.Paths.Count > 0, "the server list", running);
         Thread.Sleep(1500);
         pointer!.Click(SignInWindowTests.ChangeAccount.X, SignInWindowTests.ChangeAccount.Y);

@@ -19,6 +19,10 @@ internal sealed class WindowedWorld : IDisposable
         List = new SignInHttp(SignInHttp.ListOf(("Local", Server.Host, Server.Port, null)));
     }
 
+    /// <summary>The client in its window, asking this world's server list.</summary>
+    public WindowedProgram.Running StartClient(WindowedProgram program) =>
+        program.Start("--server-list", List.BaseAddress, "--frames", "7200");
+
     public void Dispose()
     {
         List.Dispose();

@@ -19,7 +19,7 @@ public sealed class WorldPlayersWindowTests
         WorldScript world = scripted.World;
         SignInHttp list = scripted.List;
         using var program = new WindowedProgram();
-        using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
+        using var running = scripted.StartClient(program);
 
         WorldWindowTests.EnterByQuickPlay(pointer!, server, list, running, "world-players-entry.png");
         // a few beats of walking, then a moment when both players are in the map

@@ -74,7 +74,7 @@ public sealed class WorldWindowTests
         using var program = new WindowedProgram();
 
         // First start: quick play remembers the account and goes straight into the map.
-        using (var first = program.Start("--server-list", list.BaseAddress, "--frames", "7200"))
+        using (var first = scripted.StartClient(program))
         {
             EnterByQuickPlay(pointer!, server, list, first, "world-1-first-entry.png");
             pointer.Close("Client");
@@ -83,7 +83,7 @@ public sealed class WorldWindowTests
 
         // Second start: the saved account signs in from the selection screen.
         int readyBefore = server.Received.Count(f => f.Command == -28 && f.Sub == -101);
-        using var running = program.Start("--server-list", list.BaseAddress, "--frames", "7200");
+        using var running = scripted.StartClient(program);
         Thread.Sleep(2500);
         pointer!.Click(EnterGame.X, EnterGame.Y);
         SignInWindowTests.WaitFor(() => server.Received.Count(f => f.Command == -28 && f.Sub == -101) > readyBefore, "the second login", running);
