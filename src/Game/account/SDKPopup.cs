@@ -652,10 +652,7 @@ public partial class SDKPopup : Popup, ActionListener
         registerForm = null;
         formOpen = false;
         loading = false;
-        if (ReferenceEquals(GameCanvas.currentPopup, this))
-        {
-            base.close();
-        }
+        base.close();
     }
 
     /// <summary>A button or key of the popup that performs one of its actions.</summary>

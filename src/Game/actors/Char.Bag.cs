@@ -32,7 +32,7 @@ public partial class Char
         {
             mergeStacks(boxItems);
             packSlots(boxItems);
-            if (GameScr.boxListOpen)
+            if (GameScr.isBoxOpen)
             {
                 ItemListPopup.getInstance().refreshTab(0, boxItems);
             }

@@ -149,7 +149,7 @@ public partial class Char
         off = placeStatusIcons(off);
         off = placeResultIcon(off);
         placeBadge(off);
-        bool open = GameScr.isAnyPopupOpen() || GameCanvas.currentOverlay != null;
+        bool open = GameScr.isPopupOrMenuOpen();
         showNameTexts(!open && nameShown);
         showClanTexts(!open && nameShown && !GameScr.npcTalkWait);
     }

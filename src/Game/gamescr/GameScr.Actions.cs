@@ -149,7 +149,10 @@ public partial class GameScr
 
     private void closeLuckyDraw()
     {
-        luckyDrawOpen = false;
+        if (luckyDrawOpen)
+        {
+            HaiPhutMayManPopup.getInstance().close();
+        }
         leftCommand = menuCommand;
         centerCommand = null;
         rightCommand = null;

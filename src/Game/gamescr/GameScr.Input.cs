@@ -78,10 +78,6 @@ public partial class GameScr
         }
     }
 
-    /// <summary>True while a tap on the world may act: no popup, no menu and no lock.</summary>
-    public static bool worldTapsOpen =>
-        !isAnyPopupOpen() && GameCanvas.currentOverlay == null && !Char.inputLocked && GameCanvas.currentPopup == null;
-
     /// <summary>A tap released on the world (not taken by the HUD or the joystick) focuses what it hit.</summary>
     private void updateWorldTap()
     {

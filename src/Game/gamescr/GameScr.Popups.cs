@@ -1,14 +1,10 @@
 namespace Game;
 
-// The popup state the game screen shares with the popups: the open flags, the selection, the items a
-// popup holds outside the bag, and the reset that clears them all.
+// The popup state the game screen shares with the popups: the selection, the items a popup holds
+// outside the bag, the main menu, and the reset that every popup's close runs. Which windows are open
+// is answered by GameScr.Windows.cs.
 public partial class GameScr
 {
-    // Open flags of the windows the game screen knows of. Each blocks world taps and the joystick.
-    public static bool isBoxOpen, isTrading, isStallOpen, isSelling, isTransferOpen;
-    public static bool popupShown, luckyDrawOpen, chatOpen, enemyListOpen, matchListOpen, autoSettingsOpen, boxListOpen;
-    public static bool amethystMixOpen, isZonePopupOpen;
-
     /// <summary>The item taken out of the bag for a listing.</summary>
     public static Item? pickedItem;
 
@@ -47,25 +43,15 @@ public partial class GameScr
     public static EffectTemplate? resultEffect;
 
     /// <summary>
-    /// Clears every popup's state: items held outside the bag go back to their bag cells, the command
-    /// menu and the chat input close, every open flag is cleared, the shared selection goes to 0 and
-    /// the centre command is dropped. It does not close the current popup.
+    /// The popup state reset that every popup's close runs: each open window gives back what it holds and
+    /// clears its modes, the command menu and the chat input close, the shared selection goes to 0 and the
+    /// centre command is dropped. The windows themselves stay open; their flags go when they close.
     /// </summary>
     public static void resetPopupState()
     {
-        if (isSelling && pickedItem != null)
+        for (int i = openWindows.Count - 1; i >= 0; i--)
         {
-            returnToBag(pickedItem);
-        }
-        if (isTransferOpen)
-        {
-            foreach (Item? item in transferSlots)
-            {
-                if (item != null)
-                {
-                    returnToBag(item);
-                }
-            }
+            openWindows[i].resetState();
         }
         pickedItem = null;
         transferSlots = new Item?[3];
@@ -81,11 +67,6 @@ public partial class GameScr
         {
             chat.close();
         }
-        isBoxOpen = isTrading = isStallOpen = isSelling = isTransferOpen = false;
-        popupShown = luckyDrawOpen = chatOpen = enemyListOpen = matchListOpen = autoSettingsOpen = boxListOpen = false;
-        amethystMixOpen = isZonePopupOpen = false;
-        popupOpen = false;
-        InfoPopup.isUp = false;
         selectedIndex = 0;
         selectedSlot = 0;
         menuIndex = 0;
@@ -97,32 +78,9 @@ public partial class GameScr
         }
     }
 
-    /// <summary>An item a popup held goes back into its own bag cell when that cell is free.</summary>
-    private static void returnToBag(Item item)
-    {
-        Item?[] bag = Char.getMyChar().bagItems;
-        if (item.index >= 0 && item.index < bag.Length && bag[item.index] == null)
-        {
-            bag[item.index] = item;
-        }
-    }
-
-    /// <summary>True while any popup of the game screen is open; world taps, the joystick and the HUD refresh wait meanwhile.</summary>
-    public static bool isAnyPopupOpen() =>
-        isBoxOpen || isTrading || isStallOpen || isSelling || isTransferOpen || popupShown || luckyDrawOpen || chatOpen
-        || enemyListOpen || matchListOpen || autoSettingsOpen || boxListOpen || amethystMixOpen || isZonePopupOpen
-        || popupOpen || InfoPopup.isUp;
-
     private static void resetPopupStatics()
     {
-        isBoxOpen = isTrading = isStallOpen = isSelling = isTransferOpen = false;
-        popupShown = luckyDrawOpen = chatOpen = enemyListOpen = matchListOpen = autoSettingsOpen = boxListOpen = false;
-        amethystMixOpen = isZonePopupOpen = false;
-        pickedItem = null;
-        transferSlots = new Item?[3];
-        shownItem = null;
-        selectedItem = null;
-        selectedItemCommand = null;
+        closeAllWindows();
         resultEffect = null;
     }
 }

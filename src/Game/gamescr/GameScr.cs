@@ -71,8 +71,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
     /// <summary>The character whose panel or equipment is shown.</summary>
     public static Char? viewedChar;
 
-    /// <summary>The info popup's title, wrapped lines, and the flag that a popup is open.</summary>
-    public static bool popupOpen;
+    /// <summary>The info popup's title and wrapped lines.</summary>
     public static string? infoTitle;
     public static List<string>? infoLines;
 
@@ -287,7 +286,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         extraButtonsShown = false;
         floatButtonX = floatButtonY = 0;
         floatButtonLook = 0;
-        popupOpen = false;
         infoTitle = null;
         infoLines = null;
         initialized = false;

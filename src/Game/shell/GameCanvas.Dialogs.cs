@@ -145,6 +145,7 @@ public partial class GameCanvas
         {
             CreateCharScr.getInstance().onButton(1);
         }
+        GameScr.closeAllWindows();
         closeCurrentPopup();
         closeCurrentDialog();
         currentOverlay?.close();

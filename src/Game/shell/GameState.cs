@@ -39,6 +39,13 @@ public static class GameState
         UpgradePopup.resetStatics();
         ItemListPopup.resetStatics();
         LuyenDaPopup.resetStatics();
+        TradePopup.resetStatics();
+        GianHangPopup.resetStatics();
+        BanVatPhamPopup.resetStatics();
+        ChuyenHoaPopup.resetStatics();
+        HaiPhutMayManPopup.resetStatics();
+        MatchListPopup.resetStatics();
+        ZoneChannelPopup.resetStatics();
         SettingPopup.resetStatics();
         TanThuPopupPyxo.resetStatics();
         VisualResources.resetStatics();

@@ -11,8 +11,8 @@ public class InfoPopup : Popup
 
     private static InfoPopup? instance;
 
-    /// <summary>From show until dismiss or the game screen's popup reset; the notice banner stays hidden meanwhile.</summary>
-    public static bool isUp;
+    /// <summary>From show until dismiss or close; the notice banner stays hidden meanwhile.</summary>
+    public static bool isUp => instance?.isShowing == true;
 
     public readonly int width = 200;
     public readonly int height = 200;
@@ -31,8 +31,6 @@ public class InfoPopup : Popup
     public void show(string title, string str, bool withMenuShow)
     {
         NoticeBanner.hide();
-        isUp = true;
-        GameScr.popupOpen = true;
         GameScr.selectedIndex = 0;
         GameScr scr = GameScr.getInstance();
         scr.rightCommand = new Command(LocalizedText.close, 3);
@@ -89,15 +87,24 @@ public class InfoPopup : Popup
         }
     }
 
-    /// <summary>Clears the popup's state in the game screen; its objects stay.</summary>
+    /// <summary>Clears the popup's state in the game screen and leaves the screen to play; its objects stay, hidden, until the next show or close.</summary>
     public void dismiss()
     {
-        isUp = false;
+        base.close();
+        if (GameObject.IsAlive(root))
+        {
+            root.SetActive(false);
+        }
         GameScr.infoTitle = null;
         GameScr.infoLines = null;
         GameScr.getInstance().centerCommand = null;
         GameScr.resetPopupState();
     }
+
+    public override bool coversWorld => true;
+
+    /// <summary>Escape closes it as its close button does.</summary>
+    public override void back() => choose(0);
 
     public override void close()
     {
@@ -169,6 +176,5 @@ public class InfoPopup : Popup
     internal static void resetStatics()
     {
         instance = null;
-        isUp = false;
     }
 }

@@ -30,7 +30,7 @@ internal sealed class SkeletonWorld : IDisposable
     {
         Char.resetStatics();
         GameScr.chars.Clear();
-        GameScr.popupOpen = false;
+        GameScr.closeAllWindows();
         Effect.resetStatics();
         HomingShot.resetStatics();
         SkeletonEffect.resetStatics();

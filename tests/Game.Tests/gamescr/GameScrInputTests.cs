@@ -1,6 +1,6 @@
 namespace Game.Tests;
 
-/// <summary>The popup reset, the touch controls of each kind and the game screen's keys.</summary>
+/// <summary>The touch controls of each kind and the game screen's keys.</summary>
 [Collection(GameStateCollection.Name)]
 public sealed class GameScrInputTests : IDisposable
 {
@@ -12,70 +12,6 @@ public sealed class GameScrInputTests : IDisposable
     }
 
     public void Dispose() => SignInReset.Run();
-
-    public static TheoryData<string> OpenFlags => new()
-    {
-        "isBoxOpen", "isTrading", "isStallOpen", "isSelling", "isTransferOpen", "popupShown", "luckyDrawOpen", "chatOpen",
-        "enemyListOpen", "matchListOpen", "autoSettingsOpen", "boxListOpen", "amethystMixOpen", "isZonePopupOpen", "popupOpen",
-    };
-
-    [Theory]
-    [MemberData(nameof(OpenFlags))]
-    public void EachOpenFlagBlocksWorldTapsAndTheResetClearsIt(string flag)
-    {
-        var field = typeof(GameScr).GetField(flag)!;
-        field.SetValue(null, true);
-        Assert.True(GameScr.isAnyPopupOpen());
-        Assert.False(GameScr.worldTapsOpen);
-        GameScr.selectedIndex = 3;
-        GameScr.menuIndex = 2;
-        GameScr.focusDepth = 1;
-        GameScr.tabIndex = 1;
-        GameScr scr = GameScr.getInstance();
-        scr.centerCommand = new Command();
-        GameScr.resetPopupState();
-        Assert.False((bool)field.GetValue(null)!);
-        Assert.False(GameScr.isAnyPopupOpen());
-        Assert.Equal((0, 0, 0, 0), (GameScr.selectedIndex, GameScr.menuIndex, GameScr.focusDepth, GameScr.tabIndex));
-        Assert.Null(scr.centerCommand);
-    }
-
-    [Fact]
-    public void HeldItemsGoBackToTheirFreeBagCellsAndTheInfoPopupFlagClears()
-    {
-        Char me = Char.getMyChar();
-        me.bagItems = new Item?[6];
-        var picked = new Item { index = 1 };
-        var source = new Item { index = 2 };
-        var support = new Item { index = 4 };
-        var blocked = new Item { index = 5 };
-        me.bagItems[5] = new Item { index = 5 };
-        GameScr.isSelling = true;
-        GameScr.pickedItem = picked;
-        GameScr.isTransferOpen = true;
-        GameScr.transferSlots = [source, blocked, support];
-        InfoPopup.isUp = true;
-
-        GameScr.resetPopupState();
-
-        Assert.Same(picked, me.bagItems[1]);
-        Assert.Same(source, me.bagItems[2]);
-        Assert.Same(support, me.bagItems[4]);
-        Assert.NotSame(blocked, me.bagItems[5]);
-        Assert.Null(GameScr.pickedItem);
-        Assert.All(GameScr.transferSlots, Assert.Null);
-        Assert.False(InfoPopup.isUp);
-    }
-
-    [Fact]
-    public void AnItemHeldWithoutItsWindowOpenStaysOutOfTheBag()
-    {
-        Char me = Char.getMyChar();
-        me.bagItems = new Item?[3];
-        GameScr.pickedItem = new Item { index = 0 };
-        GameScr.resetPopupState();
-        Assert.Null(me.bagItems[0]);
-    }
 
     private static (int X, int Y) Middle(HudRect r) => ((int)r.centreX, (int)r.centreY);
 

@@ -18,7 +18,6 @@ public class NoticeBannerTests : IDisposable
     {
         NoticeBanner.hide();
         NoticeBanner.forget();
-        InfoPopup.isUp = false;
         GameScr.countdownNumber = 0;
         GameState.resetAll();
         folders.Dispose();
@@ -64,11 +63,11 @@ public class NoticeBannerTests : IDisposable
         var banner = GameCanvas.menuLayer!.Children.Single();
         Assert.True(banner.ActiveSelf);
 
-        InfoPopup.isUp = true;
+        InfoPopup.getInstance().show();
         probe.Canvas.paint();
         Assert.False(banner.ActiveSelf);
 
-        InfoPopup.isUp = false;
+        InfoPopup.getInstance().close();
         probe.Canvas.paint();
         Assert.True(banner.ActiveSelf);
         Assert.Single(GameCanvas.menuLayer.Children);

@@ -21,7 +21,6 @@ public sealed class InfoPopupTests : IDisposable
 
     public void Dispose()
     {
-        InfoPopup.isUp = false;
         GameScr.infoTitle = null;
         GameScr.infoLines = null;
         GameScr.countdownNumber = 0;

@@ -79,7 +79,7 @@ public sealed class Hud
             GameScr.layoutHud(false);
         }
         bool popup = GameScr.isAnyPopupOpen();
-        joystick.update(popup || Char.inputLocked || GameCanvas.currentPopup != null || GameCanvas.currentDialog != null);
+        joystick.update(GameScr.joystickHeld);
         if (popup)
         {
             return;

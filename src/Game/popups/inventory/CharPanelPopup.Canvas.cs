@@ -10,6 +10,9 @@ public partial class CharPanelPopup : Popup
 
     public override ItemPanelHost panelHost => ItemPanelHost.CharPanel;
 
+    /// <summary>The back key and the own character's death close the panel.</summary>
+    public override void back() => close();
+
     internal static void resetStatics()
     {
         panelInstance = null;
