@@ -13,6 +13,9 @@ public partial class CreateCharScr : Screen, ActionListener
 {
     public const int actionCreate = 8000;
 
+    // The screen's own buttons.
+    public const int ButtonCreate = 0, ButtonBack = 1, ButtonBoy = 2, ButtonGirl = 3, ButtonHairPrevious = 4, ButtonHairNext = 5;
+
     /// <summary>1 boy, 0 girl.</summary>
     public static int gender;
     public static int hairIndex;
@@ -108,7 +111,7 @@ public partial class CreateCharScr : Screen, ActionListener
         root?.Destroy();
         buildUi();
         base.switchToMe();
-        onButton(t % 2 == 1 ? 3 : 2);
+        onButton(t % 2 == 1 ? ButtonGirl : ButtonBoy);
         refreshHair();
     }
 
@@ -136,9 +139,9 @@ public partial class CreateCharScr : Screen, ActionListener
         UiFactory.createSlicedImage(panelNode, 0, 0, 371, 200, sprite(ui + "bagBG_0"));
         buildTitle();
         ImageClickButton create = sprite(ui + "sprButOK") is { } ok
-            ? UiFactory.createSlicedButton(panelNode, 183 - 10 - 25, 97 - 8 - 11, 50, 22, ok, new ScreenButton(this, 0))
+            ? UiFactory.createSlicedButton(panelNode, 183 - 10 - 25, 97 - 8 - 11, 50, 22, ok, new ClickAction(() => onButton(ButtonCreate)))
             : UiFactory.createColorButton(panelNode, 183 - 10 - 25, 97 - 8 - 11, 50, 22, UiFactory.colorOf(0xE8C98A),
-                UiFactory.colorOf(0xC8A96A), new ScreenButton(this, 0));
+                UiFactory.colorOf(0xC8A96A), new ClickAction(() => onButton(ButtonCreate)));
         create.GameObject.Name = "btnCreate";
         UiFactory.fitCaption(UiFactory.createText(create.GameObject, "Tạo", 0, 0, 44, 0xBA5E0C, 1), create.GameObject);
 
@@ -176,8 +179,8 @@ public partial class CreateCharScr : Screen, ActionListener
         UiFactory.createTextOutlined(plate, "TẠO NHÂN VẬT", 0, 0, 7, 0xFFFCFE, 0x7B3E39, 1);
         Sprite? closeSprite = sprite("UI/imgGame/sprClosePopup");
         ImageClickButton closeButton = closeSprite != null
-            ? UiFactory.createButton(p, 186 + 14, y, closeSprite, new ScreenButton(this, 1))
-            : UiFactory.createColorButton(p, 186 + 14, y, 20, 20, UiFactory.colorOf(0x7B3E39), UiFactory.colorOf(0x5B1E19), new ScreenButton(this, 1));
+            ? UiFactory.createButton(p, 186 + 14, y, closeSprite, new ClickAction(() => onButton(ButtonBack)))
+            : UiFactory.createColorButton(p, 186 + 14, y, 20, 20, UiFactory.colorOf(0x7B3E39), UiFactory.colorOf(0x5B1E19), new ClickAction(() => onButton(ButtonBack)));
         closeButton.GameObject.Name = "btnClose";
     }
 
@@ -191,14 +194,15 @@ public partial class CreateCharScr : Screen, ActionListener
             nameField.image.GameObject.Name = "nameField";
         }
         // Enter in the name field creates, as the button does.
-        TextField.linkForm(new ScreenButton(this, 0), nameField);
+        TextField.linkForm(new ClickAction(() => onButton(ButtonCreate)), nameField);
         showNameSuggestions();
         string[] captions = [LocalizedText.boyLabel ?? "", LocalizedText.girlLabel ?? ""];
         for (int i = 0; i < 2; i++)
         {
             Sprite? spr = sprite("UI/createChar/sprButChonChar0");
             float bw = spr != null ? UiFactory.spriteWidth(spr) : 44, bh = spr != null ? UiFactory.spriteHeight(spr) : 22;
-            ImageClickButton b = UiFactory.createSlicedButton(p, -20 - 24 + 48 * i, 18, bw, bh, spr, new ScreenButton(this, 2 + i));
+            int button = ButtonBoy + i;
+            ImageClickButton b = UiFactory.createSlicedButton(p, -20 - 24 + 48 * i, 18, bw, bh, spr, new ClickAction(() => onButton(button)));
             b.GameObject.Name = i == 0 ? "btnBoy" : "btnGirl";
             genderButtons[i] = b;
             genderCaptions[i] = UiFactory.fitCaption(UiFactory.createText(b.GameObject, captions[i], 0, 0, 0, 0xB28172, 1), b.GameObject);
@@ -207,7 +211,8 @@ public partial class CreateCharScr : Screen, ActionListener
         Sprite? arrow = sprite("UI/imgGame/sprArr");
         for (int i = 0; i < 2; i++)
         {
-            GameObject a = UiFactory.createImageButton(p, -20 - 30 + 60 * i, 44, 25, 25, null, new ScreenButton(this, 4 + i));
+            int button = ButtonHairPrevious + i;
+            GameObject a = UiFactory.createImageButton(p, -20 - 30 + 60 * i, 44, 25, 25, null, new ClickAction(() => onButton(button)));
             a.Name = i == 0 ? "btnHairPrev" : "btnHairNext";
             if (arrow != null)
             {
@@ -225,7 +230,8 @@ public partial class CreateCharScr : Screen, ActionListener
         for (int i = 0; i < classNames.Length; i++)
         {
             Sprite? bg = sprite("UI/createChar/sprBgIcon" + (i == classIndex ? "1" : "0"));
-            ImageClickButton b = UiFactory.createSlicedButton(panelNode!, (i - 3.5f) * 36 - 20, 72, 35, 35, bg, new SelectClass(this, i));
+            int index = i;
+            ImageClickButton b = UiFactory.createSlicedButton(panelNode!, (i - 3.5f) * 36 - 20, 72, 35, 35, bg, new ClickAction(() => selectClass(index)));
             b.GameObject.Name = "class" + i.ToString(CultureInfo.InvariantCulture);
             if (sprite("ingame/imageSM/img" + classIcons[i].ToString(CultureInfo.InvariantCulture)) is { } icon)
             {
@@ -249,44 +255,64 @@ public partial class CreateCharScr : Screen, ActionListener
     {
         switch (t)
         {
-            case 0:
-                if (refuseBlankName())
-                {
-                    break;
-                }
-                createCommand.perform();
-                GameCanvas.newCharHintPending = true;
+            case ButtonCreate:
+                create();
                 break;
-            case 1:
-                close();
-                GameCanvas.selectServerScreen?.showAgain();
-                Session.getInstance().close();
+            case ButtonBack:
+                backToServers();
                 break;
-            case 2:
-                gender = 1;
-                refreshGender();
+            case ButtonBoy:
+                chooseGender(1);
                 break;
-            case 3:
-                gender = 0;
-                refreshGender();
+            case ButtonGirl:
+                chooseGender(0);
                 break;
-            case 4:
-                hairIndex--;
-                if (hairIndex < 0)
-                {
-                    hairIndex = hairCount(gender) - 1;
-                }
-                refreshHair();
+            case ButtonHairPrevious:
+                stepHair(-1);
                 break;
-            case 5:
-                hairIndex++;
-                if (hairIndex >= hairCount(gender))
-                {
-                    hairIndex = 0;
-                }
-                refreshHair();
+            case ButtonHairNext:
+                stepHair(1);
                 break;
         }
+    }
+
+    private void create()
+    {
+        if (refuseBlankName())
+        {
+            return;
+        }
+        createCommand.perform();
+        GameCanvas.newCharHintPending = true;
+    }
+
+    private void backToServers()
+    {
+        close();
+        GameCanvas.selectServerScreen?.showAgain();
+        Session.getInstance().close();
+    }
+
+    private void chooseGender(int value)
+    {
+        gender = value;
+        refreshGender();
+    }
+
+    /// <summary>The previous or next hair of the gender, wrapping round.</summary>
+    private void stepHair(int step)
+    {
+        int n = hairCount(gender);
+        hairIndex += step;
+        if (hairIndex < 0)
+        {
+            hairIndex = n - 1;
+        }
+        else if (hairIndex >= n)
+        {
+            hairIndex = 0;
+        }
+        refreshHair();
     }
 
     public void refreshGender()
@@ -510,7 +536,8 @@ public partial class CreateCharScr : Screen, ActionListener
             {
                 continue;
             }
-            ImageClickButton b = UiFactory.createSlicedButton(panelNode, -20, y, nameField.width, 17, spr, new ChooseSuggestion(this, i));
+            int index = i;
+            ImageClickButton b = UiFactory.createSlicedButton(panelNode, -20, y, nameField.width, 17, spr, new ClickAction(() => chooseSuggestion(index)));
             b.GameObject.Name = "suggestion" + i.ToString(CultureInfo.InvariantCulture);
             UiFactory.fitCaption(UiFactory.createStyledText(b.GameObject, nameSuggestions[i], 0, 0, 6, 1), b.GameObject);
             suggestionButtons.Add(b.GameObject);
@@ -523,21 +550,6 @@ public partial class CreateCharScr : Screen, ActionListener
         GameLog.log("doClickGoiY: " + index.ToString(CultureInfo.InvariantCulture));
         chosenSuggestion = index;
         showNameSuggestions();
-    }
-
-    private sealed class ScreenButton(CreateCharScr screen, int t) : UiAction
-    {
-        public void invoke() => screen.onButton(t);
-    }
-
-    private sealed class SelectClass(CreateCharScr screen, int index) : UiAction
-    {
-        public void invoke() => screen.selectClass(index);
-    }
-
-    private sealed class ChooseSuggestion(CreateCharScr screen, int index) : UiAction
-    {
-        public void invoke() => screen.chooseSuggestion(index);
     }
 
     internal static new void resetStatics()

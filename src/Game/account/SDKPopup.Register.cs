@@ -62,7 +62,7 @@ public partial class SDKPopup
         else
         {
             pendingCaptcha = captcha;
-            GameCanvas.showYesNoDialogFor(text, this, 15, null, 0, null);
+            GameCanvas.showYesNoDialogFor(text, this, DialogShowCaptcha, null, DialogDismiss, null);
         }
     }
 
@@ -152,20 +152,20 @@ public partial class SDKPopup
         float x = left - w / 2f + gender.width / 2;
         gender.setPosition(x, genderY);
         x += gender.width / 2 + 14;
-        maleTick = genderChoice(registerForm, ref x, genderY, "Nam", 12);
-        femaleTick = genderChoice(registerForm, ref x, genderY, "Nữ", 13);
+        maleTick = genderChoice(registerForm, ref x, genderY, "Nam", ActionMale);
+        femaleTick = genderChoice(registerForm, ref x, genderY, "Nữ", ActionFemale);
         maleChosen = true;
         maleTick?.SetActive(true);
         femaleTick?.SetActive(false);
 
         ImageClickButton submit = button(registerForm, pw / 2 - 4 - 87 / 2f, ph / 2 - 4 - 21 / 2f, 87, 21,
-            Resources.LoadSprite(sdkFolder() + "/loginbt"), 14);
+            Resources.LoadSprite(sdkFolder() + "/loginbt"), ActionSubmitForm);
         captioned(submit, "Đăng ký", 0xFFFFFF);
         // Tab walks the shown fields top to bottom; Enter in any of them submits.
         TextField[] order = variant
             ? [regAccount, regPassword, regConfirm, regFullName, regPhone, regDay, regMonth, regYear, regIdCard, regCode]
             : [regAccount, regPassword, regConfirm, regCode];
-        TextField.linkForm(new PopupAction(this, 14), order);
+        TextField.linkForm(new ClickAction(() => performAction(ActionSubmitForm, 0)), order);
     }
 
     private static TextField field(string placeholder, int inputType, int width, int maxLength) =>

@@ -19,6 +19,14 @@ public partial class SDKPopup : Popup, ActionListener
     /// <summary>Nothing usable saved.</summary>
     public const sbyte typeNone = -1;
 
+    // The popup's own buttons, handed to performAction (each button object is named "button" + its id).
+    public const short ActionDim = 0, ActionLogin = 1, ActionRegister = 2, ActionForgotPassword = 3, ActionQuickPlay = 4,
+        ActionFacebook = 5, ActionGoogle = 6, ActionApple = 7, ActionAgreement = 8, ActionTerms = 9, ActionClose = 10,
+        ActionCloseForm = 11, ActionMale = 12, ActionFemale = 13, ActionSubmitForm = 14;
+
+    // The commands of the dialogs the popup opens, handed to onAction.
+    public const int DialogDismiss = 0, DialogKeepQuickPlay = 1, DialogForgetQuickPlay = 2, DialogShowCaptcha = 15;
+
     private static SDKPopup? instance;
 
     public sbyte savedType;
@@ -206,7 +214,8 @@ public partial class SDKPopup : Popup, ActionListener
         if (savedType == typeQuickPlay && savedName.Length > 0)
         {
             YesNoSDKDlg.getInstance().show("Bạn có chắc muốn đổi tài khoản, bạn sẽ mất tài khoản chơi nhanh đang sủ dụng ?", null,
-                new Command(SdkTexts.yes, (ActionListener)this, 2), new Command(SdkTexts.no, (ActionListener)this, 1));
+                new Command(SdkTexts.yes, (ActionListener)this, DialogForgetQuickPlay),
+                new Command(SdkTexts.no, (ActionListener)this, DialogKeepQuickPlay));
         }
     }
 
@@ -241,7 +250,7 @@ public partial class SDKPopup : Popup, ActionListener
         }
         root = UiFactory.createContainer(layer, 0, 0, GameCanvas.width, GameCanvas.height, "SDKPopup");
         UiFactory.createColorPopupButton(root, 0, 0, GameCanvas.width, GameCanvas.height, new Color(0, 0, 0, 0.5f),
-            new Color(0, 0, 0, 0.5f), this, 0, 0).GameObject.Name = "dim";
+            new Color(0, 0, 0, 0.5f), this, (sbyte)ActionDim, 0).GameObject.Name = "dim";
     }
 
     private void buildLoginPanel()
@@ -253,7 +262,7 @@ public partial class SDKPopup : Popup, ActionListener
             return;
         }
         loginPanel = panel(root, 300, 160, "loginPanel");
-        agreementTick = addCommonDecor(loginPanel, 300, 160, 10);
+        agreementTick = addCommonDecor(loginPanel, 300, 160, ActionClose);
         Sprite? slide = Resources.LoadSprite("sdk/Slide");
         if (slide != null)
         {
@@ -267,15 +276,16 @@ public partial class SDKPopup : Popup, ActionListener
         accountField.createWithSprite(loginPanel, -75, -45, sprFieldIdle);
         passwordField.createWithSprite(loginPanel, -75, -15, sprFieldIdle);
         string folder = sdkFolder();
-        captioned(button(loginPanel, -75, 15, 87, 21, Resources.LoadSprite(folder + "/loginbt"), 1), "Đăng nhập", 0xFFFFFF);
-        captioned(button(loginPanel, -75, 45, 87, 21, Resources.LoadSprite(folder + "/regbt"), 2), "Đăng ký", 0x8EDAB8);
-        captioned(button(loginPanel, -75, 67, 70, 15, null, 3), "Quên mật khẩu", 0x8BBAA7);
+        captioned(button(loginPanel, -75, 15, 87, 21, Resources.LoadSprite(folder + "/loginbt"), ActionLogin), "Đăng nhập", 0xFFFFFF);
+        captioned(button(loginPanel, -75, 45, 87, 21, Resources.LoadSprite(folder + "/regbt"), ActionRegister), "Đăng ký", 0x8EDAB8);
+        captioned(button(loginPanel, -75, 67, 70, 15, null, ActionForgotPassword), "Quên mật khẩu", 0x8BBAA7);
+        // quick play, then the three sign-in services, top to bottom
         for (int i = 0; i < 4; i++)
         {
-            button(loginPanel, 75, -45 + 30 * i, 115, 24, Resources.LoadSprite("sdk/Btservice" + i.ToString(CultureInfo.InvariantCulture)), (short)(4 + i));
+            button(loginPanel, 75, -45 + 30 * i, 115, 24, Resources.LoadSprite("sdk/Btservice" + i.ToString(CultureInfo.InvariantCulture)), (short)(ActionQuickPlay + i));
         }
         // Tab goes from the account to the password; Enter in either signs in.
-        TextField.linkForm(new PopupAction(this, 1), accountField, passwordField);
+        TextField.linkForm(new ClickAction(() => performAction(ActionLogin, 0)), accountField, passwordField);
     }
 
     /// <summary>The close button, the badge under the right edge and the agreement row under the left edge; returns the row's tick.</summary>
@@ -293,7 +303,7 @@ public partial class SDKPopup : Popup, ActionListener
         {
             UiFactory.createImage(parent, w / 2 - UiFactory.spriteWidth(logo18) / 2, h / 2 + UiFactory.spriteHeight(logo18) / 2 + 2, logo18);
         }
-        ImageClickButton check = button(parent, -w / 2 + 8, rowY, 14, 14, Resources.LoadSprite("sdk/Check_0"), 8);
+        ImageClickButton check = button(parent, -w / 2 + 8, rowY, 14, 14, Resources.LoadSprite("sdk/Check_0"), ActionAgreement);
         Sprite? tick = Resources.LoadSprite("sdk/Check_1");
         GameObject mark = tick != null ? UiFactory.createImage(check.GameObject, 0, 0, tick).GameObject
             : UiFactory.createColorRect(check.GameObject, 0, 0, 8, 8, Color.White).GameObject;
@@ -301,7 +311,7 @@ public partial class SDKPopup : Popup, ActionListener
         agree.setPosition(-w / 2 + 18 + agree.width / 2, rowY);
         UiLabel terms = UiFactory.createText(parent, "Điều khoản", 0, rowY, 0, 0xFE8338, 1);
         float termsX = -w / 2 + 18 + agree.width + terms.width / 2;
-        ImageClickButton termsButton = button(parent, termsX, rowY, terms.width, 15, null, 9);
+        ImageClickButton termsButton = button(parent, termsX, rowY, terms.width, 15, null, ActionTerms);
         terms.gameObject.SetParent(termsButton.GameObject);
         terms.setPosition(0, 0);
         // a row wider than the panel widens its band
@@ -393,12 +403,12 @@ public partial class SDKPopup : Popup, ActionListener
         waitingClose?.Destroy();
         waitingClose = null;
         float w = 300, h = 160;
-        short id = 10;
+        short id = ActionClose;
         if (formOpen && registerForm != null && !registerForm.IsDestroyed)
         {
             w = GameCanvas.variantMode ? 300 : 240;
             h = GameCanvas.variantMode ? 176 : 160;
-            id = 11;
+            id = ActionCloseForm;
         }
         waitingClose = button(waitingOverlay!, w / 2 - 4, -h / 2 + 4, 20, 20, Resources.LoadSprite("sdk/BtCLose"), id).GameObject;
         waitingClose.Name = "btnCloseWaiting";
@@ -419,58 +429,44 @@ public partial class SDKPopup : Popup, ActionListener
         GameLog.log("performPopup: " + idAction.ToString(CultureInfo.InvariantCulture));
         switch (idAction)
         {
-            case 1:
+            case ActionLogin:
                 submitLogin();
                 break;
-            case 2:
+            case ActionRegister:
                 Service.getInstance().requestRegister();
                 break;
-            case 4:
-                savedName = "";
-                savedPassword = "";
-                saveAccount();
-                setLoading(true);
-                SdkService.getInstance().loginWithName(typeQuickPlay, "");
+            case ActionQuickPlay:
+                loginQuickPlay();
                 break;
-            case 5:
+            case ActionFacebook:
                 loginFacebook();
                 break;
-            case 6:
-                if (Service.platformCode == 2)
-                {
-                    SdkService.getInstance().sendCheckPC(typeGoogle);
-                }
-                else
-                {
-                    (GameCanvas.androidBridge ?? new ClassAndroid()).doLogin();
-                    setLoading(true);
-                }
+            case ActionGoogle:
+                loginGoogle();
                 break;
-            case 7:
-                if (Service.platformCode == 1)
-                {
-                    setLoading(true);
-                    (GameCanvas.androidBridge ?? new ClassAndroid()).doLoginApple();
-                }
+            case ActionApple:
+                loginApple();
                 break;
-            case 8:
-                GameObject? tick = formOpen ? formAgreementTick : agreementTick;
-                tick?.SetActive(!tick.ActiveSelf);
+            case ActionAgreement:
+                toggleAgreement();
                 break;
-            case 10:
+            case ActionClose:
                 close();
                 break;
-            case 11:
+            case ActionCloseForm:
                 closeRegisterForm();
                 break;
-            case 12:
+            case ActionMale:
                 chooseGender(true);
                 break;
-            case 13:
+            case ActionFemale:
                 chooseGender(false);
                 break;
-            case 14:
+            case ActionSubmitForm:
                 submitRegistration();
+                break;
+            default:
+                // the dim, the forgotten password and the terms have no action
                 break;
         }
     }
@@ -479,24 +475,77 @@ public partial class SDKPopup : Popup, ActionListener
     {
         switch (idAction)
         {
-            case 1:
-                GameCanvas.closeCurrentDialog();
-                close();
+            case DialogKeepQuickPlay:
+                closeDialogAndPopup();
                 break;
-            case 2:
-                GameCanvas.closeCurrentDialog();
-                savedName = "";
-                savedPassword = "";
-                saveAccount();
+            case DialogForgetQuickPlay:
+                forgetQuickPlay();
                 break;
-            case 15:
-                GameCanvas.endDialog();
-                openPendingCaptcha();
+            case DialogShowCaptcha:
+                showPendingCaptcha();
                 break;
-            case 0:
+            case DialogDismiss:
                 GameCanvas.endDialog();
                 break;
         }
+    }
+
+    /// <summary>Quick play signs in under a new name: the saved account is forgotten first.</summary>
+    private void loginQuickPlay()
+    {
+        savedName = "";
+        savedPassword = "";
+        saveAccount();
+        setLoading(true);
+        SdkService.getInstance().loginWithName(typeQuickPlay, "");
+    }
+
+    private void loginGoogle()
+    {
+        if (Service.platformCode == 2)
+        {
+            SdkService.getInstance().sendCheckPC(typeGoogle);
+        }
+        else
+        {
+            (GameCanvas.androidBridge ?? new ClassAndroid()).doLogin();
+            setLoading(true);
+        }
+    }
+
+    private void loginApple()
+    {
+        if (Service.platformCode == 1)
+        {
+            setLoading(true);
+            (GameCanvas.androidBridge ?? new ClassAndroid()).doLoginApple();
+        }
+    }
+
+    private void toggleAgreement()
+    {
+        GameObject? tick = formOpen ? formAgreementTick : agreementTick;
+        tick?.SetActive(!tick.ActiveSelf);
+    }
+
+    private void closeDialogAndPopup()
+    {
+        GameCanvas.closeCurrentDialog();
+        close();
+    }
+
+    private void forgetQuickPlay()
+    {
+        GameCanvas.closeCurrentDialog();
+        savedName = "";
+        savedPassword = "";
+        saveAccount();
+    }
+
+    private void showPendingCaptcha()
+    {
+        GameCanvas.endDialog();
+        openPendingCaptcha();
     }
 
     /// <summary>The typed name and password are sent as typed; the log line carries the name only.</summary>
@@ -653,12 +702,6 @@ public partial class SDKPopup : Popup, ActionListener
         formOpen = false;
         loading = false;
         base.close();
-    }
-
-    /// <summary>A button or key of the popup that performs one of its actions.</summary>
-    private sealed class PopupAction(SDKPopup popup, short id) : UiAction
-    {
-        public void invoke() => popup.performAction(id, 0);
     }
 
     internal static void resetStatics()

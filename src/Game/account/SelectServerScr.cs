@@ -436,10 +436,12 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         string[] captions = [LocalizedText.enterGame, LocalizedText.changeAccount];
         for (int i = 0; i < 2; i++)
         {
+            int index = i;
+            var click = new ClickAction(() => performButton(index));
             ImageClickButton b = buttonSprite != null
-                ? UiFactory.createButton(popupContainer, 0, 67 + 30 * i, buttonSprite, new PerformButton(this, i))
+                ? UiFactory.createButton(popupContainer, 0, 67 + 30 * i, buttonSprite, click)
                 : UiFactory.createColorButton(popupContainer, 0, 67 + 30 * i, 100, 26, UiFactory.colorOf(0x6B4A2B),
-                    UiFactory.colorOf(0x8B6A4B), new PerformButton(this, i));
+                    UiFactory.colorOf(0x8B6A4B), click);
             b.GameObject.Name = "button" + i.ToString(CultureInfo.InvariantCulture);
             UiFactory.fitCaption(UiFactory.createStyledText(b.GameObject, captions[i] ?? "", 0, 0, 0, 1), b.GameObject);
             buttons[i] = b;
@@ -473,7 +475,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         selectedLabel = UiFactory.createText(listHeader, selectedName(), 0, 0, 0, 0xCDB356, 1);
         selectedLabel.setPosition(-60 + 4 + selectedLabel.width / 2, 16 - 2 - selectedLabel.height / 2);
         ImageClickButton select = UiFactory.createColorButton(listHeader, 60 - 4 - 25, 0, 50, 22,
-            UiFactory.colorOf(0xE8C98A), UiFactory.colorOf(0xC8A96A), new ToggleList(this));
+            UiFactory.colorOf(0xE8C98A), UiFactory.colorOf(0xC8A96A), new ClickAction(toggleServerList));
         select.GameObject.Name = "btnSelect";
         UiFactory.fitCaption(UiFactory.createStyledText(select.GameObject, LocalizedText.select ?? "", 0, 0, 0, 1), select.GameObject);
 
@@ -485,8 +487,9 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         serverScroll.Content = content;
         for (int i = 0; i < n; i++)
         {
+            int index = i;
             GameObject row = UiFactory.createImageButton(content.GameObject, 0, -n * 12f + 12 + 24 * i, 120, 24, null,
-                new ChooseServer(this, i));
+                new ClickAction(() => chooseServer(index)));
             row.Name = "row" + i.ToString(CultureInfo.InvariantCulture);
             UiLabel label = UiFactory.createText(row, Midlet.serverNames[i], 0, 0, 0, 0xCDB356, 1);
             label.setPosition(-60 + 20 + label.width / 2, 0);
@@ -522,7 +525,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         Vector2 pos = badgePosition ??= new Vector2(GameCanvas.width / 2f - 20 - bw / 2, GameCanvas.height - bh / 2);
         badge = UiFactory.createButton(root, pos.X - GameCanvas.width / 2f, pos.Y - GameCanvas.height / 2f, spr, null);
         badge.GameObject.Name = "logo18";
-        badge.actionUp = new TapBadge(this);
+        badge.actionUp = new ClickAction(tapBadge);
     }
 
     private Sprite? badgeSprite() => Resources.LoadSprite("sprLogo18_" + badgeForm.ToString(CultureInfo.InvariantCulture));
@@ -733,26 +736,6 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
                 SDKPopup.getInstance().init();
                 break;
         }
-    }
-
-    private sealed class PerformButton(SelectServerScr screen, int index) : UiAction
-    {
-        public void invoke() => screen.performButton(index);
-    }
-
-    private sealed class ToggleList(SelectServerScr screen) : UiAction
-    {
-        public void invoke() => screen.toggleServerList();
-    }
-
-    private sealed class ChooseServer(SelectServerScr screen, int index) : UiAction
-    {
-        public void invoke() => screen.chooseServer(index);
-    }
-
-    private sealed class TapBadge(SelectServerScr screen) : UiAction
-    {
-        public void invoke() => screen.tapBadge();
     }
 
     internal static new void resetStatics()

@@ -143,7 +143,7 @@ public partial class GameCanvas
         MsgMiniPopup.getInstance().close();
         if (currentScreen == CreateCharScr.getInstance())
         {
-            CreateCharScr.getInstance().onButton(1);
+            CreateCharScr.getInstance().onButton(CreateCharScr.ButtonBack);
         }
         GameScr.closeAllWindows();
         closeCurrentPopup();

@@ -134,9 +134,9 @@ public partial class ChatTextField : ActionListener
         GameObject bar = DialogParts.titleBar(root, width + 2, -44, -46, out GameObject emblem);
         UiFactory.createText(emblem, LocalizedText.chat, 0, -2, 7, 0xFEF3BB, 1);
         field.create(root, 0, -10);
-        ImageClickButton sendButton = DialogParts.okButton(root, 0, height / 2 - 25, new ChooseAction(choose, 0));
+        ImageClickButton sendButton = DialogParts.okButton(root, 0, height / 2 - 25, new ClickAction(() => choose(0)));
         UiFactory.createStyledText(sendButton.GameObject, LocalizedText.chat, 0, 0, 6, 1);
-        DialogParts.closeButton(bar, 108, -7, new ChooseAction(choose, 1));
+        DialogParts.closeButton(bar, 108, -7, new ClickAction(() => choose(1)));
     }
 
     internal static void resetStatics()

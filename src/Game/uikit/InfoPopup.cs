@@ -9,6 +9,9 @@ public class InfoPopup : Popup
     public const int wrapWidth = 110;
     public const int defaultColor = 0x94422C;
 
+    /// <summary>The popup's buttons, handed to <see cref="choose"/>.</summary>
+    public const sbyte ButtonClose = 0, ButtonAction = 1;
+
     private static InfoPopup? instance;
 
     /// <summary>From show until dismiss or close; the notice banner stays hidden meanwhile.</summary>
@@ -73,15 +76,14 @@ public class InfoPopup : Popup
         }
     }
 
-    /// <summary>0 the close button, 1 the action button.</summary>
     public void choose(sbyte t)
     {
-        if (t == 0)
+        if (t == ButtonClose)
         {
             close();
             GameScr.resetPopupState();
         }
-        else if (t == 1)
+        else if (t == ButtonAction)
         {
             GameScr.getInstance().leftCommand?.perform();
         }
@@ -104,7 +106,7 @@ public class InfoPopup : Popup
     public override bool coversWorld => true;
 
     /// <summary>Escape closes it as its close button does.</summary>
-    public override void back() => choose(0);
+    public override void back() => choose(ButtonClose);
 
     public override void close()
     {
@@ -130,8 +132,8 @@ public class InfoPopup : Popup
         {
             UiFactory.createText(emblem, GameScr.infoTitle, 0, -3, 7, 0xFEF3BB, 1);
         }
-        DialogParts.closeButton(bar, 98, -5, new ChooseAction(choose, 0));
-        actionButton = DialogParts.okButton(root, 0, 77, new ChooseAction(choose, 1));
+        DialogParts.closeButton(bar, 98, -5, new ClickAction(() => choose(ButtonClose)));
+        actionButton = DialogParts.okButton(root, 0, 77, new ClickAction(() => choose(ButtonAction)));
         actionLabel = UiFactory.createStyledText(actionButton.GameObject, LocalizedText.begin, 0, -2, 6, 1);
         fillLines();
     }

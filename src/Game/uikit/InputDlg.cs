@@ -111,11 +111,14 @@ public class InputDlg : Dialog
         dialogTarget = null;
     }
 
-    /// <summary>1 (OK) finishes and performs the route; 0 (close) only finishes.</summary>
+    /// <summary>The dialog's buttons, handed to <see cref="choose"/>.</summary>
+    public const sbyte ButtonClose = 0, ButtonOk = 1;
+
+    /// <summary>OK finishes and performs the route; close only finishes.</summary>
     public void choose(sbyte t)
     {
         finish();
-        if (t != 1)
+        if (t != ButtonOk)
         {
             return;
         }
@@ -175,7 +178,7 @@ public class InputDlg : Dialog
     public override void show() => GameCanvas.currentDialog = this;
 
     /// <summary>As the close button.</summary>
-    public override void escape() => choose(0);
+    public override void escape() => choose(ButtonClose);
 
     public override void dismiss()
     {
@@ -231,12 +234,12 @@ public class InputDlg : Dialog
         panel = image.GameObject;
         panel.Name = "InputDlg";
         panelRect = panel.GetComponent<UiRect>();
-        closeButton = DialogParts.closeButton(panel, 0, 0, new ChooseAction(choose, 0));
+        closeButton = DialogParts.closeButton(panel, 0, 0, new ClickAction(() => choose(ButtonClose)));
         firstField.create(panel, 0, 0);
         firstField.image!.GameObject.Name = "tfInput";
         secondField.create(panel, 0, 0);
         secondField.image!.GameObject.Name = "tfInput2";
-        okButton = DialogParts.okButton(panel, 0, 0, new ChooseAction(choose, 1));
+        okButton = DialogParts.okButton(panel, 0, 0, new ClickAction(() => choose(ButtonOk)));
         okButton.GameObject.Name = "ButtonOke";
         okLabel = UiFactory.createText(okButton.GameObject, "", 0, 0, 44, 0xBA5E0C, 0);
         infoLabel = UiFactory.createStyledText(panel, "", 0, 0, 5, 0);

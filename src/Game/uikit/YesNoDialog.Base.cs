@@ -139,7 +139,7 @@ public abstract class YesNoDialogBase : Dialog
     /// <summary>Makes button i (its action selects it) with one caption label sized 50 x 14.</summary>
     protected void buildButton(GameObject panel, int i, Sprite? sprite, float captionY, Func<GameObject, UiLabel> caption)
     {
-        var button = UiFactory.createSlicedButton(panel, 0, 0, buttonWidth, buttonHeight, sprite, new SelectAction(this, i));
+        var button = UiFactory.createSlicedButton(panel, 0, 0, buttonWidth, buttonHeight, sprite, new ClickAction(() => select(i)));
         var label = caption(button.GameObject);
         label.setPosition(0, captionY);
         label.setSize(50, 14);
@@ -185,19 +185,5 @@ public abstract class YesNoDialogBase : Dialog
 
     protected virtual void afterRefresh()
     {
-    }
-
-    private sealed class SelectAction : UiAction
-    {
-        private readonly YesNoDialogBase dialog;
-        private readonly int type;
-
-        public SelectAction(YesNoDialogBase dialog, int type)
-        {
-            this.dialog = dialog;
-            this.type = type;
-        }
-
-        public void invoke() => dialog.select(type);
     }
 }

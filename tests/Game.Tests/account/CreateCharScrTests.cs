@@ -56,6 +56,25 @@ public sealed class CreateCharScrTests : IDisposable
         Assert.Equal(to, CreateCharScr.hairIndex);
     }
 
+    public static TheoryData<string, int, int, int> Taps => new()
+    {
+        // button tapped (opened at step 0: class 0, a boy, hair 0) -> class, gender, hair
+        { "class0", 0, 1, 0 }, { "class3", 3, 1, 0 }, { "class7", 7, 1, 0 },
+        { "btnGirl", 0, 0, 0 }, { "btnBoy", 0, 1, 0 }, { "btnHairPrev", 0, 1, 2 }, { "btnHairNext", 0, 1, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void EachButtonActsForItself(string button, int cls, int gender, int hair)
+    {
+        OpenAt(0);
+        CreateCharScr.classIndex = 0;
+
+        UiTap.On(GameObject.Find(button)!);
+
+        Assert.Equal((cls, gender, hair), (CreateCharScr.classIndex, CreateCharScr.gender, CreateCharScr.hairIndex));
+    }
+
     [Fact]
     public void SwitchingGenderKeepsTheHairIndexAndShowsTheOtherList()
     {

@@ -208,7 +208,7 @@ public sealed class ItemPanelTests : IDisposable
         popup.host = ItemPanelHost.Crafting;
         Item item = ItemOf(14, 16, "Potion");
 
-        popup.updateItemInfo(item, 10, 20, new ChooseAction(_ => { }, 0));
+        popup.updateItemInfo(item, 10, 20, new ClickAction(() => { }));
         GameObject panel = popup.infoPanel!;
         popup.updateItemInfo(item, 99, 99, null);
 

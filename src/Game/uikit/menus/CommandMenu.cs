@@ -116,7 +116,7 @@ public partial class CommandMenu : OverlayLayer
         UiImage catcher = UiFactory.createColorRect(layer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Clear);
         catcher.RaycastTarget = true;
         catcher.GameObject.Name = "Menu";
-        catcher.GameObject.AddComponent<ImageClickButton>().action = new MenuAction(this, -1);
+        catcher.GameObject.AddComponent<ImageClickButton>().action = new ClickAction(close);
         root = catcher.GameObject;
         Actor? actor = isNpc ? arcActor() : null;
         if (actor != null)
@@ -165,10 +165,11 @@ public partial class CommandMenu : OverlayLayer
         for (int i = 0; i < items.Count; i++, angle -= ArcStep)
         {
             Command entry = items[i];
+            int index = i;
             (int bx, int by) = arcOffset(angle, bubbleHeight);
             UiImage image = DialogParts.natural(b.GameObject, bx, by, buttonSprite);
             image.RaycastTarget = true;
-            image.GameObject.AddComponent<ImageClickButton>().action = new MenuAction(this, i);
+            image.GameObject.AddComponent<ImageClickButton>().action = new ClickAction(() => select((sbyte)index));
             arcButtons.Add(image.GameObject.GetComponent<UiRect>()!);
             string[] lines = (entry.caption ?? "").Split('|');
             for (int j = 0; j < lines.Length; j++)
@@ -199,8 +200,9 @@ public partial class CommandMenu : OverlayLayer
         view.Content = list.GetComponent<UiRect>();
         for (int i = 0; i < n; i++)
         {
+            int index = i;
             ImageClickButton tile = UiFactory.createSlicedButton(list, TilePitch * i - 31 * n + 31, -3, TileWidth, TileHeight,
-                VisualResources.sprPopupMenu, new MenuAction(this, i));
+                VisualResources.sprPopupMenu, new ClickAction(() => select((sbyte)index)));
             tiles.Add(tile.GameObject.GetComponent<UiRect>()!);
             UiLabel caption = UiFactory.createText(tile.GameObject, items[i].caption ?? "", 0, 0, 17, 0x94422C, 0);
             caption.setSize(45, 55);
@@ -240,22 +242,6 @@ public partial class CommandMenu : OverlayLayer
         bubble = null;
         arcButtons.Clear();
         tiles.Clear();
-    }
-
-    /// <summary>A click on an entry (its index) or on the catcher around the menu (-1).</summary>
-    protected sealed class MenuAction(CommandMenu menu, int index) : UiAction
-    {
-        public void invoke()
-        {
-            if (index < 0)
-            {
-                menu.close();
-            }
-            else
-            {
-                menu.select((sbyte)index);
-            }
-        }
     }
 
     internal static void resetStatics()

@@ -72,7 +72,7 @@ public sealed class ListMenu : CommandMenu
         UiImage catcher = UiFactory.createColorRect(layer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Clear);
         catcher.RaycastTarget = true;
         catcher.GameObject.Name = "Menu";
-        catcher.GameObject.AddComponent<ImageClickButton>().action = new MenuAction(this, -1);
+        catcher.GameObject.AddComponent<ImageClickButton>().action = new ClickAction(close);
         root = catcher.GameObject;
         UiImage p = UiFactory.createSlicedImage(root, restX() - 5, 0, panelWidth, contentHeight + 10, VisualResources.sprPopupLeftMenu);
         panel = p.GameObject.GetComponent<UiRect>();
@@ -81,10 +81,10 @@ public sealed class ListMenu : CommandMenu
         view.Content = list.GetComponent<UiRect>();
         for (int i = 0; i < n; i++)
         {
-            int k = icons[i];
+            int k = icons[i], index = i;
             Sprite? icon = k < VisualResources.sprMenuLeft.Length ? VisualResources.sprMenuLeft[k] : null;
             ImageClickButton row = UiFactory.createSlicedButton(list, 0, rowHeight / 2 - contentHeight / 2 + i * rowHeight,
-                UiFactory.spriteWidth(icon), UiFactory.spriteHeight(icon), icon, new MenuAction(this, i));
+                UiFactory.spriteWidth(icon), UiFactory.spriteHeight(icon), icon, new ClickAction(() => select((sbyte)index)));
             string[] captions = LocalizedText.menuItems;
             UiFactory.createText(row.GameObject, k < captions.Length ? captions[k] : "", 0, 8, 39, 0xFFC961, 1);
             if (i > 0)

@@ -103,7 +103,7 @@ public partial class WorldMapPopup : Popup
         buildMarks(list.GameObject);
         bool walking = itemTele == null;
         ImageClickButton go = UiFactory.createSlicedButton(root, 0, PanelHeight / 2 + 12 + 11, 60, 22, VisualResources.sprButOK,
-            new WorldMapButtonAction(this, walking ? ActionGo : ActionTeleport));
+            new ClickAction(() => onAction(walking ? ActionGo : ActionTeleport)));
         go.GameObject.Name = walking ? "objDiDen" : "objBatDau";
         UiFactory.createText(go.GameObject, walking ? LocalizedText.goTo : LocalizedText.select, 0, -2, 44, Palette.captionBrown, 1);
         show();
@@ -118,7 +118,7 @@ public partial class WorldMapPopup : Popup
         DialogParts.natural(bar, 100 + UiFactory.spriteWidth(title[3]) / 2, 0, title[3]);
         GameObject plate = DialogParts.natural(bar, 0, 0, title[0]).GameObject;
         UiFactory.createTextOutlined(plate, LocalizedText.worldMapTitle, 0, -2, 7, 0xFFFCFE, 0x7B3E39, 1);
-        DialogParts.closeButton(bar, 146, 0, new WorldMapButtonAction(this, ActionClose));
+        DialogParts.closeButton(bar, 146, 0, new ClickAction(() => onAction(ActionClose)));
     }
 
     /// <summary>The road resource: a 16-bit count, then that many 16-bit x and y pairs, each stored doubled.</summary>
@@ -149,7 +149,7 @@ public partial class WorldMapPopup : Popup
     private void buildPicture(GameObject content)
     {
         GameObject picture = UiFactory.createImageButton(content, 0, 0, PictureWidth, PictureHeight, VisualResources.sprImgWM,
-            new WorldMapButtonAction(this, ActionPicture));
+            new ClickAction(() => onAction(ActionPicture)));
         pictureButton = picture.GetComponent<ImageClickButton>();
         if (pictureButton != null)
         {
@@ -381,10 +381,4 @@ public partial class WorldMapPopup : Popup
     {
         mapInstance = null;
     }
-}
-
-/// <summary>A world-map button: calls the popup's action with its number.</summary>
-public sealed class WorldMapButtonAction(WorldMapPopup owner, int action) : UiAction
-{
-    public void invoke() => owner.onAction(action);
 }
