@@ -112,6 +112,16 @@ public static class Program
             string over = from.At > 0 ? "since all bots were in at " + from.At.ToString("0", CultureInfo.InvariantCulture) + " s" : "over the run";
             Console.WriteLine("  messages received by the bots " + ((last.HandledTotal - from.HandledTotal) / span).ToString("0", CultureInfo.InvariantCulture)
                 + "/s, sent " + ((last.SentTotal - from.SentTotal) / span).ToString("0", CultureInfo.InvariantCulture) + "/s (" + over + ")");
+            BotTally all = last.Tally;
+            Console.WriteLine("  fighting: " + all.attacked + " of the " + all.inWorld + " bots that entered the world attacked ("
+                + (all.inWorld - all.attacked) + " never did), kills " + all.kills + ", attacks "
+                + ((last.Tally.attacks - from.Tally.attacks) / span).ToString("0.0", CultureInfo.InvariantCulture) + "/s, kills "
+                + ((last.Tally.kills - from.Tally.kills) / span).ToString("0.0", CultureInfo.InvariantCulture) + "/s (" + over + ")");
+            if (all.attacked > 0)
+            {
+                Console.WriteLine("  first attack after entering the world: median " + seconds(all.firstAttackWithin(0.5)) + " s, 90 % within "
+                    + seconds(all.firstAttackWithin(0.9)) + " s, slowest " + seconds(all.firstAttackWithin(1)) + " s");
+            }
             Console.WriteLine("  memory: working set " + mb(last.WorkingSet) + " MB (peak " + mb(peakWorkingSet) + " MB, baseline "
                 + mb(baselineBytes) + " MB), managed heap " + mb(last.Heap) + " MB, per bot "
                 + kb(live == 0 ? 0 : (last.WorkingSet - baselineBytes) / live) + " KB");
@@ -152,6 +162,12 @@ public static class Program
                 }
                 lastPositions[bot] = at;
             }
+            var tally = new BotTally();
+            tally.add(MainTest.ended);
+            foreach (LoadTestBot bot in MainTest.listController)
+            {
+                tally.add(bot);
+            }
             var live = new HashSet<LoadTestBot>(MainTest.listController);
             foreach (LoadTestBot gone in lastPositions.Keys.Where(b => !live.Contains(b)).ToList())
             {
@@ -174,6 +190,7 @@ public static class Program
                 HandledTotal = handled,
                 SentTotal = sent,
                 CpuSeconds = cpu.TotalSeconds,
+                Tally = tally,
             };
             lastHandled = handled;
             lastSent = sent;
@@ -193,15 +210,19 @@ public static class Program
         public long WorkingSet, Heap;
         public long HandledTotal, SentTotal;
         public double CpuSeconds;
+        public BotTally Tally = new();
 
         public string Line(TimeSpan elapsed) =>
             elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture).PadLeft(5) + " s  live " + Live + ", ready " + Connected
-            + ", in the world " + InWorld + ", walking " + Walking + ", failed " + Failed + "; messages in "
+            + ", in the world " + InWorld + ", walking " + Walking + ", attacked " + Tally.attacked + ", kills " + Tally.kills
+            + ", failed " + Failed + "; messages in "
             + ReceivedPerSecond.ToString("0", CultureInfo.InvariantCulture) + "/s, out " + SentPerSecond.ToString("0", CultureInfo.InvariantCulture)
             + "/s; " + mb(WorkingSet) + " MB; " + Cores.ToString("0.00", CultureInfo.InvariantCulture) + " cores";
     }
 
     private static string mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string seconds(long millis) => (millis / 1000.0).ToString("0.0", CultureInfo.InvariantCulture);
 
     private static string kb(long bytes) => (bytes / 1024.0).ToString("0", CultureInfo.InvariantCulture);
 }

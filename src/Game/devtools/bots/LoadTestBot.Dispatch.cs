@@ -307,6 +307,7 @@ public sealed partial class LoadTestBot
                 r.readByte();
                 mob.hp = r.readInt();
                 mob.status = 5;
+                mob.hitByMe = false;
                 mob.x = mob.spawnX;
                 mob.y = mob.spawnY;
                 mob.carriesDrop = true;
@@ -387,6 +388,8 @@ public sealed partial class LoadTestBot
         {
             string text = r.readUTF();
             GameLog.log("LOGIN: " + text);
+            // the server answers a login it accepts with the data-set versions; this text is its refusal
+            fail("login refused: " + BotTally.printable(text));
         }
     }
 
@@ -827,6 +830,10 @@ public sealed partial class LoadTestBot
         cleanFindPath();
         enterMapDelay = 30;
         inWorld = true;
+        if (worldSince == 0)
+        {
+            worldSince = Math.Max(1, GameCanvas.currentTimeMillis());
+        }
     }
 
     /// <summary>Command 122: monsters added by the server.</summary>
@@ -868,6 +875,11 @@ public sealed partial class LoadTestBot
         {
             me.attackMobs.Remove(me.mobFocus);
             me.mobFocus = null;
+        }
+        if (mob.hitByMe)
+        {
+            mob.hitByMe = false;
+            kills++;
         }
         if (r.available() >= 5)
         {
