@@ -48,6 +48,7 @@ public static class Program
         MainTest.isActive = () => true;
         MainTest.server = () => (options.Host, options.Port);
         MainTest.maxPlayer = options.Bots;
+        MainTest.startRate = options.StartRate;
         return new Run(options, log).Execute();
     }
 
@@ -70,8 +71,8 @@ public static class Program
             baselineBytes = self.WorkingSet64;
             lastCpu = startCpu = self.TotalProcessorTime;
             Console.WriteLine("load test: " + options.Bots + " bots against " + options.Host + ":" + options.Port + " for "
-                + options.Duration.TotalSeconds.ToString("0", CultureInfo.InvariantCulture) + " s (baseline "
-                + mb(baselineBytes) + " MB, " + Environment.ProcessorCount + " cores)");
+                + options.Duration.TotalSeconds.ToString("0", CultureInfo.InvariantCulture) + " s, starting "
+                + options.StartRate + " a second (baseline " + mb(baselineBytes) + " MB, " + Environment.ProcessorCount + " cores)");
             TimeSpan nextProgress = options.ProgressEvery;
             long step = 0;
             var first = new Figures();
@@ -104,7 +105,8 @@ public static class Program
             Console.WriteLine("  bots created " + MainTest.created + ", live at the end " + live + " (peak " + peakLive + "), logged in "
                 + last.Connected + ", in the world " + last.InWorld + ", walking at the last progress line " + lastLine.Walking);
             Console.WriteLine("  failed " + failed + (failed == 0 ? "" : ": " + string.Join("; ",
-                MainTest.endedReasons.Select(kv => kv.Value + " × " + kv.Key))));
+                MainTest.endedReasons.OrderByDescending(kv => kv.Value).Take(12).Select(kv => kv.Value + " × " + kv.Key))
+                + (MainTest.endedReasons.Count > 12 ? "; and " + (MainTest.endedReasons.Count - 12) + " other reasons" : "")));
             // rates over the time all bots were in, or over the whole run when they never all were
             Figures from = first.At > 0 && last.At > first.At ? first : new Figures();
             double span = Math.Max(0.001, last.At - from.At);
