@@ -78,8 +78,8 @@ public sealed class LoadDriverProgramTests
         Assert.Contains("logged in 0, in the world 0", output);
         Assert.Matches(@"failed \d+: \d+ × login refused: Tài khoản hoặc mật khẩu không đúng", output);
         Assert.DoesNotContain("failed 0", output);
-        // 50 at once, then one after 250 ms, 500 ms, 1 s ...; without the wait, 50 a step
-        Assert.InRange(server.Accepted, 50, 56);
+        // 10 a step until the first refusal, then one after 250 ms, 500 ms, 1 s ...; without the wait, about 1,500
+        Assert.InRange(server.Accepted, 10, 60);
     }
 
     [Fact]
