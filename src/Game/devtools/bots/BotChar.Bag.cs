@@ -3,8 +3,6 @@ namespace Game;
 // The bot's bag and what it wears: items put on from the bag, taken back into it, and a refined stone.
 public sealed partial class BotChar
 {
-    public const int ContainerBag = 3, ContainerBody = 5, ContainerPetMount = 41;
-
     /// <summary>
     /// 11: the bag item of that slot goes to the slot of its kind (equipment by its type, a mount or pet item
     /// by its type less 29); the item worn there comes back to the bag slot. Other items, and fusion items
@@ -19,28 +17,14 @@ public sealed partial class BotChar
         int type = item.template.type;
         if (item.isEquipment())
         {
-            swapIn(item, bagSlot, equipment, type, ContainerBody, ContainerBag);
+            Char.swapIn(bag, item, bagSlot, equipment, type, Char.ContainerBody, Char.ContainerBag);
             item.index = type;
         }
         else if (item.isMountItem())
         {
-            swapIn(item, bagSlot, pets, type - 29, ContainerPetMount, ContainerPetMount);
+            Char.swapIn(bag, item, bagSlot, pets, type - 29, Char.ContainerPetMount, Char.ContainerPetMount);
             item.index = type;
         }
-    }
-
-    private void swapIn(Item item, int bagSlot, Item?[] slots, int slot, int kind, int oldKind)
-    {
-        item.isLocked = true;
-        item.containerKind = kind;
-        bag[bagSlot] = null;
-        if (slots[slot] is { } old)
-        {
-            old.containerKind = oldKind;
-            old.index = bagSlot;
-            bag[bagSlot] = old;
-        }
-        slots[slot] = item;
     }
 
     /// <summary>15 and 108: the item of a body or pet/mount slot back into the bag slot the server names.</summary>
@@ -58,7 +42,7 @@ public sealed partial class BotChar
             return;
         }
         slots[d.slot] = null;
-        item.containerKind = ContainerBag;
+        item.containerKind = Char.ContainerBag;
         item.index = d.bagSlot;
         bag[d.bagSlot] = item;
     }
@@ -77,7 +61,7 @@ public sealed partial class BotChar
         coin = d.coin;
         bag[d.bagSlot] = new Item
         {
-            containerKind = ContainerBag,
+            containerKind = Char.ContainerBag,
             index = d.bagSlot,
             template = GameTemplates.getItemTemplate(d.templateId),
             isLocked = d.locked,

@@ -69,7 +69,9 @@ internal sealed class BotLink : IThreadPoolWorkItem
                 {
                     GameLog.log("ERROR SEND MSG: " + e.Message);
                 }
-                n = 0;
+                // the read side sees the end and reports it; later flushes try again until then
+                Volatile.Write(ref sending, 0);
+                return;
             }
             finally
             {
