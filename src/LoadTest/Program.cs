@@ -62,6 +62,8 @@ public static class Program
         private double lastAt;
         private long peakWorkingSet;
         private int peakLive;
+        private double stepTotalMillis, slowestStep;
+        private long lateSteps;
         private readonly Dictionary<LoadTestBot, (int x, int y)> lastPositions = [];
 
         public int Execute()
@@ -79,7 +81,12 @@ public static class Program
             var lastLine = new Figures();
             while (clock.Elapsed < options.Duration)
             {
+                long stepStart = clock.ElapsedTicks;
                 MainTest.stepBots();
+                double stepMillis = (clock.ElapsedTicks - stepStart) * 1000.0 / Stopwatch.Frequency;
+                stepTotalMillis += stepMillis;
+                slowestStep = Math.Max(slowestStep, stepMillis);
+                lateSteps += stepMillis > StepMillis ? 1 : 0;
                 step++;
                 if (clock.Elapsed >= nextProgress)
                 {
@@ -136,6 +143,10 @@ public static class Program
             Console.WriteLine("  processor: " + cores.ToString("0.00", CultureInfo.InvariantCulture) + " cores (" + over + "), "
                 + (live == 0 ? 0 : cores * 100 / live).ToString("0.000", CultureInfo.InvariantCulture) + " % of a core per bot; "
                 + log.Errors + " error lines logged");
+            Console.WriteLine("  driver step (every bot's delivery, tick and send, on one thread): mean "
+                + (stepTotalMillis / Math.Max(1, step)).ToString("0.00", CultureInfo.InvariantCulture) + " ms, slowest "
+                + slowestStep.ToString("0.0", CultureInfo.InvariantCulture) + " ms, " + lateSteps + " of " + step + " over "
+                + StepMillis + " ms; threads in the process " + self.Threads.Count);
             MainTest.closeAll();
             return 0;
         }
