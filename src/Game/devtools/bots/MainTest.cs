@@ -44,11 +44,14 @@ public static class MainTest
     /// <summary>The longest wait before the next bot while bots keep ending before they reach the world.</summary>
     public const int maxBackOffMillis = 30_000;
 
-    /// <summary>Bots that ended before they reached the world since the last one that got there.</summary>
+    /// <summary>Bots that ended before they reached the world since one got there (failures during the wait they cause count once).</summary>
     public static int failedInARow;
 
     /// <summary>No bot is started before this time (<see cref="GameCanvas.currentTimeMillis"/>).</summary>
     public static long backOffUntil;
+
+    /// <summary>When the last failure counted in <see cref="failedInARow"/> was seen.</summary>
+    private static long lastFailureAt;
 
     /// <summary>The one bot started while bots keep failing.</summary>
     private static LoadTestBot? probe;
@@ -91,8 +94,9 @@ public static class MainTest
             if (session.loadTestBot is { } bot)
             {
                 bot.update();
-                if (bot.inWorld)
+                if (failedInARow > 0 && bot.worldSince > lastFailureAt)
                 {
+                    // a bot got into the world after the last failure: the server takes bots again
                     failedInARow = 0;
                 }
             }
@@ -125,6 +129,7 @@ public static class MainTest
             if (!bot.inWorld && bot.failReason != null && now >= backOffUntil)
             {
                 failedInARow++;
+                lastFailureAt = now;
                 backOffUntil = now + backOffMillis(failedInARow);
             }
         }
@@ -222,6 +227,7 @@ public static class MainTest
         startCredit = 0;
         failedInARow = 0;
         backOffUntil = 0;
+        lastFailureAt = 0;
         probe = null;
         isActive = () => GameScr.hasInstance && ReferenceEquals(GameCanvas.currentScreen, GameScr.getInstance());
         server = selectedServer;

@@ -79,6 +79,7 @@ public sealed class BotDriverTests : IDisposable
         SpawnSteps(11);
         LoadTestBot first = MainTest.listController[0], second = MainTest.listController[1];
         first.inWorld = second.inWorld = true;
+        first.worldSince = f.Clock.LocalNowMillis + 1;
         MainTest.failedInARow = 4;
         first.fail("connection lost");
         second.fail("connection lost");
