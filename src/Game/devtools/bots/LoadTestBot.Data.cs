@@ -28,7 +28,7 @@ public sealed partial class LoadTestBot
         requestDataSets();
     }
 
-    /// <summary>The bot that asked for the sets; none once they are current or it has gone.</summary>
+    /// <summary>The bot that asked for the sets; none once it has gone.</summary>
     private static LoadTestBot? dataRequester;
 
     /// <summary>The first bot asks for every set; later bots wait for them to arrive.</summary>
@@ -93,10 +93,6 @@ public sealed partial class LoadTestBot
         {
             readySent = true;
             dataWaitSince = 0;
-            if (ReferenceEquals(dataRequester, this))
-            {
-                dataRequester = null;
-            }
             clientOk();
             return;
         }
