@@ -408,7 +408,7 @@ public partial class Controller
     }
 
     /// <summary>A ground item as the drop messages send it: its map id, template and where it lands.</summary>
-    private readonly record struct DropData(short itemMapID, short templateId, short xEnd, short yEnd)
+    internal readonly record struct DropData(short itemMapID, short templateId, short xEnd, short yEnd)
     {
         public static DropData read(DataReader r) => new(r.readShort(), r.readShort(), r.readShort(), r.readShort());
     }

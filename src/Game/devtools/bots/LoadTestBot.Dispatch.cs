@@ -73,11 +73,21 @@ public sealed partial class LoadTestBot
             case -12:
                 setBag(r.readByte(), null);
                 break;
+            case 11:
+            {
+                sbyte slot = r.readByte();
+                me.equipFromBag(slot);
+                readSpeedAndMaxHpMp(r, "ITEM_USE");
+                break;
+            }
             case 13:
                 me.moneyA = r.readInt();
                 me.moneyB = r.readInt();
                 me.moneyC = r.readInt();
                 GameLog.log("ITEM_BUY");
+                break;
+            case 15:
+                me.itemBackToBag(ItemBackToBagData.read(r, signedSlot: false), me.equipment);
                 break;
             case 18:
             {
@@ -102,10 +112,18 @@ public sealed partial class LoadTestBot
                 }
                 break;
             }
-            case 26:
-                r.readUnsignedShort();
-                r.readUnsignedShort();
+            case 19:
+            case 20:
+                me.onRefineResult(RefineResultData.read(r, isCoin: command == 19));
                 break;
+            case 26:
+            {
+                int first = r.readUnsignedShort();
+                int second = r.readUnsignedShort();
+                me.statusValue1 = first;
+                me.statusValue2 = second;
+                break;
+            }
             case 27:
             {
                 int index = r.readByte();
@@ -249,6 +267,9 @@ public sealed partial class LoadTestBot
                 setBag(slot, null);
                 break;
             }
+            case 108:
+                me.itemBackToBag(ItemBackToBagData.read(r, signedSlot: false), me.pets);
+                break;
             case 122:
             {
                 sbyte sub = r.readByte();
@@ -286,9 +307,20 @@ public sealed partial class LoadTestBot
                 r.readByte();
                 mob.hp = r.readInt();
                 mob.status = 5;
+                mob.hitByMe = false;
                 mob.x = mob.spawnX;
                 mob.y = mob.spawnY;
                 mob.carriesDrop = true;
+                break;
+            }
+            case -6:
+            {
+                int id = r.readInt();
+                Controller.DropData d = Controller.DropData.read(r);
+                if (charOf(id) != null)
+                {
+                    mapItems.Add(new BotMapItem { itemMapId = d.itemMapID, templateId = d.templateId, x = d.xEnd, y = d.yEnd });
+                }
                 break;
             }
             case -10:
@@ -301,6 +333,7 @@ public sealed partial class LoadTestBot
                 {
                     me.exp = r.readLong();
                 }
+                me.statusValue1 = 0;
                 break;
             case -14:
             {
@@ -355,6 +388,8 @@ public sealed partial class LoadTestBot
         {
             string text = r.readUTF();
             GameLog.log("LOGIN: " + text);
+            // the server answers a login it accepts with the data-set versions; this text is its refusal
+            fail("login refused: " + BotTally.printable(text));
         }
     }
 
@@ -627,6 +662,19 @@ public sealed partial class LoadTestBot
 
     private void readSpeedAndMaxHpMp(DataReader r) => setSpeedAndMaxPoints(OwnStateReaders.readSpeedAndMaxPoints(r));
 
+    /// <summary>The speed and maxima after an item use; what breaks off is logged with the label.</summary>
+    private void readSpeedAndMaxHpMp(DataReader r, string label)
+    {
+        try
+        {
+            readSpeedAndMaxHpMp(r);
+        }
+        catch (IndexOutOfRangeException e)
+        {
+            GameLog.log(label + ": " + e.Message);
+        }
+    }
+
     private void setSpeedAndMaxPoints(SpeedAndMaxPoints p)
     {
         BotChar me = myChar;
@@ -782,6 +830,10 @@ public sealed partial class LoadTestBot
         cleanFindPath();
         enterMapDelay = 30;
         inWorld = true;
+        if (worldSince == 0)
+        {
+            worldSince = Math.Max(1, GameCanvas.currentTimeMillis());
+        }
     }
 
     /// <summary>Command 122: monsters added by the server.</summary>
@@ -823,6 +875,11 @@ public sealed partial class LoadTestBot
         {
             me.attackMobs.Remove(me.mobFocus);
             me.mobFocus = null;
+        }
+        if (mob.hitByMe)
+        {
+            mob.hitByMe = false;
+            kills++;
         }
         if (r.available() >= 5)
         {

@@ -80,8 +80,11 @@ internal sealed class BotFixture : IDisposable
         return sets;
     }
 
-    /// <summary>Takes every data set and the login versions, then enters the training field with the load character.</summary>
-    public void EnterField(int x = 120)
+    /// <summary>
+    /// Takes every data set and the login versions, then enters the training field with the load character,
+    /// whose weapon lies in its bag unless <paramref name="weaponWorn"/>.
+    /// </summary>
+    public void EnterField(int x = 120, bool weaponWorn = false)
     {
         var replies = new LoadReplies(LoadSets());
         FeedFrame(replies.Versions);
@@ -89,7 +92,7 @@ internal sealed class BotFixture : IDisposable
         {
             FeedFrame(set);
         }
-        var c = new LoadCharacter(7, "azBot01", 0, 1) { X = x };
+        var c = new LoadCharacter(7, "azBot01", 0, 1) { X = x, WeaponWorn = weaponWorn };
         c.WolfHp = Enumerable.Repeat(LoadWorld.WolfHp, LoadWorld.Field.WolfColumns.Length).ToArray();
         FeedFrame(LoadReplies.OwnCharacter(c));
         FeedFrame(LoadReplies.MapEntry(LoadWorld.Field, c));
