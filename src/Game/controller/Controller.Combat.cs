@@ -64,11 +64,11 @@ public partial class Controller
             return;
         }
         var mobs = new List<Mob>(mobIndexes.Length);
-        foreach (int i in mobIndexes)
+        foreach (int id in mobIndexes)
         {
-            if (i >= 0 && i < GameScr.mobs.Count)
+            if (Mob.find(id) is { } m)
             {
-                mobs.Add(GameScr.mobs[i]);
+                mobs.Add(m);
             }
         }
         var chars = new List<Char>(charIds.Length);
