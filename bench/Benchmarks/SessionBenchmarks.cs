@@ -104,7 +104,7 @@ public class ReceiveBurstBenchmarks
         handler.applied = 0;
         framesTaken = mostWaiting = 0;
         long start = Stopwatch.GetTimestamp();
-        server.Send(burst);
+        Task sending = Task.Run(() => server.Send(burst));
         while (handler.applied < Frames)
         {
             lock (session.receiveQueue)
@@ -119,6 +119,7 @@ public class ReceiveBurstBenchmarks
                 Thread.Sleep(TimeSpan.FromMilliseconds(next));
             }
         }
+        sending.Wait();
         return framesTaken;
     }
 
