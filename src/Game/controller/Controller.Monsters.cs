@@ -21,24 +21,24 @@ public partial class Controller
     private void registerMonsters()
     {
         on(122, addMobs);
-        on(-1, mobHp);
-        on(51, mobHpSet);
-        on(-2, mobAttacksChar);
-        on(-3, mobAttacksMe);
-        on(76, mobAttacksDummy);
+        on(-1, mobHp, 9);
+        on(51, mobHpSet, 5);
+        on(-2, mobAttacksChar, 15);
+        on(-3, mobAttacksMe, 5);
+        on(76, mobAttacksDummy, 5);
         on(-4, mobKilled);
         on(-5, mobRespawn);
-        on(78, mobTurnsIntoItem);
+        on(78, mobTurnsIntoItem, 9);
         on(85, mobDisabled);
         on(86, mobCannotMove);
         on(89, mobElementState);
-        on(87, petAttacksMob);
-        on(Service.dataCommand, -110, mobTemplateData);
-        on(5, itemAppears);
-        on(-6, itemDroppedByChar);
-        on(-13, itemPickedByOther);
-        on(-14, itemPickedByMe);
-        on(-15, itemRemoved);
+        on(87, petAttacksMob, 7);
+        on(Service.dataCommand, -110, mobTemplateData, 2);
+        on(5, itemAppears, 8);
+        on(-6, itemDroppedByChar, 12);
+        on(-13, itemPickedByOther, 6);
+        on(-14, itemPickedByMe, 2);
+        on(-15, itemRemoved, 2);
         on(Service.dataCommand, SoulIntoCharSub, soulIntoChar);
         on(Service.dataCommand, SoulsAroundCharSub, soulsAroundChar);
     }
