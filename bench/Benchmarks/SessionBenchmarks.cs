@@ -7,8 +7,8 @@ using TestServer;
 namespace Benchmarks;
 
 /// <summary>
-/// Frames from the scripted server through the reader thread (5 ms pause per frame) to the main-thread
-/// queue. Messages per second = Frames / mean time.
+/// Frames from the scripted server through the reader thread to the main-thread queue, which this
+/// thread empties as they come. Messages per second = Frames / mean time.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class ReceiveThroughputBenchmarks

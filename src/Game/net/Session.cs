@@ -213,6 +213,11 @@ public partial class Session : Connection
             {
                 return;
             }
+            if (receiveQueue.Count == 0)
+            {
+                // whatever emptied the queue, nothing waits in it now
+                queuedBytes = 0;
+            }
             receiveQueue.Enqueue(message);
             queuedBytes += length;
         }
