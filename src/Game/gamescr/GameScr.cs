@@ -235,8 +235,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         if (mobs.Add(mob) is { } replaced)
         {
             replaced.close();
-            Char me = Char.getMyChar();
-            if (ReferenceEquals(me.focusMob, replaced))
+            if (Char.myChar is { } me && ReferenceEquals(me.focusMob, replaced))
             {
                 me.focusMob = null;
             }
@@ -249,8 +248,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         if (mapItems.Add(item) is { } replaced)
         {
             replaced.close();
-            Char me = Char.getMyChar();
-            if (ReferenceEquals(me.focusItem, replaced))
+            if (Char.myChar is { } me && ReferenceEquals(me.focusItem, replaced))
             {
                 me.focusItem = null;
             }
