@@ -7,12 +7,12 @@ public partial class Controller
 {
     private void registerActors()
     {
-        on(1, charMove);
-        on(0, charDied);
-        on(-11, myCharDied);
-        on(72, myCharDiedInDebt);
+        on(1, charMove, 8);
+        on(0, charDied, 9);
+        on(-11, myCharDied, 5);
+        on(72, myCharDiedInDebt, 13);
         on(-10, myCharRevived);
-        on(88, charRevivedAtReturnPoint);
+        on(88, charRevivedAtReturnPoint, 8);
     }
 
     /// <summary>The character of an id: the own one, or another of the map; none (logged) when unknown.</summary>

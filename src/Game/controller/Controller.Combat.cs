@@ -19,24 +19,24 @@ public partial class Controller
 
     private void registerCombat()
     {
-        on(CastOnMobs, castOnMobs);
-        on(CastOnChars, castOnChars);
-        on(CastOnBothMobFocus, castOnBothMobFocus);
-        on(CastOnBothCharFocus, castOnBothCharFocus);
-        on(CharDamaged, charDamaged);
+        on(CastOnMobs, castOnMobs, 6);
+        on(CastOnChars, castOnChars, 6);
+        on(CastOnBothMobFocus, castOnBothMobFocus, 6);
+        on(CastOnBothCharFocus, castOnBothCharFocus, 6);
+        on(CharDamaged, charDamaged, 20);
         on(ListedCharsHp, listedCharsHp);
-        on(DummyAdded, dummyAdded);
-        on(DummyRemoved, dummyRemoved);
-        on(Service.charCommand, -123, myMoneyHpMp);
-        on(Service.charCommand, -122, myHp);
-        on(Service.charCommand, -121, myMp);
-        on(Service.charCommand, -128, charHpLevel);
-        on(Service.charCommand, -119, charHpMax);
-        on(Service.charCommand, -112, charHpMax);
-        on(Service.charCommand, -64, charHpMax);
-        on(Service.charCommand, -111, charHpOnly);
-        on(Service.charCommand, -110, charHpAndStand);
-        on(Service.charCommand, -59, anyCharHpMax);
+        on(DummyAdded, dummyAdded, 6);
+        on(DummyRemoved, dummyRemoved, 2);
+        on(Service.charCommand, -123, myMoneyHpMp, 20);
+        on(Service.charCommand, -122, myHp, 4);
+        on(Service.charCommand, -121, myMp, 4);
+        on(Service.charCommand, -128, charHpLevel, 12);
+        on(Service.charCommand, -119, charHpMax, 12);
+        on(Service.charCommand, -112, charHpMax, 12);
+        on(Service.charCommand, -64, charHpMax, 12);
+        on(Service.charCommand, -111, charHpOnly, 8);
+        on(Service.charCommand, -110, charHpAndStand, 16);
+        on(Service.charCommand, -59, anyCharHpMax, 12);
     }
 
     /// <summary>60: i32 caster; i16 skill template id; u8 n; n monster indexes.</summary>
@@ -64,11 +64,11 @@ public partial class Controller
             return;
         }
         var mobs = new List<Mob>(mobIndexes.Length);
-        foreach (int i in mobIndexes)
+        foreach (int id in mobIndexes)
         {
-            if (i >= 0 && i < GameScr.mobs.Count)
+            if (Mob.find(id) is { } m)
             {
-                mobs.Add(GameScr.mobs[i]);
+                mobs.Add(m);
             }
         }
         var chars = new List<Char>(charIds.Length);

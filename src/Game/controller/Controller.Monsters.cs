@@ -21,24 +21,24 @@ public partial class Controller
     private void registerMonsters()
     {
         on(122, addMobs);
-        on(-1, mobHp);
-        on(51, mobHpSet);
-        on(-2, mobAttacksChar);
-        on(-3, mobAttacksMe);
-        on(76, mobAttacksDummy);
+        on(-1, mobHp, 9);
+        on(51, mobHpSet, 5);
+        on(-2, mobAttacksChar, 15);
+        on(-3, mobAttacksMe, 5);
+        on(76, mobAttacksDummy, 5);
         on(-4, mobKilled);
         on(-5, mobRespawn);
-        on(78, mobTurnsIntoItem);
+        on(78, mobTurnsIntoItem, 9);
         on(85, mobDisabled);
         on(86, mobCannotMove);
         on(89, mobElementState);
-        on(87, petAttacksMob);
-        on(Service.dataCommand, -110, mobTemplateData);
-        on(5, itemAppears);
-        on(-6, itemDroppedByChar);
-        on(-13, itemPickedByOther);
-        on(-14, itemPickedByMe);
-        on(-15, itemRemoved);
+        on(87, petAttacksMob, 7);
+        on(Service.dataCommand, -110, mobTemplateData, 2);
+        on(5, itemAppears, 8);
+        on(-6, itemDroppedByChar, 12);
+        on(-13, itemPickedByOther, 6);
+        on(-14, itemPickedByMe, 2);
+        on(-15, itemRemoved, 2);
         on(Service.dataCommand, SoulIntoCharSub, soulIntoChar);
         on(Service.dataCommand, SoulsAroundCharSub, soulsAroundChar);
     }
@@ -67,7 +67,8 @@ public partial class Controller
     /// <summary>The attack info the attack messages end with: the hit effect, the attack kind and the tool kind.</summary>
     private static (short skill, sbyte attackKind, sbyte toolKind) readAttackInfo(DataReader r) => (r.readShort(), r.readByte(), r.readByte());
 
-    /// <summary>122: sub-command 0 adds monsters that leave the list when they die; a list cut short keeps the monsters read whole.</summary>
+    /// <summary>122: sub-command 0 adds monsters that leave the list when they die, each in the place of a monster
+    /// with its id; a list cut short keeps the monsters read whole.</summary>
     private void addMobs(DataReader r)
     {
         sbyte sub = r.readByte();
@@ -79,7 +80,7 @@ public partial class Controller
         var added = new List<Mob>();
         try
         {
-            int n = r.readByte();
+            int n = MobListMessage.readCount(r);
             for (int i = 0; i < n; i++)
             {
                 added.Add(readAddedMob(r));
@@ -92,7 +93,7 @@ public partial class Controller
         for (int i = 0; i < added.Count; i++)
         {
             added[i].spreadInGroup(i);
-            GameScr.mobs.Add(added[i]);
+            GameScr.addMob(added[i]);
         }
     }
 
@@ -217,7 +218,7 @@ public partial class Controller
         }
         if (drop is { } d)
         {
-            GameScr.mapItems.Add(new MapItem(d.itemMapID, d.templateId, m.x, m.y, d.xEnd, d.yEnd));
+            GameScr.addMapItem(new MapItem(d.itemMapID, d.templateId, m.x, m.y, d.xEnd, d.yEnd));
         }
         m.onServerKill(damage, critical, hasDamage, playEffects);
     }
@@ -240,7 +241,7 @@ public partial class Controller
         Mob? m = findMob(index, "mobTurnsIntoItem");
         if (m != null)
         {
-            GameScr.mapItems.Add(m.turnIntoItem(d.itemMapID, d.templateId, d.xEnd, d.yEnd, playEffects));
+            GameScr.addMapItem(m.turnIntoItem(d.itemMapID, d.templateId, d.xEnd, d.yEnd, playEffects));
         }
     }
 
@@ -316,7 +317,7 @@ public partial class Controller
         short itemMapID = r.readShort();
         short templateId = r.readShort();
         short x = r.readShort(), y = r.readShort();
-        GameScr.mapItems.Add(new MapItem(itemMapID, templateId, x, y));
+        GameScr.addMapItem(new MapItem(itemMapID, templateId, x, y));
     }
 
     /// <summary>-6: an item drops from a character to the end point.</summary>
@@ -327,7 +328,7 @@ public partial class Controller
         Char? c = findAnyChar(charId, "itemDroppedByChar");
         if (c != null)
         {
-            GameScr.mapItems.Add(new MapItem(d.itemMapID, d.templateId, c.x, c.y, d.xEnd, d.yEnd));
+            GameScr.addMapItem(new MapItem(d.itemMapID, d.templateId, c.x, c.y, d.xEnd, d.yEnd));
         }
     }
 

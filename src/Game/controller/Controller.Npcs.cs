@@ -10,7 +10,7 @@ public partial class Controller
 
     private void registerNpcs()
     {
-        on(Service.charCommand, -94, npcStateChanged);
+        on(Service.charCommand, -94, npcStateChanged, 2);
         on(Service.charCommand, -90, hiddenNpcShows);
     }
 

@@ -10,15 +10,15 @@ public partial class Controller
 {
     private void registerOwnState()
     {
-        on(Service.charCommand, -54, myClassChanged);
-        on(Service.charCommand, -125, mySkillsLoaded);
-        on(Service.charCommand, -124, myExpAndPotentials);
-        on(6, myExpGained);
-        on(71, myExpDebtReduced);
-        on(26, myStatusValues);
-        on(52, myPositionSet);
-        on(27, charPulledToMob);
-        on(64, fastMove);
+        on(Service.charCommand, -54, myClassChanged, 22);
+        on(Service.charCommand, -125, mySkillsLoaded, 11);
+        on(Service.charCommand, -124, myExpAndPotentials, 33);
+        on(6, myExpGained, 8);
+        on(71, myExpDebtReduced, 8);
+        on(26, myStatusValues, 4);
+        on(52, myPositionSet, 4);
+        on(27, charPulledToMob, 5);
+        on(64, fastMove, 8);
         on(-16, resetBeforeMapChange);
     }
 

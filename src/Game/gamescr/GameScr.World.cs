@@ -156,7 +156,7 @@ public partial class GameScr
         {
             Mob mob = Mob.fromData(m, false);
             mob.spreadInGroup(m.index);
-            mobs.Add(mob);
+            addMob(mob);
         }
         for (int i = 0; i < info.npcs.Count; i++)
         {
@@ -169,7 +169,7 @@ public partial class GameScr
         }
         foreach (MapGroundItemData g in info.groundItems)
         {
-            mapItems.Add(new MapItem(g.itemMapId, g.templateId, g.x, g.y));
+            addMapItem(new MapItem(g.itemMapId, g.templateId, g.x, g.y));
         }
         TileMap.setMapInfo(info.exits, info.bannerName, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(info.locations));
         TileMap.loadBackground(TileMap.infoBgType);

@@ -78,8 +78,8 @@ public sealed class GameScrStepTests : IDisposable
     private void Populate()
     {
         Char.myChar = new FakeChar("me", calls);
-        GameScr.chars.AddRange([new FakeChar("c1", calls), new FakeChar("c2", calls)]);
-        GameScr.mobs.AddRange([new FakeMob("m1", calls), new FakeMob("m2", calls)]);
+        GameScr.chars.AddRange([new FakeChar("c1", calls) { charId = 1 }, new FakeChar("c2", calls) { charId = 2 }]);
+        GameScr.mobs.AddRange([new FakeMob("m1", calls) { mobId = 1 }, new FakeMob("m2", calls) { mobId = 2 }]);
         GameScr.npcs.Add(new FakeNpc("n1", calls));
         GameScr.dummies.Add(new FakeDummy("d1", calls));
         GameScr.lanterns.AddRange([new FakeEffect("l1", calls, finishes: true), new FakeEffect("l2", calls)]);
@@ -126,7 +126,7 @@ public sealed class GameScrStepTests : IDisposable
         Char.myChar = new FakeChar("me", calls);
         for (int i = 0; i < 22; i++)
         {
-            GameScr.chars.Add(new FakeChar("c" + i, calls));
+            GameScr.chars.Add(new FakeChar("c" + i, calls) { charId = i });
         }
         TileMap.mapId = GameScr.CrowdedMapId;
         GameScr.paintWorld();
