@@ -13,6 +13,9 @@ public partial class CreateCharScr : Screen, ActionListener
 {
     public const int actionCreate = 8000;
 
+    /// <summary>The most characters a character name may have.</summary>
+    public const int nameMaxLength = 14;
+
     /// <summary>1 boy, 0 girl.</summary>
     public static int gender;
     public static int hairIndex;
@@ -48,7 +51,7 @@ public partial class CreateCharScr : Screen, ActionListener
         {
             width = 95,
             height = 22,
-            maxLength = 14,
+            maxLength = nameMaxLength,
             inputType = 0,
             placeholder = "Nhập tên",
             isFocus = true,

@@ -178,6 +178,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         leftCommand = menuCommand;
         long now = GameCanvas.currentTimeMillis();
         lastPingSent = now;
+        forgetPings();
         lastSlowTick = now;
         hud.build();
         layoutHud(false);
@@ -313,6 +314,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetAutoPlayStatics();
         resetTaskTargetStatics();
         resetAutoNeedsStatics();
+        resetServerWaitStatics();
         tappedNpc = null;
     }
 }
