@@ -59,6 +59,12 @@ public sealed class ScriptedServer : IDisposable
     public const int RecordLimit = 200_000;
 
     /// <summary>
+    /// While set, the server hangs: frames from clients are recorded but not answered, and whatever it
+    /// is given to send is dropped.
+    /// </summary>
+    public bool Stalled { get; set; }
+
+    /// <summary>
     /// The requests a rule failed on, each with its failure. Such a request gets no answer and the
     /// connection stays, so that a client sending odd requests cannot end a long run.
     /// </summary>
@@ -111,6 +117,10 @@ public sealed class ScriptedServer : IDisposable
     /// <summary>Sends bytes as they are to the newest connection (for malformed frames).</summary>
     public void SendRaw(byte[] bytes)
     {
+        if (Stalled)
+        {
+            return;
+        }
         ClientLink client = Newest() ?? throw new InvalidOperationException("no client is connected");
         client.Write(bytes);
     }
@@ -234,7 +244,7 @@ public sealed class ScriptedServer : IDisposable
     private void OnFrame(ClientLink client, Frame frame)
     {
         Rule? rule;
-        bool silent = Silent;
+        bool silent = Silent || Stalled;
         lock (sync)
         {
             if (received.Count >= RecordLimit)
