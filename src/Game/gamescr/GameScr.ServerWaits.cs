@@ -7,7 +7,7 @@ namespace Game;
 // past its bound takes the road of a lost connection, with its own notice.
 public partial class GameScr
 {
-    /// <summary>A ping unanswered this long (ms), with nothing from the server since it went out, means the server stalled.</summary>
+    /// <summary>Nothing from the server for this long (ms) while a ping waits for its answer means the server stalled.</summary>
     public const long StallAfter = 15000;
 
     /// <summary>How long (ms) the own character waits, keys locked, for the map entry after a map change.</summary>
@@ -17,22 +17,19 @@ public partial class GameScr
     public static long mapChangeWaitFrom = -1;
 
     /// <summary>
-    /// True, once the player has been told and sent to the server selection, when the oldest ping still
-    /// out has waited more than <see cref="StallAfter"/> and no message came after it went out.
+    /// True, once the player has been told and sent to the server selection, when no message at all
+    /// has come for more than <see cref="StallAfter"/> while a ping is out. A server that answers its
+    /// pings, or sends anything else, is not left.
     /// </summary>
     public static bool leftStalledServer(long now)
     {
-        if (pingsOutCount == 0 || !Session.getInstance().isConnected())
+        long quiet = now - Controller.lastMessageTime;
+        if (pingsOutCount == 0 || quiet <= StallAfter || !Session.getInstance().isConnected())
         {
             return false;
         }
-        long oldest = pingsOut[pingsOutFirst];
-        if (now - oldest <= StallAfter || Controller.lastMessageTime > oldest)
-        {
-            return false;
-        }
-        GameLog.log("server stalled: nothing for " + (now - Controller.lastMessageTime).ToString(CultureInfo.InvariantCulture)
-            + " ms, " + pingsOutCount.ToString(CultureInfo.InvariantCulture) + " pings unanswered");
+        GameLog.log("server stalled: nothing for " + quiet.ToString(CultureInfo.InvariantCulture) + " ms, "
+            + pingsOutCount.ToString(CultureInfo.InvariantCulture) + " pings unanswered");
         GameCanvas.leaveForServerSelection(LocalizedText.serverNotAnswering, true);
         return true;
     }

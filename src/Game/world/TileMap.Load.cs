@@ -193,8 +193,8 @@ public static partial class TileMap
             askForMap(keptMapId);
             return;
         }
+        // the road forgets the entry and the requests with the connection
         GameLog.log("map " + map + " not answered; the entry is dropped");
-        forgetMapRequests();
         GameCanvas.leaveForServerSelection(LocalizedText.mapNotReceived, true);
     }
 

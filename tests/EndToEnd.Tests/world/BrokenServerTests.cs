@@ -99,8 +99,8 @@ public sealed class BrokenServerTests
 
     /// <summary>
     /// The server stops: it answers no ping (they are still recorded) and, when stalled, sends nothing
-    /// at all, once with a frame half-sent. A stalled server is left within the stall bound and a ping
-    /// interval, with its notice and the automatic reconnection; one that keeps sending is not.
+    /// at all, once with a frame half-sent. A stalled server is left once nothing came for the stall
+    /// bound, with its notice and the automatic reconnection; one that keeps sending is not.
     /// </summary>
     [Theory]
     [InlineData("stalled", true)]
@@ -125,8 +125,9 @@ public sealed class BrokenServerTests
             if (left)
             {
                 run.Client.RunUntil(AtSelectionWithNotice, "the stall notice", 60);
-                long after = GameCanvas.currentTimeMillis() - from;
-                Assert.InRange(after, GameScr.StallAfter, GameScr.StallAfter + GameScr.PingInterval + 500);
+                // left at the first step past the bound, and within it of the stop
+                Assert.InRange(GameCanvas.currentTimeMillis() - Game.Controller.lastMessageTime, GameScr.StallAfter + 1, GameScr.StallAfter + 40);
+                Assert.InRange(GameCanvas.currentTimeMillis() - from, 1, GameScr.StallAfter + 1000);
                 Assert.Equal(LocalizedText.serverNotAnswering, NoticeShown());
                 Assert.True(SelectServerScr.autoReconnect);
                 Assert.False(Session.getInstance().isConnected());
