@@ -182,6 +182,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         leftCommand = menuCommand;
         long now = GameCanvas.currentTimeMillis();
         lastPingSent = now;
+        forgetPings();
         lastSlowTick = now;
         hud.build();
         layoutHud(false);
@@ -340,6 +341,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetAutoPlayStatics();
         resetTaskTargetStatics();
         resetAutoNeedsStatics();
+        resetServerWaitStatics();
         tappedNpc = null;
     }
 }

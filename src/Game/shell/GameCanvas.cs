@@ -100,6 +100,7 @@ public partial class GameCanvas
             resetToLogin();
         }
         checkConnection();
+        TileMap.updateMapRequest(currentTimeMillis());
         tutorialStep();
     }
 
