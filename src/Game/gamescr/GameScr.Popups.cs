@@ -39,6 +39,23 @@ public partial class GameScr
         }
         ListMenu.getInstance().startAt(rows, type);
     }
+    // The item windows' hooks that the bag moves call; the windows fill them in.
+
+    /// <summary>Opens the window of a UI type.</summary>
+    public static void doOpenUI(int typeUI)
+    {
+    }
+
+    /// <summary>Rebuilds the character panel's soft commands for its tab.</summary>
+    public static void updateInfoTabCommands()
+    {
+    }
+
+    /// <summary>Redraws the avatar of the character panel.</summary>
+    public static void updateAvatarModel()
+    {
+    }
+
     /// <summary>The result effect of the last refine, which the refine window shows.</summary>
     public static EffectTemplate? resultEffect;
 

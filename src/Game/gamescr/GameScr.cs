@@ -310,7 +310,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetWorldMapStatics();
         resetAutoPlayStatics();
         resetTaskTargetStatics();
-        resetAutoNeedsStatics();
         tappedNpc = null;
     }
 }
