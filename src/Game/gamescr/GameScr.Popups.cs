@@ -39,6 +39,7 @@ public partial class GameScr
         }
         ListMenu.getInstance().startAt(rows, type);
     }
+
     // The item windows' hooks that the bag moves call; the windows fill them in.
 
     /// <summary>Opens the window of a UI type.</summary>
@@ -66,9 +67,10 @@ public partial class GameScr
     /// </summary>
     public static void resetPopupState()
     {
-        for (int i = openWindows.Count - 1; i >= 0; i--)
+        Popup[] shown = openWindows.ToArray();
+        for (int i = shown.Length - 1; i >= 0; i--)
         {
-            openWindows[i].resetState();
+            shown[i].resetState();
         }
         pickedItem = null;
         transferSlots = new Item?[3];
