@@ -340,7 +340,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetWorldMapStatics();
         resetAutoPlayStatics();
         resetTaskTargetStatics();
-        resetAutoNeedsStatics();
         resetServerWaitStatics();
         tappedNpc = null;
     }
