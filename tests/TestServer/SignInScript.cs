@@ -75,6 +75,12 @@ public sealed class SignInScript
     /// <summary>The own character's bag: (template id, quantity) per slot, templates that are neither equipment nor mounts.</summary>
     public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
 
+    /// <summary>The own character's bag size; the slots after <see cref="CharacterBag"/> are empty. 0: as many slots as items.</summary>
+    public int CharacterBagSize { get; set; }
+
+    /// <summary>The own character's gold, silver and locked coin.</summary>
+    public OwnMoney CharacterMoney { get; set; }
+
     /// <summary>The last login request: type, name (or token) and the server index.</summary>
     public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
 
@@ -222,7 +228,7 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills, CharacterBag));
+            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills, CharacterBag, money: CharacterMoney, bagSize: CharacterBagSize));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -243,7 +249,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag, money: CharacterMoney, bagSize: CharacterBagSize))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)
@@ -259,9 +265,13 @@ public sealed class SignInScript
 
     public static readonly OwnNumbers FreshNumbers = new(100, 100, 50, 50, 0);
 
-    /// <summary>-30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by default).</summary>
+    /// <summary>The own character's money.</summary>
+    public readonly record struct OwnMoney(int Gold, int Silver, int Coin);
+
+    /// <summary>-30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by
+    /// default, of as many slots as items unless a larger size is given) and money (none by default).</summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
-        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null)
+        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null, OwnMoney money = default, int bagSize = 0)
     {
         skills ??= [];
         bag ??= [];
@@ -273,10 +283,14 @@ public sealed class SignInScript
         {
             w.Short(skill);
         }
-        w.Int(0).Int(0).Int(0).Byte(bag.Length);
+        w.Int(money.Gold).Int(money.Silver).Int(money.Coin).Byte(Math.Max(bagSize, bag.Length));
         foreach (var (template, quantity) in bag)
         {
             w.Short(template).Bool(false).Bool(false).Short(quantity);
+        }
+        for (int i = bag.Length; i < bagSize; i++)
+        {
+            w.Short(-1);
         }
         for (int i = 0; i < 16; i++)
         {

@@ -22,6 +22,9 @@ public sealed class WorldScript
     /// <summary>The monsters of the map the character is in, and the fight with them.</summary>
     public WorldMonsters Monsters { get; } = new();
 
+    /// <summary>The Smith's shop and the storage box, with the character's money, bag and box.</summary>
+    public WorldShop? Shop { get; private set; }
+
     /// <summary>The two other players of the valley.</summary>
     public WorldPlayers? Players { get; private set; }
 
@@ -50,6 +53,7 @@ public sealed class WorldScript
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         WorldTravel.Install(server, signIn, this);
+        Shop = WorldShop.Install(server, signIn, this);
         return this;
     }
 

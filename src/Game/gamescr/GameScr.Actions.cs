@@ -134,11 +134,23 @@ public partial class GameScr
         updateCommandForUI();
     }
 
-    /// <summary>Rebuilds the soft-key commands for the open item window; the item windows fill it in.</summary>
+    /// <summary>Rebuilds the soft-key commands for the open item window: list 35's entry, or the bag item selected in the shop.</summary>
     public void updateCommandForUI()
     {
         leftCommand = menuCommand;
         centerCommand = null;
+        if (selectedIndex < 0)
+        {
+            return;
+        }
+        if (ItemListPopup.hiddenListMode && menuIndex == 0)
+        {
+            ItemListPopup.showSelectedItemInfo(ItemListPopup.UiHiddenList);
+        }
+        else if (ReferenceEquals(GameCanvas.currentPopup, ItemListPopup.getInstance()) && getSelectedItem(ItemListPopup.UiBag) is { } item)
+        {
+            updateItemInfo(ItemListPopup.UiBag, item);
+        }
     }
 
     private static void closeCharPanel()

@@ -42,9 +42,25 @@ public partial class GameScr
 
     // The item windows' hooks that the bag moves call; the windows fill them in.
 
-    /// <summary>Opens the window of a UI type.</summary>
+    /// <summary>Opens the window of a UI type: the box here, the shops and list 35 through the shop window; unknown types from 46 say so.</summary>
     public static void doOpenUI(int typeUI)
     {
+        switch (typeUI)
+        {
+            case ItemListPopup.UiBox:
+                ItemListPopup.getInstance().openBox();
+                break;
+            default:
+                if (typeUI <= ItemListPopup.LastUiType)
+                {
+                    ItemListPopup.doOpenUI(typeUI);
+                }
+                else
+                {
+                    GameCanvas.showOkDialog(LocalizedText.featureInDevelopment);
+                }
+                break;
+        }
     }
 
     /// <summary>Rebuilds the character panel's soft commands for its tab.</summary>
@@ -86,6 +102,7 @@ public partial class GameScr
         {
             chat.close();
         }
+        ItemListPopup.resetModes();
         selectedIndex = 0;
         selectedSlot = 0;
         menuIndex = 0;

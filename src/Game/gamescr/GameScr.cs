@@ -341,6 +341,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetAutoPlayStatics();
         resetTaskTargetStatics();
         resetServerWaitStatics();
+        resetBagCountStatics();
         tappedNpc = null;
     }
 }

@@ -90,9 +90,12 @@ public sealed class WindowListTests : IDisposable
         FriendListPopup.getInstance().show();
         LuyenDaPopup.getInstance().show();
         Assert.False(GameScr.isBoxOpen || GameScr.enemyListOpen || GameScr.amethystMixOpen);
-        // the friend list steers with the screen's commands in either mode; the shop and the refine leave the world alone
+        // the friend list steers with the screen's commands in either mode; the shop covers the world in a shop
+        // as in the box, and the refine leaves the world alone
         Assert.True(GameScr.popupShown);
         FriendListPopup.getInstance().close();
+        Assert.True(GameScr.isAnyPopupOpen());
+        ItemListPopup.getInstance().close();
         Assert.False(GameScr.isAnyPopupOpen());
     }
 
