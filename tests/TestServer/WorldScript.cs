@@ -91,7 +91,7 @@ public sealed class WorldScript
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters
-    /// and a dummy (when given), two NPCs and no other actors.</summary>
+    /// and a dummy (when given), two NPCs (the Elder and the Smith) and no other actors.</summary>
     public static Frame MapEntry(SampleWorld.Map map, int x, int y, WorldMonsters? monsters = null, int zone = 0)
     {
         PayloadWriter w = PayloadWriter.New().Byte(map.Id).Byte(zone).Byte(0).Byte(0).Utf(map.Name).Byte(zone);
@@ -111,7 +111,7 @@ public sealed class WorldScript
             w.Byte(0); // monsters
             w.Byte(0); // training dummies
         }
-        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + 200).Short(y).Byte(1); // NPCs
+        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + WorldShop.SmithDx).Short(y).Byte(1); // NPCs
         w.Byte(0); // ground items
         w.Utf(map.Name);
         w.Byte(0); // location tiles

@@ -16,6 +16,9 @@ public sealed class WorldShop
     /// <summary>The NPC template whose menu opens the shop and the box.</summary>
     public const int Smith = 1;
 
+    /// <summary>How far right of a map's entry the Smith stands, among the valley's monsters.</summary>
+    public const int SmithDx = 200;
+
     public const string ShopEntry = "Shop", BoxEntry = "Storage box";
 
     public const int ShopType = 7, SecondShopType = 6, BoxType = 4, BagType = 3;
@@ -108,7 +111,7 @@ public sealed class WorldShop
                 bag[i] = new Stack(startBag[i].Template, startBag[i].Quantity);
             }
             box = new Stack?[BoxSize];
-            box[0] = new Stack(MpPotion, 2);
+            box[0] = new Stack(HpPotion, 2);
         }
     }
 
@@ -165,6 +168,10 @@ public sealed class WorldShop
 
     private bool IsEquipment(short template) => ItemOf(template)?.Type is >= 0 and <= 15;
 
+    /// <summary>A box slot carries an upgrade byte for equipment, mount items, gems and scrolls.</summary>
+    private bool HasUpgradeByte(short template) =>
+        ItemOf(template)?.Type is (>= 0 and <= 15) or (>= 29 and <= 34) || data.BattlePass.Scrolls.Any(s => s.ItemTemplateId == template);
+
     private ItemDataSet.Item? ItemOf(short template) =>
         template >= 0 && template < data.Item.Items.Count ? data.Item.Items[template] : null;
 
@@ -181,9 +188,13 @@ public sealed class WorldShop
                 continue;
             }
             w.Short(s.Template).Bool(false);
-            if (IsEquipment(s.Template))
+            if (HasUpgradeByte(s.Template))
             {
                 w.Byte(0);
+            }
+            if (ItemOf(s.Template)?.Type == 34)
+            {
+                w.Int(0);
             }
             w.Bool(false).Short(s.Quantity);
         }

@@ -27,6 +27,7 @@ public partial class Char
             GameLog.log("compactBag: " + e.Message);
         }
         CharPanelPopup.getInstance().setLCR(GameScr.menuIndex);
+        ItemListPopup.getInstance().onBagChanged();
     }
 
     /// <summary>The same compaction for the storage box.</summary>

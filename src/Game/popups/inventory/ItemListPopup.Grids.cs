@@ -70,7 +70,7 @@ public partial class ItemListPopup
                 }
             }
         }
-        shopFocus = UiFactory.createSlicedImage(shopContent, 0, 0, cell, cell, VisualResources.sprBgCellIcon[1]);
+        shopFocus = UiFactory.createSlicedImage(shopContent, 0, 0, cell + 4, cell + 4, VisualResources.sprBgCellIcon[1]);
         shopFocus.GameObject.Name = "objFocus";
         shopFocus.GameObject.SetActive(false);
         if (!showsBox)
@@ -148,7 +148,7 @@ public partial class ItemListPopup
         if (icon != null)
         {
             float w = UiFactory.spriteWidth(icon), h = UiFactory.spriteHeight(icon), s = scaleIcon(w, cell);
-            UiFactory.createImageSized(cellButton.GameObject, 0, 0, w * s, h * s, icon).GameObject.Name = "icon";
+            UiFactory.createImageSized(cellButton.GameObject, 0, 0, w * s, h * s, icon).GameObject.Name = "icon " + item.template.iconId;
         }
     }
 
@@ -167,9 +167,7 @@ public partial class ItemListPopup
         resetShopButtons();
         if (shopFocus != null && shopContent != null && index >= 0)
         {
-            Vector2 at = cellCentre(index, shopContent.GetComponent<UiRect>()!.Height);
-            UiFactory.setPosition(shopFocus.GameObject, at.X, at.Y);
-            shopFocus.GameObject.SetActive(true);
+            placeFocus(shopFocus, shopContent, index);
         }
         if (shownList == null || index < 0 || index >= shownList.Length)
         {
@@ -182,6 +180,19 @@ public partial class ItemListPopup
         {
             showSelectedItemInfo(item.containerKind);
         }
+    }
+
+    /// <summary>
+    /// The focus frame onto a place of the grid (past the list's end too): behind the cells and 4 larger than
+    /// one, so its edge rings the cell without hiding what the cell holds.
+    /// </summary>
+    private void placeFocus(UiImage focus, GameObject content, int index)
+    {
+        GameObject frame = focus.GameObject;
+        frame.SetAsFirstSibling();
+        Vector2 at = cellCentre(index, content.GetComponent<UiRect>()!.Height);
+        UiFactory.setPosition(frame, at.X, at.Y);
+        frame.SetActive(true);
     }
 
     /// <summary>Both shop buttons hidden; in the box the right one shows, centred.</summary>
@@ -212,9 +223,7 @@ public partial class ItemListPopup
         Item?[] bag = Char.getMyChar().bagItems;
         if (bagFocus != null && bagContent != null && index >= 0)
         {
-            Vector2 at = cellCentre(index, bagContent.GetComponent<UiRect>()!.Height);
-            UiFactory.setPosition(bagFocus.GameObject, at.X, at.Y);
-            bagFocus.GameObject.SetActive(true);
+            placeFocus(bagFocus, bagContent, index);
         }
         if (index < 0 || index >= bag.Length)
         {

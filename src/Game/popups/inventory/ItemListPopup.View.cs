@@ -151,7 +151,7 @@ public partial class ItemListPopup
         goldLabel = moneyPlate(bagColumn, 36, plateY, 1, 0xECC300, out goldPlate);
         goldPlate.SetActive(itemsMode);
         coinPlate.SetActive(!itemsMode);
-        float gridTop = plateY + 7 + 3 - (showsBox ? 11 : 0);
+        float gridTop = plateY + 7 + 3;
         bagGrid = UiFactory.createScrollView(bagColumn, 0, gridTop + bagGridViewHeight / 2f, shopGridWidth, bagGridViewHeight, "rectInven", true);
         layoutBag();
         updateMoneyLabels();
