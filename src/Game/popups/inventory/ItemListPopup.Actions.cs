@@ -217,11 +217,13 @@ public partial class ItemListPopup
             case TypedAmount.Kind.TooLarge:
                 refuseTooLarge();
                 return;
-            case TypedAmount.Kind.Valid:
-                Service.getInstance().buyItem(item.containerKind, item.index, (int)n.value);
-                break;
         }
+        // the dialog goes first, so the purchase's please-wait message stays until its reply
         finishInput();
+        if (n.isValid)
+        {
+            Service.getInstance().buyItem(item.containerKind, item.index, (int)n.value);
+        }
     }
 
     /// <summary>The bag panel's first button: in the box "Deposit" (or "Sort" on an empty cell); in a shop "Sell".</summary>
@@ -278,13 +280,15 @@ public partial class ItemListPopup
         }
     }
 
-    /// <summary>The typed sell quantity: empty keeps the dialog; more than the stack is refused; else the question.</summary>
+    /// <summary>The typed sell quantity: empty asks again; more than the stack is refused; else the question.</summary>
     public void confirmMassSell(Item item)
     {
         TypedAmount n = TypedAmount.parse(typedText(), MaxAmount);
         switch (n.kind)
         {
             case TypedAmount.Kind.Empty:
+                // the dialog's OK has closed it: it opens again, as if it had stayed
+                askSell(item);
                 return;
             case TypedAmount.Kind.NotANumber:
             case TypedAmount.Kind.NotPositive:

@@ -231,9 +231,12 @@ public partial class ItemListPopup
         }
         bagSelection = index;
         GameScr.selectedIndex = index;
-        if (GameScr.hasInstance)
+        GameScr.getInstance().updateCommandForUI();
+        if (showsBox && bag[index] == null)
         {
-            GameScr.getInstance().updateCommandForUI();
+            // an empty cell of the box's bag offers the bag's sort on the panel, with no details
+            GameScr.shownItem = null;
+            showItemInfo(UiBag);
         }
     }
 

@@ -64,7 +64,13 @@ public partial class ItemListPopup
             minHeight = created ? 150 : 170;
         }
         Item? item = GameScr.shownItem;
-        if (item?.template == null || item.expiry == 0 || view == null)
+        if (item?.template == null)
+        {
+            // nothing to show: no lines left from an item shown before
+            view?.Content?.GameObject.Destroy();
+            return;
+        }
+        if (item.expiry == 0 || view == null)
         {
             return;
         }

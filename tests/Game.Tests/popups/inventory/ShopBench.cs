@@ -138,6 +138,11 @@ internal sealed class ShopBench : IDisposable
         _ => null,
     };
 
+    /// <summary>The text of a text entry by its name, in the language loaded now; none for none. Tables of cases name
+    /// their texts so, as they are made before the bench loads the language.</summary>
+    public static string? TextOf(string? key) =>
+        key == null ? null : (string?)LocalizedText.getEntryFields()[key].GetValue(null);
+
     /// <summary>Types into the shared input dialog's field.</summary>
     public static void Type(string text) => GameCanvas.inputDialog!.firstField.setText(text);
 
