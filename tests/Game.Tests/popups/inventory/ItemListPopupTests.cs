@@ -200,4 +200,57 @@ public sealed class ItemListPopupTests : IDisposable
         AssertBackToPlay();
         Assert.Null(Shop.root);
     }
+
+    [Fact]
+    public void TheShopTutorialPointsAtTheFirstCellThenBuyAndEndsWhenTheShopCloses()
+    {
+        bench.Me.mainTask = new MainTask(3, 0, "task", "", [], [], 0);
+        bench.OpenShop(9, (4, ShopBench.HpPotion));
+
+        Assert.True(GameCanvas.taskUiActive);
+        Assert.Equal(GameCanvas.StepShopBuy, GameCanvas.taskStepKind);
+        Assert.True(GameCanvas.taskOverlay!.ActiveSelf);
+        var areas = new List<ImageClickButton>();
+        GameCanvas.taskStepRoot!.GetComponentsInChildren(areas);
+        Assert.Equal(2, areas.Count);
+        Assert.Equal(GameCanvas.canvasPositionOf(Shop.firstShopCell!), areas[0].GameObject.GetComponent<UiRect>()!.Position);
+
+        // the cell's area selects the cell and the hand moves to "Buy", whose area buys one
+        UiTap.On(areas[0].GameObject);
+        GameObject buy = Shop.shopButtons[0]!.GameObject;
+        Assert.Equal(GameCanvas.canvasPositionOf(buy) + buy.GetComponent<UiRect>()!.Size / 2,
+            GameCanvas.taskHand!.GetComponent<UiRect>()!.Position, new Vector2Comparer());
+        bench.Sent();
+        UiTap.On(areas[1].GameObject);
+        Assert.Equal(["13: 09040001"], bench.Sent());
+
+        // closing the shop (Escape gets through the overlay) ends the step, so the overlay does not stay over play
+        GameCanvas.endDialog();
+        Shop.close();
+        GameCanvas.tutorialStep();
+        Assert.False(GameCanvas.taskUiActive);
+        Assert.False(GameCanvas.taskOverlay.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGroupTabStepPointsAtTheThirdGroupAndItsTapChoosesIt()
+    {
+        ItemListPopup.openShop();
+        GameCanvas.setTaskUI(GameCanvas.StepShopGroupTab);
+        var areas = new List<ImageClickButton>();
+        GameCanvas.taskStepRoot!.GetComponentsInChildren(areas);
+
+        UiTap.On(Assert.Single(areas).GameObject);
+
+        Assert.Equal(2, Shop.leftTab);
+        Assert.True(Shop.modeFlags[ItemListPopup.UiShopB]);
+        Assert.False(GameCanvas.taskUiActive);
+    }
+
+    private sealed class Vector2Comparer : IEqualityComparer<System.Numerics.Vector2>
+    {
+        public bool Equals(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 0.01f;
+
+        public int GetHashCode(System.Numerics.Vector2 v) => 0;
+    }
 }
