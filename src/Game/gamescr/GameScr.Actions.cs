@@ -33,6 +33,7 @@ public partial class GameScr
     public const short HudGift = 9;
     public const short HudTopUp = 10;
     public const short HudWorldMap = 11;
+    public const short HudShop = 12;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -112,6 +113,9 @@ public partial class GameScr
                 break;
             case HudWorldMap:
                 WorldMapPopup.getInstance().init(null, null, false);
+                break;
+            case HudShop:
+                ItemListPopup.openShop();
                 break;
         }
     }

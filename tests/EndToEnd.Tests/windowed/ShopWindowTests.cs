@@ -7,7 +7,8 @@ namespace EndToEnd.Tests;
 /// Smith walks the character to it, the attack button opens its menu, "Shop" opens the shop; a tap on
 /// the first cell and "Buy" buy an HP potion, which shows in the bag; the close button goes back to
 /// play; the menu's "Storage box" opens the box, where "Deposit" puts the potion onto the box's potions
-/// and "Take" brings the stack back. Screenshots go to artifacts/screenshots.
+/// and "Take" brings the stack back; the HUD's shop button opens the shop with its group tabs.
+/// Screenshots go to artifacts/screenshots.
 /// </summary>
 [Collection(WindowInputCollection.Name)]
 public sealed class ShopWindowTests
@@ -98,6 +99,16 @@ public sealed class ShopWindowTests
         SignInWindowTests.Save(pointer.Capture(1280, 720), "shop-11-taken.png");
         Assert.Contains(((short, int)?)(WorldShop.HpPotion, 3), shop.Bag);
         pointer.Click(CloseButton.X, CloseButton.Y);
+        Thread.Sleep(800);
+
+        // the HUD's shop button: the shop with its column of group tabs; the third group's tab shows list 9
+        var hudShop = WorldWindowTests.HudPixel(layout.shopButton);
+        pointer.Click(hudShop.X, hudShop.Y);
+        var firstGroupTab = Centre(5 - 137.5f - 32 - 2, 5 - 121 + 8 + 10);
+        SignInWindowTests.WaitForScreen(pointer, running, "shop-12-hud-shop.png", "the shop of the HUD",
+            new SignInWindowTests.Region("the first group tab", firstGroupTab.X - 30, firstGroupTab.Y - 8, 60, 16,
+                SignInWindowTests.Art.Fill("UI/imgGame/sprtabshop1"), 0.3));
+        pointer.Press(XPointer.Escape);
         Thread.Sleep(500);
 
         pointer.Close("Client");

@@ -10,9 +10,9 @@ namespace Game;
 /// </summary>
 public sealed class TopButtons
 {
-    public const string WorldMapSprite = "UI/imgGame/sprWorldMap";
+    public const string WorldMapSprite = "UI/imgGame/sprWorldMap", ShopSprite = "UI/imgGame/sprShop";
 
-    public ImageClickButton? menu, zone, gift, topUp, worldMap;
+    public ImageClickButton? menu, zone, gift, topUp, worldMap, shop;
     private bool giftShown, topUpShown;
 
     public void build(GameObject root, HudLayout l, Screen screen)
@@ -23,6 +23,7 @@ public sealed class TopButtons
         gift = Hud.button(root, "objGift", VisualResources.sprGiftIcon[0], l.topButton(1), w, h, screen, GameScr.HudGift, 0);
         topUp = Hud.button(root, "objTopUp", VisualResources.sprIconMoney[0], l.topButton(2), w, h, screen, GameScr.HudTopUp, 0);
         worldMap = Hud.button(root, "objWorldMap", Resources.LoadSprite(WorldMapSprite), l.topButton(3), w, h, screen, GameScr.HudWorldMap, 0);
+        shop = Hud.button(root, "objShop", Resources.LoadSprite(ShopSprite), l.shopButton, w, h, screen, GameScr.HudShop, 0);
         giftShown = topUpShown = true;
         update();
     }

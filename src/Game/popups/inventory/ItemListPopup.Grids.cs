@@ -70,7 +70,7 @@ public partial class ItemListPopup
                 }
             }
         }
-        shopFocus = UiFactory.createSlicedImage(shopContent, 0, 0, cell + 4, cell + 4, VisualResources.sprBgCellIcon[1]);
+        shopFocus = UiFactory.createSlicedImage(shopContent, 0, 0, cell, cell, VisualResources.sprBgCellIcon[1]);
         shopFocus.GameObject.Name = "objFocus";
         shopFocus.GameObject.SetActive(false);
         if (!showsBox)
@@ -124,8 +124,9 @@ public partial class ItemListPopup
 
     private void quantityLabel(GameObject cellNode, int quantity, sbyte style)
     {
+        // inside the focus frame's edge, which is drawn over the cell
         UiLabel l = UiFactory.createStyledText(cellNode, quantity.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, style, 1);
-        l.setPosition(cell / 2f - 1 - l.width / 2, cell / 2f - 1 - l.height / 2);
+        l.setPosition(cell / 2f - 3.5f - l.width / 2, cell / 2f - 3 - l.height / 2);
     }
 
     /// <summary>The upgrade frame and glow (not for mount items) and the icon, scaled to the cell.</summary>
@@ -182,17 +183,12 @@ public partial class ItemListPopup
         }
     }
 
-    /// <summary>
-    /// The focus frame onto a place of the grid (past the list's end too): behind the cells and 4 larger than
-    /// one, so its edge rings the cell without hiding what the cell holds.
-    /// </summary>
+    /// <summary>The focus frame onto a place of the grid, past the list's end too.</summary>
     private void placeFocus(UiImage focus, GameObject content, int index)
     {
-        GameObject frame = focus.GameObject;
-        frame.SetAsFirstSibling();
         Vector2 at = cellCentre(index, content.GetComponent<UiRect>()!.Height);
-        UiFactory.setPosition(frame, at.X, at.Y);
-        frame.SetActive(true);
+        UiFactory.setPosition(focus.GameObject, at.X, at.Y);
+        focus.GameObject.SetActive(true);
     }
 
     /// <summary>Both shop buttons hidden; in the box the right one shows, centred.</summary>

@@ -129,15 +129,14 @@ public sealed class ItemListPopupTests : IDisposable
         Assert.Equal(cell.Position, frame.Position);
         Assert.True(Shop.shopFocus.GameObject.ActiveSelf);
         Assert.False(Shop.shopInfo!.ActiveSelf);
-        // the frame lies behind the cells, so it rings the cell without hiding its icon
-        Assert.Equal(0, Shop.shopFocus.GameObject.SiblingIndex);
     }
 
     [Fact]
     public void TheHudButtonOpensTheGroupTabsAndAGroupTabShowsItsFirstListAndItsMoney()
     {
         bench.Receive(ShopBench.List(9, (0, ShopBench.HpPotion)));
-        ItemListPopup.openShop();
+        GameScr.getInstance().performAction(GameScr.HudShop, 0);
+        Assert.Same(Shop, GameCanvas.currentPopup);
         Assert.True(Shop.npcLayout);
         Assert.Equal(["-30: 9907"], bench.Sent());
         Assert.NotNull(Shop.leftTabNode(4));
