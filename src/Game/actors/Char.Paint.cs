@@ -50,9 +50,16 @@ public partial class Char
     {
         paintSkeleton();
         paintDust();
-        if (pet != null && !isInvisible && !(TileMap.mapId == GameScr.CrowdedMapId && pkType is not (4 or 5)))
+        if (pet != null)
         {
-            pet.paint();
+            if (isInvisible || (TileMap.mapId == GameScr.CrowdedMapId && pkType is not (4 or 5)))
+            {
+                pet.setPartsVisible(false);
+            }
+            else
+            {
+                pet.paint();
+            }
         }
         summon?.paint();
         if (GameCanvas.isInViewF(x, y) && state != STATE_HIDDEN && (blinkTo == null || blinkTo[0] <= 0))
@@ -415,6 +422,7 @@ public partial class Char
         {
             updateBodyState();
         }
+        paintProjectiles();
         paintHitEffects();
         paintCharEffect();
         if (GameCanvas.tick % 2 == 0 && taskEffectStep >= 0 && taskEffect != null)
@@ -597,6 +605,7 @@ public partial class Char
             return;
         }
         closeHitEffects();
+        closeSkillObjects();
         closeSprite(ref lockAttackIcon);
         closeSprite(ref clanIcon);
         closeSprite(ref resultIcon);

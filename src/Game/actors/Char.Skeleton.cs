@@ -180,6 +180,16 @@ public partial class Char
         return obj;
     }
 
+    /// <summary>Drops the body, so that the next paint builds it with the character's current looks.</summary>
+    public void dropBody()
+    {
+        if (bodyObject != null)
+        {
+            GameObject.Destroy(bodyObject);
+            bodyObject = null;
+        }
+    }
+
     /// <summary>The skin names of the character's looks in the order they are added: head, leg and armor
     /// (or their costume pieces), then the weapon and the cloak.</summary>
     public List<string> getSkinNames()

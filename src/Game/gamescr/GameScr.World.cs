@@ -32,6 +32,11 @@ public partial class GameScr
         me.taskNumber = data.taskNumber;
         me.gender = data.gender;
         me.hair = data.hair;
+        if (me.headId != data.hair)
+        {
+            me.headId = data.hair;
+            me.dropBody();
+        }
         me.costume = data.costume;
         me.speed = data.speed;
         me.name = data.name;
@@ -101,6 +106,7 @@ public partial class GameScr
         index = index,
         isLocked = data.isLocked,
         upgrade = data.upgrade,
+        element = data.upgrade2,
         quantity = data.quantity,
     };
 
