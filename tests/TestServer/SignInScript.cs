@@ -260,7 +260,7 @@ public sealed class SignInScript
         skills ??= [];
         bag ??= [];
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
-        w.Byte(0).Byte(0).Int(100).Int(100).Int(50).Int(50).Long(0).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
+        w.Byte(0).Byte(0).Int(WorldVitals.MaxHp).Int(WorldVitals.MaxHp).Int(WorldVitals.MaxMp).Int(WorldVitals.MaxMp).Long(0).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
         w.Byte(skills.Length);
         foreach (short skill in skills)
         {

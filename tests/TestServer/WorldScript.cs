@@ -43,6 +43,7 @@ public sealed class WorldScript
         signIn.AfterCharacter = () =>
         {
             MapId = SampleWorld.ValleyId;
+            Monsters.Vitals.Restore();
             return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, Monsters), .. Players.OnMapEntered(MapId)];
         };
         World.ServeMapDownloads(server);

@@ -89,6 +89,10 @@ public partial class Char
         }
         if (!GameObject.IsAlive(rootObject))
         {
+            if (rootObject != null)
+            {
+                forgetSceneObjects();
+            }
             rootObject = new GameObject("Char: " + name, TileMap.mapRoot);
         }
         else if (rootObject.Parent != TileMap.mapRoot && TileMap.mapRoot != null)

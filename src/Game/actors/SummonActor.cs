@@ -174,6 +174,12 @@ public partial class SummonActor : Char
         doAttack();
     }
 
+    protected override void forgetSceneObjects()
+    {
+        base.forgetSceneObjects();
+        nameLine2 = lifetimeLabel = null;
+    }
+
     /// <summary>Once a second: the seconds left go down; at 0 the lifetime text goes.</summary>
     public override void updateSummon()
     {

@@ -167,6 +167,7 @@ public partial class LocalizedText
     public static string tapAvatarHint = null!;
     public static string youNeedToBuy = null!;
     public static string comebackLater = null!;
+    public static string escortLabel = null!;
 
     // Character panel, items, stats and skills
     public static string discard = null!;
