@@ -42,9 +42,8 @@ public sealed class WorldScript
         Players = WorldPlayers.Install(server, World.Valley);
         signIn.AfterCharacter = () =>
         {
-            MapId = SampleWorld.ValleyId;
             Monsters.Vitals.Restore();
-            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, Monsters), .. Players.OnMapEntered(MapId)];
+            return Enter(World.Valley);
         };
         World.ServeMapDownloads(server);
         Monsters.Install(server);
@@ -83,8 +82,15 @@ public sealed class WorldScript
         {
             return [];
         }
-        MapId = next.Id;
-        return [MapEntry(next, next.StartX, next.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? []];
+        return Enter(next);
+    }
+
+    /// <summary>The character comes into a map, by whatever way: its entry with the monsters and a dummy, and
+    /// the other players that come with it.</summary>
+    public IEnumerable<Frame> Enter(SampleWorld.Map map)
+    {
+        MapId = map.Id;
+        return [MapEntry(map, map.StartX, map.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? []];
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters
