@@ -254,6 +254,9 @@ public partial class LocalizedText
     public static string enterMinPercentHint = null!;
     public static string chooseDestination = null!;
     public static string worldMapTitle = null!;
+    public static string travelNoAnswer = null!;
+    public static string travelNoRoute = null!;
+    public static string walkStuck = null!;
     public static string allOption = null!;
     public static string settingsTitle = null!;
     public static string[] autoTabs = null!;

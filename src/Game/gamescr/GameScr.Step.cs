@@ -41,6 +41,7 @@ public partial class GameScr
             slowTick();
         }
         updatePing(now);
+        updateTravelWait(now);
         ChatTextField.getInstance().update();
         hud.update();
         if (GameCanvas.currentDialog == null && GameCanvas.currentPopup == null)

@@ -57,7 +57,13 @@ public partial class WorldMapPopup : Popup
 
     private UiScrollView? view;
     private UiRect? list, tapMarker, cursor;
-    private UiLabel? selectedLabel, taskMapLabel;
+    private UiLabel? selectedLabel, taskMapLabel, hereLabel;
+
+    /// <summary>The name over the current map, while the popup shows it.</summary>
+    public UiLabel? currentMapLabel => hereLabel;
+
+    /// <summary>The name of the selected map by the tap marker.</summary>
+    public UiLabel? selectedMapLabel => selectedLabel;
     private Sprite? markerSprite;
     private ImageClickButton? pictureButton;
 
@@ -101,6 +107,7 @@ public partial class WorldMapPopup : Popup
         view.Content = list;
         buildPicture(list!.GameObject);
         buildMarks(list.GameObject);
+        showCurrentMap();
         bool walking = itemTele == null;
         ImageClickButton go = UiFactory.createSlicedButton(root, 0, PanelHeight / 2 + 12 + 11, 60, 22, VisualResources.sprButOK,
             new WorldMapButtonAction(this, walking ? ActionGo : ActionTeleport));
@@ -199,11 +206,12 @@ public partial class WorldMapPopup : Popup
         int here = TileMap.mapId, taskMap = GameScr.getTaskMapId();
         if (!walking || taskMap < 0)
         {
+            // where the player is, by its name (under a town's own label)
             if (hasPoint(here))
             {
                 (int x, int y) = WORLD_POINTS[here];
-                UiLabel l = UiFactory.createStyledText(content, selectedMapId.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 4, 1);
-                l.setPosition(x - PictureWidth / 2 - l.width / 2, y - PictureHeight / 2);
+                townLabels[here]?.setActive(false);
+                hereLabel = nameLabel(content, mapName(here), 4, x, y + 12);
             }
         }
         else if (hasPoint(taskMap))
@@ -226,13 +234,29 @@ public partial class WorldMapPopup : Popup
         }
     }
 
-    /// <summary>A name over a picture point, kept inside the picture's left edge.</summary>
+    /// <summary>A name over a picture point, kept inside the picture's edges.</summary>
     private static UiLabel nameLabel(GameObject content, string name, sbyte style, int x, int y)
     {
         UiLabel l = UiFactory.createStyledText(content, name, 0, 0, style, 1);
-        float w = l.width;
-        l.setPosition(Math.Max(x - w / 2, 2) + w / 2 - PictureWidth / 2, y - PictureHeight / 2);
+        l.setPosition(insideX(x, l.width, 2, PictureWidth - 2) - PictureWidth / 2, y - PictureHeight / 2);
         return l;
+    }
+
+    /// <summary>The centre x of a text of width w about x whose edges stay between left and right.</summary>
+    public static float insideX(float x, float w, float left, float right) =>
+        Math.Max(Math.Min(x - w / 2, right - w), left) + w / 2;
+
+    /// <summary>The view scrolled so that the current map's point is in its middle, as far as the picture allows.</summary>
+    private void showCurrentMap()
+    {
+        if (view == null || list == null || !hasPoint(TileMap.mapId))
+        {
+            return;
+        }
+        (int x, int y) = WORLD_POINTS[TileMap.mapId];
+        float maxX = (PictureWidth - ViewWidth) / 2f, maxY = (PictureHeight - ViewHeight) / 2f;
+        view.ContentPosition = new Vector2(Math.Clamp(PictureWidth / 2 - x, -maxX, maxX), Math.Clamp(PictureHeight / 2 - y, -maxY, maxY));
+        updateScrollOffset();
     }
 
     private static string mapName(int id) => id >= 0 && id < TileMap.mapNames.Length ? TileMap.mapNames[id] ?? "" : "";
@@ -272,6 +296,7 @@ public partial class WorldMapPopup : Popup
                     break;
                 }
                 Service.getInstance().useItemChangeMap(itemTele?.index ?? -1, selectedMapId);
+                GameScr.awaitTravelAnswer();
                 break;
             case ActionGo:
                 GameScr.stopAllAuto();
@@ -309,6 +334,11 @@ public partial class WorldMapPopup : Popup
         {
             l?.setActive(true);
         }
+        if (hereLabel != null && hasPoint(TileMap.mapId))
+        {
+            townLabels[TileMap.mapId]?.setActive(false);
+            hereLabel.setActive(selectedMapId != TileMap.mapId);
+        }
         if (selectedMapId < 0)
         {
             taskMapLabel?.setActive(true);
@@ -321,7 +351,9 @@ public partial class WorldMapPopup : Popup
         {
             selectedLabel.setText(mapName(selectedMapId));
             selectedLabel.setActive(true);
-            selectedLabel.setPosition(at.X - PictureWidth / 2, at.Y - PictureHeight / 2 - UiFactory.spriteHeight(markerSprite) - 6);
+            // the whole name stays inside the part of the picture the view shows
+            float x = insideX(at.X, selectedLabel.width, scrollOffset.X + 2, scrollOffset.X + ViewWidth - 2);
+            selectedLabel.setPosition(x - PictureWidth / 2, at.Y - PictureHeight / 2 - UiFactory.spriteHeight(markerSprite) - 6);
         }
     }
 
@@ -366,15 +398,17 @@ public partial class WorldMapPopup : Popup
         selectedLabel = null;
         taskMapLabel?.close();
         taskMapLabel = null;
+        hereLabel = null;
         Array.Clear(townLabels);
     }
 
-    /// <summary>Clears the trip to town and back.</summary>
+    /// <summary>Clears the trip to town and back, and the wait for a teleport's answer.</summary>
     public void stopTravel()
     {
         startReturn = false;
         returning = false;
         townTrip = false;
+        GameScr.travelAnswerDue = 0;
     }
 
     internal static void resetStatics()
