@@ -42,6 +42,7 @@ public partial class GameScr
         }
         updatePing(now);
         updateTravelWait(now);
+        updateTownTrip();
         ChatTextField.getInstance().update();
         hud.update();
         if (GameCanvas.currentDialog == null && GameCanvas.currentPopup == null)

@@ -96,6 +96,7 @@ public partial class GameScr
             me.currentSkill ??= skill;
         }
         fillSkillBarFromSkills();
+        AutomaticPopup.loadAuto();
         me.setState(4);
     }
 
@@ -194,6 +195,7 @@ public partial class GameScr
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
         continueTravel();
+        onTownTripMapLoaded();
     }
 
     /// <summary>A new map: the own character's targets of the old one and a pending NPC talk are dropped.</summary>

@@ -311,6 +311,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetWorldStatics();
         resetWorldMapStatics();
         resetAutoPlayStatics();
+        resetTownTripStatics();
         resetTaskTargetStatics();
         resetAutoNeedsStatics();
         tappedNpc = null;

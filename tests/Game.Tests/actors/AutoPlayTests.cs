@@ -164,6 +164,25 @@ public sealed class AutoPlayTests : IDisposable
         Assert.Equal(["11: 01"], world.TakeSent());
     }
 
+    [Theory]
+    [InlineData(new short[0], "Out of MP Potions")]
+    [InlineData(new short[] { 9 }, "You're at low level, can't use")]
+    [InlineData(new short[] { 9, 5 }, null)]
+    public void WithoutAnMpPotionToDrinkThePlayerIsToldWhy(short[] potionLevels, string? notice)
+    {
+        LocalizedText.language = LocalizedText.ENGLISH;
+        LocalizedText.loadLanguage();
+        Char me = world.Me(120, 96);
+        me.level = 5;
+        AutomaticPopup.loadAuto();
+        me.mp = me.maxMp * AutomaticPopup.mpPercent / 100 - 1;
+        me.bagItems = [.. potionLevels.Select(l => (Item?)new Item { template = Tpl(8, 17, level: l) }), null];
+        GameCanvas.tick = 3;
+        world.Step(me);
+        Assert.Equal(notice == null ? ["11: 01"] : [], world.TakeSent());
+        Assert.Equal(notice ?? "", NoticeBanner.title);
+    }
+
     [Fact]
     public void TheBuffItemTakenIsTheHighestLevelTheCharacterAllowsEveryThreeSeconds()
     {
@@ -205,6 +224,21 @@ public sealed class AutoPlayTests : IDisposable
         me.autoChooseSkill();
         Assert.Same(longest, me.currentSkill);
         Assert.Equal(GameCanvas.currentTimeMillis(), longest.lastAutoTime);
+    }
+
+    [Fact]
+    public void TheSkillChoiceSkipsABuffWhileABuffWithItsIconRuns()
+    {
+        AutomaticPopup.autoFight = true;
+        Char me = world.Me(120, 96);
+        world.Clock.Advance(1000);
+        Skill guard = BarSkill(0, 2, 60000, type: Char.SkillTypeBuff);
+        guard.template!.iconId = 501;
+        me.buffs.Add(new ActiveBuff(-1, 0, 0, 0) { template = new BuffTemplate { id = 2, iconId = 501 } });
+        Assert.Equal(-1, me.chooseAutoSlot());
+        // another buff's icon does not count
+        me.buffs[0].template!.iconId = 300;
+        Assert.Equal(0, me.chooseAutoSlot());
     }
 
     [Fact]

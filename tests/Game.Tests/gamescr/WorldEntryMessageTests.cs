@@ -73,6 +73,8 @@ public sealed class WorldEntryMessageTests : IDisposable
         Assert.Empty(GameScr.mapItems);
         Assert.Same(me, GameScr.viewedChar);
         Assert.Equal(4, me.state);
+        // the auto-play settings' load follows the skills: the automatic potions by their percentages
+        Assert.True(Char.autoHpOn && Char.autoMpOn);
         Assert.Contains(bench.Log, l => l.EndsWith("MY_CHAR_INFO", StringComparison.Ordinal));
     }
 
