@@ -260,6 +260,32 @@ public sealed class AutoPlayTests : IDisposable
         Assert.Same(ult, me.currentSkill);
     }
 
+    /// <summary>Without auto-play, quick taps on the attack button keep attacking the focused monster every
+    /// 150 ms; no tap, an NPC in focus, the MP short or the cooldown running stop it.</summary>
+    [Theory]
+    [InlineData(0, false, 50, 0, false)]
+    [InlineData(1, false, 50, 0, true)]
+    [InlineData(5, false, 50, 0, true)]
+    [InlineData(2, true, 50, 0, false)]
+    [InlineData(2, false, 4, 0, false)]
+    [InlineData(2, false, 50, 300, false)]
+    public void QuickTapsKeepAttackingTheFocusedMonster(int taps, bool npc, int mp, int sinceCast, bool fires)
+    {
+        Char me = world.Me(60, 96);
+        world.Clock.Advance(1000);
+        var skill = new Skill { template = new SkillTemplate { id = 3, type = 1 }, coolDown = 500, manaUse = 5 };
+        skill.lastUseTime = GameCanvas.currentTimeMillis() - (sinceCast == 0 ? 100000 : sinceCast);
+        me.currentSkill = skill;
+        me.mp = mp;
+        me.focusMob = AddMob(90, 96);
+        me.focusNpc = npc ? AddNpc(70, 96) : null;
+        me.attackTapCount = (sbyte)taps;
+        Array.Clear(GameCanvas.keyPressedFlags);
+        me.autoChooseSkill();
+        Assert.Equal(fires, GameCanvas.keyPressedFlags[5]);
+        Array.Clear(GameCanvas.keyPressedFlags);
+    }
+
     public static TheoryData<string, int, string> AutoFireCases => new()
     {
         // focus, the auto-flagged skill's template type, what the fire does: cast, walk or nothing

@@ -304,6 +304,23 @@ public sealed class MobTests : IDisposable
         Assert.Equal((0, 0), (m.x, m.y));
     }
 
+    /// <summary>A dead-flying monster falling onto the floor at a speed below 5 bounces back at that speed,
+    /// from 5 on at 4.</summary>
+    [Theory]
+    [InlineData(3, -3)]
+    [InlineData(4, -4)]
+    [InlineData(5, -4)]
+    [InlineData(6, -4)]
+    public void ADeadFlyingMonsterBouncesOffTheFloorAtItsSpeedUpToFour(int speed, int bounce)
+    {
+        MobWorld.Template(10, frames: [1, 1, 1, 1, 2]);
+        // the floor row begins at y 120: this step's fall lands on it
+        Mob m = MobWorld.Mob(10, 300, 120 - speed, Mob.STATUS_DEAD_FLY);
+        (m.counter, m.vx, m.bounceWait) = (speed - 1, 0, 0);
+        world.Step(m);
+        Assert.Equal((bounce, 16), (m.counter, m.bounceWait));
+    }
+
     public static TheoryData<int, int> Margins => new()
     {
         { 300, 360 + 49 },
