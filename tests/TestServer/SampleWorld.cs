@@ -23,6 +23,13 @@ public sealed class SampleWorld
 
     public List<Map> Maps { get; } = [];
 
+    /// <summary>The towns the world map names, named in the world's data; their maps have no ground here.</summary>
+    public static readonly (int Id, string Name)[] Towns =
+    [
+        (10, "Stone Ford"), (17, "Reed Harbour"), (22, "Pine Hollow"), (27, "Cloud Terrace"), (32, "Ash Market"),
+        (38, "Bamboo Gate"), (43, "Lantern Bay"), (48, "Salt Marsh"), (72, "Red Cliff"), (160, "Moon Temple"),
+    ];
+
     public Map Valley => Find(ValleyId)!;
 
     public Map Pass => Find(PassId)!;
@@ -60,14 +67,25 @@ public sealed class SampleWorld
             return Find(id) is { } map ? [DataSetServer.Reply(-107, Download(map.Body))] : [];
         });
 
-    /// <summary>Adds the maps' names (the names list grows to every id, "Map n" where the set has none)
-    /// and exits to a set of data sets; with <paramref name="withBodies"/> also their bodies, so the
-    /// client stores them at login instead of downloading them on entry.</summary>
+    /// <summary>Adds the towns' and the maps' names (the names list grows to every id, "Map n" where the
+    /// set has none) and the maps' exits to a set of data sets; with <paramref name="withBodies"/> also
+    /// their bodies, so the client stores them at login instead of downloading them on entry.</summary>
     public void AddTo(SampleData sets, bool withBodies = false)
     {
+        var names = sets.Map.MapNames;
+        foreach (var (id, name) in Towns)
+        {
+            while (names.Count <= id)
+            {
+                names.Add("Map " + names.Count);
+            }
+            if (names[id] == "Map " + id)
+            {
+                names[id] = name;
+            }
+        }
         foreach (var map in Maps)
         {
-            var names = sets.Map.MapNames;
             while (names.Count <= map.Id)
             {
                 names.Add("Map " + names.Count);

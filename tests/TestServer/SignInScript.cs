@@ -72,6 +72,9 @@ public sealed class SignInScript
     /// <summary>Skill ids the own character is sent with.</summary>
     public short[] CharacterSkills { get; set; } = [];
 
+    /// <summary>Accounts whose character is of another class than the first: its class index and skill ids.</summary>
+    public Dictionary<string, (int ClassIndex, short[] Skills)> CharacterClasses { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The own character's bag: (template id, quantity) per slot, templates that are neither equipment nor mounts.</summary>
     public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
 
@@ -221,7 +224,8 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills, CharacterBag));
+            (int cls, short[] skills) = CharacterClasses.TryGetValue(currentAccount, out var kit) ? kit : (1, CharacterSkills);
+            return WithBetForm(OwnCharacter(1, character, 1, 0, cls, skills, CharacterBag));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)

@@ -41,8 +41,10 @@ public sealed class WorldMonsters
 
     public int HitBack { get; set; } = 4;
 
-    /// <summary>The training dummies of a map entry: one, left of the entry point.</summary>
-    public static void WriteDummies(PayloadWriter w, int x, int y) => w.Byte(1).Utf("Dummy").Short(x - 80).Short(y);
+    /// <summary>The training dummies of a map entry: one, left of the entry point, or right of it where the
+    /// map's left edge is too near.</summary>
+    public static void WriteDummies(PayloadWriter w, int x, int y) =>
+        w.Byte(1).Utf("Dummy").Short(x - 80 >= 48 ? x - 80 : x + 150).Short(y);
 
     /// <summary>Wait before a dead monster walks again.</summary>
     public TimeSpan RespawnDelay { get; set; } = TimeSpan.FromSeconds(5);

@@ -17,7 +17,7 @@ public sealed class WorldVitals : IDisposable
     public const int AttackMp = 5;
 
     /// <summary>What comes back every second.</summary>
-    public const int RegenMs = 1000, HpPerSecond = 4, MpPerSecond = 5;
+    public const int RegenMs = 1000, HpPerSecond = 4, MpPerSecond = 8;
 
     private readonly object sync = new();
     private Timer? timer;

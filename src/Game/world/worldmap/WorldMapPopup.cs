@@ -198,8 +198,13 @@ public partial class WorldMapPopup : Popup
             int bg = TileMap.bgTypeOf(id);
             int icon = bg is 2 or 3 ? 2 : bg is -1 or 1 ? 1 : 0;
             DialogParts.natural(holder, 0, 0, Resources.LoadSprite("UI/imgXArr" + icon));
-            if (Array.IndexOf(TOWN_MAPS, id) >= 0)
+        }
+        // the names after every icon, so that no icon covers a name
+        foreach (int id in TOWN_MAPS)
+        {
+            if (hasPoint(id) && isTeleTarget(id))
             {
+                (int x, int y) = WORLD_POINTS[id];
                 townLabels[id] = nameLabel(content, mapName(id), 25, x, y - 10);
             }
         }
