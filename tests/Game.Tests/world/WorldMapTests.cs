@@ -250,7 +250,7 @@ public sealed class WorldMapTests : IDisposable
     {
         TileMap.mapId = 2;
         TileMap.mapNames = Enumerable.Range(0, 187).Select(i => "Map " + i).ToArray();
-        TileMap.mapNames[69] = "The Long Road of the Western Marshes";
+        TileMap.mapNames[21] = "The Long Road of the Western Marshes";
         map.init(null, null, false);
         map.update();
 
@@ -259,11 +259,12 @@ public sealed class WorldMapTests : IDisposable
         Assert.InRange(120 - map.scrollOffset.X, 0, WorldMapPopup.ViewWidth);
         Assert.InRange(75 - map.scrollOffset.Y, 0, WorldMapPopup.ViewHeight);
 
-        // map 69 at (20, 87) by the view's left edge: its long name is moved in, not cut
-        map.tapPoint = new System.Numerics.Vector2(20, 87) - map.scrollOffset;
+        // map 21 at (80, 110) by the view's left edge: its long name is moved in, not cut
+        map.tapPoint = new System.Numerics.Vector2(80, 110) - map.scrollOffset;
+        Assert.InRange(map.tapPoint.X, 0, 40);
         map.selectTap();
         UiLabel label = map.selectedMapLabel!;
-        Assert.Equal((69, "The Long Road of the Western Marshes"), (map.selectedMapId, label.text));
+        Assert.Equal((21, "The Long Road of the Western Marshes"), (map.selectedMapId, label.text));
         float left = label.x - label.width / 2 + WorldMapPopup.PictureWidth / 2;
         Assert.InRange(left, map.scrollOffset.X + 2 - 0.01f, map.scrollOffset.X + WorldMapPopup.ViewWidth - label.width);
     }

@@ -251,17 +251,34 @@ public partial class WorldMapPopup : Popup
     public static float insideX(float x, float w, float left, float right) =>
         Math.Max(Math.Min(x - w / 2, right - w), left) + w / 2;
 
-    /// <summary>The view scrolled so that the current map's point is in its middle, as far as the picture allows.</summary>
+    /// <summary>Room kept between the current map's point and the view's edges, for its name and cursor.</summary>
+    public const float CurrentMapMargin = 24;
+
+    /// <summary>The view opens on the current map: at the picture's middle, moved just enough that the
+    /// current map's point lies inside the view.</summary>
     private void showCurrentMap()
     {
-        if (view == null || list == null || !hasPoint(TileMap.mapId))
+        if (view == null || list == null)
         {
             return;
         }
-        (int x, int y) = WORLD_POINTS[TileMap.mapId];
-        float maxX = (PictureWidth - ViewWidth) / 2f, maxY = (PictureHeight - ViewHeight) / 2f;
-        view.ContentPosition = new Vector2(Math.Clamp(PictureWidth / 2 - x, -maxX, maxX), Math.Clamp(PictureHeight / 2 - y, -maxY, maxY));
+        view.ContentPosition = openingScroll(TileMap.mapId);
         updateScrollOffset();
+    }
+
+    /// <summary>Where the picture's centre sits from the view's centre when the popup opens on a map.</summary>
+    public static Vector2 openingScroll(int mapId)
+    {
+        if (!hasPoint(mapId))
+        {
+            return Vector2.Zero;
+        }
+        (int x, int y) = WORLD_POINTS[mapId];
+        float px = x - PictureWidth / 2, py = y - PictureHeight / 2;
+        float roomX = ViewWidth / 2f - CurrentMapMargin, roomY = ViewHeight / 2f - CurrentMapMargin;
+        float maxX = (PictureWidth - ViewWidth) / 2f, maxY = (PictureHeight - ViewHeight) / 2f;
+        float cx = Math.Clamp(0, -roomX - px, roomX - px), cy = Math.Clamp(0, -roomY - py, roomY - py);
+        return new Vector2(Math.Clamp(cx, -maxX, maxX), Math.Clamp(cy, -maxY, maxY));
     }
 
     private static string mapName(int id) => id >= 0 && id < TileMap.mapNames.Length ? TileMap.mapNames[id] ?? "" : "";
