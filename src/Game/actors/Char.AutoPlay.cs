@@ -323,7 +323,7 @@ public partial class Char
 
     /// <summary>A running buff is the skill's when its icon is the skill's icon: the skill data carry no buff
     /// id, and a buff and the skill that gives it share their icon.</summary>
-    public bool isBuffRunning(Skill s)
+    private bool isBuffRunning(Skill s)
     {
         int icon = s.template?.iconId ?? -1;
         if (icon < 0)

@@ -72,9 +72,10 @@ public partial class GameScr
         trip.returning = true;
         travelToMap = true;
         trip.travelToSelected();
-        if (!travelToMap && travelMapId == -1)
+        if (travelMapId == -1)
         {
-            // no way back (told by the travel): the trip ends here
+            // no travel started, or no way back (which the travel told): the trip ends here
+            travelToMap = false;
             trip.stopTravel();
         }
     }
