@@ -45,6 +45,8 @@ public partial class GameScr
         {
             return;
         }
+        updateTravelWait(now);
+        updateTownTrip();
         ChatTextField.getInstance().update();
         hud.update();
         if (GameCanvas.currentDialog == null && GameCanvas.currentPopup == null)

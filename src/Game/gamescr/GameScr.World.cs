@@ -34,6 +34,11 @@ public partial class GameScr
         me.taskNumber = data.taskNumber;
         me.gender = data.gender;
         me.hair = data.hair;
+        if (me.headId != data.hair)
+        {
+            me.headId = data.hair;
+            me.dropBody();
+        }
         me.costume = data.costume;
         me.speed = data.speed;
         me.flagByte = data.flag;
@@ -85,6 +90,7 @@ public partial class GameScr
             me.currentSkill ??= skill;
         }
         fillSkillBarFromSkills();
+        AutomaticPopup.loadAuto();
         me.setState(4);
     }
 
@@ -146,6 +152,7 @@ public partial class GameScr
         index = index,
         isLocked = data.isLocked,
         upgrade = data.upgrade,
+        element = data.upgrade2,
         quantity = data.quantity,
     };
 
@@ -234,6 +241,7 @@ public partial class GameScr
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
         continueTravel();
+        onTownTripMapLoaded();
     }
 
     /// <summary>A new map: the own character's targets of the old one and a pending NPC talk are dropped.</summary>

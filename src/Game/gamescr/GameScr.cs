@@ -339,6 +339,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetWorldStatics();
         resetWorldMapStatics();
         resetAutoPlayStatics();
+        resetTownTripStatics();
         resetTaskTargetStatics();
         resetServerWaitStatics();
         tappedNpc = null;
