@@ -32,6 +32,8 @@ public partial class Controller
         registerOwnState();
         registerMenus();
         registerCombat();
+        registerSocial();
+        registerClan();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

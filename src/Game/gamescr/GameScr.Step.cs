@@ -43,8 +43,10 @@ public partial class GameScr
         updatePing(now);
         ChatTextField.getInstance().update();
         hud.update();
+        InfoMeObj.updateInfo();
         if (GameCanvas.currentDialog == null && GameCanvas.currentPopup == null)
         {
+            MsgMiniPopup.getInstance().update();
             updateKeys();
         }
     }

@@ -35,6 +35,7 @@ public partial class GameScr
         me.costume = data.costume;
         me.speed = data.speed;
         me.name = data.name;
+        ClanPopup.loadBlockJoinRequests(me.name);
         me.flagByte = data.flag;
         me.pkType = data.pkType;
         me.maxHp = data.maxHp;

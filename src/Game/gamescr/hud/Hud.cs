@@ -47,6 +47,7 @@ public sealed class Hud
         joystick.build(root);
         actions.build(root, layoutNow, screen);
         top.build(root, layoutNow, screen);
+        MsgMiniPopup.getInstance().attach(root);
     }
 
     /// <summary>Builds again when the size, the inset, the top bar or the control kind changed.</summary>
@@ -95,6 +96,7 @@ public sealed class Hud
 
     public void destroy()
     {
+        MsgMiniPopup.getInstance().detach();
         joystick.destroy();
         root?.Destroy();
         if (ReferenceEquals(GameScr.uiRoot, root))
