@@ -212,6 +212,7 @@ public partial class GameCanvas
         connectionFailed = false;
         disconnected = false;
         waitScreenShown = false;
+        messageDialog = new();
         inputDialog = null;
         selectServerScreen = null;
     }

@@ -18,6 +18,16 @@ public static class GameState
         typeof(SysUtil),
     ];
 
+    /// <summary>
+    /// Single statics that live for the whole process, by "Class.field": look-up tables written once
+    /// where they are declared, the message handler (it keeps no state of its own; its route tables are
+    /// built once) and the name of the process's main thread.
+    /// </summary>
+    internal static readonly string[] processLongFields =
+    [
+        "Char.hitLifts", "Char.skillEffectNames", "LoadTestBot.taskMobs", "Controller.instance", "Main.mainThreadName",
+    ];
+
     public static void resetAll()
     {
         // open slots, overlays and the world

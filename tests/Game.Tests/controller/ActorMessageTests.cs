@@ -4,7 +4,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class ActorMessageTests : IDisposable
 {
-    private readonly CharWorld world = new(
+    private readonly MessageBench bench = new(
         "..........",
         "==========");
 
@@ -13,15 +13,12 @@ public sealed class ActorMessageTests : IDisposable
 
     public ActorMessageTests()
     {
-        me = world.Me(50, 24);
+        me = bench.Me(50, 24);
         me.charId = 1;
         other = CharWorld.Other(5, 100, 24);
     }
 
-    public void Dispose() => world.Dispose();
-
-    private static void Receive(sbyte command, string hex, bool active = true) =>
-        Controller.getInstance().onMessage(new Message(command, Bytes.Hex(hex)) { receivedWhileActive = active });
+    public void Dispose() => bench.Dispose();
 
     public static TheoryData<string, string, float, float, float, float> Moves => new()
     {
@@ -36,7 +33,7 @@ public sealed class ActorMessageTests : IDisposable
     [MemberData(nameof(Moves))]
     public void AnotherPlayersMoveIsQueuedForReplay(string hex, string what, float x, float y, float dx, float dy)
     {
-        Receive(1, hex);
+        bench.Receive(1, hex);
         MoveStep step = Assert.Single(other.moveSteps);
         Assert.True((x, y, dx, dy) == (step.xEnd, step.yEnd, step.vx, step.vy), what);
         Assert.Equal(100, other.x);
@@ -45,7 +42,7 @@ public sealed class ActorMessageTests : IDisposable
     [Fact]
     public void AMoveReceivedWhilePausedIsTakenAtOnce()
     {
-        Receive(1, "00000005 0078 0010 0A B0", active: false);
+        bench.Receive(1, "00000005 0078 0010 0A B0", active: false);
         Assert.Empty(other.moveSteps);
         Assert.Equal((120f, 16f), (other.x, other.y));
     }
@@ -56,11 +53,11 @@ public sealed class ActorMessageTests : IDisposable
     [InlineData(0, "00000009 01 0078 00C0")]
     public void AMessageForAnUnknownCharacterIsLoggedAndChangesNothing(sbyte command, string hex)
     {
-        Receive(command, hex);
+        bench.Receive(command, hex);
         Assert.Empty(other.moveSteps);
         Assert.Empty(me.moveSteps);
         Assert.Equal((0, 0), (other.deathPointX, me.deathPointX));
-        Assert.Contains(world.Log.Lines, l => l.Contains("no character 9", StringComparison.Ordinal)
+        Assert.Contains(bench.Log.Lines, l => l.Contains("no character 9", StringComparison.Ordinal)
             || l.Contains("no character 1", StringComparison.Ordinal));
     }
 
@@ -71,21 +68,21 @@ public sealed class ActorMessageTests : IDisposable
     [InlineData(88, "00000005 0030")]
     public void AMessageCutShortIsLoggedAndChangesNothing(sbyte command, string hex)
     {
-        Receive(command, hex);
+        bench.Receive(command, hex);
         Assert.Empty(other.moveSteps);
         Assert.Equal((0, 0, 0, 0), (other.deathPointX, other.deathPointY, me.deathPointX, me.deathPointY));
         Assert.Equal((0L, 100f), (me.expDebt, other.x));
-        Assert.Contains(world.Log.Lines, l => l.StartsWith("aaa: onMessage " + command, StringComparison.Ordinal));
+        Assert.Contains(bench.Log.Lines, l => l.StartsWith("aaa: onMessage " + command, StringComparison.Ordinal));
     }
 
     [Fact]
     public void AnotherPlayerDiesAtThePointAndTheOwnFocusOnItIsDropped()
     {
         me.focusChar = other;
-        Receive(0, "00000005 03 0078 00C8");
+        bench.Receive(0, "00000005 03 0078 00C8");
         Assert.Equal(((short)120, (short)200, (sbyte)3), (other.deathPointX, other.deathPointY, other.flagByte));
         Assert.Null(me.focusChar);
-        world.Step(other);
+        bench.Step(other);
         Assert.Equal(Char.STATE_DYING, other.state);
     }
 
@@ -95,10 +92,10 @@ public sealed class ActorMessageTests : IDisposable
     [InlineData(72, "02 0050 00A0 00000000000003E8", 0L, 1000L)]
     public void TheOwnCharacterDiesAtThePoint(sbyte command, string hex, long exp, long debt)
     {
-        Receive(command, hex);
+        bench.Receive(command, hex);
         Assert.Equal(((short)80, (short)160, (sbyte)2), (me.deathPointX, me.deathPointY, me.flagByte));
         Assert.Equal((exp, debt), (me.expInLevel, me.expDebt));
-        world.Step(me);
+        bench.Step(me);
         Assert.Equal(Char.STATE_DYING, me.state);
         Assert.True(Char.inputLocked);
     }
@@ -107,9 +104,9 @@ public sealed class ActorMessageTests : IDisposable
     public void TheOwnCharacterRevivesWhereItLies()
     {
         me.startDying(60, 24);
-        Receive(-10, "");
+        bench.Receive(-10, "");
         Assert.Equal((Char.STATE_STAND, 100, 50), (me.state, me.hp, me.mp));
-        Assert.Contains("aaa: liveFromDead", world.Log.Lines);
+        Assert.Contains("aaa: liveFromDead", bench.Log.Lines);
     }
 
     [Theory]
@@ -119,8 +116,8 @@ public sealed class ActorMessageTests : IDisposable
     {
         Char c = id == 1 ? me : other;
         c.startDying(60, 24);
-        Receive(88, hex);
+        bench.Receive(88, hex);
         Assert.Equal((48f, 16f, Char.STATE_STAND, 100), (c.x, c.y, c.state, c.hp));
-        Assert.Contains("aaa: RETURN_POINT_MAP: 50", world.Log.Lines);
+        Assert.Contains("aaa: RETURN_POINT_MAP: 50", bench.Log.Lines);
     }
 }

@@ -4,7 +4,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class BagMessageTests : IDisposable
 {
-    private readonly CharWorld world = new("..........", "==========");
+    private readonly MessageBench bench = new("..........", "==========");
     private readonly Char me;
 
     // speed 5.0, max HP 1000, max MP 500
@@ -12,13 +12,11 @@ public sealed class BagMessageTests : IDisposable
 
     public BagMessageTests()
     {
-        me = world.Me(50, 24);
+        me = bench.Me(50, 24);
         me.bagItems = new Item?[10];
     }
 
-    public void Dispose() => world.Dispose();
-
-    private static void Receive(sbyte command, string hex) => Controller.getInstance().onMessage(new Message(command, Bytes.Hex(hex)));
+    public void Dispose() => bench.Dispose();
 
     private static ItemTemplate Tpl(short id, byte type, bool stack = false, string name = "") =>
         new(id, type, 0, name == "" ? "t" + id : name, "", 0, 0, 0, stack);
@@ -39,7 +37,7 @@ public sealed class BagMessageTests : IDisposable
         me.bagItems[5] = Of(30, 20, 5, qty: 5, stack: true, upgrade: 1);
         me.bagItems[6] = Of(30, 20, 6, qty: 6, stack: true, expiring: true);
         me.bagItems[8] = Of(31, 20, 8, qty: 1);
-        Receive(-30, "95");
+        bench.Receive(-30, "95");
         Assert.Equal("30x7 30x2 30x5 30x6 31x1 . . . . .", BagText());
     }
 
@@ -47,7 +45,7 @@ public sealed class BagMessageTests : IDisposable
     public void BoxCompactionWorksOnTheBox()
     {
         me.boxItems = [null, Of(30, 20, 1, 2, stack: true), Of(30, 20, 2, 2, stack: true)];
-        Receive(-30, "96");
+        bench.Receive(-30, "96");
         Assert.Equal(4, me.boxItems[0]!.quantity);
         Assert.Null(me.boxItems[1]);
     }
@@ -58,7 +56,7 @@ public sealed class BagMessageTests : IDisposable
         Item old = Of(178, 14, 14);
         me.equipment[14] = old;
         me.bagItems[2] = Of(200, 14, 2);
-        Receive(11, "02 " + Prefix);
+        bench.Receive(11, "02 " + Prefix);
         Assert.Equal(200, me.equipment[14]!.template!.id);
         Assert.Equal(Char.ContainerBody, me.equipment[14]!.containerKind);
         Assert.True(me.equipment[14]!.isLocked);
@@ -67,7 +65,7 @@ public sealed class BagMessageTests : IDisposable
         Assert.Equal(22, me.cloakId);
         Assert.Equal((5f, 1000, 500), (me.speed, me.maxHp, me.maxMp));
 
-        Receive(15, Prefix + " 0E 05");
+        bench.Receive(15, Prefix + " 0E 05");
         Assert.Null(me.equipment[14]);
         Assert.Equal(-1, me.cloakId);
         Assert.Equal(200, me.bagItems[5]!.template!.id);
@@ -78,19 +76,19 @@ public sealed class BagMessageTests : IDisposable
     {
         me.bagItems[0] = Of(400, 36, 0);
         me.bagItems[1] = Of(443, 33, 1);
-        Receive(11, "00 " + Prefix);
-        Receive(11, "01 " + Prefix);
+        bench.Receive(11, "00 " + Prefix);
+        bench.Receive(11, "01 " + Prefix);
         Assert.Equal(Char.ContainerFusion, me.fusionSlots[1]!.containerKind);
         Assert.Equal(Char.ContainerPetMount, me.petMountSlots[4]!.containerKind);
         Assert.Equal(33, me.petMountSlots[4]!.index);
 
         me.isRiding = true;
-        Receive(108, Prefix + " 04 07");
+        bench.Receive(108, Prefix + " 04 07");
         Assert.False(me.isRiding);
         Assert.Null(me.petMountSlots[4]);
         Assert.Equal((7, Char.ContainerBag), (me.bagItems[7]!.index, me.bagItems[7]!.containerKind));
 
-        Receive(90, Prefix + " 01 08");
+        bench.Receive(90, Prefix + " 01 08");
         Assert.Null(me.fusionSlots[1]);
         Assert.Equal(400, me.bagItems[8]!.template!.id);
     }
@@ -105,7 +103,7 @@ public sealed class BagMessageTests : IDisposable
         me.equipment[14] = cloak;
         me.petMountSlots[4] = Of(443, 33, 33);
         me.bagItems = new Item?[10];
-        Receive(command, Prefix + " " + tail);
+        bench.Receive(command, Prefix + " " + tail);
         if (what.StartsWith("cut short", StringComparison.Ordinal))
         {
             // the one-byte read past the end gives 0: the item lands in slot 0, nothing is lost
@@ -126,15 +124,15 @@ public sealed class BagMessageTests : IDisposable
         {
             LuyenDaPopup.slots[0] = Of(3, 26, 0);
             // success, bag slot 3, template 4, locked, not expiring, coin 77
-            Receive(19, "01 03 0004 01 00 0000004D");
+            bench.Receive(19, "01 03 0004 01 00 0000004D");
             Assert.Equal(4, me.bagItems[3]!.template!.id);
             Assert.True(me.bagItems[3]!.isLocked);
             Assert.Equal(77, me.coin);
             Assert.Null(LuyenDaPopup.slots[0]);
-            Assert.Contains("aaa: typeResult: 1", world.Log.Lines);
+            Assert.Contains("aaa: typeResult: 1", bench.Log.Lines);
 
             // failure paid in silver: silver 9, coin 8
-            Receive(20, "00 02 0004 00 00 00000009 00000008");
+            bench.Receive(20, "00 02 0004 00 00 00000009 00000008");
             Assert.Equal((9L, 8L), (me.silver, me.coin));
             Assert.Equal(4, me.bagItems[2]!.template!.id);
         }
@@ -152,11 +150,11 @@ public sealed class BagMessageTests : IDisposable
         me.bagItems[0] = Of(1, 23, 0);
         me.bagItems[1] = Of(2, 20, 1);
         me.bagItems[2] = Of(3, 25, 2);
-        Receive(49, "");
+        bench.Receive(49, "");
         Assert.Null(me.mainTask);
         Assert.Null(Char.pendingTask);
         Assert.Equal("2x1", BagText().Replace(" .", "", StringComparison.Ordinal).Replace(". ", "", StringComparison.Ordinal));
-        Assert.Contains("aaa: callEffTask", world.Log.Lines);
+        Assert.Contains("aaa: callEffTask", bench.Log.Lines);
     }
 
     private static ItemOption Opt(int kind) => new() { template = new ItemOptionTemplate { type = kind } };

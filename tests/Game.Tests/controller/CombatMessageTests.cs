@@ -6,7 +6,7 @@ namespace Game.Tests;
 public sealed class CombatMessageTests : IDisposable
 {
     private readonly TemplateTables tables = new();
-    private readonly CharWorld world = new(
+    private readonly MessageBench bench = new(
         "..............................",
         "==============================");
 
@@ -15,7 +15,7 @@ public sealed class CombatMessageTests : IDisposable
 
     public CombatMessageTests()
     {
-        me = world.Me(50, 24);
+        me = bench.Me(50, 24);
         me.charId = 1;
         other = CharWorld.Other(5, 100, 24);
         CombatWorld.SetPaint(7, 6);
@@ -25,17 +25,14 @@ public sealed class CombatMessageTests : IDisposable
 
     public void Dispose()
     {
-        world.Dispose();
+        bench.Dispose();
         tables.Dispose();
     }
-
-    private static void Receive(sbyte command, string hex) =>
-        Controller.getInstance().onMessage(new Message(command, Bytes.Hex(hex)) { receivedWhileActive = true });
 
     [Fact]
     public void ACastOnMonstersFocusesTheFirstAndHitsTheReportedOnes()
     {
-        Receive(60, "00000005 0007 02 01 00");
+        bench.Receive(60, "00000005 0007 02 01 00");
         Assert.Equal(7, other.skillPaint!.id);
         Assert.Same(GameScr.mobs[1], other.focusMob);
         Assert.Equal([GameScr.mobs[1], GameScr.mobs[0]], other.hitMobs!);
@@ -43,7 +40,7 @@ public sealed class CombatMessageTests : IDisposable
         CombatWorld.RunPaint(other);
         Assert.Null(other.hitMobs);
         Assert.Equal(2, other.hitEffects!.Length);
-        Assert.DoesNotContain(world.TakeSent(), s => !s.StartsWith("-28:", StringComparison.Ordinal));
+        Assert.DoesNotContain(bench.TakeSent(), s => !s.StartsWith("-28:", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -52,7 +49,7 @@ public sealed class CombatMessageTests : IDisposable
     [InlineData(73, "00000005 0007 01 00 01 00000001", true, true)]
     public void ACastOnCharactersOrBothFocusesByItsCommand(sbyte command, string hex, bool mobs, bool charFocus)
     {
-        Receive(command, hex);
+        bench.Receive(command, hex);
         Assert.NotNull(other.skillPaint);
         Assert.Equal(charFocus ? me : null, other.focusChar);
         Assert.Equal(charFocus ? null : GameScr.mobs[0], other.focusMob);
@@ -68,7 +65,7 @@ public sealed class CombatMessageTests : IDisposable
     [InlineData(60, "00000005 0063 01 00")]     // no paint of that template
     public void ACastCutShortOrUnknownChangesNothing(sbyte command, string hex)
     {
-        Receive(command, hex);
+        bench.Receive(command, hex);
         Assert.Null(other.skillPaint);
         Assert.Null(other.hitMobs);
     }
@@ -76,24 +73,24 @@ public sealed class CombatMessageTests : IDisposable
     [Fact]
     public void DamageOnAnotherCharacterShowsTheServersValues()
     {
-        Receive(62, "00000005 00000046 0000000C 00000020 00000003");
+        bench.Receive(62, "00000005 00000046 0000000C 00000020 00000003");
         Assert.Equal((70, 32, (sbyte)4), (other.hp, other.mp, other.hurtFrames));
-        Assert.Contains(world.Log.Lines, l => l.Contains("SEND_DAME_ATTACK_CHAR111: 32", StringComparison.Ordinal));
+        Assert.Contains(bench.Log.Lines, l => l.Contains("SEND_DAME_ATTACK_CHAR111: 32", StringComparison.Ordinal));
     }
 
     [Fact]
     public void DamageOnTheOwnCharacterIsSubtractedAndNeverKills()
     {
-        Receive(62, "00000001 00000058 0000000C 0000002D 00000005");
+        bench.Receive(62, "00000001 00000058 0000000C 0000002D 00000005");
         Assert.Equal((88, 45), (me.hp, me.mp));
-        Receive(62, "00000001 00000000 000003E8 0000002D 00000000");
+        bench.Receive(62, "00000001 00000000 000003E8 0000002D 00000000");
         Assert.Equal(1, me.hp);
     }
 
     [Fact]
     public void DamageCutShortChangesNothing()
     {
-        Receive(62, "00000005 00000046 0000000C");
+        bench.Receive(62, "00000005 00000046 0000000C");
         Assert.Equal(100, other.hp);
     }
 
@@ -115,19 +112,19 @@ public sealed class CombatMessageTests : IDisposable
     [MemberData(nameof(HpFamily))]
     public void TheHpFamilySetsTheNamedCharacter(sbyte sub, string hex, string who, int hp, int maxHp)
     {
-        Receive(-30, Convert.ToHexString([(byte)sub]) + hex);
+        bench.Receive(-30, Convert.ToHexString([(byte)sub]) + hex);
         Char c = who == "me" ? me : other;
         Assert.Equal((hp, maxHp), (c.hp, c.maxHp));
-        Receive(-30, Convert.ToHexString([(byte)sub]) + hex.Replace(" ", "", StringComparison.Ordinal)[..6]);
+        bench.Receive(-30, Convert.ToHexString([(byte)sub]) + hex.Replace(" ", "", StringComparison.Ordinal)[..6]);
         Assert.Equal((hp, maxHp), (c.hp, c.maxHp));
     }
 
     [Fact]
     public void TheOwnMoneyHpAndMpComeTogether()
     {
-        Receive(-30, "85 00000001 00000002 00000003 00000004 00000005");
+        bench.Receive(-30, "85 00000001 00000002 00000003 00000004 00000005");
         Assert.Equal((1, 2L, 3, 4, 5), (me.gold, me.silver, me.lockedCoin, me.hp, me.mp));
-        Receive(-30, "87 00000009");
+        bench.Receive(-30, "87 00000009");
         Assert.Equal(9, me.mp);
     }
 
@@ -135,28 +132,28 @@ public sealed class CombatMessageTests : IDisposable
     public void AStandingUpdatePlacesTheCharacter()
     {
         other.setState(Char.STATE_RUN);
-        Receive(-30, "92 00000005 00000019 000000CC 0050 0030");
+        bench.Receive(-30, "92 00000005 00000019 000000CC 0050 0030");
         Assert.Equal((80f, 48f, Char.STATE_STAND), (other.x, other.y, other.state));
     }
 
     [Fact]
     public void ListedCharactersGetTheirPositionsAndHp()
     {
-        Receive(25, "02 00000005 0064 0018 00000033 00000009 0010 0010 00000001");
+        bench.Receive(25, "02 00000005 0064 0018 00000033 00000009 0010 0010 00000001");
         Assert.Equal((100f, 24f, 51), (other.x, other.y, other.hp));
-        Receive(25, "02 00000005 0070 0018 00000033");
+        bench.Receive(25, "02 00000005 0070 0018 00000033");
         Assert.Equal(100f, other.x);
     }
 
     [Fact]
     public void DummiesAppearAndGo()
     {
-        Receive(75, "0005 44756D6D79 0078 0018");
+        bench.Receive(75, "0005 44756D6D79 0078 0018");
         Scarecrow d = Assert.Single(GameScr.dummies);
         Assert.Equal(("Dummy", (short)120, (short)24), (d.name, d.x, d.y));
-        Receive(77, "0003");
+        bench.Receive(77, "0003");
         Assert.Single(GameScr.dummies);
-        Receive(77, "0000");
+        bench.Receive(77, "0000");
         Assert.Empty(GameScr.dummies);
     }
 }

@@ -10,17 +10,12 @@ public sealed class MenuMessageTests : IDisposable
 {
     private const int NpcTemplate = 7;
     private readonly KeptTables tables = new();
-    private readonly DeviceFolders folders = new();
-    private readonly GameCanvasProbe probe = new();
-    private readonly Controller controller = Controller.getInstance();
-    private readonly SentRequests sent = new();
+    private readonly MessageBench bench = new(canvas: true);
 
     public MenuMessageTests()
     {
         LocalizedText.language = LocalizedText.ENGLISH;
         LocalizedText.loadLanguage();
-        GameCanvas.loadResources();
-        GameCanvas.createLoginScreens();
         Char.getMyChar().focusNpc = new Npc
         {
             template = new NpcTemplate { npcTemplateId = NpcTemplate, menu = [["Shop", "Buy", "Sell"], []], menuCodes = [[3, 4, 5]] },
@@ -29,22 +24,16 @@ public sealed class MenuMessageTests : IDisposable
 
     public void Dispose()
     {
-        sent.Dispose();
-        GameState.resetAll();
-        folders.Dispose();
+        bench.Dispose();
         tables.Dispose();
     }
 
-    private void Receive(Frame frame) => controller.onMessage(new Message(frame.Command, SysUtil.toSBytes(frame.Payload)));
-
     private static PayloadWriter W => PayloadWriter.New();
-
-    private List<(int, string)> Sent() => sent.All().Select(f => ((int)f.Command, Convert.ToHexString(f.Payload))).ToList();
 
     [Fact]
     public void TheServerEntriesAndTheNpcsOwnMenusOpenOverTheNpc()
     {
-        Receive(new Frame(40, W.Utf("Talk").Utf("Leave").ToArray()));
+        bench.Receive(new Frame(40, W.Utf("Talk").Utf("Leave").ToArray()));
 
         CommandMenu menu = CommandMenu.getInstance();
         Assert.Same(menu, GameCanvas.currentOverlay);
@@ -53,13 +42,13 @@ public sealed class MenuMessageTests : IDisposable
         Assert.Equal(["Shop", "Buy", "Sell"], menu.items![2].arg!.texts!);
         Assert.Equal(3, menu.items[2].iconIndex);
         Assert.NotNull(menu.bubble);
-        Assert.Contains(folders.Log.Lines, l => l.EndsWith("OPEN_UI_MENU: 2", StringComparison.Ordinal));
+        Assert.Contains(bench.Log.Lines, l => l.EndsWith("OPEN_UI_MENU: 2", StringComparison.Ordinal));
 
         menu.select(1);
         menu.update();
         menu.update();
 
-        Assert.Equal([(29, "070100")], Sent());
+        Assert.Equal(["29: 070100"], bench.TakeSent());
     }
 
     [Fact]
@@ -68,10 +57,10 @@ public sealed class MenuMessageTests : IDisposable
         GameScr.taskAutoActive = true;
         Char.getMyChar().mainTask = new MainTask(23, 1, "task", "", [], [], 0);
 
-        Receive(new Frame(40, W.Utf("Talk").Utf(LocalizedText.receiveKey).ToArray()));
+        bench.Receive(new Frame(40, W.Utf("Talk").Utf(LocalizedText.receiveKey).ToArray()));
 
         Assert.Null(GameCanvas.currentOverlay);
-        Assert.Equal([(29, "070100")], Sent());
+        Assert.Equal(["29: 070100"], bench.TakeSent());
     }
 
     [Fact]
@@ -79,12 +68,12 @@ public sealed class MenuMessageTests : IDisposable
     {
         byte[] whole = W.Utf("Talk").Utf("Leave").ToArray();
 
-        Receive(new Frame(40, whole[..^2]));
+        bench.Receive(new Frame(40, whole[..^2]));
 
         Assert.Null(GameCanvas.currentOverlay);
-        Assert.Contains(folders.Log.Lines, l => l.Contains("npcMenu", StringComparison.Ordinal));
+        Assert.Contains(bench.Log.Lines, l => l.Contains("npcMenu", StringComparison.Ordinal));
 
-        Receive(new Frame(40, whole));
+        bench.Receive(new Frame(40, whole));
         Assert.Same(CommandMenu.getInstance(), GameCanvas.currentOverlay);
     }
 }

@@ -4,7 +4,7 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class OwnStateMessageTests : IDisposable
 {
-    private readonly CharWorld world = new(
+    private readonly MessageBench bench = new(
         "..........",
         "==========");
 
@@ -12,7 +12,7 @@ public sealed class OwnStateMessageTests : IDisposable
 
     public OwnStateMessageTests()
     {
-        me = world.Me(50, 24);
+        me = bench.Me(50, 24);
         me.charId = 1;
         GameTemplates.classTemplates = [new ClassTemplate(), new ClassTemplate { classId = 1 }, new ClassTemplate { classId = 2 }];
         GameTemplates.levelExp = [100, 200, 300, 400, 500, 600, 700, 800, 900, 1000];
@@ -22,23 +22,20 @@ public sealed class OwnStateMessageTests : IDisposable
         }
     }
 
-    public void Dispose() => world.Dispose();
-
-    private static void Receive(sbyte command, string hex) =>
-        Controller.getInstance().onMessage(new Message(command, Bytes.Hex(hex)));
+    public void Dispose() => bench.Dispose();
 
     [Fact]
     public void AClassChangeTakesTheClassAndDropsTheSkills()
     {
         me.skills.Add(GameTemplates.getSkill(10)!);
         me.currentSkill = me.skills[0];
-        Receive(Service.charCommand, "CA" + "32 000000C8 00000064" + "0001 0002 00000003 00000004" + "02" + "0000 0000");
+        bench.Receive(Service.charCommand, "CA" + "32 000000C8 00000064" + "0001 0002 00000003 00000004" + "02" + "0000 0000");
         Assert.Equal((5f, 200, 100, 2), (me.speed, me.maxHp, me.maxMp, me.classId));
         Assert.Equal([1, 2], me.potentials);
         Assert.Equal([3, 4], me.potentialValues);
         Assert.Empty(me.skills);
         Assert.Null(me.currentSkill);
-        Assert.Contains("aaa: ME_LOAD_CLASS", world.Log.Lines);
+        Assert.Contains("aaa: ME_LOAD_CLASS", bench.Log.Lines);
     }
 
     [Theory]
@@ -52,7 +49,7 @@ public sealed class OwnStateMessageTests : IDisposable
         me.hp = 0;
         me.mp = 10;
         // skills 10, 11 and an id the table lacks
-        Receive(Service.charCommand, "83" + "28 000000C8 00000050" + "0000" + "03 000A 000B 0063");
+        bench.Receive(Service.charCommand, "83" + "28 000000C8 00000050" + "0000" + "03 000A 000B 0063");
         Assert.Equal([10, 11], me.skills.Select(s => (int)s.skillId));
         Assert.Same(GameTemplates.getSkill(11), me.currentSkill);
         Assert.Equal((hp, mp), (me.hp, me.mp));
@@ -61,15 +58,15 @@ public sealed class OwnStateMessageTests : IDisposable
     [Fact]
     public void ExperienceSetsTheLevelAndCountsTheLevelEvents()
     {
-        Receive(Service.charCommand, "84" + "28 000000C8 00000050" + "00000000000000C8" + "0000 0000" + "0001 0002 00000003 00000004");
+        bench.Receive(Service.charCommand, "84" + "28 000000C8 00000050" + "00000000000000C8" + "0000 0000" + "0001 0002 00000003 00000004");
         Assert.Equal((200L, 1, 100L), (me.exp, me.level, me.expInLevel));
         Assert.Equal([1, 2], me.potentials);
         me.expDebt = 40;
-        Receive(6, "0000000000000064");
+        bench.Receive(6, "0000000000000064");
         Assert.Equal((300L, 2, 0L, 0L), (me.exp, me.level, me.expInLevel, me.expDebt));
-        Assert.Contains("aaa: loginEventLevel_1", world.Log.Lines);
-        Receive(6, "0000000000000001");
-        Assert.Single(world.Log.Lines, l => l.Contains("loginEventLevel", StringComparison.Ordinal));
+        Assert.Contains("aaa: loginEventLevel_1", bench.Log.Lines);
+        bench.Receive(6, "0000000000000001");
+        Assert.Single(bench.Log.Lines, l => l.Contains("loginEventLevel", StringComparison.Ordinal));
     }
 
     public static TheoryData<sbyte, string, string> SmallStates => new()
@@ -87,7 +84,7 @@ public sealed class OwnStateMessageTests : IDisposable
         me.expDebt = 100;
         Char.mapChangePending = true;
         Char.inputLocked = true;
-        Receive(command, hex);
+        bench.Receive(command, hex);
         string state = FormattableString.Invariant(
             $"{me.expDebt} {me.statusValue1} {me.statusValue2} {me.x} {me.y} {command == 52 && Char.inputLocked}");
         Assert.Equal(expected, state);
@@ -100,13 +97,13 @@ public sealed class OwnStateMessageTests : IDisposable
         Char other = CharWorld.Other(5, 100, 24);
         Char third = CharWorld.Other(6, 10, 24);
         GameScr.mobs.Add(new Mob { mobId = 0, x = 200, y = 24 });
-        Receive(27, "00 00000005");
+        bench.Receive(27, "00 00000005");
         Assert.Equal([0, 200, 24], other.blinkTo!);
-        Receive(64, "00000001 0078 0018 00000006");
+        bench.Receive(64, "00000001 0078 0018 00000006");
         Assert.Equal([0, 120, 24], me.blinkTo!);
         Assert.Equal((120f, 24f), (third.x, third.y));
-        Assert.Contains(world.Log.Lines, l => l.StartsWith("aaa: MOVE_FAST: 120 24", StringComparison.Ordinal));
-        world.Steps(11, other);
+        Assert.Contains(bench.Log.Lines, l => l.StartsWith("aaa: MOVE_FAST: 120 24", StringComparison.Ordinal));
+        bench.Steps(11, other);
         Assert.Equal((200f, 24f), (other.x, other.y));
         Assert.Null(other.blinkTo);
     }
@@ -119,7 +116,7 @@ public sealed class OwnStateMessageTests : IDisposable
         GameScr.npcs.Add(new Npc());
         me.focusChar = other;
         me.duelId = 5;
-        Receive(-16, "");
+        bench.Receive(-16, "");
         Assert.Empty(GameScr.chars);
         Assert.Empty(GameScr.mobs);
         Assert.Empty(GameScr.npcs);
@@ -142,12 +139,12 @@ public sealed class OwnStateMessageTests : IDisposable
     {
         GameScr.mobs.Add(new Mob { x = 200, y = 24 });
         me.skills.Add(GameTemplates.getSkill(10)!);
-        Receive(command, hex);
+        bench.Receive(command, hex);
         Assert.Equal((4f, 100, 50, 0L, 0L, 0), (me.speed, me.maxHp, me.maxMp, me.exp, me.expDebt, me.statusValue1));
         Assert.Equal((50f, 24f), (me.x, me.y));
         Assert.Single(me.skills);
         Assert.Null(me.blinkTo);
-        Assert.Contains(world.Log.Lines, l => l.StartsWith("aaa: onMessage " + command, StringComparison.Ordinal));
+        Assert.Contains(bench.Log.Lines, l => l.StartsWith("aaa: onMessage " + command, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -155,9 +152,9 @@ public sealed class OwnStateMessageTests : IDisposable
     [InlineData(64, "00000009 0078 0018", "fastMove: no character 9")]
     public void AnUnknownMonsterOrCharacterIsLogged(sbyte command, string hex, string line)
     {
-        Receive(command, hex);
+        bench.Receive(command, hex);
         Assert.Null(me.blinkTo);
-        Assert.Contains("aaa: " + line, world.Log.Lines);
+        Assert.Contains("aaa: " + line, bench.Log.Lines);
     }
 
     private static Npc AddNpc(int templateId, int state)
@@ -186,7 +183,7 @@ public sealed class OwnStateMessageTests : IDisposable
         AddNpc(4, Char.STATE_STAND);
         AddNpc(5, Char.STATE_STAND);
         AddNpc(Controller.LanternNpcTemplate, Char.STATE_STAND);
-        Receive(Service.charCommand, hex);
+        bench.Receive(Service.charCommand, hex);
         Assert.Equal(states, string.Join(" ", GameScr.npcs.Select(n => n.state)));
         Assert.Equal(lanterns, GameScr.lanterns.Count);
     }
@@ -197,7 +194,7 @@ public sealed class OwnStateMessageTests : IDisposable
         AddNpc(4, Char.STATE_STAND);
         AddNpc(5, Char.STATE_HIDDEN);
         AddNpc(6, Char.STATE_HIDDEN);
-        Receive(Service.charCommand, "A6 00");
+        bench.Receive(Service.charCommand, "A6 00");
         Assert.Equal("1 1 15", string.Join(" ", GameScr.npcs.Select(n => n.state)));
     }
 }

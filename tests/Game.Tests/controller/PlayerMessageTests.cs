@@ -12,7 +12,7 @@ public sealed class PlayerMessageTests : IDisposable
         + "0000 02" + "0000 03" + "0000 04" + "FF" + "FFFF" + "0078 0030"
         + "0000 0000 00" + "00" + "00" + "0000 0000 0000 0000" + "FF";
 
-    private readonly CharWorld world = new(
+    private readonly MessageBench bench = new(
         "..........",
         "==========");
 
@@ -20,20 +20,17 @@ public sealed class PlayerMessageTests : IDisposable
 
     public PlayerMessageTests()
     {
-        me = world.Me(50, 24);
+        me = bench.Me(50, 24);
         me.charId = 1;
         GameTemplates.classTemplates = [new ClassTemplate(), new ClassTemplate { classId = 3 }];
     }
 
-    public void Dispose() => world.Dispose();
-
-    private static void Receive(sbyte command, string hex) =>
-        Controller.getInstance().onMessage(new Message(command, Bytes.Hex(hex)));
+    public void Dispose() => bench.Dispose();
 
     [Fact]
     public void AnotherPlayerEntersWithItsInformationAndFallsOntoTheGround()
     {
-        Receive(Controller.CharEnters, "00000007" + AnnInfo);
+        bench.Receive(Controller.CharEnters, "00000007" + AnnInfo);
         Char ann = Assert.Single(GameScr.chars);
         Assert.Equal((7, "Ann", 3, 1, 4f, (short)2), (ann.charId, ann.name, ann.classId, ann.gender, ann.speed, ann.headId));
         Assert.Equal((80, 100, 30, 50, 5), (ann.hp, ann.maxHp, ann.mp, ann.maxMp, ann.level));
@@ -47,8 +44,8 @@ public sealed class PlayerMessageTests : IDisposable
     public void PlayersKeepTheirArrivalOrderAndAnIdThatArrivesTwiceIsKeptOnce()
     {
         CharWorld.Other(5, 10, 24);
-        Receive(Controller.CharEnters, "00000007" + AnnInfo);
-        Receive(Controller.CharEnters, "00000007" + AnnInfo.Replace("416E6E", "426F62", StringComparison.Ordinal));
+        bench.Receive(Controller.CharEnters, "00000007" + AnnInfo);
+        bench.Receive(Controller.CharEnters, "00000007" + AnnInfo.Replace("416E6E", "426F62", StringComparison.Ordinal));
         Assert.Equal([5, 7], GameScr.chars.Select(c => c.charId));
         Assert.Equal("Bob", GameScr.chars[1].name);
     }
@@ -56,7 +53,7 @@ public sealed class PlayerMessageTests : IDisposable
     [Fact]
     public void TheOwnIdDoesNotEnterAsAnotherPlayer()
     {
-        Receive(Controller.CharEnters, "00000001" + AnnInfo);
+        bench.Receive(Controller.CharEnters, "00000001" + AnnInfo);
         Assert.Empty(GameScr.chars);
     }
 
@@ -73,7 +70,7 @@ public sealed class PlayerMessageTests : IDisposable
     {
         Char other = CharWorld.Other(5, 100, 24);
         other.bodyObject = new Engine.GameObject("body");
-        Receive(command, command == 116 ? "00000005" + payload : payload);
+        bench.Receive(command, command == 116 ? "00000005" + payload : payload);
         Assert.True(other.name == "Ann" && other.hp == 80 && other.legLevel == 2, what);
         Assert.True(other.bodyObject == null, what);
         Assert.Equal(100f, other.x);
@@ -87,7 +84,7 @@ public sealed class PlayerMessageTests : IDisposable
         me.charId = 9;
         string info = AnnInfo.Replace("00000050 00000064", "00000000 00000064", StringComparison.Ordinal)
             .Replace("FF" + "FFFF" + "0078", "FF" + "0011" + "0078", StringComparison.Ordinal);
-        Receive(Controller.CharEnters, "FFFFFFF7" + info);
+        bench.Receive(Controller.CharEnters, "FFFFFFF7" + info);
         Char ann = Assert.Single(GameScr.chars);
         Assert.Equal(Char.STATE_DEAD, ann.state);
         Assert.Equal((17, 120f, 8f), (ann.pet!.templateId, ann.pet.x, ann.pet.y));
@@ -100,7 +97,7 @@ public sealed class PlayerMessageTests : IDisposable
         Char other = CharWorld.Other(5, 100, 24);
         CharWorld.Other(6, 120, 24);
         me.focusChar = other;
-        Receive(Controller.CharLeaves, "00000005");
+        bench.Receive(Controller.CharLeaves, "00000005");
         Assert.Equal([6], GameScr.chars.Select(c => c.charId));
         Assert.Null(me.focusChar);
     }
@@ -114,18 +111,18 @@ public sealed class PlayerMessageTests : IDisposable
     public void AMessageCutShortIsLoggedAndChangesNothing(sbyte command, string hex)
     {
         Char other = CharWorld.Other(5, 100, 24);
-        Receive(command, hex);
+        bench.Receive(command, hex);
         Assert.Equal([5], GameScr.chars.Select(c => c.charId));
         Assert.Equal(("", 100), (other.name, other.hp));
         Assert.Null(other.chatBubble);
-        Assert.Contains(world.Log.Lines, l => l.StartsWith("aaa: onMessage " + command, StringComparison.Ordinal));
+        Assert.Contains(bench.Log.Lines, l => l.StartsWith("aaa: onMessage " + command, StringComparison.Ordinal));
     }
 
     [Fact]
     public void InformationCutBeforeItsLastByteChangesNothing()
     {
         Char other = CharWorld.Other(5, 100, 24);
-        Receive(116, "00000005" + AnnInfo[..^2]);
+        bench.Receive(116, "00000005" + AnnInfo[..^2]);
         Assert.Equal("", other.name);
         Assert.Equal((sbyte)-1, other.skillSetIndex);
     }
@@ -137,9 +134,9 @@ public sealed class PlayerMessageTests : IDisposable
     public void AMessageForAnUnknownCharacterIsLogged(sbyte command, string hex, string line)
     {
         CharWorld.Other(5, 100, 24);
-        Receive(command, hex);
+        bench.Receive(command, hex);
         Assert.Single(GameScr.chars);
-        Assert.Contains("aaa: " + line, world.Log.Lines);
+        Assert.Contains("aaa: " + line, bench.Log.Lines);
     }
 
     [Theory]
@@ -148,19 +145,19 @@ public sealed class PlayerMessageTests : IDisposable
     public void MapChatShowsABalloonOverTheSpeaker(int id)
     {
         Char other = CharWorld.Other(5, 100, 24);
-        Receive(-23, id.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) + "0005 48656C6C6F");
+        bench.Receive(-23, id.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) + "0005 48656C6C6F");
         Char speaker = id == 5 ? other : me;
         ChatBubble bubble = Assert.IsType<ChatBubble>(Assert.Single(Effect.effects));
         Assert.Same(bubble, speaker.chatBubble);
         Assert.Equal(("Hello", Controller.MapChatSteps), (bubble.text, bubble.stepsLeft));
-        Assert.Contains("aaa: CHAT_MAP: Hello", world.Log.Lines);
+        Assert.Contains("aaa: CHAT_MAP: Hello", bench.Log.Lines);
     }
 
     [Fact]
     public void TheGameScreenRunsTheBalloonUntilItsStepsAreOverAndAMapChangeClosesIt()
     {
         CharWorld.Other(5, 100, 24);
-        Receive(-23, "00000005 0002 4869");
+        bench.Receive(-23, "00000005 0002 4869");
         for (int i = 0; i < 2 * Controller.MapChatSteps - 2; i++)
         {
             GameCanvas.tick++;
@@ -171,7 +168,7 @@ public sealed class PlayerMessageTests : IDisposable
         GameScr.updateWorld();
         Assert.Empty(Effect.effects);
 
-        Receive(-23, "00000005 0002 4869");
+        bench.Receive(-23, "00000005 0002 4869");
         GameScr.clearWorld();
         Assert.Empty(Effect.effects);
     }

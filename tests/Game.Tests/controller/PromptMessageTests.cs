@@ -1,5 +1,4 @@
 using Game;
-using Game.Tests.data;
 using TestServer;
 
 namespace Game.Tests;
@@ -8,23 +7,9 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class PromptMessageTests : IDisposable
 {
-    private readonly DeviceFolders folders = new();
-    private readonly GameCanvasProbe probe = new();
-    private readonly Controller controller = Controller.getInstance();
+    private readonly MessageBench bench = new(canvas: true);
 
-    public PromptMessageTests()
-    {
-        GameCanvas.loadResources();
-        GameCanvas.createLoginScreens();
-    }
-
-    public void Dispose()
-    {
-        GameState.resetAll();
-        folders.Dispose();
-    }
-
-    private void Receive(Frame frame) => controller.onMessage(new Message(frame.Command, SysUtil.toSBytes(frame.Payload)));
+    public void Dispose() => bench.Dispose();
 
     private static PayloadWriter W => PayloadWriter.New();
 
@@ -41,7 +26,7 @@ public sealed class PromptMessageTests : IDisposable
     [MemberData(nameof(QueueMessages))]
     public void TheServerFullMessageShowsTheQueueTextAndArmsTheCountdown(string hex, bool shown, int seconds)
     {
-        Receive(Frame.Family(-29, -120, Convert.FromHexString(hex)));
+        bench.Receive(Frame.Family(-29, -120, Convert.FromHexString(hex)));
 
         YesNoDialog dialog = GameCanvas.messageDialog;
         Assert.Equal(shown, GameCanvas.currentDialog == dialog);
@@ -53,22 +38,22 @@ public sealed class PromptMessageTests : IDisposable
         }
         else
         {
-            Assert.Contains(folders.Log.Lines, l => l.StartsWith("aaa: onMessage -29/-120", StringComparison.Ordinal));
+            Assert.Contains(bench.Log.Lines, l => l.StartsWith("aaa: onMessage -29/-120", StringComparison.Ordinal));
         }
     }
 
     [Fact]
     public void TheQueueCountdownDropsOncePerSecondAfterTheText()
     {
-        Receive(SignInScript.ServerFull(3));
+        bench.Receive(SignInScript.ServerFull(3));
         YesNoDialog dialog = GameCanvas.messageDialog;
 
         dialog.update();
         Assert.Equal(LocalizedText.serverFullQueue + "3 " + LocalizedText.second, dialog.messageLabel!.text);
-        probe.Clock.Advance(1000);
+        bench.Clock.Advance(1000);
         dialog.update();
         Assert.Equal(3, dialog.countdownSeconds);
-        probe.Clock.Advance(1);
+        bench.Clock.Advance(1);
         dialog.update();
         Assert.Equal(LocalizedText.serverFullQueue + "2 " + LocalizedText.second, dialog.messageLabel.text);
     }
@@ -88,7 +73,7 @@ public sealed class PromptMessageTests : IDisposable
     [MemberData(nameof(InputRequests))]
     public void TheServersInputRequestOpensTheFormOfItsMenu(PayloadWriter payload, int fields, string info)
     {
-        Receive(new Frame(92, payload.ToArray()));
+        bench.Receive(new Frame(92, payload.ToArray()));
 
         InputDlg input = GameCanvas.inputDialog!;
         if (fields == 0)
@@ -116,22 +101,21 @@ public sealed class PromptMessageTests : IDisposable
     [Fact]
     public void EachFormAnswersWithRequest92()
     {
-        using var sent = new SentRequests();
         InputDlg input = GameCanvas.inputDialog!;
 
-        Receive(new Frame(92, W.Short(5).Utf("Thách đấu").ToArray()));
+        bench.Receive(new Frame(92, W.Short(5).Utf("Thách đấu").ToArray()));
         input.firstField.setText("Bob");
         input.secondField.setText("300");
         input.choose(1);
         Assert.Null(GameCanvas.currentDialog);
 
-        Receive(new Frame(92, W.Short(7).Utf("Nhập mã").ToArray()));
+        bench.Receive(new Frame(92, W.Short(7).Utf("Nhập mã").ToArray()));
         input.firstField.setText("ABC123");
         input.choose(1);
         Assert.Null(GameCanvas.currentDialog);
 
         Assert.Equal(
-            [Convert.ToHexString(W.Short(5).Utf("Bob").Int(300).ToArray()), Convert.ToHexString(W.Short(7).Utf("ABC123").ToArray())],
-            sent.All().Where(f => f.Command == 92).Select(f => Convert.ToHexString(f.Payload)));
+            ["92: " + Convert.ToHexString(W.Short(5).Utf("Bob").Int(300).ToArray()), "92: " + Convert.ToHexString(W.Short(7).Utf("ABC123").ToArray())],
+            bench.TakeSent());
     }
 }

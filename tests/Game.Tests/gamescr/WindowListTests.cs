@@ -10,33 +10,12 @@ namespace Game.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class WindowListTests : IDisposable
 {
-    private readonly DeviceFolders folders = new();
-    private readonly GameCanvasProbe probe = new();
+    private readonly PopupBench bench = new();
     private readonly Char me;
 
-    public WindowListTests()
-    {
-        LocalizedText.language = LocalizedText.ENGLISH;
-        LocalizedText.loadLanguage();
-        Placeholders.Install();
-        GameCanvas.loadResources();
-        CharWorld.Map("..........", "==========");
-        me = Char.getMyChar();
-        me.bagItems = new Item?[6];
-        me.x = 50;
-        me.y = 24;
-        me.hp = me.maxHp = 100;
-        Service.useConnection(new CapturingConnection());
-    }
+    public WindowListTests() => me = bench.Me;
 
-    public void Dispose()
-    {
-        GameState.resetAll();
-        folders.Dispose();
-    }
-
-    private static void Receive(sbyte command, string hex) =>
-        Controller.getInstance().onMessage(new Message(command, Bytes.Hex(hex)));
+    public void Dispose() => bench.Dispose();
 
     /// <summary>The popup behind a flag, in the mode that sets it.</summary>
     private static Popup WindowOf(string flag)
@@ -127,14 +106,6 @@ public sealed class WindowListTests : IDisposable
         AssertBackToPlay();
     }
 
-    private static ImageClickButton CloseButton(Popup popup)
-    {
-        Sprite? close = Resources.LoadSprite(DialogParts.closeSprite);
-        var buttons = new List<ImageClickButton>();
-        popup.root!.GetComponentsInChildren(buttons);
-        return buttons.Single(b => b.image?.Sprite == close);
-    }
-
     private static Popup Open(string window)
     {
         if (window == "world map")
@@ -165,7 +136,7 @@ public sealed class WindowListTests : IDisposable
         switch (way)
         {
             case "close button":
-                UiTap.On(CloseButton(popup).GameObject);
+                PopupBench.Tap(PopupBench.CloseButton(popup));
                 break;
             case "Escape":
                 GameCanvas.escapePressed();
@@ -174,7 +145,7 @@ public sealed class WindowListTests : IDisposable
                 GameCanvas.resetToLogin();
                 break;
             case "the answer to a server menu":
-                probe.Canvas.onAction(88819, new CommandArg(3));
+                bench.Messages.Canvas!.onAction(88819, new CommandArg(3));
                 break;
         }
 
@@ -186,7 +157,7 @@ public sealed class WindowListTests : IDisposable
     public void TheOwnDeathClosesTheCharacterPanel()
     {
         CharPanelPopup.getInstance().show();
-        Receive(-11, "00 0032 0018");
+        bench.Messages.Receive(-11, "00 0032 0018");
         for (int i = 0; i < 50 && me.state != Char.STATE_DEAD; i++)
         {
             me.update();

@@ -47,6 +47,40 @@ public sealed class GameStateTests : IDisposable
         Assert.DoesNotContain(GameState.processLong, hasReset);
     }
 
+    /// <summary>
+    /// Every mutable static of the client written by reflection to a value it does not have at start
+    /// (a flipped flag, another number, a longer text, one more element, another first element of an
+    /// array, null for an object, an object for null), then the whole reset: none may keep what was
+    /// written, except the values on <see cref="GameState.processLongFields"/>.
+    /// </summary>
+    [Fact]
+    public void TheWholeResetPutsBackEveryStaticThatWasWritten()
+    {
+        GameState.resetAll();
+        var start = StaticSentinel.Fields().Where(f => !GameState.processLongFields.Contains(StaticSentinel.NameOf(f)))
+            .Select(f => (field: f, value: f.GetValue(null))).ToList();
+        var written = new List<(FieldInfo field, Func<bool> holds)>();
+        var unwritable = new List<string>();
+        foreach ((FieldInfo f, object? value) in start)
+        {
+            if (StaticSentinel.Write(f, value) is { } holds)
+            {
+                written.Add((f, holds));
+            }
+            else
+            {
+                unwritable.Add(StaticSentinel.NameOf(f));
+            }
+        }
+
+        GameState.resetAll();
+
+        var kept = written.Where(w => w.holds()).Select(w => StaticSentinel.NameOf(w.field)).ToList();
+        Assert.True(kept.Count == 0, "kept their written value through the reset: " + string.Join(", ", kept));
+        Assert.True(unwritable.Count == 0, "statics the sentinel cannot write: " + string.Join(", ", unwritable));
+        Assert.True(written.Count > 400, "only " + written.Count + " statics written");
+    }
+
     [Fact]
     public void AUsedClientIsBackAtItsStart()
     {
