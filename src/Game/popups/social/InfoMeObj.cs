@@ -247,7 +247,6 @@ public static class InfoMeObj
         x = 0;
         width = 0;
         targetX = 2;
-        box?.Destroy();
         box = null;
         label = null;
     }

@@ -378,7 +378,6 @@ public partial class MsgMiniPopup
 
     internal static void resetStatics()
     {
-        miniInstance?.close();
         miniInstance = null;
     }
 }

@@ -219,7 +219,6 @@ public static class PopupTopInfo
         position = target = Vector2.Zero;
         busy = false;
         hold = holdReset = 0;
-        bar?.Destroy();
         bar = null;
         label = null;
     }
