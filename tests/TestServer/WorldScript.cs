@@ -25,6 +25,9 @@ public sealed class WorldScript
     /// <summary>The two other players of the valley.</summary>
     public WorldPlayers? Players { get; private set; }
 
+    /// <summary>Chat on every channel and the clan the own character joins.</summary>
+    public WorldSocial? Social { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -43,13 +46,15 @@ public sealed class WorldScript
         signIn.AfterCharacter = () =>
         {
             MapId = SampleWorld.ValleyId;
-            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, Monsters), .. Players.OnMapEntered(MapId)];
+            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, Monsters), .. Players.OnMapEntered(MapId),
+                .. Social!.OnMapEntered()];
         };
         World.ServeMapDownloads(server);
         Monsters.Install(server);
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         WorldTravel.Install(server, signIn, this);
+        Social = WorldSocial.Install(server, signIn);
         return this;
     }
 

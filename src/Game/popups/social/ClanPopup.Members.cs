@@ -8,6 +8,7 @@ namespace Game;
 public partial class ClanPopup
 {
     public const int RowHeight = 36, RowWidth = 152;
+    public const int RoleIconSize = 12;
     public const int OnlineColor = 0xFA665C, OfflineColor = 0x958474, PointsColor = 0xC6884E;
 
     /// <summary>Small images of the role icons, and the role tags' indexes, for roles 4 (leader) down to 1 (elite).</summary>
@@ -76,7 +77,9 @@ public partial class ClanPopup
         {
             if (SmallImageCache.getImage(roleIcon(m.type)).sprite is { } role)
             {
-                UiFactory.createImage(r, d + 14, 6, role);
+                // as large as the class icon above it
+                float k = Math.Min(1, RoleIconSize / Math.Max(1, UiFactory.spriteWidth(role)));
+                UiFactory.createImageSized(r, d + 14, 6, UiFactory.spriteWidth(role) * k, UiFactory.spriteHeight(role) * k, role);
             }
             string[] tags = LocalizedText.clanRankTags;
             leftStyled(r, (tagIndex < tags.Length ? tags[tagIndex] : "") + " ", d + 22, -8, 17, ClanLabelColor);
@@ -85,7 +88,11 @@ public partial class ClanPopup
         leftText(r, first, tagged ? d + 45 : d + 22, -8, m.isOnline ? OnlineColor : OfflineColor, true);
         string[] l = LocalizedText.clanInfoLabels;
         UiLabel total = leftText(r, l[7] + m.pointClan.ToString(CultureInfo.InvariantCulture), d + 22, 6, PointsColor, false);
-        leftText(r, l[11] + m.weeklyPoint.ToString(CultureInfo.InvariantCulture), d + 22 + total.width + 5, 6, PointsColor, false);
+        float weeklyLeft = d + 22 + total.width + 5;
+        UiLabel weekly = leftText(r, l[11] + m.weeklyPoint.ToString(CultureInfo.InvariantCulture), weeklyLeft, 6, PointsColor, false);
+        // a long caption shrinks a little to stay inside the row
+        weekly.fitWidth(RowWidth / 2f - 2 - weeklyLeft);
+        weekly.setPosition(weeklyLeft + weekly.width / 2, 6);
     }
 
     private static void leftStyled(GameObject parent, string text, float x, float y, sbyte style, int color)

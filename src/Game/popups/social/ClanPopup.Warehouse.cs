@@ -82,7 +82,10 @@ public partial class ClanPopup
         }
         if (item.template != null && SmallImageCache.getImage(item.template.iconId).sprite is { } icon)
         {
-            UiImage image = UiFactory.createImage(objCell, 0, 0, icon);
+            // the icon keeps its size, and fits inside the cell when it is larger
+            float side = Math.Min(wCell - 2, Math.Max(UiFactory.spriteWidth(icon), UiFactory.spriteHeight(icon)));
+            float k = side / Math.Max(1, Math.Max(UiFactory.spriteWidth(icon), UiFactory.spriteHeight(icon)));
+            UiImage image = UiFactory.createImageSized(objCell, 0, 0, UiFactory.spriteWidth(icon) * k, UiFactory.spriteHeight(icon) * k, icon);
             image.RaycastTarget = false;
         }
     }

@@ -112,16 +112,17 @@ public partial class ClanPopup : Popup
         GameObject clan = UiFactory.createContainer(root, 0, 0, RootWidth, RootHeight, "Clan");
         clanNode = clan;
 
+        // each panel's frame lies under its light page, so that the page and what is on it show over the frame's middle
         GameObject store = UiFactory.createContainer(clan, -w / 2f + 30, 0, w, p, "objPopupNhaKho");
-        UiFactory.createColorRect(store, 0, 0, w - 12, p - 12, FontBook.rgbColor(PanelColor));
         UiImage storeBack = UiFactory.createSlicedImage(store, 0, 0, w, p, DialogParts.scaled("bagBG_1"));
         storeBack.GameObject.LocalScale = new System.Numerics.Vector3(-1, 1, 1);
+        UiFactory.createColorRect(store, 0, 0, w - 12, p - 12, FontBook.rgbColor(PanelColor));
         gridView = UiFactory.createScrollView(store, 1, 0, cell * columns, gridHeight, "rect1", true);
         gridView.Horizontal = false;
 
         GameObject right = UiFactory.createContainer(clan, 110, 0, RightPanelWidth, p, "objPopupRight");
-        UiFactory.createColorRect(right, 0, 0, RightPanelWidth - 12, p - 12, FontBook.rgbColor(PanelColor));
         UiFactory.createSlicedImage(right, 0, 0, RightPanelWidth, p, DialogParts.scaled("bagBG_1"));
+        UiFactory.createColorRect(right, 0, 0, RightPanelWidth - 12, p - 12, FontBook.rgbColor(PanelColor));
         objPopup = UiFactory.createContainer(clan, 115, 0, RightPanelWidth, p, "objPopup");
         infoArea = UiFactory.createContainer(objPopup, -4, 0, 160, p - 20, "listInfo");
         buildCommandButtons(infoArea);

@@ -90,6 +90,8 @@ public partial class MsgPopup : Popup
         root = shade.GameObject;
         root.Name = "MsgPopupRoot";
         GameObject panel = UiFactory.createContainer(root, 0, 0, panelWidth, panelHeight, "MsgPopup");
+        // the frame under the light page, so that the page and what is on it show over the frame's middle
+        UiFactory.createSlicedImage(panel, 0, 0, panelWidth, panelHeight, DialogParts.scaled("bagBG_0")).RaycastTarget = false;
         UiFactory.createColorRect(panel, 0, 0, panelWidth - 12, panelHeight - 12, FontBook.rgbColor(0xE9D7C1));
         linesView = new ChatLinesView(panel, 0, -2, listWidth, listHeight, "rect", 4, LineStep, LineTop, LineLeft, LineExtra);
         textField.endEditAction = null;
@@ -102,7 +104,6 @@ public partial class MsgPopup : Popup
             new ClickAction(() => onButton(ButtonSend, 0)));
         send.GameObject.Name = "sendButton";
         UiFactory.createStyledText(send.GameObject, "Chat", 0, -2, 6, 1);
-        UiFactory.createSlicedImage(panel, 0, 0, panelWidth, panelHeight, DialogParts.scaled("bagBG_0")).RaycastTarget = false;
         tabStrip = UiFactory.createScrollView(panel, 0, -100, listWidth, tabHeight + 10, "rectTab", false);
         tabStrip.Vertical = false;
         DialogParts.closeButton(panel, 118, -98, new ClickAction(() => onButton(ButtonBack, 0))).GameObject.Name = "closeButton";
