@@ -42,11 +42,20 @@ public sealed class WorldSocial : IDisposable
         (7003, Member, 3, 22, 0, 900, false, 40),
     ];
 
+    private readonly List<(sbyte Command, string[] Texts)> heard = [];
+    private readonly List<sbyte> clanRequests = [];
+
     /// <summary>Every chat request the client sent: (command, the texts of its payload).</summary>
-    public List<(sbyte Command, string[] Texts)> Heard { get; } = [];
+    public (sbyte Command, string[] Texts)[] Heard
+    {
+        get { lock (sync) { return heard.ToArray(); } }
+    }
 
     /// <summary>Every clan request the client sent, by sub-command, in order.</summary>
-    public List<sbyte> ClanRequests { get; } = [];
+    public sbyte[] ClanRequests
+    {
+        get { lock (sync) { return clanRequests.ToArray(); } }
+    }
 
     private WorldSocial(ScriptedServer server, SignInScript signIn)
     {
@@ -112,7 +121,7 @@ public sealed class WorldSocial : IDisposable
         string text = new PayloadReader(f.Payload).Utf();
         lock (sync)
         {
-            Heard.Add((command, [text]));
+            heard.Add((command, [text]));
         }
         string answerer = command == WorldChat ? Elite : Leader;
         return [Line(command, Own, text), Line(command, answerer, answerer + " heard: " + text)];
@@ -125,7 +134,7 @@ public sealed class WorldSocial : IDisposable
         string to = r.Utf(), text = r.Utf();
         lock (sync)
         {
-            Heard.Add((PrivateChat, [to, text]));
+            heard.Add((PrivateChat, [to, text]));
         }
         return [Line(PrivateChat, Own, to, text), Line(PrivateChat, to, Own, "Got it: " + text)];
     }
@@ -186,7 +195,7 @@ public sealed class WorldSocial : IDisposable
         var r = new PayloadReader(f.Payload, 1);
         lock (sync)
         {
-            ClanRequests.Add(sub);
+            clanRequests.Add(sub);
             switch (sub)
             {
                 case -113:

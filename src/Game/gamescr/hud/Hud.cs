@@ -75,7 +75,8 @@ public sealed class Hud
     /// <summary>Every step: the controls, then the panels (these wait while a popup is open).</summary>
     public void update()
     {
-        if (GameScr.layoutOutdated)
+        // a resized window, or the top info bar coming or going (the top row moves below it)
+        if (GameScr.layoutOutdated || layoutNow.top != HudLayout.Margin + PopupTopInfo.barOffset)
         {
             GameScr.layoutHud(false);
         }

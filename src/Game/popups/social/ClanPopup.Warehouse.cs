@@ -63,22 +63,14 @@ public partial class ClanPopup
         }
     }
 
-    /// <summary>An item in its cell: an upgrade frame and glow by its level (mounts have none), then its icon.</summary>
+    /// <summary>An item in its cell: an upgrade frame by its level (mounts have none), its icon, and the level's glow over both.</summary>
     public void drawCellItem(GameObject objCell, Item item, int dUpgrade, int dR, bool click, int wCell)
     {
-        if (!item.isMountItem())
+        int u = item.isMountItem() ? 0 : (item.isGem() ? item.getGemLevel(item.gemExp) : item.upgrade) + dUpgrade;
+        int t = item.isGem() ? 2 : 4;
+        if (u > 0 && objCell.GetComponent<UiImage>() is { } frame)
         {
-            int u = (item.isGem() ? item.getGemLevel(item.gemExp) : item.upgrade) + dUpgrade;
-            if (u > 0 && objCell.GetComponent<UiImage>() is { } frame)
-            {
-                int t = item.isGem() ? 2 : 4;
-                UiFactory.setSprite(frame, VisualResources.sprCellColor[Math.Min((u - 1) / t, 4)]);
-                UiImage square = UiFactory.createColorRect(objCell, 0, 0, wCell + 6, wCell + 6, Color.White);
-                square.RaycastTarget = false;
-                var glow = new ItemGlow();
-                glow.apply(square.GameObject, item, u);
-                glows.Add(glow);
-            }
+            UiFactory.setSprite(frame, VisualResources.sprCellColor[Math.Min((u - 1) / t, 4)]);
         }
         if (item.template != null && SmallImageCache.getImage(item.template.iconId).sprite is { } icon)
         {
@@ -87,6 +79,17 @@ public partial class ClanPopup
             float k = side / Math.Max(1, Math.Max(UiFactory.spriteWidth(icon), UiFactory.spriteHeight(icon)));
             UiImage image = UiFactory.createImageSized(objCell, 0, 0, UiFactory.spriteWidth(icon) * k, UiFactory.spriteHeight(icon) * k, icon);
             image.RaycastTarget = false;
+        }
+        if (u > 0)
+        {
+            // the glow tints the square; where its material is not drawn the square shows the tier's colour faintly
+            int tier = Math.Clamp((u - 1) / t, 0, ItemGlow.overlayColors.Length - 1);
+            UiImage square = UiFactory.createColorRect(objCell, 0, 0, wCell + 6, wCell + 6,
+                UiFactory.colorOf(ItemGlow.overlayColors[tier]).WithAlpha(0.35f));
+            square.RaycastTarget = false;
+            var glow = new ItemGlow();
+            glow.apply(square.GameObject, item, u);
+            glows.Add(glow);
         }
     }
 

@@ -76,6 +76,8 @@ public partial class MsgPopup : Popup
         }
         showConversation(man.currentIndex);
         show();
+        // typing goes into the field at once
+        textField.focus();
     }
 
     private void build()
@@ -228,10 +230,8 @@ public partial class MsgPopup : Popup
 
     public override void update()
     {
-        if (textField.isEditing)
-        {
-            textField.syncText();
-        }
+        // takes the typed text, and the keyboard back after a tap on a tab or a line
+        textField.syncText();
         // the keys typed here never reach the game screen once the window closes
         GameCanvas.clearKeyPressed();
     }
