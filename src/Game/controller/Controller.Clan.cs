@@ -80,10 +80,6 @@ public partial class Controller
     /// <summary>-28/-62: the price of the next secret-art level.</summary>
     private void secretArtPrice(DataReader r)
     {
-        if (r.available() < 5)
-        {
-            throw new IndexOutOfRangeException("secret-art price of " + r.available() + " bytes");
-        }
         int level = r.readByte();
         int price = r.readInt();
         ClanPopup.getInstance().confirmSecretArtUnlock(level, price);
