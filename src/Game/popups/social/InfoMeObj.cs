@@ -210,6 +210,10 @@ public static class InfoMeObj
                 return;
             }
         }
+        if (!box.ActiveSelf)
+        {
+            box.SetActive(true);
+        }
         int w = GameCanvas.width, h = GameCanvas.height;
         UiFactory.setPosition(box, (w - 250) / 2 - w / 2 + 130, h - h / 2 - 50);
         if (label!.text != current.text)
@@ -233,6 +237,15 @@ public static class InfoMeObj
         box = image.GameObject;
         box.Name = "InfoMeObj";
         label = UiFactory.createStyledText(box, "", 0, 0, 4, 1);
+    }
+
+    /// <summary>The game screen went: the box goes out of sight; the queue waits for the next paint of the game screen.</summary>
+    public static void hideBox()
+    {
+        if (GameObject.IsAlive(box))
+        {
+            box.SetActive(false);
+        }
     }
 
     /// <summary>The label of the box, once painted (for the windows' tests).</summary>

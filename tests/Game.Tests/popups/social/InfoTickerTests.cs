@@ -155,4 +155,28 @@ public sealed class InfoTickerTests : IDisposable
         Assert.Null(InfoMeObj.current);
         Assert.True(InfoMeObj.isIdle);
     }
+
+    [Fact]
+    public void TheBoxShowsTheMessageOnViewAndKeepsItUnderADialogWithACentreCommand()
+    {
+        using var canvas = new MessageBench(canvas: true);
+        InfoMeObj.addInfo("Received 100 silver");
+        InfoMeObj.updateInfo();
+        InfoMeObj.paintInfo();
+        Assert.Equal("Received 100 silver", InfoMeObj.boxLabel!.text);
+        Assert.Equal(132, InfoMeObj.targetX);
+
+        GameCanvas.showOkDialog("A question");
+        InfoMeObj.addInfo("Received 50 silver");
+        InfoMeObj.paintInfo();
+        Assert.Equal("Received 100 silver", InfoMeObj.boxLabel!.text);
+        GameCanvas.endDialog();
+        InfoMeObj.paintInfo();
+        Assert.Equal("Received 100 silver, 50 silver", InfoMeObj.boxLabel!.text);
+
+        InfoMeObj.hideBox();
+        Assert.Null(InfoMeObj.boxLabel);
+        InfoMeObj.paintInfo();
+        Assert.NotNull(InfoMeObj.boxLabel);
+    }
 }
