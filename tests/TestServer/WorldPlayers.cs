@@ -89,14 +89,7 @@ public sealed class WorldPlayers : IDisposable
             }
             frames = Beat().ToArray();
         }
-        try
-        {
-            server.Send(frames);
-        }
-        catch (Exception e) when (e is InvalidOperationException or IOException or ObjectDisposedException)
-        {
-            // no client in the world at the moment
-        }
+        server.SendIfConnected(frames);
     }
 
     private IEnumerable<Frame> Beat()

@@ -105,10 +105,7 @@ public partial class ClanPopup : Popup
             return;
         }
         int p = panelHeight, w = warehouseWidth;
-        UiImage shade = UiFactory.createColorRect(layer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Black.WithAlpha(0.5f));
-        shade.RaycastTarget = true;
-        root = shade.GameObject;
-        root.Name = "ClanPopupRoot";
+        root = DialogParts.dimmedRoot(layer, "ClanPopupRoot");
         GameObject clan = UiFactory.createContainer(root, 0, 0, RootWidth, RootHeight, "Clan");
         clanNode = clan;
 

@@ -87,10 +87,7 @@ public partial class MsgPopup : Popup
         {
             return;
         }
-        UiImage shade = UiFactory.createColorRect(layer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Black.WithAlpha(0.5f));
-        shade.RaycastTarget = true;
-        root = shade.GameObject;
-        root.Name = "MsgPopupRoot";
+        root = DialogParts.dimmedRoot(layer, "MsgPopupRoot");
         GameObject panel = UiFactory.createContainer(root, 0, 0, panelWidth, panelHeight, "MsgPopup");
         // the frame under the light page, so that the page and what is on it show over the frame's middle
         UiFactory.createSlicedImage(panel, 0, 0, panelWidth, panelHeight, DialogParts.scaled("bagBG_0")).RaycastTarget = false;
