@@ -14,10 +14,11 @@ public sealed class DriverOptions
     public string? LogFile;
     public string NamePrefix = "bot";
     public TimeSpan ProgressEvery = TimeSpan.FromSeconds(10);
+    public int StartRate = 50;
 
     public const string Usage =
         "usage: loadtest --server host:port [--bots N] [--seconds S | --minutes M] [--allow-any-host]\n"
-        + "                [--name-prefix P] [--data DIR] [--log FILE] [--progress SECONDS]\n"
+        + "                [--start-rate BOTS_PER_SECOND] [--name-prefix P] [--data DIR] [--log FILE] [--progress SECONDS]\n"
         + "The bots' password comes from the environment variable LOADTEST_BOT_PASSWORD; without it the\n"
         + "driver does not start. Only loopback and private addresses are used unless --allow-any-host is given.";
 
@@ -64,6 +65,13 @@ public sealed class DriverOptions
                         return (null, "--progress wants a positive number of seconds, got " + next);
                     }
                     o.ProgressEvery = TimeSpan.FromSeconds(p);
+                    i++;
+                    break;
+                case "--start-rate" when next != null:
+                    if (!int.TryParse(next, NumberStyles.None, CultureInfo.InvariantCulture, out o.StartRate) || o.StartRate is < 1 or > 5000)
+                    {
+                        return (null, "--start-rate wants a number of bots per second from 1 to 5000, got " + next);
+                    }
                     i++;
                     break;
                 case "--allow-any-host":

@@ -48,6 +48,7 @@ public static class Program
         MainTest.isActive = () => true;
         MainTest.server = () => (options.Host, options.Port);
         MainTest.maxPlayer = options.Bots;
+        MainTest.startRate = options.StartRate;
         return new Run(options, log).Execute();
     }
 
@@ -61,6 +62,8 @@ public static class Program
         private double lastAt;
         private long peakWorkingSet;
         private int peakLive;
+        private double stepTotalMillis, slowestStep;
+        private long lateSteps;
         private readonly Dictionary<LoadTestBot, (int x, int y)> lastPositions = [];
 
         public int Execute()
@@ -70,15 +73,20 @@ public static class Program
             baselineBytes = self.WorkingSet64;
             lastCpu = startCpu = self.TotalProcessorTime;
             Console.WriteLine("load test: " + options.Bots + " bots against " + options.Host + ":" + options.Port + " for "
-                + options.Duration.TotalSeconds.ToString("0", CultureInfo.InvariantCulture) + " s (baseline "
-                + mb(baselineBytes) + " MB, " + Environment.ProcessorCount + " cores)");
+                + options.Duration.TotalSeconds.ToString("0", CultureInfo.InvariantCulture) + " s, starting "
+                + options.StartRate + " a second (baseline " + mb(baselineBytes) + " MB, " + Environment.ProcessorCount + " cores)");
             TimeSpan nextProgress = options.ProgressEvery;
             long step = 0;
             var first = new Figures();
             var lastLine = new Figures();
             while (clock.Elapsed < options.Duration)
             {
+                long stepStart = clock.ElapsedTicks;
                 MainTest.stepBots();
+                double stepMillis = (clock.ElapsedTicks - stepStart) * 1000.0 / Stopwatch.Frequency;
+                stepTotalMillis += stepMillis;
+                slowestStep = Math.Max(slowestStep, stepMillis);
+                lateSteps += stepMillis > StepMillis ? 1 : 0;
                 step++;
                 if (clock.Elapsed >= nextProgress)
                 {
@@ -104,7 +112,8 @@ public static class Program
             Console.WriteLine("  bots created " + MainTest.created + ", live at the end " + live + " (peak " + peakLive + "), logged in "
                 + last.Connected + ", in the world " + last.InWorld + ", walking at the last progress line " + lastLine.Walking);
             Console.WriteLine("  failed " + failed + (failed == 0 ? "" : ": " + string.Join("; ",
-                MainTest.endedReasons.Select(kv => kv.Value + " × " + kv.Key))));
+                MainTest.endedReasons.OrderByDescending(kv => kv.Value).Take(12).Select(kv => kv.Value + " × " + kv.Key))
+                + (MainTest.endedReasons.Count > 12 ? "; and " + (MainTest.endedReasons.Count - 12) + " other reasons" : "")));
             // rates over the time all bots were in, or over the whole run when they never all were
             Figures from = first.At > 0 && last.At > first.At ? first : new Figures();
             double span = Math.Max(0.001, last.At - from.At);
@@ -112,6 +121,16 @@ public static class Program
             string over = from.At > 0 ? "since all bots were in at " + from.At.ToString("0", CultureInfo.InvariantCulture) + " s" : "over the run";
             Console.WriteLine("  messages received by the bots " + ((last.HandledTotal - from.HandledTotal) / span).ToString("0", CultureInfo.InvariantCulture)
                 + "/s, sent " + ((last.SentTotal - from.SentTotal) / span).ToString("0", CultureInfo.InvariantCulture) + "/s (" + over + ")");
+            BotTally all = last.Tally;
+            Console.WriteLine("  fighting: " + all.attacked + " of the " + all.inWorld + " bots that entered the world attacked ("
+                + (all.inWorld - all.attacked) + " never did), kills " + all.kills + ", attacks "
+                + ((last.Tally.attacks - from.Tally.attacks) / span).ToString("0.0", CultureInfo.InvariantCulture) + "/s, kills "
+                + ((last.Tally.kills - from.Tally.kills) / span).ToString("0.0", CultureInfo.InvariantCulture) + "/s (" + over + ")");
+            if (all.attacked > 0)
+            {
+                Console.WriteLine("  first attack after entering the world: median " + seconds(all.firstAttackWithin(0.5)) + " s, 90 % within "
+                    + seconds(all.firstAttackWithin(0.9)) + " s, slowest " + seconds(all.firstAttackWithin(1)) + " s");
+            }
             Console.WriteLine("  memory: working set " + mb(last.WorkingSet) + " MB (peak " + mb(peakWorkingSet) + " MB, baseline "
                 + mb(baselineBytes) + " MB), managed heap " + mb(last.Heap) + " MB, per bot "
                 + kb(live == 0 ? 0 : (last.WorkingSet - baselineBytes) / live) + " KB");
@@ -124,6 +143,10 @@ public static class Program
             Console.WriteLine("  processor: " + cores.ToString("0.00", CultureInfo.InvariantCulture) + " cores (" + over + "), "
                 + (live == 0 ? 0 : cores * 100 / live).ToString("0.000", CultureInfo.InvariantCulture) + " % of a core per bot; "
                 + log.Errors + " error lines logged");
+            Console.WriteLine("  driver step (every bot's delivery, tick and send, on one thread): mean "
+                + (stepTotalMillis / Math.Max(1, step)).ToString("0.00", CultureInfo.InvariantCulture) + " ms, slowest "
+                + slowestStep.ToString("0.0", CultureInfo.InvariantCulture) + " ms, " + lateSteps + " of " + step + " over "
+                + StepMillis + " ms; threads in the process " + self.Threads.Count);
             MainTest.closeAll();
             return 0;
         }
@@ -152,6 +175,12 @@ public static class Program
                 }
                 lastPositions[bot] = at;
             }
+            var tally = new BotTally();
+            tally.add(MainTest.ended);
+            foreach (LoadTestBot bot in MainTest.listController)
+            {
+                tally.add(bot);
+            }
             var live = new HashSet<LoadTestBot>(MainTest.listController);
             foreach (LoadTestBot gone in lastPositions.Keys.Where(b => !live.Contains(b)).ToList())
             {
@@ -174,6 +203,7 @@ public static class Program
                 HandledTotal = handled,
                 SentTotal = sent,
                 CpuSeconds = cpu.TotalSeconds,
+                Tally = tally,
             };
             lastHandled = handled;
             lastSent = sent;
@@ -193,15 +223,19 @@ public static class Program
         public long WorkingSet, Heap;
         public long HandledTotal, SentTotal;
         public double CpuSeconds;
+        public BotTally Tally = new();
 
         public string Line(TimeSpan elapsed) =>
             elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture).PadLeft(5) + " s  live " + Live + ", ready " + Connected
-            + ", in the world " + InWorld + ", walking " + Walking + ", failed " + Failed + "; messages in "
+            + ", in the world " + InWorld + ", walking " + Walking + ", attacked " + Tally.attacked + ", kills " + Tally.kills
+            + ", failed " + Failed + "; messages in "
             + ReceivedPerSecond.ToString("0", CultureInfo.InvariantCulture) + "/s, out " + SentPerSecond.ToString("0", CultureInfo.InvariantCulture)
             + "/s; " + mb(WorkingSet) + " MB; " + Cores.ToString("0.00", CultureInfo.InvariantCulture) + " cores";
     }
 
     private static string mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string seconds(long millis) => (millis / 1000.0).ToString("0.0", CultureInfo.InvariantCulture);
 
     private static string kb(long bytes) => (bytes / 1024.0).ToString("0", CultureInfo.InvariantCulture);
 }

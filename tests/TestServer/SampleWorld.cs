@@ -38,17 +38,21 @@ public sealed class SampleWorld
     }
 
     /// <summary>The single-map download of a map: size, layer 1, layer 2 (zeros for a map of one
-    /// layer), the walk graph block.</summary>
-    public static byte[] Download(MapBody body)
+    /// layer), the walk graph block, and, when given, the i16 id of the map it holds.</summary>
+    public static byte[] Download(MapBody body, int? mapId = null)
     {
         var w = new PayloadWriter();
         w.Byte(body.Width).Byte(body.Height).Raw(body.Layer1).Raw(body.Layer2 ?? new byte[body.Layer1.Length]);
         w.Int(body.WalkGraph.Length).Raw(body.WalkGraph);
+        if (mapId is { } id)
+        {
+            w.Short(id);
+        }
         return w.ToArray();
     }
 
-    /// <summary>Answers every single-map download request (a 16-bit map id) with that map; an unknown id
-    /// gets no answer.</summary>
+    /// <summary>Answers every single-map download request (a 16-bit map id) with that map, naming it;
+    /// an unknown id gets no answer.</summary>
     public ScriptedServer ServeMapDownloads(ScriptedServer server) =>
         server.On(DataSetServer.Data, -107, frame =>
         {
@@ -57,7 +61,7 @@ public sealed class SampleWorld
                 return [];
             }
             int id = BinaryPrimitives.ReadInt16BigEndian(frame.Payload.AsSpan(1));
-            return Find(id) is { } map ? [DataSetServer.Reply(-107, Download(map.Body))] : [];
+            return Find(id) is { } map ? [DataSetServer.Reply(-107, Download(map.Body, map.Id))] : [];
         });
 
     /// <summary>Adds the maps' names (the names list grows to every id, "Map n" where the set has none)

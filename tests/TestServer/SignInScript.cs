@@ -151,7 +151,8 @@ public sealed class SignInScript
         return Frame.Family(Data, -108, PayloadWriter.New().Utf(question).Bool(isRegistration).Int(png.Length).Raw(png));
     }
 
-    private IEnumerable<Frame> Login(Frame f)
+    /// <summary>The answer to a login request (-29/-127), as the installed rule gives it.</summary>
+    public IEnumerable<Frame> Login(Frame f)
     {
         var r = new PayloadReader(f.Payload, 1);
         int type = (sbyte)r.Byte();
@@ -256,14 +257,20 @@ public sealed class SignInScript
             : [character, .. after];
     }
 
+    /// <summary>The own character's HP and MP (maximum first) and experience.</summary>
+    public readonly record struct OwnNumbers(int MaxHp, int Hp, int MaxMp, int Mp, long Exp);
+
+    public static readonly OwnNumbers FreshNumbers = new(100, 100, 50, 50, 0);
+
     /// <summary>-30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by default).</summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
-        (short Template, int Quantity)[]? bag = null)
+        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null)
     {
         skills ??= [];
         bag ??= [];
+        OwnNumbers n = numbers ?? FreshNumbers;
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
-        w.Byte(0).Byte(0).Int(100).Int(100).Int(50).Int(50).Long(0).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
+        w.Byte(0).Byte(0).Int(n.MaxHp).Int(n.Hp).Int(n.MaxMp).Int(n.Mp).Long(n.Exp).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
         w.Byte(skills.Length);
         foreach (short skill in skills)
         {

@@ -148,11 +148,17 @@ public sealed class WorldPlayers : IDisposable
     private Frame Enter(Player p)
     {
         p.InMap = true;
-        PayloadWriter w = PayloadWriter.New().Int(p.Id);
-        w.Utf("").Bool(false).Byte(0).Byte(p.ClassIndex).Byte(p.Gender).Byte(40).Short(0).Byte(1).Utf(p.Name);
-        w.Int(p.Hp).Int(MaxHp).Int(MaxMp).Int(MaxMp).Byte(12);
+        return EnterFrame(p.Id, p.Name, p.ClassIndex, p.Gender, p.Hp, p.X, groundY);
+    }
+
+    /// <summary>2: a player of that id comes into the map at (x, y), standing, with nothing worn.</summary>
+    public static Frame EnterFrame(int id, string name, int classIndex, int gender, int hp, int x, int y)
+    {
+        PayloadWriter w = PayloadWriter.New().Int(id);
+        w.Utf("").Bool(false).Byte(0).Byte(classIndex).Byte(gender).Byte(40).Short(0).Byte(1).Utf(name);
+        w.Int(hp).Int(MaxHp).Int(MaxMp).Int(MaxMp).Byte(12);
         w.Short(0).Byte(2).Short(0).Byte(2).Short(0).Byte(1).Byte(-1);
-        w.Short(-1).Short(p.X).Short(groundY);
+        w.Short(-1).Short(x).Short(y);
         w.Short(0).Short(0).Byte(0).Bool(false).Bool(false).Short(0).Short(0).Short(0).Short(0).Byte(-1);
         return Frame.Plain(EnterCommand, w);
     }

@@ -318,7 +318,7 @@ public partial class Char
         {
             return;
         }
-        List<MapItem> items = GameScr.mapItems;
+        IdList<MapItem> items = GameScr.mapItems;
         for (int i = 0; i < items.Count; i++)
         {
             MapItem it = items[i];

@@ -106,35 +106,36 @@ public partial class Char
         if (item.isFusionItem())
         {
             int slot = item.getFusionSlot();
-            swapIn(item, indexUI, fusionSlots, slot, ContainerFusion, ContainerBag);
+            swapIn(bagItems, item, indexUI, fusionSlots, slot, ContainerFusion, ContainerBag);
             item.index = slot;
             CharPanelPopup.getInstance().resetCellPosition(item.index);
             GameScr.updateAvatarModel();
         }
         else if (item.isEquipment())
         {
-            swapIn(item, indexUI, equipment, type, ContainerBody, ContainerBag);
+            swapIn(bagItems, item, indexUI, equipment, type, ContainerBody, ContainerBag);
             item.index = type;
             updateCloakId();
         }
         else if (item.isMountItem())
         {
-            swapIn(item, indexUI, petMountSlots, type - 29, ContainerPetMount, ContainerPetMount);
+            swapIn(bagItems, item, indexUI, petMountSlots, type - 29, ContainerPetMount, ContainerPetMount);
             item.index = type;
             CharPanelPopup.getInstance().refreshItemMon();
         }
     }
 
-    private void swapIn(Item item, int bagSlot, Item?[] slots, int slot, int kind, int oldKind)
+    /// <summary>The bag item goes locked into the slot; the item there comes back to its bag slot.</summary>
+    internal static void swapIn(Item?[] bag, Item item, int bagSlot, Item?[] slots, int slot, int kind, int oldKind)
     {
         item.isLocked = true;
         item.containerKind = kind;
-        bagItems[bagSlot] = null;
+        bag[bagSlot] = null;
         if (slots[slot] is { } old)
         {
             old.containerKind = oldKind;
             old.index = bagSlot;
-            bagItems[bagSlot] = old;
+            bag[bagSlot] = old;
         }
         slots[slot] = item;
     }

@@ -101,6 +101,10 @@ public partial class LocalizedText
     public static string unstableConnection = null!;
     public static string enterGame = null!;
     public static string serverListUnreachable = null!;
+    public static string serverNotAnswering = null!;
+    public static string mapNotReceived = null!;
+    public static string mapChangeNotAnswered = null!;
+    public static string tooManyRedirects = null!;
     public static string selectServer = null!;
     public static string accountVerifiedCheckEmail = null!;
     public static string[] languageNames = null!;

@@ -1,8 +1,8 @@
 namespace Game;
 
 // Auto-play on the game screen: the on/off switch (the auto button, the world-map travel and a death
-// on a town trip use it) with the button's icon, the hunt's flags, and the revive cast on another
-// character.
+// on a town trip use it) with the button's icon, the hunt's flags, the revive cast on another
+// character, and the HP and MP potions.
 public partial class GameScr
 {
     /// <summary>A task hunts an evil beast (boss level 3).</summary>
@@ -37,6 +37,21 @@ public partial class GameScr
         Char me = Char.getMyChar();
         me.useSkill(Char.skillPaintOf(49), (TileMap.tileTypeAt((int)me.x, (int)me.y) & TileMap.FLAG_FLOOR) == 0 ? 1 : 0);
     }
+
+    /// <summary>Uses the first fitting HP potion, unless a buff of template 21 has more than a second left.</summary>
+    public static void doUseHP(bool isAuto)
+    {
+        foreach (ActiveBuff b in Char.getMyChar().buffs)
+        {
+            if (b.template?.id == 21 && b.remainingSeconds() > 1)
+            {
+                return;
+            }
+        }
+        Char.getMyChar().useFirstItemOfKind(16);
+    }
+
+    public static void useMpPotion() => Char.getMyChar().useFirstItemOfKind(17);
 
     private static void resetAutoPlayStatics()
     {

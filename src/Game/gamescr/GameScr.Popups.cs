@@ -49,6 +49,24 @@ public partial class GameScr
         }
         ListMenu.getInstance().startAt(rows, type);
     }
+
+    // The item windows' hooks that the bag moves call; the windows fill them in.
+
+    /// <summary>Opens the window of a UI type.</summary>
+    public static void doOpenUI(int typeUI)
+    {
+    }
+
+    /// <summary>Rebuilds the character panel's soft commands for its tab.</summary>
+    public static void updateInfoTabCommands()
+    {
+    }
+
+    /// <summary>Redraws the avatar of the character panel.</summary>
+    public static void updateAvatarModel()
+    {
+    }
+
     /// <summary>The result effect of the last refine, which the refine window shows.</summary>
     public static EffectTemplate? resultEffect;
 
@@ -59,9 +77,10 @@ public partial class GameScr
     /// </summary>
     public static void resetPopupState()
     {
-        for (int i = openWindows.Count - 1; i >= 0; i--)
+        Popup[] shown = openWindows.ToArray();
+        for (int i = shown.Length - 1; i >= 0; i--)
         {
-            openWindows[i].resetState();
+            shown[i].resetState();
         }
         pickedItem = null;
         transferSlots = new Item?[3];

@@ -41,6 +41,10 @@ public partial class GameScr
             slowTick();
         }
         updatePing(now);
+        if (leftStalledServer(now) || leftUnansweredMapChange(now))
+        {
+            return;
+        }
         ChatTextField.getInstance().update();
         hud.update();
         InfoMeObj.updateInfo();
@@ -182,6 +186,9 @@ public partial class GameScr
 
     /// <summary>Pings sent and not answered yet.</summary>
     public static int pingsOutstanding => pingsOutCount;
+
+    /// <summary>No ping is out: those of an earlier connection get no answer on this one.</summary>
+    private static void forgetPings() => pingsOutFirst = pingsOutCount = 0;
 
     private static void resetStepStatics()
     {

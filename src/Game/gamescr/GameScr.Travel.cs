@@ -1,7 +1,7 @@
 namespace Game;
 
-// The travel state the world map shares with the game screen: the route between maps and the
-// automatic modes that stop together.
+// The travel state the world map shares with the game screen: the route between maps, the automatic
+// modes that stop together, and the hand-over from the path follower to the task navigation.
 public partial class GameScr
 {
     /// <summary>A world-map travel runs: after each map load the world map is asked for the next leg.</summary>
@@ -17,6 +17,15 @@ public partial class GameScr
     public static readonly List<MapWaypoints> mapRoute = new();
     public static bool mapRouteReady;
     public static MapWaypoints? nextMapWaypoints;
+
+    /// <summary>Times the path follower handed over because a path was finished, lost or stuck.</summary>
+    public static int taskTravelResumes;
+
+    /// <summary>A path was finished, lost or stuck: the task navigation or the travel goes on.</summary>
+    public static void resumeTaskTravel() => taskTravelResumes++;
+
+    /// <summary>The value of the current task-order step, -1 without one.</summary>
+    public static int getTaskStepValue() => -1;
 
     /// <summary>The kill and collect orders of the task panel; each names the map of its target.</summary>
     public static readonly List<TaskOrder> taskOrders = new();
@@ -76,5 +85,6 @@ public partial class GameScr
         mainTaskAuto = false;
         clearMapPath();
         taskOrders.Clear();
+        taskTravelResumes = 0;
     }
 }

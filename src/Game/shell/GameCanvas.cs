@@ -101,6 +101,7 @@ public partial class GameCanvas
             resetToLogin();
         }
         checkConnection();
+        TileMap.updateMapRequest(currentTimeMillis());
         tutorialStep();
     }
 

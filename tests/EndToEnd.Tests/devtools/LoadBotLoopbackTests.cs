@@ -89,10 +89,34 @@ public sealed class LoadBotLoopbackTests : IDisposable
             Assert.StartsWith("az", b.myChar.name);
         });
 
-        int kills() => MainTest.listController.Sum(b => b.mobs.Count(m => m.status == 0));
+        // the weapon came in the bag: each bot asked to put it on, and the server's answer equipped it
+        int kills() => MainTest.listController.Sum(b => b.kills);
         bool fought = stepUntil(() => kills() > 0, TimeSpan.FromSeconds(40));
         output.WriteLine(describe());
         Assert.True(fought, describe());
+        Assert.Contains(MainTest.listController, b => b.myChar.hasWeapon() && b.attacksSent > 0 && b.firstAttackAfter > 0);
+        Assert.Empty(MainTest.endedReasons);
+    }
+
+    [Fact]
+    public void Five_hundred_bots_enter_the_world_without_a_thread_of_their_own()
+    {
+        using var server = new LoadServer(password: Password);
+        MainTest.server = () => (server.Host, server.Port);
+        MainTest.maxPlayer = 500;
+        MainTest.startRate = 2000;
+        int threadsBefore = System.Diagnostics.Process.GetCurrentProcess().Threads.Count;
+
+        bool inWorld = stepUntil(() => MainTest.listController.Count == 500 && MainTest.listController.All(b => b.inWorld),
+            TimeSpan.FromSeconds(60));
+        int threadsAfter = System.Diagnostics.Process.GetCurrentProcess().Threads.Count;
+        output.WriteLine("threads " + threadsBefore + " -> " + threadsAfter + "; in the world "
+            + MainTest.listController.Count(b => b.inWorld) + "; ended: " + string.Join(", ", MainTest.endedReasons));
+
+        Assert.True(inWorld);
+        Assert.Equal(500, server.InWorld);
+        // two threads a bot would be 1,000; the bots' reads and writes share the thread pool with the server's
+        Assert.True(threadsAfter - threadsBefore < 100, threadsBefore + " -> " + threadsAfter);
         Assert.Empty(MainTest.endedReasons);
     }
 }

@@ -61,7 +61,43 @@ public sealed class LoadDriverProgramTests
         Assert.Contains("live 4, ready 4, in the world 4", output);
         Assert.Contains("failed 0", output);
         Assert.Contains("per bot", output);
+        Assert.Matches(@"fighting: \d+ of the 4 bots that entered the world attacked", output);
         Assert.DoesNotContain("97531", output);
         Assert.Equal(4, server.Accepted);
+    }
+
+    [Fact]
+    public void AWrongPasswordIsAFailureWithTheServersReasonAndTheDriverBacksOff()
+    {
+        using var server = new LoadServer(password: "97531");
+
+        var (code, output) = Run("11111", "--server", server.Host + ":" + server.Port, "--bots", "50", "--seconds", "3",
+            "--start-rate", "500");
+
+        Assert.Equal(0, code);
+        Assert.Contains("logged in 0, in the world 0", output);
+        Assert.Matches(@"failed \d+: \d+ × login refused: Tài khoản hoặc mật khẩu không đúng", output);
+        Assert.DoesNotContain("failed 0", output);
+        // 10 a step until the first refusal, then one after 250 ms, 500 ms, 1 s ...; without the wait, about 1,500
+        Assert.InRange(server.Accepted, 10, 60);
+    }
+
+    [Fact]
+    public void AServerThatIsDownIsTriedLessAndLessOften()
+    {
+        using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        int port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+
+        var (code, output) = Run("11111", "--server", "127.0.0.1:" + port, "--bots", "10", "--seconds", "5");
+
+        Assert.Equal(0, code);
+        var created = System.Text.RegularExpressions.Regex.Match(output, @"bots created (\d+)");
+        Assert.True(created.Success, output);
+        // 240 attempts in 5 s without the wait; now one a step until the first failure, then about one after
+        // 0.25, 0.75, 1.75 and 3.75 s
+        Assert.InRange(int.Parse(created.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 3, 12);
+        Assert.Contains("× connect: ", output);
     }
 }

@@ -47,7 +47,7 @@ public sealed class ScriptedMonsterTests : IDisposable
     }
 
     /// <summary>The monsters of a map entry, read in the entry's layout.</summary>
-    private List<Mob> EnterMap()
+    private IdList<Mob> EnterMap()
     {
         PayloadWriter w = PayloadWriter.New();
         monsters.WriteEntries(w, 100, 120);
@@ -75,7 +75,7 @@ public sealed class ScriptedMonsterTests : IDisposable
     [Fact]
     public void MonstersGetTheirArtFightBackDieDropAnItemAndRespawn()
     {
-        List<Mob> mobs = EnterMap();
+        IdList<Mob> mobs = EnterMap();
         Assert.Equal(WorldMonsters.Spawns.Length, mobs.Count);
         PumpUntil(() => GameTemplates.mobTemplates!.All(t => t!.isLoaded));
         Assert.Equal((24, 18), (GameTemplates.mobTemplates![0]!.width, GameTemplates.mobTemplates[0]!.height));

@@ -11,4 +11,7 @@ public sealed class LoadCharacter(int id, string name, int gender, int classInde
     public int X = LoadWorld.Field.StartX, Y = LoadWorld.GroundRow * 24;
     public int[] WolfHp = [];
     public int Kills;
+
+    /// <summary>The weapon is worn; a new character has it in the bag.</summary>
+    public bool WeaponWorn;
 }

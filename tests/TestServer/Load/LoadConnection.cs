@@ -100,6 +100,9 @@ internal sealed class LoadConnection(LoadServer server, TcpClient client, int nu
             case (-17, _) when character != null:
                 ChangeMap();
                 break;
+            case (11, _) when character != null:
+                UseItem(r.Byte());
+                break;
             case (60, _) when character != null:
                 Attack(r);
                 break;
@@ -185,6 +188,21 @@ internal sealed class LoadConnection(LoadServer server, TcpClient client, int nu
         LoadWorld.Map from = LoadWorld.Find(character!.MapId) ?? LoadWorld.Field;
         LoadWorld.Map to = LoadWorld.Find(from.Exits[0].ToMap) ?? LoadWorld.Field;
         Enter(to, to.ArrivalX);
+    }
+
+    /// <summary>11: the weapon in its bag slot is put on; a use of any other slot, or of the weapon's once worn, is ignored.</summary>
+    private void UseItem(int bagSlot)
+    {
+        LoadCharacter c = character!;
+        lock (c)
+        {
+            if (bagSlot != LoadReplies.WeaponBagSlot || c.WeaponWorn)
+            {
+                return;
+            }
+            c.WeaponWorn = true;
+        }
+        Send(LoadReplies.ItemUsed(bagSlot));
     }
 
     /// <summary>60: each listed wolf loses some HP; a wolf at 0 dies and comes back a few seconds later.</summary>

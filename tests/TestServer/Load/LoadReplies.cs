@@ -38,20 +38,40 @@ public sealed class LoadReplies
 
     public static byte[] NoCharacter() => Frame.Family(Data, -124).ToBytes();
 
-    /// <summary>-30/-55: class 1 with its slash learned, a weapon worn, an empty bag of 10 slots.</summary>
+    /// <summary>The bag slot a new character's weapon lies in until it puts it on.</summary>
+    public const int WeaponBagSlot = 0;
+
+    public const int BagSize = 10;
+
+    /// <summary>The speed (over 10) and the maximum HP and MP of every load character.</summary>
+    public const int Speed = 40, MaxHp = 500, MaxMp = 100_000;
+
+    /// <summary>-30/-55: class 1 with its slash learned, a bag of 10 slots and the weapon in the bag until it is worn.</summary>
     public static byte[] OwnCharacter(LoadCharacter c)
     {
-        var w = PayloadWriter.New().Int(c.Id).Utf("").Byte(0).Byte(c.Gender).Short(0).Byte(1).Byte(-1).Byte(40).Utf(c.Name);
-        w.Byte(0).Byte(0).Int(500).Int(500).Int(100_000).Int(100_000).Long(0).Long(0).Byte(1)
+        var w = PayloadWriter.New().Int(c.Id).Utf("").Byte(0).Byte(c.Gender).Short(0).Byte(1).Byte(-1).Byte(Speed).Utf(c.Name);
+        w.Byte(0).Byte(0).Int(MaxHp).Int(MaxHp).Int(MaxMp).Int(MaxMp).Long(0).Long(0).Byte(1)
             .Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
         w.Byte(1).Short(SlashSkill);
         w.Int(1000).Int(0).Int(0);
-        w.Byte(10);
-        for (int i = 0; i < 10; i++)
+        w.Byte(BagSize);
+        for (int i = 0; i < BagSize; i++)
+        {
+            if (i == WeaponBagSlot && !c.WeaponWorn)
+            {
+                w.Short(Weapon).Bool(false).Byte(0).Bool(false).Short(1);
+                continue;
+            }
+            w.Short(-1);
+        }
+        if (c.WeaponWorn)
+        {
+            w.Short(Weapon).Byte(0).Byte(0);
+        }
+        else
         {
             w.Short(-1);
         }
-        w.Short(Weapon).Byte(0).Byte(0);
         for (int i = 1; i < 16; i++)
         {
             w.Short(-1);
@@ -81,6 +101,10 @@ public sealed class LoadReplies
         w.Byte(0).Byte(0).Byte(0).Utf(map.Name).Byte(0);
         return new Frame(-18, w.ToArray()).ToBytes();
     }
+
+    /// <summary>11: the item of that bag slot was put on; then the speed and the maxima.</summary>
+    public static byte[] ItemUsed(int bagSlot) =>
+        Frame.Plain(11, PayloadWriter.New().Byte(bagSlot).Byte(Speed).Int(MaxHp).Int(MaxMp)).ToBytes();
 
     public static byte[] MobHp(int index, int hp) => Frame.Plain(-1, PayloadWriter.New().Byte(index).Int(hp).Int(Damage).Bool(false)).ToBytes();
 

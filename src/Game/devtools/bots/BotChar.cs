@@ -4,7 +4,7 @@ namespace Game;
 /// The own character of one bot: what the movement, the position reports and the fight read and write.
 /// Positions are float pixels with y at the feet, growing downwards; speeds are pixels per step.
 /// </summary>
-public sealed class BotChar
+public sealed partial class BotChar
 {
     public const int StateStand = 1, StateRun = 2, StateJump = 3, StateFall = 4, StateGlide = 5, StateKnockBack = 9,
         StateSwim = 10, StateSink = 11, StateDead = 14;
@@ -42,7 +42,8 @@ public sealed class BotChar
     public sbyte classIndex = -1;
     public bool classArrived;
     public sbyte gender, hair, flag, pkType;
-    public int moneyA, moneyB, moneyC, storedMoney;
+    public int moneyA, moneyB, moneyC, storedMoney, coin;
+    public int statusValue1, statusValue2;
     public Item?[] bag = [];
     public Item?[] equipment = new Item?[16];
     public Item?[] pets = new Item?[4];

@@ -14,6 +14,9 @@ public sealed class BotMob
     public bool disabled, cannotMove, cannotAttack, carriesDrop = true;
     public int pendingHit;
 
+    /// <summary>This bot attacked it since it last came to life; its death counts as the bot's kill.</summary>
+    public bool hitByMe;
+
     public bool isAlive => status > 1 && hp > 0;
 
     public static BotMob of(MapMonsterData e) => new()

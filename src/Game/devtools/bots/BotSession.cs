@@ -3,15 +3,14 @@ using System.Net.Sockets;
 namespace Game;
 
 /// <summary>
-/// The TCP connection of one bot: its own connect, sender and reader threads and its own queues. It
-/// frames like the game's session (same length cap, same refusal of a payload too long for its
-/// length field); the driver drains the receive queue on its step and hands each message to the bot.
+/// The TCP connection of one bot, with its own queues. It frames like the game's session (same length cap,
+/// same refusal of a payload too long for its length field) but holds no thread: the connect, the reads
+/// and the writes are asynchronous (<see cref="BotLink"/>), so one driver process holds thousands of bots.
+/// The driver drains the receive queue on its step, hands each message to the bot and then sends what
+/// the bot queued (<see cref="flush"/>).
 /// </summary>
 public sealed class BotSession : Connection
 {
-    /// <summary>Stack of a sender or reader thread: they hold little, and a thousand bots run two each.</summary>
-    private const int threadStack = 256 * 1024;
-
     public bool serverListRequested;
     public string? listHost;
     public int listPort;
@@ -22,26 +21,17 @@ public sealed class BotSession : Connection
     public string host = "";
     public int port;
 
-    /// <summary>Messages read by the reader thread, oldest first.</summary>
+    /// <summary>Messages read from the socket, oldest first.</summary>
     public readonly Queue<Message?> receiveQueue = new();
 
     private readonly object stateLock = new();
-    private BotSessionSender sender;
-    private TcpClient? tcpClient;
-    private NetworkStream? stream;
-    private BotInput? input;
-    private Stream? output;
-    private Thread? readerThread;
+    private BotSessionSender sender = new();
+    private BotLink? current;
     private Task<string>? webRequest;
     private Action<string>? webCallback;
 
     /// <summary>Frames received and sent, for the driver's figures.</summary>
     public long receivedCount, sentCount;
-
-    public BotSession()
-    {
-        sender = new BotSessionSender(this);
-    }
 
     public bool isConnected() => connected;
 
@@ -52,6 +42,7 @@ public sealed class BotSession : Connection
 
     public void connect(string host, int port)
     {
+        BotLink attempt;
         lock (stateLock)
         {
             if (connected || connecting)
@@ -60,13 +51,25 @@ public sealed class BotSession : Connection
             }
             this.host = host;
             this.port = port;
-            tcpClient = null;
             connecting = true;
+            // set before the attempt, so that a second connect is ignored
+            connected = true;
+            current = attempt = new BotLink(this);
         }
-        new Thread(NetworkInit, threadStack) { IsBackground = true, Name = "Bot connect" }.Start();
+        // off the caller's thread: a host name may need a look-up
+        _ = Task.Run(() => connectAsync(attempt));
     }
 
     public void sendMessage(Message message) => currentSender().addMessage(message);
+
+    /// <summary>Sends what the bot queued since the last call, in one batch, without waiting for it.</summary>
+    public void flush()
+    {
+        if (sender.hasMessages)
+        {
+            current?.startSend();
+        }
+    }
 
     public void close()
     {
@@ -81,7 +84,7 @@ public sealed class BotSession : Connection
             connected = false;
             connecting = false;
             old = sender;
-            sender = new BotSessionSender(this);
+            sender = new BotSessionSender();
         }
         old.stop();
     }
@@ -122,14 +125,9 @@ public sealed class BotSession : Connection
         }
     }
 
-    /// <summary>Queues a message read by the reader thread for the driver's next step.</summary>
+    /// <summary>Queues a message read from the socket for the driver's next step (reads never run on the driver's thread).</summary>
     public void queueReceivedMessage(Message message)
     {
-        if (Rms.IsMainThread())
-        {
-            loadTestBot?.onMessage(message);
-            return;
-        }
         lock (receiveQueue)
         {
             receiveQueue.Enqueue(message);
@@ -172,54 +170,16 @@ public sealed class BotSession : Connection
 
     public void cleanNetwork()
     {
-        try
+        lock (stateLock)
         {
-            lock (stateLock)
-            {
-                connected = false;
-                connecting = false;
-                output?.Dispose();
-                input?.Dispose();
-                stream?.Dispose();
-                tcpClient?.Dispose();
-                output = null;
-                input = null;
-                stream = null;
-                tcpClient = null;
-                readerThread = null;
-                sender.wake();
-            }
-        }
-        catch (Exception e)
-        {
-            GameLog.logException(e);
+            connected = false;
+            connecting = false;
+            current?.end();
+            current = null;
         }
     }
 
-    /// <summary>Writes one frame; a payload too long for the 16-bit length is refused and logged.</summary>
-    internal void writeMessage(Message message)
-    {
-        try
-        {
-            byte[]? frame = Session.encodeFrame(message);
-            if (frame == null)
-            {
-                GameLog.log("ERROR SEND MSG: payload of " + (message.getData()?.Length ?? 0)
-                    + " bytes is too long for command " + message.command);
-                return;
-            }
-            Stream o = output ?? throw new IOException("no connection");
-            o.Write(frame, 0, frame.Length);
-            o.Flush();
-            Interlocked.Increment(ref sentCount);
-        }
-        catch (Exception e)
-        {
-            GameLog.log("ERROR SEND MSG: " + message.command + " " + e.Message);
-        }
-    }
-
-    private BotSessionSender currentSender()
+    internal BotSessionSender currentSender()
     {
         lock (stateLock)
         {
@@ -227,25 +187,44 @@ public sealed class BotSession : Connection
         }
     }
 
-    private void NetworkInit()
+    private async Task connectAsync(BotLink attempt)
     {
         LoadTestBot? bot = loadTestBot;
         try
         {
-            connecting = true;
+            GameLog.log("doConnect: " + host + "   " + port);
+            string? refused = BotSettings.refuseHost(host);
+            if (refused != null)
+            {
+                GameLog.log(refused);
+                bot?.fail(refused);
+                return;
+            }
+            var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
             try
             {
-                Thread.CurrentThread.Priority = ThreadPriority.Highest;
+                await socket.ConnectAsync(host, port).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is ThreadStateException or PlatformNotSupportedException)
+            catch (Exception e) when (e is SocketException or ArgumentException)
             {
-                // priority is a hint only
+                socket.Dispose();
+                bot?.fail("connect: " + e.Message);
+                return;
             }
-            connected = true;
-            if (doConnect())
+            lock (stateLock)
             {
-                bot?.onConnectOK();
+                if (!ReferenceEquals(current, attempt) || !connected)
+                {
+                    socket.Dispose();
+                    return;
+                }
+                attempt.socket = socket;
+                attempt.connectTick = connectTick = Environment.TickCount;
+                connecting = false;
             }
+            bot?.onConnectOK();
+            attempt.startSend();
+            await attempt.readLoop().ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -255,101 +234,19 @@ public sealed class BotSession : Connection
         }
     }
 
-    private bool doConnect()
+    /// <summary>The reads have ended: reports by the 500 ms rule unless a close caused the end.</summary>
+    internal void readerEnded(BotLink ended)
     {
-        GameLog.log("doConnect: " + host + "   " + port);
-        string? refused = BotSettings.refuseHost(host);
-        if (refused != null)
-        {
-            GameLog.log(refused);
-            loadTestBot?.fail(refused);
-            return false;
-        }
-        TcpClient client;
-        try
-        {
-            client = new TcpClient { NoDelay = true };
-            client.Connect(host, port);
-        }
-        catch (Exception e)
-        {
-            loadTestBot?.fail("connect: " + e.Message);
-            return false;
-        }
         lock (stateLock)
         {
-            if (!connected)
+            if (!ReferenceEquals(current, ended) || !connected)
             {
-                client.Dispose();
-                return false;
+                return;
             }
-            tcpClient = client;
-            stream = client.GetStream();
-            NetworkStream net = stream;
-            input = new BotInput(net, () => net.DataAvailable);
-            output = new BufferedStream(stream, 1024);
-            connectTick = Environment.TickCount;
-            BotSessionSender current = sender;
-            new Thread(current.run, threadStack) { IsBackground = true, Name = "Bot sender" }.Start();
-            readerThread = new Thread(readLoop, threadStack) { IsBackground = true, Name = "Bot reader" };
-            readerThread.Start();
-            connecting = false;
-        }
-        return true;
-    }
-
-    /// <summary>Reads frames while connected; all frames already waiting are read before it sleeps.</summary>
-    private void readLoop()
-    {
-        BotInput? from = input;
-        try
-        {
-            while (connected && from != null)
-            {
-                Message message;
-                try
-                {
-                    message = SessionReader.readFrame(from);
-                }
-                catch (Exception e) when (e is IOException or InvalidDataException or ObjectDisposedException)
-                {
-                    if (connected)
-                    {
-                        GameLog.log("bot read ended: " + e.Message);
-                    }
-                    break;
-                }
-                Interlocked.Increment(ref receivedCount);
-                try
-                {
-                    queueReceivedMessage(message);
-                }
-                catch (Exception e)
-                {
-                    GameLog.logException(e);
-                }
-                if (!from.hasWaiting)
-                {
-                    Thread.Sleep(5);
-                }
-            }
-        }
-        catch (Exception e)
-        {
-            GameLog.log("error read message!" + e.Message);
-        }
-        readerEnded();
-    }
-
-    private void readerEnded()
-    {
-        if (!connected)
-        {
-            return;
         }
         GameLog.log("messageHandler.onDisconnected()");
         LoadTestBot? bot = loadTestBot;
-        if (unchecked(Environment.TickCount - connectTick) > 500)
+        if (unchecked(Environment.TickCount - ended.connectTick) > 500)
         {
             bot?.onDisconnected();
         }

@@ -1,26 +1,25 @@
 namespace Game;
 
-/// <summary>The send queue of one bot connection and the body of its sender thread.</summary>
+/// <summary>The send queue of one bot connection: filled by the bot, drained by the connection's writes.</summary>
 public sealed class BotSessionSender
 {
     public readonly Queue<Message> sendQueue = new();
-    private readonly BotSession session;
     private volatile bool stopped;
+    private volatile int count;
 
-    /// <summary>A safety net only: the end of the connection wakes the sender itself.</summary>
-    private const int idleCheckMillis = 5000;
-
-    internal BotSessionSender(BotSession session)
-    {
-        this.session = session;
-    }
+    /// <summary>Messages are waiting; read without the lock, so a driver step over many bots stays cheap.</summary>
+    public bool hasMessages => count > 0;
 
     public void addMessage(Message message)
     {
         lock (sendQueue)
         {
+            if (stopped)
+            {
+                return;
+            }
             sendQueue.Enqueue(message);
-            Monitor.Pulse(sendQueue);
+            count = sendQueue.Count;
         }
     }
 
@@ -29,6 +28,7 @@ public sealed class BotSessionSender
         lock (sendQueue)
         {
             sendQueue.Clear();
+            count = 0;
         }
     }
 
@@ -40,54 +40,28 @@ public sealed class BotSessionSender
         }
     }
 
+    /// <summary>Takes the oldest message; none when the queue is empty or the sender stopped.</summary>
+    internal Message? take()
+    {
+        lock (sendQueue)
+        {
+            if (stopped || !sendQueue.TryDequeue(out Message? m))
+            {
+                return null;
+            }
+            count = sendQueue.Count;
+            return m;
+        }
+    }
+
+    /// <summary>The connection closed: what is queued is dropped, and nothing more is taken.</summary>
     internal void stop()
     {
-        stopped = true;
         lock (sendQueue)
         {
+            stopped = true;
             sendQueue.Clear();
-            Monitor.Pulse(sendQueue);
-        }
-    }
-
-    /// <summary>Wakes the sender so that it sees the connection has ended.</summary>
-    internal void wake()
-    {
-        lock (sendQueue)
-        {
-            Monitor.Pulse(sendQueue);
-        }
-    }
-
-    /// <summary>
-    /// Writes queued messages in order while the connection lives. It sleeps until a message is queued or
-    /// the connection ends instead of waking every few milliseconds, so idle bots cost no processor time.
-    /// </summary>
-    internal void run()
-    {
-        while (session.connected && !stopped)
-        {
-            Message? next;
-            lock (sendQueue)
-            {
-                if (sendQueue.Count == 0)
-                {
-                    Monitor.Wait(sendQueue, idleCheckMillis);
-                }
-                next = sendQueue.Count == 0 ? null : sendQueue.Dequeue();
-            }
-            if (next == null || stopped)
-            {
-                continue;
-            }
-            try
-            {
-                session.writeMessage(next);
-            }
-            catch (Exception e)
-            {
-                GameLog.log("error send message!: " + e.Message);
-            }
+            count = 0;
         }
     }
 }

@@ -302,5 +302,19 @@ public sealed partial class LoadTestBot
             w.writeInt(c.charId);
         }
         send(m);
+        countAttack(targets);
+    }
+
+    private void countAttack(List<BotMob> targets)
+    {
+        foreach (BotMob mob in targets)
+        {
+            mob.hitByMe = true;
+        }
+        attacksSent++;
+        if (firstAttackAfter < 0 && worldSince > 0)
+        {
+            firstAttackAfter = GameCanvas.currentTimeMillis() - worldSince;
+        }
     }
 }

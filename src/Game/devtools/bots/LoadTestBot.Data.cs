@@ -28,21 +28,48 @@ public sealed partial class LoadTestBot
         requestDataSets();
     }
 
+    /// <summary>The bot that asked for the sets; none once it has gone.</summary>
+    private static LoadTestBot? dataRequester;
+
     /// <summary>The first bot asks for every set; later bots wait for them to arrive.</summary>
     public void requestDataSets()
     {
         dataWaitSince = Math.Max(1, GameCanvas.currentTimeMillis());
+        askForDataSets();
+        checkDataVersions();
+    }
+
+    private void askForDataSets()
+    {
         if (dataRequested)
         {
-            checkDataVersions();
             return;
         }
         dataRequested = true;
+        dataRequester = this;
         foreach (sbyte sub in setRequests)
         {
             send(createDataMessage(sub));
         }
-        checkDataVersions();
+    }
+
+    /// <summary>
+    /// The driver dropped this bot. When it had asked for the shared sets and they are not all here, the
+    /// request is forgotten, so that a bot still waiting (or the next one) asks again.
+    /// </summary>
+    public void onDropped()
+    {
+        dropped = true;
+        if (!ReferenceEquals(dataRequester, this))
+        {
+            return;
+        }
+        dataRequester = null;
+        if (!dataCurrent())
+        {
+            GameLog.log("the bot that asked for the data sets has gone before they arrived; the next asks again");
+            dataRequested = false;
+        }
     }
 
     /// <summary>True when every shared set holds the version the server announced.</summary>
@@ -67,6 +94,13 @@ public sealed partial class LoadTestBot
             readySent = true;
             dataWaitSince = 0;
             clientOk();
+            return;
+        }
+        if (!dataRequested)
+        {
+            // the bot that asked went away: this one asks, and waits anew
+            dataWaitSince = Math.Max(1, GameCanvas.currentTimeMillis());
+            askForDataSets();
             return;
         }
         if (GameCanvas.currentTimeMillis() - dataWaitSince > BotSettings.dataWaitMillis)
@@ -160,5 +194,6 @@ public sealed partial class LoadTestBot
     {
         serverWaypointVersion = 0;
         localWaypointVersion = -1;
+        dataRequester = null;
     }
 }

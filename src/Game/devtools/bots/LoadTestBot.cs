@@ -72,6 +72,15 @@ public sealed partial class LoadTestBot : MessageHandler, ActionListener
     /// <summary>The own character and the map info have arrived.</summary>
     public bool inWorld;
 
+    /// <summary>The driver has dropped the bot.</summary>
+    public bool dropped;
+
+    /// <summary>Attacks sent, and monsters it attacked that died.</summary>
+    public int attacksSent, kills;
+
+    /// <summary>When the bot first entered a map, and how long after that it first attacked (-1: not yet).</summary>
+    public long worldSince, firstAttackAfter = -1;
+
     /// <summary>When the bot began to wait for the shared data sets; 0 when it does not wait.</summary>
     public long dataWaitSince;
 

@@ -3,10 +3,13 @@ using System.Globalization;
 namespace Game;
 
 /// <summary>
-/// The load-test driver: once active it creates bots one per fixed step up to <see cref="maxPlayer"/>,
-/// each over its own connection, delivers their messages, ticks them and drops those whose connection
-/// ended. Inside a client it is active while the game screen is current; the command-line driver makes
-/// it active at once. All state is static: one driver per process.
+/// The load-test driver: once active it creates bots at <see cref="startRate"/> (one per fixed step by
+/// default) up to <see cref="maxPlayer"/>, each over its own connection, delivers their messages, ticks
+/// them, sends what they queued and drops those whose connection ended. Bots that end before they reach
+/// the world (a server that is down, a refused login) make it wait longer before the next, up to
+/// <see cref="maxBackOffMillis"/>. Inside a client it is active while the game screen is current; the
+/// command-line driver makes it active at once. All state is static: one driver per process, and one
+/// thread runs every bot's logic.
 /// </summary>
 public static class MainTest
 {
@@ -25,9 +28,33 @@ public static class MainTest
     /// <summary>Where bots connect; by default the client's selected server.</summary>
     public static Func<(string host, int port)> server = selectedServer;
 
-    /// <summary>Bots created, bots whose login request went out, and ended bots by reason.</summary>
+    /// <summary>Bots created, and ended bots by reason.</summary>
     public static long created;
     public static readonly Dictionary<string, int> endedReasons = [];
+
+    /// <summary>The fighting figures of the bots that ended.</summary>
+    public static readonly BotTally ended = new();
+
+    /// <summary>Bots started per second; 50 is one per 20 ms fixed step.</summary>
+    public static int startRate = stepsPerSecond;
+
+    private const int stepsPerSecond = 50;
+    private static int startCredit;
+
+    /// <summary>The longest wait before the next bot while bots keep ending before they reach the world.</summary>
+    public const int maxBackOffMillis = 30_000;
+
+    /// <summary>Bots that ended before they reached the world since one got there (failures during the wait they cause count once).</summary>
+    public static int failedInARow;
+
+    /// <summary>No bot is started before this time (<see cref="GameCanvas.currentTimeMillis"/>).</summary>
+    public static long backOffUntil;
+
+    /// <summary>When the last failure counted in <see cref="failedInARow"/> was seen.</summary>
+    private static long lastFailureAt;
+
+    /// <summary>The one bot started while bots keep failing.</summary>
+    private static LoadTestBot? probe;
 
     private static (string host, int port) selectedServer()
     {
@@ -50,10 +77,7 @@ public static class MainTest
             if (spawnDelay == 0)
             {
                 spawnDelay = 1;
-                if (sessionTest.Count < maxPlayer)
-                {
-                    spawn();
-                }
+                spawnDue();
             }
         }
         foreach (BotSession session in sessionTest)
@@ -67,28 +91,85 @@ public static class MainTest
                 }
             }
             session.dispatchReceivedMessages();
-            session.loadTestBot?.update();
-        }
-        for (int i = sessionTest.Count - 1; i >= 0; i--)
-        {
-            BotSession session = sessionTest[i];
-            LoadTestBot? bot = session.loadTestBot;
-            if (bot is { isDone: true } || !GameCanvas.running)
+            if (session.loadTestBot is { } bot)
             {
-                session.close();
-                sessionTest.RemoveAt(i);
-                if (bot != null)
+                bot.update();
+                if (failedInARow > 0 && bot.worldSince > lastFailureAt)
                 {
-                    listController.Remove(bot);
-                    string reason = bot.failReason ?? "stopped";
-                    endedReasons[reason] = endedReasons.GetValueOrDefault(reason) + 1;
+                    // a bot got into the world after the last failure: the server takes bots again
+                    failedInARow = 0;
                 }
             }
+            session.flush();
+        }
+        if (sessionTest.RemoveAll(isFinished) > 0)
+        {
+            listController.RemoveAll(b => b.dropped);
         }
         countPlayer = sessionTest.Count;
     }
 
-    private static void spawn()
+    /// <summary>Closes a session whose bot is done (or every one while the application quits) and counts how it ended.</summary>
+    private static bool isFinished(BotSession session)
+    {
+        LoadTestBot? bot = session.loadTestBot;
+        if (bot is not { isDone: true } && GameCanvas.running)
+        {
+            return false;
+        }
+        session.close();
+        if (bot != null)
+        {
+            string reason = bot.failReason ?? "stopped";
+            endedReasons[reason] = endedReasons.GetValueOrDefault(reason) + 1;
+            ended.add(bot);
+            bot.onDropped();
+            long now = GameCanvas.currentTimeMillis();
+            // bots that fail together, before the wait they cause is over, count once
+            if (!bot.inWorld && bot.failReason != null && now >= backOffUntil)
+            {
+                failedInARow++;
+                lastFailureAt = now;
+                backOffUntil = now + backOffMillis(failedInARow);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>250 ms after the first bot that ended outside the world, doubling with each further one, at most <see cref="maxBackOffMillis"/>.</summary>
+    public static int backOffMillis(int failures) => failures <= 0 ? 0 : (int)Math.Min(maxBackOffMillis, 250L << Math.Min(failures - 1, 16));
+
+    /// <summary>The bots due on this step by the start rate, while fewer than the target live and no back-off holds.</summary>
+    private static void spawnDue()
+    {
+        if (GameCanvas.currentTimeMillis() < backOffUntil)
+        {
+            startCredit = 0;
+            return;
+        }
+        if (failedInARow > 0)
+        {
+            // while bots keep failing, one at a time: the next when this one has ended or reached the world
+            startCredit = 0;
+            if (sessionTest.Count < maxPlayer && probe is not { dropped: false, inWorld: false })
+            {
+                probe = spawn();
+            }
+            return;
+        }
+        startCredit = Math.Min(startCredit + Math.Max(1, startRate), Math.Max(1, startRate) + stepsPerSecond);
+        while (startCredit >= stepsPerSecond && sessionTest.Count < maxPlayer)
+        {
+            startCredit -= stepsPerSecond;
+            spawn();
+        }
+        if (sessionTest.Count >= maxPlayer)
+        {
+            startCredit = 0;
+        }
+    }
+
+    private static LoadTestBot spawn()
     {
         var session = new BotSession();
         var bot = new LoadTestBot(session);
@@ -99,6 +180,7 @@ public static class MainTest
         created++;
         (string host, int port) = server();
         session.connect(host, port);
+        return bot;
     }
 
     /// <summary>
@@ -140,6 +222,13 @@ public static class MainTest
         spawnDelay = 10;
         created = 0;
         endedReasons.Clear();
+        ended.clear();
+        startRate = stepsPerSecond;
+        startCredit = 0;
+        failedInARow = 0;
+        backOffUntil = 0;
+        lastFailureAt = 0;
+        probe = null;
         isActive = () => GameScr.hasInstance && ReferenceEquals(GameCanvas.currentScreen, GameScr.getInstance());
         server = selectedServer;
     }

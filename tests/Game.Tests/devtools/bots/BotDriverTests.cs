@@ -73,21 +73,80 @@ public sealed class BotDriverTests : IDisposable
     }
 
     [Fact]
-    public void AFinishedBotIsDroppedInItsStepAndReplacedOnTheNext()
+    public void AFinishedBotIsDroppedInItsStepAndOneThatHadEnteredTheWorldIsReplacedOnTheNext()
     {
         MainTest.maxPlayer = 2;
         SpawnSteps(11);
         LoadTestBot first = MainTest.listController[0], second = MainTest.listController[1];
-        first.fail("connection failed");
+        first.inWorld = second.inWorld = true;
+        first.worldSince = f.Clock.LocalNowMillis + 1;
+        MainTest.failedInARow = 4;
+        first.fail("connection lost");
         second.fail("connection lost");
 
         MainTest.stepBots();
         Assert.Equal(0, MainTest.countPlayer);
-        Assert.Equal(1, MainTest.endedReasons["connection failed"]);
+        Assert.Equal(2, MainTest.endedReasons["connection lost"]);
         Assert.Empty(MainTest.listController);
+        Assert.Equal(0, MainTest.failedInARow);
 
         MainTest.stepBots();
         Assert.Equal(1, MainTest.countPlayer);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 250)]
+    [InlineData(2, 500)]
+    [InlineData(3, 1000)]
+    [InlineData(7, 16000)]
+    [InlineData(8, MainTest.maxBackOffMillis)]
+    [InlineData(1000, MainTest.maxBackOffMillis)]
+    public void BotsEndingOutsideTheWorldDoubleTheWaitForTheNextUpToItsBound(int failures, int millis)
+    {
+        Assert.Equal(millis, MainTest.backOffMillis(failures));
+    }
+
+    /// <summary>Steps the driver over the given time of the manual clock, 20 ms a step, giving the sockets a moment each step.</summary>
+    private void RunFor(int millis)
+    {
+        for (int t = 0; t < millis; t += 20)
+        {
+            MainTest.stepBots();
+            f.Clock.Advance(20);
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void AServerThatIsDownIsTriedLessAndLessOften()
+    {
+        listener.Stop();
+        MainTest.maxPlayer = 10;
+        MainTest.startRate = 500;
+
+        RunFor(6000);
+
+        // the first step starts all 10 at once; then one at a time, 250 ms after the failure, then 500, 1000, 2000 ...
+        // (without the back-off: 10 attempts a step, 3,000 in these 6 s)
+        Assert.InRange(MainTest.created, 10 + 3, 10 + 6);
+        Assert.InRange(MainTest.failedInARow, 3, 6);
+        Assert.StartsWith("connect: ", Assert.Single(MainTest.endedReasons.Keys));
+    }
+
+    [Theory]
+    [InlineData(50, 10, 10)]
+    [InlineData(10, 10, 2)]
+    [InlineData(500, 3, 30)]
+    public void TheStartRateSetsHowManyBotsEachStepStarts(int perSecond, int steps, int bots)
+    {
+        MainTest.maxPlayer = 1000;
+        MainTest.startRate = perSecond;
+        SpawnSteps(9);
+
+        SpawnSteps(steps);
+
+        Assert.Equal(bots, MainTest.created);
     }
 
     [Fact]

@@ -16,12 +16,17 @@ internal sealed class BotFixture : IDisposable
     // the waypoint table lives for the process; a table left by another test would send the bot on a route
     private readonly List<MapWaypoints> waypoints = GameTemplates.mapWaypoints;
 
+    // the bots choose targets and skills by the client's one random generator: a fixed seed makes each
+    // run choose the same, whatever ran before
+    private readonly Random savedRandom = SysUtil.rng;
+
     public BotFixture()
     {
         GameState.resetAll();
         GameTemplates.mapWaypoints = [];
         Device = new DeviceFolders();
         Time.Reset(Clock);
+        SysUtil.rng = new Random(1);
         Bot = NewBot();
     }
 
@@ -39,6 +44,7 @@ internal sealed class BotFixture : IDisposable
     {
         GameState.resetAll();
         GameTemplates.mapWaypoints = waypoints;
+        SysUtil.rng = savedRandom;
         Device.Dispose();
         Time.Reset(new SystemClock());
     }
@@ -80,8 +86,11 @@ internal sealed class BotFixture : IDisposable
         return sets;
     }
 
-    /// <summary>Takes every data set and the login versions, then enters the training field with the load character.</summary>
-    public void EnterField(int x = 120)
+    /// <summary>
+    /// Takes every data set and the login versions, then enters the training field with the load character,
+    /// whose weapon lies in its bag unless <paramref name="weaponWorn"/>.
+    /// </summary>
+    public void EnterField(int x = 120, bool weaponWorn = false)
     {
         var replies = new LoadReplies(LoadSets());
         FeedFrame(replies.Versions);
@@ -89,7 +98,7 @@ internal sealed class BotFixture : IDisposable
         {
             FeedFrame(set);
         }
-        var c = new LoadCharacter(7, "azBot01", 0, 1) { X = x };
+        var c = new LoadCharacter(7, "azBot01", 0, 1) { X = x, WeaponWorn = weaponWorn };
         c.WolfHp = Enumerable.Repeat(LoadWorld.WolfHp, LoadWorld.Field.WolfColumns.Length).ToArray();
         FeedFrame(LoadReplies.OwnCharacter(c));
         FeedFrame(LoadReplies.MapEntry(LoadWorld.Field, c));

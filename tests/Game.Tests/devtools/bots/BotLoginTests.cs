@@ -140,4 +140,45 @@ public sealed class BotLoginTests : IDisposable
             && l.Contains("skill -1/1", StringComparison.Ordinal));
         Assert.DoesNotContain("-28: 9B", f.Sent());
     }
+
+    [Fact]
+    public void WhenTheBotThatAskedForTheSetsGoesBeforeTheyArriveAWaitingBotAsksAgain()
+    {
+        var replies = new LoadReplies(BotFixture.LoadSets());
+        f.FeedFrame(replies.Versions);
+        Assert.Equal(7, f.Sent().Count);
+        LoadTestBot waiting = BotFixture.NewBot();
+        BotFixture.FeedFrameTo(waiting, replies.Versions);
+        Assert.Empty(BotFixture.SentBy(waiting));
+
+        // the asking bot's connection ends before any set came
+        f.Bot.fail("connection lost");
+        f.Bot.onDropped();
+        for (int i = 0; i < 10; i++)
+        {
+            waiting.update();
+        }
+        Assert.Equal(["-28: 86", "-28: 87", "-28: 88", "-28: 89", "-28: C5", "-28: C6", "-28: C1"], BotFixture.SentBy(waiting));
+
+        foreach (byte[] set in replies.DataSets.Values)
+        {
+            BotFixture.FeedFrameTo(waiting, set);
+        }
+        Assert.Equal(["-28: 9B"], BotFixture.SentBy(waiting));
+
+        // once the sets are here, a bot that goes changes nothing: a later bot takes them at once
+        waiting.onDropped();
+        LoadTestBot later = BotFixture.NewBot();
+        BotFixture.FeedFrameTo(later, replies.Versions);
+        Assert.Equal(["-28: 9B"], BotFixture.SentBy(later));
+    }
+
+    [Fact]
+    public void ARefusedLoginEndsTheBotWithTheServersReasonAsPrintableText()
+    {
+        f.FeedFrame(LoadReplies.Refusal("Sai mật khẩu\u001b[2J\nthử lại"));
+
+        Assert.True(f.Bot.isDone);
+        Assert.Equal("login refused: Sai mật khẩu [2J thử lại", f.Bot.failReason);
+    }
 }

@@ -213,7 +213,7 @@ public sealed class BotReaderTests : IDisposable
     [Fact]
     public void TheBagGrowsKeepingItsItemsAndWornItemsTakeTheirOptions()
     {
-        f.EnterField();
+        f.EnterField(weaponWorn: true);
         f.Me.bag = [new Item { quantity = 1 }, new Item { quantity = 2 }, new Item { quantity = 3 }];
 
         f.FeedFamily(-30, -91, PayloadWriter.New().Byte(5).Byte(1));

@@ -72,6 +72,7 @@ public sealed class BotSessionTests : IDisposable
         f.Bot.botSession.sendMessage(tooBig);
         f.Bot.botSession.sendMessage(big);
         f.Bot.botSession.sendMessage(new Message(126));
+        f.Bot.botSession.flush();
 
         Assert.Equal((-17, 0), (ReadFrame(s).command, 0));
         var (command, payload) = ReadFrame(s);

@@ -1,3 +1,5 @@
+using TestServer;
+
 namespace Game.Tests.bots;
 
 /// <summary>The bot's tick: its schedule, the position reports, the first setup in a map and the fight it leads to.</summary>
@@ -109,9 +111,21 @@ public sealed class BotTickTests : IDisposable
     }
 
     [Fact]
-    public void ABotWalksToTheNearestWolfAndAttacksIt()
+    public void ABotPutsOnTheWeaponFromItsBagThenWalksToTheNearestWolfAndAttacksIt()
     {
         f.EnterField(x: 120);
+        Assert.Equal((short)LoadReplies.Weapon, f.Me.bag[LoadReplies.WeaponBagSlot]!.template!.id);
+        f.LogicRuns(60);
+        List<string> first = f.Sent();
+        Assert.Contains("11: 00", first);
+        Assert.DoesNotContain(first, s => s.StartsWith("60:", StringComparison.Ordinal));
+
+        // without the server's answer the weapon stays in the bag and the bot never attacks
+        f.LogicRuns(200);
+        Assert.DoesNotContain(f.Sent(), s => s.StartsWith("60:", StringComparison.Ordinal));
+
+        f.FeedFrame(LoadReplies.ItemUsed(LoadReplies.WeaponBagSlot));
+        Assert.True(f.Me.hasWeapon());
         f.LogicRuns(400);
 
         var attacks = f.Sent().Where(s => s.StartsWith("60:", StringComparison.Ordinal)).ToList();
