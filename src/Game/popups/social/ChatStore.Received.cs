@@ -4,9 +4,14 @@ namespace Game;
 // the new flags and the copies to the top info bar each kind of line calls for.
 public partial class ChatStore
 {
+    /// <summary>
+    /// The store's own name of a channel: the one it was made with, so that lines still find their
+    /// channel after the player switched the language.
+    /// </summary>
+    private static string channel(int index) => getInstance().conversations[index].ownerName;
+
     /// <summary>A line said in the map by a character standing there.</summary>
-    public static void onMapChat(string speaker, string text) =>
-        getInstance().addChat(channelName(ChatConversation.TypePublic), speaker, text, null);
+    public static void onMapChat(string speaker, string text) => getInstance().addChat(channel(PublicIndex), speaker, text, null);
 
     /// <summary>A private line; its sender is marked unless the chat popup shows the sender's conversation or private chat is muted.</summary>
     public static void onPrivateChat(string sender, string recipient, string text)
@@ -26,8 +31,7 @@ public partial class ChatStore
         {
             return;
         }
-        string world = channelName(ChatConversation.TypeWorld);
-        getInstance().addChat(world, sender, text, null);
+        getInstance().addChat(channel(WorldIndex), sender, text, null);
         if (!worldChatMuted)
         {
             PopupTopInfo.addPlainInfo(sender + ": " + text, WorldLineSpeed, -1);
@@ -37,7 +41,7 @@ public partial class ChatStore
     /// <summary>A party line; the party conversation is new unless the chat popup shows it.</summary>
     public static void onPartyChat(string sender, string text)
     {
-        string party = channelName(ChatConversation.TypeParty);
+        string party = channel(PartyIndex);
         getInstance().addChat(party, sender, text, null);
         if (!MsgPopup.showsConversation(party))
         {
@@ -48,7 +52,7 @@ public partial class ChatStore
     /// <summary>A clan line; the clan conversation is new unless the chat popup shows it.</summary>
     public static void onClanChat(string sender, string text)
     {
-        string clan = channelName(ChatConversation.TypeClan);
+        string clan = channel(ClanIndex);
         getInstance().addChat(clan, sender, text, null);
         if (!MsgPopup.showsConversation(clan))
         {
@@ -60,6 +64,6 @@ public partial class ChatStore
     public static void onServerNotice(string text, int count)
     {
         PopupTopInfo.addInfo(text, ServerNoticeSpeed, count);
-        getInstance().addChat(channelName(ChatConversation.TypeWorld), LocalizedText.serverAnnouncement, text, null);
+        getInstance().addChat(channel(WorldIndex), LocalizedText.serverAnnouncement, text, null);
     }
 }

@@ -202,7 +202,7 @@ public partial class ChatStore
     }
 
     /// <summary>A system line on the public channel.</summary>
-    public void addPublicLine(string text) => findConversation(channelName(ChatConversation.TypePublic))?.addLine(text);
+    public void addPublicLine(string text) => conversations[PublicIndex].addLine(text);
 
     /// <summary>
     /// After every append: the mini chat redraws its tab, and the chat popup (while it is built) the

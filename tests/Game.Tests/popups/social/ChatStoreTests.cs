@@ -102,6 +102,18 @@ public sealed class ChatStoreTests : IDisposable
     }
 
     [Fact]
+    public void AfterALanguageSwitchLinesStillFindTheirChannels()
+    {
+        Assert.Equal("World", store.conversations[ChatStore.WorldIndex].ownerName);
+        setLanguage(LocalizedText.VIETNAMESE);
+        bench.Receive(chat(-21, "Ren", "xin chào"));
+        bench.Receive(chat(-19, "Mai", "tối nay"));
+        Assert.Equal(ChatStore.ChannelCount, store.conversations.Count);
+        Assert.Equal(["c3@Ren", "c0xin chào"], store.conversations[ChatStore.WorldIndex].lines);
+        Assert.Equal(["c3@Mai", "c0tối nay"], store.conversations[ChatStore.ClanIndex].lines.TakeLast(2));
+    }
+
+    [Fact]
     public void AMapLineOfACharacterNotOnTheMapIsIgnored()
     {
         bench.Receive(new Frame(-23, PayloadWriter.New().Int(99).Utf("hi").ToArray()));
