@@ -25,9 +25,8 @@ public sealed class WorldSocial : IDisposable
     public const int ChatBeatMs = 4000;
 
     private readonly object sync = new();
-    private readonly ScriptedServer server;
     private readonly SignInScript signIn;
-    private readonly Timer timer;
+    private readonly WorldBeat timer;
     private int beat;
     private bool inWorld;
 
@@ -59,9 +58,8 @@ public sealed class WorldSocial : IDisposable
 
     private WorldSocial(ScriptedServer server, SignInScript signIn)
     {
-        this.server = server;
         this.signIn = signIn;
-        timer = new Timer(_ => Tick(), null, ChatBeatMs, ChatBeatMs);
+        timer = new WorldBeat(server, sync, ChatBeatMs, () => inWorld ? Beat().ToArray() : null);
     }
 
     public static WorldSocial Install(ScriptedServer server, SignInScript signIn)
@@ -137,25 +135,6 @@ public sealed class WorldSocial : IDisposable
             heard.Add((PrivateChat, [to, text]));
         }
         return [Line(PrivateChat, Own, to, text), Line(PrivateChat, to, Own, "Got it: " + text)];
-    }
-
-    private void Tick()
-    {
-        if (server.IsDisposed)
-        {
-            timer.Dispose();
-            return;
-        }
-        Frame[] frames;
-        lock (sync)
-        {
-            if (!inWorld)
-            {
-                return;
-            }
-            frames = Beat().ToArray();
-        }
-        server.SendIfConnected(frames);
     }
 
     private IEnumerable<Frame> Beat()

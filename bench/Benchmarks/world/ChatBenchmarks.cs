@@ -13,10 +13,7 @@ internal static class ChatScene
 
     public static void Open()
     {
-        folder = Path.Combine(Path.GetTempPath(), "bench-chat-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        Application.PersistentDataPath = folder;
-        Main.mainThreadName = Thread.CurrentThread.Name;
+        folder = BenchFolder.Create("bench-chat-");
         GameState.resetAll();
         Time.Reset(new ManualClock());
         Scene.Reset();
@@ -44,10 +41,7 @@ internal static class ChatScene
     public static void Close()
     {
         GameState.resetAll();
-        if (folder != null)
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        BenchFolder.Delete(folder);
     }
 
     /// <summary>World lines of a busy channel: a few dozen senders, texts of one to three wrapped pieces.</summary>
