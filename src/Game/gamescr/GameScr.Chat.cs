@@ -26,7 +26,6 @@ public partial class GameScr
     {
         ChatStore store = ChatStore.getInstance();
         store.setCurrentIndex(ChatStore.PartyIndex);
-        getInstance().openChatTabs();
         MsgPopup.getInstance().init(store);
     }
 
@@ -35,7 +34,6 @@ public partial class GameScr
     {
         ChatStore store = ChatStore.getInstance();
         store.openPrivateConversation(name);
-        getInstance().openChatTabs();
         MsgPopup.getInstance().init(store);
     }
 

@@ -20,8 +20,8 @@ public partial class GameScr
     {
         if (p?.text is { Length: > 0 } name)
         {
-            resetPopupState();
-            ClanPopup.getInstance().closeIfOpen();
+            // the window the menu was opened from gives way to the chat
+            GameCanvas.closeCurrentPopup();
             openPrivateChat(name);
         }
     }
@@ -52,7 +52,6 @@ public partial class GameScr
     /// <summary>Yes to a clan challenge: the challenger's id goes back.</summary>
     private static void acceptClanChallenge(CommandArg? p)
     {
-        GameCanvas.endDialog();
         if (p != null)
         {
             Service.getInstance().acceptInviteGTChien(p.intValue);

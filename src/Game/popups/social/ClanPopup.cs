@@ -260,14 +260,6 @@ public partial class ClanPopup : Popup
 
     public override void back() => close();
 
-    public void closeIfOpen()
-    {
-        if (isShowing)
-        {
-            close();
-        }
-    }
-
     public override void close()
     {
         GameScr.resetPopupState();

@@ -93,7 +93,6 @@ public partial class MsgPopup : Popup
         UiFactory.createSlicedImage(panel, 0, 0, panelWidth, panelHeight, DialogParts.scaled("bagBG_0")).RaycastTarget = false;
         UiFactory.createColorRect(panel, 0, 0, panelWidth - 12, panelHeight - 12, FontBook.rgbColor(0xE9D7C1));
         linesView = new ChatLinesView(panel, 0, -2, listWidth, listHeight, "rect", 4, LineStep, LineTop, LineLeft, LineExtra);
-        textField.endEditAction = null;
         textField.create(panel, -21, 75);
         if (textField.input != null)
         {

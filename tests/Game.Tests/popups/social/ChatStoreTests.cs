@@ -207,10 +207,13 @@ public sealed class ChatStoreTests : IDisposable
         Assert.Equal(ChatStore.ChannelCount, store.conversations.Count);
     }
 
-    [Fact]
-    public void ALongMessageIsWrappedIntoPiecesOfTheMessageWidth()
+    [Theory]
+    [InlineData("word")]
+    [InlineData("<b>x</b>")]
+    public void ALongMessageIsWrappedIntoPiecesOfTheMessageWidthAsItShows(string word)
     {
-        string text = string.Join(" ", Enumerable.Repeat("word", 40));
+        // tags a player typed take the width they are drawn with
+        string text = string.Join(" ", Enumerable.Repeat(word, 40));
         bench.Receive(chat(-20, "Mai", text));
 
         List<string> pieces = linesOf("Party").Skip(2).ToList();
