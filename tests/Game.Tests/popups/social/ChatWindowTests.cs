@@ -196,6 +196,11 @@ public sealed class ChatWindowTests : IDisposable
     [Fact]
     public void TheToggleSlidesThePanelUpAndShowsTheField()
     {
+        mini.onButton(MsgMiniPopup.ButtonTab, ChatStore.WorldIndex);
+        for (int i = 0; i < 20; i++)
+        {
+            receive(-21, "P" + i, "line " + i);
+        }
         Assert.False(mini.textField!.image!.GameObject.ActiveSelf);
         float collapsed = mini.position.Y;
         mini.toggle();
@@ -207,6 +212,10 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(collapsed - 30, mini.position.Y);
         mini.toggle();
         Assert.False(mini.textField.image.GameObject.ActiveSelf);
+        // the six lines drawn stay in view with the panel's new height: the last one ends at the view's bottom
+        Assert.Equal(["P17", "line 17", "P18", "line 18", "P19", "line 19"], shown(mini.lines));
+        UiRect content = mini.lines!.visibleLabels.First().GameObject.Parent!.GetComponent<UiRect>()!;
+        Assert.Equal((MsgMiniPopup.collapsedListHeight - content.Size.Y) / 2, content.Position.Y);
     }
 
     // ---- the chat popup ----
