@@ -85,6 +85,9 @@ public sealed class SignInScript
     public (string Name, int Gender, int Hair, int Class)? LastCreation { get; private set; }
 
     private string currentAccount = "";
+
+    /// <summary>The name of the character of the account signed in last; empty before.</summary>
+    public string CurrentCharacterName => Characters.GetValueOrDefault(currentAccount, "");
     private int quickPlayCount;
 
     /// <summary>Installs the rules on the server.</summary>

@@ -32,6 +32,9 @@ public sealed class WorldScript
     /// <summary>The two other players of the valley.</summary>
     public WorldPlayers? Players { get; private set; }
 
+    /// <summary>Chat on every channel and the clan the own character joins.</summary>
+    public WorldSocial? Social { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -58,6 +61,7 @@ public sealed class WorldScript
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         WorldTravel.Install(server, signIn, this);
+        Social = WorldSocial.Install(server, signIn);
         return this;
     }
 
@@ -122,7 +126,7 @@ public sealed class WorldScript
     public IEnumerable<Frame> Enter(SampleWorld.Map map)
     {
         MapId = map.Id;
-        return [MapEntry(map, map.StartX, map.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? []];
+        return [MapEntry(map, map.StartX, map.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? [], .. Social?.OnMapEntered() ?? []];
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters

@@ -22,7 +22,7 @@ public partial class GameScr
     public const sbyte MainMenuType = 3, MainMenuTypeWithoutMissions = 5;
 
     /// <summary>Icons of the side menu whose rows open a window of the game screen: the missions and the settings.</summary>
-    private const int MissionsIcon = 8, SettingIcon = 5;
+    private const int MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4;
 
     /// <summary>
     /// The main menu: the side menu with one command per row; without the missions while the own
@@ -35,7 +35,17 @@ public partial class GameScr
         var rows = new List<Command>(icons.Length);
         foreach (sbyte icon in icons)
         {
-            rows.Add(new Command { actionId = icon switch { MissionsIcon => ActionTaskList, SettingIcon => ActionSettings, _ => 0 } });
+            rows.Add(new Command
+            {
+                actionId = icon switch
+                {
+                    MissionsIcon => ActionTaskList,
+                    SettingIcon => ActionSettings,
+                    ClanIcon => ActionOpenClan,
+                    MessagesIcon => ActionOpenChat,
+                    _ => 0,
+                },
+            });
         }
         ListMenu.getInstance().startAt(rows, type);
     }

@@ -49,8 +49,10 @@ public partial class GameScr
         updateTownTrip();
         ChatTextField.getInstance().update();
         hud.update();
+        InfoMeObj.updateInfo();
         if (GameCanvas.currentDialog == null && GameCanvas.currentPopup == null)
         {
+            MsgMiniPopup.getInstance().update();
             updateKeys();
         }
     }

@@ -44,6 +44,7 @@ public partial class GameScr
         me.flagByte = data.flag;
         me.pkType = data.pkType;
         takeOwnNumbersAndName(me, data);
+        ClanPopup.loadBlockJoinRequests(me.name);
         me.expDebt = data.expDebt;
         ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
         me.classTemplate = data.classIndex >= 0 && data.classIndex < classes.Length ? classes[data.classIndex] : null;
