@@ -119,7 +119,7 @@ internal static class RenderComparison
         tally.Allocated += allocatedAfter - allocated;
     }
 
-    private static string Load()
+    internal static string Load()
     {
         try
         {
