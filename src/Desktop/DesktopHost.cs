@@ -30,6 +30,7 @@ internal sealed class DesktopHost
     private bool releasePending;
     private Vector2 lastMouse;
     private bool focused = true;
+    private readonly MemoryUpkeep upkeep = new();
 
     public DesktopHost(HostOptions options)
     {
@@ -125,6 +126,7 @@ internal sealed class DesktopHost
                 SaveScreenshot(options.ScreenshotPath);
             }
             Rl.Raylib.EndDrawing();
+            upkeep.AfterFrame(renderer.ReleasedPixelBytes);
             if (last && !quitSent)
             {
                 quitSent = true;

@@ -7,13 +7,17 @@ namespace Desktop;
 /// <summary>
 /// Draws a frame from the engine's draw lists: every camera (into its render target or the window)
 /// with its culled, sorted world items, then the UI canvases. GPU copies of engine textures are kept
-/// by texture id and refreshed when a texture's version changes.
+/// by texture id and refreshed when a texture's version changes. A texture whose pixels can be made again lets
+/// them go once uploaded (<see cref="Engine.Texture2D.ReleasePixels"/>): its GPU copy is then the only one, and is
+/// kept while the texture lives.
 /// </summary>
 internal sealed partial class Renderer : IDisposable
 {
     private sealed class GpuTexture
     {
         public Rl.Texture2D Texture;
+        /// <summary>The engine texture, not kept alive by its copy.</summary>
+        public WeakReference<Engine.Texture2D>? Source;
         public int Version;
         public int Width;
         public int Height;
@@ -421,7 +425,7 @@ internal sealed partial class Renderer : IDisposable
         var t2 = (Engine.Texture2D)texture;
         if (!textures.TryGetValue(texture.Id, out var gpu))
         {
-            gpu = new GpuTexture { Version = -1 };
+            gpu = new GpuTexture { Version = -1, Source = new WeakReference<Engine.Texture2D>(t2) };
             textures[texture.Id] = gpu;
         }
         gpu.Used = true;
@@ -432,7 +436,7 @@ internal sealed partial class Renderer : IDisposable
         return gpu.Texture;
     }
 
-    private static unsafe void Upload(Engine.Texture2D source, GpuTexture gpu)
+    private unsafe void Upload(Engine.Texture2D source, GpuTexture gpu)
     {
         fixed (byte* pixels = source.Pixels)
         {
@@ -462,7 +466,15 @@ internal sealed partial class Renderer : IDisposable
         Rl.Raylib.SetTextureFilter(gpu.Texture, source.FilterMode == FilterMode.Point ? Rl.TextureFilter.Point : Rl.TextureFilter.Bilinear);
         Rl.Raylib.SetTextureWrap(gpu.Texture, source.WrapMode == WrapMode.Clamp ? Rl.TextureWrap.Clamp : Rl.TextureWrap.Repeat);
         gpu.Version = source.Version;
+        if (source.ReleasePixels()) ReleasedPixelBytes += (long)source.Width * source.Height * 4;
     }
+
+    /// <summary>Bytes of pixels let go of after their upload, in all (the window's loop has them collected).</summary>
+    internal long ReleasedPixelBytes { get; private set; }
+
+    /// <summary>True while the GPU copy is the only copy of a texture still in use: dropping it would mean making the pixels again.</summary>
+    private static bool OnlyCopy(GpuTexture gpu) =>
+        gpu.Source != null && gpu.Source.TryGetTarget(out var t) && !t.HasPixels && t.Version == gpu.Version;
 
     private GpuTarget TargetFor(RenderTexture rt)
     {
@@ -487,7 +499,7 @@ internal sealed partial class Renderer : IDisposable
         dropScratch.Clear();
         foreach (var (id, gpu) in textures)
         {
-            if (!gpu.Used) dropScratch.Add(id);
+            if (!gpu.Used && !OnlyCopy(gpu)) dropScratch.Add(id);
             gpu.Used = false;
         }
         foreach (int id in dropScratch)
