@@ -126,7 +126,7 @@ internal sealed class DesktopHost
                 SaveScreenshot(options.ScreenshotPath);
             }
             Rl.Raylib.EndDrawing();
-            upkeep.AfterFrame(renderer.ReleasedPixelBytes);
+            upkeep.AfterFrame(Engine.Texture2D.ReleasedPixelBytes);
             if (last && !quitSent)
             {
                 quitSent = true;

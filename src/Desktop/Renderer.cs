@@ -7,9 +7,9 @@ namespace Desktop;
 /// <summary>
 /// Draws a frame from the engine's draw lists: every camera (into its render target or the window)
 /// with its culled, sorted world items, then the UI canvases. GPU copies of engine textures are kept
-/// by texture id and refreshed when a texture's version changes. A texture whose pixels can be made again lets
-/// them go once uploaded (<see cref="Engine.Texture2D.ReleasePixels"/>): its GPU copy is then the only one, and is
-/// kept while the texture lives.
+/// by texture id and refreshed when a texture's version changes. A texture whose pixels can be made again (a loaded
+/// picture) lets them go once uploaded (<see cref="Engine.Texture2D.ReleasePixels"/>): its GPU copy is then the only
+/// one, and is kept while the texture lives.
 /// </summary>
 internal sealed partial class Renderer : IDisposable
 {
@@ -436,7 +436,7 @@ internal sealed partial class Renderer : IDisposable
         return gpu.Texture;
     }
 
-    private unsafe void Upload(Engine.Texture2D source, GpuTexture gpu)
+    private static unsafe void Upload(Engine.Texture2D source, GpuTexture gpu)
     {
         fixed (byte* pixels = source.Pixels)
         {
@@ -466,11 +466,8 @@ internal sealed partial class Renderer : IDisposable
         Rl.Raylib.SetTextureFilter(gpu.Texture, source.FilterMode == FilterMode.Point ? Rl.TextureFilter.Point : Rl.TextureFilter.Bilinear);
         Rl.Raylib.SetTextureWrap(gpu.Texture, source.WrapMode == WrapMode.Clamp ? Rl.TextureWrap.Clamp : Rl.TextureWrap.Repeat);
         gpu.Version = source.Version;
-        if (source.ReleasePixels()) ReleasedPixelBytes += (long)source.Width * source.Height * 4;
+        source.ReleasePixels();
     }
-
-    /// <summary>Bytes of pixels let go of after their upload, in all (the window's loop has them collected).</summary>
-    internal long ReleasedPixelBytes { get; private set; }
 
     /// <summary>True while the GPU copy is the only copy of a texture still in use: dropping it would mean making the pixels again.</summary>
     private static bool OnlyCopy(GpuTexture gpu) =>

@@ -71,9 +71,15 @@ public sealed class Texture2D : Texture
     {
         if (pixels == null || remake == null || remakeVersion != Version) return false;
         _ = IsOpaque;
+        Interlocked.Add(ref releasedBytes, pixels.Length);
         pixels = null;
         return true;
     }
+
+    private static long releasedBytes;
+
+    /// <summary>Bytes of pixels let go of so far by all textures, for the host that hands memory back to the system.</summary>
+    public static long ReleasedPixelBytes => Interlocked.Read(ref releasedBytes);
 
     private byte[] Remake()
     {

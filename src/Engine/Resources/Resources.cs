@@ -213,12 +213,13 @@ public static class Resources
         return i >= 0 ? n[(i + 1)..] : n;
     }
 
-    // Loaded pictures name where their pixels come from, so a host that has them on the GPU can let them go and
-    // make them again only if they are read.
+    // Loaded pictures keep no pixels of their own: most are loaded long before they are drawn, if ever. They name
+    // where the pixels come from and make them again when read (the host's upload); the host's GPU copy holds them after.
     private static Texture2D FromFile(string file, string n)
     {
         var tex = Texture2D.Decode(File.ReadAllBytes(file), n);
         tex.SetPixelSource(() => Texture2D.Decode(File.ReadAllBytes(file), n).Pixels);
+        tex.ReleasePixels();
         return tex;
     }
 
@@ -227,6 +228,7 @@ public static class Resources
         var generator = Generator;
         var tex = generator.Image(e);
         tex?.SetPixelSource(() => generator.Image(e)?.Pixels);
+        tex?.ReleasePixels();
         return tex;
     }
 
@@ -236,7 +238,10 @@ public static class Resources
         var sprites = generator.Sheet(e);
         // a sheet's sprites share one texture
         if (sprites.Length > 0 && sprites[0].Texture is Texture2D tex && sprites.All(s => s.Texture == tex))
+        {
             tex.SetPixelSource(() => generator.Sheet(e) is { Length: > 0 } again ? (again[0].Texture as Texture2D)?.Pixels : null);
+            tex.ReleasePixels();
+        }
         return sprites;
     }
 
