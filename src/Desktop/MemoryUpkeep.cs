@@ -2,10 +2,11 @@ namespace Desktop;
 
 /// <summary>
 /// When the window's loop hands memory back to the system. Left alone, the runtime lets young garbage pile up to
-/// about the size of the processor's cache (25 MB and more on a large machine) before it collects, and frees
-/// large pixel arrays that textures let go of (loaded pictures, whose GPU copies hold them) only at a full collection, which
-/// a game that allocates little may not see for an hour. So after a frame: a young collection once 4 MB were
-/// allocated since the last collection of any kind, and a full one once 8 MB of pixels were let go since the last.
+/// about the size of the processor's cache (25 MB and more on a large machine) before it collects, and frees the
+/// large pixel arrays that loaded pictures let go of (their GPU copies hold them) only at a full collection, which a
+/// game that allocates little may not see for an hour. So after a frame: a young collection once 4 MB were allocated
+/// since the last collection of any kind, and a full one (handing the freed memory back) once 8 MB of pixels were
+/// let go since the last.
 /// </summary>
 internal sealed class MemoryUpkeep
 {

@@ -5,13 +5,13 @@ using Rl = Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// Draws a frame from the engine's draw lists: every camera (into its render target or the window)
-/// with its culled, sorted world items, then the UI canvases, all blended into one batch that the host flushes once,
-/// as a bare program would. What an opaque picture over the whole screen hides (the world under a sign-in screen's
-/// backdrop, the UI under it) is left out instead: that is where a software rasterizer spends its time. GPU copies of engine textures are kept
-/// by texture id and refreshed when a texture's version changes. A texture whose pixels can be made again (a loaded
-/// picture) lets them go once uploaded (<see cref="Engine.Texture2D.ReleasePixels"/>): its GPU copy is then the only
-/// one, and is kept while the texture lives.
+/// Draws a frame from the engine's draw lists: every camera (into its render target or the window) with its culled,
+/// sorted world items, then the UI canvases, all blended into the one batch that the host flushes, as a bare program
+/// would. What an opaque picture over the whole screen hides (the world under a sign-in screen's backdrop, the UI
+/// under it) is left out instead: that is where a software rasterizer spends its time.
+/// GPU copies of engine textures are kept by texture id and refreshed when a texture's version changes. A texture
+/// whose pixels can be made again (a loaded picture) lets them go once uploaded
+/// (<see cref="Engine.Texture2D.ReleasePixels"/>): its GPU copy is then the only one, and is kept while the texture lives.
 /// </summary>
 internal sealed partial class Renderer : IDisposable
 {
@@ -235,9 +235,6 @@ internal sealed partial class Renderer : IDisposable
         public Vector2 ToPixels(Vector2 world) => new((world.X - minX) * sx, (maxY - world.Y) * sy);
 
         public float PixelsPerUnit => sy;
-
-        /// <summary>Target pixels per square world unit.</summary>
-        public float PixelsPerArea => sx * sy;
     }
 
     private void DrawSprite(in DrawItem it, in ViewMap map)

@@ -82,7 +82,8 @@ internal sealed class UiBatcher
         if (y1 > c.Bottom) { v1 -= (v1 - v0) * (y1 - c.Bottom) / (y1 - y0); y1 = c.Bottom; }
         if (x1 <= x0 || y1 <= y0) return;
         var paint = Additive ? Paint.Additive : Paint.Blended;
-        if (paint == Paint.Blended && Opaque && color.A == 255 && x0 <= screen.X && y0 <= screen.Y && x1 >= screen.Right && y1 >= screen.Bottom) Forget();
+        bool wholeScreen = x0 <= screen.X && y0 <= screen.Y && x1 >= screen.Right && y1 >= screen.Bottom;
+        if (paint == Paint.Blended && Opaque && color.A == 255 && wholeScreen) Forget();
 
         int cx0 = Math.Clamp((int)(x0 / Cell), 0, cols - 1), cx1 = Math.Clamp((int)((x1 - 0.001f) / Cell), 0, cols - 1);
         int cy0 = Math.Clamp((int)(y0 / Cell), 0, rows - 1), cy1 = Math.Clamp((int)((y1 - 0.001f) / Cell), 0, rows - 1);

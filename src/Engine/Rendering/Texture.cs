@@ -84,17 +84,19 @@ public sealed class Texture2D : Texture
     private byte[] Remake()
     {
         byte[]? made = null;
+        string why = "its source gave another size";
         try
         {
             made = remake?.Invoke();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e)
         {
-            EngineLog.Error($"texture {Name}: its pixels could not be made again: {e.Message}");
+            // a picture that cannot be made again shows empty rather than ending the frame
+            why = e.Message;
         }
         if (made == null || made.Length != Width * Height * 4)
         {
-            EngineLog.Error($"texture {Name}: its pixels could not be made again; it shows empty");
+            EngineLog.Error($"texture {Name}: its pixels could not be made again ({why}); it shows empty");
             made = new byte[Width * Height * 4];
             remake = null;
         }
