@@ -84,7 +84,7 @@ public sealed class Texture2D : Texture
     private byte[] Remake()
     {
         byte[]? made = null;
-        string why = "its source gave another size";
+        string? why = null;
         try
         {
             made = remake?.Invoke();
@@ -96,6 +96,7 @@ public sealed class Texture2D : Texture
         }
         if (made == null || made.Length != Width * Height * 4)
         {
+            why ??= made == null ? "its source gave none" : "its source gave another size";
             EngineLog.Error($"texture {Name}: its pixels could not be made again ({why}); it shows empty");
             made = new byte[Width * Height * 4];
             remake = null;
