@@ -152,7 +152,7 @@ public partial class WorldMapPopup : Popup
 
     private void buildPicture(GameObject content)
     {
-        GameObject picture = UiFactory.createImageButton(content, 0, 0, PictureWidth, PictureHeight, VisualResources.sprImgWM,
+        GameObject picture = UiFactory.createImageButton(content, 0, 0, PictureWidth, PictureHeight, VisualResources.getWorldMapPicture(),
             new ClickAction(() => onAction(ActionPicture)));
         pictureButton = picture.GetComponent<ImageClickButton>();
         if (pictureButton != null)
