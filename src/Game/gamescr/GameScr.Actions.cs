@@ -81,6 +81,16 @@ public partial class GameScr
     /// <summary>The HUD's buttons.</summary>
     public override void performAction(short idAction, int indexAction)
     {
+        ChatTextField chat = ChatTextField.getInstance();
+        if (chat.isOpen)
+        {
+            // any HUD button ends the chat first; the chat button only closes it
+            chat.onAction(ChatTextField.actionClose, null);
+            if (idAction == HudChat)
+            {
+                return;
+            }
+        }
         switch (idAction)
         {
             case HudAttack:

@@ -14,7 +14,6 @@ public partial class GameScr
         {
             return;
         }
-        chatOpen = true;
         ChatTextField.getInstance().open(this, LocalizedText.chatChannelNames[0]);
     }
 
@@ -68,7 +67,6 @@ public partial class GameScr
 
     public void onChatClosed()
     {
-        chatOpen = false;
         currentChatName = null;
         currentChatLines = null;
     }

@@ -37,6 +37,7 @@ public partial class GameScr
         if (ChatTextField.getInstance().isOpen)
         {
             me.inputLeft = me.inputRight = me.inputUp = false;
+            closeChatOnTapOutside();
             return;
         }
         me.takeKeyInput();
@@ -76,6 +77,17 @@ public partial class GameScr
         {
             chat.keyPressed(keyCode);
         }
+    }
+
+    /// <summary>A tap that the chat panel and the HUD did not take closes the chat, as its close button does.</summary>
+    private static void closeChatOnTapOutside()
+    {
+        if (!GameCanvas.pointerUp[0] || !GameCanvas.pointerClick[0])
+        {
+            return;
+        }
+        GameCanvas.consumePointer();
+        ChatTextField.getInstance().onAction(ChatTextField.actionClose, null);
     }
 
     /// <summary>True while a tap on the world may act: no popup, no menu and no lock.</summary>

@@ -6,8 +6,11 @@ public partial class GameScr
 {
     // Open flags of the windows the game screen knows of. Each blocks world taps and the joystick.
     public static bool isBoxOpen, isTrading, isStallOpen, isSelling, isTransferOpen;
-    public static bool popupShown, luckyDrawOpen, chatOpen, enemyListOpen, matchListOpen, autoSettingsOpen, boxListOpen;
+    public static bool popupShown, luckyDrawOpen, enemyListOpen, matchListOpen, autoSettingsOpen, boxListOpen;
     public static bool amethystMixOpen, isZonePopupOpen;
+
+    /// <summary>True while the chat input is open: asked of the input itself, so it never outlives the panel.</summary>
+    public static bool chatOpen => ChatTextField.getInstance().isOpen;
 
     /// <summary>The item taken out of the bag for a listing.</summary>
     public static Item? pickedItem;
@@ -82,7 +85,7 @@ public partial class GameScr
             chat.close();
         }
         isBoxOpen = isTrading = isStallOpen = isSelling = isTransferOpen = false;
-        popupShown = luckyDrawOpen = chatOpen = enemyListOpen = matchListOpen = autoSettingsOpen = boxListOpen = false;
+        popupShown = luckyDrawOpen = enemyListOpen = matchListOpen = autoSettingsOpen = boxListOpen = false;
         amethystMixOpen = isZonePopupOpen = false;
         popupOpen = false;
         InfoPopup.isUp = false;
@@ -116,7 +119,7 @@ public partial class GameScr
     private static void resetPopupStatics()
     {
         isBoxOpen = isTrading = isStallOpen = isSelling = isTransferOpen = false;
-        popupShown = luckyDrawOpen = chatOpen = enemyListOpen = matchListOpen = autoSettingsOpen = boxListOpen = false;
+        popupShown = luckyDrawOpen = enemyListOpen = matchListOpen = autoSettingsOpen = boxListOpen = false;
         amethystMixOpen = isZonePopupOpen = false;
         pickedItem = null;
         transferSlots = new Item?[3];

@@ -168,12 +168,21 @@ public partial class GameCanvas
         _ => plainSlot(keyCode),
     };
 
-    /// <summary>Escape on the desktop closes what is on top: the dialog as its cancelling button would, else the popup as its back.</summary>
+    /// <summary>
+    /// Escape on the desktop closes what is on top: the dialog as its cancelling button would, else the
+    /// chat input as its close button, else the popup as its back.
+    /// </summary>
     public static void escapePressed()
     {
         if (currentDialog != null)
         {
             currentDialog.escape();
+            return;
+        }
+        ChatTextField chat = ChatTextField.getInstance();
+        if (chat.isOpen)
+        {
+            chat.onAction(ChatTextField.actionClose, null);
             return;
         }
         currentPopup?.back();

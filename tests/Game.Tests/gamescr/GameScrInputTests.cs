@@ -15,7 +15,7 @@ public sealed class GameScrInputTests : IDisposable
 
     public static TheoryData<string> OpenFlags => new()
     {
-        "isBoxOpen", "isTrading", "isStallOpen", "isSelling", "isTransferOpen", "popupShown", "luckyDrawOpen", "chatOpen",
+        "isBoxOpen", "isTrading", "isStallOpen", "isSelling", "isTransferOpen", "popupShown", "luckyDrawOpen",
         "enemyListOpen", "matchListOpen", "autoSettingsOpen", "boxListOpen", "amethystMixOpen", "isZonePopupOpen", "popupOpen",
     };
 
