@@ -351,7 +351,8 @@ public partial class Char
         }
     }
 
-    private static void requestPick(MapItem it)
+    /// <summary>Asks the server for a ground item once; the game screen's countdown allows a repeat.</summary>
+    public static void requestPick(MapItem it)
     {
         if (it.pickRequested)
         {

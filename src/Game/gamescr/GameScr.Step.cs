@@ -133,6 +133,16 @@ public partial class GameScr
         {
             chars[i].updateSummon();
         }
+        // a pick-up the server did not answer may be asked again once its wait is over
+        for (int i = 0; i < mapItems.Count; i++)
+        {
+            MapItem item = mapItems[i];
+            if (item.pickRequested && --item.pickWait <= 0)
+            {
+                item.pickWait = 0;
+                item.pickRequested = false;
+            }
+        }
     }
 
     /// <summary>Sends the ping every 5 seconds, noting the time just before.</summary>

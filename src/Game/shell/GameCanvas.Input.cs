@@ -72,7 +72,8 @@ public partial class GameCanvas
         {
             case -5:
             case 10:
-                if (miniChatField != null)
+                // On the game screen fire is the attack button, whether or not the mini chat is built.
+                if (miniChatField != null || GameScr.isCurrent)
                 {
                     press(5);
                 }

@@ -181,17 +181,25 @@ public class CanvasInputTests : IDisposable
         }
     }
 
-    [Fact]
-    public void FireSetsItsSlotOnlyWhenTheMiniChatHasAFieldThatIsNotEdited()
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void FireSetsItsSlotOnTheGameScreenOrWhenTheMiniChatHasAFieldThatIsNotEdited(bool gameScreen, bool miniChat, bool slot)
     {
+        if (gameScreen)
+        {
+            GameCanvas.currentScreen = GameScr.getInstance();
+        }
+        if (miniChat)
+        {
+            MsgMiniPopup.getInstance().textField = new TextField();
+        }
         GameCanvas.keyPressed(-5);
-        Assert.Empty(pressedSlots());
-        Assert.True(ownCharacterStopped);
-
-        MsgMiniPopup.getInstance().textField = new TextField();
         GameCanvas.keyPressed(10);
-        Assert.Equal(new[] { 5 }, pressedSlots());
-        Assert.Equal(new[] { 5 }, heldSlots());
+        Assert.Equal(slot ? new[] { 5 } : [], pressedSlots());
+        Assert.Equal(slot ? new[] { 5 } : [], heldSlots());
+        Assert.True(ownCharacterStopped);
     }
 
     [Fact]
