@@ -59,7 +59,7 @@ public partial class GameScr
             chars[i].update();
         }
         Char.getMyChar().update();
-        focusTappedNpcAfterWalk();
+        focusTappedAfterWalk();
         // monsters, ground items and souls may leave their list during their own update
         for (int i = 0; i < mobs.Count; i++)
         {

@@ -199,6 +199,7 @@ public partial class GameScr
         me.focusChar = null;
         me.focusItem = null;
         tappedNpc = null;
+        tappedMob = null;
         resetNpcTalkWait();
     }
 

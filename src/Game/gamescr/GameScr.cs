@@ -314,5 +314,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetTaskTargetStatics();
         resetAutoNeedsStatics();
         tappedNpc = null;
+        tappedMob = null;
     }
 }
