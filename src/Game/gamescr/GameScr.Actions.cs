@@ -21,6 +21,10 @@ public partial class GameScr
     /// <summary>The left soft key: the main menu.</summary>
     public const int ActionMainMenu = 1099;
 
+    /// <summary>The main menu's exit: asks to confirm; the confirmation leaves for the server selection.</summary>
+    public const int ActionExit = 1101;
+    public const int ActionExitConfirmed = 1102;
+
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
     public const short HudSkill = 2;
@@ -71,6 +75,12 @@ public partial class GameScr
                 break;
             case ActionMainMenu:
                 openMainMenu();
+                break;
+            case ActionExit:
+                confirmExit();
+                break;
+            case ActionExitConfirmed:
+                disconnect();
                 break;
             default:
                 // 4, 1504, 11045, 12004 and the ids of windows not opened here have no case.
@@ -125,6 +135,11 @@ public partial class GameScr
                 break;
         }
     }
+
+    /// <summary>Asks whether to leave the game; Enter or "Yes" leaves, Escape or "No" stays.</summary>
+    private void confirmExit() =>
+        GameCanvas.showConfirmDialog(LocalizedText.exitConfirm, new Command(LocalizedText.yesButton, this, ActionExitConfirmed, null),
+            new Command(LocalizedText.noButton, this, ActionCloseDialog, null));
 
     /// <summary>The top-up button: the server's top-up page when it named one that may be opened.</summary>
     private static void openTopUp()

@@ -28,8 +28,8 @@ public partial class GameScr
     /// <summary>The side menu's types the game screen opens as its main menu: with the missions, and without them.</summary>
     public const sbyte MainMenuType = 3, MainMenuTypeWithoutMissions = 5;
 
-    /// <summary>Icons of the side menu whose rows open a window of the game screen: the missions and the settings.</summary>
-    private const int MissionsIcon = 8, SettingIcon = 5;
+    /// <summary>Icons of the side menu whose rows act on the game screen: the missions, the settings and the exit.</summary>
+    private const int MissionsIcon = 8, SettingIcon = 5, ExitIcon = 6;
 
     /// <summary>
     /// The main menu: the side menu with one command per row; without the missions while the own
@@ -42,7 +42,7 @@ public partial class GameScr
         var rows = new List<Command>(icons.Length);
         foreach (sbyte icon in icons)
         {
-            rows.Add(new Command { actionId = icon switch { MissionsIcon => ActionTaskList, SettingIcon => ActionSettings, _ => 0 } });
+            rows.Add(new Command { actionId = icon switch { MissionsIcon => ActionTaskList, SettingIcon => ActionSettings, ExitIcon => ActionExit, _ => 0 } });
         }
         ListMenu.getInstance().startAt(rows, type);
     }

@@ -210,7 +210,7 @@ public partial class GameScr
     public static void disconnect()
     {
         GameCanvas.showPleaseWait();
-        taskAutoActive = false;
+        stopAllAuto();
         currentTaskOrder = null;
         GameCanvas.loggedIn = false;
         Session.getInstance().close();
