@@ -286,7 +286,8 @@ public partial class Char
     {
         bool target = hasCastTarget;
         int row = !skillSetFlag && skillSetIndex != -1 ? skillSetIndex + 1 : 0;
-        bool[] autoRow = GameScr.skillPagesAuto[Math.Min(row, GameScr.skillPagesAuto.Length - 1)];
+        // a skill-set index the bar has no row for (the server may send any byte) uses the plain row
+        bool[] autoRow = GameScr.skillPagesAuto[(uint)row < (uint)GameScr.skillPagesAuto.Length ? row : 0];
         int best = -1, bestCooldown = int.MinValue;
         for (int i = 0; i < GameScr.skillBar.Length && i < autoRow.Length; i++)
         {
