@@ -11,6 +11,14 @@ public partial class Char
     public const int GuardBuffFirstImage = 1922;
 
     public WorldLabel? nameLabel, partyLabel, clanLabel;
+
+    /// <summary>
+    /// The texts over the head as the last paint placed them, relative to the feet and without the lift:
+    /// their top and bottom, half their width, and the paint that showed them. <see cref="plateLift"/>
+    /// raises them so that they stay clear of the plates and balloons beside them (<see cref="HeadTextLayout"/>).
+    /// </summary>
+    public float plateTop, plateBottom, plateHalfWidth, plateLift;
+    public int platePaint = -1;
     public bool nameTextsShown = true;
     public WorldSprite? clanIcon, resultIcon, minimapDot, dustSprite, deathMarker, charEffectSprite, taskEffectSprite;
 
@@ -118,7 +126,7 @@ public partial class Char
             return;
         }
         nameLabel ??= new WorldLabel(rootObject!, "", 4, "textName");
-        float off = height + (isRiding ? 31 : 10);
+        float off = height + (isRiding ? 31 : 10) + plateLift;
         bool nameShown = true;
         if (isMe)
         {
@@ -144,6 +152,7 @@ public partial class Char
         {
             nameLabel.moveTo(0, -off - 4);
         }
+        float nameTop = -off - 4;
         off = placePartyLine(off);
         off = placeClan(off);
         off = placeStatusIcons(off);
@@ -152,6 +161,11 @@ public partial class Char
         bool open = GameScr.isAnyPopupOpen() || GameCanvas.currentOverlay != null;
         showNameTexts(!open && nameShown);
         showClanTexts(!open && nameShown && !GameScr.npcTalkWait);
+        // what the plate covers, without its lift, for the layout that keeps plates apart
+        platePaint = !open && nameShown ? HeadTextLayout.paintCount : -1;
+        plateTop = -off - 4 + plateLift;
+        plateBottom = nameTop + nameLabel.getHeight() + plateLift;
+        plateHalfWidth = Math.Max(nameLabel.getWidth(), clanLabel?.getWidth() ?? 0) / 2;
     }
 
     private void placeOwnName()

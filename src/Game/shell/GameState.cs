@@ -43,6 +43,7 @@ public static class GameState
         TanThuPopupPyxo.resetStatics();
         VisualResources.resetStatics();
         WorldLabel.resetStatics();
+        HeadTextLayout.resetStatics();
         SmallImageCache.resetStatics();
         SoundManager.resetStatics();
         GameScr.resetStatics();
