@@ -52,6 +52,7 @@ public partial class GameScr
         if (me.focusNpc != null)
         {
             me.attackTapCount = 0;
+            me.menuNpc = me.focusNpc;
             Service.getInstance().openMenuUI(me.focusNpc.template?.npcTemplateId ?? 0);
             return;
         }

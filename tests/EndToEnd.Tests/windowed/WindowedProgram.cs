@@ -14,6 +14,36 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>
+/// A test that drives the display with real input: skipped, with the reason, when there is no display or
+/// when it cannot be opened or lacks the XTest extension.
+/// </summary>
+public sealed class WindowInputFactAttribute : FactAttribute
+{
+    public WindowInputFactAttribute()
+    {
+        Skip = WindowInput.SkipReason;
+    }
+}
+
+/// <inheritdoc cref="WindowInputFactAttribute"/>
+public sealed class WindowInputTheoryAttribute : TheoryAttribute
+{
+    public WindowInputTheoryAttribute()
+    {
+        Skip = WindowInput.SkipReason;
+    }
+}
+
+internal static class WindowInput
+{
+    /// <summary>Why the tests that drive the display cannot run here; null when they can.</summary>
+    public static string? SkipReason =>
+        !WindowedProgram.HasDisplay ? "no display (DISPLAY and WAYLAND_DISPLAY are unset); scripts/test runs these tests under Xvfb"
+        : !XPointer.Usable ? "the X display or its XTest extension cannot be opened (scripts/test installs libxtst6 and runs Xvfb)"
+        : null;
+}
+
 /// <summary>Runs the real client program in a window, with its own data folders.</summary>
 internal sealed class WindowedProgram : IDisposable
 {
