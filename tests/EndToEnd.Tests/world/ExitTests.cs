@@ -12,6 +12,16 @@ public sealed class ExitTests
 {
     private const sbyte ExitIcon = 6;
 
+    /// <summary>In the valley, the main menu's "Exit" chosen and its question up; then the rest of the test.</summary>
+    private static void AtTheExitQuestion(Action<OneServerRun> then) => ClientDriver.OnMainThread(() =>
+    {
+        using var run = OneServerRun.IntoWorld(out _);
+        run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
+        GameScr.setAutoFight(true);
+        ChooseExit(run);
+        then(run);
+    });
+
     /// <summary>The main menu opened with the menu key, its "Exit" row chosen: the question shows.</summary>
     private static void ChooseExit(OneServerRun run)
     {
@@ -30,15 +40,9 @@ public sealed class ExitTests
     [Theory]
     [InlineData("Enter")]
     [InlineData("yes button")]
-    public void ConfirmingLeavesForTheServerSelectionAndEnterTheGameSignsInAgain(string answer)
-    {
-        ClientDriver.OnMainThread(() =>
+    public void ConfirmingLeavesForTheServerSelectionAndEnterTheGameSignsInAgain(string answer) =>
+        AtTheExitQuestion(run =>
         {
-            using var run = OneServerRun.IntoWorld(out _);
-            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
-            GameScr.setAutoFight(true);
-            ChooseExit(run);
-
             if (answer == "Enter")
             {
                 GameCanvas.keyPressed(-5);
@@ -65,19 +69,13 @@ public sealed class ExitTests
                 && !GameCanvas.waitScreenShown, "the valley again", 20);
             Assert.Equal("Hikari", Game.Char.getMyChar().name);
         });
-    }
 
     [Theory]
     [InlineData("Escape")]
     [InlineData("no button")]
-    public void DecliningStaysInTheGame(string answer)
-    {
-        ClientDriver.OnMainThread(() =>
+    public void DecliningStaysInTheGame(string answer) =>
+        AtTheExitQuestion(run =>
         {
-            using var run = OneServerRun.IntoWorld(out _);
-            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
-            ChooseExit(run);
-
             if (answer == "Escape")
             {
                 GameCanvas.escapePressed();
@@ -92,6 +90,6 @@ public sealed class ExitTests
             Assert.True(GameScr.isCurrent);
             Assert.True(Session.getInstance().isConnected());
             Assert.False(GameCanvas.keyPressedFlags[5]);
+            Assert.True(AutomaticPopup.autoFight);
         });
-    }
 }

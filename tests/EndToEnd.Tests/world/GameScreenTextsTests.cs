@@ -12,8 +12,6 @@ namespace EndToEnd.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class GameScreenTextsTests
 {
-    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 800, 450 }, { 1920, 1080 } };
-
     /// <summary>Where a node is drawn, in window pixels; it must lie inside the window.</summary>
     private static void Inside(string what, UiRect? rect, List<string> failures)
     {
@@ -31,25 +29,9 @@ public sealed class GameScreenTextsTests
     }
 
     [FontsTheory]
-    [MemberData(nameof(Sizes))]
-    public void TheSideMenuAndTheBadgeReadAndLieWholeOnTheScreen(int width, int height)
-    {
-        var failures = new List<string>();
-        ClientDriver.OnMainThread(() =>
-        {
-            IUiTextMetrics saved = UiTextLayout.Metrics;
-            UiTextLayout.Metrics = new TrueTypeMetrics();
-            try
-            {
-                Walk(width, height, failures);
-            }
-            finally
-            {
-                UiTextLayout.Metrics = saved;
-            }
-        });
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
-    }
+    [MemberData(nameof(ScreenChecks.Sizes), MemberType = typeof(ScreenChecks))]
+    public void TheSideMenuAndTheBadgeReadAndLieWholeOnTheScreen(int width, int height) =>
+        ScreenChecks.Walk(failures => Walk(width, height, failures));
 
     private static void Walk(int width, int height, List<string> failures)
     {

@@ -32,17 +32,7 @@ public sealed class AttackKeyTests : IDisposable
         tables.Dispose();
     }
 
-    /// <summary>Game steps of the screen: the world, the HUD and the keys, then the paint, which runs the casts' frames.</summary>
-    private void Steps(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            GameCanvas.tick++;
-            world.Clock.Advance(20);
-            scr.update();
-            scr.paint();
-        }
-    }
+    private void Steps(int n) => world.ScreenSteps(n);
 
     /// <summary>The requests sent, leaving out the ping, the position reports and the data sync.</summary>
     private List<string> Requests() =>

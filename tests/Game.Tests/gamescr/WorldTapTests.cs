@@ -72,7 +72,6 @@ public sealed class WorldTapTests : IDisposable
     {
         Char me = world.Me(36, FeetY);
         me.charId = 1;
-        GameCanvas.currentScreen = GameScr.getInstance();
         CombatWorld.SetClass(me, 1);
         CombatWorld.GiveSkill(me, 5, rangeX: 60);
         Mob nearer = CombatWorld.Mob(36 + 100, FeetY);
@@ -87,11 +86,7 @@ public sealed class WorldTapTests : IDisposable
         Assert.NotSame(nearer, me.focusMob);
         world.TakeSent();
         GameScr.onAttackButton();
-        for (int i = 0; i < 20; i++)
-        {
-            Steps(1);
-            GameScr.getInstance().paint();
-        }
+        world.ScreenSteps(20);
         // the attack request names the tapped monster first (others in reach may follow)
         string attack = Assert.Single(world.TakeSent(), s => s.StartsWith("60: ", StringComparison.Ordinal));
         Assert.Equal(wolf.mobId.ToString("X2", System.Globalization.CultureInfo.InvariantCulture), attack.Substring(6, 2));
