@@ -342,6 +342,23 @@ public sealed class UiCanvasTests : IDisposable
     }
 
     [Fact]
+    public void AFieldOfASceneThatWasReplacedNoLongerHasTheKeyboard()
+    {
+        var old = Image(canvasGo, "old", 0, 0, 40, 10).GameObject.AddComponent<UiInputField>();
+        old.ActivateInputField();
+        Assert.Same(old, UiInputField.Focused);
+
+        Scene.Reset();
+        Assert.Null(UiInputField.Focused);
+        Assert.False(old.IsFocused);
+
+        var fresh = UiRect.Create("field", new GameObject("Canvas"), 0, 0, 40, 10).GameObject.AddComponent<UiInputField>();
+        fresh.ActivateInputField();
+        Assert.Same(fresh, UiInputField.Focused);
+        fresh.DeactivateInputField();
+    }
+
+    [Fact]
     public void TabSkipsAFieldThatIsHidden()
     {
         var a = Field("a", 0);
