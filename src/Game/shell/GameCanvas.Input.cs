@@ -72,8 +72,9 @@ public partial class GameCanvas
         {
             case -5:
             case 10:
-                // On the game screen fire is the attack button, whether or not the mini chat is built.
-                if (miniChatField != null || GameScr.isCurrent)
+                // On the game screen fire is the attack button, whether or not the mini chat is built; not
+                // while a popup or dialog is up, which would leave it pressed for an attack once it went.
+                if (miniChatField != null || (GameScr.isCurrent && currentPopup == null && currentDialog == null))
                 {
                     press(5);
                 }

@@ -20,6 +20,8 @@ public static class GameState
 
     public static void resetAll()
     {
+        // at process start no text field has the keyboard: a field of a closed screen must not keep it
+        Engine.UiInputField.Focused?.DeactivateInputField();
         // open slots, overlays and the world
         NoticeBanner.resetStatics();
         WaitOverlay.resetStatics();

@@ -181,15 +181,21 @@ public class CanvasInputTests : IDisposable
         }
     }
 
+    // the game screen current, the mini chat built, a popup up -> fire sets its slot
     [Theory]
-    [InlineData(false, false, false)]
-    [InlineData(false, true, true)]
-    [InlineData(true, false, true)]
-    public void FireSetsItsSlotOnTheGameScreenOrWhenTheMiniChatHasAFieldThatIsNotEdited(bool gameScreen, bool miniChat, bool slot)
+    [InlineData(false, false, false, false)]
+    [InlineData(false, true, false, true)]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, false, true, false)]
+    public void FireSetsItsSlotOnTheGameScreenOrWhenTheMiniChatHasAFieldThatIsNotEdited(bool gameScreen, bool miniChat, bool popup, bool slot)
     {
         if (gameScreen)
         {
             GameCanvas.currentScreen = GameScr.getInstance();
+        }
+        if (popup)
+        {
+            GameCanvas.currentPopup = new RecordingPopup(log);
         }
         if (miniChat)
         {
