@@ -11,6 +11,9 @@ public sealed class SignInScript
 {
     public const sbyte NotLogin = -29, Data = -28, Char = -30, New = -31;
 
+    /// <summary>The id of the own character of every account.</summary>
+    public const int OwnCharId = 1;
+
     /// <summary>Accounts of the publisher's service: name to password.</summary>
     public Dictionary<string, string> Accounts { get; } = new(StringComparer.Ordinal) { ["demo"] = "demo123" };
 
@@ -229,7 +232,7 @@ public sealed class SignInScript
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
             (int cls, short[] skills) = CharacterClasses.TryGetValue(currentAccount, out var kit) ? kit : (1, CharacterSkills);
-            return WithBetForm(OwnCharacter(1, character, 1, 0, cls, skills, CharacterBag));
+            return WithBetForm(OwnCharacter(OwnCharId, character, 1, 0, cls, skills, CharacterBag));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -250,7 +253,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(OwnCharId, name, gender, hair, cls - 1, CharacterSkills, CharacterBag))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)

@@ -30,6 +30,10 @@ public partial class GameScr
     public const int ActionAddFriend = 110803;
     public const int ActionClanOnlineOnly = 140071;
 
+    /// <summary>The main menu's exit: asks to confirm; the confirmation leaves for the server selection.</summary>
+    public const int ActionExit = 1101;
+    public const int ActionExitConfirmed = 1102;
+
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
     public const short HudSkill = 2;
@@ -103,6 +107,12 @@ public partial class GameScr
             case ActionClanOnlineOnly:
                 ClanPopup.toggleOnlineOnly();
                 break;
+            case ActionExit:
+                confirmExit();
+                break;
+            case ActionExitConfirmed:
+                disconnect();
+                break;
             default:
                 // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;
@@ -112,6 +122,16 @@ public partial class GameScr
     /// <summary>The HUD's buttons.</summary>
     public override void performAction(short idAction, int indexAction)
     {
+        ChatTextField chat = ChatTextField.getInstance();
+        if (chat.isOpen)
+        {
+            // any HUD button ends the chat first; the chat button only closes it
+            chat.onAction(ChatTextField.actionClose, null);
+            if (idAction == HudChat)
+            {
+                return;
+            }
+        }
         switch (idAction)
         {
             case HudAttack:
@@ -149,6 +169,11 @@ public partial class GameScr
                 break;
         }
     }
+
+    /// <summary>Asks whether to leave the game; Enter or "Yes" leaves, Escape or "No" stays.</summary>
+    private void confirmExit() =>
+        GameCanvas.showConfirmDialog(LocalizedText.exitConfirm, new Command(LocalizedText.yesButton, this, ActionExitConfirmed, null),
+            new Command(LocalizedText.noButton, this, ActionCloseDialog, null));
 
     /// <summary>The top-up button: the server's top-up page when it named one that may be opened.</summary>
     private static void openTopUp()

@@ -254,6 +254,7 @@ public partial class GameScr
         me.focusChar = null;
         me.focusItem = null;
         tappedNpc = null;
+        tappedMob = null;
         resetNpcTalkWait();
     }
 
@@ -264,7 +265,7 @@ public partial class GameScr
     public static void disconnect()
     {
         GameCanvas.showPleaseWait();
-        taskAutoActive = false;
+        stopAllAuto();
         currentTaskOrder = null;
         GameCanvas.loggedIn = false;
         Session.getInstance().close();

@@ -343,5 +343,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetTaskTargetStatics();
         resetServerWaitStatics();
         tappedNpc = null;
+        tappedMob = null;
     }
 }
