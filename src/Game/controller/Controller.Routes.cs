@@ -40,6 +40,8 @@ public partial class Controller
         registerOwnState();
         registerMenus();
         registerCombat();
+        registerItems();
+        registerCrafting();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -1,6 +1,6 @@
 namespace Game;
 
-// Stand-ins for the game screen's task navigation, potion notices, window opening and panel refreshes
+// Stand-ins for the game screen's task navigation, potion notices and panel refreshes
 // that the own character's automatic movement, auto-play and bag moves call, until the game screen's
 // issues take them over. The potion uses hold the small behaviour the characters rely on.
 public partial class GameScr
@@ -28,10 +28,6 @@ public partial class GameScr
     }
 
     public static void useMpPotion() => Char.getMyChar().useFirstItemOfKind(17);
-
-    public static void doOpenUI(int typeUI)
-    {
-    }
 
     public static void updateInfoTabCommands()
     {

@@ -53,6 +53,7 @@ public partial class GameScr
         {
             openWindows[i].resetState();
         }
+        TachHPPopup.reset();
         pickedItem = null;
         transferSlots = new Item?[3];
         shownItem = null;

@@ -49,7 +49,7 @@ public sealed class CombatMessageTests : IDisposable
         Mob third = CombatWorld.Mob(150, 24);
         Mob second = GameScr.mobs[1];
         GameScr.mobs.RemoveAt(0);
-        Receive(60, "00000005 0007 03 01 02 00");
+        bench.Receive(60, "00000005 0007 03 01 02 00");
         Assert.Same(second, other.focusMob);
         Assert.Equal([second, third], other.hitMobs!);
     }

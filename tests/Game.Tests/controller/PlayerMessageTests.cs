@@ -56,13 +56,13 @@ public sealed class PlayerMessageTests : IDisposable
         const int n = 2000;
         for (int id = 10; id < 10 + n; id++)
         {
-            Receive(Controller.CharEnters, id.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) + AnnInfo);
+            bench.Receive(Controller.CharEnters, id.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) + AnnInfo);
         }
         int[] leaving = Enumerable.Range(10, n).Where(id => id % 4 != 0).ToArray();
         new Random(39).Shuffle(leaving);
         foreach (int id in leaving)
         {
-            Receive(Controller.CharLeaves, id.ToString("X8", System.Globalization.CultureInfo.InvariantCulture));
+            bench.Receive(Controller.CharLeaves, id.ToString("X8", System.Globalization.CultureInfo.InvariantCulture));
         }
         int[] staying = Enumerable.Range(10, n).Where(id => id % 4 == 0).ToArray();
         Assert.Equal(staying, GameScr.chars.Select(c => c.charId));
