@@ -6,6 +6,13 @@ namespace Game;
 // frame and glow, icon, quantity or level and a tick; grids of six columns in a vertical scroll area.
 public abstract partial class CraftingPopup
 {
+    /// <summary>The size the cells are measured by, when no art was found.</summary>
+    public const float DefaultCellWidth = 24;
+
+    /// <summary>The width of a cell background sprite, which sizes the windows' cells; the default without the sprite.</summary>
+    public static float cellBackgroundWidth(int index) =>
+        VisualResources.sprBgCellIcon[index] is { } sprite ? UiFactory.spriteWidth(sprite) : DefaultCellWidth;
+
     /// <summary>Rows of a grid of n items: at least <paramref name="minRows"/>, one more for a part-filled last row.</summary>
     public static int rowsFor(int n, int minRows) => Math.Max(minRows, n / Columns) + (n % Columns != 0 ? 1 : 0);
 

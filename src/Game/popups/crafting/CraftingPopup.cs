@@ -18,6 +18,7 @@ public abstract partial class CraftingPopup : Popup
     public const int HintColor = 0x903C17, VipColor = 0x8C3313, PriceColor = 0xA7A7A7, LabelBrown = 0xAF7C5C;
     public const int LevelColor = 0xFFFFFF, LevelOutline = 0x532815;
     public const int ButtonWidth = 60, ButtonHeight = 22;
+    public const string CloseButtonName = "objClose";
 
     /// <summary>The black layer behind the panel; the panel is <see cref="Popup.root"/>.</summary>
     protected GameObject? dimLayer;
@@ -78,7 +79,7 @@ public abstract partial class CraftingPopup : Popup
         DialogParts.natural(bar, barWidth / 2 + UiFactory.spriteWidth(pieces[3]) / 2, 0, pieces[3]);
         GameObject plate = DialogParts.natural(bar, 0, 0, pieces[0]).GameObject;
         UiFactory.createTextOutlined(plate, title, 0, -2, 7, TitleColor, TitleOutline, 1);
-        DialogParts.closeButton(panel, w / 2 - 4, -h / 2, close);
+        DialogParts.closeButton(panel, w / 2 - 4, -h / 2, close).GameObject.Name = CloseButtonName;
     }
 
     /// <summary>A 60 x 22 button with its caption at the given alpha; returns the caption.</summary>

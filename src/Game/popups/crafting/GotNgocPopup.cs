@@ -46,7 +46,7 @@ public partial class GotNgocPopup : CraftingPopup
             show();
             return;
         }
-        a = UiFactory.spriteWidth(VisualResources.sprBgCellIcon[0]);
+        a = cellBackgroundWidth(0);
         GameObject? panel = buildFrame("GotNgocPopup", Width, Height, 0);
         if (panel == null)
         {

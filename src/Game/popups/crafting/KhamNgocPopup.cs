@@ -62,7 +62,7 @@ public partial class KhamNgocPopup : CraftingPopup
         clearSelections();
         chosenEquipment = chosenGem = null;
         goldOption = false;
-        a = UiFactory.spriteWidth(VisualResources.sprBgCellIcon[0]) - 1;
+        a = cellBackgroundWidth(0) - 1;
         height = HeightTall;
         if (GameCanvas.height * 0.9f < HeightTall)
         {

@@ -86,7 +86,7 @@ public partial class LuyenDaPopup : CraftingPopup
         {
             return;
         }
-        a = UiFactory.spriteWidth(VisualResources.sprBgCellIcon[0]) - 8;
+        a = cellBackgroundWidth(0) - 8;
         width = Columns * a + 26;
         GameObject? panel = buildFrame("LuyenDaPopup", width, Height, 10);
         if (panel == null)

@@ -70,7 +70,7 @@ public partial class LuyenNgocPopup : CraftingPopup
         }
         barSprite ??= Resources.LoadSprite("UI/bag/sprExp0");
         fillSprite ??= Resources.LoadSprite("UI/bag/sprExp2");
-        a = UiFactory.spriteWidth(VisualResources.sprBgCellIcon[3]);
+        a = cellBackgroundWidth(3);
         height = HeightTall;
         float dy = 0;
         if (GameCanvas.height * 0.9f < HeightTall)

@@ -82,8 +82,8 @@ public partial class TachHPPopup : CraftingPopup
             show();
             return;
         }
-        a = UiFactory.spriteWidth(VisualResources.sprBgCellIcon[3]);
-        float b0 = UiFactory.spriteWidth(VisualResources.sprBgCellIcon[0]);
+        a = cellBackgroundWidth(3);
+        float b0 = cellBackgroundWidth(0);
         width = Columns * a + 26;
         GameObject? panel = buildFrame("TachHPPopup", width, Height, 5);
         if (panel == null)

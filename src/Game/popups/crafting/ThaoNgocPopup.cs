@@ -50,7 +50,7 @@ public partial class ThaoNgocPopup : CraftingPopup
             show();
             return;
         }
-        c = UiFactory.spriteWidth(VisualResources.sprBgCellIcon[0]);
+        c = cellBackgroundWidth(0);
         p = c - 8;
         t = c - 4;
         width = Columns * p + 26;

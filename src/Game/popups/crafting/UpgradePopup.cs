@@ -97,7 +97,7 @@ public partial class UpgradePopup : CraftingPopup
         {
             return;
         }
-        a = UiFactory.spriteWidth(VisualResources.sprBgCellIcon[0]) - 1;
+        a = cellBackgroundWidth(0) - 1;
         height = HeightTall;
         if (GameCanvas.height * 0.9f < HeightTall)
         {
