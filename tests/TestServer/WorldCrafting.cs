@@ -9,6 +9,12 @@ namespace TestServer;
 public sealed class WorldCrafting
 {
     public const short Smith = 1;
+
+    /// <summary>
+    /// The Smith stands this far from where a character enters a map: to its left, between the training dummy and
+    /// the entry, away from the monsters and the two players' walks, so that a tap on it finds only the Smith.
+    /// </summary>
+    public const int SmithDx = -40;
     public const sbyte OpenUiCommand = 30, ItemInfoCommand = 42, UpgradeCommand = 21, SplitCommand = 22, InlayCommand = 124,
         LevelCommand = 125, MixCommand = 110;
     public const sbyte GemsSub = 28, RemoveSub = 29, PolishSub = 30;

@@ -85,7 +85,21 @@ public abstract partial class CraftingPopup
             return;
         }
         UiFactory.setSprite(cell.background, VisualResources.sprCellColor[frameOf(level, item.isGem())]);
-        UiImage square = UiFactory.createColorRect(parent, 0, 0, a + 6, a + 6, Color.White);
+        addGlow(parent, a + 6, item, level);
+    }
+
+    /// <summary>
+    /// The square over an upgraded cell that the item glow styles; where its effect is not drawn, the square
+    /// shows the level's tier colour faintly. None for level 0.
+    /// </summary>
+    protected void addGlow(GameObject parent, float size, Item item, int level)
+    {
+        if (level <= 0)
+        {
+            return;
+        }
+        int tier = Math.Clamp(frameOf(level, item.isGem()), 0, ItemGlow.overlayColors.Length - 1);
+        UiImage square = UiFactory.createColorRect(parent, 0, 0, size, size, UiFactory.colorOf(ItemGlow.overlayColors[tier]).WithAlpha(0.35f));
         var glow = new ItemGlow();
         glow.apply(square.GameObject, item, level);
         glows.Add(glow);

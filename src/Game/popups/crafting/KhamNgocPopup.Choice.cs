@@ -150,10 +150,7 @@ public partial class KhamNgocPopup
         GameObject content = UiFactory.createContainer(slot.button, 0, 0, a, a, "content");
         // a level of 0 shows the first frame: (0 - 1) / d is 0
         UiFactory.setSprite(slot.background, VisualResources.sprCellColor[Math.Max(0, frameOf(level, it.isGem()))]);
-        UiImage square = UiFactory.createColorRect(content, 0, 0, a + 6, a + 6, Color.White);
-        var glow = new ItemGlow();
-        glow.apply(square.GameObject, it, level);
-        glows.Add(glow);
+        addGlow(content, a + 6, it, level);
         if (addIcon(content, it, a) is { } icon)
         {
             icon.GameObject.Name = iconName;

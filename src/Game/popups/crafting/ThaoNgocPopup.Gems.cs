@@ -81,10 +81,7 @@ public partial class ThaoNgocPopup
         {
             slotContent = UiFactory.createContainer(slot.button, 0, 0, c, c, "content");
             UiFactory.setSprite(slot.background, VisualResources.sprCellColor[Math.Max(0, frameOf(it.upgrade, false))]);
-            UiImage square = UiFactory.createColorRect(slotContent, 0, 0, c + 6, c + 6, Color.White);
-            var glow = new ItemGlow();
-            glow.apply(square.GameObject, it, it.upgrade);
-            glows.Add(glow);
+            addGlow(slotContent, c + 6, it, it.upgrade);
             addIcon(slotContent, it, c);
             if (it.upgrade > 0)
             {
