@@ -72,6 +72,9 @@ public sealed class SignInScript
     /// <summary>Skill ids the own character is sent with.</summary>
     public short[] CharacterSkills { get; set; } = [];
 
+    /// <summary>Accounts whose character is of another class than the first: its class index and skill ids.</summary>
+    public Dictionary<string, (int ClassIndex, short[] Skills)> CharacterClasses { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The own character's bag: (template id, quantity) per slot, -1 for an empty slot.</summary>
     public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
 
@@ -88,6 +91,9 @@ public sealed class SignInScript
     public (string Name, int Gender, int Hair, int Class)? LastCreation { get; private set; }
 
     private string currentAccount = "";
+
+    /// <summary>The name of the character of the account signed in last; empty before.</summary>
+    public string CurrentCharacterName => Characters.GetValueOrDefault(currentAccount, "");
     private int quickPlayCount;
 
     /// <summary>Installs the rules on the server.</summary>
@@ -154,7 +160,8 @@ public sealed class SignInScript
         return Frame.Family(Data, -108, PayloadWriter.New().Utf(question).Bool(isRegistration).Int(png.Length).Raw(png));
     }
 
-    private IEnumerable<Frame> Login(Frame f)
+    /// <summary>The answer to a login request (-29/-127), as the installed rule gives it.</summary>
+    public IEnumerable<Frame> Login(Frame f)
     {
         var r = new PayloadReader(f.Payload, 1);
         int type = (sbyte)r.Byte();
@@ -227,7 +234,8 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills, CharacterBag, CharacterBagUpgrades, CharacterMoney));
+            (int cls, short[] skills) = CharacterClasses.TryGetValue(currentAccount, out var kit) ? kit : (1, CharacterSkills);
+            return WithBetForm(OwnCharacter(1, character, 1, 0, cls, skills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -248,7 +256,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag, CharacterBagUpgrades, CharacterMoney))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)
@@ -259,18 +267,25 @@ public sealed class SignInScript
             : [character, .. after];
     }
 
+    /// <summary>The own character's HP and MP (maximum first) and experience.</summary>
+    public readonly record struct OwnNumbers(int MaxHp, int Hp, int MaxMp, int Mp, long Exp);
+
+    public static readonly OwnNumbers FreshNumbers = new(WorldVitals.MaxHp, WorldVitals.MaxHp, WorldVitals.MaxMp, WorldVitals.MaxMp, 0);
+
     /// <summary>
     /// -30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by
     /// default), the upgrade byte in the slots that hold equipment or mount items, and the money.
     /// </summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
-        (short Template, int Quantity)[]? bag = null, IReadOnlyDictionary<int, int>? upgrades = null, (int Gold, int Silver, int LockedCoin) money = default)
+        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null, IReadOnlyDictionary<int, int>? upgrades = null,
+        (int Gold, int Silver, int LockedCoin) money = default)
     {
         skills ??= [];
         bag ??= [];
+        OwnNumbers n = numbers ?? FreshNumbers;
         upgrades ??= new Dictionary<int, int>();
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
-        w.Byte(0).Byte(0).Int(100).Int(100).Int(50).Int(50).Long(0).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
+        w.Byte(0).Byte(0).Int(n.MaxHp).Int(n.Hp).Int(n.MaxMp).Int(n.Mp).Long(n.Exp).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
         w.Byte(skills.Length);
         foreach (short skill in skills)
         {

@@ -22,6 +22,10 @@ public partial class Controller : MessageHandler
     /// </summary>
     public static bool playEffects = true;
 
+    /// <summary>When the last message from the server was handled (clock ms); the game screen tells a
+    /// stalled server by it.</summary>
+    public static long lastMessageTime;
+
     internal Controller()
     {
         registerRoutes();
@@ -40,12 +44,14 @@ public partial class Controller : MessageHandler
         disconnectReason = null;
         playEffects = true;
         instance?.clearRefusals();
+        lastMessageTime = 0;
     }
 
     public void onMessage(Message message)
     {
         sbyte sub = 0;
         Route? route = null;
+        lastMessageTime = GameCanvas.currentTimeMillis();
         try
         {
             playEffects = message.receivedWhileActive;

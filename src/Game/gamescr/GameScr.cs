@@ -182,6 +182,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         leftCommand = menuCommand;
         long now = GameCanvas.currentTimeMillis();
         lastPingSent = now;
+        forgetPings();
         lastSlowTick = now;
         hud.build();
         layoutHud(false);
@@ -338,8 +339,9 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetWorldStatics();
         resetWorldMapStatics();
         resetAutoPlayStatics();
+        resetTownTripStatics();
         resetTaskTargetStatics();
-        resetAutoNeedsStatics();
+        resetServerWaitStatics();
         tappedNpc = null;
     }
 }
