@@ -7,12 +7,12 @@ public partial class Controller
     {
         on(21, upgradeResult, 13);
         on(22, splitResult);
-        on(112, transferLevel, 2);
+        on(112, transferLevel);
         on(124, gemInlayResult, 13);
         on(125, gemLevelResult, 13);
-        on(Service.newCommand, 28, socketedGems, 1);
-        on(Service.newCommand, 29, gemsRemoved, 1);
-        on(Service.newCommand, 30, gemPolished, 1);
+        on(Service.newCommand, 28, socketedGems);
+        on(Service.newCommand, 29, gemsRemoved);
+        on(Service.newCommand, 30, gemPolished);
     }
 
     private void upgradeResult(DataReader r) => UpgradePopup.onUpgradeResult(UpgradeResult.read(r));

@@ -6,7 +6,7 @@ public partial class Controller
     private void registerItems()
     {
         on(30, openUi);
-        on(42, requestItemInfo, 12);
+        on(42, requestItemInfo, 15);
     }
 
     /// <summary>30: the UI type of the window to open.</summary>

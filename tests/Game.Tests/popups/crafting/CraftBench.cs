@@ -92,6 +92,9 @@ internal sealed class CraftBench : IDisposable
     /// <summary>The shared message dialog's text while it is the current dialog, else none.</summary>
     public static string? DialogText => GameCanvas.currentDialog == GameCanvas.messageDialog ? GameCanvas.messageDialog.info : null;
 
+    /// <summary>The info ticker's queued lines with their speeds, oldest first.</summary>
+    public static List<(string text, int speed)> Ticker => InfoMeObj.queue.Select(q => (q.text, q.speed)).ToList();
+
     /// <summary>Answers the shared dialog with its button of the type (0 left, 1 centre, 2 right).</summary>
     public static void Answer(int type) => GameCanvas.messageDialog.select(type);
 

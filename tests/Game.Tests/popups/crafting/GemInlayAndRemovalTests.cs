@@ -151,6 +151,7 @@ public sealed class GemInlayAndRemovalTests : IDisposable
         Assert.Equal([4], Inlay.stoneList.Select(s => s.bagIndex));
         Assert.DoesNotContain(Inlay.stoneList, s => s.isSelected);
         Assert.False(Inlay.awaitingReply);
+        Assert.Equal((success ? "Engraved successfully" : "Engraved failed", 20), CraftBench.Ticker[^1]);
     }
 
     [Fact]
@@ -216,5 +217,6 @@ public sealed class GemInlayAndRemovalTests : IDisposable
         Assert.Equal((CraftBench.Ruby, true, 150, 5, 3), (gem.template!.id, gem.isLocked, gem.gemExp, gem.index, gem.containerKind));
         Assert.Null(ThaoNgocPopup.chosenEquipment);
         Assert.Contains(bench.Messages.Log.Lines, l => l.Contains("bag cell 50 outside", StringComparison.Ordinal));
+        Assert.Equal([("You get Ruby", 15)], CraftBench.Ticker);
     }
 }

@@ -65,6 +65,7 @@ public sealed class GemPolishAndLevellingTests : IDisposable
         Assert.Null(GameCanvas.currentDialog);
         Assert.Equal(0, bench.Me.bagItems[4]!.expiry);
         Assert.Same(bench.Me.bagItems[4], Polish.chosenGem);
+        Assert.Equal([("Gem sharpened successfully.", 15)], CraftBench.Ticker);
         Polish.onBeginButton();
         CraftBench.Answer(0);
         Assert.Equal(["-31: 1E04"], bench.Sent());
@@ -206,6 +207,8 @@ public sealed class GemPolishAndLevellingTests : IDisposable
         Assert.Equal((7L, 8), (bench.Me.silver, bench.Me.lockedCoin));
         Assert.Equal([2], Levelling.feedList.Select(g => g.bagIndex));
         Assert.Equal("2+", Levelling.slotText);
+        // 350 exp is level 2 and 50 of its 400
+        Assert.Equal([("Success, gem upgraded Level: 2 + 12%", 20)], CraftBench.Ticker);
         Assert.Null(GameCanvas.currentDialog);
         Assert.False(Levelling.awaitingReply || Levelling.lockWarned || Levelling.higherWarned);
     }

@@ -190,12 +190,12 @@ public sealed class UpgradePopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(50, 50, false, 100, true)]
-    [InlineData(0, 100, false, 0, true)]
-    [InlineData(0, 99, false, 100, false)]
-    [InlineData(100, 100, true, 4, false)]
-    [InlineData(100, 100, true, 5, true)]
-    public void TheBalancesAreTestedBeforeAnythingIsSent(int silver, int coin, bool gold, int goldHeld, bool sent)
+    [InlineData(50, 50, false, 100, null)]
+    [InlineData(0, 100, false, 0, null)]
+    [InlineData(0, 99, false, 100, "You don't have enough silver or Coin to upgrade")]
+    [InlineData(100, 100, true, 4, "You don't have enough gold to upgrade")]
+    [InlineData(100, 100, true, 5, null)]
+    public void TheBalancesAreTestedBeforeAnythingIsSent(int silver, int coin, bool gold, int goldHeld, string? refusal)
     {
         Ready(locked: true, 1);
         bench.Me.silver = silver;
@@ -206,7 +206,8 @@ public sealed class UpgradePopupTests : IDisposable
             Popup.toggleGoldOption(UpgradePopup.ToggleGold);
         }
         Begin();
-        Assert.Equal(sent, bench.Sent().Count == 1);
+        Assert.Equal(refusal == null, bench.Sent().Count == 1);
+        Assert.Equal(refusal == null ? [] : [(refusal, 15)], CraftBench.Ticker);
     }
 
     [Fact]
@@ -222,9 +223,9 @@ public sealed class UpgradePopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("01 00000007 00000008 00000009 03", 3, true)]
-    [InlineData("00 00000007 00000008 00000009 00", 0, false)]
-    public void TheReplyConsumesTheStonesAndSetsTheLevelAndBalancesWhateverWindowIsCurrent(string hex, int level, bool success)
+    [InlineData("01 00000007 00000008 00000009 03", 3, true, "Success, equipment reached level 3")]
+    [InlineData("00 00000007 00000008 00000009 00", 0, false, "Failed, equipment dropped to 0")]
+    public void TheReplyConsumesTheStonesAndSetsTheLevelAndBalancesWhateverWindowIsCurrent(string hex, int level, bool success, string ticker)
     {
         Ready(locked: false, 1, 2);
         EffectTemplate?[]? effects = GameTemplates.effectTemplates;
@@ -246,6 +247,7 @@ public sealed class UpgradePopupTests : IDisposable
         Assert.False(Popup.awaitingReply);
         Assert.Equal(success ? upgraded : null, GameScr.resultEffect);
         Assert.Equal("+" + (level + 1), Popup.resultText);
+        Assert.Equal((ticker, 20), CraftBench.Ticker[^1]);
         GameTemplates.effectTemplates = effects;
 
         // closing everything gives back only the sword: the stones were consumed
