@@ -19,6 +19,17 @@ public sealed class CraftStrip
 
     public bool isShowing => layer is { IsDestroyed: false, ActiveSelf: true };
 
+    /// <summary>The entry at the index while it is still in the bag cell it was listed from; else none.</summary>
+    public Item? entryInBag(int index)
+    {
+        if (index < 0 || index >= items.Count)
+        {
+            return null;
+        }
+        Item it = items[index];
+        return CraftingPopup.bagItemAt(it.bagIndex) == it ? it : null;
+    }
+
     public void hide()
     {
         if (!layer.IsDestroyed)

@@ -129,6 +129,64 @@ public abstract partial class CraftingPopup : Popup
         }
     }
 
+    /// <summary>The item panel when it shows, else the strip: the tap on a strip's dark layer closes one of them.</summary>
+    protected void hideInfoOrStrip(CraftStrip? strip)
+    {
+        if (!hideInfo())
+        {
+            strip?.hide();
+        }
+    }
+
+    /// <summary>The own bag's item in the cell; none for an empty cell or one outside the bag.</summary>
+    public static Item? bagItemAt(int cell)
+    {
+        Item?[] bag = Char.getMyChar().bagItems;
+        return cell >= 0 && cell < bag.Length ? bag[cell] : null;
+    }
+
+    /// <summary>The item was placed in the slots: it sits in the slot its <see cref="Item.listIndex"/> names.</summary>
+    public static bool isInSlot(Item?[] slots, Item it) =>
+        it.listIndex >= 0 && it.listIndex < slots.Length && ReferenceEquals(slots[it.listIndex], it);
+
+    /// <summary>Moves the bag item at the cell into the slot; it keeps the cell as its index.</summary>
+    protected static void putInSlot(Item?[] slots, Item it, int cell, int slot)
+    {
+        it.index = cell;
+        it.listIndex = slot;
+        slots[slot] = it;
+        Char.getMyChar().bagItems[cell] = null;
+    }
+
+    /// <summary>The game screen's left and centre commands go, and the open item window sets them afresh.</summary>
+    public static void rebuildSoftCommands()
+    {
+        GameScr scr = GameScr.getInstance();
+        scr.leftCommand = null;
+        scr.centerCommand = null;
+        scr.updateCommandForUI();
+    }
+
+    /// <summary>Shows each listed item's tick exactly while the test holds for it.</summary>
+    protected static void showTicks(List<Item> listed, List<CraftCell> cells, Func<Item, bool> ticked)
+    {
+        for (int i = 0; i < listed.Count && i < cells.Count; i++)
+        {
+            cells[i].setTick(ticked(listed[i]));
+        }
+    }
+
+    /// <summary>A tap on a strip of equipment: the game screen's selected index becomes the entry, whose details then show.</summary>
+    protected static void tapStripItem(CraftStrip? strip, int index)
+    {
+        if (strip == null || index < 0 || index >= strip.items.Count)
+        {
+            return;
+        }
+        GameScr.selectedIndex = index;
+        GameScr.updateItemInfo(GameScr.UiBag, strip.items[index]);
+    }
+
     /// <summary>Lets one paid request out: false while the last one waits for its reply.</summary>
     protected bool takeRequestTurn()
     {
@@ -152,6 +210,13 @@ public abstract partial class CraftingPopup : Popup
     /// <summary>The yes/no dialog whose answers send actions to this window.</summary>
     protected void ask(string text, int yes, int no) =>
         GameCanvas.showYesNoDialog(text, new Command(LocalizedText.yesButton, this, yes), new Command(LocalizedText.noButton, this, no));
+
+    /// <summary>The close button and the back key: what the windows hold goes back to the bag, then the window closes.</summary>
+    public override void back()
+    {
+        GameScr.resetPopupState();
+        close();
+    }
 
     /// <summary>Destroys the panel, the dim layer and the glows, then leaves the window list.</summary>
     public override void close()

@@ -91,10 +91,7 @@ public partial class GotNgocPopup : CraftingPopup
                 back();
                 break;
             case ActionStripDim:
-                if (!hideInfo())
-                {
-                    gemStrip?.hide();
-                }
+                hideInfoOrStrip(gemStrip);
                 break;
             case ActionPolish:
                 polish();

@@ -101,8 +101,7 @@ public partial class KhamNgocPopup
         hideInfo();
         CraftStrip? strip = gemListTappedLast ? gemStrip : equipmentStrip;
         Item? tapped = strip?.items.Find(it => it.bagIndex == tappedBagCell);
-        Item?[] bag = Char.getMyChar().bagItems;
-        if (tapped != null && tappedBagCell < bag.Length && bag[tappedBagCell] == tapped)
+        if (tapped != null && bagItemAt(tappedBagCell) == tapped)
         {
             takeFromBag(tapped);
         }

@@ -8,14 +8,7 @@ public readonly record struct InlayResult(sbyte result, int gold, int silver, in
         sbyte result = r.readByte();
         int gold = r.readInt(), silver = r.readInt(), lockedCoin = r.readInt();
         r.readByte();
-        int n = Math.Max(0, (int)r.readByte());
-        GameTemplates.requireCount(r, n, 1);
-        var cells = new int[n];
-        for (int i = 0; i < n; i++)
-        {
-            cells[i] = r.readUnsignedByte();
-        }
-        return new InlayResult(result, gold, silver, lockedCoin, cells);
+        return new InlayResult(result, gold, silver, lockedCoin, BagCells.read(r));
     }
 }
 
@@ -33,17 +26,7 @@ public partial class KhamNgocPopup
         me.silver = d.silver;
         me.lockedCoin = d.lockedCoin;
         Item?[] bag = me.bagItems;
-        foreach (int cell in d.emptiedCells)
-        {
-            if (cell < bag.Length)
-            {
-                bag[cell] = null;
-            }
-            else
-            {
-                GameLog.log("inlay: bag cell " + cell + " outside the bag of " + bag.Length);
-            }
-        }
+        BagCells.empty(d.emptiedCells, "inlay");
         chosenEquipment?.clearExpiry();
         bool success = d.result == 1;
         if (success && chosenGem is { } gem)

@@ -117,13 +117,13 @@ public partial class KhamNgocPopup : CraftingPopup
         switch (idAction)
         {
             case ActionEquipmentDim:
-                closeStripOrInfo(equipmentStrip);
+                hideInfoOrStrip(equipmentStrip);
                 break;
             case ActionEquipmentSlot:
                 showEquipmentList();
                 break;
             case ActionGemDim:
-                closeStripOrInfo(gemStrip);
+                hideInfoOrStrip(gemStrip);
                 break;
             case ActionGemSlot:
                 showGemList();
@@ -140,14 +140,6 @@ public partial class KhamNgocPopup : CraftingPopup
             case ActionNo:
                 GameCanvas.endDialog();
                 break;
-        }
-    }
-
-    private void closeStripOrInfo(CraftStrip? strip)
-    {
-        if (!hideInfo())
-        {
-            strip?.hide();
         }
     }
 

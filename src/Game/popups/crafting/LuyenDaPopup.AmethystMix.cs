@@ -47,7 +47,7 @@ public partial class LuyenDaPopup
         {
             place(it, free);
         }
-        rebuildCommands();
+        rebuildSoftCommands();
     }
 
     /// <summary>Why another amethyst of the template may not join the mix, or none when it may.</summary>

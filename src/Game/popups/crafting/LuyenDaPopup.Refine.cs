@@ -26,16 +26,9 @@ public partial class LuyenDaPopup
 
     public static bool isAmethyst(Item it) => it.template?.id is AmethystLow or AmethystMid or AmethystHigh;
 
-    public static bool isPlaced(Item it) =>
-        it.listIndex >= 0 && it.listIndex < stoneSlots.Length && ReferenceEquals(stoneSlots[it.listIndex], it);
+    public static bool isPlaced(Item it) => isInSlot(stoneSlots, it);
 
-    private void refreshTicks()
-    {
-        for (int i = 0; i < stoneList.Count && i < stoneCells.Count; i++)
-        {
-            stoneCells[i].setTick(isPlaced(stoneList[i]));
-        }
-    }
+    private void refreshTicks() => showTicks(stoneList, stoneCells, isPlaced);
 
     /// <summary>A tap on the grid: a placed item goes back to the bag, one still in the bag is placed.</summary>
     public void onStoneTap(int index)
@@ -45,13 +38,12 @@ public partial class LuyenDaPopup
             return;
         }
         Item it = stoneList[index];
-        Item?[] bag = Char.getMyChar().bagItems;
         if (isPlaced(it))
         {
             GameScr.selectedIndex = it.listIndex;
             returnStone();
         }
-        else if (it.bagIndex >= 0 && it.bagIndex < bag.Length && bag[it.bagIndex] == it)
+        else if (bagItemAt(it.bagIndex) == it)
         {
             GameScr.selectedIndex = it.bagIndex;
             if (amethystMix)
@@ -86,26 +78,14 @@ public partial class LuyenDaPopup
             return false;
         }
         place(it, free);
-        rebuildCommands();
+        rebuildSoftCommands();
         return true;
     }
 
-    private static Item? selectedBagItem()
-    {
-        Item?[] bag = Char.getMyChar().bagItems;
-        int cell = GameScr.selectedIndex;
-        return cell >= 0 && cell < bag.Length ? bag[cell] : null;
-    }
+    private static Item? selectedBagItem() => bagItemAt(GameScr.selectedIndex);
 
-    private static void place(Item it, int slot)
-    {
-        Item?[] bag = Char.getMyChar().bagItems;
-        int cell = GameScr.selectedIndex;
-        it.index = cell;
-        it.listIndex = slot;
-        stoneSlots[slot] = it;
-        bag[cell] = null;
-    }
+    /// <summary>The bag item at the selected index into the slot.</summary>
+    private static void place(Item it, int slot) => putInSlot(stoneSlots, it, GameScr.selectedIndex, slot);
 
     /// <summary>The item in the slot at the selected index goes back into its bag cell.</summary>
     public static void returnStone()
@@ -116,15 +96,7 @@ public partial class LuyenDaPopup
         }
         stoneSlots[GameScr.selectedIndex] = null;
         giveBack(it);
-        rebuildCommands();
-    }
-
-    private static void rebuildCommands()
-    {
-        GameScr scr = GameScr.getInstance();
-        scr.leftCommand = null;
-        scr.centerCommand = null;
-        scr.updateCommandForUI();
+        rebuildSoftCommands();
     }
 
     /// <summary>The index of the stone a sum of points refines into: the first whose points reach the sum, the last when none does.</summary>

@@ -155,12 +155,6 @@ public partial class LuyenDaPopup : CraftingPopup
         }
     }
 
-    public override void back()
-    {
-        GameScr.resetPopupState();
-        close();
-    }
-
     /// <summary>Every placed stone goes back into its bag cell, and the slots empty.</summary>
     public override void resetState()
     {

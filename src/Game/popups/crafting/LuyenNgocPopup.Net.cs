@@ -7,14 +7,7 @@ public readonly record struct GemLevelResult(int targetCell, int exp, int silver
     {
         int cell = r.readUnsignedByte();
         int exp = r.readInt(), silver = r.readInt(), lockedCoin = r.readInt();
-        int n = Math.Max(0, (int)r.readByte());
-        GameTemplates.requireCount(r, n, 1);
-        var cells = new int[n];
-        for (int i = 0; i < n; i++)
-        {
-            cells[i] = r.readUnsignedByte();
-        }
-        return new GemLevelResult(cell, exp, silver, lockedCoin, cells);
+        return new GemLevelResult(cell, exp, silver, lockedCoin, BagCells.read(r));
     }
 }
 
@@ -33,17 +26,7 @@ public partial class LuyenNgocPopup
         me.silver = d.silver;
         me.lockedCoin = d.lockedCoin;
         Item?[] bag = me.bagItems;
-        foreach (int cell in d.emptiedCells)
-        {
-            if (cell < bag.Length)
-            {
-                bag[cell] = null;
-            }
-            else
-            {
-                GameLog.log("LUYEN_NGOC: bag cell " + cell + " outside the bag of " + bag.Length);
-            }
-        }
+        BagCells.empty(d.emptiedCells, "LUYEN_NGOC");
         GameCanvas.endDialog();
         instance?.clearSelection();
         Item? target = instance?.target is { } t && t.index == d.targetCell ? t : d.targetCell < bag.Length ? bag[d.targetCell] : null;

@@ -176,9 +176,8 @@ public partial class LuyenNgocPopup : CraftingPopup
     public override void back()
     {
         lockWarned = higherWarned = false;
-        GameScr.resetPopupState();
         clearSelection();
-        close();
+        base.back();
     }
 
     public override void close()

@@ -68,15 +68,7 @@ public partial class TachHPPopup
         }
     }
 
-    public void onEquipmentTap(int index)
-    {
-        if (equipmentStrip == null || index < 0 || index >= equipmentStrip.items.Count)
-        {
-            return;
-        }
-        GameScr.selectedIndex = index;
-        GameScr.updateItemInfo(GameScr.UiBag, equipmentStrip.items[index]);
-    }
+    public void onEquipmentTap(int index) => tapStripItem(equipmentStrip, index);
 
     /// <summary>"Select" on the item panel: the strip's entry becomes the held item, when it is still in its bag cell.</summary>
     public void confirmEquipment(int type, int index)
@@ -87,13 +79,7 @@ public partial class TachHPPopup
         }
         equipmentStrip?.hide();
         hideInfo();
-        if (equipmentStrip == null || index < 0 || index >= equipmentStrip.items.Count)
-        {
-            return;
-        }
-        Item it = equipmentStrip.items[index];
-        Item?[] bag = Char.getMyChar().bagItems;
-        if (it.bagIndex < 0 || it.bagIndex >= bag.Length || bag[it.bagIndex] != it)
+        if (equipmentStrip?.entryInBag(index) is not { } it)
         {
             return;
         }
@@ -108,10 +94,8 @@ public partial class TachHPPopup
     /// </summary>
     public static bool takeFromBag()
     {
-        Item?[] bag = Char.getMyChar().bagItems;
         int cell = GameScr.selectedIndex;
-        Item? it = cell >= 0 && cell < bag.Length ? bag[cell] : null;
-        if (it == null)
+        if (bagItemAt(cell) is not { } it)
         {
             return false;
         }
@@ -123,13 +107,10 @@ public partial class TachHPPopup
         Item? previous = mainItem;
         mainItem = it;
         it.index = cell;
-        bag[cell] = null;
+        Char.getMyChar().bagItems[cell] = null;
         giveBack(previous);
         buildPreview(it);
-        GameScr scr = GameScr.getInstance();
-        scr.leftCommand = null;
-        scr.centerCommand = null;
-        scr.updateCommandForUI();
+        rebuildSoftCommands();
         return true;
     }
 
@@ -184,10 +165,7 @@ public partial class TachHPPopup
         {
             Array.Clear(materialSlots);
         }
-        GameScr scr = GameScr.getInstance();
-        scr.leftCommand = null;
-        scr.centerCommand = null;
-        scr.updateCommandForUI();
+        rebuildSoftCommands();
         instance?.buildMaterialGrid();
     }
 

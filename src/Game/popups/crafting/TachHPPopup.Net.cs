@@ -31,9 +31,8 @@ public partial class TachHPPopup
         var rewards = new List<RewardEntry>();
         foreach (var (cell, templateId) in d.stones)
         {
-            if (cell >= bag.Length)
+            if (!BagCells.check(cell, "SPLIT"))
             {
-                GameLog.log("SPLIT: bag cell " + cell + " outside the bag of " + bag.Length);
                 continue;
             }
             bag[cell] = new Item
@@ -59,10 +58,7 @@ public partial class TachHPPopup
         {
             it.upgrade = 0;
             it.clearExpiry();
-            GameScr scr = GameScr.getInstance();
-            scr.leftCommand = null;
-            scr.centerCommand = null;
-            scr.updateCommandForUI();
+            rebuildSoftCommands();
             GameScr.resultEffect = Char.effectTemplate(DismantleEffect);
         }
         if (instance != null)

@@ -127,16 +127,8 @@ public partial class TachHPPopup : CraftingPopup
                 showEquipmentList();
                 break;
             case ButtonStripDim:
-                closeStripOrInfo();
+                hideInfoOrStrip(equipmentStrip);
                 break;
-        }
-    }
-
-    private void closeStripOrInfo()
-    {
-        if (!hideInfo())
-        {
-            equipmentStrip?.hide();
         }
     }
 
@@ -172,12 +164,6 @@ public partial class TachHPPopup : CraftingPopup
             commands.Add(new Command(LocalizedText.begin, this, ActionMenuBegin));
         }
         CommandMenu.getInstance().startAt(commands, 0, false, false, false);
-    }
-
-    public override void back()
-    {
-        GameScr.resetPopupState();
-        close();
     }
 
     /// <summary>

@@ -16,13 +16,8 @@ public partial class ThaoNgocPopup
 
     public void onEquipmentTap(int index)
     {
-        if (equipmentStrip == null || index < 0 || index >= equipmentStrip.items.Count)
-        {
-            return;
-        }
-        GameScr.selectedIndex = index;
         infoToFront();
-        GameScr.updateItemInfo(GameScr.UiBag, equipmentStrip.items[index]);
+        tapStripItem(equipmentStrip, index);
     }
 
     /// <summary>"Select": the strip's entry at the selected index is chosen, when still in its bag cell, and its gems are asked for.</summary>
@@ -30,14 +25,7 @@ public partial class ThaoNgocPopup
     {
         hideInfo();
         equipmentStrip?.hide();
-        int index = GameScr.selectedIndex;
-        if (equipmentStrip == null || index < 0 || index >= equipmentStrip.items.Count)
-        {
-            return;
-        }
-        Item it = equipmentStrip.items[index];
-        Item?[] bag = Char.getMyChar().bagItems;
-        if (it.bagIndex < 0 || it.bagIndex >= bag.Length || bag[it.bagIndex] != it)
+        if (equipmentStrip?.entryInBag(GameScr.selectedIndex) is not { } it)
         {
             return;
         }

@@ -87,9 +87,8 @@ public partial class ThaoNgocPopup
         }
         foreach (var (cell, templateId, locked, exp) in d.gems)
         {
-            if (cell >= bag.Length)
+            if (!BagCells.check(cell, "doThaoNgoc"))
             {
-                GameLog.log("doThaoNgoc: bag cell " + cell + " outside the bag of " + bag.Length);
                 continue;
             }
             ItemTemplate? template = GameTemplates.getItemTemplate(templateId);

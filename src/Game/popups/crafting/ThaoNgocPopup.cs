@@ -100,10 +100,7 @@ public partial class ThaoNgocPopup : CraftingPopup
                 showEquipmentList();
                 break;
             case ButtonStripDim:
-                if (!hideInfo())
-                {
-                    equipmentStrip?.hide();
-                }
+                hideInfoOrStrip(equipmentStrip);
                 break;
         }
     }
@@ -119,12 +116,6 @@ public partial class ThaoNgocPopup : CraftingPopup
                 GameCanvas.endDialog();
                 break;
         }
-    }
-
-    public override void back()
-    {
-        GameScr.resetPopupState();
-        close();
     }
 
     public override void close()

@@ -31,17 +31,10 @@ public partial class UpgradePopup
     }
 
     /// <summary>A stone is placed while it sits in its slot.</summary>
-    public static bool isPlaced(Item stone) =>
-        stone.listIndex >= 0 && stone.listIndex < stoneSlots.Length && ReferenceEquals(stoneSlots[stone.listIndex], stone);
+    public static bool isPlaced(Item stone) => isInSlot(stoneSlots, stone);
 
     /// <summary>Every listed stone shows its tick exactly while it is placed.</summary>
-    public void refreshList()
-    {
-        for (int i = 0; i < stoneList.Count && i < stoneCells.Count; i++)
-        {
-            stoneCells[i].setTick(isPlaced(stoneList[i]));
-        }
-    }
+    public void refreshList() => showTicks(stoneList, stoneCells, isPlaced);
 
     /// <summary>A tap on the grid: a placed stone goes back to the bag, a stone still in the bag is placed.</summary>
     public void onStoneTap(int index)
@@ -56,7 +49,7 @@ public partial class UpgradePopup
             GameScr.selectedIndex = stone.listIndex;
             returnStone();
         }
-        else if (bagCell(stone.bagIndex) == stone)
+        else if (bagItemAt(stone.bagIndex) == stone)
         {
             GameScr.selectedIndex = stone.bagIndex;
             if (takeFromBag() && tutorialActive)
@@ -69,12 +62,6 @@ public partial class UpgradePopup
         refreshList();
     }
 
-    private static Item? bagCell(int cell)
-    {
-        Item?[] bag = Char.getMyChar().bagItems;
-        return cell >= 0 && cell < bag.Length ? bag[cell] : null;
-    }
-
     /// <summary>
     /// Takes the bag item at the game screen's selected index: equipment becomes the chosen item (a chosen one
     /// goes back), a second guarantee takes the first one's slot, a stone or guarantee the first empty slot.
@@ -82,9 +69,8 @@ public partial class UpgradePopup
     /// </summary>
     public bool takeFromBag()
     {
-        Item?[] bag = Char.getMyChar().bagItems;
         int cell = GameScr.selectedIndex;
-        if (bagCell(cell) is not { template: not null } it)
+        if (bagItemAt(cell) is not { template: not null } it)
         {
             return false;
         }
@@ -96,7 +82,7 @@ public partial class UpgradePopup
         if (type == GuaranteeType && Array.FindIndex(stoneSlots, s => s?.template?.type == GuaranteeType) is int held and >= 0)
         {
             Item old = stoneSlots[held]!;
-            place(it, cell, held);
+            putInSlot(stoneSlots, it, cell, held);
             giveBack(old);
             return true;
         }
@@ -108,8 +94,8 @@ public partial class UpgradePopup
                 refuse(LocalizedText.fullAmount);
                 return false;
             }
-            place(it, cell, free);
-            rebuildCommands();
+            putInSlot(stoneSlots, it, cell, free);
+            rebuildSoftCommands();
             return true;
         }
         refuse(LocalizedText.onlyStonesEquipGuarantee);
@@ -137,14 +123,6 @@ public partial class UpgradePopup
         return true;
     }
 
-    private static void place(Item it, int cell, int slot)
-    {
-        it.index = cell;
-        it.listIndex = slot;
-        stoneSlots[slot] = it;
-        Char.getMyChar().bagItems[cell] = null;
-    }
-
     /// <summary>The stone in the slot at the game screen's selected index goes back into its bag cell.</summary>
     public static void returnStone()
     {
@@ -154,15 +132,7 @@ public partial class UpgradePopup
         }
         stoneSlots[GameScr.selectedIndex] = null;
         giveBack(stone);
-        rebuildCommands();
-    }
-
-    private static void rebuildCommands()
-    {
-        GameScr scr = GameScr.getInstance();
-        scr.leftCommand = null;
-        scr.centerCommand = null;
-        scr.updateCommandForUI();
+        rebuildSoftCommands();
     }
 
     /// <summary>The strip of equipment that can be upgraded, opened from the left item cell.</summary>
@@ -189,15 +159,7 @@ public partial class UpgradePopup
     }
 
     /// <summary>A tap on the strip shows the item's details, whose "Select" chooses it.</summary>
-    public void onEquipmentTap(int index)
-    {
-        if (equipmentStrip == null || index < 0 || index >= equipmentStrip.items.Count)
-        {
-            return;
-        }
-        GameScr.selectedIndex = index;
-        GameScr.updateItemInfo(GameScr.UiBag, equipmentStrip.items[index]);
-    }
+    public void onEquipmentTap(int index) => tapStripItem(equipmentStrip, index);
 
     /// <summary>"Select" on the item panel: the strip's entry at the index becomes the chosen item, when it is still in its bag cell.</summary>
     public void confirmEquipment(int index)
@@ -215,14 +177,10 @@ public partial class UpgradePopup
                 dropGlowsUnder(cell.button);
             }
         }
-        if (equipmentStrip != null && index >= 0 && index < equipmentStrip.items.Count)
+        if (equipmentStrip?.entryInBag(index) is { } it)
         {
-            Item it = equipmentStrip.items[index];
-            if (bagCell(it.bagIndex) == it)
-            {
-                GameScr.selectedIndex = it.bagIndex;
-                takeFromBag();
-            }
+            GameScr.selectedIndex = it.bagIndex;
+            takeFromBag();
         }
         refreshItemCells();
         refreshInfoPanel();

@@ -42,10 +42,7 @@ public partial class UpgradePopup
             }
         }
         Array.Clear(stoneSlots);
-        GameScr scr = GameScr.getInstance();
-        scr.leftCommand = null;
-        scr.centerCommand = null;
-        scr.updateCommandForUI();
+        rebuildSoftCommands();
         GameCanvas.endDialog();
         instance?.onResult();
         if (level is { } shown)

@@ -165,16 +165,8 @@ public partial class UpgradePopup : CraftingPopup
                 begin();
                 break;
             case ButtonStripDim:
-                closeStripOrInfo();
+                hideInfoOrStrip(equipmentStrip);
                 break;
-        }
-    }
-
-    private void closeStripOrInfo()
-    {
-        if (!hideInfo())
-        {
-            equipmentStrip?.hide();
         }
     }
 
@@ -196,13 +188,6 @@ public partial class UpgradePopup : CraftingPopup
     }
 
     public override void update() => pulseTutorialCell();
-
-    /// <summary>The close buttons and the back key: the state goes back to the bag, the gold option off, then the window closes.</summary>
-    public override void back()
-    {
-        GameScr.resetPopupState();
-        close();
-    }
 
     /// <summary>The chosen item and every placed stone go back into their bag cells; the gold option turns off.</summary>
     public override void resetState()
