@@ -16,7 +16,7 @@ public sealed class CraftInfoArea
     private float x, y;
     private readonly System.Text.StringBuilder current = new();
 
-    /// <summary>The texts of the lines built since the last clear, one string per line.</summary>
+    /// <summary>The texts written since the last clear, one string per line as written (before any wrapping).</summary>
     public readonly List<string> lines = new();
 
     public CraftInfoArea(GameObject container, float width, float height, float leftMargin = 3)
@@ -39,8 +39,40 @@ public sealed class CraftInfoArea
         return this;
     }
 
-    /// <summary>A whole line of one text.</summary>
-    public CraftInfoArea text(string text, sbyte style = 4, int color = CraftingPopup.HintColor) => part(text, style, color).next();
+    /// <summary>A text on lines of its own, wrapped between words to the area's width.</summary>
+    public CraftInfoArea text(string text, sbyte style = 4, int color = CraftingPopup.HintColor)
+    {
+        foreach (string line in wrap(text, style, width - (left + width / 2) * 2))
+        {
+            part(line, style, color);
+            newLine();
+        }
+        lines.Add(text);
+        return this;
+    }
+
+    /// <summary>The text in lines no wider than the width, broken between words; a word wider than the width stands alone.</summary>
+    public static List<string> wrap(string text, sbyte style, float width)
+    {
+        int pixels = UiFactory.textStyles[style].sizeFor(Midlet.scale);
+        var lines = new List<string>();
+        string current = "";
+        foreach (string word in text.Split(' '))
+        {
+            string candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && UiFactory.measureWidth(candidate, style, pixels) > width)
+            {
+                lines.Add(current);
+                current = word;
+            }
+            else
+            {
+                current = candidate;
+            }
+        }
+        lines.Add(current);
+        return lines;
+    }
 
     /// <summary>A text after what the current line holds.</summary>
     public CraftInfoArea part(string text, sbyte style, int color)
@@ -75,9 +107,14 @@ public sealed class CraftInfoArea
     public CraftInfoArea next()
     {
         lines.Add(current.ToString());
+        newLine();
+        return this;
+    }
+
+    private void newLine()
+    {
         current.Clear();
         x = left;
         y += LineHeight;
-        return this;
     }
 }

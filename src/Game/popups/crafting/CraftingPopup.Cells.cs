@@ -51,7 +51,8 @@ public abstract partial class CraftingPopup
         }
         if (parts.HasFlag(CellParts.Tick) && VisualResources.sprTickMenu is { } tick)
         {
-            cell.tick = UiFactory.createImageSized(button, -a / 2 + 6, a / 2 - 6, 10, 10, tick);
+            float size = a * 0.4f;
+            cell.tick = UiFactory.createImageSized(button, -a / 2 + size / 2 + 1, a / 2 - size / 2 - 1, size, size, tick);
             cell.tick.GameObject.SetActive(false);
         }
         return cell;
