@@ -11,10 +11,11 @@ public sealed class WorldCrafting
     public const short Smith = 1;
 
     /// <summary>
-    /// The Smith stands this far from where a character enters a map: to its left, between the training dummy and
-    /// the entry, away from the monsters and the two players' walks, so that a tap on it finds only the Smith.
+    /// In the valley the Smith stands at the left end of the raised step, right of where a character enters:
+    /// out of the talking reach of the entry and above the monsters and the two players' walks, so that a tap
+    /// on it finds only the Smith. In the other maps it stands as before, right of the Elder.
     /// </summary>
-    public const int SmithDx = -40;
+    public const int SmithX = 430, SmithY = 111 * 24;
     public const sbyte OpenUiCommand = 30, ItemInfoCommand = 42, UpgradeCommand = 21, SplitCommand = 22, InlayCommand = 124,
         LevelCommand = 125, MixCommand = 110;
     public const sbyte GemsSub = 28, RemoveSub = 29, PolishSub = 30;
@@ -51,7 +52,9 @@ public sealed class WorldCrafting
     private bool gemMenuShown;
 
     public int Gold { get; private set; } = 50;
-    public int Silver { get; private set; } = 100_000;
+
+    /// <summary>As the clan's first message of the world (tests/TestServer/WorldSocial.cs) gives it.</summary>
+    public int Silver { get; private set; } = 50_000;
     public int LockedCoin { get; private set; } = 20_000;
 
     private WorldCrafting(int cells) => bag = new Cell?[cells];

@@ -153,7 +153,8 @@ public sealed class WorldScript
             w.Byte(0); // monsters
             w.Byte(0); // training dummies
         }
-        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + WorldCrafting.SmithDx).Short(y).Byte(1); // NPCs
+        (int smithX, int smithY) = map.Id == SampleWorld.ValleyId ? (WorldCrafting.SmithX, WorldCrafting.SmithY) : (x + 200, y);
+        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(smithX).Short(smithY).Byte(1); // NPCs
         w.Byte(0); // ground items
         w.Utf(map.Name);
         w.Byte(0); // location tiles

@@ -40,29 +40,26 @@ public sealed class CraftingWindowTests
     private static (int X, int Y) TalkToTheSmith(XPointer pointer, WindowedWorld scripted, WindowedProgram.Running running, bool walk)
     {
         SampleWorld.Map map = scripted.World.World.Valley;
-        int npcX = map.StartX + WorldCrafting.SmithDx, npcY = map.StartY;
+        int npcX = WorldCrafting.SmithX, npcY = WorldCrafting.SmithY;
         if (walk)
         {
-            // a tap that lands on one of the walking players would focus the player: tap while both stand apart
             var (startX, startY) = TravelWindowTests.Camera(map, map.StartX, map.StartY);
             var smith = Screen(npcX - startX, npcY - startY - 40);
-            WorldPlayers players = scripted.World.Players!;
+            bool there(int from) => scripted.World.Moves.Skip(from).Any(m => Math.Abs(m.X - npcX) <= 80 && Math.Abs(m.Y - npcY) <= 30);
             for (int attempt = 0; ; attempt++)
             {
-                SignInWindowTests.WaitFor(() => new[] { players.Ren, players.Mai }.All(p => !p.InMap || Math.Abs(p.X - npcX) > 48),
-                    "the players away from the Smith", running);
                 int before = scripted.World.Moves.Count;
                 pointer.Click(smith.X, smith.Y);
-                DateTime end = DateTime.UtcNow.AddSeconds(6);
-                while (DateTime.UtcNow < end && !scripted.World.Moves.Skip(before).Any(m => Math.Abs(m.X - npcX) <= 30))
+                DateTime end = DateTime.UtcNow.AddSeconds(8);
+                while (DateTime.UtcNow < end && !there(before))
                 {
                     Thread.Sleep(50);
                 }
-                if (scripted.World.Moves.Skip(before).Any(m => Math.Abs(m.X - npcX) <= 30))
+                if (there(before))
                 {
                     break;
                 }
-                Assert.True(attempt < 3, "the walk up to the Smith never began");
+                Assert.True(attempt < 2, "the walk up to the Smith never came");
             }
             Thread.Sleep(1500);
         }

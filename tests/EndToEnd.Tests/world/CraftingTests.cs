@@ -45,7 +45,7 @@ public sealed class CraftingTests
             run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
             Game.Char me = Game.Char.getMyChar();
             int bladeCell = Array.FindIndex(me.bagItems, it => it?.template?.id == WorldCrafting.Blade);
-            Assert.Equal((100_000L, 20_000), (me.silver, me.lockedCoin));
+            Assert.Equal((50_000L, 20_000), (me.silver, me.lockedCoin));
 
             ChooseAtTheSmith(run, 0);
             run.Client.RunUntil(() => UpgradePopup.isOpenNow, "the upgrade window");
@@ -79,7 +79,7 @@ public sealed class CraftingTests
             Assert.True(blade.isLocked);
             Assert.Equal(1, world.Crafting!.At(bladeCell)!.Value.Upgrade);
             // the price came out of the locked coin
-            Assert.Equal((100_000L, 19_500), (me.silver, me.lockedCoin));
+            Assert.Equal((50_000L, 19_500), (me.silver, me.lockedCoin));
             Assert.DoesNotContain(me.bagItems, it => it?.template?.id == WorldCrafting.StoneLow);
             Assert.Null(GameCanvas.currentDialog);
             Assert.Equal("+2", popup.resultText);
