@@ -78,7 +78,6 @@ public partial class GameScr
         {
             return levelling.itemAt(cell);
         }
-        Item?[] bag = Char.getMyChar().bagItems;
-        return (cell < bag.Length ? bag[cell] : null) ?? CraftingPopup.heldItem(cell);
+        return CraftingPopup.bagItemAt(cell) ?? CraftingPopup.heldItem(cell);
     }
 }

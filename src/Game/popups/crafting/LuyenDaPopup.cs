@@ -78,8 +78,6 @@ public partial class LuyenDaPopup : CraftingPopup
         init();
     }
 
-    public override bool coversWorld => true;
-
     public void init()
     {
         if (isBuilt)

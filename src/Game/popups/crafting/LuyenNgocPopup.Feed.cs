@@ -294,7 +294,6 @@ public partial class LuyenNgocPopup
         {
             return target;
         }
-        Item?[] bag = Char.getMyChar().bagItems;
-        return (cell < bag.Length ? bag[cell] : null) ?? feedList.Find(g => g.index == cell);
+        return bagItemAt(cell) ?? feedList.Find(g => g.index == cell);
     }
 }
