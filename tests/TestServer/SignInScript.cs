@@ -11,6 +11,9 @@ public sealed class SignInScript
 {
     public const sbyte NotLogin = -29, Data = -28, Char = -30, New = -31;
 
+    /// <summary>The id of the own character of every account.</summary>
+    public const int OwnCharId = 1;
+
     /// <summary>Accounts of the publisher's service: name to password.</summary>
     public Dictionary<string, string> Accounts { get; } = new(StringComparer.Ordinal) { ["demo"] = "demo123" };
 
@@ -72,14 +75,17 @@ public sealed class SignInScript
     /// <summary>Skill ids the own character is sent with.</summary>
     public short[] CharacterSkills { get; set; } = [];
 
-    /// <summary>The own character's bag: (template id, quantity) per slot, templates that are neither equipment nor mounts.</summary>
+    /// <summary>Accounts whose character is of another class than the first: its class index and skill ids.</summary>
+    public Dictionary<string, (int ClassIndex, short[] Skills)> CharacterClasses { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The own character's bag: (template id, quantity) per slot, -1 for an empty slot.</summary>
     public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
 
-    /// <summary>The own character's bag size; the slots after <see cref="CharacterBag"/> are empty. 0: as many slots as items.</summary>
-    public int CharacterBagSize { get; set; }
+    /// <summary>The upgrade level of every bag slot that holds equipment or a mount item (their slots carry it).</summary>
+    public Dictionary<int, int> CharacterBagUpgrades { get; set; } = [];
 
     /// <summary>The own character's gold, silver and locked coin.</summary>
-    public OwnMoney CharacterMoney { get; set; }
+    public (int Gold, int Silver, int LockedCoin) CharacterMoney { get; set; }
 
     /// <summary>The last login request: type, name (or token) and the server index.</summary>
     public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
@@ -88,6 +94,9 @@ public sealed class SignInScript
     public (string Name, int Gender, int Hair, int Class)? LastCreation { get; private set; }
 
     private string currentAccount = "";
+
+    /// <summary>The name of the character of the account signed in last; empty before.</summary>
+    public string CurrentCharacterName => Characters.GetValueOrDefault(currentAccount, "");
     private int quickPlayCount;
 
     /// <summary>Installs the rules on the server.</summary>
@@ -228,7 +237,8 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills, CharacterBag, money: CharacterMoney, bagSize: CharacterBagSize));
+            (int cls, short[] skills) = CharacterClasses.TryGetValue(currentAccount, out var kit) ? kit : (1, CharacterSkills);
+            return WithBetForm(OwnCharacter(OwnCharId, character, 1, 0, cls, skills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -249,7 +259,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag, money: CharacterMoney, bagSize: CharacterBagSize))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(OwnCharId, name, gender, hair, cls - 1, CharacterSkills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)
@@ -263,19 +273,20 @@ public sealed class SignInScript
     /// <summary>The own character's HP and MP (maximum first) and experience.</summary>
     public readonly record struct OwnNumbers(int MaxHp, int Hp, int MaxMp, int Mp, long Exp);
 
-    public static readonly OwnNumbers FreshNumbers = new(100, 100, 50, 50, 0);
+    public static readonly OwnNumbers FreshNumbers = new(WorldVitals.MaxHp, WorldVitals.MaxHp, WorldVitals.MaxMp, WorldVitals.MaxMp, 0);
 
-    /// <summary>The own character's money.</summary>
-    public readonly record struct OwnMoney(int Gold, int Silver, int Coin);
-
-    /// <summary>-30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by
-    /// default, of as many slots as items unless a larger size is given) and money (none by default).</summary>
+    /// <summary>
+    /// -30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by
+    /// default), the upgrade byte in the slots that hold equipment or mount items, and the money.
+    /// </summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
-        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null, OwnMoney money = default, int bagSize = 0)
+        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null, IReadOnlyDictionary<int, int>? upgrades = null,
+        (int Gold, int Silver, int LockedCoin) money = default)
     {
         skills ??= [];
         bag ??= [];
         OwnNumbers n = numbers ?? FreshNumbers;
+        upgrades ??= new Dictionary<int, int>();
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
         w.Byte(0).Byte(0).Int(n.MaxHp).Int(n.Hp).Int(n.MaxMp).Int(n.Mp).Long(n.Exp).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
         w.Byte(skills.Length);
@@ -283,14 +294,21 @@ public sealed class SignInScript
         {
             w.Short(skill);
         }
-        w.Int(money.Gold).Int(money.Silver).Int(money.Coin).Byte(Math.Max(bagSize, bag.Length));
-        foreach (var (template, quantity) in bag)
+        w.Int(money.Gold).Int(money.Silver).Int(money.LockedCoin).Byte(bag.Length);
+        for (int slot = 0; slot < bag.Length; slot++)
         {
-            w.Short(template).Bool(false).Bool(false).Short(quantity);
-        }
-        for (int i = bag.Length; i < bagSize; i++)
-        {
-            w.Short(-1);
+            var (template, quantity) = bag[slot];
+            w.Short(template);
+            if (template < 0)
+            {
+                continue;
+            }
+            w.Bool(false);
+            if (upgrades.TryGetValue(slot, out int upgrade))
+            {
+                w.Byte(upgrade);
+            }
+            w.Bool(false).Short(quantity);
         }
         for (int i = 0; i < 16; i++)
         {

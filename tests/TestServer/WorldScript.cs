@@ -14,6 +14,13 @@ public sealed class WorldScript
     /// <summary>The skills of the sample data's "Blade" class that the own character knows.</summary>
     public static readonly short[] StartSkills = [10, 12];
 
+    /// <summary>The bow class the world adds to the sample data, and the skill of its basic shot.</summary>
+    public const int BowClass = 4;
+    public static readonly short[] BowSkills = [40];
+
+    /// <summary>The account whose character is an archer (in the --world mode).</summary>
+    public const string ArcherAccount = "archer", ArcherPassword = "archer123";
+
     private readonly object sync = new();
     private readonly List<(int X, int Y)> moves = [];
 
@@ -22,11 +29,16 @@ public sealed class WorldScript
     /// <summary>The monsters of the map the character is in, and the fight with them.</summary>
     public WorldMonsters Monsters { get; } = new();
 
-    /// <summary>The Smith's shop and the storage box, with the character's money, bag and box.</summary>
+    /// <summary>The Merchant's shop and the storage box.</summary>
     public WorldShop? Shop { get; private set; }
 
     /// <summary>The two other players of the valley.</summary>
     public WorldPlayers? Players { get; private set; }
+
+    /// <summary>Chat on every channel and the clan the own character joins.</summary>
+    public WorldSocial? Social { get; private set; }
+    /// <summary>The smith's crafting and the own character's crafting goods.</summary>
+    public WorldCrafting? Crafting { get; private set; }
 
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
@@ -41,20 +53,48 @@ public sealed class WorldScript
     public WorldScript Install(ScriptedServer server, SignInScript signIn)
     {
         World.AddTo(signIn.DataSets);
+        AddBowClass(signIn.DataSets);
         signIn.CharacterSkills = StartSkills;
         Players = WorldPlayers.Install(server, World.Valley);
         signIn.AfterCharacter = () =>
         {
-            MapId = SampleWorld.ValleyId;
-            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, Monsters), .. Players.OnMapEntered(MapId)];
+            Monsters.Vitals.Restore();
+            return Enter(World.Valley);
         };
         World.ServeMapDownloads(server);
         Monsters.Install(server);
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
+        server.On(WorldPlayers.ChatCommand, null, f => [MapChat(f)]);
         WorldTravel.Install(server, signIn, this);
-        Shop = WorldShop.Install(server, signIn, this);
+        Social = WorldSocial.Install(server, signIn);
+        Crafting = WorldCrafting.Install(server, signIn, this);
+        Shop = WorldShop.Install(server, signIn, this, Crafting);
         return this;
+    }
+
+    /// <summary>
+    /// The bow class for the archer: the classes of the sample data grow to its index (the throwing-star
+    /// and kunai classes between, without skills), and its one skill is the basic shot, template 0, whose
+    /// animation of eight frames (the client sends the arrow at its fourth) joins the sample's slash.
+    /// </summary>
+    public static void AddBowClass(SampleData sets)
+    {
+        List<SkillDataSet.Class> classes = sets.Skill.Classes;
+        if (classes.Count > BowClass)
+        {
+            return;
+        }
+        while (classes.Count < BowClass)
+        {
+            classes.Add(new SkillDataSet.Class(classes.Count == 2 ? "Star" : "Kunai", []));
+        }
+        classes.Add(new SkillDataSet.Class("Bow", [
+            new SkillDataSet.Template(false, 0, "Shot", 1, 1, 503, "An arrow from afar.", [
+                new(BowSkills[0], 1, 1, 2, 700, 150, 40, 1, []),
+            ]),
+        ]));
+        sets.Main.SkillPaintRecord = SampleData.SkillPaints((1, 6), (0, 8));
     }
 
     private IEnumerable<Frame> Move(Frame f)
@@ -71,6 +111,10 @@ public sealed class WorldScript
         return [];
     }
 
+    /// <summary>A line said in the map comes back to the map, the speaker's own client included, as a line of the own character.</summary>
+    private static Frame MapChat(Frame f) =>
+        Frame.Plain(WorldPlayers.ChatCommand, PayloadWriter.New().Int(SignInScript.OwnCharId).Utf(new PayloadReader(f.Payload).Utf()));
+
     /// <summary>The client stands in an exit and asks to leave: the map the exit at its last position leads to.</summary>
     private IEnumerable<Frame> ChangeMap()
     {
@@ -86,12 +130,19 @@ public sealed class WorldScript
         {
             return [];
         }
-        MapId = next.Id;
-        return [MapEntry(next, next.StartX, next.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? []];
+        return Enter(next);
+    }
+
+    /// <summary>The character comes into a map, by whatever way: its entry with the monsters and a dummy, and
+    /// the other players that come with it.</summary>
+    public IEnumerable<Frame> Enter(SampleWorld.Map map)
+    {
+        MapId = map.Id;
+        return [MapEntry(map, map.StartX, map.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? [], .. Social?.OnMapEntered() ?? []];
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters
-    /// and a dummy (when given), two NPCs (the Elder and the Smith) and no other actors.</summary>
+    /// and a dummy (when given), three NPCs (the Elder, the Smith and the Merchant) and no other actors.</summary>
     public static Frame MapEntry(SampleWorld.Map map, int x, int y, WorldMonsters? monsters = null, int zone = 0)
     {
         PayloadWriter w = PayloadWriter.New().Byte(map.Id).Byte(zone).Byte(0).Byte(0).Utf(map.Name).Byte(zone);
@@ -111,7 +162,10 @@ public sealed class WorldScript
             w.Byte(0); // monsters
             w.Byte(0); // training dummies
         }
-        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + WorldShop.SmithDx).Short(y).Byte(1); // NPCs
+        (int smithX, int smithY) = map.Id == SampleWorld.ValleyId ? (WorldCrafting.SmithX, WorldCrafting.SmithY) : (x + 200, y);
+        (int merchantX, int merchantY) = map.Id == SampleWorld.ValleyId ? (WorldShop.MerchantX, WorldShop.MerchantY) : (x + 300, y);
+        w.Byte(3).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(smithX).Short(smithY).Byte(1); // NPCs
+        w.Byte(1).Short(merchantX).Short(merchantY).Byte(WorldShop.Merchant);
         w.Byte(0); // ground items
         w.Utf(map.Name);
         w.Byte(0); // location tiles

@@ -3,9 +3,10 @@ using System.Buffers.Binary;
 namespace TestServer;
 
 /// <summary>
-/// The Smith's shop and the storage box of the sample world: the Smith's menu opens a shop of two lists
-/// or the box; the server keeps the own character's money, bag and box, answers purchases, sales, moves
-/// and silver between bag and box, sorts and the details of an item. Layouts are those of docs/protocol.md.
+/// The Merchant's shop and the storage box of the sample world: the Merchant's menu opens a shop of two lists
+/// or the box; the server answers purchases, sales, moves and silver between bag and box, sorts and the
+/// details of a box item or a shop entry. The bag and the money are the server's one copy, which the crafting
+/// (tests/TestServer/WorldCrafting.cs) keeps; the box is kept here. Layouts are those of docs/protocol.md.
 /// </summary>
 public sealed class WorldShop
 {
@@ -13,19 +14,18 @@ public sealed class WorldShop
     public const sbyte BoxToBagCommand = 16, BagToBoxCommand = 17, BagItemCommand = 8, BagQuantityCommand = 9, DetailsCommand = 42;
     public const sbyte RequestListSub = -103, DepositSub = -105, WithdrawSub = -104, SortBagSub = -107, SortBoxSub = -106;
 
-    /// <summary>The NPC template whose menu opens the shop and the box.</summary>
-    public const int Smith = 1;
+    /// <summary>The NPC template whose menu opens the shop and the box: the sample data's third NPC.</summary>
+    public const int Merchant = 2;
 
-    /// <summary>How far right of a map's entry the Smith stands, among the valley's monsters.</summary>
-    public const int SmithDx = 200;
+    /// <summary>In the valley the Merchant stands on the raised step right of the Smith, clear of the monsters and
+    /// the players' walks.</summary>
+    public const int MerchantX = 600, MerchantY = 111 * 24;
 
     public const string ShopEntry = "Shop", BoxEntry = "Storage box";
 
     public const int ShopType = 7, SecondShopType = 6, BoxType = 4, BagType = 3;
     public const short HpPotion = 2, MpPotion = 3, ShortSword = 0;
-    public const int BagSize = 10, BoxSize = 30;
-
-    public static readonly SignInScript.OwnMoney StartMoney = new(20, 1000, 200);
+    public const int BoxSize = 30;
     public const int StartBoxSilver = 500;
 
     /// <summary>An entry of a shop list and its price in silver, coin or gold (the first not 0 is paid).</summary>
@@ -40,28 +40,23 @@ public sealed class WorldShop
     /// <summary>What a sold unit brings, in coin.</summary>
     private static int SaleValue(short template) => template switch { HpPotion => 5, ShortSword => 20, _ => 1 };
 
-    public sealed class Stack(short template, int quantity)
-    {
-        public short Template { get; } = template;
-        public int Quantity { get; set; } = quantity;
-    }
-
-    private readonly object sync = new();
     private readonly SampleData data;
-    private readonly (short Template, int Quantity)[] startBag;
-    private Stack?[] bag = new Stack?[BagSize];
-    private Stack?[] box = new Stack?[BoxSize];
-    private int silver, coin, gold, boxSilver;
+    private readonly WorldCrafting crafting;
+    private WorldCrafting.Cell?[] box = new WorldCrafting.Cell?[BoxSize];
+    private int boxSilver = StartBoxSilver;
 
-    private WorldShop(SampleData data, (short Template, int Quantity)[] startBag)
+    private WorldShop(SampleData data, WorldCrafting crafting)
     {
         this.data = data;
-        this.startBag = startBag;
-        Reset();
+        this.crafting = crafting;
+        box[0] = new WorldCrafting.Cell { Template = HpPotion, Quantity = 2 };
     }
 
-    public int Silver { get { lock (sync) { return silver; } } }
-    public int Coin { get { lock (sync) { return coin; } } }
+    private object sync => crafting.Sync;
+
+    private WorldCrafting.Cell?[] bag => crafting.Bag;
+
+    public int Silver { get { lock (sync) { return crafting.Silver; } } }
     public int BoxSilver { get { lock (sync) { return boxSilver; } } }
 
     /// <summary>The bag as the server holds it: (template, quantity) per slot, or none.</summary>
@@ -69,20 +64,25 @@ public sealed class WorldShop
 
     public (short Template, int Quantity)?[] Box { get { lock (sync) { return box.Select(Of).ToArray(); } } }
 
-    private static (short, int)? Of(Stack? s) => s == null ? null : (s.Template, s.Quantity);
+    private static (short, int)? Of(WorldCrafting.Cell? s) => s == null ? null : (s.Template, s.Quantity);
 
-    /// <summary>Installs the shop after the world's travel rules, whose NPC menus it extends; each login starts afresh.</summary>
-    public static WorldShop Install(ScriptedServer server, SignInScript signIn, WorldScript world)
+    /// <summary>Installs the shop after the world's travel and crafting rules, whose NPC menus and item details it extends.</summary>
+    public static WorldShop Install(ScriptedServer server, SignInScript signIn, WorldScript world, WorldCrafting crafting)
     {
-        signIn.CharacterBagSize = BagSize;
-        signIn.CharacterMoney = StartMoney;
-        var shop = new WorldShop(signIn.DataSets, signIn.CharacterBag);
-        Func<IEnumerable<Frame>>? after = signIn.AfterCharacter;
-        signIn.AfterCharacter = () =>
+        var shop = new WorldShop(signIn.DataSets, crafting);
+        lock (crafting.Sync)
         {
-            shop.Reset();
-            return after?.Invoke() ?? [];
-        };
+            // the bag's other start items (the teleport scrolls) join the server's copy, so no purchase lands on them
+            WorldCrafting.Cell?[] bag = crafting.Bag;
+            for (int i = 0; i < bag.Length && i < signIn.CharacterBag.Length; i++)
+            {
+                var (template, quantity) = signIn.CharacterBag[i];
+                if (bag[i] == null && template >= 0)
+                {
+                    bag[i] = new WorldCrafting.Cell { Template = template, Quantity = quantity };
+                }
+            }
+        }
         server.On(WorldTravel.OpenNpcMenuCommand, null, f => shop.NpcMenu(f, world));
         server.On(WorldTravel.MenuCommand, null, f => shop.MenuChoice(f, world));
         server.On(SignInScript.Char, RequestListSub, f => shop.List(f));
@@ -98,37 +98,20 @@ public sealed class WorldShop
         return shop;
     }
 
-    /// <summary>The character's money, bag and box as they are at a login.</summary>
-    public void Reset()
-    {
-        lock (sync)
-        {
-            (gold, silver, coin) = (StartMoney.Gold, StartMoney.Silver, StartMoney.Coin);
-            boxSilver = StartBoxSilver;
-            bag = new Stack?[BagSize];
-            for (int i = 0; i < startBag.Length && i < BagSize; i++)
-            {
-                bag[i] = new Stack(startBag[i].Template, startBag[i].Quantity);
-            }
-            box = new Stack?[BoxSize];
-            box[0] = new Stack(HpPotion, 2);
-        }
-    }
-
-    /// <summary>Request 40: the Smith offers the shop and the box; other NPCs answer as the world's travel does.</summary>
+    /// <summary>Request 40: the Merchant offers the shop and the box; other NPCs answer as the crafting and travel do.</summary>
     private IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
     {
-        if (f.Payload.Length >= 2 && BinaryPrimitives.ReadInt16BigEndian(f.Payload) == Smith)
+        if (f.Payload.Length >= 2 && BinaryPrimitives.ReadInt16BigEndian(f.Payload) == Merchant)
         {
             return [Frame.Plain(WorldTravel.OpenNpcMenuCommand, PayloadWriter.New().Utf(ShopEntry).Utf(BoxEntry))];
         }
-        return WorldTravel.NpcMenu(f, world);
+        return crafting.NpcMenu(f, world);
     }
 
-    /// <summary>Request 29 to the Smith: entry 0 opens the shop, entry 1 the box.</summary>
+    /// <summary>Request 29 to the Merchant: entry 0 opens the shop, entry 1 the box.</summary>
     private IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
     {
-        if (f.Payload.Length >= 2 && (sbyte)f.Payload[0] == Smith)
+        if (f.Payload.Length >= 2 && (sbyte)f.Payload[0] == Merchant)
         {
             return f.Payload[1] switch
             {
@@ -137,7 +120,7 @@ public sealed class WorldShop
                 _ => [],
             };
         }
-        return WorldTravel.MenuChoice(f, world);
+        return crafting.MenuChoice(f, world);
     }
 
     public static Frame OpenUi(int typeUI) => Frame.Plain(OpenUiCommand, PayloadWriter.New().Byte(typeUI));
@@ -166,42 +149,44 @@ public sealed class WorldShop
         return Frame.Plain(ShopListCommand, w);
     }
 
+    private ItemDataSet.Item? ItemOf(short template) =>
+        template >= 0 && template < data.Item.Items.Count ? data.Item.Items[template] : null;
+
     private bool IsEquipment(short template) => ItemOf(template)?.Type is >= 0 and <= 15;
+
+    private bool IsGem(short template) => ItemOf(template)?.Type == 34;
 
     /// <summary>A box slot carries an upgrade byte for equipment, mount items, gems and scrolls.</summary>
     private bool HasUpgradeByte(short template) =>
         ItemOf(template)?.Type is (>= 0 and <= 15) or (>= 29 and <= 34) || data.BattlePass.Scrolls.Any(s => s.ItemTemplateId == template);
-
-    private ItemDataSet.Item? ItemOf(short template) =>
-        template >= 0 && template < data.Item.Items.Count ? data.Item.Items[template] : null;
 
     private bool Stackable(short template) => ItemOf(template)?.Stackable == true;
 
     private Frame BoxFrame()
     {
         PayloadWriter w = PayloadWriter.New().Int(boxSilver).Byte(box.Length);
-        foreach (Stack? s in box)
+        foreach (WorldCrafting.Cell? c in box)
         {
-            if (s == null)
+            if (c == null)
             {
                 w.Short(-1);
                 continue;
             }
-            w.Short(s.Template).Bool(false);
-            if (HasUpgradeByte(s.Template))
+            w.Short(c.Template).Bool(c.Locked);
+            if (HasUpgradeByte(c.Template))
             {
-                w.Byte(0);
+                w.Byte(c.Upgrade);
             }
-            if (ItemOf(s.Template)?.Type == 34)
+            if (IsGem(c.Template))
             {
-                w.Int(0);
+                w.Int(c.Exp);
             }
-            w.Bool(false).Short(s.Quantity);
+            w.Bool(false).Short(c.Quantity);
         }
         return Frame.Plain(BoxCommand, w);
     }
 
-    private Frame Money() => Frame.Plain(BuyCommand, PayloadWriter.New().Int(silver).Int(coin).Int(gold));
+    private Frame Money() => Frame.Plain(BuyCommand, PayloadWriter.New().Int(crafting.Silver).Int(crafting.LockedCoin).Int(crafting.Gold));
 
     /// <summary>Request 13 (i8 UI type, i8 index, i16 quantity): paid from the money held; the money (13) and the item (8 or 9),
     /// or only the unchanged money when it is short or the bag is full.</summary>
@@ -216,47 +201,36 @@ public sealed class WorldShop
         Offer? offer = Lists.TryGetValue(typeUI, out Offer[]? offers) ? offers.FirstOrDefault(o => o.Index == index) : null;
         lock (sync)
         {
-            if (offer == null || quantity < 1)
+            if (offer == null || quantity < 1 || (!Stackable(offer.Template) && quantity > 1) || !CanPlace(offer.Template))
             {
                 return [Money()];
             }
-            bool paid = offer.Silver > 0 ? TryPay(ref silver, offer.Silver * quantity)
-                : offer.Coin > 0 ? TryPay(ref coin, offer.Coin * quantity)
-                : TryPay(ref gold, offer.Gold * quantity);
-            if (!paid)
+            long silver = offer.Silver * (long)quantity, coin = offer.Coin * (long)quantity, gold = offer.Gold * (long)quantity;
+            if (silver > crafting.Silver || coin > crafting.LockedCoin || gold > crafting.Gold)
             {
                 return [Money()];
             }
-            Frame? added = AddToBag(offer.Template, quantity);
-            return added == null ? [Money()] : [Money(), added];
+            crafting.Silver -= (int)silver;
+            crafting.LockedCoin -= (int)coin;
+            crafting.Gold -= (int)gold;
+            return [Money(), AddToBag(offer.Template, quantity)];
         }
     }
 
-    private static bool TryPay(ref int held, long price)
-    {
-        if (price > held)
-        {
-            return false;
-        }
-        held -= (int)price;
-        return true;
-    }
+    private bool CanPlace(short template) =>
+        (Stackable(template) && Array.Exists(bag, c => c?.Template == template)) || Array.IndexOf(bag, null) >= 0;
 
-    /// <summary>Onto a stack of the template (9), or into the first free slot (8); none when the bag is full.</summary>
-    private Frame? AddToBag(short template, int quantity)
+    /// <summary>Onto a stack of the template (9), or into the first free slot (8).</summary>
+    private Frame AddToBag(short template, int quantity)
     {
-        int stack = Stackable(template) ? Array.FindIndex(bag, s => s?.Template == template) : -1;
+        int stack = Stackable(template) ? Array.FindIndex(bag, c => c?.Template == template) : -1;
         if (stack >= 0)
         {
             bag[stack]!.Quantity += quantity;
             return Frame.Plain(BagQuantityCommand, PayloadWriter.New().Byte(stack).Short(quantity));
         }
         int free = Array.IndexOf(bag, null);
-        if (free < 0)
-        {
-            return null;
-        }
-        bag[free] = new Stack(template, quantity);
+        bag[free] = new WorldCrafting.Cell { Template = template, Quantity = quantity };
         PayloadWriter w = PayloadWriter.New().Byte(free).Short(template).Bool(false);
         if (IsEquipment(template))
         {
@@ -276,17 +250,17 @@ public sealed class WorldShop
         int quantity = BinaryPrimitives.ReadInt32BigEndian(f.Payload.AsSpan(1));
         lock (sync)
         {
-            if (slot >= bag.Length || bag[slot] is not { } s || quantity < 1 || quantity > s.Quantity)
+            if (slot >= bag.Length || bag[slot] is not { } c || quantity < 1 || quantity > c.Quantity)
             {
-                return [Frame.Plain(SellCommand, PayloadWriter.New().Byte(slot).Int(coin).Short(0))];
+                return [Frame.Plain(SellCommand, PayloadWriter.New().Byte(slot).Int(crafting.LockedCoin).Short(0))];
             }
-            s.Quantity -= quantity;
-            coin += quantity * SaleValue(s.Template);
-            if (s.Quantity == 0)
+            c.Quantity -= quantity;
+            crafting.LockedCoin += quantity * SaleValue(c.Template);
+            if (c.Quantity == 0)
             {
                 bag[slot] = null;
             }
-            return [Frame.Plain(SellCommand, PayloadWriter.New().Byte(slot).Int(coin).Short(quantity))];
+            return [Frame.Plain(SellCommand, PayloadWriter.New().Byte(slot).Int(crafting.LockedCoin).Short(quantity))];
         }
     }
 
@@ -308,17 +282,17 @@ public sealed class WorldShop
         }
     }
 
-    private IEnumerable<Frame> Move(Frame f, Stack?[] from, Stack?[] to, sbyte command)
+    private IEnumerable<Frame> Move(Frame f, WorldCrafting.Cell?[] from, WorldCrafting.Cell?[] to, sbyte command)
     {
         int slot = f.Payload.Length > 0 ? f.Payload[0] : -1;
-        if (slot < 0 || slot >= from.Length || from[slot] is not { } s)
+        if (slot < 0 || slot >= from.Length || from[slot] is not { } c)
         {
             return [];
         }
-        int target = Stackable(s.Template) ? Array.FindIndex(to, t => t?.Template == s.Template) : -1;
+        int target = Stackable(c.Template) ? Array.FindIndex(to, t => t?.Template == c.Template) : -1;
         if (target >= 0)
         {
-            to[target]!.Quantity += s.Quantity;
+            to[target]!.Quantity += c.Quantity;
         }
         else
         {
@@ -327,7 +301,7 @@ public sealed class WorldShop
             {
                 return [];
             }
-            to[target] = s;
+            to[target] = c;
         }
         from[slot] = null;
         return [Frame.Plain(command, PayloadWriter.New().Byte(slot).Byte(target))];
@@ -339,11 +313,11 @@ public sealed class WorldShop
         int amount = f.Payload.Length >= 5 ? BinaryPrimitives.ReadInt32BigEndian(f.Payload.AsSpan(1)) : 0;
         lock (sync)
         {
-            if (amount < 1 || amount > silver)
+            if (amount < 1 || amount > crafting.Silver)
             {
                 return [];
             }
-            silver -= amount;
+            crafting.Silver -= amount;
             boxSilver += amount;
         }
         return [Frame.Family(SignInScript.Char, DepositSub, PayloadWriter.New().Int(amount))];
@@ -360,17 +334,17 @@ public sealed class WorldShop
                 return [];
             }
             boxSilver -= amount;
-            silver += amount;
+            crafting.Silver += amount;
         }
         return [Frame.Family(SignInScript.Char, WithdrawSub, PayloadWriter.New().Int(amount))];
     }
 
-    /// <summary>-30/-107 and -30/-106: the stacks of the bag or box packed toward slot 0, as the client does on the reply.</summary>
+    /// <summary>-30/-107 and -30/-106: the stacks of the bag or box merged and packed toward slot 0, as the client does on the reply.</summary>
     private IEnumerable<Frame> SortBag()
     {
         lock (sync)
         {
-            bag = Packed(bag);
+            Pack(bag);
         }
         return [Frame.Family(SignInScript.Char, SortBagSub)];
     }
@@ -379,39 +353,42 @@ public sealed class WorldShop
     {
         lock (sync)
         {
-            box = Packed(box);
+            Pack(box);
         }
         return [Frame.Family(SignInScript.Char, SortBoxSub)];
     }
 
-    private Stack?[] Packed(Stack?[] slots)
+    /// <summary>Stackable cells of one template, lock and level join the first; then every cell moves to the first free one before it.</summary>
+    private void Pack(WorldCrafting.Cell?[] slots)
     {
-        var merged = new List<Stack>();
-        foreach (Stack? s in slots)
+        var kept = new List<WorldCrafting.Cell>();
+        foreach (WorldCrafting.Cell? c in slots)
         {
-            if (s == null)
+            if (c == null)
             {
                 continue;
             }
-            Stack? into = Stackable(s.Template) ? merged.Find(m => m.Template == s.Template) : null;
+            WorldCrafting.Cell? into = Stackable(c.Template)
+                ? kept.Find(k => k.Template == c.Template && k.Locked == c.Locked && k.Upgrade == c.Upgrade)
+                : null;
             if (into != null)
             {
-                into.Quantity += s.Quantity;
+                into.Quantity += c.Quantity;
             }
             else
             {
-                merged.Add(s);
+                kept.Add(c);
             }
         }
-        var packed = new Stack?[slots.Length];
-        for (int i = 0; i < merged.Count; i++)
+        Array.Clear(slots);
+        for (int i = 0; i < kept.Count; i++)
         {
-            packed[i] = merged[i];
+            slots[i] = kept[i];
         }
-        return packed;
     }
 
-    /// <summary>42 (i8 UI type, i8 index): the details of a bag or box item (its value) or of a shop entry (its prices).</summary>
+    /// <summary>42 (i8 UI type, i8 index): a box item's details (its value) or a shop entry's (its prices); a bag item's as the
+    /// crafting gives them.</summary>
     private IEnumerable<Frame> Details(Frame f)
     {
         if (f.Payload.Length < 2)
@@ -419,35 +396,36 @@ public sealed class WorldShop
             return [];
         }
         int typeUI = (sbyte)f.Payload[0], index = f.Payload[1];
-        short template;
-        int value = 0, price = 0, coinPrice = 0, goldPrice = 0;
         lock (sync)
         {
-            Stack?[]? slots = typeUI == BagType ? bag : typeUI == BoxType ? box : null;
-            if (slots != null)
+            if (typeUI == BoxType)
             {
-                if (index >= slots.Length || slots[index] is not { } s)
-                {
-                    return [];
-                }
-                template = s.Template;
-                value = SaleValue(template);
+                return index < box.Length && box[index] is { } c
+                    ? [DetailsFrame(typeUI, index, c.Locked, SaleValue(c.Template), c.Exp, null)]
+                    : [];
             }
-            else if (Lists.TryGetValue(typeUI, out Offer[]? offers) && offers.FirstOrDefault(o => o.Index == index) is { } offer)
+            if (Lists.TryGetValue(typeUI, out Offer[]? offers))
             {
-                (template, price, coinPrice, goldPrice) = (offer.Template, offer.Silver, offer.Coin, offer.Gold);
+                return offers.FirstOrDefault(o => o.Index == index) is { } offer ? [DetailsFrame(typeUI, index, false, 0, 0, offer)] : [];
             }
-            else
-            {
-                return [];
-            }
+            return crafting.Details(f).ToList();
         }
-        PayloadWriter w = PayloadWriter.New().Byte(typeUI).Byte(index).Int(-1).Bool(false).Int(value).Int(price).Int(coinPrice).Int(goldPrice).Int(0);
-        w.Byte(template == ShortSword ? 1 : 0);
-        if (template == ShortSword)
+    }
+
+    /// <summary>42: permanent; a shop entry's three prices after the options; the short sword has one option.</summary>
+    private static Frame DetailsFrame(int typeUI, int index, bool locked, int value, int exp, Offer? offer)
+    {
+        PayloadWriter w = PayloadWriter.New().Byte(typeUI).Byte(index).Bool(locked).Int(-1).Int(value).Int(exp);
+        bool sword = offer?.Template == ShortSword;
+        w.Byte(sword ? 1 : 0);
+        if (sword)
         {
-            w.Byte(0).Short(12);
+            w.Short(0).Short(12);
         }
-        return [Frame.Plain(DetailsCommand, w)];
+        if (offer != null)
+        {
+            w.Int(offer.Silver).Int(offer.Coin).Int(offer.Gold);
+        }
+        return Frame.Plain(DetailsCommand, w);
     }
 }

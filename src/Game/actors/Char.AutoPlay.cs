@@ -178,6 +178,19 @@ public partial class Char
         return true;
     }
 
+    /// <summary>The bag holds an item of that template type, whatever its level.</summary>
+    public bool hasItemOfKind(int type)
+    {
+        foreach (Item? it in bagItems)
+        {
+            if (it?.template?.type == type)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private int? firstFittingBagItem(int type)
     {
         for (int i = 0; i < bagItems.Length; i++)
@@ -286,7 +299,8 @@ public partial class Char
     {
         bool target = hasCastTarget;
         int row = !skillSetFlag && skillSetIndex != -1 ? skillSetIndex + 1 : 0;
-        bool[] autoRow = GameScr.skillPagesAuto[Math.Min(row, GameScr.skillPagesAuto.Length - 1)];
+        // a skill-set index the bar has no row for (the server may send any byte) uses the plain row
+        bool[] autoRow = GameScr.skillPagesAuto[(uint)row < (uint)GameScr.skillPagesAuto.Length ? row : 0];
         int best = -1, bestCooldown = int.MinValue;
         for (int i = 0; i < GameScr.skillBar.Length && i < autoRow.Length; i++)
         {
@@ -308,8 +322,24 @@ public partial class Char
         return best;
     }
 
-    /// <summary>Skill records carry no buff id yet: a buff skill counts as not running.</summary>
-    private bool isBuffRunning(Skill s) => false;
+    /// <summary>A running buff is the skill's when its icon is the skill's icon: the skill data carry no buff
+    /// id, and a buff and the skill that gives it share their icon.</summary>
+    private bool isBuffRunning(Skill s)
+    {
+        int icon = s.template?.iconId ?? -1;
+        if (icon < 0)
+        {
+            return false;
+        }
+        foreach (ActiveBuff b in buffs)
+        {
+            if (b.template != null && b.template.iconId == icon)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Asks for the ground items the auto-play settings want, within 150 px.</summary>
     public void autoPickUp()
@@ -351,7 +381,8 @@ public partial class Char
         }
     }
 
-    private static void requestPick(MapItem it)
+    /// <summary>Asks the server for a ground item once; the game screen's countdown allows a repeat.</summary>
+    public static void requestPick(MapItem it)
     {
         if (it.pickRequested)
         {

@@ -12,7 +12,6 @@ public partial class Char
 
     /// <summary>The silver kept in the storage box.</summary>
     public int boxSilver;
-    public long coin;
 
     /// <summary>Merges the stackable items of the bag and packs it toward slot 0.</summary>
     public void compactBag()

@@ -54,6 +54,7 @@ public partial class Controller
             GameLog.log("ME_LOAD_SKILL: " + me.mp.ToString(CultureInfo.InvariantCulture));
         }
         GameScr.fillSkillBarFromSkills();
+        AutomaticPopup.loadAuto();
     }
 
     /// <summary>-30/-124: the own experience and potentials.</summary>

@@ -1,26 +1,21 @@
 namespace Game;
 
-/// <summary>The NPC shops and the storage box: opening a window by UI type, the lists, purchases and sales,
-/// moves and silver between bag and box, and the details of an item.</summary>
+/// <summary>The NPC shops and the storage box: the lists, the box, purchases and sales, moves and silver
+/// between bag and box. The window a UI type opens and an item's details are the item windows' (Controller.Items.cs).</summary>
 public partial class Controller
 {
     private void registerShop()
     {
-        on(30, openUI);
         on(31, boxContents);
         on(33, shopList);
         on(13, itemBought);
         on(14, itemSold);
         on(16, itemBoxToBag);
         on(17, itemBagToBox);
-        on(42, itemDetails);
         on(Service.charCommand, -105, silverDeposited);
         on(Service.charCommand, -104, silverWithdrawn);
         on(Service.charCommand, -75, boxSlotEmptied);
     }
-
-    /// <summary>30: i8 UI type of the window to open.</summary>
-    private void openUI(DataReader r) => GameScr.doOpenUI(r.readByte());
 
     private void boxContents(DataReader r)
     {
@@ -61,8 +56,6 @@ public partial class Controller
         (int from, int to) = ItemListPopup.readMove(r);
         ItemListPopup.getInstance().itemBagToBox(from, to);
     }
-
-    private void itemDetails(DataReader r) => GameScr.onItemDetails(ItemInfoMessage.read(r));
 
     private void silverDeposited(DataReader r) => ItemListPopup.getInstance().onSilverDeposited(r.readInt());
 

@@ -26,12 +26,13 @@ public partial class LocalizedText
     public static string evilBeastWord = null!;
     public static string evilBeastName = null!;
 
-    // The game screen: the slow-connection notice and the HUD's captions
+    // The game screen: the slow-connection notice, the HUD's captions and the exit question
     public static string connectionSlow = null!;
     public static string hudLevel = null!;
     public static string hudZone = null!;
     public static string hudChannel = null!;
     public static string hudMenu = null!;
+    public static string exitConfirm = null!;
 
     // Common words and captions
     public static string noLower = null!;
@@ -173,6 +174,7 @@ public partial class LocalizedText
     public static string tapAvatarHint = null!;
     public static string youNeedToBuy = null!;
     public static string comebackLater = null!;
+    public static string escortLabel = null!;
 
     // Character panel, items, stats and skills
     public static string discard = null!;
@@ -259,6 +261,9 @@ public partial class LocalizedText
     public static string enterMinPercentHint = null!;
     public static string chooseDestination = null!;
     public static string worldMapTitle = null!;
+    public static string travelNoAnswer = null!;
+    public static string travelNoRoute = null!;
+    public static string walkStuck = null!;
     public static string allOption = null!;
     public static string settingsTitle = null!;
     public static string[] autoTabs = null!;
@@ -404,6 +409,12 @@ public partial class LocalizedText
     public static string poleRefineTitle = null!;
     public static string refineAddsTwoOptions = null!;
     public static string upgradeSuccess = null!;
+    public static string stoneRefineTitle = null!;
+    public static string gemRemovalTitle = null!;
+    public static string tutorialChooseItem = null!;
+    public static string tutorialChooseUpgradeItem = null!;
+    public static string tutorialChooseStones = null!;
+    public static string tutorialPressBegin = null!;
 
     // Party, clan, friends, chat and duels
     public static string clanConfiguration = null!;

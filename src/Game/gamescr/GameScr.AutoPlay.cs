@@ -24,6 +24,47 @@ public partial class GameScr
         instance?.hud.actions.showAuto(isAuto);
     }
 
+    public const int HpPotionType = 16, MpPotionType = 17;
+
+    /// <summary>Uses the first fitting HP potion, unless a buff of template 21 has more than a second left.
+    /// Without one the player is told why: the potions are above the own level, or, when the player asked,
+    /// there are none.</summary>
+    public static void doUseHP(bool isAuto)
+    {
+        Char me = Char.getMyChar();
+        foreach (ActiveBuff b in me.buffs)
+        {
+            if (b.template?.id == 21 && b.remainingSeconds() > 1)
+            {
+                return;
+            }
+        }
+        if (me.useFirstItemOfKind(HpPotionType))
+        {
+            return;
+        }
+        if (me.hasItemOfKind(HpPotionType))
+        {
+            InfoMeObj.addInfoWithSpeed(LocalizedText.levelTooLowToUse, 20);
+        }
+        else if (!isAuto)
+        {
+            InfoMeObj.addInfoWithSpeed(LocalizedText.outOfHpPotions, 20);
+        }
+    }
+
+    /// <summary>Uses the first fitting MP potion; without one the player is told why (auto-play would
+    /// otherwise stand there without MP and say nothing).</summary>
+    public static void useMpPotion()
+    {
+        Char me = Char.getMyChar();
+        if (me.useFirstItemOfKind(MpPotionType))
+        {
+            return;
+        }
+        InfoMeObj.addInfoWithSpeed(me.hasItemOfKind(MpPotionType) ? LocalizedText.levelTooLowToUse : LocalizedText.outOfMpPotions, 20);
+    }
+
     /// <summary>The revive cast on another character, at most every 500 ms.</summary>
     public static void buffChar(int charID)
     {
@@ -37,21 +78,6 @@ public partial class GameScr
         Char me = Char.getMyChar();
         me.useSkill(Char.skillPaintOf(49), (TileMap.tileTypeAt((int)me.x, (int)me.y) & TileMap.FLAG_FLOOR) == 0 ? 1 : 0);
     }
-
-    /// <summary>Uses the first fitting HP potion, unless a buff of template 21 has more than a second left.</summary>
-    public static void doUseHP(bool isAuto)
-    {
-        foreach (ActiveBuff b in Char.getMyChar().buffs)
-        {
-            if (b.template?.id == 21 && b.remainingSeconds() > 1)
-            {
-                return;
-            }
-        }
-        Char.getMyChar().useFirstItemOfKind(16);
-    }
-
-    public static void useMpPotion() => Char.getMyChar().useFirstItemOfKind(17);
 
     private static void resetAutoPlayStatics()
     {

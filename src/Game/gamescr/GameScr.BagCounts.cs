@@ -4,7 +4,6 @@ namespace Game;
 // tickets; and the quick slots, rebuilt when a scroll comes or goes.
 public partial class GameScr
 {
-    public const int HpPotionType = 16, MpPotionType = 17;
     public const short FlipTicketTemplate = 340;
 
     /// <summary>Bag counts of the HP and MP potions (item types 16 and 17).</summary>

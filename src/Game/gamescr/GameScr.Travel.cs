@@ -30,12 +30,42 @@ public partial class GameScr
     /// <summary>The kill and collect orders of the task panel; each names the map of its target.</summary>
     public static readonly List<TaskOrder> taskOrders = new();
 
+    /// <summary>How long a teleport of a travel waits for its map entry.</summary>
+    public const long TravelAnswerMs = 5000;
+
+    /// <summary>When a teleport of a travel stops waiting for its map entry, 0 while none waits.</summary>
+    public static long travelAnswerDue;
+
+    /// <summary>A teleport of a travel was asked for: its map entry is awaited.</summary>
+    public static void awaitTravelAnswer() => travelAnswerDue = GameCanvas.currentTimeMillis() + TravelAnswerMs;
+
+    /// <summary>A teleport that got no map entry in time ends the travel, and the player is told.</summary>
+    public static void updateTravelWait(long now)
+    {
+        if (travelAnswerDue == 0 || now < travelAnswerDue)
+        {
+            return;
+        }
+        travelAnswerDue = 0;
+        endTravel();
+        InfoMeObj.addInfoWithSpeed(LocalizedText.travelNoAnswer, 20);
+    }
+
+    /// <summary>The world-map travel ends where it is.</summary>
+    public static void endTravel()
+    {
+        travelToMap = false;
+        travelMapId = -1;
+        clearMapPath();
+    }
+
     /// <summary>
     /// After a map load: a world-map travel still on takes its next leg from the new map, and ends once
     /// the destination has loaded (left on, the next map change would walk the character back there).
     /// </summary>
     public static void continueTravel()
     {
+        travelAnswerDue = 0;
         if (!travelToMap)
         {
             return;
@@ -82,6 +112,7 @@ public partial class GameScr
     {
         travelToMap = false;
         travelMapId = -1;
+        travelAnswerDue = 0;
         mainTaskAuto = false;
         clearMapPath();
         taskOrders.Clear();

@@ -339,9 +339,11 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetWorldStatics();
         resetWorldMapStatics();
         resetAutoPlayStatics();
+        resetTownTripStatics();
         resetTaskTargetStatics();
         resetServerWaitStatics();
         resetBagCountStatics();
         tappedNpc = null;
+        tappedMob = null;
     }
 }

@@ -3,12 +3,12 @@ using TestServer;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// The real program in a window against the scripted world, played with the mouse: a tap above the
-/// Smith walks the character to it, the attack button opens its menu, "Shop" opens the shop; a tap on
-/// the first cell and "Buy" buy an HP potion, which shows in the bag; the close button goes back to
-/// play; the menu's "Storage box" opens the box, where "Deposit" puts the potion onto the box's potions
-/// and "Take" brings the stack back; the HUD's shop button opens the shop with its group tabs.
-/// Screenshots go to artifacts/screenshots.
+/// The real program in a window against the scripted world, played with the mouse: taps walk the character
+/// past the Smith to the Merchant, the attack button opens its menu, "Shop" opens the shop; a tap on the
+/// first cell and "Buy" buy an HP potion, which shows in the bag; the close button goes back to play; the
+/// menu's "Storage box" opens the box, where "Deposit" puts the potion onto the box's potions and "Take"
+/// brings the stack back; the HUD's shop button opens the shop with its group tabs. Screenshots go to
+/// artifacts/screenshots.
 /// </summary>
 [Collection(WindowInputCollection.Name)]
 public sealed class ShopWindowTests
@@ -28,18 +28,10 @@ public sealed class ShopWindowTests
     /// <summary>Bag cell i of the window.</summary>
     private static (int X, int Y) BagCell(int i) => Centre(5 + 67.5f - 44 + i % 5 * 22, 10 - 86 + i / 5 * 22);
 
-    /// <summary>Where the game screen's camera settles over a character standing at (x, y) on a map of that size.</summary>
-    private static (float X, float Y) Camera(SampleWorld.Map map, int x, int y)
-    {
-        float cx = Math.Max(0, x - 481 / 2 + 481 / 20);
-        float cy = Math.Clamp(y - 2 * 272 / 3, 0, map.Body.Height * 24 - 272);
-        return (cx, cy);
-    }
-
     private static (int X, int Y) Screen(float ux, float uy) => ((int)(ux * Scale), (int)(uy * Scale));
 
     [DisplayFact]
-    public void TheSmithsShopSellsAPotionAndTheBoxKeepsIt()
+    public void TheMerchantsShopSellsAPotionAndTheBoxKeepsIt()
     {
         using XPointer? pointer = XPointer.Open();
         Assert.True(pointer != null, "the X display or its XTest extension cannot be opened");
@@ -50,13 +42,14 @@ public sealed class ShopWindowTests
         using var program = new WindowedProgram();
         using var running = scripted.StartClient(program);
         WorldWindowTests.EnterByQuickPlay(pointer!, server, scripted.List, running, "shop-1-valley.png");
-
-        // a tap above the Smith's feet walks up to it (again when a player passing by took the tap); the attack button talks to it
         Thread.Sleep(3000);
         SampleWorld.Map map = world.World.Valley;
-        var layout = new Game.HudLayout(481, 272, 0, 0);
-        var attack = WorldWindowTests.HudPixel(layout.attackButton);
-        OpenSmithEntry(pointer, running, server, world, map, attack, 0, "shop-2-smith-menu.png");
+
+        // past the Smith (the Merchant is out of view from the entry) to the Merchant
+        WalkTo(pointer, running, world, map, WorldCrafting.SmithX, WorldCrafting.SmithY);
+        WalkTo(pointer, running, world, map, WorldShop.MerchantX, WorldShop.MerchantY);
+        int silver = shop.Silver;
+        ChooseAtMerchant(pointer, running, server, 0, "shop-2-merchant-menu.png");
         SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -30 && f.Sub == WorldShop.RequestListSub), "the shop's list", running);
         Thread.Sleep(1200);
         SignInWindowTests.Save(pointer.Capture(1280, 720), "shop-3-shop.png");
@@ -65,26 +58,27 @@ public sealed class ShopWindowTests
         pointer.Click(FirstShopCell.X, FirstShopCell.Y);
         Thread.Sleep(800);
         pointer.Click(ShopLeftButton.X, ShopLeftButton.Y);
-        SignInWindowTests.WaitFor(() => shop.Silver == WorldShop.StartMoney.Silver - 50, "the purchase", running);
+        SignInWindowTests.WaitFor(() => shop.Silver == silver - 50, "the purchase", running);
         Thread.Sleep(1000);
         SignInWindowTests.Save(pointer.Capture(1280, 720), "shop-4-bought.png");
-        Assert.Equal((WorldShop.HpPotion, 1), shop.Bag[1]);
+        int potion = Array.IndexOf(shop.Bag, ((short, int)?)(WorldShop.HpPotion, 1));
+        Assert.True(potion >= 0, "the potion is not in the server's bag");
 
         pointer.Click(CloseButton.X, CloseButton.Y);
         Thread.Sleep(800);
         SignInWindowTests.Save(pointer.Capture(1280, 720), "shop-5-closed.png");
 
         // the box: the potion's bag cell, "Deposit", then the box's cell and "Take"
-        OpenSmithEntry(pointer, running, server, world, map, attack, 1, "shop-6-smith-menu.png");
+        ChooseAtMerchant(pointer, running, server, 1, "shop-6-merchant-menu.png");
         SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -30 && f.Sub == WorldShop.RequestListSub && f.Payload[1] == 4), "the box", running);
         Thread.Sleep(1200);
         SignInWindowTests.Save(pointer.Capture(1280, 720), "shop-7-box.png");
-        var potion = BagCell(1);
-        pointer.Click(potion.X, potion.Y);
+        var cell = BagCell(potion);
+        pointer.Click(cell.X, cell.Y);
         Thread.Sleep(800);
         SignInWindowTests.Save(pointer.Capture(1280, 720), "shop-8-box-bag-item.png");
         pointer.Click(BagPanelFirstButton.X, BagPanelFirstButton.Y);
-        SignInWindowTests.WaitFor(() => shop.Bag[1] == null, "the deposit", running);
+        SignInWindowTests.WaitFor(() => shop.Bag[potion] == null, "the deposit", running);
         Thread.Sleep(800);
         SignInWindowTests.Save(pointer.Capture(1280, 720), "shop-9-deposited.png");
         Assert.Equal((WorldShop.HpPotion, 3), shop.Box[0]);
@@ -101,12 +95,12 @@ public sealed class ShopWindowTests
         pointer.Click(CloseButton.X, CloseButton.Y);
         Thread.Sleep(800);
 
-        // the HUD's shop button: the shop with its column of group tabs; the third group's tab shows list 9
-        var hudShop = WorldWindowTests.HudPixel(layout.shopButton);
+        // the HUD's shop button: the shop with its column of group tabs
+        var hudShop = WorldWindowTests.HudPixel(new Game.HudLayout(481, 272, 0, 0).shopButton);
         pointer.Click(hudShop.X, hudShop.Y);
-        var firstGroupTab = Centre(5 - 137.5f - 32 - 2, 5 - 121 + 8 + 10);
+        var firstGroupTab = Centre(5 - 137.5f - 20 - 2, 5 - 121 + 8 + 18);
         SignInWindowTests.WaitForScreen(pointer, running, "shop-12-hud-shop.png", "the shop of the HUD",
-            new SignInWindowTests.Region("the first group tab", firstGroupTab.X - 30, firstGroupTab.Y - 8, 60, 16,
+            new SignInWindowTests.Region("the first group tab", firstGroupTab.X - 30, firstGroupTab.Y - 20, 60, 40,
                 SignInWindowTests.Art.Fill("UI/imgGame/sprtabshop1"), 0.3));
         pointer.Press(XPointer.Escape);
         Thread.Sleep(500);
@@ -116,73 +110,44 @@ public sealed class ShopWindowTests
         Assert.True(code == 0, output);
     }
 
-    private static void WalkToSmith(XPointer pointer, WindowedProgram.Running running, WorldScript world, SampleWorld.Map map)
+    /// <summary>A tap above an NPC's feet walks the character up to it; tapped again when a player passing by took the tap.</summary>
+    private static void WalkTo(XPointer pointer, WindowedProgram.Running running, WorldScript world, SampleWorld.Map map, int npcX, int npcY)
     {
-        int npcX = map.StartX + WorldShop.SmithDx;
+        bool there(int from) => world.Moves.Skip(from).Any(m => Math.Abs(m.X - npcX) <= 40 && Math.Abs(m.Y - npcY) <= 30);
         for (int attempt = 0; attempt < 4; attempt++)
         {
             var (x, y) = world.Moves.Count > 0 ? world.Moves[^1] : (map.StartX, map.StartY);
-            var (camX, camY) = Camera(map, x, y);
-            var smith = Screen(npcX - camX, map.StartY - camY - Game.GameScr.TapReachY);
-            int movesBefore = world.Moves.Count;
-            pointer.Click(smith.X, smith.Y);
-            DateTime until = DateTime.UtcNow.AddSeconds(8);
-            while (DateTime.UtcNow < until && !world.Moves.Skip(movesBefore).Any(m => Math.Abs(m.X - npcX) <= 30))
+            var (camX, camY) = TravelWindowTests.Camera(map, x, y);
+            var npc = Screen(npcX - camX, npcY - camY - Game.GameScr.TapReachY);
+            int before = world.Moves.Count;
+            pointer.Click(npc.X, npc.Y);
+            DateTime until = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < until && !there(before))
             {
                 Thread.Sleep(100);
             }
-            if (world.Moves.Skip(movesBefore).Any(m => Math.Abs(m.X - npcX) <= 30) || Math.Abs(x - npcX) <= 30)
+            if (there(before))
             {
                 Thread.Sleep(1500);
                 return;
             }
             SignInWindowTests.Save(pointer.Capture(1280, 720), "shop-walk-" + attempt + ".png");
         }
-        SignInWindowTests.WaitFor(() => false, "the walk up to the Smith", running);
+        SignInWindowTests.WaitFor(() => false, "the walk up to the NPC at " + npcX, running);
     }
 
-    /// <summary>
-    /// Talks to the Smith and picks an entry of its menu (0 the shop, 1 the box) on the arc over its head; when
-    /// the choice went nowhere (the focus left the NPC meanwhile) the player walks up and talks again.
-    /// </summary>
-    private static void OpenSmithEntry(XPointer pointer, WindowedProgram.Running running, ScriptedServer server, WorldScript world,
-        SampleWorld.Map map, (int X, int Y) attack, int entry, string file)
+    /// <summary>Talks to the Merchant (the character stands by it) and picks an entry of its menu: 0 the shop, 1 the box.</summary>
+    private static void ChooseAtMerchant(XPointer pointer, WindowedProgram.Running running, ScriptedServer server, int entry, string file)
     {
         int Count(sbyte command) => server.Received.Count(f => f.Command == command);
-        int choices = Count(WorldTravel.MenuCommand);
-        for (int attempt = 0; attempt < 5 && Count(WorldTravel.MenuCommand) == choices; attempt++)
-        {
-            // a tap on the NPC already focused talks to it at once; otherwise the attack button does
-            int menus = Count(WorldTravel.OpenNpcMenuCommand);
-            WalkToSmith(pointer, running, world, map);
-            if (!Within(1, () => Count(WorldTravel.OpenNpcMenuCommand) > menus))
-            {
-                pointer.Click(attack.X, attack.Y);
-            }
-            if (!Within(3, () => Count(WorldTravel.OpenNpcMenuCommand) > menus))
-            {
-                continue;
-            }
-            Thread.Sleep(800);
-            SignInWindowTests.Save(pointer.Capture(1280, 720), file);
-            var (x, y) = world.Moves[^1];
-            var (camX, camY) = Camera(map, x, y);
-            int npcX = map.StartX + WorldShop.SmithDx, npcY = map.StartY;
-            float headY = npcY - camY - 32 - 30;
-            var button = entry == 0 ? Screen(npcX - camX - 39, headY - 27) : Screen(npcX - camX, headY + 6 - 50);
-            pointer.Click(button.X, button.Y);
-            Within(3, () => Count(WorldTravel.MenuCommand) > choices);
-        }
-        SignInWindowTests.WaitFor(() => Count(WorldTravel.MenuCommand) > choices, "the choice in the Smith's menu", running);
-    }
-
-    private static bool Within(double seconds, Func<bool> condition)
-    {
-        DateTime until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            Thread.Sleep(100);
-        }
-        return condition();
+        int menus = Count(WorldTravel.OpenNpcMenuCommand), choices = Count(WorldTravel.MenuCommand);
+        var attack = WorldWindowTests.HudPixel(new Game.HudLayout(481, 272, 0, 0).attackButton);
+        pointer.Click(attack.X, attack.Y);
+        SignInWindowTests.WaitFor(() => Count(WorldTravel.OpenNpcMenuCommand) > menus, "the request of the Merchant's menu", running);
+        var bubble = CraftingWindowTests.WaitForBubble(pointer, running);
+        SignInWindowTests.Save(pointer.Capture(1280, 720), file);
+        var button = CraftingWindowTests.ArcEntry(bubble, 2, entry);
+        pointer.Click(button.X, button.Y);
+        SignInWindowTests.WaitFor(() => Count(WorldTravel.MenuCommand) > choices, "the choice in the Merchant's menu", running);
     }
 }

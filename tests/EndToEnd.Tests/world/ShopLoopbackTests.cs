@@ -3,27 +3,27 @@ using TestServer;
 
 namespace EndToEnd.Tests;
 
-/// <summary>The client, headless, at the scripted world's Smith: buys from its shop and stores an item in the box.</summary>
+/// <summary>The client, headless, at the scripted world's Merchant: buys from its shop and stores an item in the box.</summary>
 [Collection(GameStateCollection.Name)]
 public sealed class ShopLoopbackTests
 {
     /// <summary>
-    /// Walks up to the Smith, talks to it and chooses an entry of its menu. A wolf that comes onto the
+    /// Walks up to the Merchant, talks to it and chooses an entry of its menu. A wolf that comes onto the
     /// character's row takes the focus from the NPC, and the menu's choice then names no NPC: the
     /// player walks up and talks again.
     /// </summary>
-    private static void ChooseAtSmith(OneServerRun run, string entry)
+    private static void ChooseAtMerchant(OneServerRun run, string entry)
     {
         Game.Char me = Game.Char.getMyChar();
-        Npc smith = GameScr.findNpcByTemplate(WorldShop.Smith)!;
+        Npc merchant = GameScr.findNpcByTemplate(WorldShop.Merchant)!;
         CommandMenu menu = CommandMenu.getInstance();
         for (int attempt = 0; attempt < 5; attempt++)
         {
             int choices = run.Server.Received.Count(f => f.Command == WorldTravel.MenuCommand);
-            Assert.True(GameScr.focusAt((int)smith.x, (int)smith.y - GameScr.TapReachY));
-            run.Client.RunUntil(() => !me.pathActive && !me.searchPending && me.focusNpc == smith, "the walk up to the Smith");
+            Assert.True(GameScr.focusAt((int)merchant.x, (int)merchant.y - GameScr.TapReachY));
+            run.Client.RunUntil(() => !me.pathActive && !me.searchPending && me.focusNpc == merchant, "the walk up to the Merchant");
             GameScr.getInstance().performAction(GameScr.HudAttack, 0);
-            run.Client.RunUntil(() => GameCanvas.currentOverlay == menu, "the Smith's menu");
+            run.Client.RunUntil(() => GameCanvas.currentOverlay == menu, "the Merchant's menu");
             Assert.Equal([WorldShop.ShopEntry, WorldShop.BoxEntry], menu.items!.Take(2).Select(c => c.caption));
             menu.select((sbyte)menu.items!.FindIndex(c => c.caption == entry));
             try
@@ -36,19 +36,20 @@ public sealed class ShopLoopbackTests
                 // the choice named no NPC: talk again
             }
         }
-        Assert.Fail("the Smith's menu never answered");
+        Assert.Fail("the Merchant's menu never answered");
     }
 
     [Fact]
-    public void ThePotionBoughtAtTheSmithIsInTheBagAndTheSilverIsDown()
+    public void ThePotionBoughtAtTheMerchantIsInTheBagAndTheSilverIsDown()
     {
         ClientDriver.OnMainThread(() =>
         {
             using var run = OneServerRun.IntoWorld(out WorldScript world);
             Game.Char me = Game.Char.getMyChar();
-            Assert.Equal(WorldShop.StartMoney.Silver, me.silver);
+            long silver = me.silver;
+            Assert.Equal(world.Shop!.Silver, silver);
 
-            ChooseAtSmith(run, WorldShop.ShopEntry);
+            ChooseAtMerchant(run, WorldShop.ShopEntry);
             ItemListPopup shop = ItemListPopup.getInstance();
             run.Client.RunUntil(() => shop.shownList is { Length: 2 }, "the shop's list");
             Assert.Same(shop, GameCanvas.currentPopup);
@@ -58,15 +59,15 @@ public sealed class ShopLoopbackTests
 
             shop.performAction(ItemListPopup.ActionShopLeft, 0);
             run.Client.RunUntil(() => GameScr.findBagItem(WorldShop.HpPotion) != null && GameCanvas.currentDialog == null, "the potion in the bag");
-            Assert.Equal(WorldShop.StartMoney.Silver - 50, me.silver);
+            Assert.Equal(silver - 50, me.silver);
             Assert.Equal(1, GameScr.findBagItem(WorldShop.HpPotion)!.quantity);
-            Assert.Equal(GameCanvas.formatNumber(WorldShop.StartMoney.Silver - 50), shop.silverLabel!.text);
+            Assert.Equal(GameCanvas.formatNumber(silver - 50), shop.silverLabel!.text);
 
             // a second purchase lands on the same stack
             shop.performAction(ItemListPopup.ActionShopLeft, 0);
             run.Client.RunUntil(() => GameScr.findBagItem(WorldShop.HpPotion)!.quantity == 2, "the second potion");
-            Assert.Equal(WorldShop.StartMoney.Silver - 100, me.silver);
-            Assert.Equal(WorldShop.StartMoney.Silver - 100, world.Shop!.Silver);
+            Assert.Equal(silver - 100, me.silver);
+            Assert.Equal(silver - 100, world.Shop!.Silver);
 
             shop.performAction(ItemListPopup.ActionClose, 0);
             Assert.Null(GameCanvas.currentPopup);
@@ -83,8 +84,9 @@ public sealed class ShopLoopbackTests
             Game.Char me = Game.Char.getMyChar();
             ItemListPopup shop = ItemListPopup.getInstance();
             int scrollSlot = Array.FindIndex(me.bagItems, i => i?.template?.id == WorldTravel.TeleportScroll);
+            long silver = me.silver;
 
-            ChooseAtSmith(run, WorldShop.BoxEntry);
+            ChooseAtMerchant(run, WorldShop.BoxEntry);
             run.Client.RunUntil(() => GameScr.isBoxOpen && me.boxItems != null, "the box");
             Assert.Equal(WorldShop.StartBoxSilver, me.boxSilver);
             Assert.Equal((WorldShop.HpPotion, 2), (me.boxItems![0]!.template!.id, me.boxItems[0]!.quantity));
@@ -109,14 +111,14 @@ public sealed class ShopLoopbackTests
             GameCanvas.inputDialog!.firstField.setText("200");
             shop.performAction(ItemListPopup.ActionDepositOk, 0);
             run.Client.RunUntil(() => me.boxSilver == WorldShop.StartBoxSilver + 200, "the silver deposit");
-            Assert.Equal(WorldShop.StartMoney.Silver - 200, me.silver);
+            Assert.Equal(silver - 200, me.silver);
 
             shop.performAction(ItemListPopup.ActionClose, 0);
             Assert.False(GameScr.isBoxOpen);
 
             // the box opens again as it was kept, without asking the server
             int asked = run.Server.Received.Count(f => f.Command == -30 && f.Sub == WorldShop.RequestListSub);
-            ChooseAtSmith(run, WorldShop.BoxEntry);
+            ChooseAtMerchant(run, WorldShop.BoxEntry);
             run.Client.RunUntil(() => GameScr.isBoxOpen, "the box again");
             Assert.Equal(asked, run.Server.Received.Count(f => f.Command == -30 && f.Sub == WorldShop.RequestListSub));
         });

@@ -90,12 +90,14 @@ public sealed class WindowListTests : IDisposable
         FriendListPopup.getInstance().show();
         LuyenDaPopup.getInstance().show();
         Assert.False(GameScr.isBoxOpen || GameScr.enemyListOpen || GameScr.amethystMixOpen);
-        // the friend list steers with the screen's commands in either mode; the shop covers the world in a shop
-        // as in the box, and the refine leaves the world alone
+        // the friend list steers with the screen's commands in either mode; the shop covers the world in a shop as in
+        // the box, and so does the refine
         Assert.True(GameScr.popupShown);
         FriendListPopup.getInstance().close();
         Assert.True(GameScr.isAnyPopupOpen());
         ItemListPopup.getInstance().close();
+        Assert.True(GameScr.isAnyPopupOpen());
+        LuyenDaPopup.getInstance().close();
         Assert.False(GameScr.isAnyPopupOpen());
     }
 
@@ -261,7 +263,7 @@ public sealed class WindowListTests : IDisposable
         Assert.True(GameScr.joystickHeld);
     }
 
-    private static void AssertBackToPlay()
+    internal static void AssertBackToPlay()
     {
         Assert.Empty(GameScr.windows);
         Assert.Null(GameCanvas.currentPopup);

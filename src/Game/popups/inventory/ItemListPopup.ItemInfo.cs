@@ -36,6 +36,16 @@ public partial class ItemListPopup
         return 0;
     }
 
+    /// <summary>The details the game screen knows or the item-details reply brings: this window's own panel of the item's list.</summary>
+    public override void updateItemInfo(Item item)
+    {
+        if (item.containerKind is UiBag or UiBody or UiFusion && GameScr.isTrading)
+        {
+            return;
+        }
+        showItemInfo(item.containerKind);
+    }
+
     /// <summary>The panel is the shop's (any UI type but 3) or the bag's; it shows <see cref="GameScr.shownItem"/>.</summary>
     public void showItemInfo(int typeUI)
     {

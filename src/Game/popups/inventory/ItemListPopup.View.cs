@@ -197,14 +197,17 @@ public partial class ItemListPopup
         moveLeftMarker(0);
     }
 
-    /// <summary>A left tab's icon and caption, in its normal (0) or chosen (1) look.</summary>
+    /// <summary>A left tab's icon and caption, in its normal (0) or chosen (1) look: the icon over the caption on a
+    /// tall tab, beside it on a flat one.</summary>
     private (UiImage icon, UiLabel caption) leftTabFace(GameObject tab, int i, int look, int color)
     {
-        float iconSize = Math.Min(16, leftTabHeight);
-        UiImage icon = UiFactory.createImageSized(tab, -leftTabWidth / 2f + iconSize / 2 + 2, 0, iconSize, iconSize,
-            VisualResources.sprIconTabShop[i][look]);
+        bool tall = leftTabHeight >= 28;
+        float iconSize = tall ? Math.Min(16, leftTabHeight / 2f) : Math.Min(16, leftTabHeight);
+        float iconX = tall ? 0 : -leftTabWidth / 2f + iconSize / 2 + 2, iconY = tall ? -leftTabHeight / 4f : 0;
+        UiImage icon = UiFactory.createImageSized(tab, iconX, iconY, iconSize, iconSize, VisualResources.sprIconTabShop[i][look]);
         string[] captions = LocalizedText.shopTabs;
-        UiLabel caption = UiFactory.createText(tab, i < captions.Length ? captions[i] : "", iconSize / 2 + 1, 0, 48, color, 1);
+        UiLabel caption = UiFactory.createText(tab, i < captions.Length ? captions[i] : "", tall ? 0 : iconSize / 2 + 1,
+            tall ? leftTabHeight / 4f : 0, 48, color, 1);
         return (icon, caption);
     }
 

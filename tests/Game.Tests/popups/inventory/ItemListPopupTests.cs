@@ -62,9 +62,9 @@ public sealed class ItemListPopupTests : IDisposable
     [Fact]
     public void TypesWithoutACaseAndAboveFortyFiveOpenNothingAndList35AsksOnceWithoutAWindow()
     {
-        bench.Receive(ShopBench.OpenUi(25 + 20));
+        bench.Receive(ShopBench.OpenUi(39));
         Assert.Null(GameCanvas.currentPopup);
-        Assert.Contains(bench.Messages.Log.Lines, l => l.Contains("doOpenUI: 45", StringComparison.Ordinal));
+        Assert.Contains(bench.Messages.Log.Lines, l => l.Contains("doOpenUI: 39", StringComparison.Ordinal));
         bench.Receive(ShopBench.OpenUi(60));
         Assert.Null(GameCanvas.currentPopup);
         Assert.DoesNotContain(bench.Messages.Log.Lines, l => l.Contains("doOpenUI: 60", StringComparison.Ordinal));

@@ -66,9 +66,15 @@ internal sealed class ShopBench : IDisposable
                 continue;
             }
             w.Short(item.template).Bool(false);
-            if (GameTemplates.getItemTemplate(item.template)?.type is >= 0 and <= 15)
+            // the fields the client reads for the template: an upgrade byte for equipment, mounts, gems and scrolls
+            var probe = new Item { template = GameTemplates.getItemTemplate(item.template) };
+            if (probe.isEquipment() || probe.isMountItem() || probe.isGem() || probe.isScroll())
             {
                 w.Byte(0);
+            }
+            if (probe.isGem())
+            {
+                w.Int(0);
             }
             w.Bool(false).Short(item.quantity);
         }
@@ -77,14 +83,17 @@ internal sealed class ShopBench : IDisposable
 
     public static Frame Move(sbyte command, int from, int to) => Frame.Plain(command, PayloadWriter.New().Byte(from).Byte(to));
 
-    /// <summary>42: details of an item with the given prices, permanent, no options.</summary>
+    /// <summary>42: details of an item, permanent, with the given value, options and (for a shop list) prices.</summary>
     public static Frame Details(int type, int index, int value = 0, int price = 0, int coin = 0, int gold = 0, params (int option, int param)[] options)
     {
-        PayloadWriter w = PayloadWriter.New().Byte(type).Byte(index).Int(-1).Bool(false).Int(value).Int(price).Int(coin).Int(gold).Int(0)
-            .Byte(options.Length);
+        PayloadWriter w = PayloadWriter.New().Byte(type).Byte(index).Bool(false).Int(-1).Int(value).Int(0).Byte(options.Length);
         foreach (var (option, param) in options)
         {
-            w.Byte(option).Short(param);
+            w.Short(option).Short(param);
+        }
+        if (ItemDetails.isPricedList(type))
+        {
+            w.Int(price).Int(coin).Int(gold);
         }
         return Frame.Plain(WorldShop.DetailsCommand, w);
     }

@@ -22,11 +22,7 @@ public sealed class ShopItemPanelTests : IDisposable
         bench.Me.classTemplate = GameTemplates.classTemplates[7];
     }
 
-    public void Dispose()
-    {
-        ClanPopup.slotView = false;
-        bench.Dispose();
-    }
+    public void Dispose() => bench.Dispose();
 
     private static ItemListPopup Shop => ShopBench.Shop;
 
@@ -165,12 +161,17 @@ public sealed class ShopItemPanelTests : IDisposable
     [Fact]
     public void TheClanViewShowsTheClansRequirementsAndNothingWithoutAClan()
     {
-        ClanPopup.slotView = true;
         ShopEntry(ShopBench.HpPotion, price: 10);
+        // the clan window's information tab, inside it
+        ClanPopup.getInstance().show();
+        GameScr.tabIndex = ClanPopup.TabInfo;
+        GameScr.focusDepth = 1;
+        GameScr.menuIndex = 0;
+        Shop.showItemInfo(7);
         Assert.Empty(Shop.infoLines);
 
         Char.clanInfo = new ClanInfo { openedSlots = 1 };
-        bench.Receive(ShopBench.Details(7, 0, price: 10));
+        Shop.showItemInfo(7);
         Assert.Equal(LocalizedText.clanSecretArtRequirements[1], Texts());
     }
 
