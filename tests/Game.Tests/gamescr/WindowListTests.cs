@@ -118,6 +118,11 @@ public sealed class WindowListTests : IDisposable
             WorldMapPopup.getInstance().init(null, null, false);
             return WorldMapPopup.getInstance();
         }
+        if (window == "shop")
+        {
+            ItemListPopup.doOpenUI(ItemListPopup.UiShopA);
+            return ItemListPopup.getInstance();
+        }
         InfoPopup.getInstance().show("Title", "c4Line", false);
         return InfoPopup.getInstance();
     }
@@ -127,6 +132,7 @@ public sealed class WindowListTests : IDisposable
         { "world map", "close button" }, { "world map", "Escape" }, { "world map", "reset to login" },
         { "info popup", "close button" }, { "info popup", "Escape" }, { "info popup", "reset to login" },
         { "info popup", "the answer to a server menu" },
+        { "shop", "close button" }, { "shop", "Escape" }, { "shop", "reset to login" },
     };
 
     [Theory]

@@ -19,11 +19,7 @@ public sealed class ItemListPopupTests : IDisposable
 
     private static void AssertBackToPlay()
     {
-        Assert.Empty(GameScr.windows);
-        Assert.Null(GameCanvas.currentPopup);
-        Assert.False(GameScr.isAnyPopupOpen(), "a window still holds the world");
-        Assert.True(GameScr.worldTapsOpen, "world taps are still blocked");
-        Assert.False(GameScr.joystickHeld);
+        WindowListTests.AssertBackToPlay();
         Assert.DoesNotContain(true, Shop.modeFlags);
         Assert.False(GameScr.isBoxOpen);
     }
@@ -171,31 +167,14 @@ public sealed class ItemListPopupTests : IDisposable
         Assert.Empty(bench.Sent());
     }
 
-    public static TheoryData<string> WaysOut => new() { "close button", "Escape", "reset to login", "another window's reset" };
-
-    [Theory]
-    [MemberData(nameof(WaysOut))]
-    public void EveryWayOutLeavesTheScreenToPlay(string way)
+    [Fact]
+    public void AnotherWindowsResetClearsTheModesAndTheCloseLeavesTheScreenToPlay()
     {
         bench.OpenShop(7, (0, ShopBench.HpPotion));
-        Assert.True(GameScr.isAnyPopupOpen());
-        switch (way)
-        {
-            case "close button":
-                PopupBench.Tap(PopupBench.CloseButton(Shop));
-                break;
-            case "Escape":
-                GameCanvas.escapePressed();
-                break;
-            case "reset to login":
-                GameCanvas.resetToLogin();
-                break;
-            case "another window's reset":
-                GameScr.resetPopupState();
-                Assert.DoesNotContain(true, Shop.modeFlags);
-                Shop.close();
-                break;
-        }
+        GameScr.resetPopupState();
+        Assert.DoesNotContain(true, Shop.modeFlags);
+        // the ways out of the window are in WindowListTests
+        Shop.close();
         AssertBackToPlay();
         Assert.Null(Shop.root);
     }

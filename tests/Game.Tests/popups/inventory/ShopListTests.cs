@@ -252,6 +252,11 @@ public sealed class ShopListTests : IDisposable
         bench.Receive(reply);
 
         Assert.True(before == State(), fault + " changed " + before + " into " + State());
+        if (reply.Command == WorldShop.SellCommand)
+        {
+            // the sale's please-wait message closes with its reply all the same
+            Assert.Null(GameCanvas.currentDialog);
+        }
         Assert.True(bench.Messages.Log.Lines.Count > lines, fault + " left no log line");
         if (handler.Length > 0)
         {
