@@ -35,6 +35,9 @@ public sealed class WorldScript
     /// <summary>Chat on every channel and the clan the own character joins.</summary>
     public WorldSocial? Social { get; private set; }
 
+    /// <summary>The gold packs, the first top-up list and the community tasks.</summary>
+    public WorldPublisher? Publisher { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -62,6 +65,7 @@ public sealed class WorldScript
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         WorldTravel.Install(server, signIn, this);
         Social = WorldSocial.Install(server, signIn);
+        Publisher = WorldPublisher.Install(server, signIn);
         return this;
     }
 
