@@ -126,6 +126,7 @@ public partial class FirstTopUpPopup : Popup, ActionListener
             RewardIcons.place(cell.GameObject, reward.kind, reward.itemId, 0x9A9788);
             UiLabel quantity = UiFactory.createTextOutlined(cell.GameObject, GameCanvas.formatNumber(reward.quantity), 0, 0, 53, 0xFFEB04, 0xA26363, 1);
             quantity.gameObject.Name = "quantity";
+            quantity.fitWidth(s - 4);
             quantity.setPosition(s / 2 - 3 - quantity.width / 2, sh / 2 - 1.5f - quantity.height / 2);
         }
         float bh = UiFactory.spriteHeight(button);
