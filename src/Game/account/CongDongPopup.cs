@@ -65,20 +65,9 @@ public partial class CongDongPopup : Popup
         panel.GameObject.Name = "CongDongPopup";
         root = panel.GameObject;
         view = UiFactory.createScrollView(root, 0, 0, ViewWidth, ViewHeight, "rect", true);
-        buildTitle(root);
+        DialogParts.tabTitle(root, -102, 170, -102, LocalizedText.communityTitle, 133, new ClickAction(() => onButton(ButtonClose, 0)));
         Service.getInstance().requestCongDong(0, 0);
         show();
-    }
-
-    private void buildTitle(GameObject panel)
-    {
-        Sprite?[] title = VisualResources.sprTabTitle;
-        GameObject bar = UiFactory.createSlicedImage(panel, 0, -102, 170, 16, title[1]).GameObject;
-        DialogParts.natural(bar, -85 - UiFactory.spriteWidth(title[2]) / 2, 0, title[2]);
-        DialogParts.natural(bar, 85 + UiFactory.spriteWidth(title[3]) / 2, 0, title[3]);
-        GameObject plate = DialogParts.natural(bar, 0, 0, title[0]).GameObject;
-        UiFactory.createTextOutlined(plate, LocalizedText.communityTitle, 0, -2, 7, 0xFFFCFE, 0x7B3E39, 1);
-        DialogParts.closeButton(bar, 133, 0, new ClickAction(() => onButton(ButtonClose, 0))).GameObject.Name = "btnClose";
     }
 
     /// <summary>

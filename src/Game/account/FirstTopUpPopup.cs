@@ -8,10 +8,8 @@ namespace Game;
 /// amount's picture, its reward slots and a top-up button that opens the server's top-up page. The server
 /// pushes the whole list; the popup sends nothing. Each closing destroys the view.
 /// </summary>
-public partial class FirstTopUpPopup : Popup, ActionListener
+public partial class FirstTopUpPopup : PublisherPopup
 {
-    public const short ActionDim = 0, ActionClose = 1;
-
     public const int ViewWidth = 330, ViewHeight = 177;
 
     public const string Folder = "sdk/napdau/";
@@ -49,26 +47,18 @@ public partial class FirstTopUpPopup : Popup, ActionListener
     public void init()
     {
         destroyView();
-        GameObject? layer = GameCanvas.popupLayer;
-        if (layer == null)
+        if (buildRoot() is not { } top)
         {
             return;
         }
-        root = UiFactory.createContainer(layer, 0, 0, GameCanvas.width, GameCanvas.height, "SDKPopup");
-        UiFactory.createColorPopupClickButton(root, 0, 0, GameCanvas.width, GameCanvas.height, Color.Black.WithAlpha(0.5f),
-            Color.Black.WithAlpha(0.5f), this, (sbyte)ActionDim, 0).GameObject.Name = "dim";
-        UiImage panel = DialogParts.natural(root, 0, 0, sprite("BG_0"));
+        UiImage panel = DialogParts.natural(top, 0, 0, sprite("BG_0"));
         panel.RaycastTarget = true;
         panel.GameObject.Name = "panel";
-        const int top = ViewHeight / 2 + 5;
-        DialogParts.natural(panel.GameObject, 0, -top, sprite("Title")).GameObject.Name = "title";
+        const int titleY = ViewHeight / 2 + 5;
+        DialogParts.natural(panel.GameObject, 0, -titleY, sprite("Title")).GameObject.Name = "title";
         view = UiFactory.createScrollView(panel.GameObject, 0, 12, ViewWidth, ViewHeight, "rect", false);
-        DialogParts.natural(root, -ViewWidth / 2f, 10, sprite("BG_1")).GameObject.Name = "decor";
-        Sprite? close = sprite("Close");
-        ImageClickButton closeButton = close != null
-            ? UiFactory.createPopupButton(panel.GameObject, ViewWidth / 2f + 15, -top, close, this, ActionClose, 0)
-            : UiFactory.createColorPopupButton(panel.GameObject, ViewWidth / 2f + 15, -top, 16, 16, Color.Clear, Color.Clear, this, (sbyte)ActionClose, 0);
-        closeButton.GameObject.Name = "btnClose";
+        DialogParts.natural(top, -ViewWidth / 2f, 10, sprite("BG_1")).GameObject.Name = "decor";
+        closeButton(panel.GameObject, ViewWidth / 2f + 15, -titleY, sprite("Close"));
         show();
     }
 
@@ -147,27 +137,6 @@ public partial class FirstTopUpPopup : Popup, ActionListener
         }
         Application.UrlOpener.Open(topUpUrl);
     }
-
-    public override void performAction(short idAction, short indexAction)
-    {
-        GameLog.log("performPopup: " + idAction.ToString(CultureInfo.InvariantCulture));
-        onAction(idAction, null);
-    }
-
-    public void onAction(int idAction, CommandArg? p)
-    {
-        switch (idAction)
-        {
-            case ActionClose:
-                close();
-                break;
-            default:
-                // the dimmed background takes taps and does nothing
-                break;
-        }
-    }
-
-    public override void back() => close();
 
     public override void close()
     {

@@ -10,10 +10,8 @@ namespace Game;
 /// the close. The store's receipt goes to the server (<c>InAppPurchasePopup.Store.cs</c>). Closing only
 /// hides the view; the next opening builds a new one.
 /// </summary>
-public partial class InAppPurchasePopup : Popup, ActionListener
+public partial class InAppPurchasePopup : PublisherPopup
 {
-    public const short ActionDim = 0, ActionClose = 1;
-
     public const int PanelWidth = 250, PanelHeight = 160, ViewWidth = 246, ViewHeight = 140;
 
     public const string PackSprite = "sdk/InApp/Pack_", GoldIcon = "sdk/InApp/Pack_icnGold";
@@ -45,24 +43,17 @@ public partial class InAppPurchasePopup : Popup, ActionListener
     public void init()
     {
         destroyView();
-        GameObject? layer = GameCanvas.popupLayer;
-        if (layer == null)
+        if (buildRoot() is not { } top)
         {
             return;
         }
         int s = Math.Clamp((int)Midlet.scale, 2, 4);
-        root = UiFactory.createContainer(layer, 0, 0, GameCanvas.width, GameCanvas.height, "SDKPopup");
-        dimmer(root).GameObject.Name = "dim";
-        UiImage panel = UiFactory.createSlicedImage(root, 0, 0, PanelWidth, PanelHeight,
+        UiImage panel = UiFactory.createSlicedImage(top, 0, 0, PanelWidth, PanelHeight,
             Resources.LoadSprite("sdk/" + s.ToString(CultureInfo.InvariantCulture) + "/BG"));
         panel.RaycastTarget = true;
         panel.GameObject.Name = "panel";
         view = UiFactory.createScrollView(panel.GameObject, 0, 0, ViewWidth, ViewHeight, "rect", false);
-        Sprite? close = Resources.LoadSprite(CloseSprite);
-        ImageClickButton closeButton = close != null
-            ? UiFactory.createPopupButton(panel.GameObject, PanelWidth / 2f, -PanelHeight / 2f, close, this, ActionClose, 0)
-            : UiFactory.createColorPopupButton(panel.GameObject, PanelWidth / 2f, -PanelHeight / 2f, 16, 16, Color.Clear, Color.Clear, this, (sbyte)ActionClose, 0);
-        closeButton.GameObject.Name = "btnClose";
+        closeButton(panel.GameObject, PanelWidth / 2f, -PanelHeight / 2f, Resources.LoadSprite(CloseSprite));
         if (packProductId != null)
         {
             refreshList();
@@ -74,11 +65,6 @@ public partial class InAppPurchasePopup : Popup, ActionListener
         buildWaitingOverlay();
         show();
     }
-
-    /// <summary>A screen-size half-black layer whose taps reach the popup as action 0, which does nothing.</summary>
-    private ImageClickButton dimmer(GameObject parent) =>
-        UiFactory.createColorPopupClickButton(parent, 0, 0, GameCanvas.width, GameCanvas.height, Color.Black.WithAlpha(0.5f),
-            Color.Black.WithAlpha(0.5f), this, (sbyte)ActionDim, 0);
 
     private void buildWaitingOverlay()
     {
@@ -158,25 +144,6 @@ public partial class InAppPurchasePopup : Popup, ActionListener
         waitingOverlay.SetActive(isLoad);
     }
 
-    public override void performAction(short idAction, short indexAction)
-    {
-        GameLog.log("performPopup: " + idAction.ToString(CultureInfo.InvariantCulture));
-        onAction(idAction, null);
-    }
-
-    public void onAction(int idAction, CommandArg? p)
-    {
-        switch (idAction)
-        {
-            case ActionClose:
-                close();
-                break;
-            default:
-                // the dimmed background takes taps and does nothing
-                break;
-        }
-    }
-
     public override void update()
     {
         if (loading && waitingIcon != null && !waitingIcon.IsDestroyed)
@@ -185,8 +152,6 @@ public partial class InAppPurchasePopup : Popup, ActionListener
             waitingIcon.LocalEulerAngles = new Vector3(e.X, e.Y, e.Z + SpinStep);
         }
     }
-
-    public override void back() => close();
 
     /// <summary>Hides the view (it stays until the next opening builds another) and ends the waiting.</summary>
     public override void close()

@@ -32,30 +32,6 @@ public sealed class PublisherLoopbackTests
         public void confirmPendingPurchase(StorePurchase purchase) => Confirmed.Add(purchase);
     }
 
-    private static OneServerRun IntoWorld(Action<WorldPublisher> setUp, out WorldScript world)
-    {
-        WorldScript? installed = null;
-        var run = new OneServerRun((server, script) =>
-        {
-            script.Characters["demo"] = "Hikari";
-            installed = new WorldScript().Install(server, script);
-            setUp(installed.Publisher!);
-        });
-        world = installed!;
-        try
-        {
-            SDKPopup.getInstance().setSavedAccount(SDKPopup.typeAccount, "demo", "demo123");
-            GameCanvas.selectServerScreen!.performButton(0);
-            run.Client.RunUntil(() => GameScr.isCurrent && GameScr.mapEntries == 1, "the game screen in the first map", 20);
-            return run;
-        }
-        catch
-        {
-            run.Dispose();
-            throw;
-        }
-    }
-
     private static bool sentCommunity(ScriptedServer server, int type, int index) =>
         server.Received.Any(f => f.Command == -28 && f.Sub == -105 && f.Payload.Length >= 3 && (sbyte)f.Payload[1] == type && (sbyte)f.Payload[2] == index);
 
@@ -64,7 +40,7 @@ public sealed class PublisherLoopbackTests
     {
         ClientDriver.OnMainThread(() =>
         {
-            using var run = IntoWorld(p => p.FirstTopUpAtEntry = true, out WorldScript world);
+            using var run = OneServerRun.IntoWorld(out WorldScript world, w => w.Publisher!.FirstTopUpAtEntry = true);
             var store = new ReadyStore();
             PlatformServices.inAppStore = store;
             WorldPublisher publisher = world.Publisher!;
@@ -124,7 +100,7 @@ public sealed class PublisherLoopbackTests
     {
         ClientDriver.OnMainThread(() =>
         {
-            using var run = IntoWorld(p => p.HoldReceipts = true, out WorldScript world);
+            using var run = OneServerRun.IntoWorld(out WorldScript world, w => w.Publisher!.HoldReceipts = true);
             var store = new ReadyStore();
             PlatformServices.inAppStore = store;
             WorldPublisher publisher = world.Publisher!;

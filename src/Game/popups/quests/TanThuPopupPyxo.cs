@@ -65,20 +65,9 @@ public partial class TanThuPopupPyxo : Popup
         ImageClickButton go = UiFactory.createSlicedButton(infoBox, 50, 70, 55, 22, VisualResources.sprButOK, new ClickAction(() => performAction(ActionGo, 0)));
         go.GameObject.Name = "btnGo";
         UiFactory.fitCaption(UiFactory.createText(go.GameObject, LocalizedText.perform, 0, -1, 44, Palette.captionBrown, 1), go.GameObject);
-        buildTitle(panel);
+        DialogParts.tabTitle(panel, -103, 182, -107, LocalizedText.handbookTitle, 137, new ClickAction(() => performAction(ActionClose, 0)));
         buildRows(panel);
         show();
-    }
-
-    private void buildTitle(GameObject panel)
-    {
-        Sprite?[] title = VisualResources.sprTabTitle;
-        GameObject bar = UiFactory.createSlicedImage(panel, 0, -103, 182, 16, title[1]).GameObject;
-        DialogParts.natural(bar, -91 - UiFactory.spriteWidth(title[2]) / 2, 0, title[2]);
-        DialogParts.natural(bar, 91 + UiFactory.spriteWidth(title[3]) / 2, 0, title[3]);
-        GameObject plate = DialogParts.natural(panel, 0, -107, title[0]).GameObject;
-        UiFactory.createTextOutlined(plate, LocalizedText.handbookTitle, 0, -2, 7, 0xFFFCFE, 0x7B3E39, 1);
-        DialogParts.closeButton(bar, 137, 0, new ClickAction(() => performAction(ActionClose, 0))).GameObject.Name = "btnClose";
     }
 
     /// <summary>The rows on the left, and the marker on row 0 when there is one.</summary>
