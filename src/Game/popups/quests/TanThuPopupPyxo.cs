@@ -200,10 +200,12 @@ public partial class TanThuPopupPyxo : Popup
 
     public override void back() => close();
 
+    /// <summary>The view goes, and with it the selection it kept in the game screen's menu index.</summary>
     public override void close()
     {
         destroyView();
         base.close();
+        GameScr.resetPopupState();
     }
 
     private void destroyView()

@@ -71,6 +71,7 @@ public sealed class TanThuPopupPyxoTests : IDisposable
         // a second opening starts on entry zero again
         PopupBench.Tap(PopupBench.CloseButton(popup));
         WindowListTests.AssertBackToPlay();
+        Assert.Equal(0, GameScr.menuIndex);
         open();
         Assert.Equal(0, GameScr.menuIndex);
         Assert.Equal(["The Elder waits on the pass."], texts(popup.infoText));
