@@ -40,8 +40,8 @@ public interface IAnalytics
 
 /// <summary>
 /// The services of the platform the client runs on. A desktop has no host application, no social
-/// login, no analytics and no store, so the defaults stand in for them. Callbacks from any of them are queued
-/// and run on the main thread.
+/// login, no analytics and no store, so the defaults stand in for them. Callbacks from any of them are
+/// queued and run on the main thread.
 /// </summary>
 public static class PlatformServices
 {

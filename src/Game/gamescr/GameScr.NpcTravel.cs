@@ -13,7 +13,8 @@ public partial class GameScr
     /// <summary>
     /// The own character's targets are dropped and the NPC remembered; on another map the travel to that
     /// map starts (a travel that cannot start ends the NPC travel too), else the travel flags go and the own
-    /// character walks to the NPC when it is on the map.
+    /// character walks to the NPC when it is on the map. The option (which menu entry to take there) is
+    /// not used on arrival: the NPC is focused and the player talks to it.
     /// </summary>
     public static void goToNpc(int mapId, int npcId, int option)
     {
