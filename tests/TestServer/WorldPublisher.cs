@@ -35,7 +35,7 @@ public sealed class WorldPublisher
     public static readonly (int Id, string Name, string Info, int NpcId, int MapId, int Level)[] Guide =
     [
         (1, "Meet the Elder", "The Elder waits on the snowy pass. Go there and talk to him.", WorldTravel.Elder, SampleWorld.PassId, 1),
-        (2, "The Smith", "The Smith in the valley mends and sells weapons.", 1, SampleWorld.ValleyId, 1),
+        (2, "The Smith", "The Smith in the valley strengthens and refines your gear.", 1, SampleWorld.ValleyId, 1),
         (3, "Boar king", "Only a seasoned ninja can face the boar king of the forest.", 2, SampleWorld.ValleyId, 60),
     ];
 

@@ -192,7 +192,7 @@ public partial class CongDongPopup : Popup
         }
         if (rewards.Count > 0)
         {
-            RewardDlg.showRewards(rewards, LocalizedText.received);
+            RewardDlg.getInstance().init(rewards, LocalizedText.received);
         }
     }
 

@@ -42,6 +42,8 @@ public partial class Controller
         registerCombat();
         registerSocial();
         registerClan();
+        registerItems();
+        registerCrafting();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);
