@@ -343,6 +343,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetTaskTargetStatics();
         resetServerWaitStatics();
         resetBagCountStatics();
+        resetNpcTravelStatics();
         tappedNpc = null;
         tappedMob = null;
     }

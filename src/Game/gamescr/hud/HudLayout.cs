@@ -42,8 +42,8 @@ public readonly struct HudLayout
     public HudRect menuButton => new(width - Margin - ButtonSize, top, ButtonSize, ButtonSize);
     public HudRect topButton(int i) => new(width - Margin - ButtonSize * (i + 2) - 4 * (i + 1), top, ButtonSize, ButtonSize);
 
-    /// <summary>The shop button, under the world map's.</summary>
-    public HudRect shopButton => new(topButton(3).left, top + ButtonSize + 4, ButtonSize, ButtonSize);
+    /// <summary>The shop button, in the second row under the mail icon.</summary>
+    public HudRect shopButton => topButton(4) with { top = top + ButtonSize + 4 };
 
     // bottom left: the touch controls
     public HudRect padLeft => new(inset + Margin + 4, height - Margin - PadButton - 4, PadButton, PadButton);
@@ -77,4 +77,8 @@ public readonly struct HudLayout
 
     // the mail icon, left of the world map button, while private lines are unread
     public HudRect mailButton => topButton(4);
+
+    // under the top-up and world map buttons: the community and the guide
+    public HudRect communityButton => topButton(2) with { top = top + ButtonSize + 4 };
+    public HudRect guideButton => topButton(3) with { top = top + ButtonSize + 4 };
 }
