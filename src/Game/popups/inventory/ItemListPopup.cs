@@ -15,10 +15,10 @@ public partial class ItemListPopup : Popup
     public static ItemListPopup getInstance() => instance ??= new ItemListPopup();
 
     // UI types this window serves or reads
-    public const int UiWeapons = 2, UiBag = 3, UiBox = 4, UiBody = 5, UiCoinShopA = 6, UiShopA = 7, UiCoinShopB = 8, UiShopB = 9;
+    public const int UiBag = GameScr.UiBag, UiBox = GameScr.UiBox, UiBody = GameScr.UiBody, UiFusion = Char.ContainerFusion;
+    public const int UiWeapons = 2, UiCoinShopA = 6, UiShopA = 7, UiCoinShopB = 8, UiShopB = 9;
     public const int UiItems = 14, UiMartial = 15, UiNecklaces = 16, UiRings = 17, UiPendants = 18, UiAmulets = 19;
-    public const int UiClothesFirst = 20, UiClothesLast = 29, UiFashion = 32, UiClanItems = 34, UiHiddenList = 35;
-    public const int UiTrade = 30, UiFusion = 48, UiKind39 = 39, UiStall = 37;
+    public const int UiClothesFirst = 20, UiClothesLast = 29, UiFashion = 32, UiClanItems = 34, UiHiddenList = 35, UiStall = 37;
 
     /// <summary>The largest UI type the window answers; above it an opening is ignored.</summary>
     public const int LastUiType = 45;
@@ -79,9 +79,6 @@ public partial class ItemListPopup : Popup
     private ItemListPopup()
     {
     }
-
-    /// <summary>A shop mode of a single UI type is set.</summary>
-    public bool isMode(int uiType) => uiType >= 0 && uiType < modeFlags.Length && modeFlags[uiType];
 
     /// <summary>The items group's shared mode is set.</summary>
     public bool itemsMode => modeFlags[ItemsModeFlag];
