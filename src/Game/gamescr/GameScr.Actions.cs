@@ -21,6 +21,9 @@ public partial class GameScr
     /// <summary>The left soft key: the main menu.</summary>
     public const int ActionMainMenu = 1099;
 
+    /// <summary>The main menu's settings row, and the settings menu's auto-play row.</summary>
+    public const int ActionSettingsMenu = 1098, ActionAutoSettings = 1097;
+
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
     public const short HudSkill = 2;
@@ -72,6 +75,18 @@ public partial class GameScr
             case ActionMainMenu:
                 openMainMenu();
                 break;
+            case ActionTaskList:
+                openTaskList();
+                break;
+            case ActionSettings:
+                openSettings();
+                break;
+            case ActionSettingsMenu:
+                openSettingsMenu();
+                break;
+            case ActionAutoSettings:
+                doOpenUI(UiAutoSettings);
+                break;
             default:
                 // 4, 1504, 11045, 12004 and the ids of windows not opened here have no case.
                 break;
@@ -105,7 +120,7 @@ public partial class GameScr
                 changeFocus();
                 break;
             case HudAuto:
-                setAutoFight(!AutomaticPopup.autoFight);
+                setAutoFight(!AutomaticPopup.isAutoOn);
                 break;
             case HudTopUp:
                 openTopUp();

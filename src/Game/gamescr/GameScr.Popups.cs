@@ -24,6 +24,13 @@ public partial class GameScr
     /// <summary>Icons of the side menu whose rows open a window of the game screen: the missions and the settings.</summary>
     private const int MissionsIcon = 8, SettingIcon = 5;
 
+    /// <summary>The side menu's type the settings row opens, and its rows' icons: the auto-play settings and the options.</summary>
+    public const sbyte SettingsMenuType = 4;
+    private const int AutoIcon = 16, OptionIcon = 3;
+
+    /// <summary>The UI type of the auto-play settings window.</summary>
+    public const int UiAutoSettings = 40;
+
     /// <summary>
     /// The main menu: the side menu with one command per row; without the missions while the own
     /// character plays a skill set. Rows whose windows are not built yet carry no action.
@@ -35,9 +42,39 @@ public partial class GameScr
         var rows = new List<Command>(icons.Length);
         foreach (sbyte icon in icons)
         {
-            rows.Add(new Command { actionId = icon switch { MissionsIcon => ActionTaskList, SettingIcon => ActionSettings, _ => 0 } });
+            rows.Add(new Command { actionId = icon switch { MissionsIcon => ActionTaskList, SettingIcon => ActionSettingsMenu, _ => 0 } });
         }
         ListMenu.getInstance().startAt(rows, type);
+    }
+
+    /// <summary>The settings menu of the main menu's settings row: the auto-play settings and the options window.</summary>
+    public static void openSettingsMenu()
+    {
+        sbyte[] icons = ListMenu.iconTable[SettingsMenuType];
+        var rows = new List<Command>(icons.Length);
+        foreach (sbyte icon in icons)
+        {
+            rows.Add(new Command { actionId = icon switch { AutoIcon => ActionAutoSettings, OptionIcon => ActionSettings, _ => 0 } });
+        }
+        ListMenu.getInstance().startAt(rows, SettingsMenuType);
+    }
+
+    /// <summary>The task list, on the tab it showed last.</summary>
+    public static void openTaskList()
+    {
+        resetPopupState();
+        tabIndex = TaskListPopup.lastTab;
+        TaskListPopup.getInstance().init();
+    }
+
+    /// <summary>Flips the task tab between the main line (0) and the side line (1).</summary>
+    public static void toggleInfoTab() => tabIndex = tabIndex == 0 ? 1 : 0;
+
+    /// <summary>The options window.</summary>
+    public static void openSettings()
+    {
+        resetPopupState();
+        SettingPopup.getInstance().init();
     }
 
     // The item windows' hooks that the bag moves call; the windows fill them in.
@@ -45,6 +82,13 @@ public partial class GameScr
     /// <summary>Opens the window of a UI type.</summary>
     public static void doOpenUI(int typeUI)
     {
+        switch (typeUI)
+        {
+            case UiAutoSettings:
+                menuIndex = 0;
+                AutomaticPopup.getInstance().init();
+                break;
+        }
     }
 
     /// <summary>Rebuilds the character panel's soft commands for its tab.</summary>

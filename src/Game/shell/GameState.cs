@@ -38,6 +38,9 @@ public static class GameState
         CommandMenu.resetStatics();
         ListMenu.resetStatics();
         NpcDialogPopup.resetStatics();
+        NpcTalkPopup.resetStatics();
+        TaskListPopup.resetStatics();
+        ChatStore.resetStatics();
         LatHinhPopup.resetStatics();
         ChatTextField.resetStatics();
         WorldMapPopup.resetStatics();

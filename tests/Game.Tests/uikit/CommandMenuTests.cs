@@ -142,15 +142,15 @@ public sealed class CommandMenuTests : IDisposable
     [Fact]
     public void WithoutAMainTaskTheOfferedQuestIsTakenAndRemembered()
     {
-        NpcDialogPopup.getInstance().chosenQuest = "old";
+        NpcDialogPopup.getInstance().nameOverride = "old";
 
         menu.startAt(Entries("Shop", LocalizedText.questCollectHerbs), 3, true, true, false);
 
         Assert.Equal([2], recorder.performed);
-        Assert.Equal(LocalizedText.questCollectHerbs, NpcDialogPopup.getInstance().chosenQuest);
+        Assert.Equal(LocalizedText.questCollectHerbs, NpcDialogPopup.getInstance().nameOverride);
 
         menu.startAt(Entries("Shop", "Storage"), 3, false, true, false);
-        Assert.Equal("", NpcDialogPopup.getInstance().chosenQuest);
+        Assert.Equal("", NpcDialogPopup.getInstance().nameOverride);
         Assert.Same(menu, GameCanvas.currentOverlay);
     }
 
@@ -327,9 +327,22 @@ public sealed class CommandMenuTests : IDisposable
     // skill-set index -> the rows' captions and the action each row performs (0: none yet)
     public static TheoryData<sbyte, string[], int[]> MainMenus => new()
     {
-        { -1, ["Inventory", "Family", "Missions", "Messages", "Setting", "Exit"], [0, 0, GameScr.ActionTaskList, 0, GameScr.ActionSettings, 0] },
-        { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"], [0, 0, 0, GameScr.ActionSettings, 0] },
+        { -1, ["Inventory", "Family", "Missions", "Messages", "Setting", "Exit"], [0, 0, GameScr.ActionTaskList, 0, GameScr.ActionSettingsMenu, 0] },
+        { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"], [0, 0, 0, GameScr.ActionSettingsMenu, 0] },
     };
+
+    [Fact]
+    public void TheSettingRowOpensTheSettingsMenuOfTheAutoPlaySettingsAndTheOptions()
+    {
+        GameScr.getInstance().actionPerform(GameScr.ActionSettingsMenu, null);
+
+        ListMenu side = ListMenu.getInstance();
+        Assert.Same(side, GameCanvas.currentOverlay);
+        Assert.Equal([GameScr.ActionAutoSettings, 0, GameScr.ActionSettings], side.items!.Select(c => c.actionId));
+        var texts = new List<UiText>();
+        side.root!.GetComponentsInChildren(texts);
+        Assert.Equal(["Auto", "Adversary", "Option"], texts.Select(t => t.Text));
+    }
 
     [Theory]
     [MemberData(nameof(MainMenus))]
