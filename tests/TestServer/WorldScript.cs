@@ -35,6 +35,14 @@ public sealed class WorldScript
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
+    /// <summary>The zone of the map and the channel the own character is in.</summary>
+    public int Zone { get; internal set; }
+
+    public int Channel { get; internal set; }
+
+    /// <summary>The Ranger's task.</summary>
+    public WorldTasks Tasks { get; } = new();
+
     /// <summary>Every position the client sent (moves and position updates), oldest first.</summary>
     public IReadOnlyList<(int X, int Y)> Moves
     {
@@ -58,6 +66,8 @@ public sealed class WorldScript
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         WorldTravel.Install(server, signIn, this);
+        Tasks.Install(server, signIn, this);
+        WorldZones.Install(server, this);
         return this;
     }
 
@@ -121,12 +131,16 @@ public sealed class WorldScript
     /// the other players that come with it.</summary>
     public IEnumerable<Frame> Enter(SampleWorld.Map map)
     {
+        if (map.Id != MapId)
+        {
+            Zone = 0;
+        }
         MapId = map.Id;
-        return [MapEntry(map, map.StartX, map.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? []];
+        return [MapEntry(map, map.StartX, map.StartY, Monsters, Zone), .. Players?.OnMapEntered(MapId) ?? []];
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters
-    /// and a dummy (when given), two NPCs and no other actors.</summary>
+    /// and a dummy (when given), three NPCs (the Elder, the Smith and the Ranger) and no other actors.</summary>
     public static Frame MapEntry(SampleWorld.Map map, int x, int y, WorldMonsters? monsters = null, int zone = 0)
     {
         PayloadWriter w = PayloadWriter.New().Byte(map.Id).Byte(zone).Byte(0).Byte(0).Utf(map.Name).Byte(zone);
@@ -146,7 +160,8 @@ public sealed class WorldScript
             w.Byte(0); // monsters
             w.Byte(0); // training dummies
         }
-        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + 200).Short(y).Byte(1); // NPCs
+        w.Byte(3).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + 200).Short(y).Byte(1); // NPCs
+        w.Byte(1).Short(x + WorldTasks.RangerDx).Short(y).Byte(WorldTasks.Ranger);
         w.Byte(0); // ground items
         w.Utf(map.Name);
         w.Byte(0); // location tiles

@@ -60,6 +60,9 @@ public partial class SettingPopup : Popup
         float frameY = h / 2 - 70;
         GameObject frame = UiFactory.createColorRect(panel, 0, frameY, 5 * step + 12, h + 2, UiFactory.colorOf(FrameColor)).GameObject;
         UiFactory.createColorRect(frame, 0, 0, 5 * step + 10, h, UiFactory.colorOf(FrameInside));
+        // the frame of the pressed button lies under the buttons, a little larger, so that it rims the button
+        selection = DialogParts.natural(frame, 0, -5, buttonSprites[1]);
+        selection.GameObject.SetActive(false);
         for (int i = 0; i < 5; i++)
         {
             float x = step * (i - 2);
@@ -71,8 +74,6 @@ public partial class SettingPopup : Popup
             UiLabel label = UiFactory.createText(button, "", 0, 0, 39, ButtonLabelColor, 1);
             labels[i] = label;
         }
-        selection = DialogParts.natural(frame, 0, -5, buttonSprites[1]);
-        selection.GameObject.SetActive(false);
         float r = 156 - 15 - h;
         float panelY = frameY + h / 2 + r / 2 + 7;
         chatPanel = optionPanel(panel, "objPopupCamChat", panelY, r, LocalizedText.chatBlockOptions, 100, ActionChatBlock, chatMarks);
@@ -208,6 +209,7 @@ public partial class SettingPopup : Popup
             {
                 Sprite? spr = Resources.LoadSprite("UI/imgGame/setting/iconSetting" + i + (off[i] ? 1 : 0));
                 UiFactory.setSpriteNatural(icon, icon.GameObject.GetComponent<UiRect>()!, spr);
+                icon.Color = Color.White;
             }
         }
     }

@@ -64,7 +64,7 @@ public partial class TaskListPopup : Popup
         ImageClickButton change = UiFactory.createSlicedPopupButton(panel, -37, 75, 60, 22, VisualResources.sprButOK, this, ActionSwitchTab, 0);
         change.GameObject.Name = "objDoi";
         UiFactory.createText(change.GameObject, LocalizedText.change, 0, -2, 44, Palette.captionBrown, 1);
-        ImageClickButton map = UiFactory.createSlicedPopupButton(panel, 37, 75, 60, 22, VisualResources.sprButOK, this, ActionWorldMap, 0);
+        ImageClickButton map = UiFactory.createSlicedPopupButton(panel, 37, 75, 60, 22, VisualResources.sprButNO, this, ActionWorldMap, 0);
         map.GameObject.Name = "objBanDo";
         UiFactory.createText(map.GameObject, LocalizedText.mapLabel, 0, -2, 44, Palette.captionPurple, 1);
     }

@@ -19,6 +19,9 @@ public partial class ZoneChannelPopup : Popup
     public const int Width = 200, Height = 220, GridWidth = 170, Cell = GridWidth / 6, Columns = 6;
     public const int InfoColor = 0x943C16, MapNameColor = 0xC7894E;
 
+    /// <summary>The frame of the current channel and the zone cursor lie over their button at this alpha, so that the name or number shows through.</summary>
+    public const float HighlightAlpha = 0.45f;
+
     private static ZoneChannelPopup? instance;
 
     public static ZoneChannelPopup getInstance() => instance ??= new ZoneChannelPopup();
@@ -102,7 +105,7 @@ public partial class ZoneChannelPopup : Popup
             UiFactory.createText(button.GameObject, ch.name, 0, 0, 4, statusColor(ch.status), 1);
             if (ch.id == currentChannel)
             {
-                DialogParts.natural(button.GameObject, 0, 0, channelSprites[1]);
+                DialogParts.natural(button.GameObject, 0, 0, channelSprites[1]).Color = Color.White.WithAlpha(HighlightAlpha);
                 // scroll the row so that the current channel's button is in view
                 float left = x - pitch / 2 + w / 2, shift = Math.Clamp(left - (176 - pitch), 0, Math.Max(0, w - 176));
                 UiFactory.setPosition(row, (w - 176) / 2 - shift, 0);
@@ -120,7 +123,7 @@ public partial class ZoneChannelPopup : Popup
         float h = Math.Max(g, rows * Cell) + 11;
         GameObject grid = UiFactory.createContainer(zoneView!.GameObject, 0, (h - g) / 2, GridWidth, h, "list");
         zoneView.Content = grid.GetComponent<UiRect>();
-        Sprite? cellSprite = VisualResources.sprCell[0];
+        Sprite? cellSprite = channelSprites![0];
         for (int v = 0; v < m; v++)
         {
             int zone = v;
@@ -132,7 +135,9 @@ public partial class ZoneChannelPopup : Popup
         if (m > 0)
         {
             int at = inZones(selectedZone) ? selectedZone : 0;
-            cursor = UiFactory.createImageSized(grid, cellX(at), cellY(at, h), Cell, Cell, VisualResources.sprCell[1]).GameObject.GetComponent<UiRect>();
+            UiImage mark = UiFactory.createImageSized(grid, cellX(at), cellY(at, h), Cell, Cell, channelSprites[1]);
+            mark.Color = Color.White.WithAlpha(HighlightAlpha);
+            cursor = mark.GameObject.GetComponent<UiRect>();
             cursorGridHeight = h;
         }
     }
@@ -165,8 +170,9 @@ public partial class ZoneChannelPopup : Popup
         zoneInfo.setText(LocalizedText.population + ": " + zonePlayers[selectedZone].ToString(CultureInfo.InvariantCulture) + ", "
             + LocalizedText.zoneParty + ": " + zoneParties[selectedZone].ToString(CultureInfo.InvariantCulture));
         zoneInfo.setPosition(0, 76 - zoneInfo.height / 2 - 3);
+        // the map's name over the counts: under them the "Select" button begins
         mapName.setText(TileMap.mapName);
-        mapName.setPosition(0, 76 - zoneInfo.height - 3 + mapName.height / 2 + 1);
+        mapName.setPosition(0, 76 - zoneInfo.height - 3 - mapName.height / 2 - 1);
     }
 
     /// <summary>The window's own taps: the close button, "Select" and a zone cell.</summary>

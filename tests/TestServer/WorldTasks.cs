@@ -1,0 +1,182 @@
+using System.Buffers.Binary;
+
+namespace TestServer;
+
+/// <summary>
+/// The scripted world's main task, given by the Ranger (an NPC of its own beside the Elder): talking to
+/// the Ranger offers "Wolf trouble" (its menu 40, the choice 29, the offer 39 whose receive answer in the
+/// client's language takes it with request 47, answered by the task 47). Its first step is to defeat a
+/// wolf (the kill counts with 50 and ends the step with 48); its second is to tell the Elder, whose menu
+/// then has "Report" (answered by a line 38 and the task's end 49). Layouts: docs/protocol.md.
+/// </summary>
+public sealed class WorldTasks
+{
+    public const sbyte NpcTalkCommand = 63, NpcSayCommand = 38, NpcDialogCommand = 39, TaskCommand = 47;
+    public const sbyte StepDoneCommand = 48, TaskDoneCommand = 49, StepCountCommand = 50;
+
+    /// <summary>The Ranger's NPC template (after the sample data's three), and where it stands from the map's entry point.</summary>
+    public const int Ranger = 3, RangerDx = 40;
+
+    /// <summary>The task: its id in the task table, the monster template of its first step and how many to defeat.</summary>
+    public const int TaskId = 0, WolfTemplate = 0, WolvesToDefeat = 1;
+
+    public const string TaskName = "Wolf trouble", ReportText = "Report", LaterText = "Later";
+    public const string OfferText = "Wolves scare the travellers of the valley.\nWill you drive one off?";
+    public const string TaskDetail = "The wolves scare the valley's travellers. Drive one off, then tell the Elder.";
+    public static readonly string[] StepNames = ["Defeat a wolf", "Tell the Elder"];
+    public const string WaitText = "A wolf is still out there.", ThanksText = "Thank you, the road is safe again.";
+
+    /// <summary>The receive answer in the three languages, by the client's language code.</summary>
+    public static readonly string[] ReceiveTexts = ["Nhận", "Receive", "รับ"];
+
+    private readonly object sync = new();
+    private int step = -1;
+    private int kills;
+    private SignInScript? signIn;
+
+    /// <summary>The task's step the character is at, -1 without the task, 2 once it is done.</summary>
+    public int Step
+    {
+        get { lock (sync) { return step; } }
+    }
+
+    public void Install(ScriptedServer server, SignInScript script, WorldScript world)
+    {
+        signIn = script;
+        AddToData(script.DataSets);
+        server.On(WorldTravel.OpenNpcMenuCommand, null, f => NpcMenu(f, world));
+        server.On(WorldTravel.MenuCommand, null, f => MenuChoice(f, world));
+        server.On(TaskCommand, null, TakeTask);
+        world.Monsters.AfterKill = Killed;
+    }
+
+    /// <summary>The Ranger among the NPC templates and the task in the task tables: the Ranger gives it, the Elder ends it, both in the valley.</summary>
+    public static void AddToData(SampleData sets)
+    {
+        List<MapDataSet.Npc> npcs = sets.Map.Npcs;
+        while (npcs.Count < Ranger)
+        {
+            npcs.Add(new MapDataSet.Npc("Villager " + npcs.Count, [], -1, -1, 0, -40));
+        }
+        if (npcs.Count == Ranger)
+        {
+            npcs.Add(new MapDataSet.Npc("Ranger", [], -1, -1, 0, -40));
+        }
+        MainDataSet main = sets.Main;
+        main.TaskSteps[TaskId] = [(Ranger, SampleWorld.ValleyId), (Ranger, SampleWorld.ValleyId), (WorldTravel.Elder, SampleWorld.ValleyId)];
+        main.Tasks[TaskId] = new MainDataSet.Task(TaskName,
+            [(Ranger, SampleWorld.ValleyId, WolfTemplate), (WorldTravel.Elder, SampleWorld.ValleyId, -1)], TaskDetail);
+    }
+
+    private string ReceiveText()
+    {
+        int language = signIn?.ClientLanguage ?? 0;
+        return ReceiveTexts[language is >= 0 and <= 2 ? language : 0];
+    }
+
+    /// <summary>Request 40: the Ranger's entry; the Elder's own entries, with "Report" while the task's second step runs.</summary>
+    private IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
+    {
+        if (f.Payload.Length < 2)
+        {
+            return [];
+        }
+        int npc = BinaryPrimitives.ReadInt16BigEndian(f.Payload);
+        if (npc == Ranger)
+        {
+            return [Frame.Plain(WorldTravel.OpenNpcMenuCommand, PayloadWriter.New().Utf(TaskName))];
+        }
+        if (npc == WorldTravel.Elder && Step == 1)
+        {
+            PayloadWriter w = PayloadWriter.New();
+            foreach (string text in WorldTravel.ElderEntries(world))
+            {
+                w.Utf(text);
+            }
+            return [Frame.Plain(WorldTravel.OpenNpcMenuCommand, w.Utf(ReportText))];
+        }
+        return WorldTravel.NpcMenu(f, world);
+    }
+
+    /// <summary>Request 29: the Ranger's entry offers the task or says what is left; the Elder's "Report" ends it.</summary>
+    private IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
+    {
+        if (f.Payload.Length < 2)
+        {
+            return [];
+        }
+        int npc = (sbyte)f.Payload[0], entry = f.Payload[1];
+        int reportEntry = WorldTravel.ElderEntries(world).Length;
+        lock (sync)
+        {
+            if (npc == Ranger && entry == 0)
+            {
+                return step < 0 ? [Offer()] : [Say(Ranger, step == 0 ? WaitText : StepNames[1] + ".")];
+            }
+            if (npc == WorldTravel.Elder && entry == reportEntry && step == 1)
+            {
+                step = 2;
+                return [Say(WorldTravel.Elder, ThanksText), new Frame(TaskDoneCommand)];
+            }
+        }
+        return WorldTravel.MenuChoice(f, world);
+    }
+
+    /// <summary>39: the Ranger's offer: the receive answer (highlighted) and "Later".</summary>
+    private Frame Offer() => Frame.Plain(NpcDialogCommand, PayloadWriter.New().Short(Ranger).Utf(OfferText)
+        .Byte(2).Utf(ReceiveText()).Utf(LaterText).Byte(0).Bool(false));
+
+    /// <summary>38: a line of an NPC in its dialogue box (mode 0), without the error flag.</summary>
+    public static Frame Say(int npc, string text) =>
+        Frame.Plain(NpcSayCommand, PayloadWriter.New().Short(npc).Byte(0).Utf(text).Bool(false));
+
+    /// <summary>Request 47 (i8 NPC, i8 answer): the Ranger's receive answer (the first) gives the task.</summary>
+    private IEnumerable<Frame> TakeTask(Frame f)
+    {
+        if (f.Payload.Length < 2 || (sbyte)f.Payload[0] != Ranger || f.Payload[1] != 0)
+        {
+            return [];
+        }
+        lock (sync)
+        {
+            if (step >= 0 && step < 2)
+            {
+                return [];
+            }
+            step = 0;
+            kills = 0;
+        }
+        return [TaskFrame(0, 0)];
+    }
+
+    /// <summary>47: the task at a step with its count; the first step counts wolves, the second has no count.</summary>
+    public static Frame TaskFrame(int stepIndex, int count)
+    {
+        PayloadWriter w = PayloadWriter.New().Short(TaskId).Byte(stepIndex).Utf(TaskName).Utf(TaskDetail).Byte(StepNames.Length);
+        foreach (string name in StepNames)
+        {
+            w.Utf(name);
+        }
+        return new Frame(TaskCommand, w.Short(count).Short(WolvesToDefeat).Short(-1).ToArray());
+    }
+
+    /// <summary>A wolf killed during the first step: the count (50), and the step done (48) once it is reached.</summary>
+    private IEnumerable<Frame> Killed(int template)
+    {
+        lock (sync)
+        {
+            if (template != WolfTemplate || step != 0)
+            {
+                return [];
+            }
+            kills++;
+            var frames = new List<Frame> { new(StepCountCommand, PayloadWriter.New().Short(kills).ToArray()) };
+            if (kills >= WolvesToDefeat)
+            {
+                step = 1;
+                frames.Add(new Frame(StepDoneCommand));
+            }
+            return frames;
+        }
+    }
+}
