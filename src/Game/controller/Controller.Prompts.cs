@@ -13,7 +13,7 @@ public partial class Controller
     private void serverQuestion(DataReader r)
     {
         sbyte id = r.readByte();
-        string text = r.readUTF();
+        string text = r.readWholeUTF();
         GameCanvas.askServerQuestion(id, text);
     }
 

@@ -8,14 +8,14 @@ public sealed record NpcTalkMessage(string text, string[] captions, sbyte[] opti
 {
     public static NpcTalkMessage read(DataReader r)
     {
-        string text = r.readUTF();
+        string text = r.readWholeUTF();
         int n = Math.Max(0, (int)r.readByte());
         GameTemplates.requireCount(r, n, 3);
         var captions = new string[n];
         var options = new sbyte[n];
         for (int i = 0; i < n; i++)
         {
-            captions[i] = r.readUTF();
+            captions[i] = r.readWholeUTF();
             options[i] = r.readByte();
         }
         return new NpcTalkMessage(text, captions, options);
@@ -31,7 +31,7 @@ public readonly record struct NpcSayMessage(short npcTemplateId, sbyte mode, str
     {
         short npc = r.readShort();
         sbyte mode = r.readByte();
-        string text = r.readUTF();
+        string text = r.readWholeUTF();
         bool error = r.available() > 0 && r.readBoolean();
         return new NpcSayMessage(npc, mode, text, error);
     }
@@ -46,13 +46,13 @@ public sealed record NpcDialogMessage(short npcTemplateId, string text, string[]
     public static NpcDialogMessage read(DataReader r)
     {
         short npc = r.readShort();
-        string text = r.readUTF();
+        string text = r.readWholeUTF();
         int n = Math.Max(0, (int)r.readByte());
         GameTemplates.requireCount(r, n, 2);
         var answers = new string[n];
         for (int i = 0; i < n; i++)
         {
-            answers[i] = r.readUTF();
+            answers[i] = r.readWholeUTF();
         }
         byte? highlight = r.available() > 0 ? (byte)r.readUnsignedByte() : null;
         bool? sideTask = r.available() > 0 ? r.readBoolean() : null;

@@ -16,7 +16,7 @@ public sealed record ServerMenuMessage(short[] menuIds, string[] captions)
         for (int i = 0; i < n; i++)
         {
             ids[i] = r.readShort();
-            captions[i] = r.readUTF();
+            captions[i] = r.readWholeUTF();
         }
         return new ServerMenuMessage(ids, captions);
     }
@@ -37,7 +37,7 @@ public sealed record MenuListMessage(string[][] entries)
             entries[i] = new string[m];
             for (int k = 0; k < m; k++)
             {
-                entries[i][k] = r.readUTF();
+                entries[i][k] = r.readWholeUTF();
             }
         }
         return new MenuListMessage(entries);

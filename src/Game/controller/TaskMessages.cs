@@ -13,14 +13,14 @@ public sealed record MainTaskMessage(short taskId, sbyte stepIndex, string name,
     {
         short taskId = r.readShort();
         sbyte step = r.readByte();
-        string name = r.readUTF();
-        string detail = r.readUTF();
+        string name = r.readWholeUTF();
+        string detail = r.readWholeUTF();
         int n = Math.Max(0, (int)r.readByte());
         GameTemplates.requireCount(r, n, 2);
         var steps = new string[n];
         for (int i = 0; i < n; i++)
         {
-            steps[i] = r.readUTF();
+            steps[i] = r.readWholeUTF();
             GameLog.log("str: " + steps[i]);
         }
         short count = r.readShort();

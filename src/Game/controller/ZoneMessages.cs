@@ -27,8 +27,8 @@ public sealed record ZoneListMessage(int currentChannel, ChannelInfo[] channels,
             for (int i = 0; i < n; i++)
             {
                 sbyte id = r.readByte();
-                string name = r.readUTF();
-                string host = r.readUTF();
+                string name = r.readWholeUTF();
+                string host = r.readWholeUTF();
                 int port = r.readInt();
                 sbyte status = r.readByte();
                 channels.Add(new ChannelInfo { id = id, status = status, name = name, host = host, port = port });
@@ -41,7 +41,7 @@ public sealed record ZoneListMessage(int currentChannel, ChannelInfo[] channels,
                 parties.Add(r.readByte());
             }
         }
-        catch (IndexOutOfRangeException e)
+        catch (Exception e) when (e is IndexOutOfRangeException or InvalidDataException)
         {
             GameLog.logException(e);
         }
@@ -57,7 +57,7 @@ public readonly record struct ChannelChangeMessage(bool accepted, string reason,
         bool accepted = r.readBoolean();
         if (!accepted)
         {
-            return new ChannelChangeMessage(false, r.readUTF(), 0);
+            return new ChannelChangeMessage(false, r.readWholeUTF(), 0);
         }
         return new ChannelChangeMessage(true, "", r.readByte());
     }
