@@ -6,8 +6,8 @@ namespace TestServer;
 /// The scripted world's main task, given by the Ranger (an NPC of its own beside the Elder): talking to
 /// the Ranger offers "Wolf trouble" (its menu 40, the choice 29, the offer 39 whose receive answer in the
 /// client's language takes it with request 47, answered by the task 47). Its first step is to defeat a
-/// wolf (the kill counts with 50 and ends the step with 48); its second is to tell the Elder, whose menu
-/// then has "Report" (answered by a line 38 and the task's end 49). Layouts: docs/protocol.md.
+/// wolf (the kill counts with 50 and ends the step with 48); its second is to report back to the Ranger,
+/// whose entry then ends it (a line 38 and the task's end 49). Layouts: docs/protocol.md.
 /// </summary>
 public sealed class WorldTasks
 {
@@ -20,10 +20,10 @@ public sealed class WorldTasks
     /// <summary>The task: its id in the task table, the monster template of its first step and how many to defeat.</summary>
     public const int TaskId = 0, WolfTemplate = 0, WolvesToDefeat = 1;
 
-    public const string TaskName = "Wolf trouble", ReportText = "Report", LaterText = "Later";
+    public const string TaskName = "Wolf trouble", LaterText = "Later";
     public const string OfferText = "Wolves scare the travellers of the valley.\nWill you drive one off?";
-    public const string TaskDetail = "The wolves scare the valley's travellers. Drive one off, then tell the Elder.";
-    public static readonly string[] StepNames = ["Defeat a wolf", "Tell the Elder"];
+    public const string TaskDetail = "The wolves scare the valley's travellers. Drive one off, then report back.";
+    public static readonly string[] StepNames = ["Defeat a wolf", "Report to the Ranger"];
     public const string WaitText = "A wolf is still out there.", ThanksText = "Thank you, the road is safe again.";
 
     /// <summary>The receive answer in the three languages, by the client's language code.</summary>
@@ -50,7 +50,7 @@ public sealed class WorldTasks
         world.Monsters.AfterKill = Killed;
     }
 
-    /// <summary>The Ranger among the NPC templates and the task in the task tables: the Ranger gives it, the Elder ends it, both in the valley.</summary>
+    /// <summary>The Ranger among the NPC templates and the task in the task tables: the Ranger gives it and ends it, in the valley.</summary>
     public static void AddToData(SampleData sets)
     {
         List<MapDataSet.Npc> npcs = sets.Map.Npcs;
@@ -63,9 +63,9 @@ public sealed class WorldTasks
             npcs.Add(new MapDataSet.Npc("Ranger", [], -1, -1, 0, -40));
         }
         MainDataSet main = sets.Main;
-        main.TaskSteps[TaskId] = [(Ranger, SampleWorld.ValleyId), (Ranger, SampleWorld.ValleyId), (WorldTravel.Elder, SampleWorld.ValleyId)];
+        main.TaskSteps[TaskId] = [(Ranger, SampleWorld.ValleyId), (Ranger, SampleWorld.ValleyId), (Ranger, SampleWorld.ValleyId)];
         main.Tasks[TaskId] = new MainDataSet.Task(TaskName,
-            [(Ranger, SampleWorld.ValleyId, WolfTemplate), (WorldTravel.Elder, SampleWorld.ValleyId, -1)], TaskDetail);
+            [(Ranger, SampleWorld.ValleyId, WolfTemplate), (Ranger, SampleWorld.ValleyId, -1)], TaskDetail);
     }
 
     private string ReceiveText()
@@ -74,52 +74,37 @@ public sealed class WorldTasks
         return ReceiveTexts[language is >= 0 and <= 2 ? language : 0];
     }
 
-    /// <summary>Request 40: the Ranger's entry; the Elder's own entries, with "Report" while the task's second step runs.</summary>
-    private IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
+    /// <summary>Request 40: the Ranger's one entry; other NPCs as the travel script answers them.</summary>
+    private static IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
     {
         if (f.Payload.Length < 2)
         {
             return [];
         }
         int npc = BinaryPrimitives.ReadInt16BigEndian(f.Payload);
-        if (npc == Ranger)
-        {
-            return [Frame.Plain(WorldTravel.OpenNpcMenuCommand, PayloadWriter.New().Utf(TaskName))];
-        }
-        if (npc == WorldTravel.Elder && Step == 1)
-        {
-            PayloadWriter w = PayloadWriter.New();
-            foreach (string text in WorldTravel.ElderEntries(world))
-            {
-                w.Utf(text);
-            }
-            return [Frame.Plain(WorldTravel.OpenNpcMenuCommand, w.Utf(ReportText))];
-        }
-        return WorldTravel.NpcMenu(f, world);
+        return npc == Ranger ? [Frame.Plain(WorldTravel.OpenNpcMenuCommand, PayloadWriter.New().Utf(TaskName))] : WorldTravel.NpcMenu(f, world);
     }
 
-    /// <summary>Request 29: the Ranger's entry offers the task or says what is left; the Elder's "Report" ends it.</summary>
+    /// <summary>Request 29: the Ranger's entry offers the task, says what is left, or, once the wolf is down, ends it.</summary>
     private IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
     {
-        if (f.Payload.Length < 2)
+        if (f.Payload.Length < 2 || (sbyte)f.Payload[0] != Ranger || f.Payload[1] != 0)
         {
-            return [];
+            return WorldTravel.MenuChoice(f, world);
         }
-        int npc = (sbyte)f.Payload[0], entry = f.Payload[1];
-        int reportEntry = WorldTravel.ElderEntries(world).Length;
         lock (sync)
         {
-            if (npc == Ranger && entry == 0)
+            switch (step)
             {
-                return step < 0 ? [Offer()] : [Say(Ranger, step == 0 ? WaitText : StepNames[1] + ".")];
-            }
-            if (npc == WorldTravel.Elder && entry == reportEntry && step == 1)
-            {
-                step = 2;
-                return [Say(WorldTravel.Elder, ThanksText), new Frame(TaskDoneCommand)];
+                case 0:
+                    return [Say(Ranger, WaitText)];
+                case 1:
+                    step = 2;
+                    return [Say(Ranger, ThanksText), new Frame(TaskDoneCommand)];
+                default:
+                    return [Offer()];
             }
         }
-        return WorldTravel.MenuChoice(f, world);
     }
 
     /// <summary>39: the Ranger's offer: the receive answer (highlighted) and "Later".</summary>
