@@ -15,7 +15,7 @@ public sealed class WorldTasks
     public const sbyte StepDoneCommand = 48, TaskDoneCommand = 49, StepCountCommand = 50;
 
     /// <summary>The Ranger's NPC template (after the sample data's three), and where it stands from the map's entry point.</summary>
-    public const int Ranger = 3, RangerDx = 40;
+    public const int Ranger = 3, RangerDx = 240;
 
     /// <summary>The task: its id in the task table, the monster template of its first step and how many to defeat.</summary>
     public const int TaskId = 0, WolfTemplate = 0, WolvesToDefeat = 1;
