@@ -14,8 +14,9 @@ public sealed class WorldTasks
     public const sbyte NpcTalkCommand = 63, NpcSayCommand = 38, NpcDialogCommand = 39, TaskCommand = 47;
     public const sbyte StepDoneCommand = 48, TaskDoneCommand = 49, StepCountCommand = 50;
 
-    /// <summary>The Ranger's NPC template (after the sample data's three), and where it stands from the map's entry point.</summary>
-    public const int Ranger = 3, RangerDx = 240;
+    /// <summary>The Ranger's NPC template (after the sample data's three), and where it stands from the map's entry point: on the
+    /// valley's ground past its first step, away from the monsters, which would take the character's focus from it.</summary>
+    public const int Ranger = 3, RangerDx = 560;
 
     /// <summary>The task: its id in the task table, the monster template of its first step and how many to defeat.</summary>
     public const int TaskId = 0, WolfTemplate = 0, WolvesToDefeat = 1;

@@ -10,9 +10,13 @@ namespace EndToEnd.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class TaskAndChannelTests
 {
-    /// <summary>Walks the own character up to an NPC of that template and talks to it with the attack button.</summary>
+    /// <summary>
+    /// Walks the own character up to an NPC of that template and talks to it with the attack button, unless
+    /// the walk's arrival talked to it already (it does at the NPC the main task leads to).
+    /// </summary>
     private static void TalkTo(OneServerRun run, int template, string what)
     {
+        int asked = run.Server.Received.Count(f => f.Command == WorldTravel.OpenNpcMenuCommand);
         Game.Char me = Game.Char.getMyChar();
         Npc npc = GameScr.findNpcByTemplate(template)!;
         // a monster focused a moment ago would keep the focus from the NPC
@@ -20,7 +24,12 @@ public sealed class TaskAndChannelTests
         me.attackTapCount = 0;
         Assert.True(GameScr.focusAt((int)npc.x, (int)npc.y - GameScr.TapReachY));
         run.Client.RunUntil(() => !me.pathActive && !me.searchPending && me.focusNpc == npc, "the walk up to " + what);
-        GameScr.getInstance().performAction(GameScr.HudAttack, 0);
+        run.Client.Host.RunFrames(5);
+        Thread.Sleep(100);
+        if (run.Server.Received.Count(f => f.Command == WorldTravel.OpenNpcMenuCommand) == asked)
+        {
+            GameScr.getInstance().performAction(GameScr.HudAttack, 0);
+        }
     }
 
     [Fact]
@@ -51,23 +60,17 @@ public sealed class TaskAndChannelTests
             Assert.Equal((WorldTasks.TaskId, 0), ((int)me.mainTask!.taskId, me.mainTask.index));
             Assert.Equal(0, world.Tasks.Step);
 
-            // the first step: the wolf, hit until it falls; each kill counts, the last ends the step
+            // the first step: the wolf. The hits go out as a cast's hit sends them (the fight itself is the
+            // fight tests' matter); each kill counts, the last ends the step
             Mob wolf = GameScr.mobs.First(m => m.templateId == WorldTasks.WolfTemplate);
-            wolf.isDontMove = true;
-            me.dropFocus(0);
             for (int hit = 0; me.mainTask.index == 0; hit++)
             {
-                Assert.True(hit < 10, "the wolf does not fall");
-                me.x = wolf.x - 20;
-                me.y = wolf.y;
-                me.focusMob = wolf;
-                GameScr.onAttackButton();
-                int attacks = run.Server.Received.Count(f => f.Command == WorldMonsters.AttackMobsCommand);
-                run.Client.RunUntil(() => run.Server.Received.Count(f => f.Command == WorldMonsters.AttackMobsCommand) > attacks
-                    || me.mainTask.index > 0, "an attack on the wolf");
-                run.Client.RunUntil(() => me.skillPaint == null, "the end of the cast");
-                run.Client.Host.RunFrames(40);
+                Assert.True(hit < 5, "the wolf does not fall");
+                int hp = wolf.hp;
+                Service.getInstance().sendAttack([wolf], [], 1);
+                run.Client.RunUntil(() => wolf.hp < hp || me.mainTask.index > 0, "the hit on the wolf");
             }
+            run.Client.RunUntil(() => wolf.status <= Mob.STATUS_DEAD_FLY, "the wolf's fall");
             Assert.Equal((1, 0), (me.mainTask.index, (int)me.mainTask.count));
             Assert.Equal(1, world.Tasks.Step);
 
