@@ -8,7 +8,7 @@ namespace Game;
 /// automatic task play the box is a step of the guided flow: closing it goes on with the task, three hint
 /// texts show the way instead, and after five seconds the box takes the receive answer or closes itself.
 /// </summary>
-public partial class NpcDialogPopup : Popup
+public partial class NpcDialogPopup : NpcBoxPopup
 {
     public const sbyte TapBackground = 0, TapAnswer = 1;
     public const byte NoHighlight = 255;
@@ -47,11 +47,6 @@ public partial class NpcDialogPopup : Popup
 
     /// <summary>The answer drawn highlighted; 255 none.</summary>
     public byte highlightIndex = NoHighlight;
-
-    /// <summary>The answer buttons, in order.</summary>
-    public readonly List<ImageClickButton> answers = new();
-
-    public UiLabel? nameLabel, infoLabel;
 
     /// <summary>The box's height for a text: 80, and 15 more for each line past the fifth.</summary>
     public static float heightFor(string info)
@@ -149,13 +144,6 @@ public partial class NpcDialogPopup : Popup
         nameOverride = "";
         destroyBox();
         base.close();
-    }
-
-    private void destroyBox()
-    {
-        root = QuestWindowParts.destroy(root);
-        answers.Clear();
-        nameLabel = infoLabel = null;
     }
 
     internal static void resetStatics()

@@ -7,7 +7,7 @@ namespace Game;
 /// answer sends the menu request for its place in the row; a tap anywhere else closes the box and sends
 /// nothing.
 /// </summary>
-public partial class NpcTalkPopup : Popup
+public partial class NpcTalkPopup : NpcBoxPopup
 {
     /// <summary>The kinds of tap the box tells apart: the background, an answer.</summary>
     public const sbyte TapBackground = 0, TapAnswer = 1;
@@ -28,12 +28,6 @@ public partial class NpcTalkPopup : Popup
     public Npc? npc;
 
     public string info = "";
-
-    /// <summary>The answer buttons, in order.</summary>
-    public readonly List<ImageClickButton> answers = new();
-
-    /// <summary>The name shown on the plate; empty without an NPC.</summary>
-    public UiLabel? nameLabel, infoLabel;
 
     /// <summary>Closes whatever popup is open and shows the box with the text and the answers.</summary>
     public void start(string info, IReadOnlyList<Command>? vmenu, Npc? npc)
@@ -104,13 +98,6 @@ public partial class NpcTalkPopup : Popup
     {
         destroyBox();
         base.close();
-    }
-
-    private void destroyBox()
-    {
-        root = QuestWindowParts.destroy(root);
-        answers.Clear();
-        nameLabel = infoLabel = null;
     }
 
     internal static void resetStatics() => instance = null;
