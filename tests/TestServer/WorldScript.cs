@@ -32,6 +32,14 @@ public sealed class WorldScript
     /// <summary>The two other players of the valley.</summary>
     public WorldPlayers? Players { get; private set; }
 
+    /// <summary>Chat on every channel and the clan the own character joins.</summary>
+    public WorldSocial? Social { get; private set; }
+    /// <summary>The smith's crafting and the own character's crafting goods.</summary>
+    public WorldCrafting? Crafting { get; private set; }
+
+    /// <summary>The gold packs, the first top-up list and the community tasks.</summary>
+    public WorldPublisher? Publisher { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -65,8 +73,13 @@ public sealed class WorldScript
         Monsters.Install(server);
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
+        server.On(WorldPlayers.ChatCommand, null, f => [MapChat(f)]);
         WorldTravel.Install(server, signIn, this);
-        Tasks.Install(server, signIn, this);
+        Social = WorldSocial.Install(server, signIn);
+        Crafting = WorldCrafting.Install(server, signIn, this);
+        Publisher = WorldPublisher.Install(server, signIn);
+        // the Ranger's menus first; the other NPCs' go to the Smith's script, which passes the rest to the travel's
+        Tasks.Install(server, signIn, this, f => Crafting.NpcMenu(f, this), f => Crafting.MenuChoice(f, this));
         WorldZones.Install(server, this);
         return this;
     }
@@ -109,6 +122,10 @@ public sealed class WorldScript
         return [];
     }
 
+    /// <summary>A line said in the map comes back to the map, the speaker's own client included, as a line of the own character.</summary>
+    private static Frame MapChat(Frame f) =>
+        Frame.Plain(WorldPlayers.ChatCommand, PayloadWriter.New().Int(SignInScript.OwnCharId).Utf(new PayloadReader(f.Payload).Utf()));
+
     /// <summary>The client stands in an exit and asks to leave: the map the exit at its last position leads to.</summary>
     private IEnumerable<Frame> ChangeMap()
     {
@@ -136,7 +153,7 @@ public sealed class WorldScript
             Zone = 0;
         }
         MapId = map.Id;
-        return [MapEntry(map, map.StartX, map.StartY, Monsters, Zone), .. Players?.OnMapEntered(MapId) ?? []];
+        return [MapEntry(map, map.StartX, map.StartY, Monsters, Zone), .. Players?.OnMapEntered(MapId) ?? [], .. Social?.OnMapEntered() ?? []];
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters
@@ -160,7 +177,8 @@ public sealed class WorldScript
             w.Byte(0); // monsters
             w.Byte(0); // training dummies
         }
-        w.Byte(3).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + 200).Short(y).Byte(1); // NPCs
+        (int smithX, int smithY) = map.Id == SampleWorld.ValleyId ? (WorldCrafting.SmithX, WorldCrafting.SmithY) : (x + 200, y);
+        w.Byte(3).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(smithX).Short(smithY).Byte(1); // NPCs
         w.Byte(1).Short(x + WorldTasks.RangerDx).Short(y).Byte(WorldTasks.Ranger);
         w.Byte(0); // ground items
         w.Utf(map.Name);

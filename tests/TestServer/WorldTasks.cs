@@ -41,12 +41,14 @@ public sealed class WorldTasks
         get { lock (sync) { return step; } }
     }
 
-    public void Install(ScriptedServer server, SignInScript script, WorldScript world)
+    /// <summary>Installs the task; the NPC menus (40) and their choices (29) of other NPCs go to the given scripts.</summary>
+    public void Install(ScriptedServer server, SignInScript script, WorldScript world,
+        Func<Frame, IEnumerable<Frame>> otherMenus, Func<Frame, IEnumerable<Frame>> otherChoices)
     {
         signIn = script;
         AddToData(script.DataSets);
-        server.On(WorldTravel.OpenNpcMenuCommand, null, f => NpcMenu(f, world));
-        server.On(WorldTravel.MenuCommand, null, f => MenuChoice(f, world));
+        server.On(WorldTravel.OpenNpcMenuCommand, null, f => IsRanger(f) ? RangerMenu() : otherMenus(f));
+        server.On(WorldTravel.MenuCommand, null, f => IsRangerEntry(f) ? RangerChoice() : otherChoices(f));
         server.On(TaskCommand, null, TakeTask);
         world.Monsters.AfterKill = Killed;
     }
@@ -75,24 +77,16 @@ public sealed class WorldTasks
         return ReceiveTexts[language is >= 0 and <= 2 ? language : 0];
     }
 
-    /// <summary>Request 40: the Ranger's one entry; other NPCs as the travel script answers them.</summary>
-    private static IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
-    {
-        if (f.Payload.Length < 2)
-        {
-            return [];
-        }
-        int npc = BinaryPrimitives.ReadInt16BigEndian(f.Payload);
-        return npc == Ranger ? [Frame.Plain(WorldTravel.OpenNpcMenuCommand, PayloadWriter.New().Utf(TaskName))] : WorldTravel.NpcMenu(f, world);
-    }
+    private static bool IsRanger(Frame f) => f.Payload.Length >= 2 && BinaryPrimitives.ReadInt16BigEndian(f.Payload) == Ranger;
 
-    /// <summary>Request 29: the Ranger's entry offers the task, says what is left, or, once the wolf is down, ends it.</summary>
-    private IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
+    private static bool IsRangerEntry(Frame f) => f.Payload.Length >= 2 && (sbyte)f.Payload[0] == Ranger && f.Payload[1] == 0;
+
+    /// <summary>Request 40 of the Ranger: its one entry.</summary>
+    private static IEnumerable<Frame> RangerMenu() => [Frame.Plain(WorldTravel.OpenNpcMenuCommand, PayloadWriter.New().Utf(TaskName))];
+
+    /// <summary>Request 29 of the Ranger's entry: the offer, what is left, or, once the wolf is down, the task's end.</summary>
+    private IEnumerable<Frame> RangerChoice()
     {
-        if (f.Payload.Length < 2 || (sbyte)f.Payload[0] != Ranger || f.Payload[1] != 0)
-        {
-            return WorldTravel.MenuChoice(f, world);
-        }
         lock (sync)
         {
             switch (step)

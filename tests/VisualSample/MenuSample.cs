@@ -24,6 +24,8 @@ internal static class MenuSample
             "npc" => NpcMenu(mapRoot, ground),
             "item" => ItemPanel(),
             "worldmap" => WorldMap(),
+            _ when SocialSample.Views.Contains(which) => SocialSample.Show(which),
+            _ when CraftingSample.Views.Contains(which) => CraftingSample.Show(which),
             _ => QuestSample.Show(which, mapRoot, ground),
         };
         if (shown == null)

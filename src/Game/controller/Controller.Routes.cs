@@ -40,6 +40,10 @@ public partial class Controller
         registerOwnState();
         registerMenus();
         registerCombat();
+        registerSocial();
+        registerClan();
+        registerItems();
+        registerCrafting();
         registerTasks();
     }
 

@@ -7,6 +7,9 @@ public partial class GameScr
     public const int ActionCloseDialog = 1;
     public const int ActionCloseDialogAndCommands = 2;
     public const int ActionDismissInfo = 3;
+
+    /// <summary>The dialog that sent it has closed itself; nothing more happens.</summary>
+    public const int ActionDialogClosed = 4;
     public const int ActionReceiveRewards = 1000;
     public const int ActionChallenge0 = 1001;
     public const int ActionChallenge1 = 1002;
@@ -18,8 +21,27 @@ public partial class GameScr
     public const int ActionCloseChat = 11066;
     public const int ActionCloseLuckyDraw = 1702;
 
+    // the crafting windows' soft commands
+    public const int ActionBeginAmethystMix = 1600;
+    public const int ActionAddMixStone = 1603;
+    public const int ActionBeginStoneRefine = 11062;
+    public const int ActionPlaceStone = 11109;
+
     /// <summary>The left soft key: the main menu.</summary>
     public const int ActionMainMenu = 1099;
+
+    // The social windows and the menus on a player.
+    public const int ActionOpenClan = 1007;
+    public const int ActionOpenChat = 1008;
+    public const int ActionChatWith = 12004;
+    public const int ActionMoveToPlayer = 14020;
+    public const int ActionAcceptClanChallenge = 10600;
+    public const int ActionAddFriend = 110803;
+    public const int ActionClanOnlineOnly = 140071;
+
+    /// <summary>The main menu's exit: asks to confirm; the confirmation leaves for the server selection.</summary>
+    public const int ActionExit = 1101;
+    public const int ActionExitConfirmed = 1102;
 
     /// <summary>The main menu's settings row, and the settings menu's auto-play row.</summary>
     public const int ActionSettingsMenu = 1098, ActionAutoSettings = 1097;
@@ -36,6 +58,9 @@ public partial class GameScr
     public const short HudGift = 9;
     public const short HudTopUp = 10;
     public const short HudWorldMap = 11;
+    public const short HudMail = 12;
+    public const short HudCommunity = 31;
+    public const short HudGuide = 32;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -67,13 +92,52 @@ public partial class GameScr
                 closeCharPanel();
                 break;
             case ActionCloseChat:
-                onChatClosed();
+                closeChat();
                 break;
             case ActionCloseLuckyDraw:
                 closeLuckyDraw();
                 break;
             case ActionMainMenu:
                 openMainMenu();
+                break;
+            case ActionOpenClan:
+                openClanWindow();
+                break;
+            case ActionOpenChat:
+                openChatPopup();
+                break;
+            case ActionChatWith:
+                chatWith(p);
+                break;
+            case ActionMoveToPlayer:
+                moveToPlayer(p);
+                break;
+            case ActionAcceptClanChallenge:
+                acceptClanChallenge(p);
+                break;
+            case ActionAddFriend:
+                addFriend(p);
+                break;
+            case ActionClanOnlineOnly:
+                ClanPopup.toggleOnlineOnly();
+                break;
+            case ActionBeginAmethystMix:
+                LuyenDaPopup.beginAmethystMix();
+                break;
+            case ActionAddMixStone:
+                LuyenDaPopup.addSelectedStone();
+                break;
+            case ActionBeginStoneRefine:
+                LuyenDaPopup.getInstance().refine();
+                break;
+            case ActionPlaceStone:
+                LuyenDaPopup.putSelectedStone();
+                break;
+            case ActionExit:
+                confirmExit();
+                break;
+            case ActionExitConfirmed:
+                disconnect();
                 break;
             case ActionTaskList:
                 openTaskList();
@@ -88,7 +152,7 @@ public partial class GameScr
                 doOpenUI(UiAutoSettings);
                 break;
             default:
-                // 4, 1504, 11045, 12004 and the ids of windows not opened here have no case.
+                // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;
         }
     }
@@ -96,6 +160,16 @@ public partial class GameScr
     /// <summary>The HUD's buttons.</summary>
     public override void performAction(short idAction, int indexAction)
     {
+        ChatTextField chat = ChatTextField.getInstance();
+        if (chat.isOpen)
+        {
+            // any HUD button ends the chat first; the chat button only closes it
+            chat.onAction(ChatTextField.actionClose, null);
+            if (idAction == HudChat)
+            {
+                return;
+            }
+        }
         switch (idAction)
         {
             case HudAttack:
@@ -125,19 +199,44 @@ public partial class GameScr
             case HudTopUp:
                 openTopUp();
                 break;
+            case HudMail:
+                openChatPopup();
+                break;
             case HudWorldMap:
                 WorldMapPopup.getInstance().init(null, null, false);
+                break;
+            case HudCommunity:
+                CongDongPopup.getInstance().init();
+                break;
+            case HudGuide:
+                TanThuPopupPyxo.getInstance().init();
                 break;
         }
     }
 
-    /// <summary>The top-up button: the server's top-up page when it named one that may be opened.</summary>
+    /// <summary>Asks whether to leave the game; Enter or "Yes" leaves, Escape or "No" stays.</summary>
+    private void confirmExit() =>
+        GameCanvas.showConfirmDialog(LocalizedText.exitConfirm, new Command(LocalizedText.yesButton, this, ActionExitConfirmed, null),
+            new Command(LocalizedText.noButton, this, ActionCloseDialog, null));
+
+    /// <summary>
+    /// The top-up button: the server's top-up page when it named one (opened only when it is an http or
+    /// https address), else the in-app purchase popup.
+    /// </summary>
     private static void openTopUp()
     {
         string url = GameCanvas.topUpUrl;
-        if (Engine.UrlSafety.IsOpenable(url))
+        if (url.Length == 0)
+        {
+            InAppPurchasePopup.getInstance().init();
+        }
+        else if (Engine.UrlSafety.IsOpenable(url))
         {
             Engine.Application.UrlOpener.Open(url);
+        }
+        else
+        {
+            GameLog.log("top-up page refused: " + Engine.UrlSafety.ForLog(url));
         }
     }
 
@@ -149,11 +248,35 @@ public partial class GameScr
         updateCommandForUI();
     }
 
-    /// <summary>Rebuilds the soft-key commands for the open item window; the item windows fill it in.</summary>
+    /// <summary>
+    /// Rebuilds the soft-key commands for the open item window: the crafting windows set their own from the
+    /// selection, starting from none; with no such window the left key keeps the main menu.
+    /// </summary>
     public void updateCommandForUI()
     {
         leftCommand = menuCommand;
         centerCommand = null;
+        if (!UpgradePopup.isOpenNow && TachHPPopup.mode == SplitMode.None && !LuyenDaPopup.isOpenNow)
+        {
+            return;
+        }
+        leftCommand = null;
+        if (selectedIndex < 0)
+        {
+            return;
+        }
+        if (UpgradePopup.isOpenNow)
+        {
+            UpgradePopup.getInstance().updateCommandForUI();
+        }
+        else if (TachHPPopup.mode != SplitMode.None)
+        {
+            TachHPPopup.updateCommandForMode();
+        }
+        else
+        {
+            LuyenDaPopup.getInstance().updateCommandForUI();
+        }
     }
 
     private static void closeCharPanel()

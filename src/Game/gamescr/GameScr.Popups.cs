@@ -21,15 +21,12 @@ public partial class GameScr
     /// <summary>The side menu's types the game screen opens as its main menu: with the missions, and without them.</summary>
     public const sbyte MainMenuType = 3, MainMenuTypeWithoutMissions = 5;
 
-    /// <summary>Icons of the side menu whose rows open a window of the game screen: the missions and the settings.</summary>
-    private const int MissionsIcon = 8, SettingIcon = 5;
+    /// <summary>Icons of the side menu whose rows act on the game screen: the missions, the settings, the clan, the messages and the exit.</summary>
+    private const int MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4, ExitIcon = 6;
 
     /// <summary>The side menu's type the settings row opens, and its rows' icons: the auto-play settings and the options.</summary>
     public const sbyte SettingsMenuType = 4;
     private const int AutoIcon = 16, OptionIcon = 3;
-
-    /// <summary>The UI type of the auto-play settings window.</summary>
-    public const int UiAutoSettings = 40;
 
     /// <summary>
     /// The main menu: the side menu with one command per row; without the missions while the own
@@ -42,7 +39,18 @@ public partial class GameScr
         var rows = new List<Command>(icons.Length);
         foreach (sbyte icon in icons)
         {
-            rows.Add(new Command { actionId = icon switch { MissionsIcon => ActionTaskList, SettingIcon => ActionSettingsMenu, _ => 0 } });
+            rows.Add(new Command
+            {
+                actionId = icon switch
+                {
+                    MissionsIcon => ActionTaskList,
+                    SettingIcon => ActionSettingsMenu,
+                    ClanIcon => ActionOpenClan,
+                    MessagesIcon => ActionOpenChat,
+                    ExitIcon => ActionExit,
+                    _ => 0,
+                },
+            });
         }
         ListMenu.getInstance().startAt(rows, type);
     }
@@ -79,18 +87,6 @@ public partial class GameScr
 
     // The item windows' hooks that the bag moves call; the windows fill them in.
 
-    /// <summary>Opens the window of a UI type.</summary>
-    public static void doOpenUI(int typeUI)
-    {
-        switch (typeUI)
-        {
-            case UiAutoSettings:
-                menuIndex = 0;
-                AutomaticPopup.getInstance().init();
-                break;
-        }
-    }
-
     /// <summary>Rebuilds the character panel's soft commands for its tab.</summary>
     public static void updateInfoTabCommands()
     {
@@ -116,6 +112,7 @@ public partial class GameScr
         {
             shown[i].resetState();
         }
+        TachHPPopup.reset();
         pickedItem = null;
         transferSlots = new Item?[3];
         shownItem = null;

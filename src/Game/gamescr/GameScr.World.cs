@@ -44,6 +44,7 @@ public partial class GameScr
         me.flagByte = data.flag;
         me.pkType = data.pkType;
         takeOwnNumbersAndName(me, data);
+        ClanPopup.loadBlockJoinRequests(me.name);
         me.expDebt = data.expDebt;
         ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
         me.classTemplate = data.classIndex >= 0 && data.classIndex < classes.Length ? classes[data.classIndex] : null;
@@ -233,6 +234,7 @@ public partial class GameScr
             GameCanvas.endDialog();
             SelectServerScr.endRedirectChain();
             scr.switchToMe();
+            InAppPurchasePopup.resendUnacknowledged();
         }
         layoutHud(false);
         placeCameraOnOwnChar();
@@ -241,6 +243,7 @@ public partial class GameScr
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
         continueTravel();
+        resumeNpcTravel();
         onTownTripMapLoaded();
     }
 
@@ -253,6 +256,7 @@ public partial class GameScr
         me.focusChar = null;
         me.focusItem = null;
         tappedNpc = null;
+        tappedMob = null;
         resetNpcTalkWait();
     }
 
@@ -263,7 +267,7 @@ public partial class GameScr
     public static void disconnect()
     {
         GameCanvas.showPleaseWait();
-        taskAutoActive = false;
+        stopAllAuto();
         currentTaskOrder = null;
         GameCanvas.loggedIn = false;
         Session.getInstance().close();

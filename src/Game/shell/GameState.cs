@@ -30,6 +30,8 @@ public static class GameState
 
     public static void resetAll()
     {
+        // at process start no text field has the keyboard: a field of a closed screen must not keep it
+        Engine.UiInputField.Focused?.DeactivateInputField();
         // open slots, overlays and the world
         NoticeBanner.resetStatics();
         WaitOverlay.resetStatics();
@@ -40,11 +42,13 @@ public static class GameState
         NpcDialogPopup.resetStatics();
         NpcTalkPopup.resetStatics();
         TaskListPopup.resetStatics();
-        ChatStore.resetStatics();
         LatHinhPopup.resetStatics();
         ChatTextField.resetStatics();
         WorldMapPopup.resetStatics();
         MsgMiniPopup.resetStatics();
+        MsgPopup.resetStatics();
+        ChatStore.resetStatics();
+        InfoMeObj.resetStatics();
         CharPanelPopup.resetStatics();
         RewardDlg.resetStatics();
         PopupTopInfo.resetStatics();
@@ -52,6 +56,11 @@ public static class GameState
         UpgradePopup.resetStatics();
         ItemListPopup.resetStatics();
         LuyenDaPopup.resetStatics();
+        TachHPPopup.resetStatics();
+        KhamNgocPopup.resetStatics();
+        ThaoNgocPopup.resetStatics();
+        GotNgocPopup.resetStatics();
+        LuyenNgocPopup.resetStatics();
         TradePopup.resetStatics();
         GianHangPopup.resetStatics();
         BanVatPhamPopup.resetStatics();
@@ -61,8 +70,12 @@ public static class GameState
         ZoneChannelPopup.resetStatics();
         SettingPopup.resetStatics();
         TanThuPopupPyxo.resetStatics();
+        InAppPurchasePopup.resetStatics();
+        FirstTopUpPopup.resetStatics();
+        CongDongPopup.resetStatics();
         VisualResources.resetStatics();
         WorldLabel.resetStatics();
+        HeadTextLayout.resetStatics();
         SmallImageCache.resetStatics();
         SoundManager.resetStatics();
         GameScr.resetStatics();

@@ -180,7 +180,7 @@ public sealed class AutoPlayTests : IDisposable
         GameCanvas.tick = 3;
         world.Step(me);
         Assert.Equal(notice == null ? ["11: 01"] : [], world.TakeSent());
-        Assert.Equal(notice ?? "", NoticeBanner.title);
+        Assert.Equal(notice ?? "", Ticker.Last());
     }
 
     [Fact]

@@ -288,7 +288,7 @@ public sealed class PathFindingTests : IDisposable
         Assert.InRange(steps, 5000 / 20, 750);
         Assert.Contains("walk stuck", world.Log.Lines.Select(l => l.Replace("aaa: ", "", StringComparison.Ordinal)));
         Assert.Equal((false, -1), (GameScr.travelToMap, GameScr.travelMapId));
-        Assert.Equal(LocalizedText.walkStuck, NoticeBanner.title);
+        Assert.Equal(LocalizedText.walkStuck, Ticker.Last());
     }
 
     [Fact]

@@ -17,7 +17,7 @@ internal sealed class PopupBench : IDisposable
     {
         Placeholders.Install();
         GameCanvas.loadResources();
-        // after the resources: their load reads the settings record, which names a language of its own
+        // after the resources, which load the language of the settings
         LocalizedText.language = LocalizedText.ENGLISH;
         LocalizedText.loadLanguage();
         Me = Messages.Me(50, 24);

@@ -214,7 +214,7 @@ public sealed class WorldMapTests : IDisposable
         Assert.False(Char.getMyChar().searchPending);
         Assert.Empty(GameScr.mapRoute);
         // the player is told, and the travel ends
-        Assert.Equal(LocalizedText.travelNoRoute, NoticeBanner.title);
+        Assert.Equal(LocalizedText.travelNoRoute, Ticker.Last());
         Assert.False(GameScr.travelToMap);
     }
 
@@ -240,7 +240,7 @@ public sealed class WorldMapTests : IDisposable
             GameScr.continueTravel();
         }
         GameScr.updateTravelWait(asked + GameScr.TravelAnswerMs);
-        Assert.Equal(answered ? null : LocalizedText.travelNoAnswer, string.IsNullOrEmpty(NoticeBanner.title) ? null : NoticeBanner.title);
+        Assert.Equal(answered ? "" : LocalizedText.travelNoAnswer, Ticker.Last());
         Assert.False(GameScr.travelToMap);
         Assert.Equal(-1, GameScr.travelMapId);
     }

@@ -11,9 +11,6 @@ public partial class NpcDialogPopup
 
     public const int ChooseSound = 15;
 
-    /// <summary>The notice line's usual speed.</summary>
-    public const int InfoSpeed = 20;
-
     /// <summary>The tutorial-hand steps of the hints: the weapon, the task menu (with and without the extra HUD buttons).</summary>
     public const int HandWeapon = 0, HandTaskMenu = 10, HandTaskMenuExtra = 11;
 
@@ -96,7 +93,7 @@ public partial class NpcDialogPopup
         if (LocalizedText.matchesEntry(nameof(LocalizedText.useFoodHint), info))
         {
             GameScr.openOwnInfo();
-            InfoMeObj.addInfoWithSpeed(LocalizedText.selectFoodToUse, InfoSpeed);
+            InfoMeObj.addInfo(LocalizedText.selectFoodToUse);
             GameScr.stopAllAuto();
             return;
         }

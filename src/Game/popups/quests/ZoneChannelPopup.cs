@@ -211,7 +211,7 @@ public partial class ZoneChannelPopup : Popup
         }
         if (selectedZone == TileMap.zone)
         {
-            InfoMeObj.addInfoWithSpeed(LocalizedText.youAreInThisZone, NpcDialogPopup.InfoSpeed);
+            InfoMeObj.addInfo(LocalizedText.youAreInThisZone);
         }
         else
         {

@@ -15,13 +15,16 @@ public class ChatBubble : Effect, ActionListener
     public UiImage? balloon;
     public UiRect? balloonRect;
 
+    /// <summary>How far the balloon is raised to stay clear of the plates and balloons beside it (<see cref="HeadTextLayout"/>).</summary>
+    public float lift;
+
     private ChatBubble(string chat, int howLong, Char? c)
     {
         text = chat;
         stepsLeft = howLong;
         owner = c;
         width = chat.Length < 10 ? 64 : 100;
-        lineCount = (sbyte)Math.Min(sbyte.MaxValue, FontBook.splitLines(chat, width - 10).Length);
+        lineCount = (sbyte)Math.Min(sbyte.MaxValue, FontBook.wrapPlainText(chat, width - 10).Count);
         if (c != null)
         {
             x = c.x;
@@ -75,11 +78,14 @@ public class ChatBubble : Effect, ActionListener
         }
     }
 
+    /// <summary>The balloon's lower edge in map pixels, without its lift.</summary>
+    public float baseBottom => (owner is { isRiding: true } ? y - 25 : y) - headroom - 10;
+
     public override void paint()
     {
         int h = balloonHeight;
         float bx = x - TileMap.camera.X - GameCanvas.width / 2f;
-        float by = (owner is { isRiding: true } ? y - 25 : y) - TileMap.camera.Y - GameCanvas.height / 2f - headroom - h / 2f - 10;
+        float by = baseBottom - lift - TileMap.camera.Y - GameCanvas.height / 2f - h / 2f;
         if (balloonRect == null)
         {
             var layer = GameCanvas.worldLayer;
@@ -90,7 +96,8 @@ public class ChatBubble : Effect, ActionListener
             }
             balloon = UiFactory.createSlicedImage(layer, bx, by, width, h, sprites[0]);
             balloonRect = balloon.GameObject.GetComponent<UiRect>();
-            var label = UiFactory.createText(balloon.GameObject, text, 0, 0, 4, 0x3E3E3E, 0);
+            // what a player said is shown as typed, never read as markup
+            var label = UiFactory.createPlainText(balloon.GameObject, text, 0, 0, 4, 0x3E3E3E, 0);
             label.setSize(width - 10, h);
             if (sprites[1] is { } pointer)
             {

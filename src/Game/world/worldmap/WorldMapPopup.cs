@@ -93,10 +93,7 @@ public partial class WorldMapPopup : Popup
         {
             return;
         }
-        UiImage shade = UiFactory.createColorRect(layer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Black.WithAlpha(0.5f));
-        shade.RaycastTarget = true;
-        root = shade.GameObject;
-        root.Name = "WorldMap";
+        root = DialogParts.dimmedRoot(layer, "WorldMap");
         GameObject panel = UiFactory.createSlicedImage(root, 0, 0, PanelWidth, PanelHeight, VisualResources.sprBgCell).GameObject;
         view = UiFactory.createScrollView(panel, 0, 0, ViewWidth, ViewHeight, "rect", true);
         view.Horizontal = true;
@@ -155,7 +152,7 @@ public partial class WorldMapPopup : Popup
 
     private void buildPicture(GameObject content)
     {
-        GameObject picture = UiFactory.createImageButton(content, 0, 0, PictureWidth, PictureHeight, VisualResources.sprImgWM,
+        GameObject picture = UiFactory.createImageButton(content, 0, 0, PictureWidth, PictureHeight, VisualResources.getWorldMapPicture(),
             new ClickAction(() => onAction(ActionPicture)));
         pictureButton = picture.GetComponent<ImageClickButton>();
         if (pictureButton != null)

@@ -74,7 +74,7 @@ public sealed class ZoneChannelTests : IDisposable
         PopupBench.Tap(Window.zoneCells[1]);
         PopupBench.Tap(PopupBench.ButtonOn(Window, VisualResources.sprButOK));
         Assert.Equal([], bench.Messages.TakeSent());
-        Assert.Equal(LocalizedText.youAreInThisZone, NoticeBanner.title);
+        Assert.Contains(bench.Messages.Log.Lines, l => l.EndsWith("addInfo: " + LocalizedText.youAreInThisZone, StringComparison.Ordinal));
         WindowListTests.AssertBackToPlay();
         // the menu button works again: the screen's own soft commands are back
         Assert.NotNull(GameScr.getInstance().leftCommand);
