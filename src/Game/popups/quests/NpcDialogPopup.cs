@@ -63,9 +63,10 @@ public partial class NpcDialogPopup : NpcBoxPopup
         {
             GameScr screen = GameScr.getInstance();
             screen.rightCommand?.perform();
-            screen.updateCommandForUI();
             open.close();
             GameCanvas.currentPopup = null;
+            // the closed window's soft commands go; the screen's own come back
+            screen.updateCommandForUI();
         }
         if (LocalizedText.matchesEntry(nameof(LocalizedText.useFoodHint), info))
         {
