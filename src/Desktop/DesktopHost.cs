@@ -249,9 +249,11 @@ internal sealed class DesktopHost
         if (clicks != null)
         {
             clicks.Drain(changesScratch);
+            // the window library holding the button down means that the press fell on the window
+            bool heldHere = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
             foreach (var change in changesScratch)
             {
-                button.Add(change with { Position = ToTouch(change.Position) });
+                button.Add(change with { Position = ToTouch(change.Position), OnWindow = change.OnWindow || heldHere });
             }
         }
         else if (Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left))
