@@ -40,6 +40,7 @@ public partial class Controller
         registerOwnState();
         registerMenus();
         registerCombat();
+        registerEvents();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

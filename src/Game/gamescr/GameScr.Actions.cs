@@ -33,6 +33,8 @@ public partial class GameScr
     public const short HudGift = 9;
     public const short HudTopUp = 10;
     public const short HudWorldMap = 11;
+    public const short HudPass = 21;
+    public const short HudRewardCommand = 22;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -112,6 +114,12 @@ public partial class GameScr
                 break;
             case HudWorldMap:
                 WorldMapPopup.getInstance().init(null, null, false);
+                break;
+            case HudPass:
+                PassBattlePopup.getInstance().init();
+                break;
+            case HudRewardCommand:
+                rightCommand?.perform();
                 break;
         }
     }

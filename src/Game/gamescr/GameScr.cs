@@ -342,6 +342,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetTaskTargetStatics();
         resetAutoNeedsStatics();
         resetServerWaitStatics();
+        resetBattlePassStatics();
         tappedNpc = null;
     }
 }

@@ -44,6 +44,8 @@ public static class GameState
         MsgMiniPopup.resetStatics();
         CharPanelPopup.resetStatics();
         RewardDlg.resetStatics();
+        PassBattlePopup.resetStatics();
+        TopPopup.resetStatics();
         PopupTopInfo.resetStatics();
         AutomaticPopup.resetStatics();
         UpgradePopup.resetStatics();

@@ -42,6 +42,10 @@ public readonly struct HudLayout
     public HudRect menuButton => new(width - Margin - ButtonSize, top, ButtonSize, ButtonSize);
     public HudRect topButton(int i) => new(width - Margin - ButtonSize * (i + 2) - 4 * (i + 1), top, ButtonSize, ButtonSize);
 
+    // under the menu button: the battle pass, and left of it the server's "Receive rewards" command
+    public HudRect passButton => new(width - Margin - ButtonSize, top + ButtonSize + 4, ButtonSize, ButtonSize);
+    public HudRect rewardCommandButton => new(width - Margin - ButtonSize - 4 - 64, top + ButtonSize + 9, 64, 18);
+
     // bottom left: the touch controls
     public HudRect padLeft => new(inset + Margin + 4, height - Margin - PadButton - 4, PadButton, PadButton);
     public HudRect padUp => new(inset + Margin + 4 + PadButton + 4, height - Margin - 2 * PadButton - 10, PadButton, PadButton);
