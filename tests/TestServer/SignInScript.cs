@@ -75,6 +75,9 @@ public sealed class SignInScript
     /// <summary>The own character's bag: (template id, quantity) per slot, templates that are neither equipment nor mounts.</summary>
     public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
 
+    /// <summary>The own character's gold.</summary>
+    public int CharacterGold { get; set; }
+
     /// <summary>The last login request: type, name (or token) and the server index.</summary>
     public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
 
@@ -222,7 +225,7 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills, CharacterBag));
+            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills, CharacterBag, gold: CharacterGold));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -243,7 +246,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag, gold: CharacterGold))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)
@@ -261,7 +264,7 @@ public sealed class SignInScript
 
     /// <summary>-30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by default).</summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
-        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null)
+        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null, int gold = 0)
     {
         skills ??= [];
         bag ??= [];
@@ -273,7 +276,7 @@ public sealed class SignInScript
         {
             w.Short(skill);
         }
-        w.Int(0).Int(0).Int(0).Byte(bag.Length);
+        w.Int(gold).Int(0).Int(0).Byte(bag.Length);
         foreach (var (template, quantity) in bag)
         {
             w.Short(template).Bool(false).Bool(false).Short(quantity);

@@ -25,6 +25,9 @@ public sealed class WorldScript
     /// <summary>The two other players of the valley.</summary>
     public WorldPlayers? Players { get; private set; }
 
+    /// <summary>The battle pass, the reward lists and the rankings.</summary>
+    public WorldEvents? Events { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -43,13 +46,15 @@ public sealed class WorldScript
         signIn.AfterCharacter = () =>
         {
             MapId = SampleWorld.ValleyId;
-            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, Monsters), .. Players.OnMapEntered(MapId)];
+            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, Monsters), .. Players.OnMapEntered(MapId),
+                .. Events!.OnMapEntered()];
         };
         World.ServeMapDownloads(server);
         Monsters.Install(server);
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         WorldTravel.Install(server, signIn, this);
+        Events = WorldEvents.Install(server, signIn);
         return this;
     }
 

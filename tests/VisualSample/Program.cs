@@ -19,6 +19,8 @@ namespace VisualSample;
 /// over the placeholder world.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// "--fight" plays a fight of three players on the valley, the own one attacking with the space key.
+/// "--quests pass", "--quests reward" and "--quests ranking" draw the battle pass, the reward dialog and
+/// the rankings window over the placeholder world.
 /// </summary>
 public static class Program
 {
@@ -30,6 +32,7 @@ public static class Program
         bool walk = false;
         string? menus = null;
         bool fight = false;
+        string? quests = null;
         int frames = 120;
         bool monsters = false;
         for (int i = 0; i < args.Length; i++)
@@ -50,6 +53,7 @@ public static class Program
             else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--menus" && i + 1 < args.Length) menus = args[++i];
             else if (args[i] == "--fight") fight = true;
+            else if (args[i] == "--quests" && i + 1 < args.Length) quests = args[++i];
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -57,7 +61,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap | --quests pass|reward|ranking] [--frames N]");
                 return 2;
             }
         }
@@ -89,6 +93,10 @@ public static class Program
             if (fight)
             {
                 return FightSample.Run(renderer, frames, shot);
+            }
+            if (quests != null)
+            {
+                return QuestSample.Run(renderer, quests, shot);
             }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot, monsters) : Sample(renderer, shot);
         }
