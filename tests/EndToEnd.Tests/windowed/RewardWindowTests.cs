@@ -1,0 +1,185 @@
+using TestServer;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The real program in a window against the scripted world, played with the mouse: the HUD's battle-pass
+/// button (lit: tiers wait) opens the battle pass, a tap on a claimable cell and its claim button bring
+/// the reward dialog, a tap closes it; the HUD's "Receive rewards" button receives the waiting reward;
+/// the Smith's menu opens the rankings, whose clan tab asks for the clans. Screenshots go to
+/// artifacts/screenshots.
+/// </summary>
+[Collection(WindowInputCollection.Name)]
+public sealed class RewardWindowTests
+{
+    private const float Scale = 2.66f;
+
+    // 1280 x 720 at UI scale 2.66; logical screen 481 x 272, units counted from its top-left corner.
+    private static (int X, int Y) Screen(float ux, float uy) => ((int)(ux * Scale), (int)(uy * Scale));
+
+    private static (int X, int Y) HudPixel(Game.HudRect r) => Screen(r.centreX, r.centreY);
+
+    private static SignInWindowTests.Region Around((int X, int Y) at, int size, string what, string art, double share) =>
+        new(what, at.X - size / 2, at.Y - size / 2, size, size, SignInWindowTests.Art.Fill(art), share);
+
+    // The battle pass on this screen (cells 44 x 62, window 404 x 224 at 10 left and 8 below the middle): the
+    // middle of the first season's panel, and on it the normal row's third cell, the claim button and the column.
+    private const float PanelX = 481 / 2f - 10 - 29.5f, PanelY = 272 / 2f + 8 + 28;
+    private static readonly (int X, int Y) ThirdCell = Screen(PanelX + 12.5f + 18 + 2 * 45 - 112, PanelY - 34);
+    private static readonly (int X, int Y) ClaimThis = Screen(PanelX + 182.5f, PanelY + 35);
+    private static readonly (int X, int Y) Column = Screen(PanelX - 132.5f, PanelY);
+    private static readonly (int X, int Y) PassClose = Screen(481 / 2f - 10 + 208, 272 / 2f + 8 - 116);
+
+    /// <summary>
+    /// The middle of the menu's first entry. The menu's three buttons stand on an arc: the middle one 50
+    /// units over the head, the other two 39 units to either side and 17 lower. A patch of the buttons'
+    /// colour with nothing above it, a gap on either side and the first entry's colour beyond the left gap is the
+    /// middle button (the last entry, a sub-menu, shows its icon). Default while no menu shows.
+    /// </summary>
+    private static (int X, int Y) FirstMenuEntry(StbImageSharp.ImageResult image, (int, int, int) colour)
+    {
+        bool at(int x, int y) => x >= 0 && y >= 0 && x < image.Width && y < image.Height
+            && Screenshot.Distance(Screenshot.Pixel(image, x, y), colour) <= 24;
+        int side = (int)(39 * Scale), drop = (int)(17 * Scale);
+        for (int y = 100; y < 330; y += 4)
+        {
+            for (int x = side; x < image.Width - side; x += 4)
+            {
+                if (at(x, y) && at(x - 20, y) && at(x + 20, y) && at(x, y + 20) && at(x - side, y + drop) && at(x - side, y + drop + 20)
+                    && !at(x - side / 2, y) && !at(x + side / 2, y) && !at(x, y - 50))
+                {
+                    return (x - side, y + drop);
+                }
+            }
+        }
+        return default;
+    }
+
+    private static void Until(Func<bool> condition, double seconds)
+    {
+        DateTime until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition() && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(100);
+        }
+    }
+
+    [DisplayFact]
+    public void TheBattlePassRewardDialogAndRankingsArePlayedWithTheMouse()
+    {
+        using XPointer? pointer = XPointer.Open();
+        Assert.True(pointer != null, "the X display or its XTest extension cannot be opened");
+        using var scripted = new WindowedWorld();
+        ScriptedServer server = scripted.Server;
+        WorldScript world = scripted.World;
+        using var program = new WindowedProgram();
+        using var running = scripted.StartClient(program);
+        WorldWindowTests.EnterByQuickPlay(pointer!, server, scripted.List, running, "rewards-1-valley.png");
+
+        var layout = new Game.HudLayout(481, 272, 0, 0);
+        var pass = HudPixel(layout.passButton);
+        var receive = HudPixel(layout.rewardCommandButton);
+        SignInWindowTests.WaitForScreen(pointer!, running, "rewards-2-hud-buttons.png", "the battle-pass and receive buttons",
+            Around(pass, 20, "the battle-pass button", "UI/imgGame/sprPassBattle", 0.4),
+            Around((pass.X + 27, pass.Y - 27), 12, "its badge", "UI/imgGame/sprNew", 0.4),
+            Around((receive.X - 60, receive.Y), 12, "the receive button", "ingame/UI/2/sprButOK", 0.4));
+
+        // the battle pass, then a claimable cell and its claim
+        pointer!.Click(pass.X, pass.Y);
+        SignInWindowTests.WaitForScreen(pointer, running, "rewards-3-battle-pass.png", "the battle pass",
+            Around(Column, 20, "the column of unlock buttons", "UI/imgBattle/sprBgPass", 0.5),
+            // the cell's lower left, below its reward frames
+            Around((ThirdCell.X - 32, ThirdCell.Y + 58), 12, "the third cell", "UI/imgBattle/butList0", 0.5));
+        pointer.Click(ThirdCell.X, ThirdCell.Y);
+        SignInWindowTests.WaitForScreen(pointer, running, "rewards-4-cell-tapped.png", "the claim button of the cell",
+            // the button's lower band, under its caption
+            Around((ClaimThis.X - 40, ClaimThis.Y + 17), 6, "the claim button", "UI/imgBattle/sprBtGift0", 0.5));
+        pointer.Click(ClaimThis.X, ClaimThis.Y);
+        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -31 && f.Sub == 17), "the claim", running);
+
+        // the reward dialog over the window: its panel, and after the reveal its three cells
+        var panel = Screen(481 / 2f + 110, 272 / 2f - 14 - 30);
+        SignInWindowTests.WaitForScreen(pointer, running, "rewards-5-reward-opening.png", "the reward dialog",
+            Around(panel, 16, "the reward panel", "UI/imgGame/sprPopupReward1", 0.5));
+        Thread.Sleep(1800);
+        SignInWindowTests.Save(pointer.Capture(1280, 720), "rewards-6-reward-revealed.png");
+        Assert.Equal(WorldEvents.StateClaimed, world.Events!.StateOf(0, 0, 2));
+
+        // a tap closes it; the pass's close button takes the player back
+        pointer.Click(640, 660);
+        Thread.Sleep(500);
+        SignInWindowTests.Save(pointer.Capture(1280, 720), "rewards-7-pass-again.png");
+        pointer.Click(PassClose.X, PassClose.Y);
+        Thread.Sleep(500);
+
+        // the waiting reward through the HUD's button
+        pointer.Click(receive.X, receive.Y);
+        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -82), "the receive request", running);
+        SignInWindowTests.WaitForScreen(pointer, running, "rewards-8-received.png", "the received reward",
+            Around(Screen(481 / 2f + 60, 272 / 2f - 44), 12, "the reward panel", "UI/imgGame/sprPopupReward1", 0.5));
+        Thread.Sleep(1200);
+        pointer.Click(640, 660);
+        Thread.Sleep(500);
+
+        // the Smith: a tap walks up to it, the attack button opens its menu over its head, "Rankings" is its
+        // first entry. A monster beside the Smith would take the focus from it: the monsters of the valley are
+        // sent away first. The valley's two players walk past it too: the whole talk is tried again until the
+        // rankings entry is chosen.
+        for (int mob = 0; mob < WorldMonsters.Spawns.Length; mob++)
+        {
+            server.Send(Frame.Plain(WorldMonsters.MobKilled, PayloadWriter.New().Byte(mob)));
+        }
+        SampleWorld.Map valley = world.World.Valley;
+        int smithX = valley.StartX + 200, smithY = valley.StartY;
+        float camY = Math.Clamp(smithY - 2 * 272 / 3, 0, valley.Body.Height * 24 - 272);
+        bool clear(WorldPlayers.Player p) => !p.InMap || Math.Abs(p.X - smithX) > 48;
+        bool chosen() => server.Received.Any(f => f.Command == WorldEvents.MenuCommand && f.Payload.Length >= 2
+            && f.Payload[0] == WorldEvents.Smith && f.Payload[1] == 0);
+        var attack = HudPixel(layout.attackButton);
+        var button = SignInWindowTests.Art.Fill("UI/menuIcon/sprMenuNpc1");
+        string tries = "";
+        for (int attempt = 0; attempt < 6 && !chosen(); attempt++)
+        {
+            int movesBefore = world.Moves.Count;
+            float camX = world.Moves.Count > 0 ? Math.Max(0, world.Moves[^1].X - 481 / 2 + 481 / 20) : 0;
+            SignInWindowTests.WaitFor(() => clear(world.Players!.Ren) && clear(world.Players.Mai), "the Smith alone", running);
+            var smith = Screen(smithX - camX, smithY - camY - 40);
+            pointer.Click(smith.X, smith.Y);
+            Until(() => world.Moves.Skip(movesBefore).Any(m => Math.Abs(m.X - smithX) <= 24), 4);
+            Thread.Sleep(2000);
+            pointer.Click(attack.X, attack.Y);
+            (int X, int Y) rankings = default;
+            Until(() => (rankings = FirstMenuEntry(pointer.Capture(1280, 720), button)) != default, 3);
+            tries += " " + rankings;
+            if (rankings == default)
+            {
+                continue;
+            }
+            // the menu opens with a short animation: tap once it stands
+            Thread.Sleep(300);
+            SignInWindowTests.Save(pointer.Capture(1280, 720), "rewards-10-smith-menu.png");
+            pointer.Click(rankings.X, rankings.Y);
+            Until(chosen, 2);
+        }
+        Assert.True(chosen(), "the rankings entry was never chosen; menu entries found at" + tries);
+        var firstRow = Screen(481 / 2f - 60, 272 / 2f - 63);
+        SignInWindowTests.WaitForScreen(pointer, running, "rewards-11-rankings.png", "the rankings",
+            Around(firstRow, 16, "the first row", "ingame/UI/2/friendBG", 0.4));
+
+        // the clan tab asks for the clans
+        var clans = Screen(481 / 2f + 145.5f, 272 / 2f - 25 + 37);
+        pointer.Click(clans.X, clans.Y);
+        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == WorldEvents.MenuCommand && f.Payload.Length >= 3
+            && f.Payload[0] == WorldEvents.RankingNpc && f.Payload[2] == 2), "the clan tab's request", running);
+        Thread.Sleep(800);
+        SignInWindowTests.Save(pointer.Capture(1280, 720), "rewards-12-clans.png");
+        var close = Screen(481 / 2f + 133, 272 / 2f - 104);
+        pointer.Click(close.X, close.Y);
+        Thread.Sleep(500);
+        SignInWindowTests.Save(pointer.Capture(1280, 720), "rewards-13-back-to-play.png");
+
+        pointer.Close("Client");
+        var (code, output) = running.Finish(TimeSpan.FromSeconds(30));
+        Assert.True(code == 0, output);
+    }
+}
