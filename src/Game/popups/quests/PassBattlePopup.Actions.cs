@@ -169,28 +169,18 @@ public partial class PassBattlePopup
     }
 
     /// <summary>-31/2: the price of the next level is quoted (asked to confirm), or a level was bought (shown).</summary>
-    public void onBuyLevelResult(PassLevelReply reply)
-    {
-        bool stored = reply.result == PassLevelReply.ResultBought
-            && GameScr.setPassLevel(reply.mua, reply.level, reply.points, reply.pointsNeeded);
-        if (!isBuilt || !isSeason(reply.mua))
-        {
-            return;
-        }
-        if (reply.result == PassLevelReply.ResultPrice)
-        {
-            string[] prompt = LocalizedText.passLevelUpPrompt;
-            string text = prompt[0] + (GameScr.passLevelOf(reply.mua) + 1).ToString(CultureInfo.InvariantCulture) + prompt[1] + goldText(reply.price);
-            GameCanvas.showYesNoDialogFor(text, this, reply.mua == 0 ? ActionBuyLevel1 : ActionBuyLevel2, null, ActionNo, null);
-        }
-        else if (stored)
-        {
-            showLevelGain(reply.mua);
-        }
-    }
+    public void onBuyLevelResult(PassLevelReply reply) =>
+        onLevelReply(reply, LocalizedText.passLevelUpPrompt, GameScr.passLevelOf(reply.mua) + 1, ActionBuyLevel1, ActionBuyLevel2);
 
     /// <summary>-31/5: the price of reaching a level is quoted (asked to confirm), or the levels were bought (shown).</summary>
-    public void onBuyToLevelResult(PassLevelReply reply)
+    public void onBuyToLevelResult(PassLevelReply reply) =>
+        onLevelReply(reply, LocalizedText.passLevelUpPromptAlt, reply.levelUp, ActionBuyToLevel1, ActionBuyToLevel2);
+
+    /// <summary>
+    /// A bought level is stored whether or not the window is built; while it is, a quoted price asks to
+    /// confirm the level shown at that price (yes: the season's action), and a bought level is shown.
+    /// </summary>
+    private void onLevelReply(PassLevelReply reply, string[] prompt, int level, int yesFirst, int yesSecond)
     {
         bool stored = reply.result == PassLevelReply.ResultBought
             && GameScr.setPassLevel(reply.mua, reply.level, reply.points, reply.pointsNeeded);
@@ -200,9 +190,8 @@ public partial class PassBattlePopup
         }
         if (reply.result == PassLevelReply.ResultPrice)
         {
-            string[] prompt = LocalizedText.passLevelUpPromptAlt;
-            string text = prompt[0] + reply.levelUp.ToString(CultureInfo.InvariantCulture) + prompt[1] + goldText(reply.price);
-            GameCanvas.showYesNoDialogFor(text, this, reply.mua == 0 ? ActionBuyToLevel1 : ActionBuyToLevel2, null, ActionNo, null);
+            string text = prompt[0] + level.ToString(CultureInfo.InvariantCulture) + prompt[1] + goldText(reply.price);
+            GameCanvas.showYesNoDialogFor(text, this, reply.mua == 0 ? yesFirst : yesSecond, null, ActionNo, null);
         }
         else if (stored)
         {
