@@ -127,6 +127,19 @@ public sealed class ScriptedServer : IDisposable
         }
     }
 
+    /// <summary>Sends frames the world sends on its own beat: nothing happens while no client is there to take them.</summary>
+    public void SendIfConnected(Frame[] frames)
+    {
+        try
+        {
+            Send(frames);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or ObjectDisposedException)
+        {
+            // no client in the world at the moment
+        }
+    }
+
     /// <summary>Sends bytes as they are to the newest connection (for malformed frames).</summary>
     public void SendRaw(byte[] bytes)
     {

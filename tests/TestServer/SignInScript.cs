@@ -72,6 +72,9 @@ public sealed class SignInScript
     /// <summary>Skill ids the own character is sent with.</summary>
     public short[] CharacterSkills { get; set; } = [];
 
+    /// <summary>Accounts whose character is of another class than the first: its class index and skill ids.</summary>
+    public Dictionary<string, (int ClassIndex, short[] Skills)> CharacterClasses { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The own character's bag: (template id, quantity) per slot, templates that are neither equipment nor mounts.</summary>
     public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
 
@@ -85,6 +88,9 @@ public sealed class SignInScript
     public (string Name, int Gender, int Hair, int Class)? LastCreation { get; private set; }
 
     private string currentAccount = "";
+
+    /// <summary>The name of the character of the account signed in last; empty before.</summary>
+    public string CurrentCharacterName => Characters.GetValueOrDefault(currentAccount, "");
     private int quickPlayCount;
 
     /// <summary>Installs the rules on the server.</summary>
@@ -225,7 +231,8 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills, CharacterBag, gold: CharacterGold));
+            (int cls, short[] skills) = CharacterClasses.TryGetValue(currentAccount, out var kit) ? kit : (1, CharacterSkills);
+            return WithBetForm(OwnCharacter(1, character, 1, 0, cls, skills, CharacterBag, gold: CharacterGold));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -260,7 +267,7 @@ public sealed class SignInScript
     /// <summary>The own character's HP and MP (maximum first) and experience.</summary>
     public readonly record struct OwnNumbers(int MaxHp, int Hp, int MaxMp, int Mp, long Exp);
 
-    public static readonly OwnNumbers FreshNumbers = new(100, 100, 50, 50, 0);
+    public static readonly OwnNumbers FreshNumbers = new(WorldVitals.MaxHp, WorldVitals.MaxHp, WorldVitals.MaxMp, WorldVitals.MaxMp, 0);
 
     /// <summary>-30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by default).</summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,

@@ -36,9 +36,8 @@ public sealed class WorldPlayers : IDisposable
     }
 
     private readonly object sync = new();
-    private readonly ScriptedServer server;
     private readonly int groundY;
-    private readonly Timer timer;
+    private readonly WorldBeat timer;
     private int beat;
     private bool active;
 
@@ -47,11 +46,10 @@ public sealed class WorldPlayers : IDisposable
 
     private WorldPlayers(ScriptedServer server, SampleWorld.Map valley)
     {
-        this.server = server;
         groundY = valley.StartY;
         Ren = new Player(RenId, "Ren", 1, 1, valley.StartX + 80, valley.StartX + 224);
         Mai = new Player(MaiId, "Mai", 1, 0, valley.StartX + 200, valley.StartX + 56);
-        timer = new Timer(_ => Tick(), null, BeatMs, BeatMs);
+        timer = new WorldBeat(server, sync, BeatMs, () => active ? Beat().ToArray() : null);
     }
 
     /// <summary>Starts the two players on the server; the world script calls it once.</summary>
@@ -70,32 +68,6 @@ public sealed class WorldPlayers : IDisposable
                 return [];
             }
             return [Enter(Ren), Enter(Mai)];
-        }
-    }
-
-    private void Tick()
-    {
-        if (server.IsDisposed)
-        {
-            timer.Dispose();
-            return;
-        }
-        Frame[] frames;
-        lock (sync)
-        {
-            if (!active)
-            {
-                return;
-            }
-            frames = Beat().ToArray();
-        }
-        try
-        {
-            server.Send(frames);
-        }
-        catch (Exception e) when (e is InvalidOperationException or IOException or ObjectDisposedException)
-        {
-            // no client in the world at the moment
         }
     }
 

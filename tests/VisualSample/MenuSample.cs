@@ -23,7 +23,7 @@ internal static class MenuSample
             "npc" => NpcMenu(mapRoot, ground),
             "item" => ItemPanel(),
             "worldmap" => WorldMap(),
-            _ => null,
+            _ => SocialSample.Views.Contains(which) ? SocialSample.Show(which) : null,
         };
         if (shown == null)
         {

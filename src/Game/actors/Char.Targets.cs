@@ -169,6 +169,7 @@ public partial class Char
     /// request per cast; another character shows the hits the server reported.</summary>
     public void collectTargetsAndAttack()
     {
+        dropArrivedProjectiles();
         if (isMe)
         {
             attackOwnTargets();

@@ -89,6 +89,7 @@ public partial class Controller
         if (c != null)
         {
             ChatBubble.show(text, MapChatSteps, c);
+            ChatStore.onMapChat(c.name, text);
         }
     }
 }

@@ -40,6 +40,8 @@ public partial class Controller
         registerOwnState();
         registerMenus();
         registerCombat();
+        registerSocial();
+        registerClan();
         registerEvents();
     }
 

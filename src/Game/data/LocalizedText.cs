@@ -171,6 +171,7 @@ public partial class LocalizedText
     public static string tapAvatarHint = null!;
     public static string youNeedToBuy = null!;
     public static string comebackLater = null!;
+    public static string escortLabel = null!;
 
     // Character panel, items, stats and skills
     public static string discard = null!;
@@ -257,6 +258,9 @@ public partial class LocalizedText
     public static string enterMinPercentHint = null!;
     public static string chooseDestination = null!;
     public static string worldMapTitle = null!;
+    public static string travelNoAnswer = null!;
+    public static string travelNoRoute = null!;
+    public static string walkStuck = null!;
     public static string allOption = null!;
     public static string settingsTitle = null!;
     public static string[] autoTabs = null!;

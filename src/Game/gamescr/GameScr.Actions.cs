@@ -21,6 +21,15 @@ public partial class GameScr
     /// <summary>The left soft key: the main menu.</summary>
     public const int ActionMainMenu = 1099;
 
+    // The social windows and the menus on a player.
+    public const int ActionOpenClan = 1007;
+    public const int ActionOpenChat = 1008;
+    public const int ActionChatWith = 12004;
+    public const int ActionMoveToPlayer = 14020;
+    public const int ActionAcceptClanChallenge = 10600;
+    public const int ActionAddFriend = 110803;
+    public const int ActionClanOnlineOnly = 140071;
+
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
     public const short HudSkill = 2;
@@ -33,6 +42,7 @@ public partial class GameScr
     public const short HudGift = 9;
     public const short HudTopUp = 10;
     public const short HudWorldMap = 11;
+    public const short HudMail = 12;
     public const short HudPass = 21;
     public const short HudRewardCommand = 22;
 
@@ -66,7 +76,7 @@ public partial class GameScr
                 closeCharPanel();
                 break;
             case ActionCloseChat:
-                onChatClosed();
+                closeChat();
                 break;
             case ActionCloseLuckyDraw:
                 closeLuckyDraw();
@@ -74,8 +84,29 @@ public partial class GameScr
             case ActionMainMenu:
                 openMainMenu();
                 break;
+            case ActionOpenClan:
+                openClanWindow();
+                break;
+            case ActionOpenChat:
+                openChatPopup();
+                break;
+            case ActionChatWith:
+                chatWith(p);
+                break;
+            case ActionMoveToPlayer:
+                moveToPlayer(p);
+                break;
+            case ActionAcceptClanChallenge:
+                acceptClanChallenge(p);
+                break;
+            case ActionAddFriend:
+                addFriend(p);
+                break;
+            case ActionClanOnlineOnly:
+                ClanPopup.toggleOnlineOnly();
+                break;
             default:
-                // 4, 1504, 11045, 12004 and the ids of windows not opened here have no case.
+                // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;
         }
     }
@@ -111,6 +142,9 @@ public partial class GameScr
                 break;
             case HudTopUp:
                 openTopUp();
+                break;
+            case HudMail:
+                openChatPopup();
                 break;
             case HudWorldMap:
                 WorldMapPopup.getInstance().init(null, null, false);

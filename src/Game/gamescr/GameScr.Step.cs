@@ -45,10 +45,14 @@ public partial class GameScr
         {
             return;
         }
+        updateTravelWait(now);
+        updateTownTrip();
         ChatTextField.getInstance().update();
         hud.update();
+        InfoMeObj.updateInfo();
         if (GameCanvas.currentDialog == null && GameCanvas.currentPopup == null)
         {
+            MsgMiniPopup.getInstance().update();
             updateKeys();
         }
     }

@@ -34,11 +34,17 @@ public partial class GameScr
         me.taskNumber = data.taskNumber;
         me.gender = data.gender;
         me.hair = data.hair;
+        if (me.headId != data.hair)
+        {
+            me.headId = data.hair;
+            me.dropBody();
+        }
         me.costume = data.costume;
         me.speed = data.speed;
         me.flagByte = data.flag;
         me.pkType = data.pkType;
         takeOwnNumbersAndName(me, data);
+        ClanPopup.loadBlockJoinRequests(me.name);
         me.expDebt = data.expDebt;
         ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
         me.classTemplate = data.classIndex >= 0 && data.classIndex < classes.Length ? classes[data.classIndex] : null;
@@ -85,6 +91,7 @@ public partial class GameScr
             me.currentSkill ??= skill;
         }
         fillSkillBarFromSkills();
+        AutomaticPopup.loadAuto();
         me.setState(4);
     }
 
@@ -146,6 +153,7 @@ public partial class GameScr
         index = index,
         isLocked = data.isLocked,
         upgrade = data.upgrade,
+        element = data.upgrade2,
         quantity = data.quantity,
     };
 
@@ -234,6 +242,7 @@ public partial class GameScr
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
         continueTravel();
+        onTownTripMapLoaded();
     }
 
     /// <summary>A new map: the own character's targets of the old one and a pending NPC talk are dropped.</summary>

@@ -339,8 +339,8 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetWorldStatics();
         resetWorldMapStatics();
         resetAutoPlayStatics();
+        resetTownTripStatics();
         resetTaskTargetStatics();
-        resetAutoNeedsStatics();
         resetServerWaitStatics();
         resetBattlePassStatics();
         tappedNpc = null;

@@ -166,6 +166,7 @@ public partial class GameCanvas
             clearWorldLayer();
             endDialog();
             NoticeBanner.hide();
+            InfoMeObj.hideBox();
             GameScr.layoutHud(true);
             TileMap.camera = new System.Numerics.Vector2(100, 0);
             TileMap.loadBackground(TileMap.bgType);

@@ -94,6 +94,7 @@ public partial class GameCanvas
             }
         }
         updateBanners();
+        PopupTopInfo.update();
         if (resetRequested)
         {
             resetRequested = false;

@@ -110,4 +110,20 @@ public sealed class ScriptedMonsterTests : IDisposable
         }
         Assert.Empty(GameScr.mapItems);
     }
+
+    [Fact]
+    public void TheOwnHpAndMpAgreeWithTheServersAndComeBackEverySecond()
+    {
+        IdList<Mob> mobs = EnterMap();
+        Char me = Char.getMyChar();
+        (me.hp, me.maxHp, me.mp, me.maxMp) = (WorldVitals.MaxHp, WorldVitals.MaxHp, WorldVitals.MaxMp, WorldVitals.MaxMp);
+        monsters.Vitals.Restore();
+        Service.getInstance().sendAttack([mobs[0]], [], 1);
+        PumpUntil(() => mobs[0].hp < WorldMonsters.Spawns[0].Hp, () => world.Step([.. mobs]));
+        // the hit back says what the server holds: the full HP less one hit, and the attack cost its MP
+        PumpUntil(() => me.hp == WorldVitals.MaxHp - monsters.HitBack, () => world.Step([.. mobs]));
+        Assert.Equal(WorldVitals.MaxMp - WorldVitals.AttackMp, monsters.Vitals.Mp);
+        PumpUntil(() => me.hp == WorldVitals.MaxHp && me.mp == WorldVitals.MaxMp);
+        Assert.Equal((WorldVitals.MaxHp, WorldVitals.MaxMp), (monsters.Vitals.Hp, monsters.Vitals.Mp));
+    }
 }

@@ -1,6 +1,6 @@
 namespace Game;
 
-// What the messages of other players, NPCs and the own state need of the game screen.
+// The map's other players as the messages bring and take them, and the reset before a map change.
 public partial class GameScr
 {
     /// <summary>
