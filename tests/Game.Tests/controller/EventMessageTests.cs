@@ -258,6 +258,26 @@ public sealed class EventMessageTests : IDisposable
         Assert.False(TopPopup.isOpenNow);
     }
 
+    [Theory]
+    [InlineData(LocalizedText.VIETNAMESE, "Bạn nhận được 25exp nhẫn giả")]
+    [InlineData(LocalizedText.ENGLISH, "You get 25exp ninja")]
+    public void GainedSeasonPointsGoToTheTicker(sbyte language, string text)
+    {
+        sbyte before = LocalizedText.language;
+        try
+        {
+            LocalizedText.language = language;
+            LocalizedText.loadLanguage();
+            bench.Receive(Frame.Family(-31, 4, PayloadWriter.New().Short(25)));
+            Assert.Equal(text, InfoMeObj.queue.Single().text);
+        }
+        finally
+        {
+            LocalizedText.language = before;
+            LocalizedText.loadLanguage();
+        }
+    }
+
     [Fact]
     public void ARewardListShowsItsEntries()
     {
