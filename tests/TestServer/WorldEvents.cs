@@ -6,24 +6,25 @@ namespace TestServer;
 /// locked; the second season has both tracks unlocked and one claimable tier. Claims answer with the
 /// claimed tiers' rewards in a reward list and a new progress list; unlocks, level purchases (a price is
 /// quoted first) and the guide are answered too. At the entry into the world the server also announces
-/// one waiting reward (-28/-83), whose command answers with a reward list. The Smith's menu offers the
-/// rankings and the tournament; the rankings window's tabs ask for their lists (request 29 with NPC 9).
+/// one waiting reward (-28/-83), whose command answers with a reward list. The Smith's own menu (of the
+/// map data set, after the entries its server menu lists) is "Rankings", with the richest and the
+/// tournament; the rankings window's tabs ask for their lists (request 29 with NPC 9).
 /// Layouts are those of docs/protocol.md.
 /// </summary>
 public sealed class WorldEvents
 {
-    public const sbyte New = -31, Data = -28, MenuCommand = 29, NpcMenuCommand = 40, EventCommand = 53;
+    public const sbyte New = -31, Data = -28, MenuCommand = 29, EventCommand = 53;
 
     /// <summary>The NPC template whose menu offers the rankings, and the NPC the rankings' tabs name.</summary>
     public const int Smith = 1, RankingNpc = 9;
 
-    public const string RankingsText = "Rankings", TournamentText = "Tournament", RewardTitle = "Received";
+    public const string RankingsText = "Rankings", RichestText = "Richest", TournamentText = "Tournament", RewardTitle = "Received";
+
+    /// <summary>The entry the Smith's own menu takes in its command menu: after the server's entries.</summary>
+    public static int RankingsEntry => WorldCrafting.SmithEntries.Length;
 
     /// <summary>Items the pass gives.</summary>
     public const short Tonic = 740, Charm = 741;
-
-    /// <summary>The own character's gold.</summary>
-    public const int OwnGold = 500;
 
     /// <summary>Quoted prices: the next level, and each level when buying up to one.</summary>
     public const int LevelPrice = 50;
@@ -81,8 +82,9 @@ public sealed class WorldEvents
             new(first + 5, [new Reward(0, Charm, vip ? 3 : 2)], 6),
         ], description);
         sample.Version = 2;
-        sample.Tracks = [Track(0, "Normal pack\nReach a level\nto earn its gift", 1, false), Track(200, "VIP pack\nMore gifts", 7, true),
-            Track(0, "Normal pack\nSeason two", 13, false), Track(300, "VIP pack\nSeason two", 19, true)];
+        // the VIP tracks cost less than the gold the own character carries (tests/TestServer/WorldCrafting.cs)
+        sample.Tracks = [Track(0, "Normal pack\nReach a level\nto earn its gift", 1, false), Track(40, "VIP pack\nMore gifts", 7, true),
+            Track(0, "Normal pack\nSeason two", 13, false), Track(45, "VIP pack\nSeason two", 19, true)];
         sample.TabTitles = ["Season ends in 12 days", "Season two is open"];
         sample.TabSwitches = [true, true];
         return sample;
@@ -97,7 +99,6 @@ public sealed class WorldEvents
         }
         items[Tonic] = new ItemDataSet.Item(16, 2, "Spirit tonic", "Restores a little of everything.", 0, 110, -1, true, 0, false);
         items[Charm] = new ItemDataSet.Item(20, 2, "Moon charm", "Shines in the dark.", 0, 111, -1, true, 0, false);
-        signIn.CharacterGold = OwnGold;
         var events = new WorldEvents(WorldPass(signIn.DataSets.BattlePass));
         foreach (sbyte sub in new sbyte[] { 0, 2, 3, 5, 8, 17 })
         {
@@ -105,9 +106,10 @@ public sealed class WorldEvents
             server.On(New, s, f => events.PassRequest(s, f));
         }
         server.On(Data, -82, _ => events.ReceiveRewards());
-        server.OnWhen(NpcMenuCommand, null, f => f.Payload.Length >= 2 && (short)((f.Payload[0] << 8) | f.Payload[1]) == Smith,
-            _ => [Frame.Plain(NpcMenuCommand, PayloadWriter.New().Utf(RankingsText).Utf(TournamentText))]);
-        server.OnWhen(MenuCommand, null, f => f.Payload.Length >= 3 && (sbyte)f.Payload[0] is Smith or RankingNpc,
+        List<MapDataSet.Npc> npcs = signIn.DataSets.Map.Npcs;
+        npcs[Smith] = npcs[Smith] with { Menus = [[(RankingsText, 0), (RichestText, 0), (TournamentText, 0)]] };
+        server.OnWhen(MenuCommand, null, f => f.Payload.Length >= 3
+                && (((sbyte)f.Payload[0] == Smith && f.Payload[1] == RankingsEntry) || (sbyte)f.Payload[0] == RankingNpc),
             f => events.RankingChoice((sbyte)f.Payload[0], (sbyte)f.Payload[1], (sbyte)f.Payload[2]));
         return events;
     }
@@ -257,11 +259,12 @@ public sealed class WorldEvents
         }
     }
 
+    /// <summary>The Smith's "Rankings": the richest or the tournament; a tab of the rankings window: its list.</summary>
     private IEnumerable<Frame> RankingChoice(sbyte npc, sbyte entry, sbyte option)
     {
         if (npc == Smith)
         {
-            return entry switch
+            return option switch
             {
                 0 => [Rankings(0)],
                 1 => [Tournament()],

@@ -34,6 +34,9 @@ public sealed class WorldScript
 
     /// <summary>Chat on every channel and the clan the own character joins.</summary>
     public WorldSocial? Social { get; private set; }
+    /// <summary>The smith's crafting and the own character's crafting goods.</summary>
+    public WorldCrafting? Crafting { get; private set; }
+
     /// <summary>The battle pass, the reward lists and the rankings.</summary>
     public WorldEvents? Events { get; private set; }
 
@@ -64,6 +67,8 @@ public sealed class WorldScript
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         WorldTravel.Install(server, signIn, this);
         Social = WorldSocial.Install(server, signIn);
+        Crafting = WorldCrafting.Install(server, signIn, this);
+        // after the crafting: its rules answer every request 29, and these take a few of them
         Events = WorldEvents.Install(server, signIn);
         return this;
     }
@@ -153,7 +158,8 @@ public sealed class WorldScript
             w.Byte(0); // monsters
             w.Byte(0); // training dummies
         }
-        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + 200).Short(y).Byte(1); // NPCs
+        (int smithX, int smithY) = map.Id == SampleWorld.ValleyId ? (WorldCrafting.SmithX, WorldCrafting.SmithY) : (x + 200, y);
+        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(smithX).Short(smithY).Byte(1); // NPCs
         w.Byte(0); // ground items
         w.Utf(map.Name);
         w.Byte(0); // location tiles

@@ -42,6 +42,8 @@ public partial class Controller
         registerCombat();
         registerSocial();
         registerClan();
+        registerItems();
+        registerCrafting();
         registerEvents();
     }
 

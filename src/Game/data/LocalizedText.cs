@@ -406,6 +406,12 @@ public partial class LocalizedText
     public static string poleRefineTitle = null!;
     public static string refineAddsTwoOptions = null!;
     public static string upgradeSuccess = null!;
+    public static string stoneRefineTitle = null!;
+    public static string gemRemovalTitle = null!;
+    public static string tutorialChooseItem = null!;
+    public static string tutorialChooseUpgradeItem = null!;
+    public static string tutorialChooseStones = null!;
+    public static string tutorialPressBegin = null!;
 
     // Party, clan, friends, chat and duels
     public static string clanConfiguration = null!;

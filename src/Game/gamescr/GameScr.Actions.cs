@@ -7,6 +7,9 @@ public partial class GameScr
     public const int ActionCloseDialog = 1;
     public const int ActionCloseDialogAndCommands = 2;
     public const int ActionDismissInfo = 3;
+
+    /// <summary>The dialog that sent it has closed itself; nothing more happens.</summary>
+    public const int ActionDialogClosed = 4;
     public const int ActionReceiveRewards = 1000;
     public const int ActionChallenge0 = 1001;
     public const int ActionChallenge1 = 1002;
@@ -17,6 +20,12 @@ public partial class GameScr
     public const int ActionCloseCharPanel = 11060;
     public const int ActionCloseChat = 11066;
     public const int ActionCloseLuckyDraw = 1702;
+
+    // the crafting windows' soft commands
+    public const int ActionBeginAmethystMix = 1600;
+    public const int ActionAddMixStone = 1603;
+    public const int ActionBeginStoneRefine = 11062;
+    public const int ActionPlaceStone = 11109;
 
     /// <summary>The left soft key: the main menu.</summary>
     public const int ActionMainMenu = 1099;
@@ -105,6 +114,18 @@ public partial class GameScr
             case ActionClanOnlineOnly:
                 ClanPopup.toggleOnlineOnly();
                 break;
+            case ActionBeginAmethystMix:
+                LuyenDaPopup.beginAmethystMix();
+                break;
+            case ActionAddMixStone:
+                LuyenDaPopup.addSelectedStone();
+                break;
+            case ActionBeginStoneRefine:
+                LuyenDaPopup.getInstance().refine();
+                break;
+            case ActionPlaceStone:
+                LuyenDaPopup.putSelectedStone();
+                break;
             default:
                 // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;
@@ -176,11 +197,35 @@ public partial class GameScr
         updateCommandForUI();
     }
 
-    /// <summary>Rebuilds the soft-key commands for the open item window; the item windows fill it in.</summary>
+    /// <summary>
+    /// Rebuilds the soft-key commands for the open item window: the crafting windows set their own from the
+    /// selection, starting from none; with no such window the left key keeps the main menu.
+    /// </summary>
     public void updateCommandForUI()
     {
         leftCommand = menuCommand;
         centerCommand = null;
+        if (!UpgradePopup.isOpenNow && TachHPPopup.mode == SplitMode.None && !LuyenDaPopup.isOpenNow)
+        {
+            return;
+        }
+        leftCommand = null;
+        if (selectedIndex < 0)
+        {
+            return;
+        }
+        if (UpgradePopup.isOpenNow)
+        {
+            UpgradePopup.getInstance().updateCommandForUI();
+        }
+        else if (TachHPPopup.mode != SplitMode.None)
+        {
+            TachHPPopup.updateCommandForMode();
+        }
+        else
+        {
+            LuyenDaPopup.getInstance().updateCommandForUI();
+        }
     }
 
     private static void closeCharPanel()

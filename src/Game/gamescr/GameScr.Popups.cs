@@ -52,11 +52,6 @@ public partial class GameScr
 
     // The item windows' hooks that the bag moves call; the windows fill them in.
 
-    /// <summary>Opens the window of a UI type.</summary>
-    public static void doOpenUI(int typeUI)
-    {
-    }
-
     /// <summary>Rebuilds the character panel's soft commands for its tab.</summary>
     public static void updateInfoTabCommands()
     {
@@ -82,6 +77,7 @@ public partial class GameScr
         {
             shown[i].resetState();
         }
+        TachHPPopup.reset();
         pickedItem = null;
         transferSlots = new Item?[3];
         shownItem = null;

@@ -54,6 +54,11 @@ public static class GameState
         UpgradePopup.resetStatics();
         ItemListPopup.resetStatics();
         LuyenDaPopup.resetStatics();
+        TachHPPopup.resetStatics();
+        KhamNgocPopup.resetStatics();
+        ThaoNgocPopup.resetStatics();
+        GotNgocPopup.resetStatics();
+        LuyenNgocPopup.resetStatics();
         TradePopup.resetStatics();
         GianHangPopup.resetStatics();
         BanVatPhamPopup.resetStatics();

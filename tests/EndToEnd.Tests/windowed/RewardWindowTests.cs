@@ -6,7 +6,7 @@ namespace EndToEnd.Tests;
 /// The real program in a window against the scripted world, played with the mouse: the HUD's battle-pass
 /// button (lit: tiers wait) opens the battle pass, a tap on a claimable cell and its claim button bring
 /// the reward dialog, a tap closes it; the HUD's "Receive rewards" button receives the waiting reward;
-/// the Smith's menu opens the rankings, whose clan tab asks for the clans. Screenshots go to
+/// the Smith's own menu opens the rankings, whose clan tab asks for the clans. Screenshots go to
 /// artifacts/screenshots.
 /// </summary>
 [Collection(WindowInputCollection.Name)]
@@ -29,40 +29,6 @@ public sealed class RewardWindowTests
     private static readonly (int X, int Y) ClaimThis = Screen(PanelX + 182.5f, PanelY + 35);
     private static readonly (int X, int Y) Column = Screen(PanelX - 132.5f, PanelY);
     private static readonly (int X, int Y) PassClose = Screen(481 / 2f - 10 + 208, 272 / 2f + 8 - 116);
-
-    /// <summary>
-    /// The middle of the menu's first entry. The menu's three buttons stand on an arc: the middle one 50
-    /// units over the head, the other two 39 units to either side and 17 lower. A patch of the buttons'
-    /// colour with nothing above it, a gap on either side and the first entry's colour beyond the left gap is the
-    /// middle button (the last entry, a sub-menu, shows its icon). Default while no menu shows.
-    /// </summary>
-    private static (int X, int Y) FirstMenuEntry(StbImageSharp.ImageResult image, (int, int, int) colour)
-    {
-        bool at(int x, int y) => x >= 0 && y >= 0 && x < image.Width && y < image.Height
-            && Screenshot.Distance(Screenshot.Pixel(image, x, y), colour) <= 24;
-        int side = (int)(39 * Scale), drop = (int)(17 * Scale);
-        for (int y = 100; y < 330; y += 4)
-        {
-            for (int x = side; x < image.Width - side; x += 4)
-            {
-                if (at(x, y) && at(x - 20, y) && at(x + 20, y) && at(x, y + 20) && at(x - side, y + drop) && at(x - side, y + drop + 20)
-                    && !at(x - side / 2, y) && !at(x + side / 2, y) && !at(x, y - 50))
-                {
-                    return (x - side, y + drop);
-                }
-            }
-        }
-        return default;
-    }
-
-    private static void Until(Func<bool> condition, double seconds)
-    {
-        DateTime until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            Thread.Sleep(100);
-        }
-    }
 
     [DisplayFact]
     public void TheBattlePassRewardDialogAndRankingsArePlayedWithTheMouse()
@@ -121,47 +87,20 @@ public sealed class RewardWindowTests
         pointer.Click(640, 660);
         Thread.Sleep(500);
 
-        // the Smith: a tap walks up to it, the attack button opens its menu over its head, "Rankings" is its
-        // first entry. A monster beside the Smith would take the focus from it: the monsters of the valley are
-        // sent away first. The valley's two players walk past it too: the whole talk is tried again until the
-        // rankings entry is chosen.
-        for (int mob = 0; mob < WorldMonsters.Spawns.Length; mob++)
-        {
-            server.Send(Frame.Plain(WorldMonsters.MobKilled, PayloadWriter.New().Byte(mob)));
-        }
-        SampleWorld.Map valley = world.World.Valley;
-        int smithX = valley.StartX + 200, smithY = valley.StartY;
-        float camY = Math.Clamp(smithY - 2 * 272 / 3, 0, valley.Body.Height * 24 - 272);
-        bool clear(WorldPlayers.Player p) => !p.InMap || Math.Abs(p.X - smithX) > 48;
-        bool chosen() => server.Received.Any(f => f.Command == WorldEvents.MenuCommand && f.Payload.Length >= 2
-            && f.Payload[0] == WorldEvents.Smith && f.Payload[1] == 0);
-        var attack = HudPixel(layout.attackButton);
-        var button = SignInWindowTests.Art.Fill("UI/menuIcon/sprMenuNpc1");
-        string tries = "";
-        for (int attempt = 0; attempt < 6 && !chosen(); attempt++)
-        {
-            int movesBefore = world.Moves.Count;
-            float camX = world.Moves.Count > 0 ? Math.Max(0, world.Moves[^1].X - 481 / 2 + 481 / 20) : 0;
-            SignInWindowTests.WaitFor(() => clear(world.Players!.Ren) && clear(world.Players.Mai), "the Smith alone", running);
-            var smith = Screen(smithX - camX, smithY - camY - 40);
-            pointer.Click(smith.X, smith.Y);
-            Until(() => world.Moves.Skip(movesBefore).Any(m => Math.Abs(m.X - smithX) <= 24), 4);
-            Thread.Sleep(2000);
-            pointer.Click(attack.X, attack.Y);
-            (int X, int Y) rankings = default;
-            Until(() => (rankings = FirstMenuEntry(pointer.Capture(1280, 720), button)) != default, 3);
-            tries += " " + rankings;
-            if (rankings == default)
-            {
-                continue;
-            }
-            // the menu opens with a short animation: tap once it stands
-            Thread.Sleep(300);
-            SignInWindowTests.Save(pointer.Capture(1280, 720), "rewards-10-smith-menu.png");
-            pointer.Click(rankings.X, rankings.Y);
-            Until(chosen, 2);
-        }
-        Assert.True(chosen(), "the rankings entry was never chosen; menu entries found at" + tries);
+        // the Smith: a tap walks up to it, the attack button opens its menu over its head, and its own menu
+        // "Rankings" (after the crafting entries) opens the richest and the tournament
+        var bubble = CraftingWindowTests.TalkToTheSmith(pointer, scripted, running, walk: true);
+        SignInWindowTests.Save(pointer.Capture(1280, 720), "rewards-9-smith-menu.png");
+        int entries = WorldCrafting.SmithEntries.Length + 1;
+        var rankings = CraftingWindowTests.ArcEntry(bubble, entries, WorldEvents.RankingsEntry);
+        pointer.Click(rankings.X, rankings.Y);
+        Thread.Sleep(800);
+        bubble = CraftingWindowTests.WaitForBubble(pointer, running);
+        SignInWindowTests.Save(pointer.Capture(1280, 720), "rewards-10-rankings-menu.png");
+        var richest = CraftingWindowTests.ArcEntry(bubble, 2, 0);
+        pointer.Click(richest.X, richest.Y);
+        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == WorldEvents.MenuCommand && f.Payload.Length >= 3
+            && f.Payload[0] == WorldEvents.Smith && f.Payload[1] == WorldEvents.RankingsEntry && f.Payload[2] == 0), "the choice of the richest", running);
         var firstRow = Screen(481 / 2f - 60, 272 / 2f - 63);
         SignInWindowTests.WaitForScreen(pointer, running, "rewards-11-rankings.png", "the rankings",
             Around(firstRow, 16, "the first row", "ingame/UI/2/friendBG", 0.4));

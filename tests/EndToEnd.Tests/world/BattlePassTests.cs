@@ -85,6 +85,23 @@ public sealed class BattlePassTests
         });
     }
 
+    /// <summary>Walks up to the Smith, talks to it and chooses its own menu "Rankings"; gives the sub-menu it opens.</summary>
+    private static CommandMenu OpenTheSmithsRankings(OneServerRun run)
+    {
+        Game.Char me = Game.Char.getMyChar();
+        Npc smith = GameScr.findNpcByTemplate(WorldEvents.Smith)!;
+        Assert.True(GameScr.focusAt((int)smith.x, (int)smith.y - GameScr.TapReachY));
+        run.Client.RunUntil(() => !me.pathActive && !me.searchPending && me.focusNpc == smith, "the walk up to the Smith");
+        GameScr.getInstance().performAction(GameScr.HudAttack, 0);
+        CommandMenu menu = CommandMenu.getInstance();
+        run.Client.RunUntil(() => GameCanvas.currentOverlay == menu && menu.items!.Count > WorldEvents.RankingsEntry, "the Smith's menu");
+        Assert.Equal(WorldEvents.RankingsText, menu.items![WorldEvents.RankingsEntry].caption);
+        menu.select((sbyte)WorldEvents.RankingsEntry);
+        run.Client.RunUntil(() => GameCanvas.currentOverlay == menu && menu.items!.Count == 2, "the rankings' sub-menu");
+        Assert.Equal([WorldEvents.RichestText, WorldEvents.TournamentText], menu.items!.Select(c => c.caption));
+        return menu;
+    }
+
     [Fact]
     public void TheRankingsOpenFromTheSmithsMenuAndTheirTabsChangeTheList()
     {
@@ -93,11 +110,11 @@ public sealed class BattlePassTests
             using var run = OneServerRun.IntoWorld(out _);
             run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
 
-            // what the Smith's "Rankings" entry sends
-            Service.getInstance().menu(WorldEvents.Smith, 0, 0);
+            OpenTheSmithsRankings(run).select(0);
             TopPopup popup = TopPopup.getInstance();
             run.Client.RunUntil(() => TopPopup.isOpenNow, "the rankings");
             Assert.Equal((TopPopup.TypeRich, "Hikari"), (popup.type, popup.rows[0].name));
+            Assert.Contains(run.Server.Received, f => f.Command == WorldEvents.MenuCommand && f.Payload.SequenceEqual(new byte[] { 1, 4, 0 }));
 
             popup.selectTab(2);
             run.Client.RunUntil(() => popup.type == TopPopup.TypeClan, "the clans");
@@ -105,7 +122,7 @@ public sealed class BattlePassTests
             Assert.True(popup.hasTabs);
 
             popup.back();
-            Service.getInstance().menu(WorldEvents.Smith, 1, 0);
+            OpenTheSmithsRankings(run).select(1);
             run.Client.RunUntil(() => TopPopup.isOpenNow, "the tournament");
             Assert.Equal((TopPopup.TypeTournament, true, false), (popup.type, popup.isDangKy, popup.hasTabs));
         });
