@@ -42,18 +42,50 @@ public sealed class RewardWindowTests
         using var running = scripted.StartClient(program);
         WorldWindowTests.EnterByQuickPlay(pointer!, server, scripted.List, running, "rewards-1-valley.png");
 
-        var layout = new Game.HudLayout(481, 272, 0, 0);
-        var pass = HudPixel(layout.passButton);
-        var receive = HudPixel(layout.rewardCommandButton);
-        SignInWindowTests.WaitForScreen(pointer!, running, "rewards-2-hud-buttons.png", "the battle-pass and receive buttons",
-            Around(pass, 20, "the battle-pass button", "UI/imgGame/sprPassBattle", 0.4),
-            Around((pass.X + 27, pass.Y - 27), 12, "its badge", "UI/imgGame/sprNew", 0.4),
-            Around((receive.X - 60, receive.Y), 12, "the receive button", "ingame/UI/2/sprButOK", 0.4));
+        // the HUD's top rows move down while the top info bar shows the world chat: each look and tap tries both places
+        Game.HudLayout[] layouts = [new(481, 272, 0, 0), new(481, 272, 0, Game.PopupTopInfo.BarHeight)];
+        SignInWindowTests.Region[] HudButtons(Game.HudLayout l)
+        {
+            var pass = HudPixel(l.passButton);
+            var receive = HudPixel(l.rewardCommandButton);
+            return
+            [
+                Around(pass, 20, "the battle-pass button", "UI/imgGame/sprPassBattle", 0.4),
+                Around((pass.X + 27, pass.Y - 27), 12, "its badge", "UI/imgGame/sprNew", 0.4),
+                Around((receive.X - 60, receive.Y), 12, "the receive button", "ingame/UI/2/sprButOK", 0.4),
+            ];
+        }
+        SignInWindowTests.WaitFor(() =>
+        {
+            StbImageSharp.ImageResult image = pointer!.Capture(1280, 720);
+            bool shown = layouts.Any(l => HudButtons(l).All(r => SignInWindowTests.Shows(image, r)));
+            if (shown)
+            {
+                SignInWindowTests.Save(image, "rewards-2-hud-buttons.png");
+            }
+            return shown;
+        }, "the battle-pass and receive buttons with the badge", running);
+
+        // a HUD button, tapped at its place with and without the top info bar until what it does has happened
+        void TapHud(Func<Game.HudLayout, Game.HudRect> button, Func<bool> done, string what)
+        {
+            for (int attempt = 0; attempt < 6 && !done(); attempt++)
+            {
+                var at = HudPixel(button(layouts[attempt % 2]));
+                pointer!.Click(at.X, at.Y);
+                DateTime until = DateTime.UtcNow.AddSeconds(1.5);
+                while (!done() && DateTime.UtcNow < until)
+                {
+                    Thread.Sleep(50);
+                }
+            }
+            Assert.True(done(), what + " never happened");
+        }
 
         // the battle pass, then a claimable cell and its claim
-        pointer!.Click(pass.X, pass.Y);
-        SignInWindowTests.WaitForScreen(pointer, running, "rewards-3-battle-pass.png", "the battle pass",
-            Around(Column, 20, "the column of unlock buttons", "UI/imgBattle/sprBgPass", 0.5),
+        var column = Around(Column, 20, "the column of unlock buttons", "UI/imgBattle/sprBgPass", 0.5);
+        TapHud(l => l.passButton, () => SignInWindowTests.Shows(pointer!.Capture(1280, 720), column), "the battle pass's opening");
+        SignInWindowTests.WaitForScreen(pointer!, running, "rewards-3-battle-pass.png", "the battle pass", column,
             // the cell's lower left, below its reward frames
             Around((ThirdCell.X - 32, ThirdCell.Y + 58), 12, "the third cell", "UI/imgBattle/butList0", 0.5));
         pointer.Click(ThirdCell.X, ThirdCell.Y);
@@ -79,8 +111,7 @@ public sealed class RewardWindowTests
         Thread.Sleep(500);
 
         // the waiting reward through the HUD's button
-        pointer.Click(receive.X, receive.Y);
-        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == -28 && f.Sub == -82), "the receive request", running);
+        TapHud(l => l.rewardCommandButton, () => server.Received.Any(f => f.Command == -28 && f.Sub == -82), "the receive request");
         SignInWindowTests.WaitForScreen(pointer, running, "rewards-8-received.png", "the received reward",
             Around(Screen(481 / 2f + 60, 272 / 2f - 44), 12, "the reward panel", "UI/imgGame/sprPopupReward1", 0.5));
         Thread.Sleep(1200);
