@@ -81,7 +81,6 @@ public sealed class WorldEvents
             new(first + 4, [new Reward(1, -1, vip ? 20000 : 9000)], 5),
             new(first + 5, [new Reward(0, Charm, vip ? 3 : 2)], 6),
         ], description);
-        sample.Version = 2;
         // the VIP tracks cost less than the gold the own character carries (tests/TestServer/WorldCrafting.cs)
         sample.Tracks = [Track(0, "Normal pack\nReach a level\nto earn its gift", 1, false), Track(40, "VIP pack\nMore gifts", 7, true),
             Track(0, "Normal pack\nSeason two", 13, false), Track(45, "VIP pack\nSeason two", 19, true)];

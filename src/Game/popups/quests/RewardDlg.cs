@@ -60,7 +60,7 @@ public partial class RewardDlg : Dialog
     /// </summary>
     public void init(List<RewardEntry> list, string title)
     {
-        if (overlayRoot == null && !GameCanvas.waitScreenShown)
+        if (!GameObject.IsAlive(overlayRoot) && !GameCanvas.waitScreenShown)
         {
             build(list, title ?? "");
             return;
