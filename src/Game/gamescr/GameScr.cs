@@ -342,7 +342,9 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetTownTripStatics();
         resetTaskTargetStatics();
         resetServerWaitStatics();
+        resetNpcTravelStatics();
         resetBattlePassStatics();
         tappedNpc = null;
+        tappedMob = null;
     }
 }
