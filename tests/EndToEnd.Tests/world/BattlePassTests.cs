@@ -85,13 +85,19 @@ public sealed class BattlePassTests
         });
     }
 
-    /// <summary>Walks up to the Smith, talks to it and chooses its own menu "Rankings"; gives the sub-menu it opens.</summary>
+    /// <summary>
+    /// Walks up to the Smith (unless it is the focus already: a tap on an NPC the character stands at
+    /// talks to it at once), talks to it and chooses its own menu "Rankings"; gives the sub-menu it opens.
+    /// </summary>
     private static CommandMenu OpenTheSmithsRankings(OneServerRun run)
     {
         Game.Char me = Game.Char.getMyChar();
         Npc smith = GameScr.findNpcByTemplate(WorldEvents.Smith)!;
-        Assert.True(GameScr.focusAt((int)smith.x, (int)smith.y - GameScr.TapReachY));
-        run.Client.RunUntil(() => !me.pathActive && !me.searchPending && me.focusNpc == smith, "the walk up to the Smith");
+        if (me.focusNpc != smith)
+        {
+            Assert.True(GameScr.focusAt((int)smith.x, (int)smith.y - GameScr.TapReachY));
+            run.Client.RunUntil(() => !me.pathActive && !me.searchPending && me.focusNpc == smith, "the walk up to the Smith");
+        }
         GameScr.getInstance().performAction(GameScr.HudAttack, 0);
         CommandMenu menu = CommandMenu.getInstance();
         run.Client.RunUntil(() => GameCanvas.currentOverlay == menu && menu.items!.Count > WorldEvents.RankingsEntry, "the Smith's menu");
