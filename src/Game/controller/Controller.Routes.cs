@@ -44,6 +44,7 @@ public partial class Controller
         registerClan();
         registerItems();
         registerCrafting();
+        registerShop();
         registerEvents();
     }
 

@@ -42,6 +42,9 @@ public readonly struct HudLayout
     public HudRect menuButton => new(width - Margin - ButtonSize, top, ButtonSize, ButtonSize);
     public HudRect topButton(int i) => new(width - Margin - ButtonSize * (i + 2) - 4 * (i + 1), top, ButtonSize, ButtonSize);
 
+    /// <summary>The shop button, in the second row under the mail icon.</summary>
+    public HudRect shopButton => topButton(4) with { top = top + ButtonSize + 4 };
+
     // under the menu button: the battle pass, and left of it the server's "Receive rewards" command
     public HudRect passButton => new(width - Margin - ButtonSize, top + ButtonSize + 4, ButtonSize, ButtonSize);
     public HudRect rewardCommandButton => new(width - Margin - ButtonSize - 4 - 64, top + ButtonSize + 9, 64, 18);
