@@ -37,6 +37,12 @@ public partial class GameScr
             return;
         }
         shownItem = item;
+        if (uiType == UiCardFlip)
+        {
+            // a prize's panel is built from its template alone
+            LatHinhPopup.getInstance().updateItemInfo();
+            return;
+        }
         if (item.expiry != 0)
         {
             GameCanvas.currentPopup?.updateItemInfo(item);
@@ -62,6 +68,11 @@ public partial class GameScr
     /// </summary>
     public static void onItemDetails(ItemDetails d)
     {
+        if (d.uiType == UiCardFlip)
+        {
+            LatHinhPopup.getInstance().updateItemInfo();
+            return;
+        }
         Char me = Char.getMyChar();
         Item? item = d.uiType switch
         {

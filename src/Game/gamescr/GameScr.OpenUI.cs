@@ -51,6 +51,9 @@ public partial class GameScr
             case UiAutoSettings:
                 AutomaticPopup.getInstance().init();
                 break;
+            case UiCardFlip:
+                openCardFlip();
+                break;
             default:
                 openShopOrSay(typeUI);
                 break;

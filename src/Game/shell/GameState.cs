@@ -68,6 +68,8 @@ public static class GameState
         BanVatPhamPopup.resetStatics();
         ChuyenHoaPopup.resetStatics();
         HaiPhutMayManPopup.resetStatics();
+        ListGiftPopup.resetStatics();
+        DanhHieuRewardPopup.resetStatics();
         MatchListPopup.resetStatics();
         ZoneChannelPopup.resetStatics();
         SettingPopup.resetStatics();

@@ -49,6 +49,10 @@ public readonly struct HudLayout
     public HudRect passButton => new(width - Margin - ButtonSize, top + ButtonSize + 4, ButtonSize, ButtonSize);
     public HudRect rewardCommandButton => new(width - Margin - ButtonSize - 4 - 64, top + ButtonSize + 9, 64, 18);
 
+    // under the battle pass: the lucky draw, and left of it the check-in rewards
+    public HudRect luckyDrawButton => passButton with { top = top + 2 * (ButtonSize + 4) };
+    public HudRect checkInButton => topButton(0) with { top = top + 2 * (ButtonSize + 4) };
+
     // bottom left: the touch controls
     public HudRect padLeft => new(inset + Margin + 4, height - Margin - PadButton - 4, PadButton, PadButton);
     public HudRect padUp => new(inset + Margin + 4 + PadButton + 4, height - Margin - 2 * PadButton - 10, PadButton, PadButton);
