@@ -217,11 +217,11 @@ public sealed class WorldShop
         }
     }
 
-    private bool CanPlace(short template) =>
+    internal bool CanPlace(short template) =>
         (Stackable(template) && Array.Exists(bag, c => c?.Template == template)) || Array.IndexOf(bag, null) >= 0;
 
-    /// <summary>Onto a stack of the template (9), or into the first free slot (8).</summary>
-    private Frame AddToBag(short template, int quantity)
+    /// <summary>Onto a stack of the template (9), or into the first free slot (8); the caller holds the bag's lock and checked the room.</summary>
+    internal Frame AddToBag(short template, int quantity)
     {
         int stack = Stackable(template) ? Array.FindIndex(bag, c => c?.Template == template) : -1;
         if (stack >= 0)
