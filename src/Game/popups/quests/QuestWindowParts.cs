@@ -82,8 +82,8 @@ internal static class QuestWindowParts
     /// <summary>The texts of every label under a node, in tree order; none without the node.</summary>
     public static List<string> textsUnder(GameObject? node)
     {
-        var labels = new List<UiLabel>();
+        var labels = new List<UiText>();
         node?.GetComponentsInChildren(labels);
-        return labels.Select(l => l.text).ToList();
+        return labels.Select(l => l.Text).ToList();
     }
 }
