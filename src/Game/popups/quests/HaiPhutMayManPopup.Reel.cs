@@ -28,7 +28,8 @@ public partial class HaiPhutMayManPopup
     private readonly UiLabel?[] slotLabels = new UiLabel?[Slots];
     private readonly GameObject?[] slotObjects = new GameObject?[Slots];
     private Vector3 labelScale = Vector3.One, labelTarget = Vector3.One;
-    private GameObject? dim, left, right, guide, flyLabel;
+    private GameObject? dim, left, right, guide;
+    private UiLabel? flyLabel;
     private float flyOffset;
     private ImageClickButton? normalButton, vipButton, joinButton;
     private UiLabel? countdownLabel, percentLabel, totalLabel, myLabel, playersLabel, winnerLabel, stakeLabel, winLabel, titleLabel;
@@ -47,7 +48,7 @@ public partial class HaiPhutMayManPopup
 
     public bool isGuideShown => GameObject.IsAlive(guide);
 
-    public string? flyingText => GameObject.IsAlive(flyLabel) ? flyLabel!.GetComponent<UiLabel>()?.text : null;
+    public string? flyingText => flyLabel != null && GameObject.IsAlive(flyLabel.gameObject) ? flyLabel.text : null;
 
     /// <summary>Whether a slot's label reads its text as markup; the draw's names never do.</summary>
     public bool slotReadsMarkup(int i) => slotLabels[i]?.textElement?.RichText ?? false;
@@ -356,9 +357,9 @@ public partial class HaiPhutMayManPopup
         }
         if (name.Length > 0 && name == Char.getMyChar().name.ToLowerInvariant() && right != null)
         {
-            flyLabel = QuestWindowParts.destroy(flyLabel);
-            flyLabel = UiFactory.createStyledText(right, "+" + xuThang.ToString(CultureInfo.InvariantCulture), 0, 0, 28, 1).gameObject;
-            flyLabel.Name = "flying";
+            QuestWindowParts.destroy(flyLabel?.gameObject);
+            flyLabel = UiFactory.createStyledText(right, "+" + xuThang.ToString(CultureInfo.InvariantCulture), 0, 0, 28, 1);
+            flyLabel.gameObject.Name = "flying";
             flyOffset = 0;
         }
         endSpin();
@@ -381,20 +382,20 @@ public partial class HaiPhutMayManPopup
 
     private void updateFlyingLabel()
     {
-        if (!GameObject.IsAlive(flyLabel))
+        if (flyLabel is not { } label || !GameObject.IsAlive(label.gameObject))
         {
             return;
         }
-        UiFactory.setPosition(flyLabel!, 0, flyOffset);
+        label.setPosition(0, flyOffset);
         flyOffset -= 1;
-        UiLabel? label = flyLabel!.GetComponent<UiLabel>();
-        if (flyOffset < -40 && label?.textElement is { } text)
+        if (flyOffset < -40 && label.textElement is { } text)
         {
             label.setColor(text.Color.WithAlpha(Math.Max(0, text.Color.A - 0.05f)));
         }
         if (flyOffset < -80)
         {
-            flyLabel = QuestWindowParts.destroy(flyLabel);
+            QuestWindowParts.destroy(label.gameObject);
+            flyLabel = null;
         }
     }
 
@@ -455,7 +456,8 @@ public partial class HaiPhutMayManPopup
     {
         root = QuestWindowParts.destroy(root);
         dim = QuestWindowParts.destroy(dim);
-        left = right = guide = flyLabel = null;
+        left = right = guide = null;
+        flyLabel = null;
         normalButton = vipButton = joinButton = null;
         countdownLabel = percentLabel = totalLabel = myLabel = playersLabel = winnerLabel = stakeLabel = winLabel = titleLabel = null;
         fill = null;
