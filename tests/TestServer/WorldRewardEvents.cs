@@ -6,8 +6,8 @@ namespace TestServer;
 /// <summary>
 /// The timed events and reward tracks of the scripted world, one of each: the lucky draw (a Normal and a VIP
 /// draw with a running countdown; a stake starts the spin, which names the second player the winner), the
-/// card flip (the Merchant's "Card flip" entry opens UI type 38; each flip spends a flip ticket of the
-/// server's count and puts the picked card's prize in the bag), two gifts (a claim puts the gift's item in
+/// card flip (the Merchant's "Card flip" entry opens UI type 38; twelve flip tickets arrive in the bag at the
+/// first entry; each flip spends one of the server's count and puts the picked card's prize in the bag), two gifts (a claim puts the gift's item in
 /// the bag and sends the shorter list) and the check-in tracks (seven tracks, the first with a claimable
 /// tier, the first group-buy pack bought). Layouts are those of docs/protocol.md.
 /// </summary>
@@ -44,6 +44,7 @@ public sealed class WorldRewardEvents
         new("Welcome gift", [new Reward(0, WorldEvents.Charm, 1), new Reward(3, -1, 500), new Reward(5, -1, 20)]),
     ];
     private int tickets = StartTickets;
+    private bool ticketsGiven;
     private long totalStake = 120_000, ownStake;
     private readonly sbyte[] unlocked = [2, 1, 0, -1, -1, 0, -1];
     private readonly sbyte[] received = [0, 1, -1, -1, -1, -1, -1];
@@ -98,12 +99,6 @@ public sealed class WorldRewardEvents
         items[FlipTicket] = new ItemDataSet.Item(20, 2, "Flip ticket", "One card flip.", 0, 112, -1, true, 0, false);
         AddTracks(signIn.DataSets.BattlePass);
         var events = new WorldRewardEvents(crafting.Sync, shop);
-        lock (crafting.Sync)
-        {
-            int slot = signIn.CharacterBag.Length;
-            signIn.CharacterBag = [.. signIn.CharacterBag, (FlipTicket, StartTickets)];
-            crafting.Bag[slot] ??= new WorldCrafting.Cell { Template = FlipTicket, Quantity = StartTickets };
-        }
         List<MapDataSet.Npc> npcs = signIn.DataSets.Map.Npcs;
         npcs[WorldShop.Merchant] = npcs[WorldShop.Merchant] with { Menus = [[(CardFlipEntry, 0)]] };
         server.OnWhen(WorldTravel.MenuCommand, null, f => f.Payload.Length >= 2 && (sbyte)f.Payload[0] == WorldShop.Merchant && f.Payload[1] == CardFlipMenuEntry,
@@ -119,12 +114,17 @@ public sealed class WorldRewardEvents
         return events;
     }
 
-    /// <summary>After the own character: the gift list and the check-in state.</summary>
+    /// <summary>After the own character: the gift list and the check-in state; at the first entry the flip tickets arrive in the bag.</summary>
     public IEnumerable<Frame> OnMapEntered()
     {
         lock (sync)
         {
-            return [GiftList(), State()];
+            if (ticketsGiven || !shop.CanPlace(FlipTicket))
+            {
+                return [GiftList(), State()];
+            }
+            ticketsGiven = true;
+            return [GiftList(), State(), shop.AddToBag(FlipTicket, StartTickets)];
         }
     }
 
