@@ -8,8 +8,8 @@ namespace TestServer;
 /// draw with a running countdown; a stake starts the spin, which names the second player the winner), the
 /// card flip (the Merchant's "Card flip" entry opens UI type 38; twelve flip tickets arrive in the bag at the
 /// first entry; each flip spends one of the server's count and puts the picked card's prize in the bag), two gifts (a claim puts the gift's item in
-/// the bag and sends the shorter list) and the check-in tracks (seven tracks, the first with a claimable
-/// tier, the first group-buy pack bought). Layouts are those of docs/protocol.md.
+/// the bag and sends the shorter list) and the check-in tracks (seven tracks with nothing to claim until a
+/// supplement unlocks the next login day; the first group-buy pack bought). Layouts are those of docs/protocol.md.
 /// </summary>
 public sealed class WorldRewardEvents
 {
@@ -46,8 +46,9 @@ public sealed class WorldRewardEvents
     private int tickets = StartTickets;
     private bool ticketsGiven;
     private long totalStake = 120_000, ownStake;
-    private readonly sbyte[] unlocked = [2, 1, 0, -1, -1, 0, -1];
-    private readonly sbyte[] received = [0, 1, -1, -1, -1, -1, -1];
+    // nothing waits at the start: a supplement unlocks the next login day
+    private readonly sbyte[] unlocked = [1, 1, 0, -1, -1, 0, -1];
+    private readonly sbyte[] received = [1, 1, 0, -1, -1, 0, -1];
     private readonly int[] buyers = [12, 3];
     private readonly int[] goals = [50, 20];
     private readonly sbyte[] boughtIds = [1, 0];

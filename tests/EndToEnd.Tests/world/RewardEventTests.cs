@@ -87,14 +87,23 @@ public sealed class RewardEventTests
             using var run = OneServerRun.IntoWorld(out WorldScript world);
             GameScr scr = GameScr.getInstance();
             run.Client.RunUntil(() => GameScr.rewardTrackUnlock != null && !GameCanvas.waitScreenShown, "the check-in state");
-            run.Client.RunUntil(() => scr.hud.events.checkInBadgeVisible, "the check-in badge");
+            run.Client.RunUntil(() => scr.hud.events.checkInVisible, "the check-in button");
+            Assert.False(scr.hud.events.checkInBadgeVisible);
 
             scr.performAction(GameScr.HudCheckIn, 0);
             DanhHieuRewardPopup popup = DanhHieuRewardPopup.getInstance();
             Assert.True(DanhHieuRewardPopup.isOpenNow);
+            // nothing to claim yet; a supplement buys the next login day, whose tier then waits
             popup.onButton(DanhHieuRewardPopup.ButtonClaim0);
-            run.Client.RunUntil(() => RewardDlg.isOpen && world.RewardEvents!.Track(0).Received == 1, "the claimed day's reward");
-            run.Client.RunUntil(() => GameScr.rewardTrackReceived![0] == 1, "the new state");
+            Assert.Equal(LocalizedText.noGift, GameCanvas.messageDialog.info);
+            GameCanvas.endDialog();
+            popup.onButton(DanhHieuRewardPopup.ButtonSupplement);
+            GameCanvas.messageDialog.select(0);
+            run.Client.RunUntil(() => GameScr.rewardTrackUnlock![0] == 2 && scr.hud.events.checkInBadgeVisible, "the supplemented day");
+            Assert.True(scr.hud.rewards.badgeVisible);
+            popup.onButton(DanhHieuRewardPopup.ButtonClaim0);
+            run.Client.RunUntil(() => RewardDlg.isOpen && world.RewardEvents!.Track(0).Received == 2, "the claimed day's reward");
+            run.Client.RunUntil(() => GameScr.rewardTrackReceived![0] == 2 && !scr.hud.events.checkInBadgeVisible, "the new state");
             RewardDlg.getInstance().close();
             popup.back();
 

@@ -159,7 +159,7 @@ public partial class DanhHieuRewardPopup
         }
         string[] names = GameTemplates.titleTrackHeadings ?? [], notes = GameTemplates.titleTrackNotes ?? [];
         strip.name = UiFactory.createText(plate.GameObject, k < names.Length ? names[k] : "", 0, -cellHeight / 2f + 6, 0, 0xFFFFFF, 1);
-        strip.description = UiFactory.createText(plate.GameObject, k < notes.Length ? notes[k] : "", 0, -4, 4, 0xFFF7D2, 1);
+        strip.description = UiFactory.createText(plate.GameObject, k < notes.Length ? notes[k] : "", 0, -4, 4, style == 0 ? 0xFFF7D2 : TextColor, 1);
         ImageClickButton claim = UiFactory.createSlicedButton(plate.GameObject, 0, cellHeight / 2f - 8, 56, 16, VisualResources.sprBtGift?[style],
             new ClickAction(() => onButton(claimButtons[k])));
         claim.GameObject.Name = "claim" + k.ToString(CultureInfo.InvariantCulture);

@@ -82,19 +82,18 @@ public partial class HaiPhutMayManPopup
         UiFactory.createColorRect(panel, 0, -21, 136, 100, UiFactory.colorOf(InnerColor));
         float b = UiFactory.spriteWidth(Resources.LoadSprite(ExpBar + "0"));
         b = b > 0 ? b : 120;
-        countdownLabel = UiFactory.createTextOutlined(panel, countdownText, 0, -35, 34, CountdownColor, CountdownOutline, 1);
-        float y = -35 + countdownLabel.height / 2 + 5 + 5;
-        QuestWindowParts.leftText(panel, LocalizedText.winRate, -b / 2, y, 4, CaptionColor);
-        percentLabel = UiFactory.createTextOutlined(panel, "", 0, y, 35, 0xFAEFC2, 0x6C3610, 1);
-        UiImage bar = UiFactory.createImageSized(panel, 0, y + 12, b, 8, Resources.LoadSprite(ExpBar + "0"));
+        // the rows fit the inner frame (-72 to 30)
+        countdownLabel = UiFactory.createTextOutlined(panel, countdownText, 0, -58, 34, CountdownColor, CountdownOutline, 1);
+        QuestWindowParts.leftText(panel, LocalizedText.winRate, -b / 2, -42, 4, CaptionColor);
+        percentLabel = UiFactory.createTextOutlined(panel, "", 0, -42, 35, 0xFAEFC2, 0x6C3610, 1);
+        UiImage bar = UiFactory.createImageSized(panel, 0, -31, b, 8, Resources.LoadSprite(ExpBar + "0"));
         bar.RaycastTarget = false;
         fill = UiFactory.createImageSized(bar.GameObject, 0, 0, b, 8, Resources.LoadSprite(ExpBar + "1"));
         fill.Mode = UiImageMode.Filled;
         fill.RaycastTarget = false;
-        y += 12 + 15;
-        totalLabel = valueRow(panel, LocalizedText.totalBet, -b / 2, y, true);
-        myLabel = valueRow(panel, LocalizedText.yourBet, -b / 2, y + 15, true);
-        playersLabel = valueRow(panel, LocalizedText.playersBet, -b / 2, y + 30, false);
+        totalLabel = valueRow(panel, LocalizedText.totalBet, -b / 2, -17, true);
+        myLabel = valueRow(panel, LocalizedText.yourBet, -b / 2, -3, true);
+        playersLabel = valueRow(panel, LocalizedText.playersBet, -b / 2, 11, false);
         Sprite?[] chosen = VisualResources.sprButChonChar;
         normalButton = kindButton(panel, -25, chosen[typeLucky == KindNormal ? 0 : 1], LocalizedText.normalMode, ButtonNormal);
         vipButton = kindButton(panel, 25, chosen[typeLucky == KindVip ? 0 : 1], LocalizedText.vipMode, ButtonVip);

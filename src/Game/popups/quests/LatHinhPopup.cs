@@ -252,7 +252,10 @@ public partial class LatHinhPopup : Popup
         {
             return;
         }
-        updateItemInfo(item, boardWidth / 2f + 80, -boardHeight / 2f + 90, null);
+        // left of the panel, clear of the tabs and the buttons on its right, kept on the screen
+        float x = Math.Max(-(boardWidth + 22) / 2f - infoPanelWidth / 2f - 4, -GameCanvas.width / 2f + infoPanelWidth / 2f + 2);
+        float y = Math.Clamp(-boardHeight / 2f + 90, -GameCanvas.height / 2f + infoPanelHeight / 2f + 2, GameCanvas.height / 2f - infoPanelHeight / 2f - 2);
+        updateItemInfo(item, x, y, null);
         flipsLabel?.setText(LocalizedText.remainingFlips + flipsLeft);
     }
 

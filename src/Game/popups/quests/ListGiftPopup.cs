@@ -29,7 +29,7 @@ public partial class ListGiftPopup : Popup
     /// <summary>A badge reward: its name stands in the row, without a frame.</summary>
     public const sbyte KindBadge = 6;
 
-    public const int BackgroundColor = 0xFBF8E0, GiftNameColor = 0x943C16, QuantityColor = 0x9F3500, ItemGiftNameColor = 0xCE723F, ExpColor = 0xFFF7D2;
+    public const int BackgroundColor = 0xFBF8E0, GiftNameColor = 0x943C16, QuantityColor = 0x9F3500, ItemNameColor = 0xCE723F, ExpColor = 0xFFF7D2;
 
     /// <summary>The selected gift; 0 after every rebuild.</summary>
     public short selectedIndex;
@@ -260,15 +260,13 @@ public partial class ListGiftPopup : Popup
         int n = Math.Min(gift.kinds.Length, Math.Min(gift.itemIds.Length, gift.quantities.Length));
         for (int j = 0; j < n; j++)
         {
-            if (addDetail(details, gift.kinds[j], gift.itemIds[j], gift.quantities[j], y))
-            {
-                y += 12;
-            }
+            // a name of several lines pushes the next reward down
+            y += addDetail(details, gift.kinds[j], gift.itemIds[j], gift.quantities[j], y);
         }
     }
 
-    /// <summary>One reward's line in the details column; false for a kind that has none (badges, unknown kinds, missing items).</summary>
-    private static bool addDetail(GameObject column, sbyte kind, short itemId, long quantity, float y)
+    /// <summary>One reward's lines in the details column; gives the height they take, 0 for a kind that has none (badges, unknown kinds, missing items).</summary>
+    private static float addDetail(GameObject column, sbyte kind, short itemId, long quantity, float y)
     {
         const float left = -37;
         string plain = quantity.ToString(CultureInfo.InvariantCulture);
@@ -278,30 +276,30 @@ public partial class ListGiftPopup : Popup
             case RewardDlg.KindItemAlt:
                 if (GameTemplates.getItemTemplate(itemId) is not { } t)
                 {
-                    return false;
+                    return 0;
                 }
                 UiLabel q = QuestWindowParts.leftText(column, plain, left, y, 4, QuantityColor);
                 string[] lines = FontBook.splitLines(t.name, 90);
                 for (int k = 0; k < lines.Length; k++)
                 {
-                    QuestWindowParts.leftText(column, " " + lines[k], left + q.width, y + 8 * k, 4, ItemGiftNameColor);
+                    QuestWindowParts.leftText(column, " " + lines[k], left + q.width, y + 8 * k, 4, ItemNameColor);
                 }
-                return true;
+                return 12 + 8 * Math.Max(0, lines.Length - 1);
             case RewardDlg.KindSilver:
                 RewardFrameIcons.amountWithIcon(column, plain, left, y, 43, 0xDDD9D8, 0x6D6C66, 0);
-                return true;
+                return 12;
             case RewardDlg.KindCoin:
                 RewardFrameIcons.amountWithIcon(column, GameCanvas.formatNumber(quantity), left, y, 43, 0xFAEEC4, 0x727272, 2);
-                return true;
+                return 12;
             case RewardDlg.KindGold:
                 RewardFrameIcons.amountWithIcon(column, GameCanvas.formatNumber(quantity), left, y, 43, 0xFAEEC4, 0x727272, 1);
-                return true;
+                return 12;
             case RewardDlg.KindExp:
                 UiLabel amount = QuestWindowParts.leftText(column, GameCanvas.formatNumber(quantity), left, y, 4, QuantityColor);
-                QuestWindowParts.leftText(column, " exp", left + amount.width, y, 4, ItemGiftNameColor);
-                return true;
+                QuestWindowParts.leftText(column, " exp", left + amount.width, y, 4, ItemNameColor);
+                return 12;
             default:
-                return false;
+                return 0;
         }
     }
 }
