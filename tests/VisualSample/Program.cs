@@ -21,7 +21,7 @@ namespace VisualSample;
 /// windows and the clan window's tabs.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// "--fight" plays a fight of three players on the valley, the own one attacking with the space key.
-/// "--quests pass", "--quests reward" and "--quests ranking" draw the battle pass, the reward dialog and
+/// "--rewards pass", "--rewards reward" and "--rewards ranking" draw the battle pass, the reward dialog and
 /// the rankings window over the placeholder world.
 /// </summary>
 public static class Program
@@ -34,7 +34,7 @@ public static class Program
         bool walk = false;
         string? menus = null;
         bool fight = false;
-        string? quests = null;
+        string? rewards = null;
         int frames = 120;
         bool monsters = false;
         for (int i = 0; i < args.Length; i++)
@@ -55,7 +55,7 @@ public static class Program
             else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--menus" && i + 1 < args.Length) menus = args[++i];
             else if (args[i] == "--fight") fight = true;
-            else if (args[i] == "--quests" && i + 1 < args.Length) quests = args[++i];
+            else if (args[i] == "--rewards" && i + 1 < args.Length) rewards = args[++i];
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -63,7 +63,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|minichat|chat|clan|clanmembers|clanlog | --quests pass|reward|ranking] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|minichat|chat|clan|clanmembers|clanlog|talk|dialog|tasks|auto|settings|zone | --rewards pass|reward|ranking] [--frames N]");
                 return 2;
             }
         }
@@ -96,9 +96,9 @@ public static class Program
             {
                 return FightSample.Run(renderer, frames, shot);
             }
-            if (quests != null)
+            if (rewards != null)
             {
-                return QuestSample.Run(renderer, quests, shot);
+                return RewardSample.Run(renderer, rewards, shot);
             }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot, monsters) : Sample(renderer, shot);
         }

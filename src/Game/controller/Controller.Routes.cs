@@ -45,6 +45,7 @@ public partial class Controller
         registerItems();
         registerCrafting();
         registerShop();
+        registerTasks();
         registerEvents();
     }
 
