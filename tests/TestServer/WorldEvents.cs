@@ -82,7 +82,7 @@ public sealed class WorldEvents
             new(first + 5, [new Reward(0, Charm, vip ? 3 : 2)], 6),
         ], description);
         // the VIP tracks cost less than the gold the own character carries (tests/TestServer/WorldCrafting.cs)
-        sample.Tracks = [Track(0, "Normal pack\nReach a level\nto earn its gift", 1, false), Track(40, "VIP pack\nMore gifts", 7, true),
+        sample.Tracks = [Track(0, "Normal pack\nA gift at every level", 1, false), Track(40, "VIP pack\nMore gifts", 7, true),
             Track(0, "Normal pack\nSeason two", 13, false), Track(45, "VIP pack\nSeason two", 19, true)];
         sample.TabTitles = ["Season ends in 12 days", "Season two is open"];
         sample.TabSwitches = [true, true];

@@ -21,7 +21,7 @@ namespace VisualSample;
 /// windows and the clan window's tabs.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// "--fight" plays a fight of three players on the valley, the own one attacking with the space key.
-/// "--quests pass", "--quests reward" and "--quests ranking" draw the battle pass, the reward dialog and
+/// "--rewards pass", "--rewards reward" and "--rewards ranking" draw the battle pass, the reward dialog and
 /// the rankings window over the placeholder world; "luckydraw", "cardflip", "gifts" and "checkin" the lucky
 /// draw, the card flip, the gift list and the check-in rewards.
 /// </summary>
@@ -35,7 +35,7 @@ public static class Program
         bool walk = false;
         string? menus = null;
         bool fight = false;
-        string? quests = null;
+        string? rewards = null;
         int frames = 120;
         bool monsters = false;
         for (int i = 0; i < args.Length; i++)
@@ -56,7 +56,7 @@ public static class Program
             else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--menus" && i + 1 < args.Length) menus = args[++i];
             else if (args[i] == "--fight") fight = true;
-            else if (args[i] == "--quests" && i + 1 < args.Length) quests = args[++i];
+            else if (args[i] == "--rewards" && i + 1 < args.Length) rewards = args[++i];
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -64,7 +64,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|minichat|chat|clan|clanmembers|clanlog|talk|dialog|tasks|auto|settings|zone | --quests pass|reward|ranking|luckydraw|cardflip|gifts|checkin] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|minichat|chat|clan|clanmembers|clanlog|talk|dialog|tasks|auto|settings|zone | --rewards pass|reward|ranking|luckydraw|cardflip|gifts|checkin] [--frames N]");
                 return 2;
             }
         }
@@ -97,9 +97,9 @@ public static class Program
             {
                 return FightSample.Run(renderer, frames, shot);
             }
-            if (quests != null)
+            if (rewards != null)
             {
-                return RewardSample.Run(renderer, quests, shot);
+                return RewardSample.Run(renderer, rewards, shot);
             }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot, monsters) : Sample(renderer, shot);
         }

@@ -66,7 +66,7 @@ internal static class RewardSample
         ];
         GameTemplates.passBattleTiers = [Track(0), Track(0), Track(0), Track(0)];
         PassBattleTier.unlockPrices = [0, 200, 0, 300];
-        PassBattleTier.descriptions = ["Normal pack\nReach a level\nto earn its gift", "VIP pack\nMore gifts", "Normal 2", "VIP 2"];
+        PassBattleTier.descriptions = ["Normal pack\nA gift at every level", "VIP pack\nMore gifts", "Normal 2", "VIP 2"];
         PassBattleTier.headers = ["Season ends in 12 days", ""];
         GameTemplates.passBattlePanelFlags = [true, false];
         GameScr.passConfigs = [new PassBattleConfig(), new PassBattleConfig()];
