@@ -25,7 +25,7 @@ public partial class Controller
         on(Service.newCommand, 17, passTierClaimed);
         on(Service.dataCommand, -83, rewardsAvailable);
         on(Service.dataCommand, -80, rewardFlag);
-        on(Service.newCommand, 7, luckyDrawEvent, 2);
+        on(Service.newCommand, 7, luckyDrawEvent);
         on(Service.newCommand, 15, giftList);
         on(Service.newCommand, 10, rewardTrackState);
         on(Service.newCommand, 12, supplementDone);

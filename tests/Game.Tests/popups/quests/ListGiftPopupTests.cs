@@ -10,10 +10,16 @@ public sealed class ListGiftPopupTests : IDisposable
     private readonly PopupBench bench = new();
     private readonly ListGiftPopup popup = ListGiftPopup.getInstance();
 
+    private const sbyte HeroBadge = 97, NoBadge = 98;
+
     public ListGiftPopupTests()
     {
         GameTemplates.putItemTemplate(new ItemTemplate(2, 16, 2, "Tonic", "", 1, 2002, 0, false));
-        GameTemplates.badgeTemplates.Add(new BadgeTemplate { type = 4, name = "Hero badge" });
+        // the badge list lives for the process: a type no other test names
+        if (GameTemplates.getBadgeTemplate(HeroBadge) == null)
+        {
+            GameTemplates.badgeTemplates.Add(new BadgeTemplate { type = HeroBadge, name = "Hero badge" });
+        }
     }
 
     public void Dispose() => bench.Dispose();
@@ -66,8 +72,8 @@ public sealed class ListGiftPopupTests : IDisposable
         { "an item", (0, 2, 3), [], ["3", " Tonic"] },
         { "an item of the other kind", (4, 2, 1), [], ["1", " Tonic"] },
         { "an unknown item", (0, 99, 3), [], [] },
-        { "a badge: its name in the row, nothing in the details", (6, 4, 1), ["Hero badge"], [] },
-        { "an unknown badge", (6, 9, 1), [], [] },
+        { "a badge: its name in the row, nothing in the details", (6, HeroBadge, 1), ["Hero badge"], [] },
+        { "an unknown badge", (6, NoBadge, 1), [], [] },
         { "an unknown kind", (7, 1, 1), [], [] },
     };
 
@@ -85,7 +91,7 @@ public sealed class ListGiftPopupTests : IDisposable
     [Fact]
     public void ABadgeKeepsItsPlaceSoTheNextRewardStandsInTheThirdFrame()
     {
-        bench.Messages.Receive(Gifts(("Gift", [(1, -1, 5), (6, 4, 1), (2, -1, 7)])));
+        bench.Messages.Receive(Gifts(("Gift", [(1, -1, 5), (6, HeroBadge, 1), (2, -1, 7)])));
         popup.init();
 
         var frames = new List<UiImage>();
