@@ -596,6 +596,7 @@ public partial class DanhHieuRewardPopup
         }
     }
 
+    /// <summary>The unlock effect at a place given in world units of the window's camera (100 units each), over the window.</summary>
     private void effect(float wx, float wy)
     {
         if (root != null && !root.IsDestroyed)

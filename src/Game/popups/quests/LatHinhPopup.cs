@@ -95,7 +95,7 @@ public partial class LatHinhPopup : Popup
     /// <summary>The prizes of a result are on the board.</summary>
     public static bool hasPrizes => prizeIds != null;
 
-    /// <summary>The client picks a new card (or the server refused a flip); the item panel, the frame and the prizes go.</summary>
+    /// <summary>The window's buttons: a tap outside the panel, the close button, a card, the start and the ten flips.</summary>
     public override void performAction(short idAction, short indexAction)
     {
         EngineLog.Info("LatHinhPopup " + idAction);

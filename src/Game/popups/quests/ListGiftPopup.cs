@@ -42,8 +42,6 @@ public partial class ListGiftPopup : Popup
 
     private ListGiftPopup()
     {
-        infoPanelWidth = PanelWidth;
-        infoPanelHeight = 240;
     }
 
     public bool isBuilt => GameObject.IsAlive(root);
