@@ -75,6 +75,12 @@ public sealed class SignInScript
     /// <summary>The own character's bag: (template id, quantity) per slot, templates that are neither equipment nor mounts.</summary>
     public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
 
+    /// <summary>When set, the own character's items, experience and points come from the kit (in place of <see cref="CharacterBag"/>).</summary>
+    public CharacterKit? Kit { get; set; }
+
+    /// <summary>The own character last sent: id, name, gender, hair, class index.</summary>
+    public (int Id, string Name, int Gender, int Hair, int ClassIndex) LastCharacter { get; private set; }
+
     /// <summary>The last login request: type, name (or token) and the server index.</summary>
     public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
 
@@ -221,7 +227,7 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return WithBetForm(OwnCharacter(1, character, 1, 0, 1, CharacterSkills, CharacterBag));
+            return WithBetForm(Character(1, character, 1, 0, 1));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -242,7 +248,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(Character(1, name, gender, hair, cls - 1))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)
@@ -253,30 +259,71 @@ public sealed class SignInScript
             : [character, .. after];
     }
 
-    /// <summary>-30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by default).</summary>
+    private Frame Character(int id, string name, int gender, int hair, int classIndex)
+    {
+        LastCharacter = (id, name, gender, hair, classIndex);
+        return OwnCharacter(id, name, gender, hair, classIndex, CharacterSkills, CharacterBag, Kit);
+    }
+
+    /// <summary>-30/115: the last own character again, with its mount slots (the kit's).</summary>
+    public Frame OwnCharacterWithMounts()
+    {
+        var (id, name, gender, hair, classIndex) = LastCharacter;
+        return OwnCharacter(id, name, gender, hair, classIndex, CharacterSkills, CharacterBag, Kit, withMounts: true);
+    }
+
+    /// <summary>
+    /// -30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by default);
+    /// with a kit, its bag, body slots, experience and points; with <paramref name="withMounts"/> the -30/115 form
+    /// that adds the kit's mount slots.
+    /// </summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
-        (short Template, int Quantity)[]? bag = null)
+        (short Template, int Quantity)[]? bag = null, CharacterKit? kit = null, bool withMounts = false)
     {
         skills ??= [];
         bag ??= [];
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
-        w.Byte(0).Byte(0).Int(100).Int(100).Int(50).Int(50).Long(0).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
+        w.Byte(0).Byte(0).Int(100).Int(100).Int(50).Int(50).Long(kit?.Exp ?? 0).Long(0).Byte(classIndex);
+        if (kit == null)
+        {
+            w.Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
+        }
+        else
+        {
+            w.Short(kit.PotentialPoints).Short(kit.Stats[0]).Short(kit.Stats[1]).Int(kit.Stats[2]).Int(kit.Stats[3]).Short(kit.SkillPoints);
+        }
         w.Byte(skills.Length);
         foreach (short skill in skills)
         {
             w.Short(skill);
         }
-        w.Int(0).Int(0).Int(0).Byte(bag.Length);
-        foreach (var (template, quantity) in bag)
+        w.Int(0).Int(0).Int(0);
+        if (kit == null)
         {
-            w.Short(template).Bool(false).Bool(false).Short(quantity);
+            w.Byte(bag.Length);
+            foreach (var (template, quantity) in bag)
+            {
+                w.Short(template).Bool(false).Bool(false).Short(quantity);
+            }
+            for (int i = 0; i < 16; i++)
+            {
+                w.Short(-1);
+            }
         }
-        for (int i = 0; i < 16; i++)
+        else
         {
-            w.Short(-1);
+            lock (kit.Sync)
+            {
+                kit.WriteBag(w);
+                kit.WriteBody(w);
+                if (withMounts)
+                {
+                    kit.WriteMounts(w);
+                }
+            }
         }
         w.Bool(false).Byte(-1).Short(0).Short(0).Short(0).Short(0);
-        return Frame.Family(Char, -55, w);
+        return Frame.Family(Char, (sbyte)(withMounts ? 115 : -55), w);
     }
 }
 

@@ -25,6 +25,9 @@ public sealed class WorldScript
     /// <summary>The two other players of the valley.</summary>
     public WorldPlayers? Players { get; private set; }
 
+    /// <summary>The own character's items and the rules of the character panel's requests.</summary>
+    public WorldItems? Items { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -50,6 +53,7 @@ public sealed class WorldScript
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         WorldTravel.Install(server, signIn, this);
+        Items = WorldItems.Install(server, signIn);
         return this;
     }
 

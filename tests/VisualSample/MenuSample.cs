@@ -23,6 +23,7 @@ internal static class MenuSample
             "npc" => NpcMenu(mapRoot, ground),
             "item" => ItemPanel(),
             "worldmap" => WorldMap(),
+            _ when which.StartsWith("charpanel-", StringComparison.Ordinal) => CharPanelSample.Show(which["charpanel-".Length..]),
             _ => null,
         };
         if (shown == null)

@@ -108,7 +108,7 @@ public partial class Char
             int slot = item.getFusionSlot();
             swapIn(bagItems, item, indexUI, fusionSlots, slot, ContainerFusion, ContainerBag);
             item.index = slot;
-            CharPanelPopup.getInstance().resetCellPosition(item.index);
+            CharPanelPopup.getInstance().resetFusionCell(item.index);
             GameScr.updateAvatarModel();
         }
         else if (item.isEquipment())
@@ -201,7 +201,7 @@ public partial class Char
             clearItemSelections();
             GameScr.updateInfoTabCommands();
             CharPanelPopup p = CharPanelPopup.getInstance();
-            p.setLCR(p.menuIndex);
+            p.setLCR(p.currentTab);
         }
         catch (Exception e)
         {

@@ -25,6 +25,7 @@ public partial class Controller
         registerActors();
         registerWorld();
         registerBag();
+        registerItems();
         registerSummon();
         registerMonsters();
         registerPlayers();

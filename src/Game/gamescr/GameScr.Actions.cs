@@ -21,6 +21,9 @@ public partial class GameScr
     /// <summary>The left soft key: the main menu.</summary>
     public const int ActionMainMenu = 1099;
 
+    /// <summary>The main menu's inventory row: the character panel.</summary>
+    public const int ActionOpenOwnInfo = 1098;
+
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
     public const short HudSkill = 2;
@@ -62,6 +65,27 @@ public partial class GameScr
                 break;
             case ActionCloseCharPanel:
                 closeCharPanel();
+                break;
+            case ActionOpenOwnInfo:
+                openOwnInfo();
+                break;
+            case ActionAssignSkill:
+                CharPanelPopup.getInstance().ganSkill();
+                break;
+            case ActionBodyItemMenu:
+                openBodyItemMenu();
+                break;
+            case ActionPutInBag:
+                Service.getInstance().itemBodyToBag(selectedIndex);
+                break;
+            case ActionAddSkillMenu:
+                openAddSkillMenu();
+                break;
+            case ActionAddSkillPoint:
+                addOneSkillPoint();
+                break;
+            case ActionMassAddSkill:
+                askSkillPoints();
                 break;
             case ActionCloseChat:
                 onChatClosed();
@@ -139,12 +163,6 @@ public partial class GameScr
     {
         leftCommand = menuCommand;
         centerCommand = null;
-    }
-
-    private static void closeCharPanel()
-    {
-        menuIndex = 0;
-        resetPopupState();
     }
 
     private void closeLuckyDraw()

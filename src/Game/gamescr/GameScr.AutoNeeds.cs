@@ -33,10 +33,6 @@ public partial class GameScr
     {
     }
 
-    public static void updateInfoTabCommands()
-    {
-    }
-
     public static void updateAvatarModel()
     {
     }

@@ -21,8 +21,8 @@ public partial class GameScr
     /// <summary>The side menu's types the game screen opens as its main menu: with the missions, and without them.</summary>
     public const sbyte MainMenuType = 3, MainMenuTypeWithoutMissions = 5;
 
-    /// <summary>Icons of the side menu whose rows open a window of the game screen: the missions and the settings.</summary>
-    private const int MissionsIcon = 8, SettingIcon = 5;
+    /// <summary>Icons of the side menu whose rows open a window of the game screen: the inventory, the missions and the settings.</summary>
+    private const int InventoryIcon = 1, MissionsIcon = 8, SettingIcon = 5;
 
     /// <summary>
     /// The main menu: the side menu with one command per row; without the missions while the own
@@ -35,7 +35,10 @@ public partial class GameScr
         var rows = new List<Command>(icons.Length);
         foreach (sbyte icon in icons)
         {
-            rows.Add(new Command { actionId = icon switch { MissionsIcon => ActionTaskList, SettingIcon => ActionSettings, _ => 0 } });
+            rows.Add(new Command
+            {
+                actionId = icon switch { InventoryIcon => ActionOpenOwnInfo, MissionsIcon => ActionTaskList, SettingIcon => ActionSettings, _ => 0 },
+            });
         }
         ListMenu.getInstance().startAt(rows, type);
     }

@@ -32,6 +32,8 @@ public partial class GameScr
         me.taskNumber = data.taskNumber;
         me.gender = data.gender;
         me.hair = data.hair;
+        // the head skin of the body and of the character panel's avatar is the hair
+        me.headId = data.hair;
         me.costume = data.costume;
         me.speed = data.speed;
         me.name = data.name;
@@ -51,6 +53,9 @@ public partial class GameScr
         me.gold = data.gold;
         me.silver = data.silver;
         me.lockedCoin = data.lockedCoin;
+        me.potentialPoints = data.potentialPoints;
+        me.skillPoints = data.skillPoints;
+        me.setPotentials(data.stats);
         me.bagItems = new Item?[data.bagSize];
         foreach (OwnItemData item in data.bag)
         {

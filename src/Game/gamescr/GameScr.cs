@@ -311,6 +311,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetAutoPlayStatics();
         resetTaskTargetStatics();
         resetAutoNeedsStatics();
+        resetCharPanelStatics();
         tappedNpc = null;
     }
 }

@@ -327,8 +327,9 @@ public sealed class CommandMenuTests : IDisposable
     // skill-set index -> the rows' captions and the action each row performs (0: none yet)
     public static TheoryData<sbyte, string[], int[]> MainMenus => new()
     {
-        { -1, ["Inventory", "Family", "Missions", "Messages", "Setting", "Exit"], [0, 0, GameScr.ActionTaskList, 0, GameScr.ActionSettings, 0] },
-        { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"], [0, 0, 0, GameScr.ActionSettings, 0] },
+        { -1, ["Inventory", "Family", "Missions", "Messages", "Setting", "Exit"],
+            [GameScr.ActionOpenOwnInfo, 0, GameScr.ActionTaskList, 0, GameScr.ActionSettings, 0] },
+        { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"], [GameScr.ActionOpenOwnInfo, 0, 0, GameScr.ActionSettings, 0] },
     };
 
     [Theory]

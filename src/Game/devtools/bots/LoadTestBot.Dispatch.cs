@@ -54,9 +54,8 @@ public sealed partial class LoadTestBot
                 break;
             case 7:
             {
-                int slot = r.readByte();
-                short q = r.readShort();
-                bagItem(slot).quantity = q;
+                BagQuantityData d = BagQuantityData.read(r, quantityOptional: false);
+                bagItem(d.slot).quantity = d.quantity;
                 break;
             }
             case 8:
@@ -91,24 +90,15 @@ public sealed partial class LoadTestBot
                 break;
             case 18:
             {
-                int slot = r.readByte();
-                int amount;
-                try
+                BagQuantityData d = BagQuantityData.read(r, quantityOptional: true);
+                Item it = bagItem(d.slot);
+                if (d.quantity >= it.quantity)
                 {
-                    amount = r.readShort();
-                }
-                catch (IndexOutOfRangeException)
-                {
-                    amount = 1;
-                }
-                Item it = bagItem(slot);
-                if (amount >= it.quantity)
-                {
-                    setBag(slot, null);
+                    setBag(d.slot, null);
                 }
                 else
                 {
-                    it.quantity -= amount;
+                    it.quantity -= d.quantity;
                 }
                 break;
             }
@@ -498,10 +488,9 @@ public sealed partial class LoadTestBot
                 break;
             case -102:
             {
-                int slot = r.readByte();
-                short skillId = r.readShort();
-                setBag(slot, null);
-                if (GameTemplates.getSkill(skillId) is { } skill)
+                SkillFromBookData d = SkillFromBookData.read(r);
+                setBag(d.slot, null);
+                if (GameTemplates.getSkill(d.skillId) is { } skill)
                 {
                     learnSkill(skill, currentAllowed: true);
                 }
@@ -511,12 +500,11 @@ public sealed partial class LoadTestBot
             case -91:
             {
                 GameLog.log("UPDATE_BAG_COUNT");
-                int size = r.readUnsignedByte();
-                int slot = r.readUnsignedByte();
-                Item?[] bag = new Item?[size];
-                Array.Copy(me.bag, bag, Math.Min(size, me.bag.Length));
+                BagEnlargedData d = BagEnlargedData.read(r);
+                Item?[] bag = new Item?[d.size];
+                Array.Copy(me.bag, bag, Math.Min(d.size, me.bag.Length));
                 me.bag = bag;
-                bag[slot] = null;
+                bag[d.slot] = null;
                 break;
             }
             case -122:

@@ -33,6 +33,11 @@ public partial class LuyenDaPopup : Popup
     {
     }
 
+    /// <summary>Opens the stone refine, paying with locked coin and silver or with silver alone.</summary>
+    public static void open(bool payWithCoin)
+    {
+    }
+
     internal static void resetStatics()
     {
         instance = null;

@@ -163,7 +163,7 @@ public partial class Popup
     }
 
     /// <summary>The element stones: the attribute line, plain for the classes that use the stone.</summary>
-    private void addElementLine(int templateId, int ownClass)
+    protected void addElementLine(int templateId, int ownClass)
     {
         (int index, int classA) = templateId switch
         {
@@ -182,13 +182,13 @@ public partial class Popup
     }
 
     /// <summary>The shop kinds whose expiry shows in one unit, and the further owned list.</summary>
-    private static bool isUnitExpiryKind(Item item) =>
+    protected static bool isUnitExpiryKind(Item item) =>
         isPricedShopKind(item) || item.isInKind39();
 
-    private static bool isPricedShopKind(Item item) =>
+    protected static bool isPricedShopKind(Item item) =>
         item.isPricedShopItem() || item.isInShop7or9() || item.isInShop14() || item.isInShop15() || item.isInShop32() || item.isInShop34();
 
-    private void addDescription(Item item, ItemTemplate t)
+    protected void addDescription(Item item, ItemTemplate t)
     {
         if (string.IsNullOrEmpty(t.description))
         {
@@ -286,7 +286,7 @@ public partial class Popup
         }
     }
 
-    private void addCardFlipLines(ItemTemplate t)
+    protected void addCardFlipLines(ItemTemplate t)
     {
         if (t.id == 12)
         {
