@@ -17,7 +17,7 @@ public sealed class WorldItems
 
     // item templates of the world
     public const short Blade = 40, Helm = 100, Robe = 101, Pants = 102, Ring = 103, Gem = 104, Saddle = 105, Reins = 106;
-    public const short Mount = 443, Hood = 695, HpPotion = 2, MpPotion = 3, ClothArmour = 1;
+    public const short Mount = 443, Hood = 695, HpPotion = 107, MpPotion = 108, ClothArmour = 1;
 
     /// <summary>The option templates of the mount's EXP and vitality.</summary>
     public const int ExpOption = 65, VitalityOption = 66;
@@ -74,6 +74,8 @@ public sealed class WorldItems
             (Reins, new(30, 2, "Iron Reins", "The mount's reins.", 1, 3007, -1, false, 0, false)),
             (Mount, new(33, 2, "Forest Boar", "A steady mount.", 1, 3008, -1, false, 0, false)),
             (Hood, new(35, 2, "Festival Hood", "Worn at the autumn festival.", 1, 3009, -1, false, 0, false)),
+            (HpPotion, new(16, 2, "Red Herb", "Restores health.", 1, 3010, -1, true, 0, true)),
+            (MpPotion, new(17, 2, "Blue Herb", "Restores chakra; for the experienced.", 200, 3011, -1, true, 0, true)),
         ];
         short top = own.Max(o => o.id);
         while (templates.Count <= top)

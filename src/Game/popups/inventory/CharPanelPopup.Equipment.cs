@@ -176,13 +176,14 @@ public partial class CharPanelPopup
                 angle = 180;
             }
             fusionClosedAt[i] = toggleAt;
-            GameObject toggle = UiFactory.createImagePopupButton(equipPane!, toggleAt.X, toggleAt.Y, t, t, arrow, this,
-                (sbyte)ActionFusionToggle, (short)i);
-            toggle.Name = "objArr" + i.ToString(CultureInfo.InvariantCulture);
-            toggle.LocalEulerAngles = new Vector3(0, 0, angle);
             GameObject cell = UiFactory.createImagePopupButton(equipPane!, toggleAt.X, toggleAt.Y, f, f, VisualResources.sprBgCellIcon[3], this,
                 (sbyte)ActionFusionCell, (short)i);
             cell.Name = "Fushion" + i.ToString(CultureInfo.InvariantCulture);
+            // over the cell, which folds into it: a tap on the toggle always reaches the toggle
+            GameObject toggle = UiFactory.createImagePopupButton(equipPane!, toggleAt.X, toggleAt.Y, t, t * 1.5f, arrow, this,
+                (sbyte)ActionFusionToggle, (short)i);
+            toggle.Name = "objArr" + i.ToString(CultureInfo.InvariantCulture);
+            toggle.LocalEulerAngles = new Vector3(0, 0, angle);
             fusionCells[i] = cell;
             fusionAt[i] = toggleAt;
             fusionScale[i] = FusionClosedScale;

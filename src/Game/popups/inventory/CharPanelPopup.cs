@@ -372,7 +372,7 @@ public partial class CharPanelPopup : Popup
                 line.setChop(blink);
             }
         }
-        easeFusionCells(Time.DeltaTime);
+        easeFusionCells(Time.FixedDeltaTime);
         int gold = Char.getMyChar().gold;
         if (shownGold != gold)
         {
