@@ -27,6 +27,9 @@ public sealed class CharacterKit
 {
     public readonly object Sync = new();
     public long Exp { get; set; }
+    public int Gold { get; set; }
+    public int Silver { get; set; }
+    public int LockedCoin { get; set; }
     public int PotentialPoints { get; set; }
     public int SkillPoints { get; set; }
     public int[] Stats { get; } = [5, 5, 5, 5];

@@ -297,7 +297,7 @@ public sealed class SignInScript
         {
             w.Short(skill);
         }
-        w.Int(0).Int(0).Int(0);
+        w.Int(kit?.Gold ?? 0).Int(kit?.Silver ?? 0).Int(kit?.LockedCoin ?? 0);
         if (kit == null)
         {
             w.Byte(bag.Length);

@@ -118,6 +118,7 @@ public sealed class WorldItems
     {
         var k = new CharacterKit();
         k.Exp = LevelTable.Take(Level).Sum();
+        (k.Gold, k.Silver, k.LockedCoin) = (12_500, 3_400_000, 780);
         k.PotentialPoints = 8;
         k.SkillPoints = 3;
         int[] stats = [12, 8, 10, 6];

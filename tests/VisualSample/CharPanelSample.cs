@@ -24,10 +24,6 @@ internal static class CharPanelSample
         CharacterKit kit = WorldItems.NewKit();
         Receive(SignInScript.OwnCharacter(1, "Hikari", 1, 0, 1, WorldScript.StartSkills, null, kit, withMounts: true));
         Receive(WorldItems.MountStatsFrame(kit.Mounts[4]));
-        Char me = Char.getMyChar();
-        me.gold = 12500;
-        me.silver = 3_400_000;
-        me.lockedCoin = 780;
         GameScr.openOwnInfo();
         CharPanelPopup panel = CharPanelPopup.getInstance();
         switch (view)

@@ -12,7 +12,8 @@ public static class ItemMessages
     {
         if (r.available() < 1)
         {
-            throw new EndOfStreamException(message + " cut short");
+            // a lone byte read past the end would give 0
+            throw new IndexOutOfRangeException(message + ": a byte it needs lies past the end");
         }
         return signed ? r.readByte() : r.readUnsignedByte();
     }

@@ -48,8 +48,6 @@ public partial class GameScr
         long[] split = GameTemplates.splitExp(data.exp);
         me.level = (int)split[0];
         me.expInLevel = split[1];
-        ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
-        me.classTemplate = data.classIndex >= 0 && data.classIndex < classes.Length ? classes[data.classIndex] : null;
         me.gold = data.gold;
         me.silver = data.silver;
         me.lockedCoin = data.lockedCoin;
@@ -83,6 +81,9 @@ public partial class GameScr
         me.cloneSkill = data.cloneSkill;
         me.skillSetIndex = data.skillSetIndex;
         rereadSkillRecord();
+        // after the record is read again, whose class table the skills' templates belong to
+        ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
+        me.classTemplate = data.classIndex >= 0 && data.classIndex < classes.Length ? classes[data.classIndex] : null;
         me.skills.Clear();
         me.currentSkill = null;
         foreach (short id in data.skillIds)

@@ -135,18 +135,18 @@ public partial class CharPanelPopup
         return bagDetailView;
     }
 
-    /// <summary>The body panel, made once per build and reused: one button "Put in".</summary>
+    /// <summary>The body panel, made once per build and reused: one button "Put in". It is as large as the bag's, so
+    /// the lines read without wrapping every word, and stands right of the equipment pane.</summary>
     private UiScrollView makeBodyDetail()
     {
-        int s = layout.equipCell;
-        infoPanelWidth = 4 * s;
-        infoPanelHeight = 5 * s;
+        infoPanelWidth = 150;
+        infoPanelHeight = 180;
         infoLineX = TextMargin;
-        infoLineWidth = 4 * s - 4;
+        infoLineWidth = 140;
         if (bodyDetail == null && equipPane != null)
         {
-            bodyDetail = UiFactory.createSlicedImage(equipPane, layout.equipPaneWidth / 2f + 2 * s, 0, infoPanelWidth, infoPanelHeight,
-                VisualResources.sprPopupBgInfo).GameObject;
+            bodyDetail = UiFactory.createSlicedImage(equipPane, layout.equipPaneWidth / 2f + infoPanelWidth / 2f + 2, 0, infoPanelWidth,
+                infoPanelHeight, VisualResources.sprPopupBgInfo).GameObject;
             bodyDetail.Name = "objPopupTrangBiInfo";
             bodyDetail.GetComponent<UiImage>()!.RaycastTarget = true;
             bodyDetailView = UiFactory.createScrollView(bodyDetail, 0, -15, infoLineWidth, infoPanelHeight - 30, "rectTrangbi", true);

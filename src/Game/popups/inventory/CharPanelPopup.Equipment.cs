@@ -291,7 +291,9 @@ public partial class CharPanelPopup
             return null;
         }
         UiImage icon = UiFactory.createImage(objCell, 0, 0, sprite);
-        icon.GameObject.LocalScale = new Vector3(per, per, 1);
+        // like the bag's cells, an icon that nearly fills its cell is drawn a little smaller
+        float scale = per * fitIcon(UiFactory.spriteWidth(sprite) * per, w0 - 2);
+        icon.GameObject.LocalScale = new Vector3(scale, scale, 1);
         return icon;
     }
 

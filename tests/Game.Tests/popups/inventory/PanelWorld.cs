@@ -14,7 +14,8 @@ internal sealed class PanelWorld : IDisposable
     public readonly CharacterKit Kit = WorldItems.NewKit();
     public readonly CharPanelPopup Panel = CharPanelPopup.getInstance();
 
-    public PanelWorld(bool open = true, Action<CharacterKit>? change = null)
+    /// <param name="skillRecord">The skill data set is also stored as its record, which the own character's entry reads again.</param>
+    public PanelWorld(bool open = true, Action<CharacterKit>? change = null, bool skillRecord = false)
     {
         SampleData sets = SampleData.Create();
         WorldItems.AddTo(sets);
@@ -22,6 +23,10 @@ internal sealed class PanelWorld : IDisposable
         data.readGameData(Reader(sets.Main.ToArray()));
         data.readItemData(Reader(sets.Item.ToArray()));
         data.readSkillData(Reader(sets.Skill.ToArray()));
+        if (skillRecord)
+        {
+            Rms.saveData(DataUpdater.skillRecordName(), SysUtil.toSBytes(sets.Skill.ToArray()));
+        }
         change?.Invoke(Kit);
         Receive(SignInScript.OwnCharacter(1, "Hikari", 1, 0, 1, WorldScript.StartSkills, null, Kit, withMounts: true));
         Receive(WorldItems.MountStatsFrame(Kit.Mounts[4]));
