@@ -9,7 +9,8 @@ public static class Program
     /// "render", "capture" and "compare" draw the tile-map scene in a window (see <see cref="RenderComparison"/>
     /// and <see cref="PictureCheck"/>); "startup" times the client's launch against the bare program's
     /// ("first-frame", see <see cref="StartUpComparison"/>); "console-memory" prints what the
-    /// developer console holds as lines pour in; anything else goes to BenchmarkDotNet.
+    /// developer console holds as lines pour in; "charpanel-memory" the heap over 100 openings of the character
+    /// panel; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -27,6 +28,8 @@ public static class Program
                 return StartUpComparison.FirstFrame(args);
             case "console-memory":
                 return ConsoleMemory.Run();
+            case "charpanel-memory":
+                return CharPanelMemory.Run();
         }
         return RunBenchmarks(args);
     }
