@@ -113,6 +113,18 @@ public sealed class WorldItems
         };
     }
 
+    /// <summary>The data sets a client reads for the world's items: the main set, the items and the skills.</summary>
+    public static (byte[] main, byte[] items, byte[] skills) DataSetBytes()
+    {
+        SampleData sets = SampleData.Create();
+        AddTo(sets);
+        return (sets.Main.ToArray(), sets.Item.ToArray(), sets.Skill.ToArray());
+    }
+
+    /// <summary>The own character as the world sends it on entry: with its mount slots (-30/115), then the mount's numbers.</summary>
+    public static Frame[] OwnCharacterFrames(CharacterKit kit, string name) =>
+        [SignInScript.OwnCharacter(1, name, 1, 0, 1, WorldScript.StartSkills, null, kit, withMounts: true), MountStatsFrame(kit.Mounts[4])];
+
     /// <summary>The character's items and points as it enters the world.</summary>
     public static CharacterKit NewKit()
     {

@@ -15,15 +15,13 @@ internal static class CharPanelSample
 {
     public static GameObject? Show(string view)
     {
-        SampleData sets = SampleData.Create();
-        WorldItems.AddTo(sets);
+        var (main, items, skills) = WorldItems.DataSetBytes();
         DataUpdater data = DataUpdater.getInstance();
-        data.readGameData(Reader(sets.Main.ToArray()));
-        data.readItemData(Reader(sets.Item.ToArray()));
-        data.readSkillData(Reader(sets.Skill.ToArray()));
+        data.readGameData(Reader(main));
+        data.readItemData(Reader(items));
+        data.readSkillData(Reader(skills));
         CharacterKit kit = WorldItems.NewKit();
-        Receive(SignInScript.OwnCharacter(1, "Hikari", 1, 0, 1, WorldScript.StartSkills, null, kit, withMounts: true));
-        Receive(WorldItems.MountStatsFrame(kit.Mounts[4]));
+        Array.ForEach(WorldItems.OwnCharacterFrames(kit, "Hikari"), Receive);
         GameScr.openOwnInfo();
         CharPanelPopup panel = CharPanelPopup.getInstance();
         switch (view)

@@ -26,12 +26,11 @@ internal static class CharPanelScene
         FontBook.loadFonts();
         LocalizedText.language = LocalizedText.ENGLISH;
         LocalizedText.loadLanguage();
-        SampleData sets = SampleData.Create();
-        WorldItems.AddTo(sets);
+        var (main, items, skills) = WorldItems.DataSetBytes();
         DataUpdater data = DataUpdater.getInstance();
-        data.readGameData(Reader(sets.Main.ToArray()));
-        data.readItemData(Reader(sets.Item.ToArray()));
-        data.readSkillData(Reader(sets.Skill.ToArray()));
+        data.readGameData(Reader(main));
+        data.readItemData(Reader(items));
+        data.readSkillData(Reader(skills));
         CharacterKit kit = WorldItems.NewKit();
         KitItem?[] start = (KitItem?[])kit.Bag.Clone();
         for (int i = 0; i < kit.Bag.Length; i++)
@@ -39,8 +38,7 @@ internal static class CharPanelScene
             KitItem model = start[i % 10]!;
             kit.Bag[i] = new KitItem(model.Template, model.Type, model.Quantity, upgrade: model.Upgrade + i % 7, locked: i % 3 == 0);
         }
-        Receive(SignInScript.OwnCharacter(1, "Bench", 1, 0, 1, WorldScript.StartSkills, null, kit, withMounts: true));
-        Receive(WorldItems.MountStatsFrame(kit.Mounts[4]));
+        Array.ForEach(WorldItems.OwnCharacterFrames(kit, "Bench"), Receive);
         GameScr.getInstance();
     }
 

@@ -192,26 +192,7 @@ public partial class CharPanelPopup
             infoY = d + 36 - 12;
             addInfoLine(item.getLevelText(item.gemExp), 0, LabelColor);
         }
-        if ((item.isEquipment() || item.isMountItem()) && item.getUpgradeStateText() is { } state)
-        {
-            infoY = addWrappedLines(state, 0, infoY, OptionColor);
-        }
-        if (t.gender is 0 or 1)
-        {
-            addInfoLine(LocalizedText.genderLabels[t.gender], 0, LabelColor);
-        }
-        infoY = addWrappedLines(LocalizedText.requirementLevel + " " + n(t.level) + "</color>", (sbyte)(me.level < t.level ? 10 : 0), infoY,
-            OptionColor);
-        int weaponClass = weaponClassOf(t.id);
-        ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
-        if (weaponClass > 0 && weaponClass < classes.Length && classes[weaponClass] is { } cls)
-        {
-            addInfoLine(LocalizedText.classLabel + " " + cls.name, (sbyte)(me.classId == weaponClass ? 0 : 10), LabelColor);
-        }
-        if (!item.isMountItem())
-        {
-            addElementLine(t.id, me.classId);
-        }
+        addRequirementLines(item, t, me, OptionColor);
         if (item.expiry > 0)
         {
             addInfoLine(LocalizedText.expiryDate + ": ", 0, OptionColor);

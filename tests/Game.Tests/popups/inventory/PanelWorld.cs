@@ -17,19 +17,20 @@ internal sealed class PanelWorld : IDisposable
     /// <param name="skillRecord">The skill data set is also stored as its record, which the own character's entry reads again.</param>
     public PanelWorld(bool open = true, Action<CharacterKit>? change = null, bool skillRecord = false)
     {
-        SampleData sets = SampleData.Create();
-        WorldItems.AddTo(sets);
+        var (main, items, skills) = WorldItems.DataSetBytes();
         DataUpdater data = DataUpdater.getInstance();
-        data.readGameData(Reader(sets.Main.ToArray()));
-        data.readItemData(Reader(sets.Item.ToArray()));
-        data.readSkillData(Reader(sets.Skill.ToArray()));
+        data.readGameData(Reader(main));
+        data.readItemData(Reader(items));
+        data.readSkillData(Reader(skills));
         if (skillRecord)
         {
-            Rms.saveData(DataUpdater.skillRecordName(), SysUtil.toSBytes(sets.Skill.ToArray()));
+            Rms.saveData(DataUpdater.skillRecordName(), SysUtil.toSBytes(skills));
         }
         change?.Invoke(Kit);
-        Receive(SignInScript.OwnCharacter(1, "Hikari", 1, 0, 1, WorldScript.StartSkills, null, Kit, withMounts: true));
-        Receive(WorldItems.MountStatsFrame(Kit.Mounts[4]));
+        foreach (Frame f in WorldItems.OwnCharacterFrames(Kit, "Hikari"))
+        {
+            Receive(f);
+        }
         Me.charId = 1;
         GameScr.viewedChar = Me;
         if (open)
