@@ -9,8 +9,9 @@ public static class Program
     /// "render", "capture" and "compare" draw the tile-map scene in a window (see <see cref="RenderComparison"/>
     /// and <see cref="PictureCheck"/>); "startup" times the client's launch against the bare program's
     /// ("first-frame", see <see cref="StartUpComparison"/>); "console-memory" prints what the
-    /// developer console holds as lines pour in; "charpanel-memory" the heap over 100 openings of the character
-    /// panel; anything else goes to BenchmarkDotNet.
+    /// developer console holds as lines pour in; "chat-memory" what the chat holds as lines pour in with
+    /// both chat windows open; "charpanel-memory" the heap over 100 openings of the character panel; anything
+    /// else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -28,6 +29,8 @@ public static class Program
                 return StartUpComparison.FirstFrame(args);
             case "console-memory":
                 return ConsoleMemory.Run();
+            case "chat-memory":
+                return ChatMemory.Run();
             case "charpanel-memory":
                 return CharPanelMemory.Run();
         }

@@ -30,6 +30,7 @@ internal sealed class DesktopHost
     private bool releasePending;
     private Vector2 lastMouse;
     private bool focused = true;
+    private readonly MemoryUpkeep upkeep = new();
 
     public DesktopHost(HostOptions options)
     {
@@ -38,6 +39,10 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        // The resource manifest is read while the window opens: both take a while before the first frame, and
+        // neither needs the other.
+        Placeholders.ShowNames = options.PlaceholderNames;
+        var resources = Task.Run(InstallResources);
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
         Rl.Raylib.InitWindow(DefaultWidth, DefaultHeight, "Client");
@@ -56,7 +61,7 @@ internal sealed class DesktopHost
         AudioSource.Backend = audio;
         try
         {
-            return Loop(capsLock, renderer, audio);
+            return Loop(capsLock, renderer, audio, resources);
         }
         finally
         {
@@ -68,16 +73,13 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Loop(CapsLockState capsLock, Renderer renderer, RaylibAudio? audio)
+    private int Loop(CapsLockState capsLock, Renderer renderer, RaylibAudio? audio, Task resources)
     {
         // The game's screen is the window as it opens; later sizes of the window only scale it.
         Display.Width = Math.Max(1, Rl.Raylib.GetScreenWidth());
         Display.Height = Math.Max(1, Rl.Raylib.GetScreenHeight());
         UpdateFit(renderer);
-        // Real art under "resources" wins; every other path the client loads gets its placeholder.
-        string resources = Path.Combine(AppContext.BaseDirectory, "resources");
-        Placeholders.ShowNames = options.PlaceholderNames;
-        Placeholders.Install(Directory.Exists(resources) ? resources : null);
+        resources.GetAwaiter().GetResult();
 
         // Desktop mode: keys reach the game, and closing the window quits.
         Midlet.startPlatformCode = 2;
@@ -124,6 +126,7 @@ internal sealed class DesktopHost
                 SaveScreenshot(options.ScreenshotPath);
             }
             Rl.Raylib.EndDrawing();
+            upkeep.AfterFrame(Engine.Texture2D.ReleasedPixelBytes);
             if (last && !quitSent)
             {
                 quitSent = true;
@@ -132,6 +135,13 @@ internal sealed class DesktopHost
             }
         }
         return 0;
+    }
+
+    /// <summary>Real art under "resources" wins; every other path the client loads gets its placeholder.</summary>
+    private static void InstallResources()
+    {
+        string resources = Path.Combine(AppContext.BaseDirectory, "resources");
+        Placeholders.Install(Directory.Exists(resources) ? resources : null);
     }
 
     private static void ApplyFrameRate()

@@ -5,15 +5,21 @@ using Rl = Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// Draws a frame from the engine's draw lists: every camera (into its render target or the window)
-/// with its culled, sorted world items, then the UI canvases. GPU copies of engine textures are kept
-/// by texture id and refreshed when a texture's version changes.
+/// Draws a frame from the engine's draw lists: every camera (into its render target or the window) with its culled,
+/// sorted world items, then the UI canvases, all blended into the one batch that the host flushes, as a bare program
+/// would. What an opaque picture over the whole screen hides (the world under a sign-in screen's backdrop, the UI
+/// under it) is left out instead: that is where a software rasterizer spends its time.
+/// GPU copies of engine textures are kept by texture id and refreshed when a texture's version changes. A texture
+/// whose pixels can be made again (a loaded picture) lets them go once uploaded
+/// (<see cref="Engine.Texture2D.ReleasePixels"/>): its GPU copy is then the only one, and is kept while the texture lives.
 /// </summary>
 internal sealed partial class Renderer : IDisposable
 {
     private sealed class GpuTexture
     {
         public Rl.Texture2D Texture;
+        /// <summary>The engine texture, not kept alive by its copy.</summary>
+        public WeakReference<Engine.Texture2D>? Source;
         public int Version;
         public int Width;
         public int Height;
@@ -44,7 +50,9 @@ internal sealed partial class Renderer : IDisposable
     /// <summary>Builds the frame's lists and draws them; the caller is between BeginDrawing and EndDrawing.</summary>
     public void DrawFrame(Scene scene)
     {
-        frame.Build(scene);
+        frame.BuildCanvases(scene);
+        var cover = CoveringOverlay(scene);
+        frame.BuildCameras(scene, windowHidden: cover != null);
         bool clearedScreen = false;
 
         // Cameras with a render target first, so the window's cameras can show their pictures.
@@ -78,6 +86,7 @@ internal sealed partial class Renderer : IDisposable
                     }
                     clearedScreen = true;
                     Clear(cam);
+                    if (cover != null) continue;
                     DrawWorld(cam, frame.ListAt(i), Display.Width, Display.Height);
                     DrawCameraCanvases(scene, cam);
                 }
@@ -87,7 +96,7 @@ internal sealed partial class Renderer : IDisposable
         {
             Rl.Raylib.ClearBackground(Rl.Color.Black);
         }
-        DrawOverlayCanvases(scene);
+        DrawOverlayCanvases(scene, cover);
         passFit.End();
 
         if (++frameCounter % 120 == 0)
@@ -116,12 +125,13 @@ internal sealed partial class Renderer : IDisposable
         }
     }
 
-    private void DrawOverlayCanvases(Scene scene)
+    private void DrawOverlayCanvases(Scene scene, UiCanvas? cover)
     {
         SortedCanvases(scene, UiRenderMode.ScreenOverlay);
-        foreach (var canvas in canvasScratch)
+        int first = cover == null ? 0 : canvasScratch.IndexOf(cover);
+        for (int i = first; i < canvasScratch.Count; i++)
         {
-            DrawUi(canvas, canvas.DrawList);
+            DrawUi(canvasScratch[i], canvasScratch[i].DrawList);
         }
         // A camera-mode canvas whose camera is gone falls back to the overlay, as engines do.
         SortedCanvases(scene, UiRenderMode.Camera);
@@ -133,6 +143,37 @@ internal sealed partial class Renderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// The last overlay canvas (in drawing order) with an opaque picture over the whole screen: what the window's
+    /// cameras and the overlay canvases before it draw would be covered, so it is not drawn at all. Null when none.
+    /// </summary>
+    private UiCanvas? CoveringOverlay(Scene scene)
+    {
+        SortedCanvases(scene, UiRenderMode.ScreenOverlay);
+        var screen = new RectF(0, 0, Display.Width, Display.Height);
+        for (int c = canvasScratch.Count - 1; c >= 0; c--)
+        {
+            foreach (ref readonly var it in canvasScratch[c].DrawList.Items)
+            {
+                if (CoversScreen(in it, in screen)) return canvasScratch[c];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>An image whose every pixel is opaque, at full alpha, filling the whole screen inside its clip.</summary>
+    internal static bool CoversScreen(in UiDrawItem it, in RectF screen)
+    {
+        if (it.Kind != UiDrawKind.Image || ToRl(it.Color).A != 255) return false;
+        if (it.Texture is not (null or Engine.Texture2D { IsOpaque: true })) return false;
+        if (it.ImageMode == UiImageMode.Filled && it.FillAmount < 1) return false;
+        var clip = it.Clip.Intersect(screen);
+        return Contains(in clip, in screen) && Contains(in it.Rect, in screen);
+    }
+
+    private static bool Contains(in RectF outer, in RectF inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
 
     private void SortedCanvases(Scene scene, UiRenderMode mode)
     {
@@ -156,96 +197,26 @@ internal sealed partial class Renderer : IDisposable
         var view = cam.ViewBounds;
         if (view.Width <= 0 || view.Height <= 0) return;
         var map = new ViewMap(view, pixelWidth, pixelHeight);
-        float largeRun = pixelWidth * (float)pixelHeight * LargeOpaqueShare;
         int n = list.Count;
-        for (int i = 0; i < n;)
-        {
-            int end = OpaqueRunEnd(list, i, in map, largeRun, out bool large);
-            if (end == i)
-            {
-                DrawWorldItem(in list[i], in map);
-                i++;
-                continue;
-            }
-            if (large) BeginUnblended();
-            for (; i < end; i++) DrawWorldItem(in list[i], in map);
-            if (large) EndUnblended();
-        }
-        EndRun();
-    }
-
-    private void DrawWorldItem(in DrawItem it, in ViewMap map)
-    {
-        switch (it.Kind)
-        {
-            case DrawKind.Sprite:
-                DrawSprite(in it, in map);
-                break;
-            case DrawKind.Quad:
-                DrawMeshQuad(in it, in map);
-                break;
-            case DrawKind.Text:
-                // the text may make glyphs on the way
-                EndRun();
-                DrawTextMesh(in it, in map);
-                break;
-        }
-    }
-
-    // ---- opaque layers ----
-
-    /// <summary>
-    /// Share of the target that opaque quads in a row must cover before they are drawn with blending off: a blended
-    /// layer over the whole window costs a software rasterizer about as much again as the same layer unblended, and
-    /// each switch costs a draw call.
-    /// </summary>
-    internal const float LargeOpaqueShare = 0.25f;
-
-    /// <summary>
-    /// The end of the run of opaque items from <paramref name="start"/> (<paramref name="start"/> itself when that
-    /// item is not opaque), and whether the run covers at least <paramref name="largeRun"/> pixels.
-    /// </summary>
-    private int OpaqueRunEnd(DrawList list, int start, in ViewMap map, float largeRun, out bool large)
-    {
-        float covered = 0;
-        int i = start;
-        for (; i < list.Count; i++)
+        for (int i = 0; i < n; i++)
         {
             ref readonly var it = ref list[i];
-            if (!IsOpaque(in it)) break;
-            var m = it.Transform;
-            covered += MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21) * it.Local.Width * it.Local.Height * map.PixelsPerArea;
+            switch (it.Kind)
+            {
+                case DrawKind.Sprite:
+                    DrawSprite(in it, in map);
+                    break;
+                case DrawKind.Quad:
+                    DrawMeshQuad(in it, in map);
+                    break;
+                case DrawKind.Text:
+                    // the text may make glyphs on the way
+                    EndRun();
+                    DrawTextMesh(in it, in map);
+                    break;
+            }
         }
-        large = covered >= largeRun;
-        return i;
-    }
-
-    /// <summary>A sprite or quad whose every pixel covers what lies under it: an opaque picture at full colour alpha.</summary>
-    private static bool IsOpaque(in DrawItem it)
-    {
-        if (it.Kind == DrawKind.Text || ToRl(it.Color).A != 255) return false;
-        return it.Texture switch
-        {
-            null => it.Kind == DrawKind.Quad,
-            Engine.Texture2D t => t.IsOpaque,
-            _ => false,
-        };
-    }
-
-    // Where the source and the destination agree whenever the source is opaque, blending can be switched off: the
-    // picture is the same pixel for pixel.
-    internal static void BeginUnblended()
-    {
         EndRun();
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.DisableColorBlend();
-    }
-
-    internal static void EndUnblended()
-    {
-        EndRun();
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableColorBlend();
     }
 
     /// <summary>World coordinates (y up) to target pixels (y down).</summary>
@@ -264,9 +235,6 @@ internal sealed partial class Renderer : IDisposable
         public Vector2 ToPixels(Vector2 world) => new((world.X - minX) * sx, (maxY - world.Y) * sy);
 
         public float PixelsPerUnit => sy;
-
-        /// <summary>Target pixels per square world unit.</summary>
-        public float PixelsPerArea => sx * sy;
     }
 
     private void DrawSprite(in DrawItem it, in ViewMap map)
@@ -421,7 +389,7 @@ internal sealed partial class Renderer : IDisposable
         var t2 = (Engine.Texture2D)texture;
         if (!textures.TryGetValue(texture.Id, out var gpu))
         {
-            gpu = new GpuTexture { Version = -1 };
+            gpu = new GpuTexture { Version = -1, Source = new WeakReference<Engine.Texture2D>(t2) };
             textures[texture.Id] = gpu;
         }
         gpu.Used = true;
@@ -462,7 +430,12 @@ internal sealed partial class Renderer : IDisposable
         Rl.Raylib.SetTextureFilter(gpu.Texture, source.FilterMode == FilterMode.Point ? Rl.TextureFilter.Point : Rl.TextureFilter.Bilinear);
         Rl.Raylib.SetTextureWrap(gpu.Texture, source.WrapMode == WrapMode.Clamp ? Rl.TextureWrap.Clamp : Rl.TextureWrap.Repeat);
         gpu.Version = source.Version;
+        source.ReleasePixels();
     }
+
+    /// <summary>True while the GPU copy is the only copy of a texture still in use: dropping it would mean making the pixels again.</summary>
+    private static bool OnlyCopy(GpuTexture gpu) =>
+        gpu.Source != null && gpu.Source.TryGetTarget(out var t) && !t.HasPixels && t.Version == gpu.Version;
 
     private GpuTarget TargetFor(RenderTexture rt)
     {
@@ -487,7 +460,7 @@ internal sealed partial class Renderer : IDisposable
         dropScratch.Clear();
         foreach (var (id, gpu) in textures)
         {
-            if (!gpu.Used) dropScratch.Add(id);
+            if (!gpu.Used && !OnlyCopy(gpu)) dropScratch.Add(id);
             gpu.Used = false;
         }
         foreach (int id in dropScratch)
@@ -541,15 +514,7 @@ internal sealed partial class Renderer : IDisposable
             runTexture = textureId;
         }
         runQuads++;
-        Rl.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rl.Rlgl.TexCoord2f(u0, v0);
-        Rl.Rlgl.Vertex2f(tl.X, tl.Y);
-        Rl.Rlgl.TexCoord2f(u0, v1);
-        Rl.Rlgl.Vertex2f(bl.X, bl.Y);
-        Rl.Rlgl.TexCoord2f(u1, v1);
-        Rl.Rlgl.Vertex2f(br.X, br.Y);
-        Rl.Rlgl.TexCoord2f(u1, v0);
-        Rl.Rlgl.Vertex2f(tr.X, tr.Y);
+        BatchVertices.Quad(color, u0, v0, tl.X, tl.Y, u0, v1, bl.X, bl.Y, u1, v1, br.X, br.Y, u1, v0, tr.X, tr.Y);
     }
 
     private static void EndRun()

@@ -7,13 +7,13 @@ namespace Desktop;
 /// Collects a canvas's textured rectangles in painting order, clips them to their clip rectangle, and draws
 /// them with as few texture changes as the picture allows: a rectangle joins the latest group of its texture
 /// when no later group has drawn where it lies (tracked on a coarse grid), so overlaps keep their order.
-/// Large opaque rectangles (a screen's background) draw with blending off, which gives the same pixels for less work,
-/// and one over the whole screen drops what was collected under it.
+/// An opaque rectangle over the whole screen (a screen's background) drops what was collected under it: nothing of it
+/// would show. Everything draws blended in one batch, so a canvas adds no flush of its own unless it has added light.
 /// </summary>
 internal sealed class UiBatcher
 {
     /// <summary>How a rectangle meets what is under it.</summary>
-    private enum Paint : byte { Blended, Additive, Unblended }
+    private enum Paint : byte { Blended, Additive }
 
     private struct Quad
     {
@@ -38,7 +38,6 @@ internal sealed class UiBatcher
     private readonly Dictionary<ulong, int> lastGroupOf = new();
     private int[] cells = Array.Empty<int>();
     private int cols, rows;
-    private float largeArea;
     private RectF screen;
 
     public RectF Clip { get; set; }
@@ -47,8 +46,8 @@ internal sealed class UiBatcher
     public bool Additive { get; set; }
 
     /// <summary>
-    /// Set by the caller while it adds rectangles of an opaque picture at full colour alpha; those that cover a
-    /// large part of the screen are then drawn without blending.
+    /// Set by the caller while it adds rectangles of an opaque picture; one at full colour alpha over the whole screen
+    /// hides everything collected before it.
     /// </summary>
     public bool Opaque { get; set; }
 
@@ -61,7 +60,6 @@ internal sealed class UiBatcher
         rows = Math.Max(1, (int)MathF.Ceiling(screen.Height / Cell));
         if (cells.Length < cols * rows) cells = new int[cols * rows];
         Forget();
-        largeArea = screen.Width * screen.Height * Renderer.LargeOpaqueShare;
         Clip = screen;
     }
 
@@ -83,11 +81,9 @@ internal sealed class UiBatcher
         if (y0 < c.Y) { v0 += (v1 - v0) * (c.Y - y0) / (y1 - y0); y0 = c.Y; }
         if (y1 > c.Bottom) { v1 -= (v1 - v0) * (y1 - c.Bottom) / (y1 - y0); y1 = c.Bottom; }
         if (x1 <= x0 || y1 <= y0) return;
-        var paint = Additive ? Paint.Additive
-            : Opaque && color.A == 255 && (x1 - x0) * (y1 - y0) >= largeArea ? Paint.Unblended
-            : Paint.Blended;
-        // An opaque rectangle over the whole screen hides everything collected before it.
-        if (paint == Paint.Unblended && x0 <= screen.X && y0 <= screen.Y && x1 >= screen.Right && y1 >= screen.Bottom) Forget();
+        var paint = Additive ? Paint.Additive : Paint.Blended;
+        bool wholeScreen = x0 <= screen.X && y0 <= screen.Y && x1 >= screen.Right && y1 >= screen.Bottom;
+        if (paint == Paint.Blended && Opaque && color.A == 255 && wholeScreen) Forget();
 
         int cx0 = Math.Clamp((int)(x0 / Cell), 0, cols - 1), cx1 = Math.Clamp((int)((x1 - 0.001f) / Cell), 0, cols - 1);
         int cy0 = Math.Clamp((int)(y0 / Cell), 0, rows - 1), cy1 = Math.Clamp((int)((y1 - 0.001f) / Cell), 0, rows - 1);
@@ -158,7 +154,7 @@ internal sealed class UiBatcher
                 if (open) Rl.Rlgl.End();
                 if (q.Paint != paint)
                 {
-                    Switch(paint, q.Paint);
+                    Switch(q.Paint);
                     paint = q.Paint;
                     current = uint.MaxValue;
                 }
@@ -173,29 +169,18 @@ internal sealed class UiBatcher
                 open = true;
             }
             run++;
-            Rl.Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
-            Rl.Rlgl.TexCoord2f(q.U0, q.V0);
-            Rl.Rlgl.Vertex2f(q.X0, q.Y0);
-            Rl.Rlgl.TexCoord2f(q.U0, q.V1);
-            Rl.Rlgl.Vertex2f(q.X0, q.Y1);
-            Rl.Rlgl.TexCoord2f(q.U1, q.V1);
-            Rl.Rlgl.Vertex2f(q.X1, q.Y1);
-            Rl.Rlgl.TexCoord2f(q.U1, q.V0);
-            Rl.Rlgl.Vertex2f(q.X1, q.Y0);
+            BatchVertices.Quad(q.Color, q.U0, q.V0, q.X0, q.Y0, q.U0, q.V1, q.X0, q.Y1, q.U1, q.V1, q.X1, q.Y1, q.U1, q.V0, q.X1, q.Y0);
         }
         if (open) Rl.Rlgl.End();
-        if (paint != Paint.Blended) Switch(paint, Paint.Blended);
+        if (paint != Paint.Blended) Switch(Paint.Blended);
         Rl.Rlgl.SetTexture(0);
         count = 0;
     }
 
     /// <summary>Draws what is batched under the old way of painting and sets up the new one.</summary>
-    private static void Switch(Paint from, Paint to)
+    private static void Switch(Paint to)
     {
         Rl.Rlgl.DrawRenderBatchActive();
-        if (from == Paint.Unblended) Rl.Rlgl.EnableColorBlend();
-        if (from == Paint.Additive) Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
-        if (to == Paint.Additive) Rl.Rlgl.SetBlendMode(Rl.BlendMode.Additive);
-        if (to == Paint.Unblended) Rl.Rlgl.DisableColorBlend();
+        Rl.Rlgl.SetBlendMode(to == Paint.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
     }
 }

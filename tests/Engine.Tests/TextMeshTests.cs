@@ -25,3 +25,45 @@ public sealed class WorldTextBoundsTests
         Assert.Equal(1, list.Count);
     }
 }
+
+[Collection(EngineStateCollection.Name)]
+public sealed class WorldTextMeasureTests
+{
+    /// <summary>A world label's size is asked for every frame; it is laid out again only when something it depends on changes.</summary>
+    [Fact]
+    public void ALabelIsMeasuredOnceUntilItsTextFontOrMetricsChange()
+    {
+        var before = TextMetrics.Measurer;
+        int measures = 0;
+        TextMetrics.MeasureFn counting = (path, size, text) => { measures++; return new System.Numerics.Vector2(text.Length * size, size); };
+        try
+        {
+            TextMetrics.Measurer = counting;
+            Scene.Reset();
+            var mesh = new GameObject("name").AddComponent<TextMesh>();
+            mesh.Text = "Elder";
+            mesh.FontSize = 10;
+            var steps = new (string change, Action apply, float width)[]
+            {
+                ("first measure", () => { }, 50),
+                ("same label again", () => { }, 50),
+                ("new text", () => mesh.Text = "Smith!", 60),
+                ("new font size", () => mesh.FontSize = 20, 120),
+                ("new font", () => mesh.FontPath = "font/Roboto-Bold", 120),
+                ("new metrics", () => TextMetrics.Measurer = (p, s, t) => counting(p, s, t) * 2, 240),
+            };
+            int[] expected = [1, 1, 2, 3, 4, 5];
+            for (int i = 0; i < steps.Length; i++)
+            {
+                steps[i].apply();
+                Assert.Equal(steps[i].width, mesh.LocalRect.Width);
+                Assert.Equal(steps[i].width, mesh.MeasuredSize.X);
+                Assert.True(expected[i] == measures, $"{steps[i].change}: {measures} measures");
+            }
+        }
+        finally
+        {
+            TextMetrics.Measurer = before;
+        }
+    }
+}

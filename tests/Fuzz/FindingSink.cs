@@ -49,12 +49,14 @@ internal sealed class FindingSink : ILogSink
         }
     }
 
-    /// <summary>The failures a hostile message may cause by design: the reader's past-the-end and a refused length.</summary>
+    /// <summary>The failures a hostile message may cause by design: the reader's past-the-end, a refused
+    /// length, and a message refused as shorter than its layout.</summary>
     public static bool IsProtocolError(string line)
     {
         int colon = line.IndexOf(": ", HandlerCatch.Length, StringComparison.Ordinal);
         string rest = colon < 0 ? "" : line[(colon + 2)..];
         return rest.StartsWith("InvalidDataException ", StringComparison.Ordinal)
+            || rest.StartsWith("cut short: ", StringComparison.Ordinal)
             || (rest.StartsWith("IndexOutOfRangeException ", StringComparison.Ordinal)
                 && (rest.Contains("past the end", StringComparison.Ordinal) || rest.Contains("negative string length", StringComparison.Ordinal)));
     }

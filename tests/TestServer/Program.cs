@@ -49,8 +49,12 @@ public static class Program
             var script = new SignInScript { BetFormAfterCharacter = !world, CaptchaBytes = badCaptcha ? SignInScript.BrokenCaptcha : null };
             if (world)
             {
-                // The demo account already has a character, so a login goes straight into the map.
+                // The demo account already has a character, so a login goes straight into the map; so does
+                // the archer account, whose character shoots with a bow.
                 script.Characters["demo"] = "Hikari";
+                script.Accounts[WorldScript.ArcherAccount] = WorldScript.ArcherPassword;
+                script.Characters[WorldScript.ArcherAccount] = "Yumi";
+                script.CharacterClasses[WorldScript.ArcherAccount] = (WorldScript.BowClass, WorldScript.BowSkills);
             }
             new WorldScript().Install(server, script);
             script.Install(server);

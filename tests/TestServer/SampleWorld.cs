@@ -23,6 +23,13 @@ public sealed class SampleWorld
 
     public List<Map> Maps { get; } = [];
 
+    /// <summary>The towns the world map names, named in the world's data; their maps have no ground here.</summary>
+    public static readonly (int Id, string Name)[] Towns =
+    [
+        (10, "Stone Ford"), (17, "Reed Harbour"), (22, "Pine Hollow"), (27, "Cloud Terrace"), (32, "Ash Market"),
+        (38, "Bamboo Gate"), (43, "Lantern Bay"), (48, "Salt Marsh"), (72, "Red Cliff"), (160, "Moon Temple"),
+    ];
+
     public Map Valley => Find(ValleyId)!;
 
     public Map Pass => Find(PassId)!;
@@ -38,17 +45,21 @@ public sealed class SampleWorld
     }
 
     /// <summary>The single-map download of a map: size, layer 1, layer 2 (zeros for a map of one
-    /// layer), the walk graph block.</summary>
-    public static byte[] Download(MapBody body)
+    /// layer), the walk graph block, and, when given, the i16 id of the map it holds.</summary>
+    public static byte[] Download(MapBody body, int? mapId = null)
     {
         var w = new PayloadWriter();
         w.Byte(body.Width).Byte(body.Height).Raw(body.Layer1).Raw(body.Layer2 ?? new byte[body.Layer1.Length]);
         w.Int(body.WalkGraph.Length).Raw(body.WalkGraph);
+        if (mapId is { } id)
+        {
+            w.Short(id);
+        }
         return w.ToArray();
     }
 
-    /// <summary>Answers every single-map download request (a 16-bit map id) with that map; an unknown id
-    /// gets no answer.</summary>
+    /// <summary>Answers every single-map download request (a 16-bit map id) with that map, naming it;
+    /// an unknown id gets no answer.</summary>
     public ScriptedServer ServeMapDownloads(ScriptedServer server) =>
         server.On(DataSetServer.Data, -107, frame =>
         {
@@ -57,17 +68,28 @@ public sealed class SampleWorld
                 return [];
             }
             int id = BinaryPrimitives.ReadInt16BigEndian(frame.Payload.AsSpan(1));
-            return Find(id) is { } map ? [DataSetServer.Reply(-107, Download(map.Body))] : [];
+            return Find(id) is { } map ? [DataSetServer.Reply(-107, Download(map.Body, map.Id))] : [];
         });
 
-    /// <summary>Adds the maps' names (the names list grows to every id, "Map n" where the set has none)
-    /// and exits to a set of data sets; with <paramref name="withBodies"/> also their bodies, so the
-    /// client stores them at login instead of downloading them on entry.</summary>
+    /// <summary>Adds the towns' and the maps' names (the names list grows to every id, "Map n" where the
+    /// set has none) and the maps' exits to a set of data sets; with <paramref name="withBodies"/> also
+    /// their bodies, so the client stores them at login instead of downloading them on entry.</summary>
     public void AddTo(SampleData sets, bool withBodies = false)
     {
+        var names = sets.Map.MapNames;
+        foreach (var (id, name) in Towns)
+        {
+            while (names.Count <= id)
+            {
+                names.Add("Map " + names.Count);
+            }
+            if (names[id] == "Map " + id)
+            {
+                names[id] = name;
+            }
+        }
         foreach (var map in Maps)
         {
-            var names = sets.Map.MapNames;
             while (names.Count <= map.Id)
             {
                 names.Add("Map " + names.Count);
@@ -87,14 +109,26 @@ public sealed class SampleWorld
 
     private const int Size = 127;
 
-    /// <summary>Ground segments of the valley: first and last column and the floor row.</summary>
+    /// <summary>Ground segments of the valley: first and last column and the floor row. Neighbours differ
+    /// by at most two rows, so a walker climbs each step with a jump.</summary>
     private static readonly (int From, int To, int Row)[] ValleyGround =
     [
-        (0, 15, 112), (16, 27, 108), (28, 39, 112), (62, 75, 112), (76, 87, 104), (88, 99, 100), (100, 111, 106),
+        (0, 15, 112), (16, 27, 111), (28, 39, 112), (62, 75, 112), (76, 87, 111), (88, 99, 109), (100, 111, 110),
         (112, 126, 112),
     ];
 
-    private const int LakeFrom = 40, LakeTo = 61, LakeBed = 118;
+    private const int LakeFrom = 40, LakeTo = 61, LakeSurface = 112;
+
+    /// <summary>The lake bed: steps of one row down to the middle and up again, under water up to the banks'
+    /// floor row, so that a character who walks in can walk and jump out on either side.</summary>
+    private static readonly (int From, int To, int Row)[] LakeBed =
+    [
+        (40, 43, 113), (44, 47, 114), (48, 53, 115), (54, 57, 114), (58, 61, 113),
+    ];
+
+    /// <summary>The ground from the left end to the right end: the land and the lake bed between.</summary>
+    private static readonly (int From, int To, int Row)[] ValleyFloor =
+        [.. ValleyGround.Take(3), .. LakeBed, .. ValleyGround.Skip(3)];
 
     /// <summary>Floating platforms: first and last column and the floor row.</summary>
     private static readonly (int From, int To, int Row)[] ValleyPlatforms =
@@ -115,7 +149,12 @@ public sealed class SampleWorld
         }
         byte at(int col, int row) => l1[col + row * Size];
 
-        foreach (var (from, to, row) in ValleyGround)
+        // the lake's water first: the bed and the banks' faces are laid over it
+        for (int c = LakeFrom; c <= LakeTo; c++)
+        {
+            for (int r = LakeSurface; r < GroundRow(c); r++) set(l1, c, r, Water);
+        }
+        foreach (var (from, to, row) in ValleyFloor)
         {
             for (int c = from; c <= to; c++)
             {
@@ -123,23 +162,16 @@ public sealed class SampleWorld
                 for (int r = row + 1; r < Size; r++) set(l1, c, r, Fill);
             }
         }
-        // walls where the ground steps up or down
-        for (int i = 0; i + 1 < ValleyGround.Length; i++)
+        // where the ground steps up or down, the higher column's face is a wall from its floor down to the
+        // row above the lower floor, so that nothing walks into the ground; its top stays a floor
+        for (int i = 0; i + 1 < ValleyFloor.Length; i++)
         {
-            var (_, leftTo, leftRow) = ValleyGround[i];
-            var (rightFrom, _, rightRow) = ValleyGround[i + 1];
-            if (rightFrom != leftTo + 1) continue;
+            var (_, leftTo, leftRow) = ValleyFloor[i];
+            var (rightFrom, _, rightRow) = ValleyFloor[i + 1];
             if (rightRow < leftRow)
-                for (int r = rightRow + 1; r <= leftRow; r++) set(l1, rightFrom, r, WallFacingLeft);
+                for (int r = rightRow; r < leftRow; r++) set(l1, rightFrom, r, WallFacingLeft);
             else if (rightRow > leftRow)
-                for (int r = leftRow + 1; r <= rightRow; r++) set(l1, leftTo, r, WallFacingRight);
-        }
-        // the lake: water from the banks' floor row down to its bed
-        for (int c = LakeFrom; c <= LakeTo; c++)
-        {
-            for (int r = 112; r < LakeBed; r++) set(l1, c, r, Water);
-            set(l1, c, LakeBed, Floor);
-            for (int r = LakeBed + 1; r < Size; r++) set(l1, c, r, Fill);
+                for (int r = leftRow; r < rightRow; r++) set(l1, leftTo, r, WallFacingRight);
         }
         for (int c = 0; c < Size; c++) set(l1, c, Size - 1, Bottom);
         foreach (var (from, to, row) in ValleyPlatforms)
@@ -174,15 +206,13 @@ public sealed class SampleWorld
             set(l2, to, row + 1, Vine);
             for (int c = from + 1; c < to; c += 2) set(l2, c, row - 1, Grass);
         }
-        set(l2, LakeFrom - 1, 111, Reeds);
-        set(l2, LakeTo + 1, 111, Reeds);
+        set(l2, LakeFrom - 1, LakeSurface - 1, Reeds);
+        set(l2, LakeTo + 1, LakeSurface - 1, Reeds);
 
         var graph = new WalkGraph { Header = 1 };
         var nodes = new List<(int Id, int From, int To, int Row)>();
         int id = 1;
-        foreach (var (from, to, row) in ValleyGround.Take(3)) nodes.Add((id++, from, to, row));
-        nodes.Add((id++, LakeFrom, LakeTo, LakeBed));
-        foreach (var (from, to, row) in ValleyGround.Skip(3)) nodes.Add((id++, from, to, row));
+        foreach (var (from, to, row) in ValleyFloor) nodes.Add((id++, from, to, row));
         int groundNodes = nodes.Count;
         foreach (var (from, to, row) in ValleyPlatforms) nodes.Add((id++, from, to, row));
         AddNodes(graph, nodes, groundNodes);
@@ -196,8 +226,7 @@ public sealed class SampleWorld
     /// <summary>The floor row of the valley's ground (or lake bed) under a column.</summary>
     private static int GroundRow(int col)
     {
-        if (col >= LakeFrom && col <= LakeTo) return LakeBed;
-        foreach (var (from, to, row) in ValleyGround)
+        foreach (var (from, to, row) in ValleyFloor)
         {
             if (col >= from && col <= to) return row;
         }

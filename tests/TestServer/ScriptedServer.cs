@@ -49,10 +49,20 @@ public sealed class ScriptedServer : IDisposable
     public event Action<Frame>? FrameSent;
 
     /// <summary>
-    /// While set, frames from clients are neither recorded nor answered (a long run that floods the
-    /// server with requests keeps no record of them).
+    /// While set, frames from clients are recorded but not answered (a server that stalls, or a long
+    /// run that feeds the client itself). A record that grows past <see cref="RecordLimit"/> frames
+    /// forgets its older half, so a long flood of requests stays bounded.
     /// </summary>
     public bool Silent { get; set; }
+
+    /// <summary>The most frames the record holds.</summary>
+    public const int RecordLimit = 200_000;
+
+    /// <summary>
+    /// While set, the server hangs: frames from clients are recorded but not answered, and whatever it
+    /// is given to send is dropped.
+    /// </summary>
+    public bool Stalled { get; set; }
 
     /// <summary>
     /// The requests a rule failed on, each with its failure. Such a request gets no answer and the
@@ -104,9 +114,26 @@ public sealed class ScriptedServer : IDisposable
         }
     }
 
+    /// <summary>Sends frames the world sends on its own beat: nothing happens while no client is there to take them.</summary>
+    public void SendIfConnected(Frame[] frames)
+    {
+        try
+        {
+            Send(frames);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or ObjectDisposedException)
+        {
+            // no client in the world at the moment
+        }
+    }
+
     /// <summary>Sends bytes as they are to the newest connection (for malformed frames).</summary>
     public void SendRaw(byte[] bytes)
     {
+        if (Stalled)
+        {
+            return;
+        }
         ClientLink client = Newest() ?? throw new InvalidOperationException("no client is connected");
         client.Write(bytes);
     }
@@ -229,15 +256,16 @@ public sealed class ScriptedServer : IDisposable
 
     private void OnFrame(ClientLink client, Frame frame)
     {
-        if (Silent)
-        {
-            return;
-        }
         Rule? rule;
+        bool silent = Silent || Stalled;
         lock (sync)
         {
+            if (received.Count >= RecordLimit)
+            {
+                received.RemoveRange(0, RecordLimit / 2);
+            }
             received.Add(frame);
-            rule = rules.LastOrDefault(r => r.Matches(frame));
+            rule = silent ? null : rules.LastOrDefault(r => r.Matches(frame));
         }
         Log?.Invoke("<- " + client.Number + " " + frame);
         if (rule == null)

@@ -72,14 +72,17 @@ public sealed class SignInScript
     /// <summary>Skill ids the own character is sent with.</summary>
     public short[] CharacterSkills { get; set; } = [];
 
+    /// <summary>Accounts whose character is of another class than the first: its class index and skill ids.</summary>
+    public Dictionary<string, (int ClassIndex, short[] Skills)> CharacterClasses { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The own character's bag: (template id, quantity) per slot, templates that are neither equipment nor mounts.</summary>
     public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
 
     /// <summary>When set, the own character's items, experience and points come from the kit (in place of <see cref="CharacterBag"/>).</summary>
     public CharacterKit? Kit { get; set; }
 
-    /// <summary>The own character last sent: id, name, gender, hair, class index.</summary>
-    public (int Id, string Name, int Gender, int Hair, int ClassIndex) LastCharacter { get; private set; }
+    /// <summary>The own character last sent: id, name, gender, hair, class index, skill ids.</summary>
+    public (int Id, string Name, int Gender, int Hair, int ClassIndex, short[] Skills) LastCharacter { get; private set; }
 
     /// <summary>The last login request: type, name (or token) and the server index.</summary>
     public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
@@ -88,6 +91,9 @@ public sealed class SignInScript
     public (string Name, int Gender, int Hair, int Class)? LastCreation { get; private set; }
 
     private string currentAccount = "";
+
+    /// <summary>The name of the character of the account signed in last; empty before.</summary>
+    public string CurrentCharacterName => Characters.GetValueOrDefault(currentAccount, "");
     private int quickPlayCount;
 
     /// <summary>Installs the rules on the server.</summary>
@@ -154,7 +160,8 @@ public sealed class SignInScript
         return Frame.Family(Data, -108, PayloadWriter.New().Utf(question).Bool(isRegistration).Int(png.Length).Raw(png));
     }
 
-    private IEnumerable<Frame> Login(Frame f)
+    /// <summary>The answer to a login request (-29/-127), as the installed rule gives it.</summary>
+    public IEnumerable<Frame> Login(Frame f)
     {
         var r = new PayloadReader(f.Payload, 1);
         int type = (sbyte)r.Byte();
@@ -227,7 +234,8 @@ public sealed class SignInScript
     {
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
-            return WithBetForm(Character(1, character, 1, 0, 1));
+            (int cls, short[] skills) = CharacterClasses.TryGetValue(currentAccount, out var kit) ? kit : (1, CharacterSkills);
+            return WithBetForm(Character(1, character, 1, 0, cls, skills));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -248,7 +256,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(Character(1, name, gender, hair, cls - 1))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(Character(1, name, gender, hair, cls - 1, CharacterSkills))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)
@@ -259,31 +267,37 @@ public sealed class SignInScript
             : [character, .. after];
     }
 
-    private Frame Character(int id, string name, int gender, int hair, int classIndex)
+    private Frame Character(int id, string name, int gender, int hair, int classIndex, short[] skills)
     {
-        LastCharacter = (id, name, gender, hair, classIndex);
-        return OwnCharacter(id, name, gender, hair, classIndex, CharacterSkills, CharacterBag, Kit);
+        LastCharacter = (id, name, gender, hair, classIndex, skills);
+        return OwnCharacter(id, name, gender, hair, classIndex, skills, CharacterBag, Kit);
     }
 
     /// <summary>-30/115: the last own character again, with its mount slots (the kit's).</summary>
     public Frame OwnCharacterWithMounts()
     {
-        var (id, name, gender, hair, classIndex) = LastCharacter;
-        return OwnCharacter(id, name, gender, hair, classIndex, CharacterSkills, CharacterBag, Kit, withMounts: true);
+        var (id, name, gender, hair, classIndex, skills) = LastCharacter;
+        return OwnCharacter(id, name, gender, hair, classIndex, skills, CharacterBag, Kit, withMounts: true);
     }
+
+    /// <summary>The own character's HP and MP (maximum first) and experience.</summary>
+    public readonly record struct OwnNumbers(int MaxHp, int Hp, int MaxMp, int Mp, long Exp);
+
+    public static readonly OwnNumbers FreshNumbers = new(WorldVitals.MaxHp, WorldVitals.MaxHp, WorldVitals.MaxMp, WorldVitals.MaxMp, 0);
 
     /// <summary>
     /// -30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by default);
     /// with a kit, its bag, body slots, experience and points; with <paramref name="withMounts"/> the -30/115 form
-    /// that adds the kit's mount slots.
+    /// that adds the kit's mount slots; <paramref name="numbers"/> in place of the fresh HP, MP and experience.
     /// </summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
-        (short Template, int Quantity)[]? bag = null, CharacterKit? kit = null, bool withMounts = false)
+        (short Template, int Quantity)[]? bag = null, CharacterKit? kit = null, bool withMounts = false, OwnNumbers? numbers = null)
     {
         skills ??= [];
         bag ??= [];
+        OwnNumbers n = numbers ?? FreshNumbers with { Exp = kit?.Exp ?? 0 };
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
-        w.Byte(0).Byte(0).Int(100).Int(100).Int(50).Int(50).Long(kit?.Exp ?? 0).Long(0).Byte(classIndex);
+        w.Byte(0).Byte(0).Int(n.MaxHp).Int(n.Hp).Int(n.MaxMp).Int(n.Mp).Long(n.Exp).Long(0).Byte(classIndex);
         if (kit == null)
         {
             w.Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);

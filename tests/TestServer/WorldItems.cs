@@ -329,7 +329,7 @@ public sealed class WorldItems
 
     private Frame Info()
     {
-        var (id, name, _, _, classIndex) = signIn.LastCharacter;
+        var (id, name, _, _, classIndex, _) = signIn.LastCharacter;
         return InfoFrame(id, name, classIndex);
     }
 

@@ -3,9 +3,10 @@ namespace TestServer;
 /// <summary>
 /// The monsters of the scripted world: the map entry lists them (<see cref="WriteEntries"/>), they
 /// wander on the client, and the server plays the fight. A monster the client attacks (60) loses HP
-/// (-1) and hits back (-3); at 0 HP it dies thrown back (-4), drops a potion or coins that fly to the
-/// client when it picks them up (-14), and walks again from its spawn point 5 seconds later (-5). The
-/// art of the sample monster templates is served on request (-28/-110). Layouts: docs/protocol.md.
+/// (-1) and hits back (-3, with the own HP the server holds in <see cref="Vitals"/>); at 0 HP it dies
+/// thrown back (-4), drops a potion or coins that fly to the client when it picks them up (-14), and
+/// walks again from its spawn point 5 seconds later (-5). The art of the sample monster templates is
+/// served on request (-28/-110). Layouts: docs/protocol.md.
 /// </summary>
 public sealed class WorldMonsters
 {
@@ -30,16 +31,20 @@ public sealed class WorldMonsters
     private readonly int[] hp = new int[Spawns.Length];
     private (int X, int Y) origin;
     private int nextItemId = 1;
-    private int ownHp = 500;
     private ScriptedServer? server;
+
+    /// <summary>The own HP the hits back take and the MP the attacks take.</summary>
+    public WorldVitals Vitals { get; } = new();
 
     /// <summary>Damage each hit of the client takes off a monster, and a monster's hit back.</summary>
     public int HitDamage { get; set; } = 45;
 
-    public int HitBack { get; set; } = 6;
+    public int HitBack { get; set; } = 4;
 
-    /// <summary>The training dummies of a map entry: one, left of the entry point.</summary>
-    public static void WriteDummies(PayloadWriter w, int x, int y) => w.Byte(1).Utf("Dummy").Short(x - 80).Short(y);
+    /// <summary>The training dummies of a map entry: one, left of the entry point, or right of it where the
+    /// map's left edge is too near.</summary>
+    public static void WriteDummies(PayloadWriter w, int x, int y) =>
+        w.Byte(1).Utf("Dummy").Short(x - 80 >= 48 ? x - 80 : x + 150).Short(y);
 
     /// <summary>Wait before a dead monster walks again.</summary>
     public TimeSpan RespawnDelay { get; set; } = TimeSpan.FromSeconds(5);
@@ -48,6 +53,7 @@ public sealed class WorldMonsters
     public WorldMonsters Install(ScriptedServer s)
     {
         server = s;
+        Vitals.Install(s);
         s.On(SignInScript.Data, MobTemplateSub, f => [ArtOf(f.Payload.Length > 1 ? (sbyte)f.Payload[1] : 0)]);
         s.On(AttackMobsCommand, null, Attack);
         s.On(PickItemCommand, null, f => f.Payload.Length >= 2 ? [new Frame(PickItemCommand, f.Payload[..2])] : []);
@@ -83,6 +89,7 @@ public sealed class WorldMonsters
             return replies;
         }
         int n = Math.Min(f.Payload[0], f.Payload.Length - 1);
+        Vitals.Attacked();
         lock (sync)
         {
             for (int k = 0; k < n; k++)
@@ -97,7 +104,7 @@ public sealed class WorldMonsters
                 if (hp[i] > 0)
                 {
                     replies.Add(new Frame(MobHp, PayloadWriter.New().Byte(i).Int(hp[i]).Int(HitDamage).Bool(critical).ToArray()));
-                    ownHp = Math.Max(1, ownHp - HitBack);
+                    int ownHp = Vitals.TakeHit(HitBack);
                     replies.Add(new Frame(MobHitsMe, PayloadWriter.New().Byte(i).Int(HitBack).Int(0).Short(-1).Byte(0).Byte(0).Int(ownHp).ToArray()));
                     continue;
                 }

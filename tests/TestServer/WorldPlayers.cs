@@ -36,9 +36,8 @@ public sealed class WorldPlayers : IDisposable
     }
 
     private readonly object sync = new();
-    private readonly ScriptedServer server;
     private readonly int groundY;
-    private readonly Timer timer;
+    private readonly WorldBeat timer;
     private int beat;
     private bool active;
 
@@ -47,11 +46,10 @@ public sealed class WorldPlayers : IDisposable
 
     private WorldPlayers(ScriptedServer server, SampleWorld.Map valley)
     {
-        this.server = server;
         groundY = valley.StartY;
         Ren = new Player(RenId, "Ren", 1, 1, valley.StartX + 80, valley.StartX + 224);
         Mai = new Player(MaiId, "Mai", 1, 0, valley.StartX + 200, valley.StartX + 56);
-        timer = new Timer(_ => Tick(), null, BeatMs, BeatMs);
+        timer = new WorldBeat(server, sync, BeatMs, () => active ? Beat().ToArray() : null);
     }
 
     /// <summary>Starts the two players on the server; the world script calls it once.</summary>
@@ -70,32 +68,6 @@ public sealed class WorldPlayers : IDisposable
                 return [];
             }
             return [Enter(Ren), Enter(Mai)];
-        }
-    }
-
-    private void Tick()
-    {
-        if (server.IsDisposed)
-        {
-            timer.Dispose();
-            return;
-        }
-        Frame[] frames;
-        lock (sync)
-        {
-            if (!active)
-            {
-                return;
-            }
-            frames = Beat().ToArray();
-        }
-        try
-        {
-            server.Send(frames);
-        }
-        catch (Exception e) when (e is InvalidOperationException or IOException or ObjectDisposedException)
-        {
-            // no client in the world at the moment
         }
     }
 
@@ -155,11 +127,17 @@ public sealed class WorldPlayers : IDisposable
     private Frame Enter(Player p)
     {
         p.InMap = true;
-        PayloadWriter w = PayloadWriter.New().Int(p.Id);
-        w.Utf("").Bool(false).Byte(0).Byte(p.ClassIndex).Byte(p.Gender).Byte(40).Short(0).Byte(1).Utf(p.Name);
-        w.Int(p.Hp).Int(MaxHp).Int(MaxMp).Int(MaxMp).Byte(12);
+        return EnterFrame(p.Id, p.Name, p.ClassIndex, p.Gender, p.Hp, p.X, groundY);
+    }
+
+    /// <summary>2: a player of that id comes into the map at (x, y), standing, with nothing worn.</summary>
+    public static Frame EnterFrame(int id, string name, int classIndex, int gender, int hp, int x, int y)
+    {
+        PayloadWriter w = PayloadWriter.New().Int(id);
+        w.Utf("").Bool(false).Byte(0).Byte(classIndex).Byte(gender).Byte(40).Short(0).Byte(1).Utf(name);
+        w.Int(hp).Int(MaxHp).Int(MaxMp).Int(MaxMp).Byte(12);
         w.Short(0).Byte(2).Short(0).Byte(2).Short(0).Byte(1).Byte(-1);
-        w.Short(-1).Short(p.X).Short(groundY);
+        w.Short(-1).Short(x).Short(y);
         w.Short(0).Short(0).Byte(0).Bool(false).Bool(false).Short(0).Short(0).Short(0).Short(0).Byte(-1);
         return Frame.Plain(EnterCommand, w);
     }

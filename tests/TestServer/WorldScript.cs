@@ -14,6 +14,13 @@ public sealed class WorldScript
     /// <summary>The skills of the sample data's "Blade" class that the own character knows.</summary>
     public static readonly short[] StartSkills = [10, 12];
 
+    /// <summary>The bow class the world adds to the sample data, and the skill of its basic shot.</summary>
+    public const int BowClass = 4;
+    public static readonly short[] BowSkills = [40];
+
+    /// <summary>The account whose character is an archer (in the --world mode).</summary>
+    public const string ArcherAccount = "archer", ArcherPassword = "archer123";
+
     private readonly object sync = new();
     private readonly List<(int X, int Y)> moves = [];
 
@@ -28,6 +35,9 @@ public sealed class WorldScript
     /// <summary>The own character's items and the rules of the character panel's requests.</summary>
     public WorldItems? Items { get; private set; }
 
+    /// <summary>Chat on every channel and the clan the own character joins.</summary>
+    public WorldSocial? Social { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -41,12 +51,13 @@ public sealed class WorldScript
     public WorldScript Install(ScriptedServer server, SignInScript signIn)
     {
         World.AddTo(signIn.DataSets);
+        AddBowClass(signIn.DataSets);
         signIn.CharacterSkills = StartSkills;
         Players = WorldPlayers.Install(server, World.Valley);
         signIn.AfterCharacter = () =>
         {
-            MapId = SampleWorld.ValleyId;
-            return [MapEntry(World.Valley, World.Valley.StartX, World.Valley.StartY, Monsters), .. Players.OnMapEntered(MapId)];
+            Monsters.Vitals.Restore();
+            return Enter(World.Valley);
         };
         World.ServeMapDownloads(server);
         Monsters.Install(server);
@@ -54,7 +65,32 @@ public sealed class WorldScript
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         WorldTravel.Install(server, signIn, this);
         Items = WorldItems.Install(server, signIn);
+        Social = WorldSocial.Install(server, signIn);
         return this;
+    }
+
+    /// <summary>
+    /// The bow class for the archer: the classes of the sample data grow to its index (the throwing-star
+    /// and kunai classes between, without skills), and its one skill is the basic shot, template 0, whose
+    /// animation of eight frames (the client sends the arrow at its fourth) joins the sample's slash.
+    /// </summary>
+    public static void AddBowClass(SampleData sets)
+    {
+        List<SkillDataSet.Class> classes = sets.Skill.Classes;
+        if (classes.Count > BowClass)
+        {
+            return;
+        }
+        while (classes.Count < BowClass)
+        {
+            classes.Add(new SkillDataSet.Class(classes.Count == 2 ? "Star" : "Kunai", []));
+        }
+        classes.Add(new SkillDataSet.Class("Bow", [
+            new SkillDataSet.Template(false, 0, "Shot", 1, 1, 503, "An arrow from afar.", [
+                new(BowSkills[0], 1, 1, 2, 700, 150, 40, 1, []),
+            ]),
+        ]));
+        sets.Main.SkillPaintRecord = SampleData.SkillPaints((1, 6), (0, 8));
     }
 
     private IEnumerable<Frame> Move(Frame f)
@@ -86,8 +122,15 @@ public sealed class WorldScript
         {
             return [];
         }
-        MapId = next.Id;
-        return [MapEntry(next, next.StartX, next.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? []];
+        return Enter(next);
+    }
+
+    /// <summary>The character comes into a map, by whatever way: its entry with the monsters and a dummy, and
+    /// the other players that come with it.</summary>
+    public IEnumerable<Frame> Enter(SampleWorld.Map map)
+    {
+        MapId = map.Id;
+        return [MapEntry(map, map.StartX, map.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? [], .. Social?.OnMapEntered() ?? []];
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters

@@ -66,7 +66,7 @@ public static class WorldTravel
         {
             return [];
         }
-        return [Enter(world, OtherMap(world))];
+        return world.Enter(OtherMap(world));
     }
 
     /// <summary>Request 12 (i8 bag index, i16 map id): a map of the sample world is entered; any other map is refused.</summary>
@@ -77,12 +77,6 @@ public static class WorldTravel
             return [];
         }
         int mapId = BinaryPrimitives.ReadInt16BigEndian(f.Payload.AsSpan(1));
-        return world.World.Find(mapId) is { } map && mapId != world.MapId ? [Enter(world, map)] : [];
-    }
-
-    private static Frame Enter(WorldScript world, SampleWorld.Map map)
-    {
-        world.MapId = map.Id;
-        return WorldScript.MapEntry(map, map.StartX, map.StartY);
+        return world.World.Find(mapId) is { } map && mapId != world.MapId ? world.Enter(map) : [];
     }
 }

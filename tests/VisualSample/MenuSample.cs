@@ -24,7 +24,7 @@ internal static class MenuSample
             "item" => ItemPanel(),
             "worldmap" => WorldMap(),
             _ when which.StartsWith("charpanel-", StringComparison.Ordinal) => CharPanelSample.Show(which["charpanel-".Length..]),
-            _ => null,
+            _ => SocialSample.Views.Contains(which) ? SocialSample.Show(which) : null,
         };
         if (shown == null)
         {

@@ -9,8 +9,8 @@ namespace Benchmarks;
 /// By hand, under a display (Xvfb will do): the tile-map scene in one 1280 x 720 window, drawn by the
 /// project's renderer and by the bare program (<see cref="BareScene"/>) in alternating rounds of the same
 /// process run, as fast as the window allows. Prints for each the frames per second and the main thread's
-/// CPU time per frame for update + paint (up to the last triangle handed to the driver, before the buffer
-/// swap), and their ratios.
+/// CPU time per frame for update + paint in two cuts, before the frame's last flush of the batch and through it
+/// (up to the last triangle handed to the driver, before the buffer swap), and their ratios.
 /// <code>render [frames] [picture.png] [--x10] [--backdrop]</code>
 /// frames: of each program (600); picture: the project's last frame (and the bare one's beside it);
 /// --x10: twenty map layers, ten times the sprites; --backdrop: the UI stands on two opaque full-screen layers.
@@ -26,11 +26,13 @@ internal static class RenderComparison
         public int Frames;
         public long FrameTicks;
         public long CpuNanos;
+        public long BeforeFlushCpuNanos;
         public long UpdateCpuNanos;
         public long Allocated;
 
         public double FramesPerSecond => Frames / (FrameTicks / (double)Stopwatch.Frequency);
         public double CpuMs => CpuNanos / 1e6 / Frames;
+        public double BeforeFlushCpuMs => BeforeFlushCpuNanos / 1e6 / Frames;
         public double UpdateCpuMs => UpdateCpuNanos / 1e6 / Frames;
     }
 
@@ -76,10 +78,11 @@ internal static class RenderComparison
         Console.WriteLine(string.Create(inv,
             $"scene: {scene.SpriteCount} sprites ({options.Layers} layers of {TileMapScene.MapTiles} x {TileMapScene.MapTiles}), {TileMapScene.UiNodes} UI nodes{(options.Backdrop ? " on a backdrop" : "")}, 1280 x 720; {project.Frames} frames each in {rounds} alternating rounds"));
         Console.WriteLine($"load: {loadBefore} before, {Load()} after; {Environment.ProcessorCount} processors; thread CPU clock: {(ThreadCpu.Measured ? "yes" : "no, wall clock")}");
-        Console.WriteLine("                frames/s   update+paint CPU ms/frame   (update)   allocated bytes/frame");
-        Console.WriteLine(string.Create(inv, $"project         {project.FramesPerSecond,8:F1}   {project.CpuMs,26:F3}   {project.UpdateCpuMs,8:F3}   {project.Allocated / (double)project.Frames,21:F0}"));
-        Console.WriteLine(string.Create(inv, $"bare            {baseline.FramesPerSecond,8:F1}   {baseline.CpuMs,26:F3}   {baseline.UpdateCpuMs,8:F3}"));
-        Console.WriteLine(string.Create(inv, $"project / bare  {project.FramesPerSecond / baseline.FramesPerSecond,8:F3}   {project.CpuMs / baseline.CpuMs,26:F3}"));
+        Console.WriteLine("main thread's CPU ms per frame for update + paint, before the frame's last flush and through it");
+        Console.WriteLine("                frames/s   before flush   through flush   (update)   allocated bytes/frame");
+        Console.WriteLine(string.Create(inv, $"project         {project.FramesPerSecond,8:F1}   {project.BeforeFlushCpuMs,12:F3}   {project.CpuMs,13:F3}   {project.UpdateCpuMs,8:F3}   {project.Allocated / (double)project.Frames,21:F0}"));
+        Console.WriteLine(string.Create(inv, $"bare            {baseline.FramesPerSecond,8:F1}   {baseline.BeforeFlushCpuMs,12:F3}   {baseline.CpuMs,13:F3}   {baseline.UpdateCpuMs,8:F3}"));
+        Console.WriteLine(string.Create(inv, $"project / bare  {project.FramesPerSecond / baseline.FramesPerSecond,8:F3}   {project.BeforeFlushCpuMs / baseline.BeforeFlushCpuMs,12:F3}   {project.CpuMs / baseline.CpuMs,13:F3}"));
 
         if (options.Picture != null)
         {
@@ -102,6 +105,7 @@ internal static class RenderComparison
         long cpu1 = ThreadCpu.Nanoseconds();
         Rl.Raylib.BeginDrawing();
         paint();
+        long beforeFlush = ThreadCpu.Nanoseconds();
         Rl.Rlgl.DrawRenderBatchActive();
         long cpu2 = ThreadCpu.Nanoseconds();
         long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
@@ -110,11 +114,12 @@ internal static class RenderComparison
         tally.Frames++;
         tally.FrameTicks += Stopwatch.GetTimestamp() - start;
         tally.CpuNanos += cpu2 - cpu0;
+        tally.BeforeFlushCpuNanos += beforeFlush - cpu0;
         tally.UpdateCpuNanos += cpu1 - cpu0;
         tally.Allocated += allocatedAfter - allocated;
     }
 
-    private static string Load()
+    internal static string Load()
     {
         try
         {

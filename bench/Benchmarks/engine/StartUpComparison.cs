@@ -25,8 +25,7 @@ internal static class StartUpComparison
             Console.Error.WriteLine("usage: startup [runs]");
             return 2;
         }
-        string here = AppContext.BaseDirectory;
-        string client = Path.Combine(here, "client.dll");
+        string client = ClientPath();
         string bench = typeof(StartUpComparison).Assembly.Location;
         string folder = Directory.CreateTempSubdirectory("startup-").FullName;
         try
@@ -52,7 +51,8 @@ internal static class StartUpComparison
             }
             var inv = CultureInfo.InvariantCulture;
             double c = Median(clientRuns, r => r.FirstFrameMs), b = Median(bareRuns, r => r.FirstFrameMs);
-            Console.WriteLine($"launch to first frame, median of {runs} runs each (alternating); {Environment.ProcessorCount} processors");
+            Console.WriteLine($"launch to first frame, median of {runs} runs each (alternating); {Environment.ProcessorCount} processors; load {RenderComparison.Load()}");
+            Console.WriteLine("client: " + client);
             Console.WriteLine(string.Create(inv, $"client          {c / 1000,7:F3} s   (to exit {Median(clientRuns, r => r.ExitMs) / 1000:F3} s)"));
             Console.WriteLine(string.Create(inv, $"bare            {b / 1000,7:F3} s   (to exit {Median(bareRuns, r => r.ExitMs) / 1000:F3} s)"));
             Console.WriteLine(string.Create(inv, $"client / bare   {c / b,7:F3}"));
@@ -64,6 +64,19 @@ internal static class StartUpComparison
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The client as players start it: its own build output (ahead-of-time compiled in Release), not the copy of its
+    /// assembly beside this program's.
+    /// </summary>
+    private static string ClientPath()
+    {
+        // bench/Benchmarks/bin/<configuration>/<framework>/
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var root = here.Parent?.Parent?.Parent?.Parent?.Parent;
+        string own = root == null ? "" : Path.Combine(root.FullName, "src", "Desktop", "bin", here.Parent!.Name, here.Name, "client.dll");
+        return File.Exists(own) ? own : Path.Combine(AppContext.BaseDirectory, "client.dll");
     }
 
     /// <summary>One launch: milliseconds to the first frame (negative: none came) and to the exit; what the program told.</summary>

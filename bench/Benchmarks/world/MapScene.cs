@@ -18,10 +18,7 @@ internal static class MapScene
 
     public static void SetUp()
     {
-        folder = Path.Combine(Path.GetTempPath(), "bench-map-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        Application.PersistentDataPath = folder;
-        Main.mainThreadName = Thread.CurrentThread.Name;
+        folder = BenchFolder.Create("bench-map-");
         Time.Reset(new ManualClock());
         Scene.Reset();
         Placeholders.Install();
@@ -43,10 +40,7 @@ internal static class MapScene
     public static void CleanUp()
     {
         TileMap.destroyMapObjects();
-        if (folder != null)
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        BenchFolder.Delete(folder);
     }
 
     /// <summary>A map entry: the record, the background, the build.</summary>

@@ -78,12 +78,12 @@ public class MonsterStepBenchmarks
     public int Step()
     {
         GameCanvas.tick = GameCanvas.tick >= 10000 ? 0 : GameCanvas.tick + 1;
-        List<Mob> mobs = GameScr.mobs;
+        IdList<Mob> mobs = GameScr.mobs;
         for (int i = 0; i < mobs.Count; i++)
         {
             mobs[i].update();
         }
-        List<MapItem> items = GameScr.mapItems;
+        IdList<MapItem> items = GameScr.mapItems;
         for (int i = 0; i < items.Count; i++)
         {
             items[i].update();

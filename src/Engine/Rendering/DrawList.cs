@@ -68,6 +68,13 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>Nothing to draw.</summary>
+    public void Clear()
+    {
+        Count = 0;
+        permuted = false;
+    }
+
     public void Build(Scene scene, Camera camera)
     {
         Count = 0;

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// Everything a host draws in one frame: for each enabled camera, in increasing depth (ties keep
 /// creation order), its sorted and culled world list; and the UI list of every canvas. Buffers are
-/// reused, so a steady scene builds without allocating.
+/// reused, so a steady scene builds without allocating. A host may build the canvases first and leave out the world of
+/// the cameras that draw into a window the UI covers whole.
 /// </summary>
 public sealed class FrameDrawLists
 {
@@ -21,6 +22,26 @@ public sealed class FrameDrawLists
 
     public void Build(Scene scene)
     {
+        BuildCanvases(scene);
+        BuildCameras(scene);
+    }
+
+    /// <summary>The UI list of every enabled canvas.</summary>
+    public void BuildCanvases(Scene scene)
+    {
+        var canvases = scene.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].IsActiveAndEnabled) canvases[i].BuildDrawList();
+        }
+    }
+
+    /// <summary>
+    /// The cameras in draw order with their world lists; with <paramref name="windowHidden"/> (something covers the
+    /// whole window) the cameras that draw into the window get empty lists.
+    /// </summary>
+    public void BuildCameras(Scene scene, bool windowHidden = false)
+    {
         cameras.Clear();
         var all = scene.Cameras;
         for (int i = 0; i < all.Count; i++)
@@ -33,11 +54,10 @@ public sealed class FrameDrawLists
             cameras.Insert(at, cam);
         }
         while (lists.Count < cameras.Count) lists.Add(new DrawList());
-        for (int i = 0; i < cameras.Count; i++) lists[i].Build(scene, cameras[i]);
-        var canvases = scene.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
+        for (int i = 0; i < cameras.Count; i++)
         {
-            if (canvases[i].IsActiveAndEnabled) canvases[i].BuildDrawList();
+            if (windowHidden && cameras[i].TargetTexture is not { IsReleased: false }) lists[i].Clear();
+            else lists[i].Build(scene, cameras[i]);
         }
     }
 }

@@ -144,12 +144,28 @@ public sealed class TextMesh : Renderer
 
     public float LineHeight => FontSize * CharacterSize;
 
+    // The last measure and what it was taken of: the size is asked for every frame (culling, drawing), and a
+    // measure lays the text out.
+    private Vector2 measured;
+    private string measuredText = "", measuredFont = "";
+    private int measuredFontSize = -1;
+    private TextMetrics.MeasureFn? measuredWith;
+
     public Vector2 MeasuredSize
     {
         get
         {
-            var px = TextMetrics.Measure(FontPath, FontSize, DisplayText);
-            return px * CharacterSize;
+            var measurer = TextMetrics.Measurer;
+            if (measuredFontSize != FontSize || measuredWith != measurer
+                || !ReferenceEquals(measuredText, DisplayText) || !string.Equals(measuredFont, FontPath, StringComparison.Ordinal))
+            {
+                measured = measurer(FontPath, FontSize, DisplayText);
+                measuredText = DisplayText;
+                measuredFont = FontPath;
+                measuredFontSize = FontSize;
+                measuredWith = measurer;
+            }
+            return measured * CharacterSize;
         }
     }
 

@@ -36,11 +36,74 @@ public sealed class Texture2D : Texture
 {
     public Texture2D(int width, int height) : base(Math.Max(1, width), Math.Max(1, height))
     {
-        Pixels = new byte[Width * Height * 4];
+        pixels = new byte[Width * Height * 4];
     }
 
-    /// <summary>RGBA bytes, row-major, top row first.</summary>
-    public byte[] Pixels { get; private set; }
+    private byte[]? pixels;
+    private Func<byte[]?>? remake;
+    private int remakeVersion = -1;
+
+    /// <summary>RGBA bytes, row-major, top row first. Pixels let go of (<see cref="ReleasePixels"/>) are made again here.</summary>
+    public byte[] Pixels
+    {
+        get => pixels ?? Remake();
+        private set => pixels = value;
+    }
+
+    /// <summary>False while the pixels are let go of: only the host's GPU copy holds the picture then.</summary>
+    public bool HasPixels => pixels != null;
+
+    /// <summary>
+    /// Says how the pixels as they are now can be made again (decoding their file, or drawing their placeholder), so
+    /// that a host that has them on the GPU may let them go. Any later change (<see cref="Apply"/>) forgets it.
+    /// </summary>
+    public void SetPixelSource(Func<byte[]?> source)
+    {
+        remake = source;
+        remakeVersion = Version;
+    }
+
+    /// <summary>
+    /// Lets the pixels go when they can be made again and nothing changed them since their source was named; whether
+    /// the texture is opaque is kept. True when they went.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (pixels == null || remake == null || remakeVersion != Version) return false;
+        _ = IsOpaque;
+        Interlocked.Add(ref releasedBytes, pixels.Length);
+        pixels = null;
+        return true;
+    }
+
+    private static long releasedBytes;
+
+    /// <summary>Bytes of pixels let go of so far by all textures, for the host that hands memory back to the system.</summary>
+    public static long ReleasedPixelBytes => Interlocked.Read(ref releasedBytes);
+
+    private byte[] Remake()
+    {
+        byte[]? made = null;
+        string? why = null;
+        try
+        {
+            made = remake?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // a picture that cannot be made again shows empty rather than ending the frame
+            why = e.Message;
+        }
+        if (made == null || made.Length != Width * Height * 4)
+        {
+            why ??= made == null ? "its source gave none" : "its source gave another size";
+            EngineLog.Error($"texture {Name}: its pixels could not be made again ({why}); it shows empty");
+            made = new byte[Width * Height * 4];
+            remake = null;
+        }
+        pixels = made;
+        return made;
+    }
 
     public static Texture2D Solid(int width, int height, Color color)
     {
@@ -135,6 +198,7 @@ public sealed class Texture2D : Texture
             Width = img.Width;
             Height = img.Height;
             Pixels = img.Data;
+            remake = null;
             Apply();
             return true;
         }
@@ -144,6 +208,7 @@ public sealed class Texture2D : Texture
             Width = 1;
             Height = 1;
             Pixels = new byte[4];
+            remake = null;
             Apply();
             return false;
         }

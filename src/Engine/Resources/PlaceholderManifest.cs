@@ -10,20 +10,19 @@ namespace Engine;
 /// A path ending in "{#}" covers that prefix followed by any number; "{#}" inside a path stands for
 /// <see cref="EmbeddedNumbers"/>. A "label" says what a picture means; it is drawn on its placeholder.
 /// </summary>
-public static class PlaceholderManifest
+public static partial class PlaceholderManifest
 {
     /// <summary>Numbers that a "{#}" inside a path (not at its end) expands to, such as pet ids.</summary>
     public const int EmbeddedNumbers = 1200;
 
     private const string ResourceName = "Engine.Resources.Placeholders.manifest.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        Converters = { new JsonStringEnumConverter() },
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // Read through generated code: the client reads the manifest before its first frame, and the reflection-based
+    // reader spends most of that time getting ready.
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, UseStringEnumConverter = true,
+        ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(List<Line>))]
+    private sealed partial class ManifestJson : JsonSerializerContext;
 
     private sealed class Line
     {
@@ -51,7 +50,7 @@ public static class PlaceholderManifest
     public static ResourceManifest Parse(string json)
     {
         var manifest = new ResourceManifest();
-        var lines = JsonSerializer.Deserialize<List<Line>>(json, Json) ?? new();
+        var lines = JsonSerializer.Deserialize(json, ManifestJson.Default.ListLine) ?? new();
         foreach (var line in lines)
         {
             foreach (var path in Expand(line.Path))

@@ -57,9 +57,9 @@ public static class Resources
     public static Texture2D? LoadTexture(string path) => Cached("t:", path, n =>
     {
         var f = FindFile(n, ImageExt);
-        if (f != null) return Texture2D.Decode(File.ReadAllBytes(f), n);
+        if (f != null) return FromFile(f, n);
         var e = Manifest.Find(n);
-        return e != null && e.Kind is ResourceKind.Sprite ? Generator.Image(e) : null;
+        return e != null && e.Kind is ResourceKind.Sprite ? Generated(e) : null;
     });
 
     public static Sprite? LoadSprite(string path) => Cached("s:", path, n =>
@@ -68,21 +68,21 @@ public static class Resources
         var f = FindFile(n, ImageExt);
         if (f != null)
         {
-            var tex = Texture2D.Decode(File.ReadAllBytes(f), n);
+            var tex = FromFile(f, n);
             var border = e?.Border is { Length: 4 } b ? new System.Numerics.Vector4(b[0], b[1], b[2], b[3]) : default;
             return new Sprite(tex, new RectInt(0, 0, tex.Width, tex.Height), e?.PixelsPerUnit ?? 1f, border, null, LastSegment(n));
         }
         if (e == null) return null;
         if (e.Kind == ResourceKind.Sprite)
         {
-            var tex = Generator.Image(e);
+            var tex = Generated(e);
             if (tex == null) return null;
             var border = e.Border is { Length: 4 } b ? new System.Numerics.Vector4(b[0], b[1], b[2], b[3]) : default;
             return new Sprite(tex, new RectInt(0, 0, tex.Width, tex.Height), e.PixelsPerUnit, border, null, LastSegment(n));
         }
         if (e.Kind is ResourceKind.Sheet or ResourceKind.Folder)
         {
-            var all = Generator.Sheet(e);
+            var all = GeneratedSheet(e);
             return all.Length > 0 ? all[0] : null;
         }
         return null;
@@ -111,7 +111,7 @@ public static class Resources
         var e = Manifest.Find(n);
         if (e == null) return Array.Empty<Sprite>();
         if (e.Kind == ResourceKind.Sprite) return LoadSprite(n) is { } one ? new[] { one } : Array.Empty<Sprite>();
-        return e.Kind is ResourceKind.Sheet or ResourceKind.Folder ? Generator.Sheet(e) : Array.Empty<Sprite>();
+        return e.Kind is ResourceKind.Sheet or ResourceKind.Folder ? GeneratedSheet(e) : Array.Empty<Sprite>();
     }) ?? Array.Empty<Sprite>();
 
     public static AudioClip? LoadAudioClip(string path) => Cached("a:", path, n =>
@@ -213,9 +213,41 @@ public static class Resources
         return i >= 0 ? n[(i + 1)..] : n;
     }
 
-    private static Sprite[] SliceFile(string file, string n)
+    // Loaded pictures keep no pixels of their own: most are loaded long before they are drawn, if ever. They name
+    // where the pixels come from and make them again when read (the host's upload); the host's GPU copy holds them after.
+    private static Texture2D FromFile(string file, string n)
     {
         var tex = Texture2D.Decode(File.ReadAllBytes(file), n);
+        tex.SetPixelSource(() => Texture2D.Decode(File.ReadAllBytes(file), n).Pixels);
+        tex.ReleasePixels();
+        return tex;
+    }
+
+    private static Texture2D? Generated(ManifestEntry e)
+    {
+        var generator = Generator;
+        var tex = generator.Image(e);
+        tex?.SetPixelSource(() => generator.Image(e)?.Pixels);
+        tex?.ReleasePixels();
+        return tex;
+    }
+
+    private static Sprite[] GeneratedSheet(ManifestEntry e)
+    {
+        var generator = Generator;
+        var sprites = generator.Sheet(e);
+        // a sheet's sprites share one texture
+        if (sprites.Length > 0 && sprites[0].Texture is Texture2D tex && sprites.All(s => s.Texture == tex))
+        {
+            tex.SetPixelSource(() => generator.Sheet(e) is { Length: > 0 } again ? (again[0].Texture as Texture2D)?.Pixels : null);
+            tex.ReleasePixels();
+        }
+        return sprites;
+    }
+
+    private static Sprite[] SliceFile(string file, string n)
+    {
+        var tex = FromFile(file, n);
         var meta = Path.ChangeExtension(file, null) + ".sheet.json";
         if (!File.Exists(meta)) return new[] { Sprite.Create(tex, 1f, LastSegment(n)) };
         using var doc = JsonDocument.Parse(File.ReadAllText(meta));

@@ -15,6 +15,8 @@ public partial class CreateCharScr : Screen, ActionListener
 
     // The screen's own buttons.
     public const int ButtonCreate = 0, ButtonBack = 1, ButtonBoy = 2, ButtonGirl = 3, ButtonHairPrevious = 4, ButtonHairNext = 5;
+    /// <summary>The most characters a character name may have.</summary>
+    public const int nameMaxLength = 14;
 
     /// <summary>1 boy, 0 girl.</summary>
     public static int gender;
@@ -51,7 +53,7 @@ public partial class CreateCharScr : Screen, ActionListener
         {
             width = 95,
             height = 22,
-            maxLength = 14,
+            maxLength = nameMaxLength,
             inputType = 0,
             placeholder = "Nhập tên",
             isFocus = true,

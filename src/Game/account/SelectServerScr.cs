@@ -14,6 +14,9 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
     public const int actionEnterGame = 1003;
     public const int actionChangeAccount = 1001;
     public const long redirectDelay = 3000;
+
+    /// <summary>Redirects followed in a row, without the world reached in between; the next is refused.</summary>
+    public const int maxRedirectsInRow = 3;
     public const long retryInterval = 10000;
 
     /// <summary>The wait before the list is asked for again after a failed or empty reply: it doubles from the first to the longest.</summary>
@@ -47,6 +50,9 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
     public static int redirectPort;
     public static bool redirectPending;
     public static long redirectTime;
+
+    /// <summary>Redirects followed since the player last reached the world or pressed "Enter the game".</summary>
+    public static int redirectsInRow;
     public static volatile bool autoReconnect;
     public static long lastReconnectTry;
     public static Command[]? commands;
@@ -269,16 +275,42 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
 
     public static bool hasServerList() => Midlet.serverHosts.Length > 0;
 
-    /// <summary>The server's redirect (-29/-124): remembered, the connection closed, applied 3 s later.</summary>
+    /// <summary>
+    /// The server's redirect (-29/-124): remembered, the connection closed, applied 3 s later by this
+    /// screen's timer. From any other screen (the game, the creation) the canvas first returns to the
+    /// login state, which shows this screen under the wait overlay. More than
+    /// <see cref="maxRedirectsInRow"/> redirects without reaching the world in between are not
+    /// followed: the player is told and stays at this screen.
+    /// </summary>
     public static void onChangeIP(string ip, int port)
     {
         GameLog.log("onChangeIP: " + ip + "   " + port.ToString(CultureInfo.InvariantCulture));
+        if (redirectsInRow >= maxRedirectsInRow)
+        {
+            GameLog.log("redirect refused: " + redirectsInRow.ToString(CultureInfo.InvariantCulture) + " in a row");
+            redirectsInRow = 0;
+            redirectPending = false;
+            GameCanvas.leaveForServerSelection(LocalizedText.tooManyRedirects, false);
+            return;
+        }
+        redirectsInRow++;
         redirectHost = ip;
         redirectPort = port;
         redirectPending = true;
         redirectTime = GameCanvas.currentTimeMillis();
         Session.getInstance().close();
+        if (GameCanvas.selectServerScreen != null && GameCanvas.currentScreen == GameCanvas.selectServerScreen)
+        {
+            GameCanvas.showWaitScreen(true);
+        }
+        else
+        {
+            GameCanvas.requestResetToLogin();
+        }
     }
+
+    /// <summary>The player is in the world, or chose to enter it: a new chain of redirects may begin.</summary>
+    public static void endRedirectChain() => redirectsInRow = 0;
 
     /// <summary>The retry after a drop, then the redirect; run on every step of this screen.</summary>
     public static void runReconnectTimers()
@@ -448,7 +480,12 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         }
     }
 
-    public void performButton(int index) => commands?[index]?.perform();
+    /// <summary>A button of the screen pressed by the player.</summary>
+    public void performButton(int index)
+    {
+        endRedirectChain();
+        commands?[index]?.perform();
+    }
 
     public void createListSv()
     {
@@ -750,6 +787,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         redirectPort = 0;
         redirectPending = false;
         redirectTime = 0;
+        redirectsInRow = 0;
         autoReconnect = false;
         lastReconnectTry = 0;
         commands = null;

@@ -178,6 +178,19 @@ public partial class Char
         return true;
     }
 
+    /// <summary>The bag holds an item of that template type, whatever its level.</summary>
+    public bool hasItemOfKind(int type)
+    {
+        foreach (Item? it in bagItems)
+        {
+            if (it?.template?.type == type)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private int? firstFittingBagItem(int type)
     {
         for (int i = 0; i < bagItems.Length; i++)
@@ -308,8 +321,24 @@ public partial class Char
         return best;
     }
 
-    /// <summary>Skill records carry no buff id yet: a buff skill counts as not running.</summary>
-    private bool isBuffRunning(Skill s) => false;
+    /// <summary>A running buff is the skill's when its icon is the skill's icon: the skill data carry no buff
+    /// id, and a buff and the skill that gives it share their icon.</summary>
+    private bool isBuffRunning(Skill s)
+    {
+        int icon = s.template?.iconId ?? -1;
+        if (icon < 0)
+        {
+            return false;
+        }
+        foreach (ActiveBuff b in buffs)
+        {
+            if (b.template != null && b.template.iconId == icon)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Asks for the ground items the auto-play settings want, within 150 px.</summary>
     public void autoPickUp()
@@ -318,7 +347,7 @@ public partial class Char
         {
             return;
         }
-        List<MapItem> items = GameScr.mapItems;
+        IdList<MapItem> items = GameScr.mapItems;
         for (int i = 0; i < items.Count; i++)
         {
             MapItem it = items[i];

@@ -11,7 +11,16 @@ public partial class Char
     public const int GuardBuffFirstImage = 1922;
 
     public WorldLabel? nameLabel, partyLabel, clanLabel;
+
+    /// <summary>Over the own escort: the own name, then the escort word.</summary>
+    public readonly WorldLabel?[] escortLabels = new WorldLabel?[2];
     public bool nameTextsShown = true;
+
+    /// <summary>Maps where the quick-tap attack shows no "Auto" label.</summary>
+    private static readonly int[] noAutoLabelMaps = [0, 56, 73, 161];
+
+    /// <summary>The frame of the element dust of a starred mount.</summary>
+    public int dustStarFrame;
     public WorldSprite? clanIcon, resultIcon, minimapDot, dustSprite, deathMarker, charEffectSprite, taskEffectSprite;
 
     /// <summary>The status icons: Bong, Choang, DongBang, three PhongAn and PhongAnTiemNang.</summary>
@@ -50,9 +59,16 @@ public partial class Char
     {
         paintSkeleton();
         paintDust();
-        if (pet != null && !isInvisible && !(TileMap.mapId == GameScr.CrowdedMapId && pkType is not (4 or 5)))
+        if (pet != null)
         {
-            pet.paint();
+            if (isInvisible || (TileMap.mapId == GameScr.CrowdedMapId && pkType is not (4 or 5)))
+            {
+                pet.setPartsVisible(false);
+            }
+            else
+            {
+                pet.paint();
+            }
         }
         summon?.paint();
         if (GameCanvas.isInViewF(x, y) && state != STATE_HIDDEN && (blinkTo == null || blinkTo[0] <= 0))
@@ -110,6 +126,8 @@ public partial class Char
         {
             showNameTexts(false);
             showClanTexts(false);
+            // nor does the minimap give it away
+            minimapDot?.setVisible(false);
             if (me.focusChar?.charId == charId)
             {
                 hpLineBg?.setVisible(false);
@@ -145,6 +163,8 @@ public partial class Char
             nameLabel.moveTo(0, -off - 4);
         }
         off = placePartyLine(off);
+        placeMinimapDot();
+        off = placeEscortLabels(me, off);
         off = placeClan(off);
         off = placeStatusIcons(off);
         off = placeResultIcon(off);
@@ -172,6 +192,12 @@ public partial class Char
         else if (GameScr.noticeCountdown < 1)
         {
             style = skillSetFlag ? 2 : 1;
+            // the quick taps keep attacking: the plate says so
+            if (attackTapCount >= 1 && Array.IndexOf(noAutoLabelMaps, TileMap.mapId) < 0)
+            {
+                text = LocalizedText.auto;
+                style = 0;
+            }
         }
         else if (GameScr.noticeText != null)
         {
@@ -196,6 +222,50 @@ public partial class Char
         }
         closeLabel(ref partyLabel);
         return off;
+    }
+
+    /// <summary>The dot of the character on the minimap: the own and the party members' in the first colour,
+    /// everyone else's in the second; only the minimap camera draws its layer.</summary>
+    private void placeMinimapDot()
+    {
+        Sprite?[] dots = VisualResources.sprChamMap;
+        int kind = isMe || TeamListPopup.isInMyParty(this) ? 0 : 1;
+        minimapDot = WorldSprite.place(rootObject, minimapDot, 0, -20, kind < dots.Length ? dots[kind] : null, 26, "imgDotMiniMap",
+            WorldSprite.TOP_CENTER, WorldSprite.TRANS_NONE);
+        if (minimapDot != null && minimapDot.obj.Layer != SceneBootstrap.MinimapLayer)
+        {
+            minimapDot.obj.Layer = SceneBootstrap.MinimapLayer;
+        }
+    }
+
+    /// <summary>This character is the own character's escort (its id is the negative of the own id).</summary>
+    private bool isEscortOf(Char me) => charId != 0 && me.charId == -charId;
+
+    /// <summary>Over the own escort, the own name over the escort word; hidden over anyone else.</summary>
+    private float placeEscortLabels(Char me, float off)
+    {
+        if (!isEscortOf(me))
+        {
+            escortLabels[0]?.setVisible(false);
+            escortLabels[1]?.setVisible(false);
+            return off;
+        }
+        WorldLabel owner = escortLabels[0] ??= new WorldLabel(rootObject!, me.name, 5, "textPROTECT");
+        WorldLabel word = escortLabels[1] ??= new WorldLabel(rootObject!, LocalizedText.escortLabel, 4, "textPROTECT");
+        owner.setText(me.name);
+        word.setText(LocalizedText.escortLabel);
+        word.moveTo(0, -off - 12);
+        owner.moveTo(0, -off - 20);
+        owner.setVisible(true);
+        word.setVisible(true);
+        return off + 22;
+    }
+
+    private void showEscortLabels(bool isA)
+    {
+        bool shown = isA && isEscortOf(getMyChar());
+        escortLabels[0]?.setVisible(shown);
+        escortLabels[1]?.setVisible(shown);
     }
 
     private float placeClan(float off)
@@ -352,6 +422,7 @@ public partial class Char
         nameLabel.setVisible(isA);
         badgeEffect?.sprite?.setVisible(isA);
         resultIcon?.setVisible(isA && getResultImage() != -1);
+        showEscortLabels(isA);
     }
 
     public void showClanTexts(bool isA)
@@ -363,6 +434,7 @@ public partial class Char
         clanLabel.setVisible(isA);
         clanIcon?.setVisible(isA);
         badgeEffect?.sprite?.setVisible(isA);
+        showEscortLabels(isA);
     }
 
     // ---- HP line ----
@@ -415,6 +487,7 @@ public partial class Char
         {
             updateBodyState();
         }
+        paintProjectiles();
         paintHitEffects();
         paintCharEffect();
         if (GameCanvas.tick % 2 == 0 && taskEffectStep >= 0 && taskEffect != null)
@@ -563,15 +636,44 @@ public partial class Char
             dustSprite?.setVisible(false);
             return;
         }
-        Sprite[] frames = VisualResources.walkFrames;
-        if (dustStep >= frames.Length)
+        Sprite frame;
+        float px;
+        Sprite[]? element = elementDustFrames();
+        if (element != null)
         {
-            return;
+            if (dustStarFrame >= element.Length)
+            {
+                dustStarFrame = 0;
+            }
+            frame = element[dustStarFrame++];
+            px = dustX - 12 * dir;
         }
-        float px = dustX + (mountEffect != null ? -8 * dir : 4 * dir);
-        dustSprite = WorldSprite.place(TileMap.mapRoot, dustSprite, px, dustY, frames[dustStep], 20, "imgDustRender",
+        else
+        {
+            Sprite[] frames = VisualResources.walkFrames;
+            if (dustStep >= frames.Length)
+            {
+                return;
+            }
+            frame = frames[dustStep];
+            px = dustX + (mountEffect != null ? -8 * dir : 4 * dir);
+        }
+        dustSprite = WorldSprite.place(TileMap.mapRoot, dustSprite, px, dustY, frame, 20, "imgDustRender",
             WorldSprite.BOTTOM_CENTER, dustDir != 1 ? WorldSprite.TRANS_MIRROR : WorldSprite.TRANS_NONE);
         dustSprite?.setVisible(true);
+    }
+
+    /// <summary>Riding a mount of more than one star leaves the element dust of the class group; null otherwise.</summary>
+    private Sprite[]? elementDustFrames()
+    {
+        Item? mount = petMountSlots.Length > 4 ? petMountSlots[4] : null;
+        int group = getClassGroup();
+        if (mountEffect == null || !isRiding || mount == null || mount.element <= 1 || group is < 1 or > 4)
+        {
+            return null;
+        }
+        Sprite[] frames = VisualResources.walkEffectFrames[group - 1];
+        return frames.Length > 0 ? frames : null;
     }
 
     /// <summary>The hurt reaction: a short pause, the "injure" animation while alive, the hit effect and sound.</summary>
@@ -597,6 +699,7 @@ public partial class Char
             return;
         }
         closeHitEffects();
+        closeSkillObjects();
         closeSprite(ref lockAttackIcon);
         closeSprite(ref clanIcon);
         closeSprite(ref resultIcon);
@@ -614,11 +717,32 @@ public partial class Char
         closeLabel(ref nameLabel);
         closeLabel(ref clanLabel);
         closeLabel(ref partyLabel);
+        closeLabel(ref escortLabels[0]);
+        closeLabel(ref escortLabels[1]);
         GameObject.Destroy(rootObject);
         rootObject = null;
         bodyObject = null;
         summon?.close();
         summon = null;
+    }
+
+    /// <summary>A map build destroyed the map root and, with it, the root object and every sprite and label
+    /// the paint had made: they are forgotten, so that the paint makes them again.</summary>
+    protected virtual void forgetSceneObjects()
+    {
+        closeSkillObjects();
+        hitEffects = null;
+        hitEffectSprites = null;
+        spareHitSprites.Clear();
+        Array.Clear(frameEffectSprites);
+        Array.Clear(statusIcons);
+        lockAttackIcon = clanIcon = resultIcon = minimapDot = dustSprite = deathMarker = null;
+        charEffectSprite = taskEffectSprite = guardBuffSprite = null;
+        closeBadgeEffect();
+        nameLabel = partyLabel = clanLabel = null;
+        Array.Clear(escortLabels);
+        nameTextsShown = true;
+        bodyObject = null;
     }
 
     private static void closeSprite(ref WorldSprite? s)

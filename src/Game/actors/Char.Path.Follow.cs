@@ -7,11 +7,29 @@ public partial class Char
     /// <summary>Key slots of the canvas: up, left, fire, right.</summary>
     private const int KeyUp = 2, KeyLeft = 4, KeyFire = 5, KeyRight = 6;
 
+    /// <summary>An own walk that comes no nearer its next point for this long ends, and the player is told.</summary>
+    public const long WalkStuckMs = 5000;
+
+    /// <summary>How much nearer counts as coming nearer, in pixels.</summary>
+    public const float WalkProgressPx = 6;
+
+    /// <summary>When the walk last came nearer its next point, the nearest it came, and the points it had left
+    /// then; none of it holds before the walk's first step.</summary>
+    private bool walkWatched;
+    private long walkProgressTime;
+    private float walkBestDistance;
+    private int walkPointsLeft;
+
     /// <summary>The path step of every update while a path is followed.</summary>
     public void followPath()
     {
         if (!pathActive)
         {
+            return;
+        }
+        if (isMe && walkIsStuck())
+        {
+            endStuckWalk();
             return;
         }
         if (isMe && targetObject is Mob m && state is STATE_STAND or STATE_RUN && classId is 2 or 4 && inSkillReach(m))
@@ -51,6 +69,42 @@ public partial class Char
         {
             startNextLeg(currentWaypoint);
         }
+    }
+
+    /// <summary>Whether the own walk has come no nearer its next point for <see cref="WalkStuckMs"/>. A walk
+    /// that swings to and fro (a lake bed it cannot climb out of, a ledge it cannot jump) counts as stuck;
+    /// the wait of a map change does not.</summary>
+    private bool walkIsStuck()
+    {
+        long now = GameCanvas.currentTimeMillis();
+        if (mapChangePending || inputLocked)
+        {
+            walkProgressTime = now;
+            return false;
+        }
+        PathPoint? w = currentWaypoint ?? nextWaypoint;
+        float tx = (w?.x ?? targetCol) * TileMap.tileSize + TileMap.tileSize / 2;
+        float ty = ((w?.y ?? targetRow) + 1) * TileMap.tileSize;
+        float d = Math.Abs(x - tx) + Math.Abs(y - ty);
+        int left = (waypoints?.Count ?? 0) + (currentWaypoint != null ? 1 : 0);
+        if (!walkWatched || left != walkPointsLeft || d < walkBestDistance - WalkProgressPx)
+        {
+            walkWatched = true;
+            walkProgressTime = now;
+            walkBestDistance = d;
+            walkPointsLeft = left;
+            return false;
+        }
+        return now - walkProgressTime > WalkStuckMs;
+    }
+
+    /// <summary>The walk, and the travel it serves, end where the character is; the player is told.</summary>
+    private void endStuckWalk()
+    {
+        GameLog.log("walk stuck");
+        stopAutoMove();
+        GameScr.endTravel();
+        InfoMeObj.addInfoWithSpeed(LocalizedText.walkStuck, 20);
     }
 
     private PathPoint? takeLastWaypoint()

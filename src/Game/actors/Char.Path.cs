@@ -310,6 +310,7 @@ public partial class Char
             GameScr.travelMapId = -1;
         }
         GameLog.log("cleanFindPath");
+        walkWatched = false;
         currentWaypoint = null;
         autoMoving = false;
         inputUp = inputLeft = inputRight = false;

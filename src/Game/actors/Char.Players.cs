@@ -47,10 +47,9 @@ public partial class Char
         costume = d.costume;
         cloneSkill = d.cloneSkill;
         skillSetIndex = d.skillSetIndex;
-        if (looksChanged && bodyObject != null)
+        if (looksChanged)
         {
-            GameObject.Destroy(bodyObject);
-            bodyObject = null;
+            dropBody();
         }
         applyPet(d.petTemplateId);
         if (hp <= 0)

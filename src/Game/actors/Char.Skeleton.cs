@@ -89,6 +89,10 @@ public partial class Char
         }
         if (!GameObject.IsAlive(rootObject))
         {
+            if (rootObject != null)
+            {
+                forgetSceneObjects();
+            }
             rootObject = new GameObject("Char: " + name, TileMap.mapRoot);
         }
         else if (rootObject.Parent != TileMap.mapRoot && TileMap.mapRoot != null)
@@ -178,6 +182,16 @@ public partial class Char
         obj.LocalScale = new Vector3(scale.X * sx, scale.Y * sy, 1);
         obj.LocalPosition = Vector3.Zero;
         return obj;
+    }
+
+    /// <summary>Drops the body, so that the next paint builds it with the character's current looks.</summary>
+    public void dropBody()
+    {
+        if (bodyObject != null)
+        {
+            GameObject.Destroy(bodyObject);
+            bodyObject = null;
+        }
     }
 
     /// <summary>The skin names of the character's looks in the order they are added: head, leg and armor

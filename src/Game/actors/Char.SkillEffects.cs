@@ -62,8 +62,9 @@ public partial class Char
         frameEffectSprites[i] = null;
     }
 
-    /// <summary>Per paint while a paint runs and its frames are not past the end: starts the effects the
-    /// frame names, runs the body step, draws the slots every third tick and moves to the next frame.</summary>
+    /// <summary>Per paint while a paint runs and its frames are not past the end: starts the effects and
+    /// the shots the frame names, runs the body step, draws the slots every third tick and moves to the
+    /// next frame.</summary>
     public void updateSkillEffects()
     {
         SkillPaintFrame[]? frames = getPaintFrames();
@@ -79,6 +80,7 @@ public partial class Char
                     frameEffectDx[i] = frameEffectDy[i] = 0;
                 }
             }
+            spawnProjectiles(arrowOfFrame(f), f);
         }
         updateBodyState();
         if (GameCanvas.tick % 3 == 0)

@@ -164,7 +164,8 @@ public partial class Char
         }
         else
         {
-            if (hasCastTarget && !hitDone && (n == 1 || paintFrame >= n - n / 3))
+            // while shots fly, the hit waits for their arrival
+            if (hasCastTarget && !hasFlyingProjectiles && !hitDone && (n == 1 || paintFrame >= n - n / 3))
             {
                 hitDone = true;
                 collectTargetsAndAttack();
@@ -180,11 +181,13 @@ public partial class Char
             GameLog.log("111");
             focusMob = null;
             closeHitEffects();
+            closeSkillObjects();
             return;
         }
-        if (paintFrame >= n)
+        if (!hasFlyingProjectiles && paintFrame >= n)
         {
             endSkillPaint();
+            closeSkillObjects();
         }
     }
 

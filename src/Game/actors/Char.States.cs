@@ -90,7 +90,7 @@ public partial class Char
         if (isMe)
         {
             inputLocked = true;
-            List<Char> others = GameScr.chars;
+            IdList<Char> others = GameScr.chars;
             for (int i = 0; i < others.Count; i++)
             {
                 others[i].vendettaId = NoOpponent;

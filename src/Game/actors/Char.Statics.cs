@@ -39,18 +39,7 @@ public partial class Char
     }
 
     /// <summary>The index of the character of that id in the game screen's list, or -1.</summary>
-    public static int indexOfChar(int charId)
-    {
-        List<Char> chars = GameScr.chars;
-        for (int i = 0; i < chars.Count; i++)
-        {
-            if (chars[i].charId == charId)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
+    public static int indexOfChar(int charId) => GameScr.chars.indexOfId(charId);
 
     /// <summary>Drops the own character and the automatic potions and revive; the next
     /// <see cref="getMyChar"/> makes a new one. The send, map-change and input flags stay.</summary>

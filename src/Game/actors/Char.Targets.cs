@@ -86,8 +86,8 @@ public partial class Char
         int rx = skill.dx, ry = skill.dy, max = skill.maxFight;
         targetMobs.Clear();
         targetChars.Clear();
-        List<Char> chars = GameScr.chars;
-        List<Mob> mobs = GameScr.mobs;
+        IdList<Char> chars = GameScr.chars;
+        IdList<Mob> mobs = GameScr.mobs;
         if (fc != null)
         {
             targetChars.Add(fc);
@@ -169,6 +169,7 @@ public partial class Char
     /// request per cast; another character shows the hits the server reported.</summary>
     public void collectTargetsAndAttack()
     {
+        dropArrivedProjectiles();
         if (isMe)
         {
             attackOwnTargets();

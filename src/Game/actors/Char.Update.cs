@@ -158,7 +158,7 @@ public partial class Char
     /// <summary>Another character stands on the same line too close, or just above and close.</summary>
     private bool isNameCrowded()
     {
-        List<Char> others = GameScr.chars;
+        IdList<Char> others = GameScr.chars;
         for (int i = 0; i < others.Count; i++)
         {
             Char c = others[i];

@@ -330,7 +330,12 @@ public partial class Mob
         {
             setFrame(hurt[Math.Min(frameIndex, hurt.Length - 1)], MobTemplate.ANIM_HURT);
         }
-        frameIndex++;
+        // a frameless monster's index names its picture: past its pictures it would be neither
+        // updated nor drawn again
+        if (hasFrames(t))
+        {
+            frameIndex++;
+        }
         int old = hurtSteps;
         hurtSteps--;
         if (old >= 2)

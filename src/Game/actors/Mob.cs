@@ -213,26 +213,8 @@ public partial class Mob : Actor
         x = x - i % 20 + 10;
     }
 
-    /// <summary>
-    /// The monster the server names by an index: the entry at that place of the list when its id
-    /// matches, else the one carrying that id (monsters that die leave the list and shift the others).
-    /// </summary>
-    public static Mob? find(int id)
-    {
-        List<Mob> mobs = GameScr.mobs;
-        if ((uint)id < (uint)mobs.Count && mobs[id].mobId == id)
-        {
-            return mobs[id];
-        }
-        for (int i = 0; i < mobs.Count; i++)
-        {
-            if (mobs[i].mobId == id)
-            {
-                return mobs[i];
-            }
-        }
-        return null;
-    }
+    /// <summary>The monster of the map the server names by that id; none when the map holds none.</summary>
+    public static Mob? find(int id) => GameScr.mobs.find(id);
 
     // ---- queries ----
 

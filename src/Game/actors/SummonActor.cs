@@ -38,6 +38,7 @@ public partial class SummonActor : Char
         applyInput();
         updateDust();
         updateSkillPaint();
+        updateProjectiles();
         if (hp > 0 && hp > maxHp)
         {
             hp = maxHp;
@@ -144,8 +145,9 @@ public partial class SummonActor : Char
         if (targetMob != null)
         {
             useSkill(skillPaintOf(0), 0);
-            targetMobs.Clear();
-            targetMobs.Add(targetMob);
+            // the hit of a character that is not the own one shows the targets given to it
+            hitMobs = [targetMob];
+            hitChars = null;
             focusMob = targetMob;
             targetMob = null;
         }
@@ -153,8 +155,8 @@ public partial class SummonActor : Char
         {
             GameLog.log("doAttack");
             useSkill(skillPaintOf(0), 0);
-            targetChars.Clear();
-            targetChars.Add(targetChar);
+            hitChars = [targetChar];
+            hitMobs = null;
             focusChar = targetChar;
         }
     }
@@ -170,6 +172,12 @@ public partial class SummonActor : Char
         walkingToTarget = false;
         base.onArrive();
         doAttack();
+    }
+
+    protected override void forgetSceneObjects()
+    {
+        base.forgetSceneObjects();
+        nameLine2 = lifetimeLabel = null;
     }
 
     /// <summary>Once a second: the seconds left go down; at 0 the lifetime text goes.</summary>

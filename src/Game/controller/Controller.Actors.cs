@@ -7,12 +7,12 @@ public partial class Controller
 {
     private void registerActors()
     {
-        on(1, charMove);
-        on(0, charDied);
-        on(-11, myCharDied);
-        on(72, myCharDiedInDebt);
+        on(1, charMove, 8);
+        on(0, charDied, 9);
+        on(-11, myCharDied, 5);
+        on(72, myCharDiedInDebt, 13);
         on(-10, myCharRevived);
-        on(88, charRevivedAtReturnPoint);
+        on(88, charRevivedAtReturnPoint, 8);
     }
 
     /// <summary>The character of an id: the own one, or another of the map; none (logged) when unknown.</summary>
@@ -61,29 +61,23 @@ public partial class Controller
     /// <summary>0: another player died at a point.</summary>
     private void charDied(DataReader r)
     {
-        int charId = r.readInt();
-        sbyte flag = r.readByte();
-        short x = r.readShort();
-        short y = r.readShort();
-        Char? c = GameScr.findCharById(charId);
+        CharDiedMessage m = CharDiedMessage.read(r);
+        Char? c = GameScr.findCharById(m.charId);
         if (c == null)
         {
-            GameLog.log("charDied: no character " + charId.ToString(CultureInfo.InvariantCulture));
+            GameLog.log("charDied: no character " + m.charId.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        c.onServerDeath(flag, x, y);
+        c.onServerDeath(m.flag, m.x, m.y);
     }
 
     /// <summary>-11: the own character died; the experience follows when sent.</summary>
     private void myCharDied(DataReader r)
     {
-        sbyte flag = r.readByte();
-        short x = r.readShort();
-        short y = r.readShort();
-        long? exp = r.available() >= 8 ? r.readLong() : null;
+        MyCharDiedMessage m = MyCharDiedMessage.read(r);
         Char me = Char.getMyChar();
-        me.onServerDeath(flag, x, y);
-        if (exp is { } e)
+        me.onServerDeath(m.flag, m.x, m.y);
+        if (m.exp is { } e)
         {
             me.expInLevel = e;
         }
@@ -92,13 +86,10 @@ public partial class Controller
     /// <summary>72: the own character died and owes experience.</summary>
     private void myCharDiedInDebt(DataReader r)
     {
-        sbyte flag = r.readByte();
-        short x = r.readShort();
-        short y = r.readShort();
-        long debt = r.readLong();
+        MyCharDiedInDebtMessage m = MyCharDiedInDebtMessage.read(r);
         Char me = Char.getMyChar();
-        me.onServerDeath(flag, x, y);
-        me.expDebt = debt;
+        me.onServerDeath(m.flag, m.x, m.y);
+        me.expDebt = m.debt;
     }
 
     /// <summary>-10: the own character revives where it lies.</summary>
@@ -107,15 +98,13 @@ public partial class Controller
     /// <summary>88: a character revives at the map's return point.</summary>
     private void charRevivedAtReturnPoint(DataReader r)
     {
-        int charId = r.readInt();
-        short x = r.readShort();
-        short y = r.readShort();
-        Char? c = findAnyChar(charId, "charRevivedAtReturnPoint");
+        CharRevivedAtReturnPointMessage m = CharRevivedAtReturnPointMessage.read(r);
+        Char? c = findAnyChar(m.charId, "charRevivedAtReturnPoint");
         if (c == null)
         {
             return;
         }
         GameLog.log("RETURN_POINT_MAP: " + c.maxMp.ToString(CultureInfo.InvariantCulture));
-        c.reviveAt(x, y);
+        c.reviveAt(m.x, m.y);
     }
 }

@@ -19,24 +19,24 @@ public partial class Controller
 
     private void registerCombat()
     {
-        on(CastOnMobs, castOnMobs);
-        on(CastOnChars, castOnChars);
-        on(CastOnBothMobFocus, castOnBothMobFocus);
-        on(CastOnBothCharFocus, castOnBothCharFocus);
-        on(CharDamaged, charDamaged);
+        on(CastOnMobs, castOnMobs, 6);
+        on(CastOnChars, castOnChars, 6);
+        on(CastOnBothMobFocus, castOnBothMobFocus, 6);
+        on(CastOnBothCharFocus, castOnBothCharFocus, 6);
+        on(CharDamaged, charDamaged, 20);
         on(ListedCharsHp, listedCharsHp);
-        on(DummyAdded, dummyAdded);
-        on(DummyRemoved, dummyRemoved);
-        on(Service.charCommand, -123, myMoneyHpMp);
-        on(Service.charCommand, -122, myHp);
-        on(Service.charCommand, -121, myMp);
-        on(Service.charCommand, -128, charHpLevel);
-        on(Service.charCommand, -119, charHpMax);
-        on(Service.charCommand, -112, charHpMax);
-        on(Service.charCommand, -64, charHpMax);
-        on(Service.charCommand, -111, charHpOnly);
-        on(Service.charCommand, -110, charHpAndStand);
-        on(Service.charCommand, -59, anyCharHpMax);
+        on(DummyAdded, dummyAdded, 6);
+        on(DummyRemoved, dummyRemoved, 2);
+        on(Service.charCommand, -123, myMoneyHpMp, 20);
+        on(Service.charCommand, -122, myHp, 4);
+        on(Service.charCommand, -121, myMp, 4);
+        on(Service.charCommand, -128, charHpLevel, 12);
+        on(Service.charCommand, -119, charHpMax, 12);
+        on(Service.charCommand, -112, charHpMax, 12);
+        on(Service.charCommand, -64, charHpMax, 12);
+        on(Service.charCommand, -111, charHpOnly, 8);
+        on(Service.charCommand, -110, charHpAndStand, 16);
+        on(Service.charCommand, -59, anyCharHpMax, 12);
     }
 
     /// <summary>60: i32 caster; i16 skill template id; u8 n; n monster indexes.</summary>
@@ -64,11 +64,11 @@ public partial class Controller
             return;
         }
         var mobs = new List<Mob>(mobIndexes.Length);
-        foreach (int i in mobIndexes)
+        foreach (int id in mobIndexes)
         {
-            if (i >= 0 && i < GameScr.mobs.Count)
+            if (Mob.find(id) is { } m)
             {
-                mobs.Add(GameScr.mobs[i]);
+                mobs.Add(m);
             }
         }
         var chars = new List<Char>(charIds.Length);
@@ -102,18 +102,14 @@ public partial class Controller
     /// <summary>62: i32 char id; i32 HP after the hit; i32 HP lost; i32 MP after; i32 MP lost.</summary>
     private void charDamaged(DataReader r)
     {
-        int charId = r.readInt();
-        int hpAfter = r.readInt();
-        int hpLost = r.readInt();
-        int mpAfter = r.readInt();
-        int mpLost = r.readInt();
-        Char? c = findAnyChar(charId, "charDamaged");
+        CharDamagedMessage m = CharDamagedMessage.read(r);
+        Char? c = findAnyChar(m.charId, "charDamaged");
         if (c == null)
         {
             return;
         }
-        GameLog.log((c.isMe ? "SEND_DAME_ATTACK_CHAR: " : "SEND_DAME_ATTACK_CHAR111: ") + mpAfter.ToString(CultureInfo.InvariantCulture));
-        c.onDamageReport(hpAfter, hpLost, mpAfter, mpLost, playEffects);
+        GameLog.log((c.isMe ? "SEND_DAME_ATTACK_CHAR: " : "SEND_DAME_ATTACK_CHAR111: ") + m.mpAfter.ToString(CultureInfo.InvariantCulture));
+        c.onDamageReport(m.hpAfter, m.hpLost, m.mpAfter, m.mpLost, playEffects);
     }
 
     /// <summary>25: i8 n; per character i32 id, i16 x, i16 y, i32 HP; ids not in the map are skipped.</summary>
@@ -141,10 +137,9 @@ public partial class Controller
     /// <summary>75: utf name; i16 x; i16 y.</summary>
     private void dummyAdded(DataReader r)
     {
-        string name = r.readUTF();
-        short x = r.readShort(), y = r.readShort();
-        GameScr.dummies.Add(new Scarecrow(name, x, y));
-        AnimEffect.playAt(DummyEffect, x, y, 1);
+        DummyAddedMessage m = DummyAddedMessage.read(r);
+        GameScr.dummies.Add(new Scarecrow(m.name, m.x, m.y));
+        AnimEffect.playAt(DummyEffect, m.x, m.y, 1);
     }
 
     /// <summary>77: i16 index in the list of dummies.</summary>
@@ -165,13 +160,13 @@ public partial class Controller
     /// <summary>-30/-123: i32 gold; i32 silver; i32 locked coin; i32 HP; i32 MP.</summary>
     private void myMoneyHpMp(DataReader r)
     {
-        int gold = r.readInt(), silver = r.readInt(), locked = r.readInt(), hp = r.readInt(), mp = r.readInt();
+        MyMoneyHpMpMessage m = MyMoneyHpMpMessage.read(r);
         Char me = Char.getMyChar();
-        me.gold = gold;
-        me.silver = silver;
-        me.lockedCoin = locked;
-        me.hp = hp;
-        me.mp = mp;
+        me.gold = m.gold;
+        me.silver = m.silver;
+        me.lockedCoin = m.lockedCoin;
+        me.hp = m.hp;
+        me.mp = m.mp;
     }
 
     /// <summary>-30/-122: i32 own HP.</summary>
@@ -196,11 +191,11 @@ public partial class Controller
     /// <summary>-30/-119, -112, -64: i32 char id; i32 HP; i32 max HP of another character.</summary>
     private void charHpMax(DataReader r)
     {
-        int id = r.readInt(), hp = r.readInt(), maxHp = r.readInt();
-        if (GameScr.findCharById(id) is { } c)
+        CharHpMaxMessage m = CharHpMaxMessage.read(r);
+        if (GameScr.findCharById(m.charId) is { } c)
         {
-            c.hp = hp;
-            c.maxHp = maxHp;
+            c.hp = m.hp;
+            c.maxHp = m.maxHp;
         }
     }
 
@@ -232,11 +227,11 @@ public partial class Controller
     /// <summary>-30/-59: i32 char id; i32 HP; i32 max HP of the own or another character.</summary>
     private void anyCharHpMax(DataReader r)
     {
-        int id = r.readInt(), hp = r.readInt(), maxHp = r.readInt();
-        if (findAnyChar(id, "anyCharHpMax") is { } c)
+        CharHpMaxMessage m = CharHpMaxMessage.read(r);
+        if (findAnyChar(m.charId, "anyCharHpMax") is { } c)
         {
-            c.hp = hp;
-            c.maxHp = maxHp;
+            c.hp = m.hp;
+            c.maxHp = m.maxHp;
         }
     }
 }

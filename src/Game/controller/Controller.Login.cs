@@ -95,7 +95,20 @@ public partial class Controller
     public static sbyte[] readPicture(DataReader r) =>
         SysUtil.readByteArray(r) ?? throw new InvalidDataException("captcha picture length out of range");
 
-    private void loginAccepted(DataReader r) => readLoginAccepted(r);
+    /// <summary>
+    /// -28/-123. In the world it is ignored: the world was built on the data sets and the account of
+    /// the login that led there, and no login was asked since; a second reply would cover the game with
+    /// a data check and swap the templates and the saved account under the living world.
+    /// </summary>
+    private void loginAccepted(DataReader r)
+    {
+        if (GameScr.isCurrent)
+        {
+            GameLog.log("login reply in the world ignored");
+            return;
+        }
+        readLoginAccepted(r);
+    }
 
     /// <summary>
     /// The accepted login: six versions, the map-template and decoration versions, the wording byte,

@@ -21,24 +21,24 @@ public partial class Controller
     private void registerMonsters()
     {
         on(122, addMobs);
-        on(-1, mobHp);
-        on(51, mobHpSet);
-        on(-2, mobAttacksChar);
-        on(-3, mobAttacksMe);
-        on(76, mobAttacksDummy);
+        on(-1, mobHp, 9);
+        on(51, mobHpSet, 5);
+        on(-2, mobAttacksChar, 15);
+        on(-3, mobAttacksMe, 5);
+        on(76, mobAttacksDummy, 5);
         on(-4, mobKilled);
         on(-5, mobRespawn);
-        on(78, mobTurnsIntoItem);
+        on(78, mobTurnsIntoItem, 9);
         on(85, mobDisabled);
         on(86, mobCannotMove);
         on(89, mobElementState);
-        on(87, petAttacksMob);
-        on(Service.dataCommand, -110, mobTemplateData);
-        on(5, itemAppears);
-        on(-6, itemDroppedByChar);
-        on(-13, itemPickedByOther);
-        on(-14, itemPickedByMe);
-        on(-15, itemRemoved);
+        on(87, petAttacksMob, 7);
+        on(Service.dataCommand, -110, mobTemplateData, 2);
+        on(5, itemAppears, 8);
+        on(-6, itemDroppedByChar, 12);
+        on(-13, itemPickedByOther, 6);
+        on(-14, itemPickedByMe, 2);
+        on(-15, itemRemoved, 2);
         on(Service.dataCommand, SoulIntoCharSub, soulIntoChar);
         on(Service.dataCommand, SoulsAroundCharSub, soulsAroundChar);
     }
@@ -67,7 +67,8 @@ public partial class Controller
     /// <summary>The attack info the attack messages end with: the hit effect, the attack kind and the tool kind.</summary>
     private static (short skill, sbyte attackKind, sbyte toolKind) readAttackInfo(DataReader r) => (r.readShort(), r.readByte(), r.readByte());
 
-    /// <summary>122: sub-command 0 adds monsters that leave the list when they die; a list cut short keeps the monsters read whole.</summary>
+    /// <summary>122: sub-command 0 adds monsters that leave the list when they die, each in the place of a monster
+    /// with its id; a list cut short keeps the monsters read whole.</summary>
     private void addMobs(DataReader r)
     {
         sbyte sub = r.readByte();
@@ -79,7 +80,7 @@ public partial class Controller
         var added = new List<Mob>();
         try
         {
-            int n = r.readByte();
+            int n = MobListMessage.readCount(r);
             for (int i = 0; i < n; i++)
             {
                 added.Add(readAddedMob(r));
@@ -92,7 +93,7 @@ public partial class Controller
         for (int i = 0; i < added.Count; i++)
         {
             added[i].spreadInGroup(i);
-            GameScr.mobs.Add(added[i]);
+            GameScr.addMob(added[i]);
         }
     }
 
@@ -101,29 +102,17 @@ public partial class Controller
     /// <summary>-1: a monster's HP and the damage of the hit, then optionally its boss rank and maximum HP.</summary>
     private void mobHp(DataReader r)
     {
-        int index = r.readUnsignedByte();
-        int hp = r.readInt();
-        int damage = r.readInt();
-        bool critical = r.readBoolean();
-        sbyte? levelBoss = null;
-        int? maxp = null;
-        if (r.available() > 0)
-        {
-            levelBoss = r.readByte();
-            maxp = r.readInt();
-        }
-        findMob(index, "mobHp")?.onServerHp(hp, damage, critical, levelBoss, maxp, playEffects);
+        MobHpMessage m = MobHpMessage.read(r);
+        findMob(m.index, "mobHp")?.onServerHp(m.hp, m.damage, m.critical, m.levelBoss, m.maxHp, playEffects);
     }
 
     /// <summary>51: a monster's HP.</summary>
     private void mobHpSet(DataReader r)
     {
-        int index = r.readUnsignedByte();
-        int hp = r.readInt();
-        Mob? m = findMob(index, "mobHpSet");
-        if (m != null)
+        MobHpSetMessage m = MobHpSetMessage.read(r);
+        if (findMob(m.index, "mobHpSet") is { } mob)
         {
-            m.hp = hp;
+            mob.hp = m.hp;
         }
     }
 
@@ -154,32 +143,18 @@ public partial class Controller
     /// <summary>-3: a monster hits the own character; then, when sent, the own HP after the hit.</summary>
     private void mobAttacksMe(DataReader r)
     {
-        int index = r.readUnsignedByte();
-        int hpShow = r.readInt();
-        int mpShow = 0;
-        short skill = 0;
-        sbyte attackKind = 0, toolKind = 0;
-        int? hpAfter = null;
-        if (r.available() > 0)
-        {
-            mpShow = r.readInt();
-            (skill, attackKind, toolKind) = readAttackInfo(r);
-            if (r.available() > 0)
-            {
-                hpAfter = r.readInt();
-            }
-        }
-        Mob? m = findMob(index, "mobAttacksMe");
-        if (m == null)
+        MobAttacksMeMessage m = MobAttacksMeMessage.read(r);
+        Mob? mob = findMob(m.index, "mobAttacksMe");
+        if (mob == null)
         {
             return;
         }
         Char me = Char.getMyChar();
-        if (hpAfter is { } h)
+        if (m.hpAfter is { } h)
         {
             me.hp = h;
         }
-        m.onServerAttack(me, hpShow, mpShow, hpAfter != null, skill, attackKind, toolKind, playEffects);
+        mob.onServerAttack(me, m.hpShow, m.mpShow, m.hpAfter != null, m.skill, m.attackKind, m.toolKind, playEffects);
     }
 
     /// <summary>76: a monster attacks a training dummy.</summary>
@@ -205,68 +180,57 @@ public partial class Controller
     /// <summary>-4: a monster is killed; the damage and a dropped item follow when sent.</summary>
     private void mobKilled(DataReader r)
     {
-        int index = r.readUnsignedByte();
-        bool hasDamage = r.available() > 0;
-        int damage = hasDamage ? r.readInt() : 0;
-        bool critical = hasDamage && r.readBoolean();
-        DropData? drop = r.available() > 0 ? DropData.read(r) : null;
-        Mob? m = findMob(index, "mobKilled");
-        if (m == null)
+        MobKilledMessage m = MobKilledMessage.read(r);
+        Mob? mob = findMob(m.index, "mobKilled");
+        if (mob == null)
         {
             return;
         }
-        if (drop is { } d)
+        if (m.drop is { } d)
         {
-            GameScr.mapItems.Add(new MapItem(d.itemMapID, d.templateId, m.x, m.y, d.xEnd, d.yEnd));
+            GameScr.addMapItem(new MapItem(d.itemMapID, d.templateId, mob.x, mob.y, d.xEnd, d.yEnd));
         }
-        m.onServerKill(damage, critical, hasDamage, playEffects);
+        mob.onServerKill(m.damage, m.critical, m.hasDamage, playEffects);
     }
 
     /// <summary>-5: a monster respawns with its element and boss rank, and full HP when a value is sent.</summary>
     private void mobRespawn(DataReader r)
     {
-        int index = r.readUnsignedByte();
-        sbyte sys = r.readByte();
-        sbyte levelBoss = r.readByte();
-        int? hp = r.available() > 0 ? r.readInt() : null;
-        findMob(index, "mobRespawn")?.respawn(sys, levelBoss, hp, playEffects);
+        MobRespawnMessage m = MobRespawnMessage.read(r);
+        findMob(m.index, "mobRespawn")?.respawn(m.element, m.levelBoss, m.hp, playEffects);
     }
 
     /// <summary>78: a monster turns into a ground item that drops to the end point.</summary>
     private void mobTurnsIntoItem(DataReader r)
     {
-        int index = r.readUnsignedByte();
-        DropData d = DropData.read(r);
-        Mob? m = findMob(index, "mobTurnsIntoItem");
-        if (m != null)
+        MobTurnsIntoItemMessage m = MobTurnsIntoItemMessage.read(r);
+        DropData d = m.drop;
+        if (findMob(m.index, "mobTurnsIntoItem") is { } mob)
         {
-            GameScr.mapItems.Add(m.turnIntoItem(d.itemMapID, d.templateId, d.xEnd, d.yEnd, playEffects));
+            GameScr.addMapItem(mob.turnIntoItem(d.itemMapID, d.templateId, d.xEnd, d.yEnd, playEffects));
         }
     }
 
     /// <summary>85: a monster is disabled or no longer.</summary>
     private void mobDisabled(DataReader r)
     {
-        int index = r.readUnsignedByte();
-        bool flag = r.readBoolean();
-        findMob(index, "mobDisabled")?.setDisabled(flag);
+        MobDisabledMessage m = MobDisabledMessage.read(r);
+        findMob(m.index, "mobDisabled")?.setDisabled(m.disabled);
     }
 
     /// <summary>86: a monster cannot move (or can again); a second flag, when sent, marks it held.</summary>
     private void mobCannotMove(DataReader r)
     {
-        int index = r.readUnsignedByte();
-        bool flag = r.readBoolean();
-        bool? hold = r.available() > 0 ? r.readBoolean() : null;
-        Mob? m = findMob(index, "mobCannotMove");
-        if (m == null)
+        MobCannotMoveMessage m = MobCannotMoveMessage.read(r);
+        Mob? mob = findMob(m.index, "mobCannotMove");
+        if (mob == null)
         {
             return;
         }
-        m.setDontMove(flag);
-        if (hold is { } h && flag)
+        mob.setDontMove(m.cannotMove);
+        if (m.hold is { } h && m.cannotMove)
         {
-            m.holdMark = h;
+            mob.holdMark = h;
         }
     }
 
@@ -313,10 +277,8 @@ public partial class Controller
     /// <summary>5: an item lies on the ground.</summary>
     private void itemAppears(DataReader r)
     {
-        short itemMapID = r.readShort();
-        short templateId = r.readShort();
-        short x = r.readShort(), y = r.readShort();
-        GameScr.mapItems.Add(new MapItem(itemMapID, templateId, x, y));
+        ItemAppearsMessage m = ItemAppearsMessage.read(r);
+        GameScr.addMapItem(new MapItem(m.itemMapID, m.templateId, m.x, m.y));
     }
 
     /// <summary>-6: an item drops from a character to the end point.</summary>
@@ -327,7 +289,7 @@ public partial class Controller
         Char? c = findAnyChar(charId, "itemDroppedByChar");
         if (c != null)
         {
-            GameScr.mapItems.Add(new MapItem(d.itemMapID, d.templateId, c.x, c.y, d.xEnd, d.yEnd));
+            GameScr.addMapItem(new MapItem(d.itemMapID, d.templateId, c.x, c.y, d.xEnd, d.yEnd));
         }
     }
 
@@ -405,11 +367,5 @@ public partial class Controller
         {
             GameLog.log("error OAN_HON: " + e.Message);
         }
-    }
-
-    /// <summary>A ground item as the drop messages send it: its map id, template and where it lands.</summary>
-    internal readonly record struct DropData(short itemMapID, short templateId, short xEnd, short yEnd)
-    {
-        public static DropData read(DataReader r) => new(r.readShort(), r.readShort(), r.readShort(), r.readShort());
     }
 }

@@ -10,31 +10,25 @@ public partial class Controller
 
     private void registerNpcs()
     {
-        on(Service.charCommand, -94, npcStateChanged);
+        on(Service.charCommand, -94, npcStateChanged, 2);
         on(Service.charCommand, -90, hiddenNpcShows);
     }
 
     /// <summary>-30/-94: an NPC (by its index in the map) takes a state; the lantern NPC hiding lets a lantern rise.</summary>
     private void npcStateChanged(DataReader r)
     {
-        if (r.available() < 2)
+        NpcStateChangedMessage m = NpcStateChangedMessage.read(r);
+        if (m.index < 0 || m.index >= GameScr.npcs.Count)
         {
-            // a lone byte read past the end gives 0, which is a state too
-            throw new IndexOutOfRangeException("NPC state message of " + r.available().ToString(CultureInfo.InvariantCulture) + " bytes: its state lies past the end");
-        }
-        int index = r.readByte();
-        int state = r.readByte();
-        if (index < 0 || index >= GameScr.npcs.Count)
-        {
-            GameLog.log("npcStateChanged: no NPC " + index.ToString(CultureInfo.InvariantCulture));
+            GameLog.log("npcStateChanged: no NPC " + m.index.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        Npc npc = GameScr.npcs[index];
-        if (!npc.applyServerState(state))
+        Npc npc = GameScr.npcs[m.index];
+        if (!npc.applyServerState(m.state))
         {
             return;
         }
-        if (state == Char.STATE_HIDDEN && npc.template?.npcTemplateId == LanternNpcTemplate)
+        if (m.state == Char.STATE_HIDDEN && npc.template?.npcTemplateId == LanternNpcTemplate)
         {
             GameScr.addLantern((int)npc.x, (int)npc.y);
         }

@@ -10,15 +10,15 @@ public partial class Controller
 {
     private void registerOwnState()
     {
-        on(Service.charCommand, -54, myClassChanged);
-        on(Service.charCommand, -125, mySkillsLoaded);
-        on(Service.charCommand, -124, myExpAndPotentials);
-        on(6, myExpGained);
-        on(71, myExpDebtReduced);
-        on(26, myStatusValues);
-        on(52, myPositionSet);
-        on(27, charPulledToMob);
-        on(64, fastMove);
+        on(Service.charCommand, -54, myClassChanged, 22);
+        on(Service.charCommand, -125, mySkillsLoaded, 11);
+        on(Service.charCommand, -124, myExpAndPotentials, 33);
+        on(6, myExpGained, 8);
+        on(71, myExpDebtReduced, 8);
+        on(26, myStatusValues, 4);
+        on(52, myPositionSet, 4);
+        on(27, charPulledToMob, 5);
+        on(64, fastMove, 8);
         on(-16, resetBeforeMapChange);
     }
 
@@ -55,6 +55,7 @@ public partial class Controller
             GameLog.log("ME_LOAD_SKILL: " + me.mp.ToString(CultureInfo.InvariantCulture));
         }
         GameScr.fillSkillBarFromSkills();
+        AutomaticPopup.loadAuto();
         CharPanelPopup.getInstance().refreshSkillPoints();
     }
 
@@ -103,24 +104,22 @@ public partial class Controller
     /// <summary>26: the own two status values.</summary>
     private void myStatusValues(DataReader r)
     {
-        int first = r.readUnsignedShort();
-        int second = r.readUnsignedShort();
+        MyStatusValuesMessage m = MyStatusValuesMessage.read(r);
         Char me = Char.getMyChar();
-        me.statusValue1 = first;
-        me.statusValue2 = second;
+        me.statusValue1 = m.first;
+        me.statusValue2 = m.second;
     }
 
     /// <summary>52: the server put the own character at a point; a pending map change is over.</summary>
     private void myPositionSet(DataReader r)
     {
-        short x = r.readShort();
-        short y = r.readShort();
+        MyPositionSetMessage m = MyPositionSetMessage.read(r);
         Char me = Char.getMyChar();
-        me.x = x;
-        me.y = y;
+        me.x = m.x;
+        me.y = m.y;
         me.vx = me.vy = 0;
-        me.sentX = x;
-        me.sentY = y;
+        me.sentX = m.x;
+        me.sentY = m.y;
         Char.mapChangePending = false;
         Char.inputLocked = false;
     }
@@ -128,28 +127,24 @@ public partial class Controller
     /// <summary>27: a monster pulls a character (own or other) to itself.</summary>
     private void charPulledToMob(DataReader r)
     {
-        int index = r.readUnsignedByte();
-        int charId = r.readInt();
-        if (findMob(index, "charPulledToMob") is { } mob)
+        CharPulledToMobMessage m = CharPulledToMobMessage.read(r);
+        if (findMob(m.mobIndex, "charPulledToMob") is { } mob)
         {
-            findAnyChar(charId, "charPulledToMob")?.startBlink((short)mob.x, (short)mob.y);
+            findAnyChar(m.charId, "charPulledToMob")?.startBlink((short)mob.x, (short)mob.y);
         }
     }
 
     /// <summary>64: a character (own or other) moves fast to a point; a second one, when named, is put there at once.</summary>
     private void fastMove(DataReader r)
     {
-        int charId = r.readInt();
-        short x = r.readShort();
-        short y = r.readShort();
-        int? secondId = r.available() >= 4 ? r.readInt() : null;
-        GameLog.log("MOVE_FAST: " + x.ToString(CultureInfo.InvariantCulture) + " " + y.ToString(CultureInfo.InvariantCulture)
+        FastMoveMessage m = FastMoveMessage.read(r);
+        GameLog.log("MOVE_FAST: " + m.x.ToString(CultureInfo.InvariantCulture) + " " + m.y.ToString(CultureInfo.InvariantCulture)
             + " " + TileMap.pixelWidth.ToString(CultureInfo.InvariantCulture) + " " + TileMap.pixelHeight.ToString(CultureInfo.InvariantCulture));
-        findAnyChar(charId, "fastMove")?.startBlink(x, y);
-        if (secondId is { } id && findAnyChar(id, "fastMove") is { } second)
+        findAnyChar(m.charId, "fastMove")?.startBlink(m.x, m.y);
+        if (m.secondId is { } id && findAnyChar(id, "fastMove") is { } second)
         {
-            second.x = x;
-            second.y = y;
+            second.x = m.x;
+            second.y = m.y;
         }
     }
 

@@ -13,11 +13,11 @@ public partial class Controller
 
     private void registerPlayers()
     {
-        on(CharEnters, charEnters);
-        on(CharLeaves, charLeaves);
-        on(116, charInfo);
-        on(Service.charCommand, -120, charInfoInMap);
-        on(-23, chatMap);
+        on(CharEnters, charEnters, 65);
+        on(CharLeaves, charLeaves, 4);
+        on(116, charInfo, 65);
+        on(Service.charCommand, -120, charInfoInMap, 65);
+        on(-23, chatMap, 6);
     }
 
     /// <summary>2: another player came into the map, with its information.</summary>
@@ -89,6 +89,7 @@ public partial class Controller
         if (c != null)
         {
             ChatBubble.show(text, MapChatSteps, c);
+            ChatStore.onMapChat(c.name, text);
         }
     }
 }

@@ -5,7 +5,7 @@ public partial class Controller
 {
     private void registerPrompts()
     {
-        on(92, inputRequest);
+        on(92, inputRequest, 4);
     }
 
     private void inputRequest(DataReader r)

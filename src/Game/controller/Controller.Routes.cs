@@ -10,8 +10,16 @@ public partial class Controller
     internal static readonly sbyte[] families =
         [Service.notLoginCommand, Service.dataCommand, Service.charCommand, Service.newCommand];
 
-    /// <summary>A registered handler: its method name, written by the catch, and the call.</summary>
-    internal sealed record Route(string name, Action<Message> handle);
+    /// <summary>
+    /// A registered handler: its method name, written by the catch, the call, and the bytes its layout
+    /// always reads (after the sub-command of a family) up to its last field of more than one byte, so
+    /// a shorter message would fail inside it: such a message is refused before any field is read.
+    /// </summary>
+    internal sealed record Route(string name, Action<Message> handle, int minLength = 0)
+    {
+        /// <summary>Messages refused as too short since the last reset.</summary>
+        public int refused;
+    }
 
     private readonly Route?[] plainRoutes = new Route?[256];
     private readonly Route?[][] familyRoutes = [new Route?[256], new Route?[256], new Route?[256], new Route?[256]];
@@ -33,18 +41,20 @@ public partial class Controller
         registerOwnState();
         registerMenus();
         registerCombat();
+        registerSocial();
+        registerClan();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);
 
-    private void on(sbyte command, Action<DataReader> handler) =>
-        on(command, new Route(handler.Method.Name, m => handler(m.reader!)));
+    private void on(sbyte command, Action<DataReader> handler, int minLength = 0) =>
+        on(command, new Route(handler.Method.Name, m => handler(m.reader!), minLength));
 
     private void on(sbyte command, Action<Message> handler) =>
         on(command, new Route(handler.Method.Name, handler));
 
-    private void on(sbyte family, sbyte sub, Action<DataReader> handler) =>
-        on(family, sub, new Route(handler.Method.Name, m => handler(m.reader!)));
+    private void on(sbyte family, sbyte sub, Action<DataReader> handler, int minLength = 0) =>
+        on(family, sub, new Route(handler.Method.Name, m => handler(m.reader!), minLength));
 
     private void on(sbyte family, sbyte sub, Action<Message> handler) =>
         on(family, sub, new Route(handler.Method.Name, handler));
@@ -84,14 +94,14 @@ public partial class Controller
         return index >= 0 ? familyRoutes[index][(byte)sub] : plainRoutes[(byte)command];
     }
 
-    /// <summary>Every registered message as "cmd" or "family/sub", with its handler's name.</summary>
-    internal IEnumerable<(string message, string handler)> handledMessages()
+    /// <summary>Every registered route as "cmd" or "family/sub".</summary>
+    internal IEnumerable<(string message, Route route)> routes()
     {
         for (int c = 0; c < 256; c++)
         {
             if (plainRoutes[c] is { } route)
             {
-                yield return (((sbyte)c).ToString(System.Globalization.CultureInfo.InvariantCulture), route.name);
+                yield return (((sbyte)c).ToString(System.Globalization.CultureInfo.InvariantCulture), route);
             }
         }
         for (int f = 0; f < families.Length; f++)
@@ -100,9 +110,21 @@ public partial class Controller
             {
                 if (familyRoutes[f][s] is { } route)
                 {
-                    yield return (FormattableString.Invariant($"{families[f]}/{(sbyte)s}"), route.name);
+                    yield return (FormattableString.Invariant($"{families[f]}/{(sbyte)s}"), route);
                 }
             }
+        }
+    }
+
+    /// <summary>Every registered message as "cmd" or "family/sub", with its handler's name.</summary>
+    internal IEnumerable<(string message, string handler)> handledMessages() =>
+        routes().Select(r => (r.message, r.route.name));
+
+    private void clearRefusals()
+    {
+        foreach ((_, Route route) in routes())
+        {
+            route.refused = 0;
         }
     }
 }

@@ -5,10 +5,10 @@ public partial class Controller
 {
     private void registerSummon()
     {
-        on(Service.newCommand, 21, summonCreated);
-        on(Service.newCommand, 22, summonAttack);
-        on(Service.newCommand, 23, summonMove);
-        on(Service.newCommand, 24, summonRemoved);
+        on(Service.newCommand, 21, summonCreated, 30);
+        on(Service.newCommand, 22, summonAttack, 11);
+        on(Service.newCommand, 23, summonMove, 8);
+        on(Service.newCommand, 24, summonRemoved, 4);
     }
 
     /// <summary>-31/21: a character summons a clone at a point for a number of seconds.</summary>

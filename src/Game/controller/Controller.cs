@@ -22,6 +22,10 @@ public partial class Controller : MessageHandler
     /// </summary>
     public static bool playEffects = true;
 
+    /// <summary>When the last message from the server was handled (clock ms); the game screen tells a
+    /// stalled server by it.</summary>
+    public static long lastMessageTime;
+
     internal Controller()
     {
         registerRoutes();
@@ -39,12 +43,15 @@ public partial class Controller : MessageHandler
     {
         disconnectReason = null;
         playEffects = true;
+        instance?.clearRefusals();
+        lastMessageTime = 0;
     }
 
     public void onMessage(Message message)
     {
         sbyte sub = 0;
         Route? route = null;
+        lastMessageTime = GameCanvas.currentTimeMillis();
         try
         {
             playEffects = message.receivedWhileActive;
@@ -57,7 +64,16 @@ public partial class Controller : MessageHandler
                 sub = message.reader.readByte();
             }
             route = routeOf(message.command, sub);
-            route?.handle(message);
+            if (route == null)
+            {
+                return;
+            }
+            if (message.reader.available() < route.minLength)
+            {
+                refuseShort(message, sub, route);
+                return;
+            }
+            route.handle(message);
         }
         catch (Exception e)
         {
@@ -69,6 +85,26 @@ public partial class Controller : MessageHandler
         {
             playEffects = true;
         }
+    }
+
+    /// <summary>
+    /// A message too short for its layout: refused before a field is read, so a flood of them costs
+    /// about what good ones do. Logged like a failed message, at the 1st, 2nd, 4th, 8th ... refusal of
+    /// its handler.
+    /// </summary>
+    private static void refuseShort(Message message, sbyte sub, Route route)
+    {
+        int count = ++route.refused;
+        if ((count & (count - 1)) != 0)
+        {
+            return;
+        }
+        GameLog.log("onMessage " + message.command.ToString(CultureInfo.InvariantCulture) + "/"
+            + sub.ToString(CultureInfo.InvariantCulture) + ": cut short: "
+            + message.reader!.available().ToString(CultureInfo.InvariantCulture) + " of "
+            + route.minLength.ToString(CultureInfo.InvariantCulture) + " bytes"
+            + (count > 1 ? ", " + count.ToString(CultureInfo.InvariantCulture) + " refused so far" : "")
+            + " (" + route.name + ")");
     }
 
     public void onConnectionFail()

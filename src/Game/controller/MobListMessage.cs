@@ -1,14 +1,17 @@
 namespace Game;
 
-/// <summary>The monsters added by command 122 (sub-command 0): a count, then each monster with the id the server gives.</summary>
+/// <summary>The monsters added by command 122 (sub-command 0): a u8 count, then each monster with the id the server gives.</summary>
 public static class MobListMessage
 {
     private const int mobBytes = 1 + 6 + 1 + 1 + 4 + 1 + 4 + 2 + 2 + 1 + 1 + 1 + 2;
 
+    /// <summary>The count: unsigned, as the monsters' ids are, so a list can hold every id (0 to 255).</summary>
+    public static int readCount(DataReader r) => r.readUnsignedByte();
+
     /// <summary>Reads after the sub-command byte; a count that needs more bytes than remain is refused.</summary>
     public static List<MapMonsterData> read(DataReader r)
     {
-        int n = Math.Max(0, (int)r.readByte());
+        int n = readCount(r);
         GameTemplates.requireCount(r, n, mobBytes);
         var mobs = new List<MapMonsterData>(n);
         for (int i = 0; i < n; i++)

@@ -13,11 +13,13 @@ public class Item
     public int tradeQuantity;
     public int expiry;
     public bool isLocked;
+    /// <summary>The byte after the upgrade level: an equipment's element (1 fire, 2 water, 3 wind, 4 dark),
+    /// a mount's star level.</summary>
     public int element;
     public int upgrade;
 
-    /// <summary>The class group the item's set options belong to.</summary>
-    public int classGroup;
+    /// <summary>The class group the item's set options belong to: the element byte.</summary>
+    public int classGroup => element;
     public int price;
     public int coinPrice;
     public int goldPrice;

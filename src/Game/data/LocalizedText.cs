@@ -101,6 +101,10 @@ public partial class LocalizedText
     public static string unstableConnection = null!;
     public static string enterGame = null!;
     public static string serverListUnreachable = null!;
+    public static string serverNotAnswering = null!;
+    public static string mapNotReceived = null!;
+    public static string mapChangeNotAnswered = null!;
+    public static string tooManyRedirects = null!;
     public static string selectServer = null!;
     public static string accountVerifiedCheckEmail = null!;
     public static string[] languageNames = null!;
@@ -168,6 +172,7 @@ public partial class LocalizedText
     public static string tapAvatarHint = null!;
     public static string youNeedToBuy = null!;
     public static string comebackLater = null!;
+    public static string escortLabel = null!;
 
     // Character panel, items, stats and skills
     public static string discard = null!;
@@ -254,6 +259,9 @@ public partial class LocalizedText
     public static string enterMinPercentHint = null!;
     public static string chooseDestination = null!;
     public static string worldMapTitle = null!;
+    public static string travelNoAnswer = null!;
+    public static string travelNoRoute = null!;
+    public static string walkStuck = null!;
     public static string allOption = null!;
     public static string settingsTitle = null!;
     public static string[] autoTabs = null!;

@@ -24,6 +24,15 @@ public partial class GameScr
     /// <summary>The main menu's inventory row: the character panel.</summary>
     public const int ActionOpenOwnInfo = 1098;
 
+    // The social windows and the menus on a player.
+    public const int ActionOpenClan = 1007;
+    public const int ActionOpenChat = 1008;
+    public const int ActionChatWith = 12004;
+    public const int ActionMoveToPlayer = 14020;
+    public const int ActionAcceptClanChallenge = 10600;
+    public const int ActionAddFriend = 110803;
+    public const int ActionClanOnlineOnly = 140071;
+
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
     public const short HudSkill = 2;
@@ -36,6 +45,7 @@ public partial class GameScr
     public const short HudGift = 9;
     public const short HudTopUp = 10;
     public const short HudWorldMap = 11;
+    public const short HudMail = 12;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -88,7 +98,7 @@ public partial class GameScr
                 askSkillPoints();
                 break;
             case ActionCloseChat:
-                onChatClosed();
+                closeChat();
                 break;
             case ActionCloseLuckyDraw:
                 closeLuckyDraw();
@@ -96,8 +106,29 @@ public partial class GameScr
             case ActionMainMenu:
                 openMainMenu();
                 break;
+            case ActionOpenClan:
+                openClanWindow();
+                break;
+            case ActionOpenChat:
+                openChatPopup();
+                break;
+            case ActionChatWith:
+                chatWith(p);
+                break;
+            case ActionMoveToPlayer:
+                moveToPlayer(p);
+                break;
+            case ActionAcceptClanChallenge:
+                acceptClanChallenge(p);
+                break;
+            case ActionAddFriend:
+                addFriend(p);
+                break;
+            case ActionClanOnlineOnly:
+                ClanPopup.toggleOnlineOnly();
+                break;
             default:
-                // 4, 1504, 11045, 12004 and the ids of windows not opened here have no case.
+                // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;
         }
     }
@@ -133,6 +164,9 @@ public partial class GameScr
                 break;
             case HudTopUp:
                 openTopUp();
+                break;
+            case HudMail:
+                openChatPopup();
                 break;
             case HudWorldMap:
                 WorldMapPopup.getInstance().init(null, null, false);

@@ -71,6 +71,12 @@ public partial class GameScr
 
     public override void keyPress(int keyCode)
     {
+        MsgMiniPopup miniChat = MsgMiniPopup.getInstance();
+        if (miniChat.takesKeys)
+        {
+            miniChat.keyPress(keyCode);
+            return;
+        }
         ChatTextField chat = ChatTextField.getInstance();
         if (chat.isOpen)
         {

@@ -22,6 +22,7 @@ public partial class GameScr
         }
         paintWorld();
         hud.paint();
+        InfoMeObj.paintInfo();
     }
 
     public static void paintWorld()

@@ -21,8 +21,9 @@ public partial class GameScr
     /// <summary>The side menu's types the game screen opens as its main menu: with the missions, and without them.</summary>
     public const sbyte MainMenuType = 3, MainMenuTypeWithoutMissions = 5;
 
-    /// <summary>Icons of the side menu whose rows open a window of the game screen: the inventory, the missions and the settings.</summary>
-    private const int InventoryIcon = 1, MissionsIcon = 8, SettingIcon = 5;
+    /// <summary>Icons of the side menu whose rows open a window of the game screen: the inventory, the missions,
+    /// the settings, the clan and the messages.</summary>
+    private const int InventoryIcon = 1, MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4;
 
     /// <summary>
     /// The main menu: the side menu with one command per row; without the missions while the own
@@ -37,11 +38,32 @@ public partial class GameScr
         {
             rows.Add(new Command
             {
-                actionId = icon switch { InventoryIcon => ActionOpenOwnInfo, MissionsIcon => ActionTaskList, SettingIcon => ActionSettings, _ => 0 },
+                actionId = icon switch
+                {
+                    InventoryIcon => ActionOpenOwnInfo,
+                    MissionsIcon => ActionTaskList,
+                    SettingIcon => ActionSettings,
+                    ClanIcon => ActionOpenClan,
+                    MessagesIcon => ActionOpenChat,
+                    _ => 0,
+                },
             });
         }
         ListMenu.getInstance().startAt(rows, type);
     }
+
+    // The item windows' hooks that the bag moves call; the windows fill them in.
+
+    /// <summary>Opens the window of a UI type.</summary>
+    public static void doOpenUI(int typeUI)
+    {
+    }
+
+    /// <summary>Redraws the avatar of the character panel.</summary>
+    public static void updateAvatarModel()
+    {
+    }
+
     /// <summary>The result effect of the last refine, which the refine window shows.</summary>
     public static EffectTemplate? resultEffect;
 
@@ -52,9 +74,10 @@ public partial class GameScr
     /// </summary>
     public static void resetPopupState()
     {
-        for (int i = openWindows.Count - 1; i >= 0; i--)
+        Popup[] shown = openWindows.ToArray();
+        for (int i = shown.Length - 1; i >= 0; i--)
         {
-            openWindows[i].resetState();
+            shown[i].resetState();
         }
         pickedItem = null;
         transferSlots = new Item?[3];

@@ -41,10 +41,18 @@ public partial class GameScr
             slowTick();
         }
         updatePing(now);
+        if (leftStalledServer(now) || leftUnansweredMapChange(now))
+        {
+            return;
+        }
+        updateTravelWait(now);
+        updateTownTrip();
         ChatTextField.getInstance().update();
         hud.update();
+        InfoMeObj.updateInfo();
         if (GameCanvas.currentDialog == null && GameCanvas.currentPopup == null)
         {
+            MsgMiniPopup.getInstance().update();
             updateKeys();
         }
     }
@@ -180,6 +188,9 @@ public partial class GameScr
 
     /// <summary>Pings sent and not answered yet.</summary>
     public static int pingsOutstanding => pingsOutCount;
+
+    /// <summary>No ping is out: those of an earlier connection get no answer on this one.</summary>
+    private static void forgetPings() => pingsOutFirst = pingsOutCount = 0;
 
     private static void resetStepStatics()
     {

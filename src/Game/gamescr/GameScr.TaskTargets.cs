@@ -23,7 +23,7 @@ public partial class GameScr
         nearestToMe(mobs, m => m.templateId == templateId && m.hp > 0 && m.status > 1, m => (m.x, m.y));
 
     /// <summary>The entry of the list nearest the own character among those that match; the first of equals.</summary>
-    private static T? nearestToMe<T>(List<T> list, Func<T, bool> matches, Func<T, (float x, float y)> at) where T : class
+    private static T? nearestToMe<T>(IdList<T> list, Func<T, bool> matches, Func<T, (float x, float y)> at) where T : class
     {
         Char me = Char.getMyChar();
         T? best = null;

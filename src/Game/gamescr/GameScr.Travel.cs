@@ -1,7 +1,7 @@
 namespace Game;
 
-// The travel state the world map shares with the game screen: the route between maps and the
-// automatic modes that stop together.
+// The travel state the world map shares with the game screen: the route between maps, the automatic
+// modes that stop together, and the hand-over from the path follower to the task navigation.
 public partial class GameScr
 {
     /// <summary>A world-map travel runs: after each map load the world map is asked for the next leg.</summary>
@@ -18,8 +18,46 @@ public partial class GameScr
     public static bool mapRouteReady;
     public static MapWaypoints? nextMapWaypoints;
 
+    /// <summary>Times the path follower handed over because a path was finished, lost or stuck.</summary>
+    public static int taskTravelResumes;
+
+    /// <summary>A path was finished, lost or stuck: the task navigation or the travel goes on.</summary>
+    public static void resumeTaskTravel() => taskTravelResumes++;
+
+    /// <summary>The value of the current task-order step, -1 without one.</summary>
+    public static int getTaskStepValue() => -1;
+
     /// <summary>The kill and collect orders of the task panel; each names the map of its target.</summary>
     public static readonly List<TaskOrder> taskOrders = new();
+
+    /// <summary>How long a teleport of a travel waits for its map entry.</summary>
+    public const long TravelAnswerMs = 5000;
+
+    /// <summary>When a teleport of a travel stops waiting for its map entry, 0 while none waits.</summary>
+    public static long travelAnswerDue;
+
+    /// <summary>A teleport of a travel was asked for: its map entry is awaited.</summary>
+    public static void awaitTravelAnswer() => travelAnswerDue = GameCanvas.currentTimeMillis() + TravelAnswerMs;
+
+    /// <summary>A teleport that got no map entry in time ends the travel, and the player is told.</summary>
+    public static void updateTravelWait(long now)
+    {
+        if (travelAnswerDue == 0 || now < travelAnswerDue)
+        {
+            return;
+        }
+        travelAnswerDue = 0;
+        endTravel();
+        InfoMeObj.addInfoWithSpeed(LocalizedText.travelNoAnswer, 20);
+    }
+
+    /// <summary>The world-map travel ends where it is.</summary>
+    public static void endTravel()
+    {
+        travelToMap = false;
+        travelMapId = -1;
+        clearMapPath();
+    }
 
     /// <summary>
     /// After a map load: a world-map travel still on takes its next leg from the new map, and ends once
@@ -27,6 +65,7 @@ public partial class GameScr
     /// </summary>
     public static void continueTravel()
     {
+        travelAnswerDue = 0;
         if (!travelToMap)
         {
             return;
@@ -73,8 +112,10 @@ public partial class GameScr
     {
         travelToMap = false;
         travelMapId = -1;
+        travelAnswerDue = 0;
         mainTaskAuto = false;
         clearMapPath();
         taskOrders.Clear();
+        taskTravelResumes = 0;
     }
 }

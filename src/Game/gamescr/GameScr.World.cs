@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game;
 
 // Entering the world: the own character's information and each map entry, applied to the world
@@ -32,22 +34,19 @@ public partial class GameScr
         me.taskNumber = data.taskNumber;
         me.gender = data.gender;
         me.hair = data.hair;
-        // the head skin of the body and of the character panel's avatar is the hair
-        me.headId = data.hair;
+        if (me.headId != data.hair)
+        {
+            // the head skin of the body and of the character panel's avatar is the hair
+            me.headId = data.hair;
+            me.dropBody();
+        }
         me.costume = data.costume;
         me.speed = data.speed;
-        me.name = data.name;
         me.flagByte = data.flag;
         me.pkType = data.pkType;
-        me.maxHp = data.maxHp;
-        me.hp = data.hp;
-        me.maxMp = data.maxMp;
-        me.mp = data.mp;
-        me.exp = data.exp;
+        takeOwnNumbersAndName(me, data);
+        ClanPopup.loadBlockJoinRequests(me.name);
         me.expDebt = data.expDebt;
-        long[] split = GameTemplates.splitExp(data.exp);
-        me.level = (int)split[0];
-        me.expInLevel = split[1];
         me.gold = data.gold;
         me.silver = data.silver;
         me.lockedCoin = data.lockedCoin;
@@ -97,7 +96,59 @@ public partial class GameScr
             me.currentSkill ??= skill;
         }
         fillSkillBarFromSkills();
+        AutomaticPopup.loadAuto();
         me.setState(4);
+    }
+
+    /// <summary>
+    /// The own name, HP, MP and experience as the game can show and use them: the HP and MP maxima at
+    /// least 1 with HP and MP inside them, the experience not below 0 and the level inside the level
+    /// table, the name cut to the length a character name may have (an empty one keeps the name the
+    /// character had). What was out of range is logged in one line.
+    /// </summary>
+    private static void takeOwnNumbersAndName(Char me, OwnCharData data)
+    {
+        string refused = "";
+        me.maxHp = inRange(data.maxHp, 1, int.MaxValue, "max HP", ref refused);
+        me.hp = inRange(data.hp, 0, me.maxHp, "HP", ref refused);
+        me.maxMp = inRange(data.maxMp, 1, int.MaxValue, "max MP", ref refused);
+        me.mp = inRange(data.mp, 0, me.maxMp, "MP", ref refused);
+        if (data.exp < 0)
+        {
+            refused += " experience " + data.exp.ToString(CultureInfo.InvariantCulture);
+        }
+        me.exp = Math.Max(0, data.exp);
+        long[] split = GameTemplates.splitExp(me.exp);
+        int levels = GameTemplates.levelExp?.Length ?? 0;
+        me.level = (int)Math.Clamp(split[0], 1, Math.Max(1, levels));
+        me.expInLevel = split[1];
+        string name = data.name;
+        if (name.Length == 0 && me.name.Length > 0)
+        {
+            refused += " empty name";
+            name = me.name;
+        }
+        else if (name.Length > CreateCharScr.nameMaxLength)
+        {
+            refused += " name of " + name.Length.ToString(CultureInfo.InvariantCulture) + " characters";
+            int cut = CreateCharScr.nameMaxLength;
+            name = name[..(char.IsHighSurrogate(name[cut - 1]) ? cut - 1 : cut)];
+        }
+        me.name = name;
+        if (refused.Length > 0)
+        {
+            GameLog.log("own info out of range:" + refused);
+        }
+    }
+
+    private static int inRange(int value, int min, int max, string what, ref string refused)
+    {
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+        refused += " " + what + " " + value.ToString(CultureInfo.InvariantCulture);
+        return Math.Clamp(value, min, max);
     }
 
     private static Item newItem(OwnItemData data, int containerKind, int index) => new()
@@ -107,6 +158,7 @@ public partial class GameScr
         index = index,
         isLocked = data.isLocked,
         upgrade = data.upgrade,
+        element = data.upgrade2,
         quantity = data.quantity,
     };
 
@@ -162,7 +214,7 @@ public partial class GameScr
         {
             Mob mob = Mob.fromData(m, false);
             mob.spreadInGroup(m.index);
-            mobs.Add(mob);
+            addMob(mob);
         }
         for (int i = 0; i < info.npcs.Count; i++)
         {
@@ -175,7 +227,7 @@ public partial class GameScr
         }
         foreach (MapGroundItemData g in info.groundItems)
         {
-            mapItems.Add(new MapItem(g.itemMapId, g.templateId, g.x, g.y));
+            addMapItem(new MapItem(g.itemMapId, g.templateId, g.x, g.y));
         }
         TileMap.setMapInfo(info.exits, info.bannerName, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(info.locations));
         TileMap.loadBackground(TileMap.infoBgType);
@@ -185,6 +237,7 @@ public partial class GameScr
         {
             // The sign-in's "please wait" dialog has done its work once the player is in the world.
             GameCanvas.endDialog();
+            SelectServerScr.endRedirectChain();
             scr.switchToMe();
         }
         layoutHud(false);
@@ -194,6 +247,7 @@ public partial class GameScr
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
         continueTravel();
+        onTownTripMapLoaded();
     }
 
     /// <summary>A new map: the own character's targets of the old one and a pending NPC talk are dropped.</summary>

@@ -42,18 +42,23 @@ public partial class GameScr : Screen, ActionListener, ChatListener
     public static float floatButtonX, floatButtonY;
     public static sbyte floatButtonLook;
 
-    /// <summary>The other characters of the map, in arrival order.</summary>
-    public static readonly List<Char> chars = new();
+    /// <summary>The other characters of the map, in arrival order, by char id.</summary>
+    public static readonly IdList<Char> chars = new(c => c.charId);
 
-    /// <summary>The monsters of the map; a monster's id is its index.</summary>
-    public static readonly List<Mob> mobs = new();
+    /// <summary>The monsters of the map by the id the messages name them by (an unsigned byte), so at most
+    /// <see cref="MaxMobs"/>.</summary>
+    public static readonly IdList<Mob> mobs = new(m => m.mobId);
+
+    /// <summary>The monsters a map can hold: one per id a message can name.</summary>
+    public const int MaxMobs = 256;
 
     public static readonly List<Npc> npcs = new();
 
     /// <summary>The training dummies of the map.</summary>
     public static readonly List<Scarecrow> dummies = new();
 
-    public static readonly List<MapItem> mapItems = new();
+    /// <summary>The ground items of the map by their map id.</summary>
+    public static readonly IdList<MapItem> mapItems = new(i => i.itemMapID);
 
     public static readonly List<WorldEffect> lanterns = new();
 
@@ -177,6 +182,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         leftCommand = menuCommand;
         long now = GameCanvas.currentTimeMillis();
         lastPingSent = now;
+        forgetPings();
         lastSlowTick = now;
         hud.build();
         layoutHud(false);
@@ -210,20 +216,44 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         return true;
     }
 
-    /// <summary>The first other character of the map with that id; none when absent.</summary>
-    public static Char? findCharById(int charId)
-    {
-        foreach (Char c in chars)
-        {
-            if (c.charId == charId)
-            {
-                return c;
-            }
-        }
-        return null;
-    }
+    /// <summary>The other character of the map with that id; none when absent.</summary>
+    public static Char? findCharById(int charId) => chars.find(charId);
 
     public static Char? getCharInMap(int charId) => findCharById(charId);
+
+    /// <summary>
+    /// A monster joins the map. One with the id of a monster there takes its place, and the old one goes
+    /// (out of the own character's focus too); an id no message can name is refused with a log line.
+    /// </summary>
+    public static void addMob(Mob mob)
+    {
+        if ((uint)mob.mobId >= MaxMobs)
+        {
+            GameLog.log("addMob: no monster can have the id " + mob.mobId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+        if (mobs.Add(mob) is { } replaced)
+        {
+            replaced.close();
+            if (Char.myChar is { } me && ReferenceEquals(me.focusMob, replaced))
+            {
+                me.focusMob = null;
+            }
+        }
+    }
+
+    /// <summary>An item lies on the ground. One with the map id of an item there takes its place, and the old one goes.</summary>
+    public static void addMapItem(MapItem item)
+    {
+        if (mapItems.Add(item) is { } replaced)
+        {
+            replaced.close();
+            if (Char.myChar is { } me && ReferenceEquals(me.focusItem, replaced))
+            {
+                me.focusItem = null;
+            }
+        }
+    }
 
     /// <summary>The NPC of the map with that template id; none when absent.</summary>
     public static Npc? findNpcByTemplate(int id)
@@ -309,8 +339,9 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetWorldStatics();
         resetWorldMapStatics();
         resetAutoPlayStatics();
+        resetTownTripStatics();
         resetTaskTargetStatics();
-        resetAutoNeedsStatics();
+        resetServerWaitStatics();
         resetCharPanelStatics();
         tappedNpc = null;
     }

@@ -5,8 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The one TCP connection to the game server: a connect thread per attempt, a sender thread that
-/// drains the send queue every 5 ms, a reader thread that frames incoming messages, and the receive
-/// queue that the main thread drains once per frame.
+/// drains the send queue every 5 ms, a reader thread that frames incoming messages as fast as they
+/// come, and the bounded receive queue that the main thread drains once per frame, within a budget.
 /// </summary>
 public partial class Session : Connection
 {
@@ -19,6 +19,19 @@ public partial class Session : Connection
     /// <summary>First byte of the long incoming form, followed by the command and a 32-bit length.</summary>
     public const byte longFrameMarker = 0xE0;
 
+    /// <summary>Most messages the receive queue holds; the reader waits while it is full, so a server that
+    /// sends faster than the game applies is held back by the connection itself.</summary>
+    public const int receiveQueueLimit = 4096;
+
+    /// <summary>Most payload bytes the receive queue holds; a longer message waits until the queue is empty.</summary>
+    public const int receiveQueueByteLimit = 16 * 1024 * 1024;
+
+    /// <summary>Time the receive pump may spend in one frame, so a flood leaves the frame its update and paint.</summary>
+    public static readonly TimeSpan pumpBudget = TimeSpan.FromMilliseconds(8);
+
+    /// <summary>Messages the pump delivers in any frame before it looks at its budget.</summary>
+    public const int pumpFloor = 16;
+
     private static readonly object instanceLock = new();
     private static Session? instance;
 
@@ -28,8 +41,14 @@ public partial class Session : Connection
     /// <summary>An attempt is under way.</summary>
     public volatile bool connecting;
 
-    /// <summary>Received messages waiting for the main thread.</summary>
+    /// <summary>Received messages waiting for the main thread; lock it to read or change it.</summary>
     public readonly Queue<Message> receiveQueue = new();
+
+    /// <summary>The payload bytes of the messages in <see cref="receiveQueue"/> that the reader put there.</summary>
+    private long queuedBytes;
+
+    /// <summary>The reader waits for room in the receive queue.</summary>
+    private bool readerWaiting;
 
     /// <summary>The tick count at which the last successful attempt started its threads.</summary>
     public int connectTick;
@@ -95,11 +114,14 @@ public partial class Session : Connection
             lock (receiveQueue)
             {
                 receiveQueue.Clear();
-                // From here on the closed connection's reader can queue nothing more.
+                queuedBytes = 0;
+                // From here on the closed connection's reader can queue nothing more; one that waits
+                // for room wakes and stops.
                 if (link != null)
                 {
                     link.ended = true;
                 }
+                Monitor.PulseAll(receiveQueue);
             }
         }
         cleanNetwork();
@@ -112,11 +134,20 @@ public partial class Session : Connection
         }
     }
 
-    /// <summary>The main-thread pump: delivers every queued message, those that arrive meanwhile included.</summary>
+    /// <summary>
+    /// The main-thread pump: delivers the queued messages in order, those that arrive meanwhile included,
+    /// until the queue is empty or, past the first <see cref="pumpFloor"/>, the frame's
+    /// <see cref="pumpBudget"/> is spent; the rest wait for the next frame.
+    /// </summary>
     public void dispatchReceivedMessages()
     {
-        while (true)
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int delivered = 0; ; delivered++)
         {
+            if (delivered >= pumpFloor && System.Diagnostics.Stopwatch.GetElapsedTime(start) >= pumpBudget)
+            {
+                return;
+            }
             Message message;
             lock (receiveQueue)
             {
@@ -125,6 +156,11 @@ public partial class Session : Connection
                     return;
                 }
                 message = receiveQueue.Dequeue();
+                queuedBytes = Math.Max(0, queuedBytes - payloadLength(message));
+                if (readerWaiting)
+                {
+                    Monitor.PulseAll(receiveQueue);
+                }
             }
             deliver(message);
         }
@@ -150,6 +186,10 @@ public partial class Session : Connection
         current?.closeSocket();
     }
 
+    /// <summary>
+    /// Queues a message; a connection's reader first waits while the queue is full (by count, or by bytes
+    /// unless the queue is empty), and queues nothing once its connection has ended.
+    /// </summary>
     internal void queueReceivedMessage(Message message, SessionLink? from)
     {
         string? name = Thread.CurrentThread.Name;
@@ -158,15 +198,32 @@ public partial class Session : Connection
             deliver(message);
             return;
         }
+        int length = payloadLength(message);
         lock (receiveQueue)
         {
+            while (from is { ended: false }
+                && (receiveQueue.Count >= receiveQueueLimit || (receiveQueue.Count > 0 && queuedBytes + length > receiveQueueByteLimit)))
+            {
+                readerWaiting = true;
+                // woken by the pump or a close; the time-out only guards against a wake that never comes
+                Monitor.Wait(receiveQueue, 100);
+            }
+            readerWaiting = false;
             if (from is { ended: true })
             {
                 return;
             }
+            if (receiveQueue.Count == 0)
+            {
+                // whatever emptied the queue, nothing waits in it now
+                queuedBytes = 0;
+            }
             receiveQueue.Enqueue(message);
+            queuedBytes += length;
         }
     }
+
+    private static int payloadLength(Message message) => message.reader?.data?.Length ?? 0;
 
     internal bool isCurrent(SessionLink candidate) => connected && !candidate.ended && ReferenceEquals(link, candidate);
 

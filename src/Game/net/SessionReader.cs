@@ -1,6 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Game;
 
-/// <summary>The body of the reader thread of one connection, with its frame reader.</summary>
+/// <summary>
+/// The body of the reader thread of one connection, with its frame reader. It reads frames as fast as
+/// they come and hands each to the session's receive queue, waiting only while that queue is full:
+/// the main thread's pump, not a pause here, bounds what a frame spends on messages.
+/// </summary>
 public sealed class SessionReader
 {
     private readonly Session session;
@@ -16,29 +22,8 @@ public sealed class SessionReader
     {
         try
         {
-            while (session.connected && !link.ended)
+            while (session.connected && !link.ended && readAndQueue())
             {
-                Message? message = readMessage();
-                if (message == null)
-                {
-                    break;
-                }
-                try
-                {
-                    session.queueReceivedMessage(message, link);
-                }
-                catch (Exception e)
-                {
-                    GameLog.logException(e);
-                }
-                try
-                {
-                    Thread.Sleep(5);
-                }
-                catch (Exception e)
-                {
-                    GameLog.logException(e);
-                }
             }
         }
         catch (Exception e)
@@ -46,6 +31,30 @@ public sealed class SessionReader
             Service.engineLog("error read message!" + e.Message);
         }
         session.readerEnded(link);
+    }
+
+    /// <summary>
+    /// Reads one frame and queues it; false when the stream failed. A call of its own, so that no frame
+    /// stays referenced from the thread's stack while it waits for the next one (a frame of 64 MiB
+    /// would otherwise be held until another arrived).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool readAndQueue()
+    {
+        Message? message = readMessage();
+        if (message == null)
+        {
+            return false;
+        }
+        try
+        {
+            session.queueReceivedMessage(message, link);
+        }
+        catch (Exception e)
+        {
+            GameLog.logException(e);
+        }
+        return true;
     }
 
     /// <summary>One frame in the normal or the long form; null when the stream failed or the frame is bad.</summary>

@@ -158,12 +158,15 @@ public partial class GameCanvas
         try
         {
             Session.getInstance().close();
+            // what was asked on that connection is answered on no other
+            TileMap.forgetMapRequests();
             Char.reset();
             GameScr.dropInstance();
             GameScr.clearWorld();
             clearWorldLayer();
             endDialog();
             NoticeBanner.hide();
+            InfoMeObj.hideBox();
             GameScr.layoutHud(true);
             TileMap.camera = new System.Numerics.Vector2(100, 0);
             TileMap.loadBackground(TileMap.bgType);
@@ -195,16 +198,39 @@ public partial class GameCanvas
         }
         connectionFailed = false;
         disconnected = false;
-        if (lost && currentScreen != null && currentScreen == GameScr.getInstance())
-        {
-            SelectServerScr.lastReconnectTry = currentTimeMillis();
-            SelectServerScr.autoReconnect = true;
-        }
+        armReconnectIfInGame(lost);
         resetToLogin();
         string? reason = Controller.disconnectReason;
         string text = lost && !string.IsNullOrEmpty(reason) ? reason : LocalizedText.lostConnection;
         showOkDialogWithAction(text, actionBackToServers, null);
         Controller.disconnectReason = null;
+    }
+
+    /// <summary>
+    /// The road of a lost connection for what the client itself finds broken (a server that stopped
+    /// answering, a map that never comes, a chain of redirects): the connection closed, the login
+    /// state, the notice with its OK to the server selection, and, when <paramref name="reconnect"/>
+    /// is set and the game screen is current, the automatic reconnection armed.
+    /// </summary>
+    public static void leaveForServerSelection(string notice, bool reconnect)
+    {
+        // closed first, so the session reports nothing of this end
+        Session.getInstance().close();
+        connectionFailed = false;
+        disconnected = false;
+        Controller.disconnectReason = null;
+        armReconnectIfInGame(reconnect);
+        resetToLogin();
+        showOkDialogWithAction(notice, actionBackToServers, null);
+    }
+
+    private static void armReconnectIfInGame(bool lost)
+    {
+        if (lost && GameScr.isCurrent)
+        {
+            SelectServerScr.lastReconnectTry = currentTimeMillis();
+            SelectServerScr.autoReconnect = true;
+        }
     }
 
     private static void resetDialogStatics()

@@ -58,8 +58,9 @@ public partial class GameCanvas
         {
             return;
         }
-        TextField? miniChatField = MsgMiniPopup.getInstance().textField;
-        if (miniChatField != null && miniChatField.isEditing)
+        MsgMiniPopup miniChat = MsgMiniPopup.getInstance();
+        TextField? miniChatField = miniChat.textField;
+        if (miniChat.takesKeys)
         {
             return;
         }

@@ -94,12 +94,14 @@ public partial class GameCanvas
             }
         }
         updateBanners();
+        PopupTopInfo.update();
         if (resetRequested)
         {
             resetRequested = false;
             resetToLogin();
         }
         checkConnection();
+        TileMap.updateMapRequest(currentTimeMillis());
         tutorialStep();
     }
 

@@ -42,6 +42,9 @@ public static class GameState
         ChatTextField.resetStatics();
         WorldMapPopup.resetStatics();
         MsgMiniPopup.resetStatics();
+        MsgPopup.resetStatics();
+        ChatStore.resetStatics();
+        InfoMeObj.resetStatics();
         CharPanelPopup.resetStatics();
         RewardDlg.resetStatics();
         PopupTopInfo.resetStatics();

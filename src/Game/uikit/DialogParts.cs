@@ -10,6 +10,15 @@ internal static class DialogParts
 
     public static Sprite? scaled(string name) => Resources.LoadSprite(VisualResources.getScaledUiPath() + name);
 
+    /// <summary>A window's root: the whole screen dimmed at half black, taking the taps that miss the window.</summary>
+    public static GameObject dimmedRoot(GameObject layer, string name)
+    {
+        UiImage shade = UiFactory.createColorRect(layer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Black.WithAlpha(0.5f));
+        shade.RaycastTarget = true;
+        shade.GameObject.Name = name;
+        return shade.GameObject;
+    }
+
     /// <summary>An image at the sprite's natural size; an empty node when the sprite is missing.</summary>
     public static UiImage natural(GameObject parent, float x, float y, Sprite? spr) =>
         spr != null ? UiFactory.createImage(parent, x, y, spr) : UiFactory.createImageSized(parent, x, y, 0, 0, null);

@@ -75,11 +75,16 @@ public partial class FontBook
     /// The width in virtual units; characters from '&lt;' to '&gt;' count 0. Characters outside the table (Thai,
     /// punctuation, other scripts) count what the renderer draws them with in the table's font and size.
     /// </summary>
-    public static int textWidth(string? text)
+    public static int textWidth(string? text) => measure(text, true);
+
+    /// <summary>The width of a text shown as typed: '&lt;' and '&gt;' and what lies between them count like any other character.</summary>
+    public static int plainTextWidth(string? text) => measure(text, false);
+
+    private static int measure(string? text, bool markup)
     {
         if (string.IsNullOrEmpty(text))
             return 0;
-        var meter = new WidthMeter(currentTable(), text);
+        var meter = new WidthMeter(currentTable(), text, markup);
         foreach (char c in text)
             meter.add(c);
         return (int)meter.sum;
@@ -92,15 +97,17 @@ public partial class FontBook
     private struct WidthMeter
     {
         private readonly float[] table;
+        private readonly bool markup;
         private readonly string font;
         private readonly int size;
         public float sum;
         private bool inTag;
         private char high;
 
-        public WidthMeter(float[] table, string text)
+        public WidthMeter(float[] table, string text, bool markup)
         {
             this.table = table;
+            this.markup = markup;
             sum = 0;
             inTag = false;
             high = '\0';
@@ -112,7 +119,7 @@ public partial class FontBook
 
         public void add(char c)
         {
-            if (c == '<')
+            if (c == '<' && markup)
                 inTag = true;
             if (!inTag)
             {
@@ -156,13 +163,18 @@ public partial class FontBook
     }
 
     /// <summary>Breaks at line feed, backspace and '|'; wraps at the last blank before the width is exceeded.</summary>
-    public static List<string> wrapText(string? text, int lineWidth)
+    public static List<string> wrapText(string? text, int lineWidth) => wrap(text, lineWidth, true);
+
+    /// <summary><see cref="wrapText"/> for a text shown as typed, measured with <see cref="plainTextWidth"/>.</summary>
+    public static List<string> wrapPlainText(string? text, int lineWidth) => wrap(text, lineWidth, false);
+
+    private static List<string> wrap(string? text, int lineWidth, bool markup)
     {
         var lines = new List<string>();
         if (string.IsNullOrEmpty(text))
             return lines;
         float[] table = currentTable();
-        var meter = new WidthMeter(table, text);
+        var meter = new WidthMeter(table, text, markup);
         int start = 0; // index in text of the current line's first character
         bool inTag = false;
         for (int i = 0; i < text.Length; i++)
@@ -172,12 +184,12 @@ public partial class FontBook
             {
                 lines.Add(text.Substring(start, i - start));
                 start = i + 1;
-                meter = new WidthMeter(table, "");
+                meter = new WidthMeter(table, "", markup);
                 continue;
             }
             meter.add(c);
             int length = i + 1 - start;
-            if (!(c == '<' || inTag) && (int)meter.sum > lineWidth)
+            if (!(markup && (c == '<' || inTag)) && (int)meter.sum > lineWidth)
             {
                 int b = text.LastIndexOf(' ', i, length);
                 if (b >= 0)
@@ -185,7 +197,7 @@ public partial class FontBook
                     lines.Add(text.Substring(start, b - start));
                     i = b;
                     start = i + 1;
-                    meter = new WidthMeter(table, "");
+                    meter = new WidthMeter(table, "", markup);
                 }
                 else if (length > 1)
                 {
@@ -198,11 +210,11 @@ public partial class FontBook
                     lines.Add(text.Substring(start, at - start));
                     i = at - 1;
                     start = at;
-                    meter = new WidthMeter(table, "");
+                    meter = new WidthMeter(table, "", markup);
                 }
                 // else: a lone character wider than the line stays on it, so the walk always advances
             }
-            inTag = (c == '<' || inTag) && text[i] != '>';
+            inTag = markup && (c == '<' || inTag) && text[i] != '>';
             if (i == text.Length - 1 && start <= i && !text.AsSpan(start, i + 1 - start).IsWhiteSpace())
                 lines.Add(text.Substring(start, i + 1 - start));
         }

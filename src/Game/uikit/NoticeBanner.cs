@@ -8,6 +8,9 @@ public static class NoticeBanner
     /// <summary>One tick is this many logic steps.</summary>
     public const int stepsPerTick = 3;
 
+    /// <summary>The banner's width when its text fits in it.</summary>
+    public const int BannerWidth = 148;
+
     public static bool shown;
     public static string? title = "";
     public static string? subtitle;
@@ -113,6 +116,7 @@ public static class NoticeBanner
             }
         }
         titleLabel!.setText(text);
+        fitWidth();
         if (waitMode)
         {
             if (GameScr.countdownNumber > 0)
@@ -136,6 +140,21 @@ public static class NoticeBanner
         }
     }
 
+    /// <summary>The banner is as wide as its text needs, never narrower than its own width.</summary>
+    private static void fitWidth()
+    {
+        UiRect? r = banner?.GetComponent<UiRect>();
+        if (r == null)
+        {
+            return;
+        }
+        float w = Math.Max(BannerWidth, Math.Max(titleLabel?.width ?? 0, subtitle != null ? subtitleLabel?.width ?? 0 : 0) + 16);
+        if (r.Width != w)
+        {
+            r.Width = w;
+        }
+    }
+
     private static void stack()
     {
         titleLabel!.setPosition(0, -titleLabel.height / 2);
@@ -149,7 +168,7 @@ public static class NoticeBanner
         {
             return;
         }
-        UiImage image = UiFactory.createSlicedImage(layer, 0, -GameCanvas.height / 2 + 30, 148, 30, Resources.LoadSprite("UI/imgGame/sprThongBao"));
+        UiImage image = UiFactory.createSlicedImage(layer, 0, -GameCanvas.height / 2 + 30, BannerWidth, 30, Resources.LoadSprite("UI/imgGame/sprThongBao"));
         image.Color = image.Color.WithAlpha(0.5f);
         banner = image.GameObject;
         titleLabel = UiFactory.createStyledText(banner, "", 0, 0, 4, 1);

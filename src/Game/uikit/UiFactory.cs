@@ -149,6 +149,13 @@ public static partial class UiFactory
         return buildText(parent, message, x, y, style, mode, FontBook.rgbColor(color), s.outlineColor);
     }
 
+    /// <summary>A label that shows its text as it stands, colour tags included: for what other players wrote.</summary>
+    public static UiLabel createPlainText(GameObject parent, string message, float x, float y, sbyte style, int color, int mode)
+    {
+        var s = textStyles[style];
+        return buildText(parent, message, x, y, style, mode, FontBook.rgbColor(color), s.outlineColor, false);
+    }
+
     /// <summary>A label in the style's own colours.</summary>
     public static UiLabel createStyledText(GameObject parent, string message, float x, float y, sbyte style, int mode)
     {
@@ -178,12 +185,13 @@ public static partial class UiFactory
     }
 
     /// <summary>Builds the node "Text", measures it, and adds the style's outline and shadow.</summary>
-    public static UiLabel buildText(GameObject parent, string message, float x, float y, sbyte style, int mode, Color color, Color outlineColor)
+    public static UiLabel buildText(GameObject parent, string message, float x, float y, sbyte style, int mode, Color color, Color outlineColor,
+        bool richText = true)
     {
         var s = textStyles[style];
         var rect = buildNode(parent, "Text", x, y, 0, 0);
         var element = rect.GameObject.AddComponent<UiText>();
-        element.RichText = true;
+        element.RichText = richText;
         element.Text = message ?? "";
         element.RaycastTarget = false;
         element.Color = color;

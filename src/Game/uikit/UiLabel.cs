@@ -38,6 +38,15 @@ public partial class UiLabel
         measure();
     }
 
+    /// <summary>Shows the text as it stands (colour tags included) or reads its markup; the label is measured again.</summary>
+    public void setPlainText(bool plain)
+    {
+        if (!alive || textElement!.RichText != plain)
+            return;
+        textElement.RichText = !plain;
+        measure();
+    }
+
     /// <summary>The font size in pixels; the label is measured again.</summary>
     public void setFontSize(int pixels)
     {

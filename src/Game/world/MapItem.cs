@@ -71,19 +71,8 @@ public partial class MapItem : Actor
 
     public override float getY() => y;
 
-    /// <summary>The ground item of a map id, in list order; none when absent.</summary>
-    public static MapItem? find(int itemMapID)
-    {
-        List<MapItem> items = GameScr.mapItems;
-        for (int i = 0; i < items.Count; i++)
-        {
-            if (items[i].itemMapID == itemMapID)
-            {
-                return items[i];
-            }
-        }
-        return null;
-    }
+    /// <summary>The ground item of a map id; none when absent.</summary>
+    public static MapItem? find(int itemMapID) => GameScr.mapItems.find(itemMapID);
 
     /// <summary>Flies into the picker in four updates; a drop still waiting flies at once.</summary>
     public void startPickUpFlight(float xEnd, float yEnd)

@@ -8,13 +8,24 @@ public static partial class TileMap
 {
     public const string mapRecordPrefix = "saveDataMap";
 
-    /// <summary>The map-entry message waiting for the single-map download, and what continues it.</summary>
+    /// <summary>How long a map entry waits for the single-map download before it asks again (ms).</summary>
+    public const long mapAnswerWait = 10000;
+
+    /// <summary>How often a waiting map entry asks for its map before it gives up.</summary>
+    public const int mapAsksMax = 2;
+
+    /// <summary>The map-entry message waiting for the single-map download, the map it waits for, and what continues it.</summary>
     public static Message? keptMapEntry;
+    public static int keptMapId;
     private static Action<Message>? resumeMapEntry;
 
-    /// <summary>Map ids asked of the server and not yet answered, oldest first: the server answers in
-    /// order, and the download itself names no map.</summary>
-    private static readonly Queue<int> requestedMaps = new();
+    /// <summary>When the kept entry last asked for its map (clock ms), and how often it asked.</summary>
+    public static long mapAskedAt;
+    public static int mapAsks;
+
+    /// <summary>Map ids asked of the server and not yet answered, each once, oldest first: an answer
+    /// that names no map is paired with the oldest (the server answers in order).</summary>
+    private static readonly List<int> requestedMaps = new();
 
     public static string mapRecordName(int id) => mapRecordPrefix + id.ToString(CultureInfo.InvariantCulture);
 
@@ -73,8 +84,7 @@ public static partial class TileMap
     {
         if (loadMapFromCache(mapId))
         {
-            keptMapEntry = null;
-            resumeMapEntry = null;
+            forgetKeptEntry();
             return true;
         }
         requestMapFor(entry, resume);
@@ -88,19 +98,58 @@ public static partial class TileMap
         GameLog.log("error MAP_INFO: " + mapId.ToString(CultureInfo.InvariantCulture));
         keptMapEntry = entry;
         resumeMapEntry = resume;
-        requestedMaps.Enqueue(mapId);
-        Service.getInstance().requestMapTemplate(mapId);
+        keptMapId = mapId;
+        mapAsks = 0;
+        askForMap(mapId);
+    }
+
+    private static void askForMap(int id)
+    {
+        requestedMaps.Remove(id);
+        requestedMaps.Add(id);
+        mapAsks++;
+        mapAskedAt = GameCanvas.currentTimeMillis();
+        Service.getInstance().requestMapTemplate(id);
     }
 
     /// <summary>
-    /// The single-map download (none when it could not be read: the map is then empty). It fills the
-    /// map, is kept as the map's record so the next entry needs no download, and resumes the kept entry.
-    /// A download that no entry waits for changes nothing. The answer to an earlier entry that a later
-    /// one replaced is kept as the record of its own map, and the later entry goes on waiting.
+    /// The single-map download (none when it could not be read: the map is then empty), with the id of
+    /// the map it holds when the answer names it (-1 when not). An answer for a map not asked changes
+    /// nothing. An answer is kept as the record of its map, so the next entry needs no download, only
+    /// when it surely holds that map: it names the map, or it was the one request out. The answer to
+    /// the waiting entry's map fills the map and resumes the entry; the answer to an entry that a
+    /// later one replaced leaves the later entry waiting.
     /// </summary>
-    public static void onMapDownload(TileMapData? data)
+    public static void onMapDownload(TileMapData? data, int answeredId = -1)
     {
-        int id = requestedMaps.Count > 0 ? requestedMaps.Dequeue() : mapId;
+        int id;
+        bool sure;
+        if (answeredId >= 0)
+        {
+            if (!requestedMaps.Remove(answeredId))
+            {
+                GameLog.log("map download of map " + answeredId.ToString(CultureInfo.InvariantCulture) + ", not asked: ignored");
+                return;
+            }
+            id = answeredId;
+            sure = true;
+        }
+        else
+        {
+            if (requestedMaps.Count == 0)
+            {
+                GameLog.log("map download without a waiting map entry");
+                return;
+            }
+            id = requestedMaps[0];
+            sure = requestedMaps.Count == 1;
+            requestedMaps.RemoveAt(0);
+        }
+        // without its record the map is still entered; the next entry downloads it again
+        if (data != null && sure)
+        {
+            Rms.trySaveData(mapRecordName(id), data.toRecord());
+        }
         var entry = keptMapEntry;
         var resume = resumeMapEntry;
         if (entry == null || resume == null)
@@ -108,29 +157,59 @@ public static partial class TileMap
             GameLog.log("map download without a waiting map entry");
             return;
         }
-        if (id != mapId)
+        if (id != keptMapId)
         {
             GameLog.log("map download of map " + id.ToString(CultureInfo.InvariantCulture) + ", the entry waits for map "
-                + mapId.ToString(CultureInfo.InvariantCulture));
-            if (data != null)
-            {
-                Rms.trySaveData(mapRecordName(id), data.toRecord());
-            }
+                + keptMapId.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        keptMapEntry = null;
-        resumeMapEntry = null;
+        forgetKeptEntry();
         if (data == null)
         {
             clearMap();
         }
         else
         {
-            // without its cache the map is still entered; the next entry downloads it again
-            Rms.trySaveData(mapRecordName(mapId), data.toRecord());
             apply(data);
         }
         resume(entry);
+    }
+
+    /// <summary>
+    /// Run on every step: a kept entry whose map has not come within <see cref="mapAnswerWait"/> asks
+    /// again, up to <see cref="mapAsksMax"/> times in all; then the entry is dropped and the player,
+    /// told, goes back to the server selection as after a lost connection.
+    /// </summary>
+    public static void updateMapRequest(long now)
+    {
+        if (keptMapEntry == null || now - mapAskedAt <= mapAnswerWait)
+        {
+            return;
+        }
+        string map = keptMapId.ToString(CultureInfo.InvariantCulture);
+        if (mapAsks < mapAsksMax)
+        {
+            GameLog.log("map " + map + " not answered; asked again");
+            askForMap(keptMapId);
+            return;
+        }
+        // the road forgets the entry and the requests with the connection
+        GameLog.log("map " + map + " not answered; the entry is dropped");
+        GameCanvas.leaveForServerSelection(LocalizedText.mapNotReceived, true);
+    }
+
+    /// <summary>No entry waits and no request is out: the connection the requests went on is gone.</summary>
+    public static void forgetMapRequests()
+    {
+        forgetKeptEntry();
+        requestedMaps.Clear();
+    }
+
+    private static void forgetKeptEntry()
+    {
+        keptMapEntry = null;
+        resumeMapEntry = null;
+        mapAsks = 0;
     }
 
     /// <summary>Exits, banner name and location tiles from the map information of an entry.</summary>

@@ -78,7 +78,10 @@ public static partial class TileMap
         loadDelay = 0;
         mapRoot = tileLayer = waterLayer = objectLayer = null;
         keptMapEntry = null;
+        keptMapId = 0;
         resumeMapEntry = null;
+        mapAskedAt = 0;
+        mapAsks = 0;
         requestedMaps.Clear();
         walkNodes = [];
         objectKinds.Clear();

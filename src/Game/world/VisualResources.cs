@@ -26,7 +26,7 @@ public partial class VisualResources
         sprPartyNametag, sprPartyHp1, sprPartyHp2, sprChangeFocus, sprButChatMini, sprAdd, sprPopupReward0, sprPopupReward1,
         sprLoetReward, sprRefresh, sprClosePopup, sprBgAvatar, sprPerHP, sprPerMP, sprPerAura, sprHand, sprThongBao,
         sprFocusItem, sprTickMenu, sprArrLeft, sprArrTop, sprNew, sprHelp, sprChangeMove, sprMenu0, sprChat, sprBgZone,
-        sprChangeZone, sprBgName, sprSort, sprLockItem, sprBgCharInven, sprArrFashion, sprMenuLeftLine, sprImgWM,
+        sprChangeZone, sprBgName, sprSort, sprLockItem, sprBgCharInven, sprArrFashion, sprMenuLeftLine,
         sprChatArrow, sprTeamInfo, sprTeamChat, sprTeamMenu, sprTeamXoa;
 
     // sheets and folders
@@ -54,7 +54,7 @@ public partial class VisualResources
     // loaded outside init
     public static Sprite?[]? sprAnalog, sprControl, sprBossHP, sprNewbieTab, sprButtonPassB, sprBorderPassB, sprCheckPassB,
         sprTitlePass, sprBgLv, sprBtGift, sprButList, sprButPassB;
-    public static Sprite? sprIconJump, sprHandTask, sprBgLogin, sprNewbieTitle, sprBgPass, sprBgGift;
+    public static Sprite? sprIconJump, sprHandTask, sprBgLogin, sprNewbieTitle, sprBgPass, sprBgGift, sprImgWM;
 
     // pools
     public static readonly List<EffectObjectHandle> skillEffectPool = new();
@@ -206,7 +206,6 @@ public partial class VisualResources
         sprBgCharInven = load("UI/bag/sprBgCharInven");
         sprArrFashion = load("UI/bag/sprArrFashion");
         sprMenuLeftLine = load("UI/menuIcon/menuLeftline");
-        sprImgWM = load("UI/imgWM");
         sprChatArrow = load("UI/sprChat/sprArrow");
         sprTeamInfo = load("UI/team/Info");
         sprTeamChat = load("UI/team/Chat");
@@ -285,6 +284,9 @@ public partial class VisualResources
     public static Sprite? getHandTaskSprite() => sprHandTask ??= load("UI/imgGame/sprHandTask");
 
     public static Sprite? getLoginBackground() => sprBgLogin ??= load("UI/imgGame/sprBgLogin");
+
+    /// <summary>The world map's picture, the largest the game has: loaded when the world map first opens.</summary>
+    public static Sprite? getWorldMapPicture() => sprImgWM ??= load("UI/imgWM");
 
     public static void loadBossHpSprites()
     {

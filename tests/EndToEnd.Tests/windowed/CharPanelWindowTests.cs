@@ -16,7 +16,8 @@ public sealed class CharPanelWindowTests
     /// <summary>A window pixel of a point given in units from the screen's centre (logical screen 481 x 272).</summary>
     private static (int X, int Y) Pixel(float ux, float uy) => ((int)(640 + ux * Scale), (int)(360 + uy * Scale));
 
-    private static readonly Game.CharPanelLayout Layout = Game.CharPanelLayout.of(481, 272, 24, 40, 14);
+    // the placeholder side tab is 160 by 144 at the quarter scale of this window
+    private static readonly Game.CharPanelLayout Layout = Game.CharPanelLayout.of(481, 272, 24, 40, 36);
 
     private static (int X, int Y) Tab(int i) =>
         Pixel(Layout.tabPaneX + Layout.tabPaneWidth / 2f + Layout.tabWidth / 2f + 3, -Layout.paneHeight / 2f + 20 + Layout.tabHeight / 2f + i * (Layout.tabHeight + 3));

@@ -23,8 +23,8 @@ public sealed partial class PathWindowTests
         using (var running = program.Start("--walk", "--frames", "600", "--screenshot", shot))
         {
             Thread.Sleep(3000);
-            // columns 16..27 stand 4 rows above the start's ground, right of the character
-            pointer!.Click(1160, 230);
+            // columns 16..27 stand a row above the start's ground, right of the character: a click over them
+            pointer!.Click(1160, 390);
             (code, output) = running.Finish(TimeSpan.FromSeconds(90));
         }
         Assert.True(code == 0, output);
@@ -32,7 +32,7 @@ public sealed partial class PathWindowTests
         Match m = TileLine().Match(output);
         Assert.True(m.Success, output);
         int[] v = m.Groups.Values.Skip(1).Take(4).Select(g => int.Parse(g.Value, CultureInfo.InvariantCulture)).ToArray();
-        Assert.True(v[3] == 107 && v[2] is >= 16 and <= 27, "the click did not land on the step: " + output);
+        Assert.True(v[3] == 110 && v[2] is >= 16 and <= 27, "the click did not land on the step: " + output);
         // arrival counts within 12 px of the target point, so the walk may end in the column beside it
         Assert.InRange(v[1], v[3] - 1, v[3] + 1);
         Assert.InRange(v[0], v[2] - 1, v[2] + 1);

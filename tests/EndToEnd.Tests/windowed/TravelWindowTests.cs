@@ -56,8 +56,10 @@ public sealed class TravelWindowTests
         SignInWindowTests.WaitForScreen(pointer, running, "travel-2-world-map.png", "the world map",
             new SignInWindowTests.Region("the world-map picture", 560, 300, 160, 40, picture, 0.3));
 
-        // the pass lies at (55, 181) on the 350 x 335 picture, whose middle is the screen's middle
-        var pass = Screen(481 / 2f + 55 - 175, 272 / 2f + 181 - 167.5f);
+        // the pass lies at (55, 181) on the 350 x 335 picture, whose middle is moved from the screen's
+        // middle so that the valley, where the character is, shows
+        var scroll = Game.WorldMapPopup.openingScroll(SampleWorld.ValleyId);
+        var pass = Screen(481 / 2f + 55 - 175 + scroll.X, 272 / 2f + 181 - 167.5f + scroll.Y);
         pointer.Click(pass.X, pass.Y);
         Thread.Sleep(400);
         SignInWindowTests.Save(pointer.Capture(1280, 720), "travel-3-pass-selected.png");

@@ -68,8 +68,8 @@ public sealed class VisualScreenshotTests
         // the ground tiles on the left, the lake's water on the right
         var ground = Screenshot.Colours(image, 0, 560, 400, 160);
         Assert.True(ground.Where(kv => kv.Key.r > kv.Key.b + 30).Sum(kv => kv.Value) > 400 * 160 / 2, "no earth tiles");
-        var lake = Screenshot.Colours(image, 1040, 520, 240, 200);
-        Assert.True(lake.Where(kv => kv.Key.b > kv.Key.r + 80).Sum(kv => kv.Value) > 240 * 200 / 2, "no water");
+        var lake = Screenshot.Colours(image, 1010, 490, 270, 50);
+        Assert.True(lake.Where(kv => kv.Key.b > kv.Key.r + 80).Sum(kv => kv.Value) > 270 * 50 / 2, "no water");
     }
 
     /// <summary>Characters of the eight classes drawn by the skeleton code, turned right and left in

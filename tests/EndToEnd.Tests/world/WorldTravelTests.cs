@@ -29,6 +29,10 @@ public sealed class WorldTravelTests
             menu.select(0);
             run.Client.RunUntil(() => TileMap.mapId == SampleWorld.PassId && GameScr.mapEntries == 2, "the ride to the pass");
             Assert.Null(GameCanvas.currentOverlay);
+            // the pass comes with its monsters, and the own name is over the head again
+            Assert.Equal(WorldMonsters.Spawns.Length, GameScr.mobs.Count);
+            run.Client.RunUntil(() => me.nameLabel is { } l && !l.obj.IsDestroyed && l.label.Enabled && l.label.Text == me.name,
+                "the own name over the head");
 
             // the world map in walking mode: "Go to" the valley uses the teleport scroll
             WorldMapPopup worldMap = WorldMapPopup.getInstance();
@@ -39,6 +43,10 @@ public sealed class WorldTravelTests
             Assert.Null(GameCanvas.currentPopup);
             run.Client.RunUntil(() => TileMap.mapId == SampleWorld.ValleyId && GameScr.mapEntries == 3, "the teleport to the valley");
             Assert.Contains(run.Server.Received, f => f.Command == WorldTravel.TeleportCommand);
+            // the valley by a teleport is the valley by its exit: its monsters and its two players
+            Assert.Equal(WorldMonsters.Spawns.Length, GameScr.mobs.Count);
+            run.Client.RunUntil(() => GameScr.findCharById(WorldPlayers.RenId) != null && GameScr.findCharById(WorldPlayers.MaiId) != null,
+                "the valley's players");
         });
     }
 

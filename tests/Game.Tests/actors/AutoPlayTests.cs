@@ -164,6 +164,25 @@ public sealed class AutoPlayTests : IDisposable
         Assert.Equal(["11: 01"], world.TakeSent());
     }
 
+    [Theory]
+    [InlineData(new short[0], "Out of MP Potions")]
+    [InlineData(new short[] { 9 }, "You're at low level, can't use")]
+    [InlineData(new short[] { 9, 5 }, null)]
+    public void WithoutAnMpPotionToDrinkThePlayerIsToldWhy(short[] potionLevels, string? notice)
+    {
+        LocalizedText.language = LocalizedText.ENGLISH;
+        LocalizedText.loadLanguage();
+        Char me = world.Me(120, 96);
+        me.level = 5;
+        AutomaticPopup.loadAuto();
+        me.mp = me.maxMp * AutomaticPopup.mpPercent / 100 - 1;
+        me.bagItems = [.. potionLevels.Select(l => (Item?)new Item { template = Tpl(8, 17, level: l) }), null];
+        GameCanvas.tick = 3;
+        world.Step(me);
+        Assert.Equal(notice == null ? ["11: 01"] : [], world.TakeSent());
+        Assert.Equal(notice ?? "", Ticker.Last());
+    }
+
     [Fact]
     public void TheBuffItemTakenIsTheHighestLevelTheCharacterAllowsEveryThreeSeconds()
     {
@@ -208,6 +227,21 @@ public sealed class AutoPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheSkillChoiceSkipsABuffWhileABuffWithItsIconRuns()
+    {
+        AutomaticPopup.autoFight = true;
+        Char me = world.Me(120, 96);
+        world.Clock.Advance(1000);
+        Skill guard = BarSkill(0, 2, 60000, type: Char.SkillTypeBuff);
+        guard.template!.iconId = 501;
+        me.buffs.Add(new ActiveBuff(-1, 0, 0, 0) { template = new BuffTemplate { id = 2, iconId = 501 } });
+        Assert.Equal(-1, me.chooseAutoSlot());
+        // another buff's icon does not count
+        me.buffs[0].template!.iconId = 300;
+        Assert.Equal(0, me.chooseAutoSlot());
+    }
+
+    [Fact]
     public void AnUltimateFiresOnlyWhileItIsReadyAndBlocksTheOthersWhileItIsTheWinner()
     {
         AutomaticPopup.autoFight = true;
@@ -224,6 +258,32 @@ public sealed class AutoPlayTests : IDisposable
         me.ultimateReady = true;
         me.autoChooseSkill();
         Assert.Same(ult, me.currentSkill);
+    }
+
+    /// <summary>Without auto-play, quick taps on the attack button keep attacking the focused monster every
+    /// 150 ms; no tap, an NPC in focus, the MP short or the cooldown running stop it.</summary>
+    [Theory]
+    [InlineData(0, false, 50, 0, false)]
+    [InlineData(1, false, 50, 0, true)]
+    [InlineData(5, false, 50, 0, true)]
+    [InlineData(2, true, 50, 0, false)]
+    [InlineData(2, false, 4, 0, false)]
+    [InlineData(2, false, 50, 300, false)]
+    public void QuickTapsKeepAttackingTheFocusedMonster(int taps, bool npc, int mp, int sinceCast, bool fires)
+    {
+        Char me = world.Me(60, 96);
+        world.Clock.Advance(1000);
+        var skill = new Skill { template = new SkillTemplate { id = 3, type = 1 }, coolDown = 500, manaUse = 5 };
+        skill.lastUseTime = GameCanvas.currentTimeMillis() - (sinceCast == 0 ? 100000 : sinceCast);
+        me.currentSkill = skill;
+        me.mp = mp;
+        me.focusMob = AddMob(90, 96);
+        me.focusNpc = npc ? AddNpc(70, 96) : null;
+        me.attackTapCount = (sbyte)taps;
+        Array.Clear(GameCanvas.keyPressedFlags);
+        me.autoChooseSkill();
+        Assert.Equal(fires, GameCanvas.keyPressedFlags[5]);
+        Array.Clear(GameCanvas.keyPressedFlags);
     }
 
     public static TheoryData<string, int, string> AutoFireCases => new()

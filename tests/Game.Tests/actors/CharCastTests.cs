@@ -125,6 +125,8 @@ public sealed class CharCastTests : IDisposable
         { "a character", false, true, false, "61: 00000009" },
         { "a character and a monster by it", false, true, true, "73: 010000000009" },
         { "a monster and a character by it", true, false, false, "4: 010000000009" },
+        // the attack's kind is taken before the dead are pruned: the focus dead, the monster by it is still hit
+        { "a dead focused monster and a live one by it", true, false, true, "60: 0101" },
     };
 
     [Theory]
@@ -138,6 +140,10 @@ public sealed class CharCastTests : IDisposable
         if (mobBeside)
         {
             CombatWorld.Mob(240, 24);
+        }
+        if (focus != null && what.StartsWith("a dead", StringComparison.Ordinal))
+        {
+            focus.hp = 0;
         }
         bool charBeside = what.EndsWith("character by it", StringComparison.Ordinal);
         Char other = CharWorld.Other(9, charFocus || charBeside ? 232 : 600, 24);
@@ -169,6 +175,45 @@ public sealed class CharCastTests : IDisposable
         me.startSkillPaint(5, 0);
         me.collectTargets();
         Assert.Equal(hit ? [focus, beside] : [focus], me.targetMobs);
+    }
+
+    public static TheoryData<string, int, int, bool, int, string, bool> BesideCases => new()
+    {
+        // case, own type, other's type, in the party, map, duel/vendetta/their vendetta/skill set, hit
+        { "both type 1", 1, 1, false, 0, "", true },
+        { "type 1 against 2", 1, 2, false, 0, "", false },
+        { "faction sides in the own party", 4, 5, true, 0, "", true },
+        { "a type-3 character on a no-PK map", 0, 3, false, 10, "", true },
+        { "a character of a skill set", 1, 1, false, 0, "skill set", true },
+        { "the duel opponent", 0, 0, false, 0, "duel", true },
+        { "the own vendetta target", 0, 0, false, 0, "vendetta", true },
+        { "one who holds a vendetta on the own character", 0, 0, false, 0, "their vendetta", false },
+    };
+
+    /// <summary>Beside a focused monster a character is hit by the PK pair rule alone: neither the party, nor
+    /// the map, nor a skill set keeps it out, and only the own duel or vendetta lets in another pair.</summary>
+    [Theory]
+    [MemberData(nameof(BesideCases))]
+    public void ACharacterBesideAFocusedMonsterIsHitByThePairRule(string what, int own, int theirs, bool party, int map, string tie,
+        bool hit)
+    {
+        CombatWorld.GiveSkill(me, 5);
+        Mob focus = CombatWorld.Mob(300, 24);
+        Char other = CharWorld.Other(9, 305, 24);
+        (me.pkType, other.pkType) = ((sbyte)own, (sbyte)theirs);
+        TileMap.mapId = map;
+        if (party)
+        {
+            TeamListPopup.partyList.Add(new PartyMemberInfo(9, 1, "x", 0, 0, 0, false));
+        }
+        me.duelId = tie == "duel" ? 9 : Char.NoOpponent;
+        me.vendettaId = tie == "vendetta" ? 9 : Char.NoOpponent;
+        other.vendettaId = tie == "their vendetta" ? 1 : Char.NoOpponent;
+        other.skillSetIndex = (sbyte)(tie == "skill set" ? 2 : -1);
+        me.focusMob = focus;
+        me.startSkillPaint(5, 0);
+        me.collectTargets();
+        Assert.True(hit == me.targetChars.Contains(other), what);
     }
 
     [Theory]

@@ -214,16 +214,45 @@ public sealed class CharMovementTests : IDisposable
         Assert.Equal(0, other.hp);
     }
 
-    [Fact]
-    public void TheOwnCharacterRunningIntoAWallStopsBeforeItAndSendsItsPosition()
+    [Theory]
+    // the wall's tile spans 240..263: running right, the body's right edge (x + 11) rests on its left face;
+    // running left, its left edge (x - 11) rests one pixel clear of its right face
+    [InlineData(1, 200f, 229f, "1: 00E500C001")]
+    [InlineData(-1, 300f, 275f, "1: 011300C001")]
+    public void TheOwnCharacterRunningIntoAWallStopsBeforeItAndSendsItsPosition(int way, float from, float stop, string sent)
     {
-        Char me = world.Me(200, Ground);
-        me.inputRight = true;
+        Char me = world.Me(from, Ground);
+        me.dir = (sbyte)way;
+        me.inputRight = way > 0;
+        me.inputLeft = way < 0;
         world.Steps(12, me);
-        // the wall's tile begins at 240: the body's right edge (x + 11) rests on it
-        Assert.Equal(229, me.x);
+        Assert.Equal(stop, me.x);
         Assert.Equal(Char.STATE_STAND, me.state);
-        Assert.Contains("1: 00E500C001", world.TakeSent());
+        Assert.Contains(sent, world.TakeSent());
+    }
+
+    public static TheoryData<int, float, int, float, int> FallSteering => new()
+    {
+        // facing, vx, the way held -> vx and facing after the input
+        { -1, 0f, -1, 0f, -1 },   // a straight fall keeps falling straight
+        { 1, 0f, 1, 0f, 1 },
+        { -1, 2f, -1, -4f, -1 },  // drifting against the way held: the way's speed
+        { 1, -2f, 1, 4f, 1 },
+        { -1, -2f, -1, -2f, -1 }, // drifting the way held: kept
+        { 1, 2f, -1, 2f, -1 },    // the other way: only a turn
+    };
+
+    [Theory]
+    [MemberData(nameof(FallSteering))]
+    public void AFallIsSteeredOnlyAgainstItsDrift(int facing, float vx, int way, float vxAfter, int facingAfter)
+    {
+        Char me = world.Me(200, 100);
+        me.setState(Char.STATE_FALL);
+        (me.dir, me.vx) = ((sbyte)facing, vx);
+        me.inputLeft = way < 0;
+        me.inputRight = way > 0;
+        me.applyInput();
+        Assert.Equal((vxAfter, facingAfter), (me.vx, (int)me.dir));
     }
 
     [Fact]
@@ -278,17 +307,21 @@ public sealed class CharMovementTests : IDisposable
         Assert.Equal(Char.STATE_FALL, other.state);
     }
 
-    [Fact]
-    public void TheOwnCharacterIsKeptTenPixelsInsideTheMapAndStops()
+    [Theory]
+    // the map is 480 wide: the character stays within 10 and 470
+    [InlineData(3f, 10f)]
+    [InlineData(9.5f, 10f)]
+    [InlineData(10f, 10f)]
+    [InlineData(11f, 11f)]
+    [InlineData(469f, 469f)]
+    [InlineData(470f, 470f)]
+    [InlineData(470.5f, 470f)]
+    [InlineData(485f, 470f)]
+    public void TheOwnCharacterIsKeptTenPixelsInsideTheMap(float x, float expected)
     {
-        Char me = world.Me(3, Ground);
-        me.vx = -2;
+        Char me = world.Me(x, Ground);
         world.Step(me);
-        Assert.Equal(10, me.x);
-        Assert.Equal(0, me.vx);
-        me.x = TileMap.pixelWidth + 5;
-        world.Step(me);
-        Assert.Equal(TileMap.pixelWidth - 10, me.x);
+        Assert.Equal(expected, me.x);
     }
 
     [Fact]

@@ -224,6 +224,110 @@ public sealed class CharPaintTests : IDisposable
         Assert.Null(Char.hpLineBg);
     }
 
+    private static void LoadDotsAndDust()
+    {
+        VisualResources.sprChamMap = [Resources.LoadSprite("UI/chammap0"), Resources.LoadSprite("UI/chammap1")];
+        VisualResources.walkFrames = Resources.LoadSprites("ingame/imgWalk");
+        for (int k = 0; k < 4; k++)
+        {
+            VisualResources.walkEffectFrames[k] = Resources.LoadSprites("ingame/imgWalk/effect" + k);
+        }
+    }
+
+    [Fact]
+    public void AfterAMapBuildDestroyedItsObjectsTheOwnPlateIsMadeAgain()
+    {
+        LoadDotsAndDust();
+        TileMap.mapRoot = new GameObject("Map");
+        me.paint();
+        WorldLabel before = me.nameLabel!;
+        // a map change: the old map root goes with everything under it, a new one is made
+        TileMap.destroyMapObjects();
+        TileMap.mapRoot = new GameObject("Map");
+        me.paint();
+        Assert.NotSame(before, me.nameLabel);
+        Assert.False(me.nameLabel!.obj.IsDestroyed);
+        Assert.Same(me.rootObject, me.nameLabel.obj.Parent);
+        Assert.True(me.nameLabel.label.Enabled);
+        Assert.Equal("Me", me.nameLabel.label.Text);
+        Assert.False(me.minimapDot!.obj.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0, 5, "Me", 1)]
+    [InlineData(1, 5, "Auto", 0)]
+    [InlineData(2, 5, "Auto", 0)]
+    [InlineData(2, 0, "Me", 1)]
+    [InlineData(2, 56, "Me", 1)]
+    [InlineData(2, 161, "Me", 1)]
+    public void QuickTapsShowTheAutoLabelOnTheOwnPlateOutsideFourMaps(int taps, int map, string text, int style)
+    {
+        LocalizedText.language = LocalizedText.ENGLISH;
+        LocalizedText.loadLanguage();
+        TileMap.mapId = map;
+        me.attackTapCount = (sbyte)taps;
+        me.paint();
+        Assert.Equal(text, me.nameLabel!.label.Text);
+        Assert.Equal(WorldLabel.styleColors[style], me.nameLabel.label.Color);
+    }
+
+    [Fact]
+    public void TheOwnEscortCarriesTheOwnNameOverTheEscortWord()
+    {
+        LocalizedText.language = LocalizedText.ENGLISH;
+        LocalizedText.loadLanguage();
+        var escort = new Char { charId = -1, name = "Guard", x = 200, y = 100, hp = 10, maxHp = 10 };
+        var stranger = new Char { charId = 7, name = "Ren", x = 260, y = 100, hp = 10, maxHp = 10 };
+        GameScr.chars.AddRange([escort, stranger]);
+        escort.paint();
+        stranger.paint();
+        WorldLabel owner = escort.escortLabels[0]!, word = escort.escortLabels[1]!;
+        Assert.Equal(("Me", "escort"), (owner.label.Text, word.label.Text));
+        Assert.Equal(("textPROTECT", -62f, -54f), (word.obj.Name, owner.lastY, word.lastY));
+        Assert.True(owner.label.Enabled && word.label.Enabled);
+        Assert.All(stranger.escortLabels, Assert.Null);
+
+        // no longer the escort: the labels hide
+        me.charId = 2;
+        escort.paint();
+        Assert.False(owner.label.Enabled || word.label.Enabled);
+    }
+
+    [Fact]
+    public void EachCharacterHasItsDotOnTheMinimapLayerAndAnInvisibleOneShowsNone()
+    {
+        LoadDotsAndDust();
+        var other = new Char { charId = 7, name = "Ren", x = 260, y = 100, hp = 10, maxHp = 10 };
+        GameScr.chars.Add(other);
+        me.paint();
+        other.paint();
+        Sprite?[] dots = VisualResources.sprChamMap;
+        Assert.Equal(("imgDotMiniMap", SceneBootstrap.MinimapLayer), (me.minimapDot!.obj.Name, me.minimapDot.obj.Layer));
+        Assert.Same(dots[0], me.minimapDot.renderer.Sprite);
+        Assert.Same(dots[1], other.minimapDot!.renderer.Sprite);
+        other.isInvisible = true;
+        other.paint();
+        Assert.False(other.minimapDot.renderer.Enabled && other.minimapDot.obj.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void RidingAMountOfMoreThanOneStarLeavesTheElementDustOfTheClassGroup(int stars, bool element)
+    {
+        LoadDotsAndDust();
+        CombatWorld.SetClass(me, 3);
+        me.petMountSlots[4] = new Item { template = new ItemTemplate(40, 29, 0, "Horse", "", 1, 0, 0, false), element = stars };
+        me.mountEffect = new EffectObjectHandle(new GameObject("mount"), 40);
+        me.isRiding = true;
+        me.dustStep = 0;
+        (me.dustX, me.dustY, me.dir) = (100, 100, 1);
+        me.paintDust();
+        Sprite[] expected = element ? VisualResources.walkEffectFrames[1] : VisualResources.walkFrames;
+        Assert.Same(expected[0], me.dustSprite!.renderer.Sprite);
+        Assert.Equal(WorldSprite.toWorld(element ? 88 : 92, 100).X, me.dustSprite.obj.LocalPosition.X, 2);
+    }
+
     // ---- NPCs ----
 
     private static readonly NpcTemplate?[] npcTemplates = Enumerable.Range(0, 49)

@@ -58,7 +58,10 @@ internal sealed class CharWorld : IDisposable
     }
 
     /// <summary>The own character standing at (x, y), alive, with a walking speed.</summary>
-    public Char Me(float x, float y, float speed = 4)
+    public Char Me(float x, float y, float speed = 4) => PlaceMe(x, y, speed);
+
+    /// <summary>The own character standing at (x, y), alive, with a walking speed, its position sent.</summary>
+    public static Char PlaceMe(float x, float y, float speed = 4)
     {
         Char me = Char.getMyChar();
         Place(me, x, y, speed);
@@ -88,31 +91,30 @@ internal sealed class CharWorld : IDisposable
     }
 
     /// <summary>One fixed step: the canvas counter and the clock move on, then the characters update.</summary>
-    public void Step(params Char[] chars)
+    public void Step(params Char[] chars) => Step(Clock, chars);
+
+    public void Steps(int n, params Char[] chars) => Steps(Clock, n, chars);
+
+    public static void Step(ManualClock clock, Char[] chars)
     {
         GameCanvas.tick++;
-        Clock.Advance(20);
+        clock.Advance(20);
         foreach (Char c in chars)
         {
             c.update();
         }
     }
 
-    public void Steps(int n, params Char[] chars)
+    public static void Steps(ManualClock clock, int n, Char[] chars)
     {
         for (int i = 0; i < n; i++)
         {
-            Step(chars);
+            Step(clock, chars);
         }
     }
 
     /// <summary>The requests sent so far as "cmd: hex payload", then forgotten.</summary>
-    public List<string> TakeSent()
-    {
-        var list = Sent.Messages.Select(m => m.command + ": " + Convert.ToHexString(SysUtil.toBytes(m.getData() ?? []))).ToList();
-        Sent.Messages.Clear();
-        return list;
-    }
+    public List<string> TakeSent() => Sent.Take();
 
     public void Dispose()
     {

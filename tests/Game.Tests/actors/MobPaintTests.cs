@@ -40,6 +40,27 @@ public sealed class MobPaintTests : IDisposable
     }
 
     [Fact]
+    public void APetIsHiddenWhileItsOwnerIsInvisibleAndShownAgainAfter()
+    {
+        MobWorld.Template(40, frames: [1, 1, 1, 1, 1]);
+        Char owner = CharWorld.Other(5, 200, 24);
+        Mob pet = MobWorld.Mob(40, 200, 0, hp: 0, id: -1);
+        GameScr.mobs.Remove(pet);
+        owner.pet = pet;
+        GameCanvas.tick = 3;
+        world.Step(pet);
+        owner.paint();
+        WorldSprite part = pet.partSprites![0]!;
+        Assert.True(part.renderer.Enabled);
+        owner.isInvisible = true;
+        owner.paint();
+        Assert.False(part.renderer.Enabled);
+        owner.isInvisible = false;
+        owner.paint();
+        Assert.True(part.renderer.Enabled);
+    }
+
+    [Fact]
     public void AMonsterOutsideTheViewByMoreThanItsBoxHidesItsParts()
     {
         MobWorld.Template(40, frames: [1, 1, 1, 1, 1], width: 20, height: 30);

@@ -234,10 +234,12 @@ public sealed class MobTests : IDisposable
         Assert.True(m.isTruHP);
     }
 
-    [Fact]
-    public void AHitPushesTheMonsterThreeTimesTwoPixelsAndItTurnsAwayFromTheAttacker()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHitPushesTheMonsterThreeTimesTwoPixelsAndItTurnsAwayFromTheAttacker(bool frames)
     {
-        MobWorld.Template(10, range: 100, frames: [1, 1, 1, 1, 2]);
+        MobWorld.Template(10, range: 100, frames: frames ? [1, 1, 1, 1, 2] : null);
         Mob m = MobWorld.Mob(10, 300, 120, Mob.STATUS_STAND);
         var attacker = new Char { x = 250, y = 120, dir = 1 };
         m.attacker = attacker;
@@ -250,6 +252,10 @@ public sealed class MobTests : IDisposable
         Assert.Equal(306, m.x);
         Assert.Equal((Mob.STATUS_WALK, -1), (m.status, (int)m.dir));
         Assert.Null(m.attacker);
+        // after the hurt the monster goes on living and is drawn: a frameless one keeps its picture
+        Assert.True(m.canUpdate() && m.isOnScreen());
+        world.Steps(10, m);
+        Assert.NotEqual(306, m.x);
 
         // close to the attacker it stands instead, and outside its range it is not pushed
         Mob near = MobWorld.Mob(10, 300, 120, Mob.STATUS_STAND);
@@ -296,6 +302,23 @@ public sealed class MobTests : IDisposable
         // without a caster's skill the speed stays; it is removed once past the left margin
         Assert.Equal(Mob.STATUS_REMOVED, m.status);
         Assert.Equal((0, 0), (m.x, m.y));
+    }
+
+    /// <summary>A dead-flying monster falling onto the floor at a speed below 5 bounces back at that speed,
+    /// from 5 on at 4.</summary>
+    [Theory]
+    [InlineData(3, -3)]
+    [InlineData(4, -4)]
+    [InlineData(5, -4)]
+    [InlineData(6, -4)]
+    public void ADeadFlyingMonsterBouncesOffTheFloorAtItsSpeedUpToFour(int speed, int bounce)
+    {
+        MobWorld.Template(10, frames: [1, 1, 1, 1, 2]);
+        // the floor row begins at y 120: this step's fall lands on it
+        Mob m = MobWorld.Mob(10, 300, 120 - speed, Mob.STATUS_DEAD_FLY);
+        (m.counter, m.vx, m.bounceWait) = (speed - 1, 0, 0);
+        world.Step(m);
+        Assert.Equal((bounce, 16), (m.counter, m.bounceWait));
     }
 
     public static TheoryData<int, int> Margins => new()

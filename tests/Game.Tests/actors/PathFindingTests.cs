@@ -261,6 +261,37 @@ public sealed class PathFindingTests : IDisposable
     }
 
     [Fact]
+    public void AWalkThatComesNoNearerForFiveSecondsEndsWithItsTravelAndANotice()
+    {
+        LocalizedText.language = LocalizedText.ENGLISH;
+        LocalizedText.loadLanguage();
+        // a ledge nine rows above the floor, joined to it in the graph but out of any jump's reach
+        CharWorld.Map("..........==========", "....................", "....................", "....................",
+            "....................", "....................", "....................", "....................",
+            "....................", "....................", "====================");
+        WalkNode floor = Node(0, 9, 0, 19), ledge = Node(1, 0, 10, 19);
+        Link(floor, 1, ledge, 0);
+        TileMap.walkNodes = [floor, ledge];
+        Char me = world.Me(36, 240);
+        (GameScr.travelToMap, GameScr.travelMapId) = (true, 99);
+        me.moveAutoToTarget(15 * 24, 24);
+        world.Steps(200, me);
+        Assert.True(me.pathActive, "a walk trying for four seconds goes on");
+        // it walks to the ledge's foot and back under it, then stands there coming no nearer
+        int steps = 200;
+        while (me.pathActive && steps < 750)
+        {
+            world.Step(me);
+            steps++;
+        }
+        Assert.False(me.pathActive || me.searchPending);
+        Assert.InRange(steps, 5000 / 20, 750);
+        Assert.Contains("walk stuck", world.Log.Lines.Select(l => l.Replace("aaa: ", "", StringComparison.Ordinal)));
+        Assert.Equal((false, -1), (GameScr.travelToMap, GameScr.travelMapId));
+        Assert.Equal(LocalizedText.walkStuck, Ticker.Last());
+    }
+
+    [Fact]
     public void TheKeyStepLeavesAWalkByPathAloneUntilAnArrowKeyEndsIt()
     {
         CharWorld.Map("..........", "..........", "..........", "..........", "==========");

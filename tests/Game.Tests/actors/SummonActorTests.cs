@@ -87,6 +87,8 @@ public sealed class SummonActorTests : IDisposable
     [InlineData(30, false)]
     public void AnAttackOrderCastsAtOnceWhenNearElseMyCloneWalksFirst(int away, bool atOnce)
     {
+        using var tables = new TemplateTables();
+        CombatWorld.SetPaint(0, 3);
         SummonActor clone = Summon(200);
         var mob = new Mob { x = 200 + away, y = 96, hp = 5, status = 2 };
         GameScr.mobs.Add(mob);
@@ -98,8 +100,24 @@ public sealed class SummonActorTests : IDisposable
             Assert.True(clone.searchPending);
             clone.onArrive();
             Assert.Same(mob, clone.focusMob);
-            Assert.Equal([mob], clone.targetMobs);
         }
+        // the cast's hit lands on the ordered monster, once
+        Assert.Equal(2, CombatWorld.RunPaint(clone));
+        Assert.Same(mob, Assert.Single(clone.hitEffects!)!.targetMob);
+        Assert.Null(clone.hitMobs);
+    }
+
+    [Fact]
+    public void AnAttackOrderOnACharacterHitsThatCharacter()
+    {
+        using var tables = new TemplateTables();
+        CombatWorld.SetPaint(0, 3);
+        SummonActor clone = Summon(200);
+        Char rival = CharWorld.Other(7, 210, 96);
+        Receive(-31, "16 00000001 01 00000007 0000");
+        Assert.Same(rival, clone.focusChar);
+        Assert.Equal(2, CombatWorld.RunPaint(clone));
+        Assert.Same(rival, Assert.Single(clone.hitEffects!)!.targetChar);
     }
 
     [Fact]

@@ -184,11 +184,11 @@ public sealed class BagMessageTests : IDisposable
 
         me.classTemplate = new ClassTemplate { classId = 3 };
         Item ring = WithOptions(5, 1, 0, 2, 2, 3);
-        ring.classGroup = 2;
+        ring.element = 2;
         me.equipment[1] = ring;
         me.updateSetBonuses();
         Assert.Equal([1, 1, 0], ring.options!.Select(o => (int)o.active));
-        ring.classGroup = 1;
+        ring.element = 1;
         me.updateSetBonuses();
         Assert.Equal([0, 0, 0], ring.options!.Select(o => (int)o.active));
     }

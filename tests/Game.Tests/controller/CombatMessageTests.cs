@@ -43,6 +43,17 @@ public sealed class CombatMessageTests : IDisposable
         Assert.DoesNotContain(bench.TakeSent(), s => !s.StartsWith("-28:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ACastNamesMonstersByTheirIdsWhereverTheyStandInTheList()
+    {
+        Mob third = CombatWorld.Mob(150, 24);
+        Mob second = GameScr.mobs[1];
+        GameScr.mobs.RemoveAt(0);
+        bench.Receive(60, "00000005 0007 03 01 02 00");
+        Assert.Same(second, other.focusMob);
+        Assert.Equal([second, third], other.hitMobs!);
+    }
+
     [Theory]
     [InlineData(61, "00000005 0007 01 00000001", false, true)]
     [InlineData(4, "00000005 0007 01 00 01 00000001", true, false)]

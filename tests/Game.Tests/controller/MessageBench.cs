@@ -58,20 +58,7 @@ internal sealed class MessageBench : IDisposable
     }
 
     /// <summary>The own character standing at (x, y), alive, with a walking speed.</summary>
-    public Char Me(float x, float y, float speed = 4)
-    {
-        Char me = Char.getMyChar();
-        me.x = x;
-        me.y = y;
-        me.speed = speed;
-        me.hp = me.maxHp = 100;
-        me.mp = me.maxMp = 50;
-        me.setStanding();
-        me.sentX = (int)x;
-        me.sentY = (int)y;
-        Char.forceSend = false;
-        return me;
-    }
+    public Char Me(float x, float y, float speed = 4) => CharWorld.PlaceMe(x, y, speed);
 
     /// <summary>A message as the session hands it over: received while the game runs unless <paramref name="active"/> is false.</summary>
     public void Receive(sbyte command, string hex, bool active = true) =>
@@ -91,31 +78,12 @@ internal sealed class MessageBench : IDisposable
         Log.Lines.Any(l => l.Contains("(" + handler + ")", StringComparison.Ordinal));
 
     /// <summary>The requests sent so far as "command: hex payload", then forgotten.</summary>
-    public List<string> TakeSent()
-    {
-        var list = Sent.Messages.Select(m => m.command + ": " + Convert.ToHexString(SysUtil.toBytes(m.getData() ?? []))).ToList();
-        Sent.Messages.Clear();
-        return list;
-    }
+    public List<string> TakeSent() => Sent.Take();
 
     /// <summary>One fixed step: the canvas counter and the clock move on, then the characters update.</summary>
-    public void Step(params Char[] chars)
-    {
-        GameCanvas.tick++;
-        Clock.Advance(20);
-        foreach (Char c in chars)
-        {
-            c.update();
-        }
-    }
+    public void Step(params Char[] chars) => CharWorld.Step(Clock, chars);
 
-    public void Steps(int n, params Char[] chars)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            Step(chars);
-        }
-    }
+    public void Steps(int n, params Char[] chars) => CharWorld.Steps(Clock, n, chars);
 
     public void Dispose()
     {

@@ -82,6 +82,88 @@ public sealed class MonsterMessageTests : IDisposable
         Assert.Equal(5, GameScr.mobs.Count);
     }
 
+    private static PayloadWriter AddedList(IEnumerable<int> ids, int template = 10, int x = 400)
+    {
+        int[] all = ids.ToArray();
+        PayloadWriter w = PayloadWriter.New().Byte(0).Byte(all.Length);
+        foreach (int id in all)
+        {
+            AddedMob(w, id, template, x);
+        }
+        return w;
+    }
+
+    [Fact]
+    public void AnAddedMonsterWithTheIdOfOneThereTakesItsPlaceAndIsTheOneHitAndKilled()
+    {
+        Char me = Char.getMyChar();
+        me.focusMob = mob0;
+        Receive(122, AddedList([0], template: 11, x: 500));
+        Assert.Equal(2, GameScr.mobs.Count);
+        Mob added = GameScr.mobs[0];
+        Assert.NotSame(mob0, added);
+        Assert.Equal((0, 11, 500), ((int)added.mobId, added.templateId, added.x));
+        Assert.Same(added, Mob.find(0));
+        Assert.Null(me.focusMob);
+        Assert.Null(mob0.rootObject);
+
+        Receive(-1, PayloadWriter.New().Byte(0).Int(0).Int(30).Bool(false));
+        Assert.Equal((0, 100), (added.hp, mob0.hp));
+        Receive(-4, PayloadWriter.New().Byte(0));
+        Assert.Equal((Mob.STATUS_REMOVED, Mob.STATUS_STAND), (added.status, mob0.status));
+        Assert.Same(mob1, Mob.find(1));
+    }
+
+    public static TheoryData<int, int> ListLengths => new()
+    {
+        // monsters in the list (ids 0 to n - 1, so the two of the map are replaced), monsters in the map after it
+        { 1, 2 },
+        { 127, 127 },
+        { 128, 128 },
+        { 200, 200 },
+        { 255, 255 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListLengths))]
+    public void AnAddedListIsCountedUnsigned(int n, int inMap)
+    {
+        Receive(122, AddedList(Enumerable.Range(0, n)));
+        Assert.Equal(inMap, GameScr.mobs.Count);
+        Assert.Equal(n - 1, Mob.find(n - 1)!.mobId);
+    }
+
+    [Fact]
+    public void TheMapHoldsOneMonsterPerIdAMessageCanName()
+    {
+        for (int k = 0; k < 40; k++)
+        {
+            Receive(122, AddedList(Enumerable.Range(0, 255).Select(i => (i + k * 37) % 256)));
+        }
+        Assert.Equal(GameScr.MaxMobs, GameScr.mobs.Count);
+        Assert.All(Enumerable.Range(0, 256), id => Assert.Equal(id, Mob.find(id)!.mobId));
+        // a monster made with an id outside what a message can name stays out
+        GameScr.addMob(new Mob { mobId = GameScr.MaxMobs });
+        GameScr.addMob(new Mob { mobId = Mob.PET_ID });
+        Assert.Equal(GameScr.MaxMobs, GameScr.mobs.Count);
+        Assert.Contains(log.Infos, l => l.Contains("addMob: no monster can have the id 256", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void MonstersAreFoundByTheirIdsAfterOthersLeftTheList()
+    {
+        Receive(122, AddedList([5, 6, 7]));
+        Mob five = Mob.find(5)!, seven = Mob.find(7)!;
+        Receive(51, PayloadWriter.New().Byte(6).Int(0));
+        world.Step(GameScr.mobs.ToArray());
+        Assert.Equal([0, 1, 5, 7], GameScr.mobs.Select(m => (int)m.mobId));
+        Receive(51, PayloadWriter.New().Byte(7).Int(33));
+        Receive(51, PayloadWriter.New().Byte(5).Int(44));
+        Assert.Equal((44, 33), (five.hp, seven.hp));
+        Receive(51, PayloadWriter.New().Byte(6).Int(1));
+        Assert.Contains(log.Infos, l => l.Contains("mobHpSet: no monster 6", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void HpUpdatesSetTheHpWithOptionalRankAndMaximumAndFloatTheDamage()
     {
@@ -251,6 +333,49 @@ public sealed class MonsterMessageTests : IDisposable
         Assert.Equal(2, GameScr.mapItems.Count);
         Receive(-15, PayloadWriter.New().Short(99));
         Assert.Contains(log.Infos, l => l.Contains("itemRemoved: no ground item 99", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, sbyte, string> GroundItemAdders => new()
+    {
+        // what brings the item, its command, its payload for item id 7 (hex)
+        { "appears", 5, "0007 00D4 003C 0078" },
+        { "dropped by a killed monster", -4, "00 00000028 00 0007 00D4 0082 0078" },
+        { "dropped by a character", -6, "0000004D 0007 00D4 00AA 0078" },
+        { "a monster turned into it", 78, "01 0007 00D4 00D2 0078" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroundItemAdders))]
+    public void AGroundItemIdThatComesAgainTakesThePlaceOfTheOneThere(string what, sbyte command, string hex)
+    {
+        Receive(5, PayloadWriter.New().Short(6).Short(212).Short(10).Short(120));
+        Receive(5, PayloadWriter.New().Short(7).Short(12).Short(20).Short(120));
+        MapItem first = GameScr.mapItems[1];
+        Char.getMyChar().focusItem = first;
+        controller.onMessage(new Message(command, Bytes.Hex(hex)) { receivedWhileActive = true });
+        Assert.Equal([6, 7], GameScr.mapItems.Select(i => i.itemMapID));
+        MapItem now = GameScr.mapItems[1];
+        Assert.NotSame(first, now);
+        Assert.True(now.template!.id == 212, what);
+        Assert.Null(Char.getMyChar().focusItem);
+        Assert.Null(first.icon);
+
+        Receive(-15, PayloadWriter.New().Short(7));
+        Assert.Equal([6], GameScr.mapItems.Select(i => i.itemMapID));
+        Assert.Null(MapItem.find(7));
+    }
+
+    [Fact]
+    public void AFloodOfOneGroundItemIdLeavesOneItemThatOneRemovalTakes()
+    {
+        for (int i = 0; i < 20_000; i++)
+        {
+            Receive(5, PayloadWriter.New().Short(7).Short(212).Short(i % 300).Short(120));
+        }
+        MapItem item = Assert.Single(GameScr.mapItems);
+        Assert.Equal(19_999 % 300, item.x);
+        Receive(-15, PayloadWriter.New().Short(7));
+        Assert.Empty(GameScr.mapItems);
     }
 
     [Fact]

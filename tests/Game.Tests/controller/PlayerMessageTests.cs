@@ -51,6 +51,27 @@ public sealed class PlayerMessageTests : IDisposable
     }
 
     [Fact]
+    public void ABurstOfLeavingPlayersTakesEachByItsIdAndKeepsTheOthersInArrivalOrder()
+    {
+        const int n = 2000;
+        for (int id = 10; id < 10 + n; id++)
+        {
+            bench.Receive(Controller.CharEnters, id.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) + AnnInfo);
+        }
+        int[] leaving = Enumerable.Range(10, n).Where(id => id % 4 != 0).ToArray();
+        new Random(39).Shuffle(leaving);
+        foreach (int id in leaving)
+        {
+            bench.Receive(Controller.CharLeaves, id.ToString("X8", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        int[] staying = Enumerable.Range(10, n).Where(id => id % 4 == 0).ToArray();
+        Assert.Equal(staying, GameScr.chars.Select(c => c.charId));
+        Assert.All(staying, id => Assert.Equal(id, GameScr.findCharById(id)!.charId));
+        Assert.Equal(staying.Length - 1, Char.indexOfChar(staying[^1]));
+        Assert.Equal(-1, Char.indexOfChar(leaving[0]));
+    }
+
+    [Fact]
     public void TheOwnIdDoesNotEnterAsAnotherPlayer()
     {
         bench.Receive(Controller.CharEnters, "00000001" + AnnInfo);

@@ -1,6 +1,6 @@
 namespace Game.Tests;
 
-/// <summary>Where a chat line goes, by the channel it was written on.</summary>
+/// <summary>Where a chat line goes, by the channel name it was written on, in each language.</summary>
 [Collection(GameStateCollection.Name)]
 public sealed class GameScrChatTests : IDisposable
 {
@@ -9,43 +9,64 @@ public sealed class GameScrChatTests : IDisposable
     public GameScrChatTests()
     {
         SignInReset.Run();
-        LocalizedText.language = LocalizedText.ENGLISH;
-        LocalizedText.loadLanguage();
         Service.useConnection(sent);
     }
 
     public void Dispose() => SignInReset.Run();
 
-    public static TheoryData<string, bool, bool, int> Lines => new()
+    private static void language(sbyte lang)
     {
-        // channel, in a party, in a clan -> command sent (0: none)
-        { "Public", false, false, -23 },
-        { "Party", true, false, -20 },
-        { "Party", false, false, 0 },
-        { "World", false, false, -21 },
-        { "Clan", false, true, -19 },
-        { "Clan", false, false, 0 },
-        { "Hikari", false, false, -22 },
+        LocalizedText.language = lang;
+        LocalizedText.loadLanguage();
+    }
+
+    public static TheoryData<sbyte, string, bool, bool, int> Lines => new()
+    {
+        // language, channel, in a party, in a clan -> command sent (0: none, a refusal line instead)
+        { LocalizedText.ENGLISH, "Public", false, false, -23 },
+        { LocalizedText.ENGLISH, "Party", true, false, -20 },
+        { LocalizedText.ENGLISH, "Party", false, false, 0 },
+        { LocalizedText.ENGLISH, "World", false, false, -21 },
+        { LocalizedText.ENGLISH, "Clan", false, true, -19 },
+        { LocalizedText.ENGLISH, "Clan", false, false, 0 },
+        { LocalizedText.ENGLISH, "Hikari", false, false, -22 },
+        // the party channel's name is not its short tab label
+        { LocalizedText.VIETNAMESE, "Chung nhóm", true, false, -20 },
+        { LocalizedText.VIETNAMESE, "Nhóm", true, false, -22 },
+        { LocalizedText.VIETNAMESE, "Công cộng", false, false, -23 },
+        { LocalizedText.VIETNAMESE, "Thế giới", false, false, -21 },
+        { LocalizedText.VIETNAMESE, "Gia tộc", false, false, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void ALineGoesToItsChannelOrBecomesANoticeWithoutOne(string to, bool inParty, bool inClan, int command)
+    public void ALineGoesToItsChannelOrBecomesARefusalLineWithoutOne(sbyte lang, string to, bool inParty, bool inClan, int command)
     {
+        language(lang);
         if (inParty)
         {
             TeamListPopup.partyList.Add(new PartyMemberInfo(2, 1, "Kaze", 0, 0, 0, false));
         }
         Char.getMyChar().clanName = inClan ? "Moon" : "";
-        GameScr.currentChatLines = [];
+        ChatStore store = ChatStore.getInstance();
+        store.setCurrentIndex(to == LocalizedText.chatChannelClan[0] ? ChatStore.ClanIndex : ChatStore.PartyIndex);
+        int before = store.getCurrentConversation().lines.Count;
+
         GameScr.getInstance().onChatSubmit("hello", to);
+
         Assert.Equal(command == 0 ? [] : [command], sent.Messages.Select(m => (int)m.command));
-        Assert.Equal(command == 0 ? 1 : 0, GameScr.currentChatLines.Count);
+        List<string> lines = store.getCurrentConversation().lines;
+        Assert.Equal(command == 0 ? before + 1 : before, lines.Count);
+        if (command == 0)
+        {
+            Assert.Equal(inParty || to == LocalizedText.chatChannelClan[0] ? LocalizedText.notInClan : LocalizedText.notInParty, lines[^1]);
+        }
     }
 
     [Fact]
     public void AnEmptyLineIsNotSent()
     {
+        language(LocalizedText.ENGLISH);
         GameScr.getInstance().onChatSubmit("", "Public");
         Assert.Empty(sent.Messages);
     }

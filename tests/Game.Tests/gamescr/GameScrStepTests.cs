@@ -78,8 +78,8 @@ public sealed class GameScrStepTests : IDisposable
     private void Populate()
     {
         Char.myChar = new FakeChar("me", calls);
-        GameScr.chars.AddRange([new FakeChar("c1", calls), new FakeChar("c2", calls)]);
-        GameScr.mobs.AddRange([new FakeMob("m1", calls), new FakeMob("m2", calls)]);
+        GameScr.chars.AddRange([new FakeChar("c1", calls) { charId = 1 }, new FakeChar("c2", calls) { charId = 2 }]);
+        GameScr.mobs.AddRange([new FakeMob("m1", calls) { mobId = 1 }, new FakeMob("m2", calls) { mobId = 2 }]);
         GameScr.npcs.Add(new FakeNpc("n1", calls));
         GameScr.dummies.Add(new FakeDummy("d1", calls));
         GameScr.lanterns.AddRange([new FakeEffect("l1", calls, finishes: true), new FakeEffect("l2", calls)]);
@@ -126,7 +126,7 @@ public sealed class GameScrStepTests : IDisposable
         Char.myChar = new FakeChar("me", calls);
         for (int i = 0; i < 22; i++)
         {
-            GameScr.chars.Add(new FakeChar("c" + i, calls));
+            GameScr.chars.Add(new FakeChar("c" + i, calls) { charId = i });
         }
         TileMap.mapId = GameScr.CrowdedMapId;
         GameScr.paintWorld();
@@ -172,6 +172,49 @@ public sealed class GameScrStepTests : IDisposable
         Assert.Equal(6000, GameScr.onPingAnswer(start + 16_000));
         Assert.Equal(1000, GameScr.onPingAnswer(start + 16_000));
         Assert.Equal(-1, GameScr.onPingAnswer(start + 16_000));
+    }
+
+    /// <summary>
+    /// Pings go out and messages come at the listed times (ms); at the time checked, the server counts
+    /// as stalled only when a ping is out and nothing at all came for more than the bound, also when
+    /// the ping that waits went out before the last message.
+    /// </summary>
+    [Theory]
+    [InlineData("0", "", 15_000, false)]
+    [InlineData("0", "", 15_001, true)]
+    [InlineData("0", "1000", 16_000, false)]
+    [InlineData("0", "1000", 16_001, true)]
+    [InlineData("0 5000 10000", "14000", 29_000, false)]
+    [InlineData("", "", 60_000, false)]
+    public void AServerIsLeftAsStalledWhenNothingCameForTheBoundWhileAPingWaits(string pings, string messages, long at, bool stalled)
+    {
+        using var device = new DeviceFolders();
+        var probe = new GameCanvasProbe();
+        LocalizedText.loadLanguage();
+        using var requests = new data.SentRequests();
+        Session session = Session.getInstance();
+        DateTime end = DateTime.UtcNow.AddSeconds(5);
+        while (!session.isConnected() && DateTime.UtcNow < end)
+        {
+            Thread.Sleep(2);
+        }
+        long start = probe.Clock.LocalNowMillis;
+        Controller.lastMessageTime = start;
+        foreach (string p in pings.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            long t = start + long.Parse(p, System.Globalization.CultureInfo.InvariantCulture);
+            GameScr.lastPingSent = t - GameScr.PingInterval;
+            GameScr.updatePing(t);
+        }
+        foreach (string m in messages.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Controller.lastMessageTime = start + long.Parse(m, System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        Assert.True(session.isConnected());
+        Assert.Equal(stalled, GameScr.leftStalledServer(start + at));
+        Assert.Equal(!stalled, session.isConnected());
+        Assert.Equal(stalled ? LocalizedText.serverNotAnswering : null, (GameCanvas.currentDialog as YesNoDialog)?.info);
     }
 
     [Fact]

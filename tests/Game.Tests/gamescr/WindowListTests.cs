@@ -258,7 +258,7 @@ public sealed class WindowListTests : IDisposable
         Assert.True(GameScr.joystickHeld);
     }
 
-    private static void AssertBackToPlay()
+    internal static void AssertBackToPlay()
     {
         Assert.Empty(GameScr.windows);
         Assert.Null(GameCanvas.currentPopup);

@@ -42,7 +42,7 @@ public sealed class WorldEntryMessageTests : IDisposable
         }
         if (sub == 115)
         {
-            w.Short(-1).Short(7).Byte(2).Byte(3).Byte(0).Short(-1).Short(-1);
+            w.Short(-1).Short(7).Byte(2).Byte(3).Byte(4).Short(-1).Short(-1);
         }
         w.Bool(true).Byte(-1).Short(0).Short(0).Short(0).Short(0);
         return Frame.Family(-30, sub, w);
@@ -65,11 +65,16 @@ public sealed class WorldEntryMessageTests : IDisposable
         Assert.Null(me.bagItems[1]);
         Assert.Equal((0, 12), (me.bagItems[2]!.upgrade, me.bagItems[2]!.quantity));
         Assert.Equal((9, 5), (me.equipment[2]!.upgrade, me.equipment[2]!.containerKind));
+        // the byte after the upgrade: the equipment's element, which its set options follow
+        Assert.Equal((1, 1), (me.equipment[2]!.element, me.equipment[2]!.classGroup));
+        Assert.Equal(4, me.headId);
         Assert.True(me.cloneSkill);
         Assert.Empty(GameScr.chars);
         Assert.Empty(GameScr.mapItems);
         Assert.Same(me, GameScr.viewedChar);
         Assert.Equal(4, me.state);
+        // the auto-play settings' load follows the skills: the automatic potions by their percentages
+        Assert.True(Char.autoHpOn && Char.autoMpOn);
         Assert.Contains(bench.Log, l => l.EndsWith("MY_CHAR_INFO", StringComparison.Ordinal));
     }
 
@@ -81,6 +86,7 @@ public sealed class WorldEntryMessageTests : IDisposable
         Char me = Char.getMyChar();
         Assert.Single(GameScr.chars);
         Assert.Equal((3, 48), (me.petMountSlots[2]!.upgrade, me.petMountSlots[2]!.containerKind));
+        Assert.Equal(4, me.petMountSlots[2]!.element);
         Assert.Equal("Aki", me.name);
     }
 

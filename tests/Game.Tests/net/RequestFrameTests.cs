@@ -367,6 +367,14 @@ internal sealed class CapturingConnection : Connection
 
     public void sendMessage(Message message) => Messages.Add(message);
 
+    /// <summary>The messages sent so far as "command: hex payload", then forgotten.</summary>
+    public List<string> Take()
+    {
+        var list = Messages.Select(m => m.command + ": " + Convert.ToHexString(SysUtil.toBytes(m.getData() ?? []))).ToList();
+        Messages.Clear();
+        return list;
+    }
+
     public void close()
     {
     }

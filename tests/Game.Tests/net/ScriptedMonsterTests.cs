@@ -47,7 +47,7 @@ public sealed class ScriptedMonsterTests : IDisposable
     }
 
     /// <summary>The monsters of a map entry, read in the entry's layout.</summary>
-    private List<Mob> EnterMap()
+    private IdList<Mob> EnterMap()
     {
         PayloadWriter w = PayloadWriter.New();
         monsters.WriteEntries(w, 100, 120);
@@ -75,7 +75,7 @@ public sealed class ScriptedMonsterTests : IDisposable
     [Fact]
     public void MonstersGetTheirArtFightBackDieDropAnItemAndRespawn()
     {
-        List<Mob> mobs = EnterMap();
+        IdList<Mob> mobs = EnterMap();
         Assert.Equal(WorldMonsters.Spawns.Length, mobs.Count);
         PumpUntil(() => GameTemplates.mobTemplates!.All(t => t!.isLoaded));
         Assert.Equal((24, 18), (GameTemplates.mobTemplates![0]!.width, GameTemplates.mobTemplates[0]!.height));
@@ -109,5 +109,21 @@ public sealed class ScriptedMonsterTests : IDisposable
             drop.update();
         }
         Assert.Empty(GameScr.mapItems);
+    }
+
+    [Fact]
+    public void TheOwnHpAndMpAgreeWithTheServersAndComeBackEverySecond()
+    {
+        IdList<Mob> mobs = EnterMap();
+        Char me = Char.getMyChar();
+        (me.hp, me.maxHp, me.mp, me.maxMp) = (WorldVitals.MaxHp, WorldVitals.MaxHp, WorldVitals.MaxMp, WorldVitals.MaxMp);
+        monsters.Vitals.Restore();
+        Service.getInstance().sendAttack([mobs[0]], [], 1);
+        PumpUntil(() => mobs[0].hp < WorldMonsters.Spawns[0].Hp, () => world.Step([.. mobs]));
+        // the hit back says what the server holds: the full HP less one hit, and the attack cost its MP
+        PumpUntil(() => me.hp == WorldVitals.MaxHp - monsters.HitBack, () => world.Step([.. mobs]));
+        Assert.Equal(WorldVitals.MaxMp - WorldVitals.AttackMp, monsters.Vitals.Mp);
+        PumpUntil(() => me.hp == WorldVitals.MaxHp && me.mp == WorldVitals.MaxMp);
+        Assert.Equal((WorldVitals.MaxHp, WorldVitals.MaxMp), (monsters.Vitals.Hp, monsters.Vitals.Mp));
     }
 }

@@ -73,6 +73,28 @@ public sealed class ScriptedServerTests : IDisposable
         Assert.Contains("rule broke", fault, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_silent_server_records_what_it_receives_and_answers_nothing_until_it_speaks_again()
+    {
+        server.On(126, new Frame(126));
+        session.connect(server.Host, server.Port);
+        var service = new Service(session);
+        server.Silent = true;
+        service.sendPing();
+        service.requestMapTemplate(39);
+
+        IReadOnlyList<Frame> heard = server.WaitForFrames(2, Wait);
+        Assert.Equal(new sbyte[] { 126, -28 }, heard.Select(f => f.Command).ToArray());
+        Thread.Sleep(50);
+        session.dispatchReceivedMessages();
+        Assert.Empty(received);
+
+        server.Silent = false;
+        service.sendPing();
+        Assert.Equal(126, PumpUntil(1)[0].command);
+        Assert.Equal(3, server.Received.Count);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4321)]

@@ -42,6 +42,15 @@ public class TutorialHandTests : IDisposable
 
     private void step() => probe.Canvas.update();
 
+    /// <summary>The top info bar shows a message from the next step on, which moves the top row down.</summary>
+    private static void showTopBar(bool shown)
+    {
+        if (shown)
+        {
+            PopupTopInfo.addInfo("A notice of the server", 150, -1);
+        }
+    }
+
     [Fact]
     public void HandMovesTowardItsTargetScaleByTheStepLength()
     {
@@ -75,7 +84,7 @@ public class TutorialHandTests : IDisposable
     {
         GameCanvas.taskStepKind = 11;
         GameScr.hudInset = 15;
-        PopupTopInfo.barOffset = (sbyte)barOffset;
+        showTopBar(barOffset > 0);
         Midlet.wide = wide;
 
         step();
@@ -89,7 +98,7 @@ public class TutorialHandTests : IDisposable
     {
         GameCanvas.taskStepKind = 10;
         GameScr.hudInset = 35;
-        PopupTopInfo.barOffset = 12;
+        showTopBar(true);
 
         step();
 

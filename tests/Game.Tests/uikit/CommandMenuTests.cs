@@ -328,8 +328,9 @@ public sealed class CommandMenuTests : IDisposable
     public static TheoryData<sbyte, string[], int[]> MainMenus => new()
     {
         { -1, ["Inventory", "Family", "Missions", "Messages", "Setting", "Exit"],
-            [GameScr.ActionOpenOwnInfo, 0, GameScr.ActionTaskList, 0, GameScr.ActionSettings, 0] },
-        { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"], [GameScr.ActionOpenOwnInfo, 0, 0, GameScr.ActionSettings, 0] },
+            [GameScr.ActionOpenOwnInfo, GameScr.ActionOpenClan, GameScr.ActionTaskList, GameScr.ActionOpenChat, GameScr.ActionSettings, 0] },
+        { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"],
+            [GameScr.ActionOpenOwnInfo, GameScr.ActionOpenClan, GameScr.ActionOpenChat, GameScr.ActionSettings, 0] },
     };
 
     [Theory]

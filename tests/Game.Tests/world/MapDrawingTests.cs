@@ -252,7 +252,8 @@ public sealed class MapDrawingTests : IDisposable
         var valley = SampleWorld.Create().Valley;
         state.Enter(valley.Body);
         Assert.Equal((127, 127, 3048, 3048), (TileMap.tilesWide, TileMap.tilesHigh, TileMap.pixelWidth, TileMap.pixelHeight));
-        Assert.True(MapState.Named("67").Count > 100);
+        // the lake's water, over its bed of steps
+        Assert.True(MapState.Named("67").Count > 40, MapState.Named("67").Count.ToString());
         Assert.Contains(TileMap.mapObjects, o => o.fireEffect != null);
         Assert.True(TileMap.walkNodes.Length > 20);
         Assert.Equal(TileMap.FLAG_FLOOR, TileMap.tileTypeAt(valley.StartX, valley.StartY + 1) & TileMap.FLAG_FLOOR);

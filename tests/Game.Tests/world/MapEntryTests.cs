@@ -117,25 +117,73 @@ public sealed class MapEntryTests : IDisposable
         Assert.Single(resumed);
     }
 
-    [Fact]
-    public void AnAnswerToAnEntryALaterOneReplacedIsKeptAsItsOwnMapAndTheLaterEntryWaitsOn()
+    /// <summary>
+    /// The entry of map 6 asked for its map, then the entry of map 7 replaced it; answers come as
+    /// listed ("6" names its map, "6?" does not). The entry of 7 goes on only at an answer that is
+    /// 7's, and a record is written only for the map its answer surely holds.
+    /// </summary>
+    [Theory]
+    [InlineData("6 7", 2, "6 7")]
+    [InlineData("7", 1, "7")]
+    [InlineData("8 7", 2, "7")]
+    [InlineData("6? 7?", 2, "7")]
+    [InlineData("7?", 0, "")]
+    [InlineData("7? 7?", 2, "7")]
+    public void AnAnswerGoesToTheMapItHoldsAndIsStoredOnlyWhereThatIsSure(string answers, int resumedAt, string stored)
     {
         Assert.False(Begin(6));
         Assert.False(Begin(7));
         Message kept = TileMap.keptMapEntry!;
+        string[] sent = answers.Split(' ');
+        for (int i = 0; i < sent.Length; i++)
+        {
+            bool named = !sent[i].EndsWith('?');
+            int map = int.Parse(sent[i].TrimEnd('?'), System.Globalization.CultureInfo.InvariantCulture);
+            MapBody body = MapState.Body(map, map - 4, 2, (c, r) => map);
+            Controller.getInstance().onMessage(Download(SampleWorld.Download(body, named ? map : null)));
+            Assert.Equal(i + 1 >= resumedAt && resumedAt > 0, resumed.Count == 1);
+        }
+        if (resumedAt > 0)
+        {
+            Assert.Same(kept, resumed.Single());
+            Assert.Equal((3, 2, 7), (TileMap.tilesWide, TileMap.tilesHigh, (int)TileMap.tiles[0]));
+            Assert.Null(TileMap.keptMapEntry);
+        }
+        else
+        {
+            Assert.Same(kept, TileMap.keptMapEntry);
+        }
+        foreach (int map in new[] { 6, 7, 8 })
+        {
+            sbyte[]? record = Rms.loadData(TileMap.mapRecordName(map));
+            Assert.True(stored.Split(' ').Contains(map.ToString(System.Globalization.CultureInfo.InvariantCulture)) == (record != null),
+                "record of map " + map);
+            // a record holds the body of its own map
+            Assert.True(record == null || record[0] == map - 4);
+        }
+    }
 
+    [Fact]
+    public void AnEntryWhoseMapDoesNotComeAsksAgainOnceAfterTheWait()
+    {
+        using var requests = new SentRequests();
+        Assert.False(Begin(6));
+        long asked = TileMap.mapAskedAt;
+        TileMap.updateMapRequest(asked + TileMap.mapAnswerWait);
+        Assert.Single(requests.DataRequests(-107));
+
+        TileMap.updateMapRequest(asked + TileMap.mapAnswerWait + 1);
+        Assert.Equal(2, requests.DataRequests(-107).Count);
+        Assert.All(requests.DataRequests(-107), f => Assert.Equal(new byte[] { unchecked((byte)-107), 0, 6 }, f.Payload));
+        Assert.Contains(state.Device.Log.Lines, l => l.EndsWith("map 6 not answered; asked again", StringComparison.Ordinal));
+
+        // both asks are one request: its answer resumes the entry and is stored, a second answer is not asked for
         Controller.getInstance().onMessage(Download(SampleWorld.Download(MapState.Body(6, 2, 2, (c, r) => 1))));
-        Assert.Empty(resumed);
-        Assert.Same(kept, TileMap.keptMapEntry);
+        Assert.Single(resumed);
         Assert.NotNull(Rms.loadData(TileMap.mapRecordName(6)));
-        Assert.Null(Rms.loadData(TileMap.mapRecordName(7)));
-
-        Controller.getInstance().onMessage(Download(SampleWorld.Download(MapState.Body(7, 3, 2, (c, r) => 2))));
-        Assert.Same(kept, resumed.Single());
-        Assert.Equal((3, 2), (TileMap.tilesWide, TileMap.tilesHigh));
-        Assert.Equal(2, TileMap.tiles[0]);
-        Assert.True(Begin(6));
-        Assert.Equal((2, 2, 1), (TileMap.tilesWide, TileMap.tilesHigh, (int)TileMap.tiles[0]));
+        Controller.getInstance().onMessage(Download(SampleWorld.Download(MapState.Body(6, 2, 2, (c, r) => 1), 6)));
+        Assert.Contains(state.Device.Log.Lines, l => l.EndsWith("map download of map 6, not asked: ignored", StringComparison.Ordinal));
+        Assert.Single(resumed);
     }
 
     [Fact]

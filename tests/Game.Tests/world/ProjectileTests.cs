@@ -37,7 +37,92 @@ public sealed class ProjectileTests : IDisposable
         }
         Assert.True(shot.done);
         Assert.Equal((300 + perStep - 1) / perStep, steps);
-        Assert.Null(owner.projectiles![0]);
+        // the arrival freed the only slot, and the hit dropped the empty shots
+        Assert.Null(owner.projectiles);
+    }
+
+    /// <summary>What a cast did: the paint frame at which shots first flew and their kind, the update at which
+    /// they all arrived with the monsters hit then, and the attack requests with the update each left at.</summary>
+    private sealed record CastRun(int ShotFrame, int ShotKind, (float x, float y) ShotStart, int Arrival, int PaintEnd, Mob?[] Hit,
+        List<(int step, string request)> Attacks);
+
+    /// <summary>Updates and paints the caster until its cast ends and its shots have arrived.</summary>
+    private CastRun RunCast(Char c)
+    {
+        int shotFrame = -1, shotKind = 0, arrival = -1, paintEnd = -1;
+        (float, float) shotStart = default;
+        Mob?[] hit = [];
+        var attacks = new List<(int, string)>();
+        for (int step = 0; step < 300 && (c.skillPaint != null || c.hasFlyingProjectiles); step++)
+        {
+            GameCanvas.tick++;
+            world.Scene.Clock.Advance(20);
+            bool flew = c.hasFlyingProjectiles;
+            c.update();
+            if (flew && !c.hasFlyingProjectiles)
+            {
+                arrival = step;
+                hit = c.hitEffects?.Select(e => e?.targetMob).ToArray() ?? [];
+            }
+            if (paintEnd < 0 && c.skillPaint == null)
+            {
+                paintEnd = step;
+            }
+            attacks.AddRange(world.Chars.TakeSent().Where(m => m.StartsWith("60:", StringComparison.Ordinal)).Select(m => (step, m)));
+            int frame = c.paintFrame;
+            c.paint();
+            if (shotFrame < 0 && c.hasFlyingProjectiles)
+            {
+                shotFrame = frame;
+                ArrowShot first = c.projectiles!.First(p => p != null)!;
+                (shotKind, shotStart) = (first.arrowKind, (first.x, first.y));
+            }
+        }
+        return new CastRun(shotFrame, shotKind, shotStart, arrival, paintEnd, hit, attacks);
+    }
+
+    [Theory]
+    [InlineData(4, Char.BowShot)]
+    [InlineData(2, Char.StarShot)]
+    [InlineData(8, Char.FluteShot)]
+    public void TheBasicAttackOfARangedClassShootsAtItsFourthFrameAndHitsOnArrival(int cls, int kind)
+    {
+        using var tables = new TemplateTables();
+        MobWorld.Template(10, kind: Mob.KIND_STATIC);
+        Mob target = MobWorld.Mob(10, 300, 24, Mob.STATUS_STAND);
+        Char me = world.Chars.Me(100, 24);
+        me.charId = 1;
+        CombatWorld.SetClass(me, cls);
+        CombatWorld.GiveSkill(me, 0, frames: 9, rangeX: 250);
+        me.focusMob = target;
+        me.beginSkillUse();
+        CastRun run = RunCast(me);
+        Assert.Equal((Char.BasicShotFrame, kind), (run.ShotFrame, run.ShotKind));
+        Assert.True(run.Arrival > 0, "the shot did not arrive");
+        // one request, sent by the arrival and not at two thirds of the paint
+        Assert.Equal([(run.Arrival, "60: 0100")], run.Attacks);
+        Assert.Equal([target], run.Hit);
+        Assert.True(run.PaintEnd > run.Arrival, "the paint ended before its shot arrived");
+        Assert.Null(me.projectiles);
+    }
+
+    [Fact]
+    public void AnotherPlayersShotLeavesFromItsFramesOffsetAndItsReportedHitWaitsForTheArrival()
+    {
+        using var tables = new TemplateTables();
+        MobWorld.Template(10, kind: Mob.KIND_STATIC);
+        Mob target = MobWorld.Mob(10, 300, 24, Mob.STATUS_STAND);
+        world.Chars.Me(600, 24);
+        Char other = CharWorld.Other(5, 100, 24);
+        CombatWorld.SetClass(other, 3);
+        SkillPaint paint = CombatWorld.SetPaint(20, 3);
+        (paint.framesStand[1].arrowId, paint.framesStand[1].arrowDx, paint.framesStand[1].arrowDy) = (5, 6, -18);
+        other.onServerCast(paint, [target], [], false);
+        CastRun run = RunCast(other);
+        Assert.Equal((1, 5, (106f, 6f)), (run.ShotFrame, run.ShotKind, run.ShotStart));
+        Assert.Equal([target], run.Hit);
+        Assert.True(run.PaintEnd > run.Arrival, "the paint ended before its shot arrived");
+        Assert.Empty(run.Attacks);
     }
 
     [Fact]
@@ -76,8 +161,9 @@ public sealed class ProjectileTests : IDisposable
         var owner = new Char();
         ArrowShot lost = Shot(owner, null, 3, 0, 0);
         lost.update();
+        Assert.Null(owner.projectiles);
         var other = new ArrowShot(owner, null, null);
-        owner.projectiles![0] = other;
+        owner.projectiles = [other];
         lost.finish();
         Assert.Same(other, owner.projectiles[0]);
     }

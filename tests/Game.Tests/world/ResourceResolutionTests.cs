@@ -84,6 +84,7 @@ public sealed class ResourceResolutionTests : IDisposable
         VisualResources.init();
         VisualResources.getHandTaskSprite();
         VisualResources.getLoginBackground();
+        VisualResources.getWorldMapPicture();
         VisualResources.loadBossHpSprites();
         VisualResources.loadNewbieSprites();
         VisualResources.loadBattlePassSprites();

@@ -43,6 +43,14 @@ public sealed class TileTypeTests : IDisposable
     }
 
     [Fact]
+    public void Value14IsFloorInEachTileOfTheBottomRowFromItsFirstAndNowhereAbove()
+    {
+        MapState.SetTiles(3, 3, (c, r) => 14);
+        TileMap.buildMap();
+        Assert.Equal(new[] { 0, 0, 0, 0, 0, 0, Floor, Floor, Floor }, TileMap.tileTypes);
+    }
+
+    [Fact]
     public void LocationTilesAreFloorAndFlagsOnlyAccumulate()
     {
         MapState.SetTiles(4, 2, (c, r) => c == 1 ? 65 : 0);

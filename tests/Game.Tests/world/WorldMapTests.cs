@@ -64,6 +64,8 @@ public sealed class WorldMapTests : IDisposable
         { 47, 50, [37], 0, "37→48" },
         { 44, 54, [37], 0, "walk" },
         { 54, 44, [37], 0, "37→43" },
+        { 50, 47, [37], 0, "37→48" },
+        { 70, 39, [37], 0, "37→72" },
         { 2, 47, [37, 35], 0, "37→48" },
         { 5, 3, [37], 0, "walk" },
         { 2, 30, [725, 37], 0, "725→30" },
@@ -206,10 +208,65 @@ public sealed class WorldMapTests : IDisposable
         TileMap.mapId = 1;
         map.selectedMapId = 5;
 
+        GameScr.travelToMap = true;
         map.travelToSelected();
 
         Assert.False(Char.getMyChar().searchPending);
         Assert.Empty(GameScr.mapRoute);
+        // the player is told, and the travel ends
+        Assert.Equal(LocalizedText.travelNoRoute, Ticker.Last());
+        Assert.False(GameScr.travelToMap);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATeleportOfTheTravelThatGetsNoMapEntryInFiveSecondsEndsItWithANotice(bool answered)
+    {
+        using var sent = new SentRequests();
+        Put(0, 725);
+        TileMap.mapId = 2;
+        map.selectedMapId = 30;
+        GameScr.travelToMap = true;
+        map.travelToSelected();
+        Assert.Contains(sent.All(), f => f.Command == 12);
+        long asked = GameCanvas.currentTimeMillis();
+        GameScr.updateTravelWait(asked + GameScr.TravelAnswerMs - 1);
+        Assert.True(GameScr.travelToMap);
+        if (answered)
+        {
+            // a map entry comes: the travel takes its next leg, nothing waits any more
+            TileMap.mapId = 30;
+            GameScr.continueTravel();
+        }
+        GameScr.updateTravelWait(asked + GameScr.TravelAnswerMs);
+        Assert.Equal(answered ? "" : LocalizedText.travelNoAnswer, Ticker.Last());
+        Assert.False(GameScr.travelToMap);
+        Assert.Equal(-1, GameScr.travelMapId);
+    }
+
+    [Fact]
+    public void TheCurrentMapIsNamedAndInViewAndASelectedNameStaysInsideTheView()
+    {
+        TileMap.mapId = 2;
+        TileMap.mapNames = Enumerable.Range(0, 187).Select(i => "Map " + i).ToArray();
+        TileMap.mapNames[21] = "The Long Road of the Western Marshes";
+        map.init(null, null, false);
+        map.update();
+
+        // the valley (120, 75) lies in the part of the picture the view shows, named by its name
+        Assert.Equal("Map 2", map.currentMapLabel!.text);
+        Assert.InRange(120 - map.scrollOffset.X, 0, WorldMapPopup.ViewWidth);
+        Assert.InRange(75 - map.scrollOffset.Y, 0, WorldMapPopup.ViewHeight);
+
+        // map 21 at (80, 110) by the view's left edge: its long name is moved in, not cut
+        map.tapPoint = new System.Numerics.Vector2(80, 110) - map.scrollOffset;
+        Assert.InRange(map.tapPoint.X, 0, 40);
+        map.selectTap();
+        UiLabel label = map.selectedMapLabel!;
+        Assert.Equal((21, "The Long Road of the Western Marshes"), (map.selectedMapId, label.text));
+        float left = label.x - label.width / 2 + WorldMapPopup.PictureWidth / 2;
+        Assert.InRange(left, map.scrollOffset.X + 2 - 0.01f, map.scrollOffset.X + WorldMapPopup.ViewWidth - label.width);
     }
 
     [Theory]

@@ -115,15 +115,23 @@ public sealed class SampleData
 
     /// <summary>The skill animation of template 1 (the blade's slash): hit effect 1, six plain frames on the
     /// ground and in the air.</summary>
-    public static byte[] SlashPaint()
+    public static byte[] SlashPaint() => SkillPaints((1, 6));
+
+    /// <summary>A skill-animation record of plain frames: per paint its template id and frame count, hit
+    /// effect 1, the same frames on the ground and in the air.</summary>
+    public static byte[] SkillPaints(params (int Id, int Frames)[] paints)
     {
-        PayloadWriter w = new PayloadWriter().Short(1).Short(1).Short(1).Byte(0);
-        for (int list = 0; list < 2; list++)
+        PayloadWriter w = new PayloadWriter().Short(paints.Length);
+        foreach (var (id, frames) in paints)
         {
-            w.Byte(6);
-            for (int f = 0; f < 6; f++)
+            w.Short(id).Short(1).Byte(0);
+            for (int list = 0; list < 2; list++)
             {
-                w.Byte(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0);
+                w.Byte(frames);
+                for (int f = 0; f < frames; f++)
+                {
+                    w.Byte(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0).Short(0);
+                }
             }
         }
         return w.ToArray();

@@ -47,6 +47,7 @@ public sealed class Hud
         joystick.build(root);
         actions.build(root, layoutNow, screen);
         top.build(root, layoutNow, screen);
+        MsgMiniPopup.getInstance().attach(root);
     }
 
     /// <summary>Builds again when the size, the inset, the top bar or the control kind changed.</summary>
@@ -74,7 +75,8 @@ public sealed class Hud
     /// <summary>Every step: the controls, then the panels (these wait while a popup is open).</summary>
     public void update()
     {
-        if (GameScr.layoutOutdated)
+        // a resized window, or the top info bar coming or going (the top row moves below it)
+        if (GameScr.layoutOutdated || layoutNow.top != HudLayout.Margin + PopupTopInfo.barOffset)
         {
             GameScr.layoutHud(false);
         }
@@ -95,6 +97,7 @@ public sealed class Hud
 
     public void destroy()
     {
+        MsgMiniPopup.getInstance().detach();
         joystick.destroy();
         root?.Destroy();
         if (ReferenceEquals(GameScr.uiRoot, root))

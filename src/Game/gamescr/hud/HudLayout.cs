@@ -69,6 +69,9 @@ public readonly struct HudLayout
     public HudRect autoButton => new(attackButton.left - 64, attackButton.top - 22, 22, 22);
     public HudRect jumpButton => new(attackButton.left - 80, attackButton.top + 12, 34, 34);
 
-    // bottom centre: chat
-    public HudRect chatButton => new(width / 2f - 13, height - Margin - 22, 26, 22);
+    // bottom centre: the mini chat (its own panel), and the chat button right of it
+    public HudRect chatButton => new(width / 2f - 12 + MsgMiniPopup.panelWidth / 2f + 4, height - Margin - 22, 26, 22);
+
+    // the mail icon, left of the world map button, while private lines are unread
+    public HudRect mailButton => topButton(4);
 }

@@ -65,7 +65,9 @@ public sealed class StatusPanel
         {
             return;
         }
-        setFill(hpFill, me.hp, me.maxHp);
+        // a value above the maximum (the server's, until the character's update cuts it) shows as full
+        int hp = shownPoints(me.hp, me.maxHp);
+        setFill(hpFill, hp, me.maxHp);
         setFill(mpFill!, me.mp, me.maxMp);
         if (!ReferenceEquals(shownName, me.name))
         {
@@ -78,11 +80,11 @@ public sealed class StatusPanel
             levelLabel!.setText(LocalizedText.hudLevel + me.level.ToString(CultureInfo.InvariantCulture));
             avatar!.Sprite = avatarOf(me);
         }
-        if (shownHp != me.hp || shownMaxHp != me.maxHp)
+        if (shownHp != hp || shownMaxHp != me.maxHp)
         {
-            shownHp = me.hp;
+            shownHp = hp;
             shownMaxHp = me.maxHp;
-            hpLabel!.setText(me.hp.ToString(CultureInfo.InvariantCulture) + "/" + me.maxHp.ToString(CultureInfo.InvariantCulture));
+            hpLabel!.setText(hp.ToString(CultureInfo.InvariantCulture) + "/" + me.maxHp.ToString(CultureInfo.InvariantCulture));
         }
         if (!ReferenceEquals(shownMap, TileMap.mapName) || shownZone != TileMap.zone || shownChannel != TileMap.channel)
         {
@@ -107,6 +109,9 @@ public sealed class StatusPanel
         Sprite?[] avatars = VisualResources.sprAvatar;
         return i >= 0 && i < avatars.Length ? avatars[i] : null;
     }
+
+    /// <summary>Points as shown: never below 0, and never above a maximum there is.</summary>
+    public static int shownPoints(int value, int max) => max > 0 ? Math.Clamp(value, 0, max) : Math.Max(0, value);
 
     private static void setFill(UiImage bar, int value, int max)
     {

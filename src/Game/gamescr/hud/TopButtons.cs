@@ -12,8 +12,11 @@ public sealed class TopButtons
 {
     public const string WorldMapSprite = "UI/imgGame/sprWorldMap";
 
-    public ImageClickButton? menu, zone, gift, topUp, worldMap;
-    private bool giftShown, topUpShown;
+    /// <summary>Steps each of the mail icon's two pictures shows.</summary>
+    public const int MailBlinkSteps = 25;
+
+    public ImageClickButton? menu, zone, gift, topUp, worldMap, mail;
+    private bool giftShown, topUpShown, mailShown;
 
     public void build(GameObject root, HudLayout l, Screen screen)
     {
@@ -23,7 +26,8 @@ public sealed class TopButtons
         gift = Hud.button(root, "objGift", VisualResources.sprGiftIcon[0], l.topButton(1), w, h, screen, GameScr.HudGift, 0);
         topUp = Hud.button(root, "objTopUp", VisualResources.sprIconMoney[0], l.topButton(2), w, h, screen, GameScr.HudTopUp, 0);
         worldMap = Hud.button(root, "objWorldMap", Resources.LoadSprite(WorldMapSprite), l.topButton(3), w, h, screen, GameScr.HudWorldMap, 0);
-        giftShown = topUpShown = true;
+        mail = Hud.button(root, "sprMail", VisualResources.sprMail[0], l.mailButton, w, h, screen, GameScr.HudMail, 0);
+        giftShown = topUpShown = mailShown = true;
         update();
     }
 
@@ -42,8 +46,19 @@ public sealed class TopButtons
             topUpShown = wantTopUp;
             topUp.GameObject.SetActive(wantTopUp);
         }
+        bool wantMail = ChatStore.hasUnread;
+        if (mail != null && wantMail != mailShown)
+        {
+            mailShown = wantMail;
+            mail.GameObject.SetActive(wantMail);
+        }
+        if (wantMail && mail?.image != null)
+        {
+            UiFactory.setSprite(mail.image, VisualResources.sprMail[GameCanvas.tick / MailBlinkSteps % 2]);
+        }
     }
 
     public bool giftVisible => giftShown;
     public bool topUpVisible => topUpShown;
+    public bool mailVisible => mailShown;
 }

@@ -137,21 +137,37 @@ public partial class CharPanelPopup : Popup
         highlightCaption = tabCaption(tabHighlight, captions.Length > 0 ? captions[0] : "", 0xFFFFFF);
     }
 
-    /// <summary>A tab's icon at its left end, as high as the tab.</summary>
+    /// <summary>A tab at least half as high as it is wide stacks its icon over its caption; a lower one puts the
+    /// icon at its left end, as high as the tab, and the caption right of it.</summary>
+    private bool tabsStacked => layout.tabHeight * 2 >= layout.tabWidth;
+
     private UiImage tabIcon(GameObject tab, Sprite? icon)
     {
-        float side = layout.tabHeight - 2;
-        return UiFactory.createImageSized(tab, -layout.tabWidth / 2f + side / 2 + 1, 0, side, side, icon);
+        CharPanelLayout l = layout;
+        if (tabsStacked)
+        {
+            float size = Math.Min(l.tabWidth - 10, l.tabHeight - TabCaptionRoom);
+            return UiFactory.createImageSized(tab, 0, -l.tabHeight / 2f + 2 + size / 2, size, size, icon);
+        }
+        float side = l.tabHeight - 2;
+        return UiFactory.createImageSized(tab, -l.tabWidth / 2f + side / 2 + 1, 0, side, side, icon);
     }
 
-    /// <summary>A tab's caption right of its icon, made to fit there.</summary>
+    /// <summary>A tab's caption under its icon or right of it, made to fit there.</summary>
     private UiLabel tabCaption(GameObject tab, string text, int color)
     {
-        float room = layout.tabWidth - layout.tabHeight - 2;
-        UiLabel label = UiFactory.createText(tab, text, layout.tabHeight / 2f, 0, 48, color, 1);
+        CharPanelLayout l = layout;
+        bool stacked = tabsStacked;
+        float room = stacked ? l.tabWidth - 4 : l.tabWidth - l.tabHeight - 2;
+        UiLabel label = stacked
+            ? UiFactory.createText(tab, text, 0, l.tabHeight / 2f - TabCaptionRoom / 2f, 48, color, 1)
+            : UiFactory.createText(tab, text, l.tabHeight / 2f, 0, 48, color, 1);
         label.fitWidth(room);
         return label;
     }
+
+    /// <summary>The height a stacked tab keeps under its icon for the caption.</summary>
+    private const int TabCaptionRoom = 12;
 
     private float tabY(int i) => -layout.paneHeight / 2f + 20 + layout.tabHeight / 2f + i * (layout.tabHeight + 3);
 

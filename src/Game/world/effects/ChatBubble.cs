@@ -21,7 +21,7 @@ public class ChatBubble : Effect, ActionListener
         stepsLeft = howLong;
         owner = c;
         width = chat.Length < 10 ? 64 : 100;
-        lineCount = (sbyte)Math.Min(sbyte.MaxValue, FontBook.splitLines(chat, width - 10).Length);
+        lineCount = (sbyte)Math.Min(sbyte.MaxValue, FontBook.wrapPlainText(chat, width - 10).Count);
         if (c != null)
         {
             x = c.x;
@@ -90,7 +90,8 @@ public class ChatBubble : Effect, ActionListener
             }
             balloon = UiFactory.createSlicedImage(layer, bx, by, width, h, sprites[0]);
             balloonRect = balloon.GameObject.GetComponent<UiRect>();
-            var label = UiFactory.createText(balloon.GameObject, text, 0, 0, 4, 0x3E3E3E, 0);
+            // what a player said is shown as typed, never read as markup
+            var label = UiFactory.createPlainText(balloon.GameObject, text, 0, 0, 4, 0x3E3E3E, 0);
             label.setSize(width - 10, h);
             if (sprites[1] is { } pointer)
             {

@@ -60,6 +60,7 @@ public partial class WorldMapPopup
         if (plan.kind == TravelKind.Teleport)
         {
             Service.getInstance().useItemChangeMap(plan.item!.index, plan.mapId);
+            GameScr.awaitTravelAnswer();
         }
         else if (plan.kind == TravelKind.Walk)
         {
@@ -136,6 +137,8 @@ public partial class WorldMapPopup
         findPathMap(m, t);
         if (!GameScr.mapRouteReady)
         {
+            GameScr.endTravel();
+            InfoMeObj.addInfoWithSpeed(LocalizedText.travelNoRoute, 20);
             return;
         }
         List<MapWaypoints> route = GameScr.mapRoute;

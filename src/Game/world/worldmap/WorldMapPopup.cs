@@ -57,7 +57,13 @@ public partial class WorldMapPopup : Popup
 
     private UiScrollView? view;
     private UiRect? list, tapMarker, cursor;
-    private UiLabel? selectedLabel, taskMapLabel;
+    private UiLabel? selectedLabel, taskMapLabel, hereLabel;
+
+    /// <summary>The name over the current map, while the popup shows it.</summary>
+    public UiLabel? currentMapLabel => hereLabel;
+
+    /// <summary>The name of the selected map by the tap marker.</summary>
+    public UiLabel? selectedMapLabel => selectedLabel;
     private Sprite? markerSprite;
     private ImageClickButton? pictureButton;
 
@@ -87,10 +93,7 @@ public partial class WorldMapPopup : Popup
         {
             return;
         }
-        UiImage shade = UiFactory.createColorRect(layer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Black.WithAlpha(0.5f));
-        shade.RaycastTarget = true;
-        root = shade.GameObject;
-        root.Name = "WorldMap";
+        root = DialogParts.dimmedRoot(layer, "WorldMap");
         GameObject panel = UiFactory.createSlicedImage(root, 0, 0, PanelWidth, PanelHeight, VisualResources.sprBgCell).GameObject;
         view = UiFactory.createScrollView(panel, 0, 0, ViewWidth, ViewHeight, "rect", true);
         view.Horizontal = true;
@@ -101,6 +104,7 @@ public partial class WorldMapPopup : Popup
         view.Content = list;
         buildPicture(list!.GameObject);
         buildMarks(list.GameObject);
+        showCurrentMap();
         bool walking = itemTele == null;
         ImageClickButton go = UiFactory.createSlicedButton(root, 0, PanelHeight / 2 + 12 + 11, 60, 22, VisualResources.sprButOK,
             new ClickAction(() => onAction(walking ? ActionGo : ActionTeleport)));
@@ -148,7 +152,7 @@ public partial class WorldMapPopup : Popup
 
     private void buildPicture(GameObject content)
     {
-        GameObject picture = UiFactory.createImageButton(content, 0, 0, PictureWidth, PictureHeight, VisualResources.sprImgWM,
+        GameObject picture = UiFactory.createImageButton(content, 0, 0, PictureWidth, PictureHeight, VisualResources.getWorldMapPicture(),
             new ClickAction(() => onAction(ActionPicture)));
         pictureButton = picture.GetComponent<ImageClickButton>();
         if (pictureButton != null)
@@ -191,19 +195,25 @@ public partial class WorldMapPopup : Popup
             int bg = TileMap.bgTypeOf(id);
             int icon = bg is 2 or 3 ? 2 : bg is -1 or 1 ? 1 : 0;
             DialogParts.natural(holder, 0, 0, Resources.LoadSprite("UI/imgXArr" + icon));
-            if (Array.IndexOf(TOWN_MAPS, id) >= 0)
+        }
+        // the names after every icon, so that no icon covers a name
+        foreach (int id in TOWN_MAPS)
+        {
+            if (hasPoint(id) && isTeleTarget(id))
             {
+                (int x, int y) = WORLD_POINTS[id];
                 townLabels[id] = nameLabel(content, mapName(id), 25, x, y - 10);
             }
         }
         int here = TileMap.mapId, taskMap = GameScr.getTaskMapId();
         if (!walking || taskMap < 0)
         {
+            // where the player is, by its name (under a town's own label)
             if (hasPoint(here))
             {
                 (int x, int y) = WORLD_POINTS[here];
-                UiLabel l = UiFactory.createStyledText(content, selectedMapId.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 4, 1);
-                l.setPosition(x - PictureWidth / 2 - l.width / 2, y - PictureHeight / 2);
+                townLabels[here]?.setActive(false);
+                hereLabel = nameLabel(content, mapName(here), 4, x, y + 12);
             }
         }
         else if (hasPoint(taskMap))
@@ -226,13 +236,46 @@ public partial class WorldMapPopup : Popup
         }
     }
 
-    /// <summary>A name over a picture point, kept inside the picture's left edge.</summary>
+    /// <summary>A name over a picture point, kept inside the picture's edges.</summary>
     private static UiLabel nameLabel(GameObject content, string name, sbyte style, int x, int y)
     {
         UiLabel l = UiFactory.createStyledText(content, name, 0, 0, style, 1);
-        float w = l.width;
-        l.setPosition(Math.Max(x - w / 2, 2) + w / 2 - PictureWidth / 2, y - PictureHeight / 2);
+        l.setPosition(insideX(x, l.width, 2, PictureWidth - 2) - PictureWidth / 2, y - PictureHeight / 2);
         return l;
+    }
+
+    /// <summary>The centre x of a text of width w about x whose edges stay between left and right.</summary>
+    public static float insideX(float x, float w, float left, float right) =>
+        Math.Max(Math.Min(x - w / 2, right - w), left) + w / 2;
+
+    /// <summary>Room kept between the current map's point and the view's edges, for its name and cursor.</summary>
+    public const float CurrentMapMargin = 24;
+
+    /// <summary>The view opens on the current map: at the picture's middle, moved just enough that the
+    /// current map's point lies inside the view.</summary>
+    private void showCurrentMap()
+    {
+        if (view == null || list == null)
+        {
+            return;
+        }
+        view.ContentPosition = openingScroll(TileMap.mapId);
+        updateScrollOffset();
+    }
+
+    /// <summary>Where the picture's centre sits from the view's centre when the popup opens on a map.</summary>
+    public static Vector2 openingScroll(int mapId)
+    {
+        if (!hasPoint(mapId))
+        {
+            return Vector2.Zero;
+        }
+        (int x, int y) = WORLD_POINTS[mapId];
+        float px = x - PictureWidth / 2, py = y - PictureHeight / 2;
+        float roomX = ViewWidth / 2f - CurrentMapMargin, roomY = ViewHeight / 2f - CurrentMapMargin;
+        float maxX = (PictureWidth - ViewWidth) / 2f, maxY = (PictureHeight - ViewHeight) / 2f;
+        float cx = Math.Clamp(0, -roomX - px, roomX - px), cy = Math.Clamp(0, -roomY - py, roomY - py);
+        return new Vector2(Math.Clamp(cx, -maxX, maxX), Math.Clamp(cy, -maxY, maxY));
     }
 
     private static string mapName(int id) => id >= 0 && id < TileMap.mapNames.Length ? TileMap.mapNames[id] ?? "" : "";
@@ -272,6 +315,7 @@ public partial class WorldMapPopup : Popup
                     break;
                 }
                 Service.getInstance().useItemChangeMap(itemTele?.index ?? -1, selectedMapId);
+                GameScr.awaitTravelAnswer();
                 break;
             case ActionGo:
                 GameScr.stopAllAuto();
@@ -309,6 +353,11 @@ public partial class WorldMapPopup : Popup
         {
             l?.setActive(true);
         }
+        if (hereLabel != null && hasPoint(TileMap.mapId))
+        {
+            townLabels[TileMap.mapId]?.setActive(false);
+            hereLabel.setActive(selectedMapId != TileMap.mapId);
+        }
         if (selectedMapId < 0)
         {
             taskMapLabel?.setActive(true);
@@ -321,7 +370,9 @@ public partial class WorldMapPopup : Popup
         {
             selectedLabel.setText(mapName(selectedMapId));
             selectedLabel.setActive(true);
-            selectedLabel.setPosition(at.X - PictureWidth / 2, at.Y - PictureHeight / 2 - UiFactory.spriteHeight(markerSprite) - 6);
+            // the whole name stays inside the part of the picture the view shows
+            float x = insideX(at.X, selectedLabel.width, scrollOffset.X + 2, scrollOffset.X + ViewWidth - 2);
+            selectedLabel.setPosition(x - PictureWidth / 2, at.Y - PictureHeight / 2 - UiFactory.spriteHeight(markerSprite) - 6);
         }
     }
 
@@ -366,15 +417,17 @@ public partial class WorldMapPopup : Popup
         selectedLabel = null;
         taskMapLabel?.close();
         taskMapLabel = null;
+        hereLabel = null;
         Array.Clear(townLabels);
     }
 
-    /// <summary>Clears the trip to town and back.</summary>
+    /// <summary>Clears the trip to town and back, and the wait for a teleport's answer.</summary>
     public void stopTravel()
     {
         startReturn = false;
         returning = false;
         townTrip = false;
+        GameScr.travelAnswerDue = 0;
     }
 
     internal static void resetStatics()

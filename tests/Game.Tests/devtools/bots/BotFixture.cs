@@ -16,12 +16,17 @@ internal sealed class BotFixture : IDisposable
     // the waypoint table lives for the process; a table left by another test would send the bot on a route
     private readonly List<MapWaypoints> waypoints = GameTemplates.mapWaypoints;
 
+    // the bots choose targets and skills by the client's one random generator: a fixed seed makes each
+    // run choose the same, whatever ran before
+    private readonly Random savedRandom = SysUtil.rng;
+
     public BotFixture()
     {
         GameState.resetAll();
         GameTemplates.mapWaypoints = [];
         Device = new DeviceFolders();
         Time.Reset(Clock);
+        SysUtil.rng = new Random(1);
         Bot = NewBot();
     }
 
@@ -39,6 +44,7 @@ internal sealed class BotFixture : IDisposable
     {
         GameState.resetAll();
         GameTemplates.mapWaypoints = waypoints;
+        SysUtil.rng = savedRandom;
         Device.Dispose();
         Time.Reset(new SystemClock());
     }

@@ -137,6 +137,17 @@ public sealed class BotRouteTests : IDisposable
     [InlineData(2, -2, 1, 2.5f, 4)]
     [InlineData(0, 0, 1, 1.75f, 8)]
     [InlineData(5, 0, 1, 4.5f, 8)]
+    [InlineData(2, 3, 1, 4f, 10)]
+    [InlineData(2, 2, -1, 3f, 8)]
+    [InlineData(3, 0, -1, 3f, 8)]
+    [InlineData(3, 1, 1, 3f, 6)]
+    [InlineData(3, -2, 1, 2.5f, 4)]
+    [InlineData(3, -1, -1, 3f, 4)]
+    [InlineData(1, 3, -1, 4f, 10)]
+    // the rows above with the other facing fall through to the general rules
+    [InlineData(1, 1, 1, 1.75f, 4)]
+    [InlineData(2, 1, -1, 2.5f, 8)]
+    [InlineData(3, -1, 1, 3f, 8)]
     public void JumpSettingsFollowTheLink(int dx, int dy, int facing, float speed, int strength)
     {
         f.Me.moveSpeed = 4;

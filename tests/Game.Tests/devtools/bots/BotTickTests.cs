@@ -135,6 +135,44 @@ public sealed class BotTickTests : IDisposable
         Assert.InRange(Math.Abs(target.x - f.Me.x), 0, 40);
     }
 
+    public static TheoryData<string, int[], int> BestSkills => new()
+    {
+        // the skills (cooldown ms; 0 MP unless noted by the case) -> the index of the one made current
+        { "the longest cooldown below a second", [500, 900, 1200], 1 },
+        { "the first of equals", [900, 900], 0 },
+        { "a second or more is never chosen", [1000, 400], 1 },
+        { "one whose MP the character lacks", [600, 800], 0 },
+        { "one still cooling down", [600, 800], 0 },
+        { "a hidden template", [600, 800], 0 },
+        { "a buff", [600, 800], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BestSkills))]
+    public void TheAttackMakesTheBestReadySkillCurrent(string what, int[] cooldowns, int expected)
+    {
+        using var tables = new TemplateTables();
+        var templates = cooldowns.Select((_, i) => new SkillTemplate { id = (short)(10 + i), type = 1 }).ToArray();
+        GameTemplates.classTemplates = [new ClassTemplate { classId = 1, skillTemplates = templates }];
+        f.Me.classIndex = 0;
+        f.Me.mp = 20;
+        f.Clock.Advance(10000);
+        for (int i = 0; i < cooldowns.Length; i++)
+        {
+            f.Me.skills.Add(new Skill { template = templates[i], coolDown = cooldowns[i], manaUse = 5, lastUseTime = -100000 });
+        }
+        Skill last = f.Me.skills[^1];
+        switch (what)
+        {
+            case "one whose MP the character lacks": last.manaUse = 21; break;
+            case "one still cooling down": last.lastUseTime = Engine.Time.Clock.LocalNowMillis; break;
+            case "a hidden template": last.template!.isHidden = true; break;
+            case "a buff": last.template!.type = 2; break;
+        }
+        f.Bot.doAttack();
+        Assert.True(ReferenceEquals(f.Me.skills[expected], f.Me.currentSkill), what);
+    }
+
     [Fact]
     public void AnAttackOnTwoMonstersIsCommandSixtyWithTheirIds()
     {

@@ -31,6 +31,28 @@ public sealed class CharPanelFrameTests : IDisposable
         Assert.Equal(cell * 5, l.listWidth);
     }
 
+    [Theory]
+    [InlineData("tab0")]
+    [InlineData("tab2")]
+    [InlineData("tab4")]
+    [InlineData("tabSelected")]
+    public void EachTabHoldsItsIconAndItsCaptionApart(string tab)
+    {
+        GameObject t = world.Named(tab)!;
+        RectF box = t.GetComponent<UiRect>()!.ScreenRect;
+        RectF icon = Enumerable.Range(0, t.ChildCount).Select(t.GetChild).First(c => c.GetComponent<UiImage>() != null)
+            .GetComponent<UiRect>()!.ScreenRect;
+        RectF caption = Enumerable.Range(0, t.ChildCount).Select(t.GetChild).First(c => c.GetComponent<UiText>() != null)
+            .GetComponent<UiRect>()!.ScreenRect;
+        const float slack = 0.5f;
+        foreach (RectF part in new[] { icon, caption })
+        {
+            Assert.True(part.X >= box.X - slack && part.Right <= box.Right + slack, tab + ": a part sticks out at a side");
+            Assert.True(part.Y >= box.Y - slack && part.Bottom <= box.Bottom + slack, tab + ": a part sticks out at the top or bottom");
+        }
+        Assert.False(icon.Overlaps(caption with { X = caption.X + slack, Width = caption.Width - 2 * slack }), tab + ": the caption lies on the icon");
+    }
+
     [Fact]
     public void OpeningAgainWhileOpenChangesNothing()
     {

@@ -1,6 +1,7 @@
 namespace Game;
 
-// Placeholders until the game screen's task navigation lands.
+// The task navigation's switch and current task order, and the task button's click; the navigation
+// itself lands with the task issue.
 public partial class GameScr
 {
     public static bool taskAutoActive;

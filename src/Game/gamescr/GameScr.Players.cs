@@ -1,6 +1,6 @@
 namespace Game;
 
-// What the messages of other players, NPCs and the own state need of the game screen.
+// The map's other players as the messages bring and take them, and the reset before a map change.
 public partial class GameScr
 {
     /// <summary>
@@ -22,13 +22,10 @@ public partial class GameScr
     /// <summary>Another player leaves the map; false when no character has that id.</summary>
     public static bool removeChar(int charId)
     {
-        int at = Char.indexOfChar(charId);
-        if (at < 0)
+        if (chars.removeId(charId) is not { } c)
         {
             return false;
         }
-        Char c = chars[at];
-        chars.RemoveAt(at);
         c.leaveMap();
         return true;
     }

@@ -1,7 +1,0 @@
-namespace Game;
-
-// Stand-in until the clan window lands.
-public partial class ClanPopup
-{
-    public static readonly List<ClanMember> members = [];
-}
