@@ -11,6 +11,9 @@ public sealed class SignInScript
 {
     public const sbyte NotLogin = -29, Data = -28, Char = -30, New = -31;
 
+    /// <summary>The id of the own character of every account.</summary>
+    public const int OwnCharId = 1;
+
     /// <summary>Accounts of the publisher's service: name to password.</summary>
     public Dictionary<string, string> Accounts { get; } = new(StringComparer.Ordinal) { ["demo"] = "demo123" };
 
@@ -75,10 +78,17 @@ public sealed class SignInScript
     /// <summary>Accounts whose character is of another class than the first: its class index and skill ids.</summary>
     public Dictionary<string, (int ClassIndex, short[] Skills)> CharacterClasses { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The own character's bag: (template id, quantity) per slot, templates that are neither equipment nor mounts.</summary>
+    /// <summary>The own character's bag: (template id, quantity) per slot, -1 for an empty slot.</summary>
     public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
 
-    /// <summary>When set, the own character's items, experience and points come from the kit (in place of <see cref="CharacterBag"/>).</summary>
+    /// <summary>The upgrade level of every bag slot that holds equipment or a mount item (their slots carry it).</summary>
+    public Dictionary<int, int> CharacterBagUpgrades { get; set; } = [];
+
+    /// <summary>The own character's gold, silver and locked coin.</summary>
+    public (int Gold, int Silver, int LockedCoin) CharacterMoney { get; set; }
+
+    /// <summary>When set, the own character's items, money, experience and points come from the kit (in place of
+    /// <see cref="CharacterBag"/>, <see cref="CharacterBagUpgrades"/> and <see cref="CharacterMoney"/>).</summary>
     public CharacterKit? Kit { get; set; }
 
     /// <summary>The own character last sent: id, name, gender, hair, class index, skill ids.</summary>
@@ -235,7 +245,7 @@ public sealed class SignInScript
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
             (int cls, short[] skills) = CharacterClasses.TryGetValue(currentAccount, out var kit) ? kit : (1, CharacterSkills);
-            return WithBetForm(Character(1, character, 1, 0, cls, skills));
+            return WithBetForm(Character(OwnCharId, character, 1, 0, cls, skills));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -256,7 +266,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(Character(1, name, gender, hair, cls - 1, CharacterSkills))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(Character(OwnCharId, name, gender, hair, cls - 1, CharacterSkills))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)
@@ -270,14 +280,14 @@ public sealed class SignInScript
     private Frame Character(int id, string name, int gender, int hair, int classIndex, short[] skills)
     {
         LastCharacter = (id, name, gender, hair, classIndex, skills);
-        return OwnCharacter(id, name, gender, hair, classIndex, skills, CharacterBag, Kit);
+        return OwnCharacter(id, name, gender, hair, classIndex, skills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney, Kit);
     }
 
     /// <summary>-30/115: the last own character again, with its mount slots (the kit's).</summary>
     public Frame OwnCharacterWithMounts()
     {
         var (id, name, gender, hair, classIndex, skills) = LastCharacter;
-        return OwnCharacter(id, name, gender, hair, classIndex, skills, CharacterBag, Kit, withMounts: true);
+        return OwnCharacter(id, name, gender, hair, classIndex, skills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney, Kit, withMounts: true);
     }
 
     /// <summary>The own character's HP and MP (maximum first) and experience.</summary>
@@ -286,16 +296,23 @@ public sealed class SignInScript
     public static readonly OwnNumbers FreshNumbers = new(WorldVitals.MaxHp, WorldVitals.MaxHp, WorldVitals.MaxMp, WorldVitals.MaxMp, 0);
 
     /// <summary>
-    /// -30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by default);
-    /// with a kit, its bag, body slots, experience and points; with <paramref name="withMounts"/> the -30/115 form
-    /// that adds the kit's mount slots; <paramref name="numbers"/> in place of the fresh HP, MP and experience.
+    /// -30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by
+    /// default), the upgrade byte in the slots that hold equipment or mount items, and the money; with a kit, its
+    /// bag, body slots, money, experience and points; with <paramref name="withMounts"/> the -30/115 form that adds
+    /// the kit's mount slots; <paramref name="numbers"/> in place of the fresh HP, MP and experience.
     /// </summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
-        (short Template, int Quantity)[]? bag = null, CharacterKit? kit = null, bool withMounts = false, OwnNumbers? numbers = null)
+        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null, IReadOnlyDictionary<int, int>? upgrades = null,
+        (int Gold, int Silver, int LockedCoin) money = default, CharacterKit? kit = null, bool withMounts = false)
     {
         skills ??= [];
         bag ??= [];
         OwnNumbers n = numbers ?? FreshNumbers with { Exp = kit?.Exp ?? 0 };
+        upgrades ??= new Dictionary<int, int>();
+        if (kit != null)
+        {
+            money = (kit.Gold, kit.Silver, kit.LockedCoin);
+        }
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
         w.Byte(0).Byte(0).Int(n.MaxHp).Int(n.Hp).Int(n.MaxMp).Int(n.Mp).Long(n.Exp).Long(0).Byte(classIndex);
         if (kit == null)
@@ -311,13 +328,24 @@ public sealed class SignInScript
         {
             w.Short(skill);
         }
-        w.Int(kit?.Gold ?? 0).Int(kit?.Silver ?? 0).Int(kit?.LockedCoin ?? 0);
+        w.Int(money.Gold).Int(money.Silver).Int(money.LockedCoin);
         if (kit == null)
         {
             w.Byte(bag.Length);
-            foreach (var (template, quantity) in bag)
+            for (int slot = 0; slot < bag.Length; slot++)
             {
-                w.Short(template).Bool(false).Bool(false).Short(quantity);
+                var (template, quantity) = bag[slot];
+                w.Short(template);
+                if (template < 0)
+                {
+                    continue;
+                }
+                w.Bool(false);
+                if (upgrades.TryGetValue(slot, out int upgrade))
+                {
+                    w.Byte(upgrade);
+                }
+                w.Bool(false).Short(quantity);
             }
             for (int i = 0; i < 16; i++)
             {

@@ -123,7 +123,7 @@ public sealed class WorldItems
 
     /// <summary>The own character as the world sends it on entry: with its mount slots (-30/115), then the mount's numbers.</summary>
     public static Frame[] OwnCharacterFrames(CharacterKit kit, string name) =>
-        [SignInScript.OwnCharacter(1, name, 1, 0, 1, WorldScript.StartSkills, null, kit, withMounts: true), MountStatsFrame(kit.Mounts[4])];
+        [SignInScript.OwnCharacter(SignInScript.OwnCharId, name, 1, 0, 1, WorldScript.StartSkills, kit: kit, withMounts: true), MountStatsFrame(kit.Mounts[4])];
 
     /// <summary>The character's items and points as it enters the world.</summary>
     public static CharacterKit NewKit()
@@ -290,8 +290,8 @@ public sealed class WorldItems
         return [Frame.Family(SignInScript.Char, SortSub)];
     }
 
-    /// <summary>42 (i8 list, i8 index): the details of the own item there.</summary>
-    private IEnumerable<Frame> Details(Frame f)
+    /// <summary>42 (i8 list, i8 index): the details of the own item there; nothing for another place.</summary>
+    public IEnumerable<Frame> Details(Frame f)
     {
         if (f.Payload.Length < 2)
         {
@@ -317,10 +317,10 @@ public sealed class WorldItems
     {
         int expiry = item.Template == Hood ? 7 * 86400 : -1;
         PayloadWriter w = PayloadWriter.New().Byte(list).Byte(index).Bool(item.Locked).Int(expiry).Int(item.Value)
-            .Int(0).Int(0).Int(0).Int(item.GemExp).Byte(item.Options.Count);
+            .Int(item.GemExp).Byte(item.Options.Count);
         foreach (var (template, value) in item.Options)
         {
-            w.Byte(template).Short(value);
+            w.Short(template).Short(value);
         }
         return Frame.Plain(DetailsCommand, w);
     }

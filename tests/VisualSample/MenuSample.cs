@@ -24,7 +24,9 @@ internal static class MenuSample
             "item" => ItemPanel(),
             "worldmap" => WorldMap(),
             _ when which.StartsWith("charpanel-", StringComparison.Ordinal) => CharPanelSample.Show(which["charpanel-".Length..]),
-            _ => SocialSample.Views.Contains(which) ? SocialSample.Show(which) : null,
+            _ when SocialSample.Views.Contains(which) => SocialSample.Show(which),
+            _ when CraftingSample.Views.Contains(which) => CraftingSample.Show(which),
+            _ => null,
         };
         if (shown == null)
         {

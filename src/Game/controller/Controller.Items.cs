@@ -1,15 +1,16 @@
 namespace Game;
 
 /// <summary>
-/// The character panel's messages: an item's details, a character's information, bag cells emptied and stacks
-/// changed, the bag enlarged, a body slot emptied, a skill from a book, potential points spent, the mount's numbers
-/// and the locked coin.
+/// The item windows' and the character panel's messages: the window a UI type opens, an item's details, a
+/// character's information, bag cells emptied and stacks changed, the bag enlarged, a body slot emptied, a skill
+/// from a book, potential points spent, the mount's numbers and the locked coin.
 /// </summary>
 public partial class Controller
 {
     private void registerItems()
     {
-        on(42, itemDetails);
+        on(30, openUi);
+        on(42, requestItemInfo, 15);
         on(93, charInformation);
         on(10, bagCellEmptied);
         on(-12, bagItemDiscarded);
@@ -23,12 +24,6 @@ public partial class Controller
         on(Service.charCommand, -126, mountStats);
         on(Service.charCommand, -71, lockedCoinAdded);
         on(Service.charCommand, -72, lockedCoinSet);
-    }
-
-    private void itemDetails(DataReader r)
-    {
-        ItemDetailsData d = ItemDetailsData.read(r);
-        GameScr.onItemDetails(d);
     }
 
     private void charInformation(DataReader r)
@@ -110,4 +105,14 @@ public partial class Controller
         int value = r.readInt();
         Char.getMyChar().changeLockedCoin(value, set: true);
     }
+
+    /// <summary>30: the UI type of the window to open.</summary>
+    private void openUi(DataReader r)
+    {
+        int typeUI = r.readByte();
+        GameScr.doOpenUI(typeUI);
+    }
+
+    /// <summary>42: the details of an item of one of the own lists.</summary>
+    private void requestItemInfo(DataReader r) => GameScr.onItemDetails(ItemDetails.read(r));
 }

@@ -43,6 +43,7 @@ public partial class Controller
         registerCombat();
         registerSocial();
         registerClan();
+        registerCrafting();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

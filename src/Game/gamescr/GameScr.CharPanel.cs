@@ -43,6 +43,9 @@ public partial class GameScr
         getInstance().rightCommand = new Command(LocalizedText.close, ActionCloseCharPanel);
     }
 
+    /// <summary>The open panel's avatar again, in the looks the own character now wears.</summary>
+    public static void updateAvatarModel() => CharPanelPopup.getInstance().createCharTrangBi();
+
     /// <summary>The panel's soft commands for the current menu index; at focus 1 on the bag, the equipment pane again.</summary>
     public static void updateInfoTabCommands()
     {

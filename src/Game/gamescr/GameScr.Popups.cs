@@ -21,9 +21,9 @@ public partial class GameScr
     /// <summary>The side menu's types the game screen opens as its main menu: with the missions, and without them.</summary>
     public const sbyte MainMenuType = 3, MainMenuTypeWithoutMissions = 5;
 
-    /// <summary>Icons of the side menu whose rows open a window of the game screen: the inventory, the missions,
-    /// the settings, the clan and the messages.</summary>
-    private const int InventoryIcon = 1, MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4;
+    /// <summary>Icons of the side menu whose rows act on the game screen: the inventory, the missions, the settings,
+    /// the clan, the messages and the exit.</summary>
+    private const int InventoryIcon = 1, MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4, ExitIcon = 6;
 
     /// <summary>
     /// The main menu: the side menu with one command per row; without the missions while the own
@@ -45,6 +45,7 @@ public partial class GameScr
                     SettingIcon => ActionSettings,
                     ClanIcon => ActionOpenClan,
                     MessagesIcon => ActionOpenChat,
+                    ExitIcon => ActionExit,
                     _ => 0,
                 },
             });
@@ -53,16 +54,6 @@ public partial class GameScr
     }
 
     // The item windows' hooks that the bag moves call; the windows fill them in.
-
-    /// <summary>Opens the window of a UI type.</summary>
-    public static void doOpenUI(int typeUI)
-    {
-    }
-
-    /// <summary>Redraws the avatar of the character panel.</summary>
-    public static void updateAvatarModel()
-    {
-    }
 
     /// <summary>The result effect of the last refine, which the refine window shows.</summary>
     public static EffectTemplate? resultEffect;
@@ -79,6 +70,7 @@ public partial class GameScr
         {
             shown[i].resetState();
         }
+        TachHPPopup.reset();
         pickedItem = null;
         transferSlots = new Item?[3];
         shownItem = null;

@@ -259,6 +259,7 @@ public partial class GameScr
         me.focusChar = null;
         me.focusItem = null;
         tappedNpc = null;
+        tappedMob = null;
         resetNpcTalkWait();
     }
 
@@ -269,7 +270,7 @@ public partial class GameScr
     public static void disconnect()
     {
         GameCanvas.showPleaseWait();
-        taskAutoActive = false;
+        stopAllAuto();
         currentTaskOrder = null;
         GameCanvas.loggedIn = false;
         Session.getInstance().close();

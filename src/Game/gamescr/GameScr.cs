@@ -344,5 +344,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetServerWaitStatics();
         resetCharPanelStatics();
         tappedNpc = null;
+        tappedMob = null;
     }
 }

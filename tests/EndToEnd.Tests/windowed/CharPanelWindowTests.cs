@@ -50,9 +50,10 @@ public sealed class CharPanelWindowTests
             new SignInWindowTests.Region("the tab pane's sheet", 620, 560, 300, 60, Ivory, 0.5));
 
         // the robe's cell: its details come from the world; "Use", then "Yes" to the lock question
-        var robe = BagCell(1);
+        byte robeCell = (byte)Array.FindIndex(scripted.World.Items!.Kit.Bag, i => i?.Template == WorldItems.Robe);
+        var robe = BagCell(robeCell);
         pointer.Click(robe.X, robe.Y);
-        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == WorldItems.DetailsCommand && f.Payload.SequenceEqual(new byte[] { 3, 1 })),
+        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == WorldItems.DetailsCommand && f.Payload.SequenceEqual(new byte[] { 3, robeCell })),
             "the robe's details asked for", running);
         Thread.Sleep(800);
         Shoot(pointer, "charpanel-2-robe-details.png");
@@ -62,7 +63,7 @@ public sealed class CharPanelWindowTests
         Shoot(pointer, "charpanel-3-lock-question.png");
         var yes = Pixel(-44, 272 / 2f - 60 - 30 + 37);
         pointer.Click(yes.X, yes.Y);
-        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == WorldItems.UseCommand && f.Payload.SequenceEqual(new byte[] { 1 })),
+        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == WorldItems.UseCommand && f.Payload.SequenceEqual(new byte[] { robeCell })),
             "the robe used", running);
         SignInWindowTests.WaitFor(() => scripted.World.Items!.Kit.Body[2]?.Template == WorldItems.Robe, "the robe on the body", running);
         Thread.Sleep(800);

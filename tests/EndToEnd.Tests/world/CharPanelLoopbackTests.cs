@@ -17,7 +17,8 @@ public sealed class CharPanelLoopbackTests
             using var run = OneServerRun.IntoWorld(out _);
             Game.Char me = Game.Char.getMyChar();
             run.Client.RunUntil(() => me.petMountSlots[4] != null && !GameCanvas.waitScreenShown, "the mount slots and the map");
-            Assert.Equal(WorldItems.Robe, me.bagItems[1]!.template!.id);
+            int robe = Array.FindIndex(me.bagItems, i => i?.template?.id == WorldItems.Robe);
+            Assert.True(robe >= 0, "no robe in the bag");
             Assert.Null(me.equipment[2]);
 
             // the main menu's inventory row opens the panel
@@ -28,8 +29,8 @@ public sealed class CharPanelLoopbackTests
             Assert.Same(panel, GameCanvas.currentPopup);
 
             // the robe's cell: its details come from the server, then "Use", and "Yes" to the lock question
-            Tap(panel.bagCellRects[1]!.GameObject);
-            run.Client.RunUntil(() => me.bagItems[1]!.expiry != 0 && panel.detailPanel is { ActiveSelf: true }, "the robe's details");
+            Tap(panel.bagCellRects[robe]!.GameObject);
+            run.Client.RunUntil(() => me.bagItems[robe]!.expiry != 0 && panel.detailPanel is { ActiveSelf: true }, "the robe's details");
             Assert.Contains(panel.infoLines, l => l.text == "Linen Robe");
             Tap(panel.bagUseButton!.GameObject);
             Assert.Equal(LocalizedText.confirmUseLocksItem, GameCanvas.messageDialog.info);
@@ -38,11 +39,11 @@ public sealed class CharPanelLoopbackTests
 
             Assert.Equal(WorldItems.Robe, me.equipment[2]!.template!.id);
             Assert.True(me.equipment[2]!.isLocked);
-            Assert.Null(me.bagItems[1]);
+            Assert.Null(me.bagItems[robe]);
             // the body cell shows the robe: its caption hides and the icon is drawn in it
             GameObject cell = Named(panel.root!, "Item2")!;
             Assert.False(Named(cell, "Panel2")!.ActiveSelf);
-            Assert.Contains(run.Server.Received, f => f.Command == WorldItems.UseCommand && f.Payload[0] == 1);
+            Assert.Contains(run.Server.Received, f => f.Command == WorldItems.UseCommand && f.Payload[0] == robe);
 
             panel.back();
             Assert.Null(GameCanvas.currentPopup);

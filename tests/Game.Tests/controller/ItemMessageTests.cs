@@ -142,37 +142,50 @@ public sealed class ItemMessageTests : IDisposable
         Assert.Equal("Ren", GameScr.charInfo.name);
     }
 
-    public static TheoryData<string, string, bool, int, string> Details => new()
+    public static TheoryData<string, string?, int> Details => new()
     {
-        // list and index, payload after them -> found, expiry, the first option's text
-        { "03 01", "01 00093A80 00000190 00000000 00000000 00000000 00000000 01 00 002D", true, 604800, "Attack +45" },
-        { "03 00", "00 00000000 00000000 00000000 00000000 00000000 00000000 00", true, -1, "" },
-        { "03 09", "00 00000000 00000000 00000000 00000000 00000000 00000000 00", false, 0, "" },
-        { "05 01", "00 FFFFFFFF 00000000 00000000 00000000 00000000 00000000 00", false, 0, "" },
+        // list and index -> the item that takes the details ("bag 1", "mount", "fusion", "body"; none: not found), its expiry
+        { "03 01", "bag 1", 604800 },
+        { "03 09", null, 0 },
+        // a mount by its item's index (4), though it sits in slot 0
+        { "29 04", "mount", 604800 },
+        { "29 07", null, 0 },
+        { "30 02", "fusion", 604800 },
+        { "30 03", null, 0 },
+        { "05 01", "body", 604800 },
+        { "05 10", null, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Details))]
-    public void TheDetailsFillTheItemTheyName(string place, string rest, bool found, int expiry, string option)
+    public void TheDetailsFillTheItemTheyName(string place, string? target, int expiry)
     {
         GameTemplates.itemOptionTemplates = [new ItemOptionTemplate { id = 0, name = "Attack +#" }];
-        Item item = me.bagItems[place.EndsWith('1') ? 1 : 0]!;
-        bench.Receive(42, place + " " + rest);
-        if (!found)
+        Item mount = Of(4, type: 33), fusion = Of(2, type: 36), body = Of(1, type: 1);
+        me.petMountSlots[0] = mount;
+        me.fusionSlots[2] = fusion;
+        me.equipment[1] = body;
+        Item?[] all = [me.bagItems[1], mount, fusion, body];
+        bench.Receive(42, place + " 01 00093A80 00000190 00000000 01 0000 002D");
+        Item? filled = all.SingleOrDefault(i => i!.expiry != 0);
+        if (target == null)
         {
-            Assert.Contains(bench.Log.Lines, l => l.Contains("itemDetails: nothing at", StringComparison.Ordinal));
+            Assert.Null(filled);
+            Assert.Contains(bench.Log.Lines, l => l.Contains("itemDetails: no item", StringComparison.Ordinal));
             return;
         }
-        Assert.Equal(expiry, item.expiry);
-        Assert.Equal(option, item.options!.FirstOrDefault()?.getText() ?? "");
+        Item expected = target switch { "mount" => mount, "fusion" => fusion, "body" => body, _ => me.bagItems[1]! };
+        Assert.Same(expected, filled);
+        Assert.Equal((expiry, true, 400), (filled!.expiry, filled.isLocked, filled.value));
+        Assert.Equal("Attack +45", filled.options!.Single().getText());
     }
 
     [Fact]
     public void DetailsCutShortOrWithTooManyOptionsChangeNothing()
     {
         Item item = me.bagItems[1]!;
-        bench.Receive(42, "03 01 01 00093A80 00000190 00000000 00000000 00000000 00000000 05 00 002D");
+        bench.Receive(42, "03 01 01 00093A80 00000190 00000000 05 0000 002D");
         Assert.Equal(0, item.expiry);
-        Assert.True(bench.LoggedFailureOf("itemDetails"));
+        Assert.True(bench.LoggedFailureOf("requestItemInfo"));
     }
 }

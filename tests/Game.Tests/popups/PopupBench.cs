@@ -17,7 +17,7 @@ internal sealed class PopupBench : IDisposable
     {
         Placeholders.Install();
         GameCanvas.loadResources();
-        // after the resources, which put back the language of the saved settings
+        // after the resources, which load the language of the settings
         LocalizedText.language = LocalizedText.ENGLISH;
         LocalizedText.loadLanguage();
         Me = Messages.Me(50, 24);

@@ -62,6 +62,15 @@ public partial class CharPanelPopup
         updateItemInfo();
     }
 
+    /// <summary>An item whose details are known or just came: shown when it is the game screen's shown item.</summary>
+    public override void updateItemInfo(Item item)
+    {
+        if (ReferenceEquals(item, GameScr.shownItem))
+        {
+            updateItemInfo();
+        }
+    }
+
     /// <summary>Builds the detail panel of the game screen's shown item for the current tab value.</summary>
     public void updateItemInfo()
     {

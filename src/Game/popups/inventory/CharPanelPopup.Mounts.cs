@@ -132,29 +132,32 @@ public partial class CharPanelPopup
         }
         float baseY = l.compact ? lh / 2f - 10 : lh / 2f - 20;
         float[] rows = l.compact ? [baseY - 26, baseY - 14, baseY - 2] : [baseY - 32, baseY - 17, baseY - 2];
-        float left = -l.listWidth / 2f + 6;
-        mountRowLabel(LocalizedText.levelCaption + ": ", left, rows[0]);
-        mountLevelLabel = UiFactory.createTextOutlined(mountTab, "", 20, rows[0], 35, 0xFF9302, 0x743B30, 1);
-        mountRowLabel(LocalizedText.expLabel + ": ", left, rows[1]);
-        mountExpFill = mountBar(rows[1], bars[0], bars[2]);
-        mountExpLabel = UiFactory.createTextOutlined(mountTab, "", 20, rows[1], 37, 0xEAFECD, 0x423316, 1);
-        mountRowLabel(LocalizedText.vitality + ": ", left, rows[2]);
-        mountVitalityFill = mountBar(rows[2], bars[0], bars[1]);
-        mountVitalityLabel = UiFactory.createTextOutlined(mountTab, "", 20, rows[2], 37, 0xCDF4FE, 0x184042, 1);
+        float left = -l.listWidth / 2f + 6, right = l.listWidth / 2f - 4;
+        string[] texts = [LocalizedText.levelCaption, LocalizedText.expLabel, LocalizedText.vitality];
+        UiLabel[] captions = texts.Select(t => UiFactory.createText(mountTab, t + ": ", 0, 0, 0, 0x8B3013, 1)).ToArray();
+        // the bars and numbers start after the widest caption, the bars at least MinBarWidth long
+        float start = Math.Min(left + captions.Max(c => c.width) + 3, right - MinBarWidth);
+        float width = right - start, x = start + width / 2;
+        for (int i = 0; i < captions.Length; i++)
+        {
+            captions[i].fitWidth(start - 2 - left);
+            captions[i].setPosition(left + captions[i].width / 2, rows[i]);
+        }
+        mountLevelLabel = UiFactory.createTextOutlined(mountTab, "", x, rows[0], 35, 0xFF9302, 0x743B30, 1);
+        mountExpFill = mountBar(x, rows[1], width, bars[0], bars[2]);
+        mountExpLabel = UiFactory.createTextOutlined(mountTab, "", x, rows[1], 37, 0xEAFECD, 0x423316, 1);
+        mountVitalityFill = mountBar(x, rows[2], width, bars[0], bars[1]);
+        mountVitalityLabel = UiFactory.createTextOutlined(mountTab, "", x, rows[2], 37, 0xCDF4FE, 0x184042, 1);
         refreshMountStats();
     }
 
-    private void mountRowLabel(string text, float left, float y)
-    {
-        UiLabel label = UiFactory.createText(mountTab!, text, 0, y, 0, 0x8B3013, 1);
-        label.setPosition(left + label.width / 2, y);
-    }
+    private const int MinBarWidth = 60;
 
-    /// <summary>A bar right of the middle: the frame and, over it, the fill drawn up to its amount.</summary>
-    private UiImage mountBar(float y, Sprite? frame, Sprite? fill)
+    /// <summary>A bar: the frame and, over it, the fill drawn up to its amount.</summary>
+    private UiImage mountBar(float x, float y, float width, Sprite? frame, Sprite? fill)
     {
-        UiFactory.createSlicedImage(mountTab!, 20, y, 70, 8, frame);
-        UiImage bar = UiFactory.createImageSized(mountTab!, 20, y, 68, 6, fill);
+        UiFactory.createSlicedImage(mountTab!, x, y, width, 8, frame).GameObject.Name = "mountBar";
+        UiImage bar = UiFactory.createImageSized(mountTab!, x, y, width - 2, 6, fill);
         bar.Mode = UiImageMode.Filled;
         return bar;
     }

@@ -168,12 +168,16 @@ public sealed class BagUseTests : IDisposable
     }
 
     [Fact]
-    public void TheRefineStoneClosesThePanelForTheStoneRefine()
+    public void TheRefineStoneClosesThePanelAndOpensTheStoneRefine()
     {
         Select(12);
         world.Sent();
         Use();
         Assert.False(CharPanelPopup.isOpenNow);
+        Assert.True(LuyenDaPopup.isOpenNow);
+        Assert.Same(LuyenDaPopup.getInstance(), GameCanvas.currentPopup);
+        // paid with locked coin and silver
+        Assert.False(LuyenDaPopup.paySilverOnly);
         Assert.Empty(world.Sent());
     }
 

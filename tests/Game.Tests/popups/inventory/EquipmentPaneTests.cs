@@ -89,9 +89,15 @@ public sealed class EquipmentPaneTests : IDisposable
         world.Tap("objBt0");
         // the hood (fusion slot 0) is locked already: used at once; the world's answer puts it on
         Assert.Equal(["11: 06"], world.Sent());
+        var avatar = world.Panel.avatarAnimation;
+        // even with the selection gone, so that nothing else builds the pane again
+        GameScr.focusDepth = 0;
         world.Messages.Receive(11, "06 28 00000064 00000032");
         Assert.Equal(WorldItems.Hood, me.fusionSlots[0]!.template!.id);
         Assert.True(world.Panel.fusionOpen[0]);
+        // the avatar is built again in the new looks
+        Assert.NotNull(world.Panel.avatarAnimation);
+        Assert.NotSame(avatar, world.Panel.avatarAnimation);
         // its details came with the bag's: shown at once
         world.Panel.selectFusionCell(0);
         Assert.Empty(world.Sent());

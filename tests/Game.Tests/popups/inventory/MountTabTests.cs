@@ -46,6 +46,31 @@ public sealed class MountTabTests : IDisposable
     public void AMountOutsideTheOffsetTableSitsInTheMiddle(int template, float x, float y) =>
         Assert.Equal(new Vector2(x, y), CharPanelPopup.mountOffset(template));
 
+    [Theory]
+    [InlineData(LocalizedText.VIETNAMESE)]
+    [InlineData(LocalizedText.ENGLISH)]
+    [InlineData(LocalizedText.THAI)]
+    public void EachRowsCaptionEndsBeforeTheBarsInEveryLanguage(sbyte language)
+    {
+        LocalizedText.language = language;
+        LocalizedText.loadLanguage();
+        world.Panel.close();
+        GameScr.openOwnInfo();
+        world.Tap("tab4");
+        Engine.GameObject tab = world.Named("objBgName")!.Parent!;
+        float barsLeft = Enumerable.Range(0, tab.ChildCount).Select(tab.GetChild).Where(c => c.Name == "mountBar")
+            .Min(c => c.GetComponent<Engine.UiRect>()!.ScreenRect.X);
+        string[] captions = [LocalizedText.expLabel, LocalizedText.vitality];
+        var texts = new List<Engine.UiText>();
+        tab.GetComponentsInChildren(texts);
+        var rows = texts.Where(t => captions.Any(c => t.Text.StartsWith(c, StringComparison.Ordinal))).ToList();
+        Assert.Equal(2, rows.Count);
+        foreach (Engine.UiText row in rows)
+        {
+            Assert.True(row.GameObject.GetComponent<Engine.UiRect>()!.ScreenRect.Right <= barsLeft + 0.5f, row.Text + " runs into the bars");
+        }
+    }
+
     [Fact]
     public void TheMountsPictureShowsItsDetailsWithRemoveAndAnEmptySlotShowsNothing()
     {
