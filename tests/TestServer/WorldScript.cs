@@ -40,6 +40,9 @@ public sealed class WorldScript
     /// <summary>The smith's crafting and the own character's crafting goods.</summary>
     public WorldCrafting? Crafting { get; private set; }
 
+    /// <summary>The gold packs, the first top-up list and the community tasks.</summary>
+    public WorldPublisher? Publisher { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -70,6 +73,7 @@ public sealed class WorldScript
         Items = WorldItems.Install(server, signIn);
         Social = WorldSocial.Install(server, signIn);
         Crafting = WorldCrafting.Install(server, signIn, this);
+        Publisher = WorldPublisher.Install(server, signIn);
         return this;
     }
 

@@ -263,6 +263,11 @@ public partial class LocalizedText
     public static string travelNoAnswer = null!;
     public static string travelNoRoute = null!;
     public static string walkStuck = null!;
+    public static string storeUnavailable = null!;
+    public static string communityTitle = null!;
+    public static string topUpButton = null!;
+    public static string guideLevelNeeded = null!;
+    public static string guideEmpty = null!;
     public static string allOption = null!;
     public static string settingsTitle = null!;
     public static string[] autoTabs = null!;

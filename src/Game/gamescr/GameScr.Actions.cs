@@ -59,6 +59,8 @@ public partial class GameScr
     public const short HudTopUp = 10;
     public const short HudWorldMap = 11;
     public const short HudMail = 12;
+    public const short HudCommunity = 31;
+    public const short HudGuide = 32;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -212,6 +214,12 @@ public partial class GameScr
             case HudWorldMap:
                 WorldMapPopup.getInstance().init(null, null, false);
                 break;
+            case HudCommunity:
+                CongDongPopup.getInstance().init();
+                break;
+            case HudGuide:
+                TanThuPopupPyxo.getInstance().init();
+                break;
         }
     }
 
@@ -220,13 +228,24 @@ public partial class GameScr
         GameCanvas.showConfirmDialog(LocalizedText.exitConfirm, new Command(LocalizedText.yesButton, this, ActionExitConfirmed, null),
             new Command(LocalizedText.noButton, this, ActionCloseDialog, null));
 
-    /// <summary>The top-up button: the server's top-up page when it named one that may be opened.</summary>
+    /// <summary>
+    /// The top-up button: the server's top-up page when it named one (opened only when it is an http or
+    /// https address), else the in-app purchase popup.
+    /// </summary>
     private static void openTopUp()
     {
         string url = GameCanvas.topUpUrl;
-        if (Engine.UrlSafety.IsOpenable(url))
+        if (url.Length == 0)
+        {
+            InAppPurchasePopup.getInstance().init();
+        }
+        else if (Engine.UrlSafety.IsOpenable(url))
         {
             Engine.Application.UrlOpener.Open(url);
+        }
+        else
+        {
+            GameLog.log("top-up page refused: " + Engine.UrlSafety.ForLog(url));
         }
     }
 

@@ -239,6 +239,7 @@ public partial class GameScr
             GameCanvas.endDialog();
             SelectServerScr.endRedirectChain();
             scr.switchToMe();
+            InAppPurchasePopup.resendUnacknowledged();
         }
         layoutHud(false);
         placeCameraOnOwnChar();
@@ -247,6 +248,7 @@ public partial class GameScr
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
         continueTravel();
+        resumeNpcTravel();
         onTownTripMapLoaded();
     }
 
