@@ -54,11 +54,16 @@ public sealed class WorldCrafting
     private readonly Cell?[] bag;
     private bool gemMenuShown;
 
-    public int Gold { get; private set; } = 50;
+    public int Gold { get; internal set; } = 50;
 
     /// <summary>As the clan's first message of the world (tests/TestServer/WorldSocial.cs) gives it.</summary>
-    public int Silver { get; private set; } = 50_000;
-    public int LockedCoin { get; private set; } = 20_000;
+    public int Silver { get; internal set; } = 50_000;
+    public int LockedCoin { get; internal set; } = 20_000;
+
+    /// <summary>The server's copy of the bag and its lock, which the shop and the box (tests/TestServer/WorldShop.cs) share.</summary>
+    internal Cell?[] Bag => bag;
+
+    internal object Sync => sync;
 
     private WorldCrafting(int cells) => bag = new Cell?[cells];
 
@@ -109,7 +114,15 @@ public sealed class WorldCrafting
                     }
                 }
                 kit.Bag = moved;
-                crafting = new WorldCrafting(moved.Length);
+                crafting = new WorldCrafting(moved.Length) { items = world.Items };
+                // the kit's own items join the copy, so that nothing the Smith or the Merchant gives lands on them
+                for (int i = 0; i < moved.Length; i++)
+                {
+                    if (moved[i] is { } k)
+                    {
+                        crafting.bag[i] = new Cell { Template = k.Template, Upgrade = k.Upgrade, Quantity = k.Quantity, Locked = k.Locked, Exp = k.GemExp };
+                    }
+                }
                 (kit.Gold, kit.Silver, kit.LockedCoin) = (crafting.Gold, crafting.Silver, crafting.LockedCoin);
             }
         }
@@ -134,8 +147,7 @@ public sealed class WorldCrafting
         crafting.bag[first + 9]!.Exp = 150;
         server.On(WorldTravel.OpenNpcMenuCommand, null, f => crafting.NpcMenu(f, world));
         server.On(WorldTravel.MenuCommand, null, f => crafting.MenuChoice(f, world));
-        // the details of the crafting goods; the world's other items answer through its item rules
-        server.On(ItemInfoCommand, null, f => crafting.Locked(() => crafting.Details(f)) is { Count: > 0 } own ? own : world.Items?.Details(f) ?? []);
+        server.On(ItemInfoCommand, null, f => crafting.Locked(() => crafting.Details(f)));
         server.On(UpgradeCommand, null, f => crafting.Locked(() => crafting.Upgrade(f)));
         server.On(SplitCommand, null, f => crafting.Locked(() => crafting.Split(f)));
         server.On(19, null, f => crafting.Locked(() => crafting.RefineStones(f.Payload, 19)));
@@ -185,7 +197,7 @@ public sealed class WorldCrafting
 
     // ---- the Smith's menus ----
 
-    private IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
+    internal IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
     {
         if (f.Payload.Length < 2 || (f.Payload[0] << 8 | f.Payload[1]) != Smith)
         {
@@ -206,7 +218,7 @@ public sealed class WorldCrafting
     }
 
     /// <summary>Request 29 (i8 NPC, i8 entry, i8 option): an entry of the Smith opens its window; "Gems" the second menu.</summary>
-    private IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
+    internal IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
     {
         if (f.Payload.Length < 2 || (sbyte)f.Payload[0] != Smith)
         {
@@ -228,15 +240,24 @@ public sealed class WorldCrafting
 
     // ---- item details ----
 
-    /// <summary>Request 42 (i8 list, i8 index): the details of a bag item, unlocked unless it is, permanent.</summary>
-    private IEnumerable<Frame> Details(Frame f)
+    /// <summary>
+    /// Request 42 (i8 list, i8 index): the details of a bag item, unlocked unless it is, permanent. With the kit's
+    /// item rules, the kit answers for every place but the Smith's goods.
+    /// </summary>
+    internal IEnumerable<Frame> Details(Frame f)
     {
-        if (f.Payload.Length < 2 || f.Payload[0] != 3 || f.Payload[1] >= bag.Length || bag[f.Payload[1]] is not { } c)
+        if (f.Payload.Length < 2 || f.Payload[0] != 3 || f.Payload[1] >= bag.Length || bag[f.Payload[1]] is not { } c
+            || (items != null && !IsGood(c.Template)))
         {
-            return [];
+            return items?.Details(f) ?? [];
         }
         return [Frame.Plain(ItemInfoCommand, PayloadWriter.New().Byte(3).Byte(f.Payload[1]).Bool(c.Locked).Int(-1).Int(100).Int(c.Exp).Byte(0))];
     }
+
+    /// <summary>The kit's item rules (tests/TestServer/WorldItems.cs) when the character's items come from its kit.</summary>
+    private WorldItems? items;
+
+    private static bool IsGood(short template) => template is >= StoneLow and <= StoneHigh + 1 or >= Blade and <= Jade;
 
     private Cell? CellAt(int cell) => cell >= 0 && cell < bag.Length ? bag[cell] : null;
 

@@ -44,6 +44,7 @@ public partial class Controller
         registerSocial();
         registerClan();
         registerCrafting();
+        registerShop();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -83,6 +83,8 @@ public partial class LocalizedText
     public static string enterAmount = null!;
     public static string invalidAmount = null!;
     public static string invalidValue = null!;
+    public static string numberTooLarge = null!;
+    public static string featureInDevelopment = null!;
     public static string remain = null!;
     public static string insufficientPrefix = null!;
     public static string secondsSuffix = null!;

@@ -61,6 +61,7 @@ public partial class GameScr
     public const short HudMail = 12;
     public const short HudCommunity = 31;
     public const short HudGuide = 32;
+    public const short HudShop = 13;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -220,6 +221,9 @@ public partial class GameScr
             case HudGuide:
                 TanThuPopupPyxo.getInstance().init();
                 break;
+            case HudShop:
+                ItemListPopup.openShop();
+                break;
         }
     }
 
@@ -259,17 +263,18 @@ public partial class GameScr
 
     /// <summary>
     /// Rebuilds the soft-key commands for the open item window: the crafting windows set their own from the
-    /// selection, starting from none; with no such window the left key keeps the main menu.
+    /// selection, starting from none; with no such window the left key keeps the main menu, list 35 shows its
+    /// selected entry and the shop window the selected bag item's details.
     /// </summary>
     public void updateCommandForUI()
     {
         leftCommand = menuCommand;
         centerCommand = null;
-        if (!UpgradePopup.isOpenNow && TachHPPopup.mode == SplitMode.None && !LuyenDaPopup.isOpenNow)
+        bool crafting = UpgradePopup.isOpenNow || TachHPPopup.mode != SplitMode.None || LuyenDaPopup.isOpenNow;
+        if (crafting)
         {
-            return;
+            leftCommand = null;
         }
-        leftCommand = null;
         if (selectedIndex < 0)
         {
             return;
@@ -282,9 +287,17 @@ public partial class GameScr
         {
             TachHPPopup.updateCommandForMode();
         }
-        else
+        else if (LuyenDaPopup.isOpenNow)
         {
             LuyenDaPopup.getInstance().updateCommandForUI();
+        }
+        else if (ItemListPopup.hiddenListMode && menuIndex == 0)
+        {
+            ItemListPopup.showSelectedItemInfo(ItemListPopup.UiHiddenList);
+        }
+        else if (ReferenceEquals(GameCanvas.currentPopup, ItemListPopup.getInstance()) && getSelectedItem(UiBag) is { } item)
+        {
+            updateItemInfo(UiBag, item);
         }
     }
 

@@ -44,6 +44,11 @@ public partial class GameScr
             GameCanvas.currentPopup?.updateItemInfo(item);
             return;
         }
+        if (isShopListType(uiType) && !isTrading && ReferenceEquals(GameCanvas.currentPopup, ItemListPopup.getInstance()))
+        {
+            // the shop window shows its panel and buttons at once; the details follow with the reply
+            ItemListPopup.getInstance().showItemInfo(uiType);
+        }
         Service service = Service.getInstance();
         Char? viewed = viewedChar;
         if (viewed != null && !viewed.isMe)
@@ -89,8 +94,8 @@ public partial class GameScr
     /// <summary>
     /// The own item a details reply names: a bag cell (in the gem levelling window its target and feed gems; when
     /// the cell is empty, the item a window took out of it), a box or body slot, a mount slot (by the item's index,
-    /// else by slot), a fusion slot; for any other list the shown item when it came from that place. None for a
-    /// place outside its list.
+    /// else by slot), a fusion slot; for a shop list the entry of that index in the list kept for its type, else the
+    /// shown item when it came from that place. None for a place outside its list.
     /// </summary>
     public static Item? findDetailsTarget(int uiType, int index)
     {
@@ -112,11 +117,12 @@ public partial class GameScr
             case Char.ContainerFusion:
                 return at(me.fusionSlots, index);
             default:
-                return shownItem is { } shown && shown.containerKind == uiType && shown.index == index ? shown : null;
+                return ItemListPopup.storedList(uiType)?.FirstOrDefault(it => it?.index == index)
+                    ?? (shownItem is { } shown && shown.containerKind == uiType && shown.index == index ? shown : null);
         }
     }
 
-    private static Item? at(Item?[] items, int index) => (uint)index < (uint)items.Length ? items[index] : null;
+    private static Item? at(Item?[]? items, int index) => items != null && (uint)index < (uint)items.Length ? items[index] : null;
 
     /// <summary>An item of that bag cell that the transfer slots or the picked item hold.</summary>
     private static Item? heldOutOfBag(int index)

@@ -343,6 +343,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetTaskTargetStatics();
         resetServerWaitStatics();
         resetCharPanelStatics();
+        resetBagCountStatics();
         resetNpcTravelStatics();
         tappedNpc = null;
         tappedMob = null;

@@ -175,7 +175,11 @@ public partial class CharPanelPopup
     }
 
     /// <summary>The glows of the detail cell go into the panel's list.</summary>
-    protected override void keepInfoGlow(GameObject glow, int level) => keepGlow(glow, null, level, GlowDetails);
+    protected override void keepInfoGlow(ItemGlow glow)
+    {
+        glow.group = GlowDetails;
+        glows.Add(glow);
+    }
 
     /// <summary>
     /// The lines of an item, top to bottom: name, picture, icon row, lock and gem level, upgrade state, gender,

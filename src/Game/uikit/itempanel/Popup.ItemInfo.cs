@@ -135,7 +135,7 @@ public partial class Popup
 
     /// <summary>
     /// Draws the lines into a new content node "list" of the scroll view, its top on the view's top, y counted from
-    /// the content's top: separators across the text width, sprites, and texts (an appended text right after the
+    /// the content's top: separators across the list's width, sprites, and texts (an appended text right after the
     /// element before it; anchor 2 right-aligned at x, 1 centred, else left-aligned).
     /// </summary>
     protected void drawInfoLines(UiScrollView scroll, int viewHeight, int listHeight)
@@ -143,29 +143,35 @@ public partial class Popup
         infoList?.Destroy();
         infoList = UiFactory.createContainer(scroll.GameObject, 0, (listHeight - viewHeight) / 2, infoLineWidth, listHeight, "list");
         scroll.Content = infoList.GetComponent<UiRect>();
+        drawLinesInto(infoList, listHeight);
+    }
+
+    /// <summary>Draws every info line into a content node of that height, each at its y from the content's top.</summary>
+    protected void drawLinesInto(GameObject list, int listHeight)
+    {
         float top = -listHeight / 2;
         InfoLine? previous = null;
         foreach (InfoLine line in infoLines)
         {
             if (line.kind == 0 && line.text != null)
             {
-                drawTextLine(line, previous, top, listHeight);
+                drawTextLine(list, line, previous, top, listHeight);
                 previous = line;
             }
             else if (line.kind == 3)
             {
-                UiFactory.createColorRect(infoList, 0, line.y + top, infoLineWidth, 1, UiFactory.colorOf(line.lineColor).WithAlpha(0.3f));
+                UiFactory.createColorRect(list, 0, line.y + top, list.GetComponent<UiRect>()!.Width, 1,
+                    UiFactory.colorOf(line.lineColor).WithAlpha(0.3f));
             }
             else if (line.sprite != null)
             {
-                drawSpriteLine(line, top);
+                drawSpriteLine(list, line, top);
             }
         }
     }
 
-    private void drawTextLine(InfoLine line, InfoLine? previous, float top, int listHeight)
+    private void drawTextLine(GameObject list, InfoLine line, InfoLine? previous, float top, int listHeight)
     {
-        GameObject list = infoList!;
         UiLabel label = line.color != 0 && line.outlineColor != 0
             ? UiFactory.createTextOutlined(list, line.text!, 0, 0, line.style, line.color, line.outlineColor, 1)
             : line.color != 0
@@ -200,9 +206,8 @@ public partial class Popup
         line.width = w;
     }
 
-    private void drawSpriteLine(InfoLine line, float top)
+    private void drawSpriteLine(GameObject list, InfoLine line, float top)
     {
-        GameObject list = infoList!;
         float y = line.y + top;
         UiImage image = line.width > 0
             ? UiFactory.createImageSized(list, line.x, y, line.width, line.height, line.sprite)
@@ -212,17 +217,16 @@ public partial class Popup
         if (g > 0)
         {
             UiFactory.setSprite(image, VisualResources.sprCellColor[g < 21 ? (g - 1) / 4 : 4]);
-            // the glow material tints the square; where it is not drawn, the square shows the tier's colour faintly
-            float side = line.width + 6;
-            int tier = Math.Clamp((g - 1) / 4, 0, ItemGlow.overlayColors.Length - 1);
-            UiImage glow = UiFactory.createColorRect(list, line.x, y, side, side, UiFactory.colorOf(ItemGlow.overlayColors[tier]).WithAlpha(0.35f));
-            glow.GameObject.Name = "effect";
-            keepInfoGlow(glow.GameObject, g);
+            ItemGlow glow = ItemGlow.square(list, line.x, y, line.width + 6, null, g);
+            glow.obj!.Name = "effect";
+            keepInfoGlow(glow);
         }
     }
 
-    /// <summary>Gives an upgraded cell of the panel its glow; a popup that keeps its glows overrides it.</summary>
-    protected virtual void keepInfoGlow(GameObject glow, int level) => new ItemGlow().apply(glow, null, level);
+    /// <summary>An upgraded cell of the panel was given its glow; a popup that keeps its glows overrides it.</summary>
+    protected virtual void keepInfoGlow(ItemGlow glow)
+    {
+    }
 
     /// <summary>A stall-tagged line was drawn; the stall window keeps it to update it live.</summary>
     protected virtual void onLiveLine(InfoLine line, int listHeight)
