@@ -45,6 +45,7 @@ public partial class Controller
         registerClan();
         registerCrafting();
         registerShop();
+        registerTasks();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -31,7 +31,7 @@ public partial class GameScr
     public const int ActionMainMenu = 1099;
 
     /// <summary>The main menu's inventory row: the character panel.</summary>
-    public const int ActionOpenOwnInfo = 1098;
+    public const int ActionOpenOwnInfo = 1096;
 
     // The social windows and the menus on a player.
     public const int ActionOpenClan = 1007;
@@ -45,6 +45,9 @@ public partial class GameScr
     /// <summary>The main menu's exit: asks to confirm; the confirmation leaves for the server selection.</summary>
     public const int ActionExit = 1101;
     public const int ActionExitConfirmed = 1102;
+
+    /// <summary>The main menu's settings row, and the settings menu's auto-play row.</summary>
+    public const int ActionSettingsMenu = 1098, ActionAutoSettings = 1097;
 
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
@@ -161,6 +164,18 @@ public partial class GameScr
             case ActionExitConfirmed:
                 disconnect();
                 break;
+            case ActionTaskList:
+                openTaskList();
+                break;
+            case ActionSettings:
+                openSettings();
+                break;
+            case ActionSettingsMenu:
+                openSettingsMenu();
+                break;
+            case ActionAutoSettings:
+                doOpenUI(UiAutoSettings);
+                break;
             default:
                 // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;
@@ -204,7 +219,7 @@ public partial class GameScr
                 changeFocus();
                 break;
             case HudAuto:
-                setAutoFight(!AutomaticPopup.autoFight);
+                setAutoFight(!AutomaticPopup.isAutoOn);
                 break;
             case HudTopUp:
                 openTopUp();
