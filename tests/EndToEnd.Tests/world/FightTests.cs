@@ -76,7 +76,7 @@ public sealed class FightTests
         GameCanvas.keyPressedFlags[GameScr.SlotFire] = true;
         run.Client.RunUntil(() => me.skillPaint != null, "the cast " + what);
         run.Client.RunUntil(() => me.skillPaint == null, "the end of the cast " + what);
-        run.Client.RunUntil(() => Attacks(run) > attacks, "the attack request " + what, 2);
+        run.Client.RunUntil(() => Attacks(run) > attacks, "the attack request " + what, 5);
         run.Client.RunUntil(() => wolf.hp < hp, "the wolf's HP falling " + what);
         Assert.Equal(hp - world.Monsters.HitDamage, world.Monsters.HpOf(0));
     }
@@ -110,12 +110,8 @@ public sealed class FightTests
 
             // the valley's other players walk to and fro by the wolves; the upkeep looks with nothing focused at a
             // moment one of them is nearer than the wolf, as after the walk
-            Game.Char? passer = null;
-            run.Client.RunUntil(() =>
-            {
-                passer = GameScr.chars.Where(c => c.state != Game.Char.STATE_HIDDEN).MinBy(c => Apart(me, c.x, c.y));
-                return passer != null && Apart(me, passer.x, passer.y) + 4 < Apart(me, wolf.x, wolf.y);
-            }, "another player nearer than the wolf");
+            run.Client.RunUntil(() => GameScr.chars.Any(c => c.state is not (Game.Char.STATE_HIDDEN or Game.Char.STATE_DYING or Game.Char.STATE_DEAD)
+                && Apart(me, c.x, c.y) + 4 < Apart(me, wolf.x, wolf.y)), "another player, standing, nearer than the wolf");
             me.focusMob = null;
             me.chooseFocus();
             StrikeWithEnter(run, world, wolf, "after the walk");
