@@ -33,16 +33,19 @@ public class UiText : UiGraphic
             if (text == value) return;
             // an empty text adds no item
             if ((text.Length == 0) != (value.Length == 0)) LayoutChanged();
+            else LooksChanged();
             text = value;
             Invalidate(true);
         }
     }
-    public string FontPath { get => fontPath; set { value ??= ""; if (fontPath != value) { fontPath = value; Invalidate(false); } } }
+    public string FontPath { get => fontPath; set { value ??= ""; if (fontPath != value) { fontPath = value; Invalidate(false); LooksChanged(); } } }
 
     /// <summary>Font size in screen pixels.</summary>
-    public int FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; Invalidate(false); } } }
+    public int FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; Invalidate(false); LooksChanged(); } } }
 
-    public UiTextAlign Alignment { get; set; } = UiTextAlign.MiddleCenter;
+    private UiTextAlign alignment = UiTextAlign.MiddleCenter;
+
+    public UiTextAlign Alignment { get => alignment; set { if (alignment != value) { alignment = value; LooksChanged(); } } }
 
     /// <summary>Colour tags are read as markup when set, shown as typed when not.</summary>
     public bool RichText { get => richText; set { if (richText != value) { richText = value; Invalidate(true); } } }
