@@ -43,6 +43,9 @@ public partial class GameScr
     public const int ActionExit = 1101;
     public const int ActionExitConfirmed = 1102;
 
+    /// <summary>The main menu's settings row, and the settings menu's auto-play row.</summary>
+    public const int ActionSettingsMenu = 1098, ActionAutoSettings = 1097;
+
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
     public const short HudSkill = 2;
@@ -56,6 +59,9 @@ public partial class GameScr
     public const short HudTopUp = 10;
     public const short HudWorldMap = 11;
     public const short HudMail = 12;
+    public const short HudCommunity = 31;
+    public const short HudGuide = 32;
+    public const short HudShop = 13;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -134,6 +140,18 @@ public partial class GameScr
             case ActionExitConfirmed:
                 disconnect();
                 break;
+            case ActionTaskList:
+                openTaskList();
+                break;
+            case ActionSettings:
+                openSettings();
+                break;
+            case ActionSettingsMenu:
+                openSettingsMenu();
+                break;
+            case ActionAutoSettings:
+                doOpenUI(UiAutoSettings);
+                break;
             default:
                 // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;
@@ -177,7 +195,7 @@ public partial class GameScr
                 changeFocus();
                 break;
             case HudAuto:
-                setAutoFight(!AutomaticPopup.autoFight);
+                setAutoFight(!AutomaticPopup.isAutoOn);
                 break;
             case HudTopUp:
                 openTopUp();
@@ -188,6 +206,15 @@ public partial class GameScr
             case HudWorldMap:
                 WorldMapPopup.getInstance().init(null, null, false);
                 break;
+            case HudCommunity:
+                CongDongPopup.getInstance().init();
+                break;
+            case HudGuide:
+                TanThuPopupPyxo.getInstance().init();
+                break;
+            case HudShop:
+                ItemListPopup.openShop();
+                break;
         }
     }
 
@@ -196,13 +223,24 @@ public partial class GameScr
         GameCanvas.showConfirmDialog(LocalizedText.exitConfirm, new Command(LocalizedText.yesButton, this, ActionExitConfirmed, null),
             new Command(LocalizedText.noButton, this, ActionCloseDialog, null));
 
-    /// <summary>The top-up button: the server's top-up page when it named one that may be opened.</summary>
+    /// <summary>
+    /// The top-up button: the server's top-up page when it named one (opened only when it is an http or
+    /// https address), else the in-app purchase popup.
+    /// </summary>
     private static void openTopUp()
     {
         string url = GameCanvas.topUpUrl;
-        if (Engine.UrlSafety.IsOpenable(url))
+        if (url.Length == 0)
+        {
+            InAppPurchasePopup.getInstance().init();
+        }
+        else if (Engine.UrlSafety.IsOpenable(url))
         {
             Engine.Application.UrlOpener.Open(url);
+        }
+        else
+        {
+            GameLog.log("top-up page refused: " + Engine.UrlSafety.ForLog(url));
         }
     }
 
@@ -216,17 +254,18 @@ public partial class GameScr
 
     /// <summary>
     /// Rebuilds the soft-key commands for the open item window: the crafting windows set their own from the
-    /// selection, starting from none; with no such window the left key keeps the main menu.
+    /// selection, starting from none; with no such window the left key keeps the main menu, list 35 shows its
+    /// selected entry and the shop window the selected bag item's details.
     /// </summary>
     public void updateCommandForUI()
     {
         leftCommand = menuCommand;
         centerCommand = null;
-        if (!UpgradePopup.isOpenNow && TachHPPopup.mode == SplitMode.None && !LuyenDaPopup.isOpenNow)
+        bool crafting = UpgradePopup.isOpenNow || TachHPPopup.mode != SplitMode.None || LuyenDaPopup.isOpenNow;
+        if (crafting)
         {
-            return;
+            leftCommand = null;
         }
-        leftCommand = null;
         if (selectedIndex < 0)
         {
             return;
@@ -239,9 +278,17 @@ public partial class GameScr
         {
             TachHPPopup.updateCommandForMode();
         }
-        else
+        else if (LuyenDaPopup.isOpenNow)
         {
             LuyenDaPopup.getInstance().updateCommandForUI();
+        }
+        else if (ItemListPopup.hiddenListMode && menuIndex == 0)
+        {
+            ItemListPopup.showSelectedItemInfo(ItemListPopup.UiHiddenList);
+        }
+        else if (ReferenceEquals(GameCanvas.currentPopup, ItemListPopup.getInstance()) && getSelectedItem(UiBag) is { } item)
+        {
+            updateItemInfo(UiBag, item);
         }
     }
 

@@ -7,6 +7,9 @@ public partial class GameScr
     public const int UiUpgrade = 10, UiStoneRefineSilver = 11, UiStoneRefineCoin = 12, UiDismantle = 13, UiUpgradeWithGold = 31,
         UiGemLevelling = 46, UiGemInlay = 47, UiGemRemoval = 50, UiGemPolish = 51;
 
+    /// <summary>The UI type of the auto-play settings window.</summary>
+    public const int UiAutoSettings = 40;
+
     public static void doOpenUI(int typeUI)
     {
         menuIndex = 0;
@@ -42,9 +45,29 @@ public partial class GameScr
             case UiGemPolish:
                 GotNgocPopup.getInstance().init();
                 break;
-            default:
-                GameLog.log("doOpenUI: no window for " + typeUI);
+            case UiBox:
+                ItemListPopup.getInstance().openBox();
                 break;
+            case UiAutoSettings:
+                AutomaticPopup.getInstance().init();
+                break;
+            default:
+                openShopOrSay(typeUI);
+                break;
+        }
+    }
+
+    /// <summary>The types up to 45 that no window above takes go to the shop window (a shop, list 35, or nothing); later ones say so.</summary>
+    private static void openShopOrSay(int typeUI)
+    {
+        if (typeUI <= ItemListPopup.LastUiType)
+        {
+            ItemListPopup.doOpenUI(typeUI);
+        }
+        else
+        {
+            GameLog.log("doOpenUI: no window for " + typeUI);
+            GameCanvas.showOkDialog(LocalizedText.featureInDevelopment);
         }
     }
 }

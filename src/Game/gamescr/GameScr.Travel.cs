@@ -30,6 +30,9 @@ public partial class GameScr
     /// <summary>The kill and collect orders of the task panel; each names the map of its target.</summary>
     public static readonly List<TaskOrder> taskOrders = new();
 
+    /// <summary>The mystery task shown under the task orders, 1..8; 0 none.</summary>
+    public static int mysteryTaskIndex;
+
     /// <summary>How long a teleport of a travel waits for its map entry.</summary>
     public const long TravelAnswerMs = 5000;
 
@@ -51,10 +54,11 @@ public partial class GameScr
         InfoMeObj.addInfoWithSpeed(LocalizedText.travelNoAnswer, 20);
     }
 
-    /// <summary>The world-map travel ends where it is.</summary>
+    /// <summary>The world-map travel, and a travel to an NPC with it, ends where it is.</summary>
     public static void endTravel()
     {
         travelToMap = false;
+        npcTravelActive = false;
         travelMapId = -1;
         clearMapPath();
     }
@@ -86,10 +90,11 @@ public partial class GameScr
         nextMapWaypoints = null;
     }
 
-    /// <summary>Stops the task navigation, the world-map travel and auto-fight.</summary>
+    /// <summary>Stops the task navigation, the world-map travel (also to an NPC) and auto-fight.</summary>
     public static void stopAllAuto()
     {
         taskAutoActive = false;
+        npcTravelActive = false;
         mainTaskAuto = false;
         travelToMap = false;
         travelMapId = -1;
@@ -116,6 +121,7 @@ public partial class GameScr
         mainTaskAuto = false;
         clearMapPath();
         taskOrders.Clear();
+        mysteryTaskIndex = 0;
         taskTravelResumes = 0;
     }
 }

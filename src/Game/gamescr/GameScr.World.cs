@@ -234,6 +234,7 @@ public partial class GameScr
             GameCanvas.endDialog();
             SelectServerScr.endRedirectChain();
             scr.switchToMe();
+            InAppPurchasePopup.resendUnacknowledged();
         }
         layoutHud(false);
         placeCameraOnOwnChar();
@@ -242,6 +243,7 @@ public partial class GameScr
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
         continueTravel();
+        resumeNpcTravel();
         onTownTripMapLoaded();
     }
 

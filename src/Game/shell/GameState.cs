@@ -40,6 +40,8 @@ public static class GameState
         CommandMenu.resetStatics();
         ListMenu.resetStatics();
         NpcDialogPopup.resetStatics();
+        NpcTalkPopup.resetStatics();
+        TaskListPopup.resetStatics();
         LatHinhPopup.resetStatics();
         ChatTextField.resetStatics();
         WorldMapPopup.resetStatics();
@@ -68,6 +70,9 @@ public static class GameState
         ZoneChannelPopup.resetStatics();
         SettingPopup.resetStatics();
         TanThuPopupPyxo.resetStatics();
+        InAppPurchasePopup.resetStatics();
+        FirstTopUpPopup.resetStatics();
+        CongDongPopup.resetStatics();
         VisualResources.resetStatics();
         WorldLabel.resetStatics();
         HeadTextLayout.resetStatics();
