@@ -386,6 +386,8 @@ internal sealed partial class Renderer : IDisposable
             return TargetFor(rt).Target.Texture;
         }
         flippedV = false;
+        // Most items draw with the texture of the item before (a map's tiles, a panel's parts).
+        if (texture == lastTexture && lastGpu!.Version == texture.Version) return lastGpu.Texture;
         var t2 = (Engine.Texture2D)texture;
         if (!textures.TryGetValue(texture.Id, out var gpu))
         {
@@ -393,6 +395,8 @@ internal sealed partial class Renderer : IDisposable
             textures[texture.Id] = gpu;
         }
         gpu.Used = true;
+        lastTexture = texture;
+        lastGpu = gpu;
         if (gpu.Version != texture.Version)
         {
             Upload(t2, gpu);
@@ -454,9 +458,15 @@ internal sealed partial class Renderer : IDisposable
         return gpu;
     }
 
+    // The texture looked up last and its copy, marked used when looked up; forgotten at each sweep.
+    private Texture? lastTexture;
+    private GpuTexture? lastGpu;
+
     /// <summary>Frees GPU copies that nothing drew since the last sweep, and released targets.</summary>
     private void DropUnused()
     {
+        lastTexture = null;
+        lastGpu = null;
         dropScratch.Clear();
         foreach (var (id, gpu) in textures)
         {
@@ -511,6 +521,7 @@ internal sealed partial class Renderer : IDisposable
             Rl.Rlgl.SetTexture(textureId);
             Rl.Rlgl.Begin(Rl.DrawMode.Quads);
             Rl.Rlgl.Normal3f(0, 0, 1);
+            BatchVertices.BeginRun();
             runTexture = textureId;
         }
         runQuads++;
@@ -534,6 +545,8 @@ internal sealed partial class Renderer : IDisposable
 
     public void Dispose()
     {
+        lastTexture = null;
+        lastGpu = null;
         foreach (var gpu in textures.Values)
         {
             if (gpu.Version >= 0) Rl.Raylib.UnloadTexture(gpu.Texture);

@@ -36,6 +36,9 @@ internal sealed class UiBatcher
     private int[] groupFirstQuad = new int[64];
     private int groups;
     private readonly Dictionary<ulong, int> lastGroupOf = new();
+    // The key asked for last and its latest group (-1: none yet).
+    private ulong lastKey = ulong.MaxValue;
+    private int lastKeyGroup = -1;
     private int[] cells = Array.Empty<int>();
     private int cols, rows;
     private RectF screen;
@@ -69,6 +72,8 @@ internal sealed class UiBatcher
         count = 0;
         groups = 0;
         lastGroupOf.Clear();
+        lastKey = ulong.MaxValue;
+        lastKeyGroup = -1;
         Array.Fill(cells, -1, 0, cols * rows);
     }
 
@@ -92,7 +97,11 @@ internal sealed class UiBatcher
             for (int x = cx0; x <= cx1; x++)
                 top = Math.Max(top, cells[y * cols + x]);
         ulong key = texture | (ulong)paint << 32;
-        if (!lastGroupOf.TryGetValue(key, out int g) || (g < top && !ClearAbove(g, x0, y0, x1, y1)))
+        // rectangles in a row mostly share their texture
+        bool known = key == lastKey ? lastKeyGroup >= 0 : lastGroupOf.TryGetValue(key, out lastKeyGroup);
+        lastKey = key;
+        int g = lastKeyGroup;
+        if (!known || (g < top && !ClearAbove(g, x0, y0, x1, y1)))
         {
             g = groups++;
             if (g == groupTexture.Length)
@@ -104,6 +113,7 @@ internal sealed class UiBatcher
             groupTexture[g] = key;
             groupFirstQuad[g] = count;
             lastGroupOf[key] = g;
+            lastKeyGroup = g;
         }
         for (int y = cy0; y <= cy1; y++)
             for (int x = cx0; x <= cx1; x++)
@@ -164,6 +174,7 @@ internal sealed class UiBatcher
                 Rl.Rlgl.SetTexture(q.Texture);
                 Rl.Rlgl.Begin(Rl.DrawMode.Quads);
                 Rl.Rlgl.Normal3f(0, 0, 1);
+                BatchVertices.BeginRun();
                 if (q.Texture != current) DrawCalls++;
                 current = q.Texture;
                 open = true;
