@@ -6,7 +6,7 @@ namespace Benchmarks;
 public static class Program
 {
     /// <summary>
-    /// "render", "capture" and "compare" draw the tile-map scene in a window (see <see cref="RenderComparison"/>
+    /// "render", "capture", "compare" and "kept-check" draw the tile-map scene in a window (see <see cref="RenderComparison"/>
     /// and <see cref="PictureCheck"/>); "startup" times the client's launch against the bare program's
     /// ("first-frame", see <see cref="StartUpComparison"/>); "console-memory" prints what the
     /// developer console holds as lines pour in; "chat-memory" what the chat holds as lines pour in with
@@ -23,6 +23,8 @@ public static class Program
                 return PictureCheck.Capture(args);
             case "compare":
                 return PictureCheck.Compare(args);
+            case "kept-check":
+                return PictureCheck.KeptCheck(args);
             case "startup":
                 return StartUpComparison.Run(args);
             case "first-frame":

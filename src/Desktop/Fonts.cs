@@ -202,8 +202,12 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
         return true;
     }
 
+    /// <summary>Counts the faces (re)loaded: each load puts its glyphs in a new atlas.</summary>
+    public int Loads { get; private set; }
+
     private unsafe void Load(Face face)
     {
+        Loads++;
         face.Dirty = false;
         if (face.Loaded) Rl.Raylib.UnloadFont(face.Font);
         face.Loaded = false;

@@ -13,9 +13,9 @@ namespace Desktop;
 internal sealed class UiBatcher
 {
     /// <summary>How a rectangle meets what is under it.</summary>
-    private enum Paint : byte { Blended, Additive }
+    internal enum Paint : byte { Blended, Additive }
 
-    private struct Quad
+    internal struct Quad
     {
         public uint Texture;
         public Paint Paint;
@@ -30,7 +30,6 @@ internal sealed class UiBatcher
 
     private Quad[] quads = new Quad[2048];
     private int count;
-    private int[] order = new int[2048];
     private int[] groupStart = new int[64];
     private ulong[] groupTexture = new ulong[64];
     private int[] groupFirstQuad = new int[64];
@@ -139,9 +138,23 @@ internal sealed class UiBatcher
         return true;
     }
 
-    /// <summary>Draws the collected rectangles group by group, each group in its painting order.</summary>
-    public void Flush()
+    /// <summary>The rectangles of a flush in drawing order, kept to be drawn again while nothing of them changed.</summary>
+    public sealed class Kept
     {
+        internal Quad[] Quads = new Quad[64];
+        internal int Count;
+    }
+
+    private readonly Kept scratch = new();
+
+    /// <summary>
+    /// Draws the collected rectangles group by group, each group in its painting order; with <paramref name="keep"/>
+    /// they stay there in that order (<see cref="Draw"/> draws them again).
+    /// </summary>
+    public void Flush(Kept? keep = null)
+    {
+        var sorted = keep ?? scratch;
+        sorted.Count = 0;
         DrawCalls = 0;
         if (count == 0) return;
         // counting sort by group, stable
@@ -149,16 +162,25 @@ internal sealed class UiBatcher
         if (groupStart.Length < groups + 1) Array.Resize(ref groupStart, groups + 1);
         for (int i = 0; i < count; i++) groupStart[quads[i].Group + 1]++;
         for (int g = 0; g < groups; g++) groupStart[g + 1] += groupStart[g];
-        if (order.Length < count) order = new int[quads.Length];
-        for (int i = 0; i < count; i++) order[groupStart[quads[i].Group]++] = i;
+        if (sorted.Quads.Length < count) sorted.Quads = new Quad[quads.Length];
+        for (int i = 0; i < count; i++) sorted.Quads[groupStart[quads[i].Group]++] = quads[i];
+        sorted.Count = count;
+        count = 0;
+        Draw(sorted);
+    }
 
+    /// <summary>Draws rectangles kept by a flush, in their order.</summary>
+    public void Draw(Kept kept)
+    {
+        DrawCalls = 0;
         uint current = uint.MaxValue;
         var paint = Paint.Blended;
         bool open = false;
         int run = 0;
-        for (int k = 0; k < count; k++)
+        var all = kept.Quads.AsSpan(0, kept.Count);
+        for (int k = 0; k < all.Length; k++)
         {
-            ref var q = ref quads[order[k]];
+            ref readonly var q = ref all[k];
             if (q.Texture != current || q.Paint != paint || run == RunLength)
             {
                 if (open) Rl.Rlgl.End();
@@ -185,7 +207,6 @@ internal sealed class UiBatcher
         if (open) Rl.Rlgl.End();
         if (paint != Paint.Blended) Switch(Paint.Blended);
         Rl.Rlgl.SetTexture(0);
-        count = 0;
     }
 
     /// <summary>Draws what is batched under the old way of painting and sets up the new one.</summary>

@@ -57,8 +57,12 @@ public sealed class UiDrawList
     /// <summary>True when the last build met objects that are not UI nodes (world renderers under a node).</summary>
     public bool HasWorldObjects { get; private set; }
 
+    /// <summary>Counts the builds: a host that keeps what it made of the list knows by it when the list is another.</summary>
+    public int Builds { get; private set; }
+
     public void Build(UiCanvas canvas)
     {
+        Builds++;
         Count = 0;
         HasWorldObjects = false;
         this.canvas = canvas;
