@@ -11,7 +11,8 @@ namespace Desktop;
 /// under it) is left out instead: that is where a software rasterizer spends its time.
 /// GPU copies of engine textures are kept by texture id and refreshed when a texture's version changes. A texture
 /// whose pixels can be made again (a loaded picture) lets them go once uploaded
-/// (<see cref="Engine.Texture2D.ReleasePixels"/>): its GPU copy is then the only one, and is kept while the texture lives.
+/// (<see cref="Engine.Texture2D.ReleasePixels"/>): its GPU copy is then the only one, kept while the texture lives and is
+/// drawn now and then (<see cref="IdleMillisBeforeRemaking"/>).
 /// </summary>
 internal sealed partial class Renderer : IDisposable
 {
@@ -24,7 +25,15 @@ internal sealed partial class Renderer : IDisposable
         public int Width;
         public int Height;
         public bool Used;
+        /// <summary>When a sweep last found it drawn (<see cref="Environment.TickCount64"/>).</summary>
+        public long DrawnAt = Environment.TickCount64;
     }
+
+    /// <summary>
+    /// How long the only copy of a picture nothing draws is kept: then it goes too, and its pixels are made again, from
+    /// their file or placeholder, when it is drawn once more (the sign-in background while the player is in the world, say).
+    /// </summary>
+    internal long IdleMillisBeforeRemaking { get; set; } = 60_000;
 
     private sealed class GpuTarget
     {
@@ -468,9 +477,11 @@ internal sealed partial class Renderer : IDisposable
         lastTexture = null;
         lastGpu = null;
         dropScratch.Clear();
+        long now = Environment.TickCount64;
         foreach (var (id, gpu) in textures)
         {
-            if (!gpu.Used && !OnlyCopy(gpu)) dropScratch.Add(id);
+            if (gpu.Used) gpu.DrawnAt = now;
+            else if (!OnlyCopy(gpu) || now - gpu.DrawnAt >= IdleMillisBeforeRemaking) dropScratch.Add(id);
             gpu.Used = false;
         }
         foreach (int id in dropScratch)

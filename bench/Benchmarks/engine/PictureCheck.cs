@@ -51,21 +51,39 @@ internal static class PictureCheck
         return 0;
     }
 
-    /// <summary>The changes <see cref="KeptCheck"/> makes to the UI after it was drawn a while.</summary>
-    private static readonly Dictionary<string, Action<TileMapScene>> UiChanges = new()
+    /// <summary>The changes <see cref="KeptCheck"/> makes to the UI after it was drawn a while (given the scene, its renderer and a way to draw frames).</summary>
+    private static readonly Dictionary<string, Action<TileMapScene, Desktop.Renderer, Action<int>>> UiChanges = new()
     {
-        ["text"] = s => s.FirstLabel.Text = "Wąż",
-        ["shadow"] = s => s.FirstLabel.GameObject.AddComponent<UiShadow>().Distance = new System.Numerics.Vector2(2, 2),
-        ["shadow-distance"] = s => s.FirstLabel.GameObject.GetComponent<UiShadow>()!.Distance = new System.Numerics.Vector2(-3, 1),
-        ["colour"] = s => s.FirstColour.Color = Color.FromRgb(0xff0000),
-        ["picture"] = s => s.FirstPicture.Sprite = null,
-        ["pixels"] = s =>
+        ["text"] = (s, _, _) => s.FirstLabel.Text = "Wąż",
+        ["shadow"] = (s, _, _) => s.FirstLabel.GameObject.AddComponent<UiShadow>().Distance = new System.Numerics.Vector2(2, 2),
+        ["shadow-distance"] = (s, _, _) => s.FirstLabel.GameObject.GetComponent<UiShadow>()!.Distance = new System.Numerics.Vector2(-3, 1),
+        ["colour"] = (s, _, _) => s.FirstColour.Color = Color.FromRgb(0xff0000),
+        ["picture"] = (s, _, _) => s.FirstPicture.Sprite = null,
+        ["pixels"] = (s, _, _) =>
         {
             // the cell of node 2's picture
             var cell = TileMapScene.CellRect(2);
             for (int y = 0; y < cell.Height; y++)
                 for (int x = 0; x < cell.Width; x++) s.Sheet.SetPixel(cell.X + x, cell.Y + y, Color.FromRgb(0xffff00));
             s.Sheet.Apply();
+        },
+        ["remade"] = (s, renderer, draw) =>
+        {
+            // a picture whose pixels can be made again, shown, then not drawn until its only copy went
+            static byte[] Pixels() => Texture2D.Solid(8, 8, Color.FromRgb(0x00ffff)).Pixels;
+            var texture = new Texture2D(8, 8);
+            Pixels().CopyTo(texture.Pixels, 0);
+            texture.Apply();
+            texture.SetPixelSource(Pixels);
+            s.FirstPicture.Sprite = Sprite.Create(texture);
+            draw(1);
+            s.FirstPicture.GameObject.SetActive(false);
+            long keep = renderer.IdleMillisBeforeRemaking;
+            renderer.IdleMillisBeforeRemaking = 0;
+            // past the next sweep of copies nothing drew
+            draw(240);
+            renderer.IdleMillisBeforeRemaking = keep;
+            s.FirstPicture.GameObject.SetActive(true);
         },
     };
 
@@ -97,16 +115,20 @@ internal static class PictureCheck
                 failed++;
                 continue;
             }
-            for (int i = 0; i < 5; i++)
+            void Draw(int frames)
             {
-                loop.RunFrame(Time.FixedStepSeconds);
-                Rl.Raylib.BeginDrawing();
-                renderer.DrawFrame(scene.Scene);
-                Rl.Raylib.EndDrawing();
+                for (int i = 0; i < frames; i++)
+                {
+                    loop.RunFrame(Time.FixedStepSeconds);
+                    Rl.Raylib.BeginDrawing();
+                    renderer.DrawFrame(scene.Scene);
+                    Rl.Raylib.EndDrawing();
+                }
             }
+            Draw(5);
             string before = Path.Combine(folder, name + "-before.png"), kept = Path.Combine(folder, name + "-kept.png"), fresh = Path.Combine(folder, name + "-fresh.png");
             Window.Save(before, () => renderer.DrawFrame(scene.Scene));
-            change(scene);
+            change(scene, renderer, Draw);
             Window.Save(kept, () => renderer.DrawFrame(scene.Scene));
             using (var other = new Desktop.Renderer())
             {
