@@ -32,7 +32,8 @@ internal sealed partial class Renderer
     private sealed class KeptCanvas
     {
         public readonly UiBatcher.Kept Quads = new();
-        public readonly List<(Texture Texture, GpuTexture Gpu, int Version)> Textures = new();
+        // by id and copy: a canvas no longer drawn keeps no texture alive
+        public readonly List<(int Id, GpuTexture Gpu, int Version)> Textures = new();
         public int ListBuilds = -1, FontLoads;
         public float BorderScale;
         public RectF Screen;
@@ -85,10 +86,12 @@ internal sealed partial class Renderer
     /// <summary>True while every texture the kept rectangles show has the pixels and the GPU copy it had; marks them drawn.</summary>
     private bool StillUploaded(KeptCanvas kept)
     {
-        foreach (var (texture, gpu, version) in kept.Textures)
+        foreach (var (id, gpu, version) in kept.Textures)
         {
             // new pixels may come in another size, or in another copy
-            if (texture.Version != version || !textures.TryGetValue(texture.Id, out var now) || now != gpu) return false;
+            if (!textures.TryGetValue(id, out var now) || now != gpu || gpu.Source == null || !gpu.Source.TryGetTarget(out var texture)
+                || texture.Version != version)
+                return false;
         }
         foreach (var (_, gpu, _) in kept.Textures) gpu.Used = true;
         return true;
@@ -101,8 +104,18 @@ internal sealed partial class Renderer
         if (keeping == null) return tex;
         // a render target's picture is drawn anew by its camera, and may get another copy
         if (texture is not Engine.Texture2D || lastTexture != texture) keeping = null;
-        else if (!keeping.Textures.Exists(t => t.Texture == texture)) keeping.Textures.Add((texture, lastGpu!, texture.Version));
+        else if (!Noted(keeping, texture)) keeping.Textures.Add((texture.Id, lastGpu!, texture.Version));
         return tex;
+    }
+
+    // A loop, not a search with a lambda: this runs for every picture of a canvas that changes every frame.
+    private static bool Noted(KeptCanvas kept, Texture texture)
+    {
+        foreach (var noted in kept.Textures)
+        {
+            if (noted.Id == texture.Id) return true;
+        }
+        return false;
     }
 
     private const string GlowColor = "_ColorOverlay";

@@ -162,7 +162,8 @@ internal sealed class UiBatcher
         if (groupStart.Length < groups + 1) Array.Resize(ref groupStart, groups + 1);
         for (int i = 0; i < count; i++) groupStart[quads[i].Group + 1]++;
         for (int g = 0; g < groups; g++) groupStart[g + 1] += groupStart[g];
-        if (sorted.Quads.Length < count) sorted.Quads = new Quad[quads.Length];
+        // each canvas keeps its own: room for its own count, not for the largest canvas's
+        if (sorted.Quads.Length < count) sorted.Quads = new Quad[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count)];
         for (int i = 0; i < count; i++) sorted.Quads[groupStart[quads[i].Group]++] = quads[i];
         sorted.Count = count;
         count = 0;

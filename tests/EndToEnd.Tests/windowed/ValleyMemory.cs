@@ -45,7 +45,8 @@ public sealed class ValleyMemory
         }
         File.WriteAllText(Out + ".smaps", File.ReadAllText(proc + "/smaps"));
         SignInWindowTests.Save(pointer!.Capture(1280, 720), "valley-memory-end.png");
-        Assert.False(running.HasExited, running.Terminal);
+        // the terminal's text is complete only once the program ended
+        if (running.HasExited) Assert.Fail("the client ended in the valley:\n" + running.Finish(TimeSpan.Zero).Output);
         pointer.Close("Client");
         running.Finish(TimeSpan.FromSeconds(30));
     }
