@@ -124,6 +124,12 @@ public partial class GameScr
             case ActionPlaceStone:
                 LuyenDaPopup.putSelectedStone();
                 break;
+            case ActionPlaceInTransfer:
+                placeSelectedInTransfer();
+                break;
+            case ActionConfirmTransfer:
+                confirmTransfer();
+                break;
             default:
                 // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;

@@ -61,6 +61,9 @@ public static class GameState
         GianHangPopup.resetStatics();
         BanVatPhamPopup.resetStatics();
         ChuyenHoaPopup.resetStatics();
+        TinhLuyenPopup.resetStatics();
+        TrucTinhLuyenPopup.resetStatics();
+        LuyenTrucPopup.resetStatics();
         HaiPhutMayManPopup.resetStatics();
         MatchListPopup.resetStatics();
         ZoneChannelPopup.resetStatics();
