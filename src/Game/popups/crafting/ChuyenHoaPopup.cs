@@ -52,6 +52,9 @@ public partial class ChuyenHoaPopup : CraftingPopup
     /// <summary>The window is open.</summary>
     public static bool isOpenNow => instance?.isShowing == true;
 
+    /// <summary>The name of a slot's cell.</summary>
+    public static string SlotName(int kind) => slotNames[kind];
+
     /// <summary>The level labels of the three slots as drawn: "+3", or none.</summary>
     public string?[] slotTexts => slotLabels.Select(l => l?.text).ToArray();
 
