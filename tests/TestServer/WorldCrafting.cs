@@ -110,6 +110,14 @@ public sealed class WorldCrafting
         signIn.CharacterBagUpgrades[HeavyArmourCell] = 0;
         signIn.CharacterBagUpgrades[HelmCell] = 14;
         var crafting = new WorldCrafting(signIn.CharacterBag.Length);
+        // what the bag held before (the teleport scrolls) keeps its cells: nothing crafted is put over it
+        for (int i = 0; i < first; i++)
+        {
+            if (signIn.CharacterBag[i].Template >= 0)
+            {
+                crafting.bag[i] = new Cell { Template = signIn.CharacterBag[i].Template, Quantity = signIn.CharacterBag[i].Quantity };
+            }
+        }
         signIn.CharacterMoney = (crafting.Gold, crafting.Silver, crafting.LockedCoin);
         for (int i = 0; i < goods.Length; i++)
         {

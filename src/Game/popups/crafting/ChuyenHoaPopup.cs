@@ -153,11 +153,14 @@ public partial class ChuyenHoaPopup : CraftingPopup
         UiFactory.setSprite(arrow, arrowSprites[arrowFrame]);
     }
 
-    /// <summary>The item panel beside the window; its "Select" takes the strip's entry at the game screen's selected index.</summary>
+    /// <summary>
+    /// The item panel beside the window, clear of the strip it was chosen from; its "Select" takes the strip's
+    /// entry at the game screen's selected index.
+    /// </summary>
     public override void updateItemInfo(Item item)
     {
         GameLog.log("updateItemInfo");
-        updateItemInfo(item, width / 2 + 10, -15, new ClickAction(() => selectCandidate(GameScr.selectedIndex)));
+        updateItemInfo(item, width / 2 + infoPanelWidth / 2f + 2, -15, new ClickAction(() => selectCandidate(GameScr.selectedIndex)));
     }
 
     public void onButton(int code)

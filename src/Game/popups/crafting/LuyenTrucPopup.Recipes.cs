@@ -197,7 +197,7 @@ public partial class LuyenTrucPopup
             float size = Math.Max(6, UiFactory.spriteWidth(VisualResources.sprIconMoney[1]) / 2);
             info.part(require, 0, HintColor).part(Num(r.goldCost), 0, GoldColor).icon(VisualResources.sprIconMoney[1], size).next();
         }
-        info.part("- " + LocalizedText.rate, 0, HintColor).part(chances(r, vip), 0, LabelBrown).next();
+        info.part("- " + LocalizedText.rate, 0, HintColor).partWrapped(chances(r, vip), 0, LabelBrown).next();
         writeHints(hints);
     }
 

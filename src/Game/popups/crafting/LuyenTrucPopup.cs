@@ -17,6 +17,9 @@ public partial class LuyenTrucPopup : CraftingPopup
     /// <summary>The ingredients stand this far apart, centred in their box.</summary>
     public const float IngredientStep = 50;
 
+    /// <summary>The info lines stand closer than other windows', so the longest texts with "VIP" fit above the bottom row.</summary>
+    public const float InfoLineHeight = 10;
+
     /// <summary>The recipe list fills up to this many cells.</summary>
     public const int ListCells = 5;
 
@@ -97,7 +100,7 @@ public partial class LuyenTrucPopup : CraftingPopup
         ingredientBox.Name = "textBg";
         float infoY = boxY + ingredientHeight / 2 + 3 + infoHeight / 2;
         GameObject infoBox = UiFactory.createContainer(background, 0, infoY, innerWidth, infoHeight, "objPanel111");
-        info = new CraftInfoArea(infoBox, innerWidth, infoHeight);
+        info = new CraftInfoArea(infoBox, innerWidth, infoHeight, lineHeight: InfoLineHeight);
         buildInfoPanel();
         float bottomY = Height / 2f - 15;
         UiFactory.createImageButton(panel, -width / 2 + 16, bottomY, 16, 16, UpgradePopup.guideSprite,
