@@ -11,6 +11,9 @@ public sealed class SignInScript
 {
     public const sbyte NotLogin = -29, Data = -28, Char = -30, New = -31;
 
+    /// <summary>The id of the own character of every account.</summary>
+    public const int OwnCharId = 1;
+
     /// <summary>Accounts of the publisher's service: name to password.</summary>
     public Dictionary<string, string> Accounts { get; } = new(StringComparer.Ordinal) { ["demo"] = "demo123" };
 
@@ -99,7 +102,7 @@ public sealed class SignInScript
     /// <summary>Installs the rules on the server.</summary>
     public ScriptedServer Install(ScriptedServer server)
     {
-        server.On(NotLogin, -125, _ => [ClientConfig()]);
+        server.On(NotLogin, -125, _ => [ClientConfig(inAppButton: InAppButton)]);
         server.On(NotLogin, -127, f => Login(f));
         server.On(NotLogin, 0, _ => [Captcha("", isRegistration: true)]);
         server.On(NotLogin, -123, f => Register(f, verified: false));
@@ -117,9 +120,12 @@ public sealed class SignInScript
         return server;
     }
 
+    /// <summary>The client configuration switches the in-app (top-up) button on.</summary>
+    public bool InAppButton { get; set; }
+
     /// <summary>-29/-125: wait screen (also the badge flag), wording (also the variant flag), in-app button, three links, sub-menu.</summary>
-    public static Frame ClientConfig(bool waitScreen = true, bool altWording = false) =>
-        Frame.Family(NotLogin, -125, PayloadWriter.New().Bool(waitScreen).Bool(altWording).Bool(false)
+    public static Frame ClientConfig(bool waitScreen = true, bool altWording = false, bool inAppButton = false) =>
+        Frame.Family(NotLogin, -125, PayloadWriter.New().Bool(waitScreen).Bool(altWording).Bool(inAppButton)
             .Utf("").Utf("").Utf("").Bool(false));
 
     public static Frame Refusal(string text) => Frame.Family(NotLogin, -127, PayloadWriter.New().Utf(text));
@@ -235,7 +241,7 @@ public sealed class SignInScript
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
             (int cls, short[] skills) = CharacterClasses.TryGetValue(currentAccount, out var kit) ? kit : (1, CharacterSkills);
-            return WithBetForm(OwnCharacter(1, character, 1, 0, cls, skills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney));
+            return WithBetForm(OwnCharacter(OwnCharId, character, 1, 0, cls, skills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -256,7 +262,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(OwnCharId, name, gender, hair, cls - 1, CharacterSkills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)

@@ -37,6 +37,9 @@ public sealed class WorldScript
     /// <summary>The smith's crafting and the own character's crafting goods.</summary>
     public WorldCrafting? Crafting { get; private set; }
 
+    /// <summary>The gold packs, the first top-up list and the community tasks.</summary>
+    public WorldPublisher? Publisher { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -62,9 +65,11 @@ public sealed class WorldScript
         Monsters.Install(server);
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
+        server.On(WorldPlayers.ChatCommand, null, f => [MapChat(f)]);
         WorldTravel.Install(server, signIn, this);
         Social = WorldSocial.Install(server, signIn);
         Crafting = WorldCrafting.Install(server, signIn, this);
+        Publisher = WorldPublisher.Install(server, signIn);
         return this;
     }
 
@@ -105,6 +110,10 @@ public sealed class WorldScript
         }
         return [];
     }
+
+    /// <summary>A line said in the map comes back to the map, the speaker's own client included, as a line of the own character.</summary>
+    private static Frame MapChat(Frame f) =>
+        Frame.Plain(WorldPlayers.ChatCommand, PayloadWriter.New().Int(SignInScript.OwnCharId).Utf(new PayloadReader(f.Payload).Utf()));
 
     /// <summary>The client stands in an exit and asks to leave: the map the exit at its last position leads to.</summary>
     private IEnumerable<Frame> ChangeMap()

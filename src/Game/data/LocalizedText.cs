@@ -26,12 +26,13 @@ public partial class LocalizedText
     public static string evilBeastWord = null!;
     public static string evilBeastName = null!;
 
-    // The game screen: the slow-connection notice and the HUD's captions
+    // The game screen: the slow-connection notice, the HUD's captions and the exit question
     public static string connectionSlow = null!;
     public static string hudLevel = null!;
     public static string hudZone = null!;
     public static string hudChannel = null!;
     public static string hudMenu = null!;
+    public static string exitConfirm = null!;
 
     // Common words and captions
     public static string noLower = null!;
@@ -261,6 +262,11 @@ public partial class LocalizedText
     public static string travelNoAnswer = null!;
     public static string travelNoRoute = null!;
     public static string walkStuck = null!;
+    public static string storeUnavailable = null!;
+    public static string communityTitle = null!;
+    public static string topUpButton = null!;
+    public static string guideLevelNeeded = null!;
+    public static string guideEmpty = null!;
     public static string allOption = null!;
     public static string settingsTitle = null!;
     public static string[] autoTabs = null!;

@@ -39,6 +39,10 @@ public partial class GameScr
     public const int ActionAddFriend = 110803;
     public const int ActionClanOnlineOnly = 140071;
 
+    /// <summary>The main menu's exit: asks to confirm; the confirmation leaves for the server selection.</summary>
+    public const int ActionExit = 1101;
+    public const int ActionExitConfirmed = 1102;
+
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
     public const short HudSkill = 2;
@@ -52,6 +56,8 @@ public partial class GameScr
     public const short HudTopUp = 10;
     public const short HudWorldMap = 11;
     public const short HudMail = 12;
+    public const short HudCommunity = 31;
+    public const short HudGuide = 32;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -130,6 +136,12 @@ public partial class GameScr
             case ActionConfirmTransfer:
                 confirmTransfer();
                 break;
+            case ActionExit:
+                confirmExit();
+                break;
+            case ActionExitConfirmed:
+                disconnect();
+                break;
             default:
                 // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;
@@ -139,6 +151,16 @@ public partial class GameScr
     /// <summary>The HUD's buttons.</summary>
     public override void performAction(short idAction, int indexAction)
     {
+        ChatTextField chat = ChatTextField.getInstance();
+        if (chat.isOpen)
+        {
+            // any HUD button ends the chat first; the chat button only closes it
+            chat.onAction(ChatTextField.actionClose, null);
+            if (idAction == HudChat)
+            {
+                return;
+            }
+        }
         switch (idAction)
         {
             case HudAttack:
@@ -174,16 +196,38 @@ public partial class GameScr
             case HudWorldMap:
                 WorldMapPopup.getInstance().init(null, null, false);
                 break;
+            case HudCommunity:
+                CongDongPopup.getInstance().init();
+                break;
+            case HudGuide:
+                TanThuPopupPyxo.getInstance().init();
+                break;
         }
     }
 
-    /// <summary>The top-up button: the server's top-up page when it named one that may be opened.</summary>
+    /// <summary>Asks whether to leave the game; Enter or "Yes" leaves, Escape or "No" stays.</summary>
+    private void confirmExit() =>
+        GameCanvas.showConfirmDialog(LocalizedText.exitConfirm, new Command(LocalizedText.yesButton, this, ActionExitConfirmed, null),
+            new Command(LocalizedText.noButton, this, ActionCloseDialog, null));
+
+    /// <summary>
+    /// The top-up button: the server's top-up page when it named one (opened only when it is an http or
+    /// https address), else the in-app purchase popup.
+    /// </summary>
     private static void openTopUp()
     {
         string url = GameCanvas.topUpUrl;
-        if (Engine.UrlSafety.IsOpenable(url))
+        if (url.Length == 0)
+        {
+            InAppPurchasePopup.getInstance().init();
+        }
+        else if (Engine.UrlSafety.IsOpenable(url))
         {
             Engine.Application.UrlOpener.Open(url);
+        }
+        else
+        {
+            GameLog.log("top-up page refused: " + Engine.UrlSafety.ForLog(url));
         }
     }
 

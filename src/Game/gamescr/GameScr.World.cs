@@ -234,6 +234,7 @@ public partial class GameScr
             GameCanvas.endDialog();
             SelectServerScr.endRedirectChain();
             scr.switchToMe();
+            InAppPurchasePopup.resendUnacknowledged();
         }
         layoutHud(false);
         placeCameraOnOwnChar();
@@ -242,6 +243,7 @@ public partial class GameScr
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
         continueTravel();
+        resumeNpcTravel();
         onTownTripMapLoaded();
     }
 
@@ -254,6 +256,7 @@ public partial class GameScr
         me.focusChar = null;
         me.focusItem = null;
         tappedNpc = null;
+        tappedMob = null;
         resetNpcTalkWait();
     }
 
@@ -264,7 +267,7 @@ public partial class GameScr
     public static void disconnect()
     {
         GameCanvas.showPleaseWait();
-        taskAutoActive = false;
+        stopAllAuto();
         currentTaskOrder = null;
         GameCanvas.loggedIn = false;
         Session.getInstance().close();

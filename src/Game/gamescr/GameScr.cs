@@ -342,6 +342,8 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetTownTripStatics();
         resetTaskTargetStatics();
         resetServerWaitStatics();
+        resetNpcTravelStatics();
         tappedNpc = null;
+        tappedMob = null;
     }
 }

@@ -30,6 +30,8 @@ public static class GameState
 
     public static void resetAll()
     {
+        // at process start no text field has the keyboard: a field of a closed screen must not keep it
+        Engine.UiInputField.Focused?.DeactivateInputField();
         // open slots, overlays and the world
         NoticeBanner.resetStatics();
         WaitOverlay.resetStatics();
@@ -69,8 +71,12 @@ public static class GameState
         ZoneChannelPopup.resetStatics();
         SettingPopup.resetStatics();
         TanThuPopupPyxo.resetStatics();
+        InAppPurchasePopup.resetStatics();
+        FirstTopUpPopup.resetStatics();
+        CongDongPopup.resetStatics();
         VisualResources.resetStatics();
         WorldLabel.resetStatics();
+        HeadTextLayout.resetStatics();
         SmallImageCache.resetStatics();
         SoundManager.resetStatics();
         GameScr.resetStatics();

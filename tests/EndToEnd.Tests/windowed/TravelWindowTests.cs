@@ -27,7 +27,7 @@ public sealed class TravelWindowTests
         return (cx, cy);
     }
 
-    [Fact]
+    [WindowInputFact]
     public void TheWorldMapTeleportsToThePassAndTheEldersMenuRidesBack()
     {
         using XPointer? pointer = XPointer.Open();

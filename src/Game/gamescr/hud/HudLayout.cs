@@ -74,4 +74,8 @@ public readonly struct HudLayout
 
     // the mail icon, left of the world map button, while private lines are unread
     public HudRect mailButton => topButton(4);
+
+    // under the top-up and world map buttons: the community and the guide
+    public HudRect communityButton => topButton(2) with { top = top + ButtonSize + 4 };
+    public HudRect guideButton => topButton(3) with { top = top + ButtonSize + 4 };
 }
