@@ -9,11 +9,12 @@ public partial class GameScr
 
     /// <summary>
     /// The bag item at the selected index goes into its slot: upgraded equipment the source, other equipment
-    /// the target, a support item the support. Anything else is refused with a message; an empty cell does nothing.
+    /// the target, a support item the support. Anything else is refused with a message; an empty cell, or the
+    /// transfer window closed (nothing would give the item back), does nothing.
     /// </summary>
     public static void placeSelectedInTransfer()
     {
-        if (CraftingPopup.bagItemAt(selectedIndex) is not { template: not null } it)
+        if (!isTransferOpen || CraftingPopup.bagItemAt(selectedIndex) is not { template: not null } it)
         {
             return;
         }

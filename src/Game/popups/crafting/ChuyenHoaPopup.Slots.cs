@@ -26,15 +26,7 @@ public partial class ChuyenHoaPopup
         && target.template.level >= source.template.level;
 
     /// <summary>The level the target shows: the source's when it takes it, else its own.</summary>
-    public static int previewLevel(Item target, Item? source)
-    {
-        Item copy = target.copy();
-        if (takesSourceLevel(source, target))
-        {
-            copy.upgrade = source!.upgrade;
-        }
-        return copy.upgrade;
-    }
+    public static int previewLevel(Item target, Item? source) => takesSourceLevel(source, target) ? source!.upgrade : target.upgrade;
 
     /// <summary>Every slot holds an item: Begin may ask.</summary>
     public static bool allSlotsFilled => GameScr.transferSlots.Length == 3 && Array.TrueForAll(GameScr.transferSlots, it => it != null);

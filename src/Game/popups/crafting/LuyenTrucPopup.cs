@@ -71,7 +71,7 @@ public partial class LuyenTrucPopup : CraftingPopup
         {
             return;
         }
-        a = (sbyte)(cellBackgroundWidth(0) - 1);
+        a = (int)cellBackgroundWidth(0) - 1;
         innerWidth = Columns * a;
         width = innerWidth + 30;
         ingredientHeight = 3 * a / 2 + 10;

@@ -258,6 +258,16 @@ public sealed class UpgradeTransferTests : IDisposable
     }
 
     [Fact]
+    public void TheSoftKeySelectWithTheWindowClosedTakesNothingOutOfTheBag()
+    {
+        Item it = bench.Put(6, Spear30, upgrade: 4);
+        GameScr.selectedIndex = 6;
+        GameScr.getInstance().actionPerform(GameScr.ActionPlaceInTransfer, null);
+        Assert.Same(it, bench.Me.bagItems[6]);
+        Assert.All(Slots, Assert.Null);
+    }
+
+    [Fact]
     public void AnEmptyBagCellSelectedMovesNothingOutOfASlot()
     {
         Item source = bench.Put(1, Spear30, upgrade: 6);
