@@ -148,6 +148,7 @@ public partial class Controller
                 email = r.available() > 0 ? r.readUTF() : "";
             }
         }
+        ItemListPopup.forgetAccount();
         SDKPopup popup = SDKPopup.getInstance();
         popup.onLoginSuccessToServerGame(type, name, pass);
         LocalizedText.loadLanguage();

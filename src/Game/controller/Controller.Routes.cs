@@ -44,6 +44,8 @@ public partial class Controller
         registerClan();
         registerItems();
         registerCrafting();
+        registerShop();
+        registerTasks();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -83,6 +83,8 @@ public partial class LocalizedText
     public static string enterAmount = null!;
     public static string invalidAmount = null!;
     public static string invalidValue = null!;
+    public static string numberTooLarge = null!;
+    public static string featureInDevelopment = null!;
     public static string remain = null!;
     public static string insufficientPrefix = null!;
     public static string secondsSuffix = null!;
@@ -549,6 +551,8 @@ public partial class LocalizedText
     public static string cyclicQuest = null!;
     public static string mapLabel = null!;
     public static string joinClassForQuests = null!;
+    public static string noQuestToTake = null!;
+    public static string channelAddressRefused = null!;
     public static string friendReference = null!;
     public static string perform = null!;
     public static string continueNext = null!;

@@ -43,6 +43,9 @@ public partial class GameScr
     public const int ActionExit = 1101;
     public const int ActionExitConfirmed = 1102;
 
+    /// <summary>The main menu's settings row, and the settings menu's auto-play row.</summary>
+    public const int ActionSettingsMenu = 1098, ActionAutoSettings = 1097;
+
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
     public const short HudSkill = 2;
@@ -58,6 +61,7 @@ public partial class GameScr
     public const short HudMail = 12;
     public const short HudCommunity = 31;
     public const short HudGuide = 32;
+    public const short HudShop = 13;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -142,6 +146,18 @@ public partial class GameScr
             case ActionExitConfirmed:
                 disconnect();
                 break;
+            case ActionTaskList:
+                openTaskList();
+                break;
+            case ActionSettings:
+                openSettings();
+                break;
+            case ActionSettingsMenu:
+                openSettingsMenu();
+                break;
+            case ActionAutoSettings:
+                doOpenUI(UiAutoSettings);
+                break;
             default:
                 // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;
@@ -185,7 +201,7 @@ public partial class GameScr
                 changeFocus();
                 break;
             case HudAuto:
-                setAutoFight(!AutomaticPopup.autoFight);
+                setAutoFight(!AutomaticPopup.isAutoOn);
                 break;
             case HudTopUp:
                 openTopUp();
@@ -201,6 +217,9 @@ public partial class GameScr
                 break;
             case HudGuide:
                 TanThuPopupPyxo.getInstance().init();
+                break;
+            case HudShop:
+                ItemListPopup.openShop();
                 break;
         }
     }
@@ -241,17 +260,18 @@ public partial class GameScr
 
     /// <summary>
     /// Rebuilds the soft-key commands for the open item window: the crafting windows set their own from the
-    /// selection, starting from none; with no such window the left key keeps the main menu.
+    /// selection, starting from none; with no such window the left key keeps the main menu, list 35 shows its
+    /// selected entry and the shop window the selected bag item's details.
     /// </summary>
     public void updateCommandForUI()
     {
         leftCommand = menuCommand;
         centerCommand = null;
-        if (!UpgradePopup.isOpenNow && TachHPPopup.mode == SplitMode.None && !LuyenDaPopup.isOpenNow)
+        bool crafting = UpgradePopup.isOpenNow || TachHPPopup.mode != SplitMode.None || LuyenDaPopup.isOpenNow;
+        if (crafting)
         {
-            return;
+            leftCommand = null;
         }
-        leftCommand = null;
         if (selectedIndex < 0)
         {
             return;
@@ -264,9 +284,17 @@ public partial class GameScr
         {
             TachHPPopup.updateCommandForMode();
         }
-        else
+        else if (LuyenDaPopup.isOpenNow)
         {
             LuyenDaPopup.getInstance().updateCommandForUI();
+        }
+        else if (ItemListPopup.hiddenListMode && menuIndex == 0)
+        {
+            ItemListPopup.showSelectedItemInfo(ItemListPopup.UiHiddenList);
+        }
+        else if (ReferenceEquals(GameCanvas.currentPopup, ItemListPopup.getInstance()) && getSelectedItem(UiBag) is { } item)
+        {
+            updateItemInfo(UiBag, item);
         }
     }
 

@@ -8,6 +8,9 @@ public partial class GameScr
         UiGemLevelling = 46, UiGemInlay = 47, UiGemRemoval = 50, UiGemPolish = 51;
     public const int UiTransfer = 33, UiScrollCrafting = 49, UiRefining = 52, UiScrollRefining = 53;
 
+    /// <summary>The UI type of the auto-play settings window.</summary>
+    public const int UiAutoSettings = 40;
+
     public static void doOpenUI(int typeUI)
     {
         menuIndex = 0;
@@ -55,9 +58,29 @@ public partial class GameScr
             case UiScrollRefining:
                 TrucTinhLuyenPopup.getInstance().init();
                 break;
-            default:
-                GameLog.log("doOpenUI: no window for " + typeUI);
+            case UiBox:
+                ItemListPopup.getInstance().openBox();
                 break;
+            case UiAutoSettings:
+                AutomaticPopup.getInstance().init();
+                break;
+            default:
+                openShopOrSay(typeUI);
+                break;
+        }
+    }
+
+    /// <summary>The types up to 45 that no window above takes go to the shop window (a shop, list 35, or nothing); later ones say so.</summary>
+    private static void openShopOrSay(int typeUI)
+    {
+        if (typeUI <= ItemListPopup.LastUiType)
+        {
+            ItemListPopup.doOpenUI(typeUI);
+        }
+        else
+        {
+            GameLog.log("doOpenUI: no window for " + typeUI);
+            GameCanvas.showOkDialog(LocalizedText.featureInDevelopment);
         }
     }
 }

@@ -13,11 +13,12 @@ public sealed class TopButtons
 {
     public const string WorldMapSprite = "UI/imgGame/sprWorldMap";
     public const string CommunitySprite = "UI/imgGame/sprCommunity", GuideSprite = "UI/imgGame/sprGuide";
+    public const string ShopSprite = "UI/imgGame/sprShop";
 
     /// <summary>Steps each of the mail icon's two pictures shows.</summary>
     public const int MailBlinkSteps = 25;
 
-    public ImageClickButton? menu, zone, gift, topUp, worldMap, mail, community, guide;
+    public ImageClickButton? menu, zone, gift, topUp, worldMap, mail, community, guide, shop;
     private bool giftShown, topUpShown, mailShown, guideShown;
 
     public void build(GameObject root, HudLayout l, Screen screen)
@@ -31,6 +32,7 @@ public sealed class TopButtons
         mail = Hud.button(root, "sprMail", VisualResources.sprMail[0], l.mailButton, w, h, screen, GameScr.HudMail, 0);
         community = Hud.button(root, "objCommunity", Resources.LoadSprite(CommunitySprite), l.communityButton, w, h, screen, GameScr.HudCommunity, 0);
         guide = Hud.button(root, "objGuide", Resources.LoadSprite(GuideSprite), l.guideButton, w, h, screen, GameScr.HudGuide, 0);
+        shop = Hud.button(root, "objShop", Resources.LoadSprite(ShopSprite), l.shopButton, w, h, screen, GameScr.HudShop, 0);
         giftShown = topUpShown = mailShown = guideShown = true;
         update();
     }
