@@ -19,7 +19,7 @@ public partial class Controller
         on(Service.dataCommand, -88, upgradeTransferred, TransferResult.Length);
         on(113, refineResult, RefineResult.Length);
         on(111, scrollRefineResult, ScrollRefineResult.Length);
-        on(Service.newCommand, 19, scrollCrafted, 18);
+        on(Service.newCommand, 19, scrollCrafted, ScrollCraftResult.Length);
     }
 
     private void upgradeResult(DataReader r) => UpgradePopup.onUpgradeResult(UpgradeResult.read(r));

@@ -7,6 +7,8 @@ namespace Game;
 public readonly record struct ScrollCraftResult(int cell, short templateId, bool locked, bool hasExpiry, int grade, int silver,
     int lockedCoin, int gold)
 {
+    public const int Length = 18;
+
     public static ScrollCraftResult read(DataReader r)
     {
         int cell = r.readUnsignedByte();

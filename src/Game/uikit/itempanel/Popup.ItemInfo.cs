@@ -66,12 +66,11 @@ public partial class Popup
     /// <summary>In the upgrade transfer, an unupgraded target shows as it would be with the source's upgrade.</summary>
     private static Item transferPreview(Item item)
     {
-        Item? source = GameScr.transferSlots[0], target = GameScr.transferSlots[1];
+        Item? source = GameScr.transferSlots[ChuyenHoaPopup.SlotSource], target = GameScr.transferSlots[ChuyenHoaPopup.SlotTarget];
         if (GameScr.isTransferOpen && GameScr.tabIndex == 0 && GameScr.focusDepth == 1 && item.isEquipment() && item.upgrade == 0
-            && source?.template != null && target?.template != null && source.template.type == target.template.type
-            && target.template.level >= source.template.level)
+            && target != null && ChuyenHoaPopup.takesSourceLevel(source, target))
         {
-            return item.withUpgrade(source.upgrade);
+            return item.withUpgrade(source!.upgrade);
         }
         return item;
     }

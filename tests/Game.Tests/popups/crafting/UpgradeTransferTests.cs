@@ -133,6 +133,22 @@ public sealed class UpgradeTransferTests : IDisposable
         Assert.True(label == Popup.slotTexts[1], why);
     }
 
+    [Theory]
+    [MemberData(nameof(Previews))]
+    public void TheItemPanelShowsTheTargetWithTheLevelItWillGet(string why, short target, string label)
+    {
+        Item source = bench.Put(0, Spear30, upgrade: 7);
+        Item goal = bench.Put(1, target);
+        Open();
+        ChuyenHoaPopup.swapIntoSlot(ChuyenHoaPopup.SlotSource, 0);
+        ChuyenHoaPopup.swapIntoSlot(ChuyenHoaPopup.SlotTarget, 1);
+        (GameScr.tabIndex, GameScr.focusDepth) = (0, 1);
+        Popup.updateItemInfo(goal, 0, 0, null);
+        string[] marks = Popup.infoLines.Where(l => l.text?.StartsWith('+') == true).Select(l => l.text!).ToArray();
+        Assert.True((label == "+0" ? [] : new[] { label }).SequenceEqual(marks), why + ": " + string.Join(" ", marks));
+        Assert.Equal((7, 0), (source.upgrade, goal.upgrade));
+    }
+
     [Fact]
     public void ChosenItemsLeaveTheBagAndASecondChoiceGivesTheFirstBack()
     {
