@@ -116,7 +116,7 @@ public partial class LuyenTrucPopup
             {
                 UiFactory.createText(ingredients, "+", x - IngredientStep / 2, 0, 34, 0xFFFFFF, 1);
             }
-            UiFactory.createTextOutlined(ingredients, t?.name ?? "", x, -iconSize / 2 - 6, 4, IngredientNameColor, LevelOutline, 1);
+            UiFactory.createTextOutlined(ingredients, t?.name ?? "", x, -iconSize / 2 - 6, OutlinedStyle, IngredientNameColor, LevelOutline, 1);
             int needed = r.materialCounts[i];
             long shown = Math.Min(owned(r.materialIds[i]), needed);
             countLabel(ingredients, x, iconSize / 2 + 6, shown, needed);
@@ -135,13 +135,13 @@ public partial class LuyenTrucPopup
 
     /// <summary>
     /// "shown" (orange while short of the need), "/" and "needed", centred under the ingredient as one group; like
-    /// the name above the icon, outlined so that the light colours stay readable on the box.
+    /// the name above the icon, in the outlined form of the strip's text style, so that the light colours read on the box.
     /// </summary>
     private static void countLabel(GameObject parent, float x, float y, long shown, int needed)
     {
-        UiLabel have = UiFactory.createTextOutlined(parent, Num(shown), 0, y, 4, shown < needed ? ShortColor : EnoughColor, LevelOutline, 1);
-        UiLabel slash = UiFactory.createTextOutlined(parent, "/", 0, y, 4, SlashColor, LevelOutline, 1);
-        UiLabel need = UiFactory.createTextOutlined(parent, Num(needed), 0, y, 4, EnoughColor, LevelOutline, 1);
+        UiLabel have = UiFactory.createTextOutlined(parent, Num(shown), 0, y, OutlinedStyle, shown < needed ? ShortColor : EnoughColor, LevelOutline, 1);
+        UiLabel slash = UiFactory.createTextOutlined(parent, "/", 0, y, OutlinedStyle, SlashColor, LevelOutline, 1);
+        UiLabel need = UiFactory.createTextOutlined(parent, Num(needed), 0, y, OutlinedStyle, EnoughColor, LevelOutline, 1);
         float left = x - (have.width + slash.width + need.width) / 2;
         have.setPosition(left + have.width / 2, y);
         slash.setPosition(left + have.width + slash.width / 2, y);

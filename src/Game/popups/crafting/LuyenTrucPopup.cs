@@ -14,6 +14,9 @@ public partial class LuyenTrucPopup : CraftingPopup
     public const int DescriptionColor = 0x8F3C17, IngredientNameColor = 0xC6884E, SlashColor = 0xC6884E;
     public const int ShortColor = 0xFE7E00, EnoughColor = 0xFFFC00, GoldColor = 0xEBC200;
 
+    /// <summary>The ingredient strip's text style: the condensed face of style 4, with an outline.</summary>
+    public const sbyte OutlinedStyle = 43;
+
     /// <summary>The ingredients stand this far apart, centred in their box.</summary>
     public const float IngredientStep = 50;
 
