@@ -24,8 +24,9 @@ public readonly record struct ScrollCraftResult(int cell, short templateId, bool
 public partial class LuyenTrucPopup
 {
     /// <summary>
-    /// Reply -31/19: the balances; the new scroll goes into its bag cell (a cell outside the bag is skipped);
-    /// the player is told what was made. A built window forgets its recipe; the next request may go.
+    /// Reply -31/19: the balances; the new scroll goes into its bag cell (a cell outside the bag is skipped) and
+    /// the quick-use slots follow it; the player is told what was made. A built window forgets its recipe; the
+    /// next request may go.
     /// The used ingredients leave the bag by the server's own bag messages.
     /// </summary>
     public static void onCraftResult(ScrollCraftResult d)
@@ -42,6 +43,7 @@ public partial class LuyenTrucPopup
         if (BagCells.check(d.cell, "doLuyenTruc"))
         {
             me.bagItems[d.cell] = scroll;
+            GameScr.resetQuickSlots();
         }
         string[] grades = LocalizedText.gradeNames;
         string grade = d.grade >= 0 && d.grade < grades.Length ? grades[d.grade] : "";
