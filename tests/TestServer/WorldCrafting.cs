@@ -5,7 +5,10 @@ namespace TestServer;
 /// stone refining, in a second menu the four gem windows and in a third the upgrade transfer, the two refinings
 /// and the scroll crafting; the own character carries equipment, stones, a guarantee, gems, a support item,
 /// refining crystals, scrolls and wood, with money to pay. The server keeps its own copy of the bag and answers
-/// every crafting request from it with success or failure, in the layouts of docs/protocol.md.
+/// every crafting request from it with success or failure, in the layouts of docs/protocol.md. When the
+/// character's items come from a kit (tests/TestServer/WorldItems.cs), the goods go into the kit's bag at the
+/// cells they take without it (the kit's other items move down after them) and the money is the Smith's; the
+/// copy does not follow what the kit's own rules move (a use, a sort).
 /// </summary>
 public sealed class WorldCrafting
 {
@@ -108,29 +111,74 @@ public sealed class WorldCrafting
             (HeavyArmour, 1), (TransferCharm, 1), (DragonHelm, 1), .. Enumerable.Repeat((Crystal, 1), 15), (Pendant, 1),
             (BasicPole, 1), (BasicPole, 1), (PoleWood, 6), (-1, 0), (-1, 0),
         ];
+        CharacterKit? kit = signIn.Kit;
         int first = signIn.CharacterBag.Length;
-        signIn.CharacterBag = [.. signIn.CharacterBag, .. goods];
-        signIn.CharacterBagUpgrades[first] = 0;
-        signIn.CharacterBagUpgrades[first + 1] = 3;
-        signIn.CharacterBagUpgrades[HeavyArmourCell] = 0;
-        signIn.CharacterBagUpgrades[HelmCell] = 14;
-        var crafting = new WorldCrafting(signIn.CharacterBag.Length);
-        // what the bag held before (the teleport scrolls) keeps its cells: nothing crafted is put over it
-        for (int i = 0; i < first; i++)
+        // the armour +3 (the transfer's source) and the dragon helm +14 (the refining's); the rest at level 0
+        int upgradeOf(int i) => i == 1 ? 3 : first + i == HelmCell ? 14 : 0;
+        WorldCrafting crafting;
+        if (kit != null)
         {
-            if (signIn.CharacterBag[i].Template >= 0)
+            // the character's items come from the kit (the character panel's rules): the goods take the cells they
+            // take without it, after the bag the sign-in road was given, and the kit's other items move down
+            lock (kit.Sync)
             {
-                crafting.bag[i] = new Cell { Template = signIn.CharacterBag[i].Template, Quantity = signIn.CharacterBag[i].Quantity };
+                int others = kit.Bag.Skip(first).Count(item => item != null);
+                KitItem?[] moved = new KitItem?[Math.Max(kit.Bag.Length, first + goods.Length + others)];
+                Array.Copy(kit.Bag, moved, first);
+                int next = first + goods.Length;
+                foreach (KitItem? item in kit.Bag.Skip(first))
+                {
+                    if (item != null)
+                    {
+                        moved[next++] = item;
+                    }
+                }
+                for (int i = 0; i < goods.Length; i++)
+                {
+                    short t = goods[i].Item1;
+                    if (t >= 0)
+                    {
+                        moved[first + i] = new KitItem(t, signIn.DataSets.Item.Items[t].Type, goods[i].Item2, upgrade: upgradeOf(i));
+                    }
+                }
+                kit.Bag = moved;
+                crafting = new WorldCrafting(moved.Length) { items = world.Items };
+                // the kit's own items join the copy, so that nothing the Smith or the Merchant gives lands on them
+                for (int i = 0; i < moved.Length; i++)
+                {
+                    if (moved[i] is { } k)
+                    {
+                        crafting.bag[i] = new Cell { Template = k.Template, Upgrade = k.Upgrade, Quantity = k.Quantity, Locked = k.Locked, Exp = k.GemExp };
+                    }
+                }
+                (kit.Gold, kit.Silver, kit.LockedCoin) = (crafting.Gold, crafting.Silver, crafting.LockedCoin);
             }
         }
-        signIn.CharacterMoney = (crafting.Gold, crafting.Silver, crafting.LockedCoin);
+        else
+        {
+            signIn.CharacterBag = [.. signIn.CharacterBag, .. goods];
+            for (int i = 0; i < goods.Length; i++)
+            {
+                signIn.CharacterBagUpgrades[first + i] = upgradeOf(i);
+            }
+            crafting = new WorldCrafting(signIn.CharacterBag.Length);
+            // what the bag held before (the teleport scrolls) keeps its cells: nothing crafted is put over it
+            for (int i = 0; i < first; i++)
+            {
+                if (signIn.CharacterBag[i].Template >= 0)
+                {
+                    crafting.bag[i] = new Cell { Template = signIn.CharacterBag[i].Template, Quantity = signIn.CharacterBag[i].Quantity };
+                }
+            }
+            signIn.CharacterMoney = (crafting.Gold, crafting.Silver, crafting.LockedCoin);
+        }
         for (int i = 0; i < goods.Length; i++)
         {
             if (goods[i].Item1 >= 0)
             {
                 crafting.bag[first + i] = new Cell
                 {
-                    Template = goods[i].Item1, Quantity = goods[i].Item2, Upgrade = signIn.CharacterBagUpgrades.GetValueOrDefault(first + i),
+                    Template = goods[i].Item1, Quantity = goods[i].Item2, Upgrade = upgradeOf(i),
                 };
             }
         }
@@ -157,7 +205,7 @@ public sealed class WorldCrafting
         return crafting;
     }
 
-    private IEnumerable<Frame> Locked(Func<IEnumerable<Frame>> reply)
+    private List<Frame> Locked(Func<IEnumerable<Frame>> reply)
     {
         lock (sync)
         {
@@ -250,15 +298,24 @@ public sealed class WorldCrafting
 
     // ---- item details ----
 
-    /// <summary>Request 42 (i8 list, i8 index): the details of a bag item, unlocked unless it is, permanent.</summary>
+    /// <summary>
+    /// Request 42 (i8 list, i8 index): the details of a bag item, unlocked unless it is, permanent. With the kit's
+    /// item rules, the kit answers for every place but the Smith's goods.
+    /// </summary>
     internal IEnumerable<Frame> Details(Frame f)
     {
-        if (f.Payload.Length < 2 || f.Payload[0] != 3 || f.Payload[1] >= bag.Length || bag[f.Payload[1]] is not { } c)
+        if (f.Payload.Length < 2 || f.Payload[0] != 3 || f.Payload[1] >= bag.Length || bag[f.Payload[1]] is not { } c
+            || (items != null && !IsGood(c.Template)))
         {
-            return [];
+            return items?.Details(f) ?? [];
         }
         return [Frame.Plain(ItemInfoCommand, PayloadWriter.New().Byte(3).Byte(f.Payload[1]).Bool(c.Locked).Int(-1).Int(100).Int(c.Exp).Byte(0))];
     }
+
+    /// <summary>The kit's item rules (tests/TestServer/WorldItems.cs) when the character's items come from its kit.</summary>
+    private WorldItems? items;
+
+    private static bool IsGood(short template) => template is >= StoneLow and <= StoneHigh + 1 or >= Blade and <= Jade;
 
     private Cell? CellAt(int cell) => cell >= 0 && cell < bag.Length ? bag[cell] : null;
 
