@@ -33,9 +33,12 @@ public sealed class WorldCrafting
     public const short HeavyArmour = 905, TransferCharm = 269, DragonHelm = 906, Crystal = 846, Pendant = 420, BasicPole = 907,
         PoleWood = 908;
 
-    /// <summary>The bag cells of the goods of the later crafting windows: after the first goods.</summary>
-    public const int HeavyArmourCell = 17, CharmCell = 18, HelmCell = 19, FirstCrystalCell = 20, PendantCell = 35, FirstPoleCell = 36,
-        WoodCell = 38;
+    /// <summary>The cells after the first goods that the character panel's own bag items take (tests/TestServer/WorldItems.cs).</summary>
+    public const int KitCells = 9;
+
+    /// <summary>The bag cells of the goods of the later crafting windows: after the first goods and the kit's items.</summary>
+    public const int HeavyArmourCell = 17 + KitCells, CharmCell = HeavyArmourCell + 1, HelmCell = HeavyArmourCell + 2,
+        FirstCrystalCell = HeavyArmourCell + 3, PendantCell = HeavyArmourCell + 18, FirstPoleCell = HeavyArmourCell + 19, WoodCell = HeavyArmourCell + 21;
 
     /// <summary>The Smith's first menu and, after "Gems", its second; each entry opens a UI type.</summary>
     public static readonly (string Text, int UiType)[] SmithEntries =
@@ -108,6 +111,7 @@ public sealed class WorldCrafting
         [
             (Blade, 1), (Armour, 1), (StoneLow, 1), (StoneLow, 1), (StoneHigh, 1), (StoneHigh, 1), (Guarantee, 1),
             (Ruby, 1), (Ruby, 1), (Jade, 1), (-1, 0), (-1, 0), (-1, 0), (-1, 0), (-1, 0), (-1, 0),
+            .. Enumerable.Repeat(((short)-1, 0), KitCells),
             (HeavyArmour, 1), (TransferCharm, 1), (DragonHelm, 1), .. Enumerable.Repeat((Crystal, 1), 15), (Pendant, 1),
             (BasicPole, 1), (BasicPole, 1), (PoleWood, 6), (-1, 0), (-1, 0),
         ];
@@ -119,19 +123,26 @@ public sealed class WorldCrafting
         if (kit != null)
         {
             // the character's items come from the kit (the character panel's rules): the goods take the cells they
-            // take without it, after the bag the sign-in road was given, and the kit's other items move down
+            // take without it, after the bag the sign-in road was given, and the kit's other items move down into
+            // the cells the goods leave free after the first sixteen
             lock (kit.Sync)
             {
                 int others = kit.Bag.Skip(first).Count(item => item != null);
                 KitItem?[] moved = new KitItem?[Math.Max(kit.Bag.Length, first + goods.Length + others)];
                 Array.Copy(kit.Bag, moved, first);
-                int next = first + goods.Length;
+                // after the first sixteen goods, in the cells no good takes
+                int next = first + 16;
                 foreach (KitItem? item in kit.Bag.Skip(first))
                 {
-                    if (item != null)
+                    if (item == null)
                     {
-                        moved[next++] = item;
+                        continue;
                     }
+                    while (next - first < goods.Length && goods[next - first].Item1 >= 0)
+                    {
+                        next++;
+                    }
+                    moved[next++] = item;
                 }
                 for (int i = 0; i < goods.Length; i++)
                 {

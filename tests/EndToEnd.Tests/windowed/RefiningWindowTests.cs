@@ -109,8 +109,9 @@ public sealed class RefiningWindowTests
             OpenAtTheSmith(pointer, scripted, running, walk: true, entry: 0);
             Shot(pointer, "1-transfer-window", 176, 210);
 
-            // the armour +3 from the source strip, the heavy armour (second of the targets), the charm
-            foreach (var (kind, index) in new[] { (0, 0), (1, 1), (2, 0) })
+            // the armour +3 from the source strip, the heavy armour (after the equipment at level 0 before it), the charm
+            int heavy = Enumerable.Range(0, WorldCrafting.HeavyArmourCell).Count(c => scripted.World.Items!.Kit.Bag[c] is { Type: >= 0 and <= 15, Upgrade: 0 });
+            foreach (var (kind, index) in new[] { (0, 0), (1, heavy), (2, 0) })
             {
                 Click(pointer, TransferSlot(kind));
                 Click(pointer, TransferStripCell(index), 1200);
