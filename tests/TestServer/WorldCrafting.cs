@@ -2,12 +2,13 @@ namespace TestServer;
 
 /// <summary>
 /// Crafting in the scripted world: the Smith (the valley's second NPC) offers the upgrade, the dismantle, the
-/// stone refining and, in a second menu, the four gem windows; the own character carries equipment, stones, a
-/// guarantee and gems, with money to pay. The server keeps its own copy of the bag and answers every crafting
-/// request from it with success or failure, in the layouts of docs/protocol.md. When the character's items come
-/// from a kit (tests/TestServer/WorldItems.cs), the goods go into the kit's bag at the cells they take without it
-/// (the kit's other items move down after them) and the money is the Smith's; the copy does not follow what the
-/// kit's own rules move (a use, a sort).
+/// stone refining, in a second menu the four gem windows and in a third the upgrade transfer, the two refinings
+/// and the scroll crafting; the own character carries equipment, stones, a guarantee, gems, a support item,
+/// refining crystals, scrolls and wood, with money to pay. The server keeps its own copy of the bag and answers
+/// every crafting request from it with success or failure, in the layouts of docs/protocol.md. When the
+/// character's items come from a kit (tests/TestServer/WorldItems.cs), the goods go into the kit's bag at the
+/// cells they take without it (the kit's other items move down after them) and the money is the Smith's; the
+/// copy does not follow what the kit's own rules move (a use, a sort).
 /// </summary>
 public sealed class WorldCrafting
 {
@@ -22,16 +23,41 @@ public sealed class WorldCrafting
     public const sbyte OpenUiCommand = 30, ItemInfoCommand = 42, UpgradeCommand = 21, SplitCommand = 22, InlayCommand = 124,
         LevelCommand = 125, MixCommand = 110;
     public const sbyte GemsSub = 28, RemoveSub = 29, PolishSub = 30;
+    public const sbyte TransferSub = -88, ScrollCraftSub = 19, RefineCommand = 113, ScrollRefineCommand = 111;
 
     // item templates: two upgrade stones (their ids index the stone points), equipment, a guarantee, gems
     public const short StoneLow = 5, StoneHigh = 6, Blade = 900, Armour = 901, Guarantee = 902, Ruby = 903, Jade = 904;
 
+    // for the transfer, the refinings and the scroll crafting: an armour the Iron armour's level can go to, its support,
+    // a helm upgraded to 14, the refining crystal, a pendant that scrolls refine, the scroll the recipe makes, its wood
+    public const short HeavyArmour = 905, TransferCharm = 269, DragonHelm = 906, Crystal = 846, Pendant = 420, BasicPole = 907,
+        PoleWood = 908;
+
+    /// <summary>The cells after the first goods that the character panel's own bag items take (tests/TestServer/WorldItems.cs).</summary>
+    public const int KitCells = 9;
+
+    /// <summary>The bag cells of the goods of the later crafting windows: after the first goods and the kit's items.</summary>
+    public const int HeavyArmourCell = 17 + KitCells, CharmCell = HeavyArmourCell + 1, HelmCell = HeavyArmourCell + 2,
+        FirstCrystalCell = HeavyArmourCell + 3, PendantCell = HeavyArmourCell + 18, FirstPoleCell = HeavyArmourCell + 19, WoodCell = HeavyArmourCell + 21;
+
     /// <summary>The Smith's first menu and, after "Gems", its second; each entry opens a UI type.</summary>
     public static readonly (string Text, int UiType)[] SmithEntries =
-        [("Strengthen", 10), ("Dismantle", 13), ("Refine stones", 12), ("Gems", -1)];
+        [("Strengthen", 10), ("Dismantle", 13), ("Refine stones", 12), ("Gems", GemsMenu), ("Refining", RefiningMenu)];
 
     public static readonly (string Text, int UiType)[] GemEntries =
         [("Engrave gem", 47), ("Remove gems", 50), ("Sharpen gem", 51), ("Refine gem", 46)];
+
+    public static readonly (string Text, int UiType)[] RefiningEntries =
+        [("Transform", 33), ("Refine", 52), ("Scroll refine", 53), ("Pole refine", 49)];
+
+    /// <summary>Entries that open a further menu instead of a window.</summary>
+    public const int GemsMenu = -1, RefiningMenu = -2;
+
+    /// <summary>The scroll crafting's one recipe: three wood and 2,000 for a basic pole; with "VIP" 5 gold more.</summary>
+    public const int PolePrice = 2000, PoleGold = 5, PoleWoodNeeded = 3;
+
+    /// <summary>The scroll refining's stages: (price, rate, scrolls wanted of grades 0 to 2); the pendant stands at the first.</summary>
+    public static readonly (int Price, int Rate, int[] Counts)[] Stages = [(3000, 70, [2, 0, 0]), (6000, 50, [0, 2, 0])];
 
     // the tables of the main data set: stone points (ids 0 to 4 are no stones), points and prices by level
     public static readonly int[] StonePoints = [1, 2, 3, 4, 5, 10, 30, 90, 270, 810, 2430, 7290];
@@ -52,7 +78,7 @@ public sealed class WorldCrafting
 
     private readonly object sync = new();
     private readonly Cell?[] bag;
-    private bool gemMenuShown;
+    private (string Text, int UiType)[] menuShown = SmithEntries;
 
     public int Gold { get; internal set; } = 50;
 
@@ -80,37 +106,50 @@ public sealed class WorldCrafting
     {
         AddTemplates(signIn.DataSets.Item.Items);
         AddTables(signIn.DataSets.Main);
+        AddScrolls(signIn.DataSets.BattlePass);
         (short, int)[] goods =
         [
             (Blade, 1), (Armour, 1), (StoneLow, 1), (StoneLow, 1), (StoneHigh, 1), (StoneHigh, 1), (Guarantee, 1),
             (Ruby, 1), (Ruby, 1), (Jade, 1), (-1, 0), (-1, 0), (-1, 0), (-1, 0), (-1, 0), (-1, 0),
+            .. Enumerable.Repeat(((short)-1, 0), KitCells),
+            (HeavyArmour, 1), (TransferCharm, 1), (DragonHelm, 1), .. Enumerable.Repeat((Crystal, 1), 15), (Pendant, 1),
+            (BasicPole, 1), (BasicPole, 1), (PoleWood, 6), (-1, 0), (-1, 0),
         ];
         CharacterKit? kit = signIn.Kit;
-        int first;
+        int first = signIn.CharacterBag.Length;
+        // the armour +3 (the transfer's source) and the dragon helm +14 (the refining's); the rest at level 0
+        int upgradeOf(int i) => i == 1 ? 3 : first + i == HelmCell ? 14 : 0;
         WorldCrafting crafting;
         if (kit != null)
         {
             // the character's items come from the kit (the character panel's rules): the goods take the cells they
-            // take without it, after the bag the sign-in road was given, and the kit's other items move down
+            // take without it, after the bag the sign-in road was given, and the kit's other items move down into
+            // the cells the goods leave free after the first sixteen
             lock (kit.Sync)
             {
-                first = signIn.CharacterBag.Length;
-                KitItem?[] moved = new KitItem?[kit.Bag.Length];
+                int others = kit.Bag.Skip(first).Count(item => item != null);
+                KitItem?[] moved = new KitItem?[Math.Max(kit.Bag.Length, first + goods.Length + others)];
                 Array.Copy(kit.Bag, moved, first);
-                int next = first + goods.Length;
+                // after the first sixteen goods, in the cells no good takes
+                int next = first + 16;
                 foreach (KitItem? item in kit.Bag.Skip(first))
                 {
-                    if (item != null)
+                    if (item == null)
                     {
-                        moved[next++] = item;
+                        continue;
                     }
+                    while (next - first < goods.Length && goods[next - first].Item1 >= 0)
+                    {
+                        next++;
+                    }
+                    moved[next++] = item;
                 }
                 for (int i = 0; i < goods.Length; i++)
                 {
                     short t = goods[i].Item1;
                     if (t >= 0)
                     {
-                        moved[first + i] = new KitItem(t, signIn.DataSets.Item.Items[t].Type, goods[i].Item2, upgrade: i == 1 ? 3 : 0);
+                        moved[first + i] = new KitItem(t, signIn.DataSets.Item.Items[t].Type, goods[i].Item2, upgrade: upgradeOf(i));
                     }
                 }
                 kit.Bag = moved;
@@ -128,18 +167,30 @@ public sealed class WorldCrafting
         }
         else
         {
-            first = signIn.CharacterBag.Length;
             signIn.CharacterBag = [.. signIn.CharacterBag, .. goods];
-            signIn.CharacterBagUpgrades[first] = 0;
-            signIn.CharacterBagUpgrades[first + 1] = 3;
+            for (int i = 0; i < goods.Length; i++)
+            {
+                signIn.CharacterBagUpgrades[first + i] = upgradeOf(i);
+            }
             crafting = new WorldCrafting(signIn.CharacterBag.Length);
+            // what the bag held before (the teleport scrolls) keeps its cells: nothing crafted is put over it
+            for (int i = 0; i < first; i++)
+            {
+                if (signIn.CharacterBag[i].Template >= 0)
+                {
+                    crafting.bag[i] = new Cell { Template = signIn.CharacterBag[i].Template, Quantity = signIn.CharacterBag[i].Quantity };
+                }
+            }
             signIn.CharacterMoney = (crafting.Gold, crafting.Silver, crafting.LockedCoin);
         }
         for (int i = 0; i < goods.Length; i++)
         {
             if (goods[i].Item1 >= 0)
             {
-                crafting.bag[first + i] = new Cell { Template = goods[i].Item1, Upgrade = i == 1 ? 3 : 0 };
+                crafting.bag[first + i] = new Cell
+                {
+                    Template = goods[i].Item1, Quantity = goods[i].Item2, Upgrade = upgradeOf(i),
+                };
             }
         }
         crafting.bag[first + 7]!.Exp = 150;
@@ -158,6 +209,10 @@ public sealed class WorldCrafting
         server.On(-31, GemsSub, f => crafting.Locked(() => crafting.Gems(f)));
         server.On(-31, RemoveSub, f => crafting.Locked(() => crafting.RemoveGems(f)));
         server.On(-31, PolishSub, f => [Frame.Family(-31, PolishSub, [f.Payload.Length > 1 ? f.Payload[1] : (byte)0])]);
+        server.On(-28, TransferSub, f => crafting.Locked(() => crafting.Transfer(f)));
+        server.On(RefineCommand, null, f => crafting.Locked(() => crafting.Refine(f)));
+        server.On(ScrollRefineCommand, null, f => crafting.Locked(() => crafting.RefineWithScrolls(f)));
+        server.On(-31, ScrollCraftSub, f => crafting.Locked(() => crafting.CraftScroll(f)));
         return crafting;
     }
 
@@ -171,7 +226,7 @@ public sealed class WorldCrafting
 
     private static void AddTemplates(List<ItemDataSet.Item> items)
     {
-        while (items.Count <= Jade)
+        while (items.Count <= PoleWood)
         {
             items.Add(new ItemDataSet.Item(20, 2, "Scroll " + items.Count, "", 0, 100, -1, true, 0, false));
         }
@@ -183,6 +238,13 @@ public sealed class WorldCrafting
         items[Guarantee] = new ItemDataSet.Item(28, 2, "Guarantee", "Keeps the level when an upgrade fails.", 0, 110, -1, true, 0, false);
         items[Ruby] = new ItemDataSet.Item(34, 2, "Ruby", "A gem for engraving.", 0, 111, -1, false, 0, false);
         items[Jade] = new ItemDataSet.Item(34, 2, "Jade", "A gem for engraving.", 0, 112, -1, false, 0, false);
+        items[HeavyArmour] = new ItemDataSet.Item(2, 2, "Heavy armour", "Thick iron plates.", 20, 113, 8, false, 0, false);
+        items[TransferCharm] = new ItemDataSet.Item(20, 2, "Transfer charm", "Carries an upgrade from one piece to another.", 0, 114, -1, true, 0, false);
+        items[DragonHelm] = new ItemDataSet.Item(0, 2, "Dragon helm", "A helm of dragon scales.", 60, 115, 9, false, 0, false);
+        items[Crystal] = new ItemDataSet.Item(20, 2, "Refining crystal", "Refines highly upgraded equipment.", 0, 116, -1, true, 0, false);
+        items[Pendant] = new ItemDataSet.Item(20, 2, "Jade pendant", "Scrolls raise its refining stage.", 0, 117, -1, false, 0, false);
+        items[BasicPole] = new ItemDataSet.Item(20, 2, "Basic pole", "Raises a refining stage by #.", 0, 118, -1, true, 0, false);
+        items[PoleWood] = new ItemDataSet.Item(20, 2, "Pole wood", "Wood for crafting poles.", 0, 119, -1, true, 0, false);
     }
 
     private static void AddTables(MainDataSet main)
@@ -193,7 +255,14 @@ public sealed class WorldCrafting
         main.GemTables = [[20, 40, 80, 160], [0, 300, 600, 900, 1200], GemFeedExp, GemLevelExp];
         main.GemFeedPricePerExp = FeedPricePerExp;
         main.LateTables = [[100, 200, 300, 400], [50, 100, 150, 200], []];
+        // the options two of each kind gain by refining: the sample's four option templates
+        main.RefineOptionIds = Enumerable.Range(0, 10).Select(g => new[] { (short)(g % 4), (short)((g + 2) % 4) }).ToList();
+        main.RefineStages = Stages.Select(s => new MainDataSet.RefineStage(s.Price, s.Rate, s.Counts)).ToList();
     }
+
+    /// <summary>The scroll templates: the basic pole, made of three pole wood; the sample's scrolls make way.</summary>
+    private static void AddScrolls(BattlePassDataSet battlePass) =>
+        battlePass.Scrolls = [new(4, BasicPole, PolePrice, PoleGold, 0, [(PoleWood, PoleWoodNeeded, 1)], [60, 30, 10], [30, 50, 20])];
 
     // ---- the Smith's menus ----
 
@@ -203,7 +272,7 @@ public sealed class WorldCrafting
         {
             return WorldTravel.NpcMenu(f, world);
         }
-        gemMenuShown = false;
+        menuShown = SmithEntries;
         return [Menu(SmithEntries)];
     }
 
@@ -217,14 +286,14 @@ public sealed class WorldCrafting
         return Frame.Plain(WorldTravel.OpenNpcMenuCommand, w);
     }
 
-    /// <summary>Request 29 (i8 NPC, i8 entry, i8 option): an entry of the Smith opens its window; "Gems" the second menu.</summary>
+    /// <summary>Request 29 (i8 NPC, i8 entry, i8 option): an entry of the Smith opens its window; "Gems" and "Refining" their menus.</summary>
     internal IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
     {
         if (f.Payload.Length < 2 || (sbyte)f.Payload[0] != Smith)
         {
             return WorldTravel.MenuChoice(f, world);
         }
-        var entries = gemMenuShown ? GemEntries : SmithEntries;
+        var entries = menuShown;
         int entry = f.Payload[1];
         if (entry >= entries.Length)
         {
@@ -232,8 +301,8 @@ public sealed class WorldCrafting
         }
         if (entries[entry].UiType < 0)
         {
-            gemMenuShown = true;
-            return [Menu(GemEntries)];
+            menuShown = entries[entry].UiType == GemsMenu ? GemEntries : RefiningEntries;
+            return [Menu(menuShown)];
         }
         return [Frame.Plain(OpenUiCommand, PayloadWriter.New().Byte(entries[entry].UiType))];
     }
@@ -474,5 +543,80 @@ public sealed class WorldCrafting
             level++;
         }
         return level;
+    }
+
+    // ---- the upgrade transfer, the refinings and the scroll crafting ----
+
+    /// <summary>
+    /// Request -28/-88 (source, target, support cells): the target takes the source's level, the source drops to
+    /// 0 and both are locked; the support stays (the reply does not name it).
+    /// </summary>
+    private IEnumerable<Frame> Transfer(Frame f)
+    {
+        byte[] p = f.Payload;
+        if (p.Length < 4 || CellAt(p[1]) is not { Upgrade: > 0 } source || CellAt(p[2]) is not { Upgrade: 0 } target
+            || CellAt(p[3]) is not { Template: >= TransferCharm and <= TransferCharm + 2 })
+        {
+            return [];
+        }
+        target.Upgrade = source.Upgrade;
+        source.Upgrade = 0;
+        source.Locked = target.Locked = true;
+        return [Frame.Family(-28, TransferSub, [p[1], (byte)source.Upgrade, p[2], (byte)target.Upgrade])];
+    }
+
+    /// <summary>Request 113 (main cell, fifteen material cells): with an item of 14 or more and fifteen crystals, the crystals go.</summary>
+    private IEnumerable<Frame> Refine(Frame f)
+    {
+        byte[] p = f.Payload;
+        if (p.Length < 16 || CellAt(p[0]) is not { Upgrade: >= 14 } || p.Skip(1).Take(15).Distinct().Count(c => CellAt(c) is { Template: Crystal }) < 15)
+        {
+            return [];
+        }
+        foreach (byte c in p.Skip(1).Take(15))
+        {
+            bag[c] = null;
+        }
+        return [Frame.Plain(RefineCommand, PayloadWriter.New().Raw(p.AsSpan(0, 16)))];
+    }
+
+    /// <summary>
+    /// Request 111 (main cell, count, scroll cells): the pendant's stage rises when the scrolls reach the first
+    /// stage's count. The scrolls stay in the bag: the scripted world has no message that takes them out.
+    /// </summary>
+    private IEnumerable<Frame> RefineWithScrolls(Frame f)
+    {
+        byte[] p = f.Payload;
+        if (p.Length < 2 || CellAt(p[0]) is null)
+        {
+            return [];
+        }
+        int quantity = p.Skip(2).Take(p[1]).Distinct().Sum(c => CellAt(c) is { Template: BasicPole } scroll ? scroll.Quantity : 0);
+        bool success = quantity >= Stages[0].Counts[0];
+        return [Frame.Plain(ScrollRefineCommand, PayloadWriter.New().Bool(success).Byte(p[0]))];
+    }
+
+    /// <summary>
+    /// Request -31/19 (recipe, VIP): with the wood and the price paid (locked coin first, then silver; VIP also gold)
+    /// a basic pole comes into the first free cell, of grade 1 with VIP, else 0. The wood stays (no message takes it out).
+    /// </summary>
+    private IEnumerable<Frame> CraftScroll(Frame f)
+    {
+        byte[] p = f.Payload;
+        bool vip = p.Length > 2 && p[2] != 0;
+        int wood = bag.Sum(c => c is { Template: PoleWood } w ? w.Quantity : 0);
+        if (p.Length < 2 || p[1] != 0 || wood < PoleWoodNeeded || (vip && Gold < PoleGold) || FreeCell() is not (int free and >= 0)
+            || !Pay(PolePrice))
+        {
+            return [];
+        }
+        if (vip)
+        {
+            Gold -= PoleGold;
+        }
+        int grade = vip ? 1 : 0;
+        bag[free] = new Cell { Template = BasicPole, Upgrade = grade };
+        return [Frame.Family(-31, ScrollCraftSub, PayloadWriter.New().Byte(free).Short(BasicPole).Bool(false).Bool(false).Byte(grade)
+            .Int(Silver).Int(LockedCoin).Int(Gold).ToArray())];
     }
 }

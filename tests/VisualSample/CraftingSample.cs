@@ -8,14 +8,18 @@ namespace VisualSample;
 /// The crafting windows over the placeholder world, each filled as a player leaves it just before Begin:
 /// "upgrade" a blade with two stones, "split" an armour +3 with its stone preview, "refine" three stones,
 /// "mix" a level-11 stone with three amethysts, "inlay" a blade, a gem and a stone, "removal" an armour
-/// with two gems, "polish" a gem, "levelling" a target gem with two fed gems. Prints the screen rectangle
-/// of the window as "rect NAME X Y W H".
+/// with two gems, "polish" a gem, "levelling" a target gem with two fed gems, "transfer" an armour +3 onto a
+/// heavier one with a charm, "refining" a helm +14 with fifteen crystals, "scrollrefine" a pendant with two
+/// ticked poles, "scrollcraft" the pole's recipe with its wood. Prints the screen rectangle of the window as
+/// "rect NAME X Y W H".
 /// </summary>
 internal static class CraftingSample
 {
-    public static readonly string[] Views = ["upgrade", "split", "refine", "mix", "inlay", "removal", "polish", "levelling"];
+    public static readonly string[] Views =
+        ["upgrade", "split", "refine", "mix", "inlay", "removal", "polish", "levelling", "transfer", "refining", "scrollrefine", "scrollcraft"];
 
     private const short Blade = 900, Armour = 901, Guarantee = 902, Ruby = 903, Jade = 904, AmethystLow = 455;
+    private const short HeavyArmour = 905, Charm = 269, Helm = 906, Crystal = 846, Pendant = 420, Pole = 907, Wood = 908;
 
     public static GameObject? Show(string which)
     {
@@ -49,6 +53,10 @@ internal static class CraftingSample
             "removal" => Removal(),
             "polish" => Polish(),
             "levelling" => Levelling(),
+            "transfer" => Transfer(),
+            "refining" => Refining(),
+            "scrollrefine" => ScrollRefine(),
+            "scrollcraft" => ScrollCraft(),
             _ => null,
         };
     }
@@ -67,6 +75,27 @@ internal static class CraftingSample
         template(Ruby, 34, "Ruby");
         template(Jade, 34, "Jade");
         template(AmethystLow, 27, "Amethyst low");
+        template(HeavyArmour, 2, "Heavy armour", 20);
+        template(Charm, 20, "Transfer charm");
+        template(Helm, 0, "Dragon helm", 60);
+        template(Crystal, 20, "Refining crystal");
+        template(Pendant, 20, "Jade pendant");
+        GameTemplates.putItemTemplate(new ItemTemplate(Pole, 20, 2, "Basic pole", "Raises a refining stage by #.", 0, 2600 + Pole % 50, 0, false));
+        template(Wood, 20, "Pole wood");
+        GameTemplates.itemOptionTemplates =
+            [new() { id = 0, name = "Attack +#" }, new() { id = 1, name = "Defence +#" }, new() { id = 2, name = "HP +#%" }, new() { id = 3, name = "Crit #" }];
+        GameTemplates.refineOptionIds = Enumerable.Range(0, 10).Select(g => new[] { (short)(g % 4), (short)((g + 2) % 4) }).ToArray();
+        GameTemplates.recipePrices = [3000, 6000];
+        GameTemplates.recipeRates = [70, 50];
+        GameTemplates.recipeMaterialCounts = [[2, 0, 0], [0, 2, 0]];
+        GameTemplates.scrollTemplates =
+        [
+            new ScrollTemplate
+            {
+                itemTemplateId = Pole, coinCost = 2000, goldCost = 5, materialIds = [Wood], materialCounts = [3], upgradeValues = [1],
+                rates = [[60, 30, 10], [30, 50, 20]],
+            },
+        ];
         GameTemplates.stonePoints = [1, 3, 9, 27, 81, 243, 729, 2187, 6561, 19683, 59049, 177147];
         int[] points = [30, 60, 120, 240, 480, 960, 1920, 3840], prices = [500, 1000, 2000, 4000, 8000, 16000, 32000, 64000];
         (GameTemplates.upgradePointsA, GameTemplates.upgradePointsB, GameTemplates.upgradePointsC) = (points, points, points);
@@ -190,6 +219,61 @@ internal static class CraftingSample
             popup.toggleFeed();
         }
         popup.refreshExpBar();
+        return popup.root;
+    }
+
+    private static GameObject? Transfer()
+    {
+        Put(13, HeavyArmour);
+        Put(14, Charm, quantity: 2);
+        GameScr.doOpenUI(GameScr.UiTransfer);
+        ChuyenHoaPopup popup = ChuyenHoaPopup.getInstance();
+        foreach (var (slot, cell) in new[] { (ChuyenHoaPopup.SlotSource, 1), (ChuyenHoaPopup.SlotTarget, 13), (ChuyenHoaPopup.SlotSupport, 14) })
+        {
+            GameScr.selectedIndex = cell;
+            GameScr.swapItemSlot(slot);
+        }
+        popup.refreshSlots();
+        return popup.root;
+    }
+
+    private static GameObject? Refining()
+    {
+        Put(13, Helm, upgrade: 14);
+        for (int i = 0; i < 15; i++)
+        {
+            Put(14 + i, Crystal);
+        }
+        GameScr.doOpenUI(GameScr.UiRefining);
+        TinhLuyenPopup popup = TinhLuyenPopup.getInstance();
+        popup.showMainList();
+        popup.chooseMain(0);
+        return popup.root;
+    }
+
+    private static GameObject? ScrollRefine()
+    {
+        Put(13, Pendant);
+        Put(14, Pole);
+        Put(15, Pole);
+        Put(16, Pole, quantity: 3);
+        GameScr.doOpenUI(GameScr.UiScrollRefining);
+        TrucTinhLuyenPopup popup = TrucTinhLuyenPopup.getInstance();
+        popup.showMainList();
+        popup.chooseMain(0);
+        popup.onGridCell(0);
+        popup.onGridCell(1);
+        return popup.root;
+    }
+
+    private static GameObject? ScrollCraft()
+    {
+        Put(13, Wood, quantity: 2);
+        Put(14, Wood, quantity: 4);
+        GameScr.doOpenUI(GameScr.UiScrollCrafting);
+        LuyenTrucPopup popup = LuyenTrucPopup.getInstance();
+        popup.selectRecipe(0);
+        popup.toggleVip();
         return popup.root;
     }
 }

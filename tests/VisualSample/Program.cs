@@ -17,7 +17,7 @@ namespace VisualSample;
 /// 42 more characters and 50 running effects and prints the frame rate. "--menus npc", "--menus item"
 /// and "--menus worldmap" draw an NPC's command menu, the item information panel and the world map
 /// over the placeholder world; "--menus upgrade", "split", "refine", "mix", "inlay", "removal", "polish" and
-/// "levelling" the crafting windows filled with sample items; "--menus minichat", "chat", "clan", "clanmembers" and "clanlog" the chat
+/// "levelling", "transfer", "refining", "scrollrefine", "scrollcraft" the crafting windows filled with sample items; "--menus minichat", "chat", "clan", "clanmembers" and "clanlog" the chat
 /// windows and the clan window's tabs.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// "--fight" plays a fight of three players on the valley, the own one attacking with the space key.
@@ -64,7 +64,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|minichat|chat|clan|clanmembers|clanlog|talk|dialog|tasks|auto|settings|zone | --rewards pass|reward|ranking|luckydraw|cardflip|gifts|checkin] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|transfer|refining|scrollrefine|scrollcraft|minichat|chat|clan|clanmembers|clanlog|talk|dialog|tasks|auto|settings|zone | --rewards pass|reward|ranking|luckydraw|cardflip|gifts|checkin] [--frames N]");
                 return 2;
             }
         }

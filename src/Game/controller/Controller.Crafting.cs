@@ -1,6 +1,9 @@
 namespace Game;
 
-/// <summary>The crafting windows' replies: upgrade, dismantle, the split's transfer level, gem inlay, gems socketed, removed and polished, gem levelling.</summary>
+/// <summary>
+/// The crafting windows' replies: upgrade, dismantle, the split's transfer level, gem inlay, gems socketed, removed
+/// and polished, gem levelling, upgrade transfer, refining with materials and with scrolls, scroll crafting.
+/// </summary>
 public partial class Controller
 {
     private void registerCrafting()
@@ -13,6 +16,10 @@ public partial class Controller
         on(Service.newCommand, 28, socketedGems);
         on(Service.newCommand, 29, gemsRemoved);
         on(Service.newCommand, 30, gemPolished);
+        on(Service.dataCommand, -88, upgradeTransferred, TransferResult.Length);
+        on(113, refineResult, RefineResult.Length);
+        on(111, scrollRefineResult, ScrollRefineResult.Length);
+        on(Service.newCommand, 19, scrollCrafted, ScrollCraftResult.Length);
     }
 
     private void upgradeResult(DataReader r) => UpgradePopup.onUpgradeResult(UpgradeResult.read(r));
@@ -41,4 +48,13 @@ public partial class Controller
 
     /// <summary>-31/30: the polished gem's bag cell.</summary>
     private void gemPolished(DataReader r) => GotNgocPopup.onPolishResult(r.readUnsignedByte());
+
+    private void upgradeTransferred(DataReader r) => ChuyenHoaPopup.onTransferResult(TransferResult.read(r));
+
+    private void refineResult(DataReader r) => TinhLuyenPopup.onRefineResult(RefineResult.read(r));
+
+    /// <summary>111: the scroll refining's reply, which the split window's refine mode gets too.</summary>
+    private void scrollRefineResult(DataReader r) => TrucTinhLuyenPopup.onRefineReply(ScrollRefineResult.read(r));
+
+    private void scrollCrafted(DataReader r) => LuyenTrucPopup.onCraftResult(ScrollCraftResult.read(r));
 }

@@ -166,6 +166,12 @@ public partial class GameScr
             case ActionPlaceStone:
                 LuyenDaPopup.putSelectedStone();
                 break;
+            case ActionPlaceInTransfer:
+                placeSelectedInTransfer();
+                break;
+            case ActionConfirmTransfer:
+                confirmTransfer();
+                break;
             case ActionExit:
                 confirmExit();
                 break;

@@ -6,6 +6,7 @@ public partial class GameScr
 {
     public const int UiUpgrade = 10, UiStoneRefineSilver = 11, UiStoneRefineCoin = 12, UiDismantle = 13, UiUpgradeWithGold = 31,
         UiGemLevelling = 46, UiGemInlay = 47, UiGemRemoval = 50, UiGemPolish = 51;
+    public const int UiTransfer = 33, UiScrollCrafting = 49, UiRefining = 52, UiScrollRefining = 53;
 
     /// <summary>The UI type of the auto-play settings window.</summary>
     public const int UiAutoSettings = 40;
@@ -44,6 +45,18 @@ public partial class GameScr
                 break;
             case UiGemPolish:
                 GotNgocPopup.getInstance().init();
+                break;
+            case UiTransfer:
+                ChuyenHoaPopup.open();
+                break;
+            case UiScrollCrafting:
+                LuyenTrucPopup.getInstance().init();
+                break;
+            case UiRefining:
+                TinhLuyenPopup.getInstance().init();
+                break;
+            case UiScrollRefining:
+                TrucTinhLuyenPopup.getInstance().init();
                 break;
             case UiBox:
                 ItemListPopup.getInstance().openBox();

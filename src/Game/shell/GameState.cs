@@ -67,6 +67,9 @@ public static class GameState
         GianHangPopup.resetStatics();
         BanVatPhamPopup.resetStatics();
         ChuyenHoaPopup.resetStatics();
+        TinhLuyenPopup.resetStatics();
+        TrucTinhLuyenPopup.resetStatics();
+        LuyenTrucPopup.resetStatics();
         HaiPhutMayManPopup.resetStatics();
         ListGiftPopup.resetStatics();
         DanhHieuRewardPopup.resetStatics();

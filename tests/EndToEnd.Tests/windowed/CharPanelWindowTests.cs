@@ -47,7 +47,7 @@ public sealed class CharPanelWindowTests
         var inventory = Pixel(219, -56);
         pointer.Click(inventory.X, inventory.Y);
         SignInWindowTests.WaitForScreen(pointer, running, "charpanel-1-bag.png", "the panel's bag",
-            new SignInWindowTests.Region("the tab pane's sheet", 620, 560, 300, 60, Ivory, 0.5));
+            new SignInWindowTests.Region("the tab pane's sheet", 620, 660, 300, 14, Ivory, 0.5));
 
         // the robe's cell: its details come from the world; "Use", then "Yes" to the lock question
         byte robeCell = (byte)Array.FindIndex(scripted.World.Items!.Kit.Bag, i => i?.Template == WorldItems.Robe);

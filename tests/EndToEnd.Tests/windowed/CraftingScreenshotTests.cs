@@ -18,6 +18,10 @@ public sealed class CraftingScreenshotTests
     [InlineData("removal")]
     [InlineData("polish")]
     [InlineData("levelling")]
+    [InlineData("transfer")]
+    [InlineData("refining")]
+    [InlineData("scrollrefine")]
+    [InlineData("scrollcraft")]
     public void TheWindowIsDrawnWithItsItems(string which)
     {
         using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };

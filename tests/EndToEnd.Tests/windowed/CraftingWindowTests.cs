@@ -15,7 +15,7 @@ public sealed class CraftingWindowTests
     private const float Scale = 2.66f;
 
     // logical screen 481 x 272 at UI scale 2.66, units counted from its top-left corner
-    private static (int X, int Y) Screen(float ux, float uy) => ((int)(ux * Scale), (int)(uy * Scale));
+    internal static (int X, int Y) Screen(float ux, float uy) => ((int)(ux * Scale), (int)(uy * Scale));
 
     // a crafting window's panel centre: the screen's middle, 10 units lower; its cells a = 23 wide (the 24-unit cell art less 1)
     private const float PanelX = 481 / 2f, PanelY = 272 / 2f + 10, A = 23;
@@ -34,7 +34,7 @@ public sealed class CraftingWindowTests
     private static readonly (int X, int Y) Begin = OnPanel(0, PanelY + 120 - 15);
 
     /// <summary>The shared message dialog's left button ("Yes").</summary>
-    private static readonly (int X, int Y) Yes = Screen(481 / 2f - 44, 272 / 2f + 46 + 37);
+    internal static readonly (int X, int Y) Yes = Screen(481 / 2f - 44, 272 / 2f + 46 + 37);
 
     /// <summary>Walks up to the Smith (once) and talks to it; gives the middle of the menu's bubble over its head, in window pixels.</summary>
     internal static (int X, int Y) TalkToTheSmith(XPointer pointer, WindowedWorld scripted, WindowedProgram.Running running, bool walk)
@@ -113,14 +113,14 @@ public sealed class CraftingWindowTests
         return ((int)(bubble.X + bx * Scale), (int)(bubble.Y + by * Scale));
     }
 
-    private static void Click(XPointer pointer, (int X, int Y) at, int pauseMs = 500)
+    internal static void Click(XPointer pointer, (int X, int Y) at, int pauseMs = 500)
     {
         pointer.Click(at.X, at.Y);
         Thread.Sleep(pauseMs);
     }
 
     /// <summary>Pixels of the rectangle far from its most common colour: the cells, icons and text on the panel.</summary>
-    private static int Marked(ImageResult image, int x, int y, int w, int h)
+    internal static int Marked(ImageResult image, int x, int y, int w, int h)
     {
         var inside = Screenshot.Colours(image, x, y, w, h);
         var fill = inside.MaxBy(kv => kv.Value).Key;

@@ -120,7 +120,7 @@ public sealed class BattlePassTests
             TopPopup popup = TopPopup.getInstance();
             run.Client.RunUntil(() => TopPopup.isOpenNow, "the rankings");
             Assert.Equal((TopPopup.TypeRich, "Hikari"), (popup.type, popup.rows[0].name));
-            Assert.Contains(run.Server.Received, f => f.Command == WorldEvents.MenuCommand && f.Payload.SequenceEqual(new byte[] { 1, 4, 0 }));
+            Assert.Contains(run.Server.Received, f => f.Command == WorldEvents.MenuCommand && f.Payload.SequenceEqual(new byte[] { 1, (byte)WorldEvents.RankingsEntry, 0 }));
 
             popup.selectTab(2);
             run.Client.RunUntil(() => popup.type == TopPopup.TypeClan, "the clans");

@@ -4,7 +4,10 @@ using TestServer;
 
 namespace EndToEnd.Tests;
 
-/// <summary>The client, headless, upgrades an item at the scripted world's Smith as a player does, and sees its level change.</summary>
+/// <summary>
+/// The client, headless, upgrades an item at the scripted world's Smith as a player does, and sees its level
+/// change; and moves an upgrade from one armour to another through the upgrade transfer.
+/// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class CraftingTests
 {
@@ -87,6 +90,62 @@ public sealed class CraftingTests
             // closing gives the blade back to its cell at its new level, and the world is back
             Tap(popup.root!.FindChild(CraftingPopup.CloseButtonName)!);
             Assert.Same(blade, me.bagItems[bladeCell]);
+            Assert.Empty(GameScr.windows);
+            Assert.True(GameScr.worldTapsOpen);
+        });
+    }
+
+    [Fact]
+    public void TheSmithsTransformMovesTheArmoursUpgradeToTheHeavyArmourAndBothLevelsChange()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = OneServerRun.IntoWorld(out WorldScript world);
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
+            Game.Char me = Game.Char.getMyChar();
+            Item armour = me.bagItems[2]!, heavy = me.bagItems[WorldCrafting.HeavyArmourCell]!, charm = me.bagItems[WorldCrafting.CharmCell]!;
+            Assert.Equal((WorldCrafting.Armour, 3), (armour.template!.id, armour.upgrade));
+            Assert.Equal((WorldCrafting.HeavyArmour, 0), (heavy.template!.id, heavy.upgrade));
+
+            // "Refining", then "Transform"
+            ChooseAtTheSmith(run, Array.FindIndex(WorldCrafting.SmithEntries, e => e.UiType == WorldCrafting.RefiningMenu));
+            CommandMenu menu = CommandMenu.getInstance();
+            run.Client.RunUntil(() => GameCanvas.currentOverlay == menu && menu.items![0].caption == WorldCrafting.RefiningEntries[0].Text,
+                "the Smith's refining menu");
+            menu.select(0);
+            run.Client.RunUntil(() => ChuyenHoaPopup.isOpenNow, "the transfer window");
+            ChuyenHoaPopup popup = ChuyenHoaPopup.getInstance();
+
+            // each slot: its cell opens the strip, the item's details come from the server, their "Select" places it
+            foreach (var (kind, it) in new[] { (ChuyenHoaPopup.SlotSource, armour), (ChuyenHoaPopup.SlotTarget, heavy), (ChuyenHoaPopup.SlotSupport, charm) })
+            {
+                Tap(popup.root!.FindChild(ChuyenHoaPopup.SlotName(kind))!);
+                CraftStrip strip = popup.strip!;
+                Assert.True(strip.isShowing);
+                Tap(strip.cells[strip.items.IndexOf(it)].button);
+                run.Client.RunUntil(() => popup.isInfoShowing, "the details of " + it.template!.name);
+                Tap(popup.infoPanel!.GetComponentInChildren<ImageClickButton>()!.GameObject);
+                Assert.Same(it, GameScr.transferSlots[kind]);
+            }
+            Assert.Null(me.bagItems[2]);
+            Assert.Equal(("+3", "+3", null), (popup.slotTexts[0], popup.slotTexts[1], popup.slotTexts[2]));
+
+            // Begin, "Yes": the server moves the level; the top bar tells it
+            Tap(popup.beginLabel!.gameObject.Parent!);
+            Assert.Equal(LocalizedText.confirmTransform, GameCanvas.messageDialog.info);
+            GameCanvas.messageDialog.select(0);
+            run.Client.RunUntil(() => heavy.upgrade == 3, "the heavy armour's new level");
+            Assert.Equal(0, armour.upgrade);
+            Assert.True(armour.isLocked && heavy.isLocked);
+            Assert.Equal((0, 3), (world.Crafting!.At(2)!.Value.Upgrade, world.Crafting.At(WorldCrafting.HeavyArmourCell)!.Value.Upgrade));
+            Assert.Same(armour, me.bagItems[2]);
+            Assert.Same(heavy, me.bagItems[WorldCrafting.HeavyArmourCell]);
+            Assert.Same(charm, me.bagItems[WorldCrafting.CharmCell]);
+            Assert.Contains(PopupTopInfo.queue.Select(q => q.text).Append(PopupTopInfo.current?.text), t => t == LocalizedText.equipTransferSuccess);
+
+            // the window stays with empty slots; its close button brings the world back
+            Assert.All(GameScr.transferSlots, Assert.Null);
+            Tap(popup.root!.FindChild(CraftingPopup.CloseButtonName)!);
             Assert.Empty(GameScr.windows);
             Assert.True(GameScr.worldTapsOpen);
         });

@@ -16,6 +16,18 @@ public static class BagCells
         return cells;
     }
 
+    /// <summary>
+    /// A reply of one-byte fields whose cut would read as zeros (bag cell 0) must hold all its bytes: else it
+    /// is refused as read past the end.
+    /// </summary>
+    public static void requireBytes(DataReader r, int n)
+    {
+        if (r.available() < n)
+        {
+            throw new IndexOutOfRangeException("read of " + n + " bytes past the end: " + r.available() + " left");
+        }
+    }
+
     /// <summary>True for a cell of the bag; a cell outside it is logged under the reply's name.</summary>
     public static bool check(int cell, string reply)
     {

@@ -11,7 +11,7 @@ public sealed class CraftInfoArea
     public const int LineHeight = 12;
 
     private readonly GameObject container;
-    private readonly float width, height, left;
+    private readonly float width, height, left, lineHeight;
     private GameObject? node;
     private float x, y;
     private readonly System.Text.StringBuilder current = new();
@@ -19,11 +19,12 @@ public sealed class CraftInfoArea
     /// <summary>The texts written since the last clear, one string per line as written (before any wrapping).</summary>
     public readonly List<string> lines = new();
 
-    public CraftInfoArea(GameObject container, float width, float height, float leftMargin = 3)
+    public CraftInfoArea(GameObject container, float width, float height, float leftMargin = 3, float lineHeight = LineHeight)
     {
         this.container = container;
         this.width = width;
         this.height = height;
+        this.lineHeight = lineHeight;
         left = -width / 2 + leftMargin;
     }
 
@@ -33,7 +34,7 @@ public sealed class CraftInfoArea
         GameObject.Destroy(node);
         node = UiFactory.createContainer(container, 0, 0, width, height, "objPanel");
         x = left;
-        y = -height / 2 + LineHeight / 2f + 2;
+        y = -height / 2 + lineHeight / 2f + 2;
         lines.Clear();
         current.Clear();
         return this;
@@ -88,6 +89,45 @@ public sealed class CraftInfoArea
         return this;
     }
 
+    /// <summary>
+    /// A text after what the current line holds: the words that fit there, the rest on the lines below, wrapped
+    /// between words to the area's width. It counts as part of the current line all the same.
+    /// </summary>
+    public CraftInfoArea partWrapped(string text, sbyte style, int color)
+    {
+        if (node == null)
+        {
+            clear();
+        }
+        int pixels = UiFactory.textStyles[style].sizeFor(Midlet.scale);
+        float usable = width - (left + width / 2) * 2;
+        string[] words = text.Split(' ');
+        int fitting = 0;
+        while (fitting < words.Length && x + UiFactory.measureWidth(string.Join(' ', words, 0, fitting + 1), style, pixels) <= left + usable)
+        {
+            fitting++;
+        }
+        if (fitting == words.Length)
+        {
+            return part(text, style, color);
+        }
+        string logical = current + text;
+        if (fitting > 0)
+        {
+            part(string.Join(' ', words, 0, fitting), style, color);
+        }
+        foreach (string line in wrap(string.Join(' ', words, fitting, words.Length - fitting), style, usable))
+        {
+            if (x > left)
+            {
+                newLine();
+            }
+            part(line, style, color);
+        }
+        current.Clear().Append(logical);
+        return this;
+    }
+
     /// <summary>An icon of size x size after what the current line holds.</summary>
     public CraftInfoArea icon(Sprite? sprite, float size)
     {
@@ -115,6 +155,6 @@ public sealed class CraftInfoArea
     {
         current.Clear();
         x = left;
-        y += LineHeight;
+        y += lineHeight;
     }
 }

@@ -13,6 +13,9 @@ public sealed class CraftStrip
     public required string rowName;
     public float cellSize;
 
+    /// <summary>The cells the scroll area shows at once, and the cells a shorter list fills up to.</summary>
+    public int viewColumns = CraftingPopup.Columns, minCells = CraftingPopup.Columns;
+
     /// <summary>The items listed at the last opening, in bag order; each has its bag cell in <see cref="Item.bagIndex"/>.</summary>
     public readonly List<Item> items = new();
     public readonly List<CraftCell> cells = new();

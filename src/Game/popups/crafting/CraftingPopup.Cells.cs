@@ -125,11 +125,11 @@ public abstract partial class CraftingPopup
     }
 
     /// <summary>
-    /// A grid of six columns in the scroll area: the old content goes, a new "list" of at least the view's
-    /// height holds rows x 6 cells, cell i showing item i, and the view scrolls to the top.
+    /// A grid of six columns (or as many as told) in the scroll area: the old content goes, a new "list" of at
+    /// least the view's height holds rows x columns cells, cell i showing item i, and the view scrolls to the top.
     /// </summary>
     protected List<CraftCell> buildGrid(UiScrollView view, float a, float viewHeight, int rows, IReadOnlyList<Item?> items,
-        Func<int, UiAction?> tap, CellParts parts)
+        Func<int, UiAction?> tap, CellParts parts, int columns = Columns)
     {
         GameObject area = view.GameObject;
         for (int i = area.ChildCount - 1; i >= 0; i--)
@@ -139,13 +139,13 @@ public abstract partial class CraftingPopup
             child.Destroy();
         }
         float height = Math.Max(rows * a, viewHeight);
-        GameObject list = UiFactory.createContainer(area, 0, (height - viewHeight) / 2, Columns * a, height, "list");
+        GameObject list = UiFactory.createContainer(area, 0, (height - viewHeight) / 2, columns * a, height, "list");
         view.Content = list.GetComponent<UiRect>();
-        var cells = new List<CraftCell>(rows * Columns);
-        for (int i = 0; i < rows * Columns; i++)
+        var cells = new List<CraftCell>(rows * columns);
+        for (int i = 0; i < rows * columns; i++)
         {
-            int row = i / Columns, column = i % Columns;
-            float x = -Columns * a / 2 + a / 2 + column * a, y = -height / 2 + a / 2 + row * a;
+            int row = i / columns, column = i % columns;
+            float x = -columns * a / 2 + a / 2 + column * a, y = -height / 2 + a / 2 + row * a;
             cells.Add(addCell(list, x, y, a, i < items.Count ? items[i] : null, tap(i), parts));
         }
         return cells;

@@ -7,9 +7,11 @@ public abstract partial class CraftingPopup
 {
     /// <summary>
     /// A hidden strip on the panel: the layer over the whole screen (its tap is <paramref name="dimTap"/>),
-    /// a framed box of (6a + 26) x (a + 26) centred at (x, y) and the row's scroll area of 6a x a in it.
+    /// a framed box of (6a + 26) x (a + 26) centred at (x, y) and the row's scroll area of 6a x a in it; a
+    /// strip of fewer columns is that many cells wide.
     /// </summary>
-    protected CraftStrip buildStrip(GameObject panel, string name, string viewName, string rowName, float x, float y, float a, UiAction dimTap)
+    protected CraftStrip buildStrip(GameObject panel, string name, string viewName, string rowName, float x, float y, float a, UiAction dimTap,
+        int columns = Columns)
     {
         UiImage layer = UiFactory.createColorRect(panel, 0, 0, GameCanvas.width + 20, GameCanvas.height + 20, Color.Black.WithAlpha(StripAlpha));
         layer.RaycastTarget = true;
@@ -19,16 +21,16 @@ public abstract partial class CraftingPopup
         UiRect? panelRect = panel.GetComponent<UiRect>();
         float px = panelRect?.X ?? 0, py = panelRect?.Y ?? 0;
         UiFactory.setPosition(layer.GameObject, -px, -py);
-        GameObject box = UiFactory.createSlicedImage(layer.GameObject, x + px, y + py, Columns * a + 26, a + 26, VisualResources.sprBgCell).GameObject;
+        GameObject box = UiFactory.createSlicedImage(layer.GameObject, x + px, y + py, columns * a + 26, a + 26, VisualResources.sprBgCell).GameObject;
         box.Name = "objCell";
         box.GetComponent<UiImage>()!.RaycastTarget = true;
-        UiScrollView view = UiFactory.createScrollView(box, 0, 0, Columns * a, a, viewName, false);
+        UiScrollView view = UiFactory.createScrollView(box, 0, 0, columns * a, a, viewName, false);
         view.Horizontal = true;
         layer.GameObject.SetActive(false);
-        return new CraftStrip { layer = layer.GameObject, view = view, rowName = rowName, cellSize = a };
+        return new CraftStrip { layer = layer.GameObject, view = view, rowName = rowName, cellSize = a, viewColumns = columns };
     }
 
-    /// <summary>Fills the strip's row with the items (at least six cells) and shows it in front.</summary>
+    /// <summary>Fills the strip's row with the items (at least six cells, or the strip's least) and shows it in front.</summary>
     protected void showStrip(CraftStrip strip, IEnumerable<Item> items, Func<int, UiAction> tap, CellParts parts)
     {
         strip.items.Clear();
@@ -41,9 +43,9 @@ public abstract partial class CraftingPopup
             area.GetChild(i).Destroy();
         }
         float a = strip.cellSize;
-        int count = Math.Max(strip.items.Count, Columns);
-        float width = Math.Max(strip.items.Count * a, Columns * a);
-        GameObject row = UiFactory.createContainer(area, (width - Columns * a) / 2, 0, width, a, strip.rowName);
+        int count = Math.Max(strip.items.Count, strip.minCells);
+        float width = Math.Max(count * a, strip.viewColumns * a);
+        GameObject row = UiFactory.createContainer(area, (width - strip.viewColumns * a) / 2, 0, width, a, strip.rowName);
         strip.view.Content = row.GetComponent<UiRect>();
         for (int i = 0; i < count; i++)
         {

@@ -82,10 +82,11 @@ public abstract partial class CraftingPopup : Popup
         DialogParts.closeButton(panel, w / 2 - 4, -h / 2, close).GameObject.Name = CloseButtonName;
     }
 
-    /// <summary>A 60 x 22 button with its caption at the given alpha; returns the caption.</summary>
-    protected static UiLabel buildButton(GameObject parent, float x, float y, string caption, float alpha, UiAction action)
+    /// <summary>A 60 x 22 button (or as high as told) with its caption at the given alpha; returns the caption.</summary>
+    protected static UiLabel buildButton(GameObject parent, float x, float y, string caption, float alpha, UiAction action,
+        float height = ButtonHeight)
     {
-        ImageClickButton button = UiFactory.createSlicedButton(parent, x, y, ButtonWidth, ButtonHeight, VisualResources.sprButOK, action);
+        ImageClickButton button = UiFactory.createSlicedButton(parent, x, y, ButtonWidth, height, VisualResources.sprButOK, action);
         UiLabel label = UiFactory.fitCaption(UiFactory.createText(button.GameObject, caption, 0, -2, 44, Palette.captionBrown, 1), button.GameObject);
         setAlpha(label, alpha);
         return label;
@@ -233,7 +234,8 @@ public abstract partial class CraftingPopup : Popup
 
     /// <summary>
     /// The item a crafting window holds outside the bag for the bag cell: the split window's item, the upgrade's
-    /// item and stones, the stone refining's stones, the split modes' materials. The dismantle preview holds no bag items.
+    /// item and stones, the stone refining's stones, the upgrade transfer's slots, the split modes' materials. The
+    /// dismantle preview holds no bag items.
     /// </summary>
     public static Item? heldItem(int cell)
     {
@@ -246,7 +248,7 @@ public abstract partial class CraftingPopup : Popup
         {
             return UpgradePopup.chosenItem;
         }
-        IEnumerable<Item?> slots = UpgradePopup.stoneSlots.Concat(LuyenDaPopup.stoneSlots);
+        IEnumerable<Item?> slots = UpgradePopup.stoneSlots.Concat(LuyenDaPopup.stoneSlots).Concat(GameScr.transferSlots);
         if (TachHPPopup.mode is SplitMode.Refine or SplitMode.Transfer)
         {
             slots = slots.Concat(TachHPPopup.materialSlots);

@@ -77,12 +77,11 @@ public partial class Popup
     /// piece of equipment shows as it would be with the source's upgrade.</summary>
     protected static Item transferPreview(Item item, int shownTab)
     {
-        Item? source = GameScr.transferSlots[0], target = GameScr.transferSlots[1];
+        Item? source = GameScr.transferSlots[ChuyenHoaPopup.SlotSource], target = GameScr.transferSlots[ChuyenHoaPopup.SlotTarget];
         if (GameScr.isTransferOpen && shownTab == 0 && GameScr.focusDepth == 1 && item.isEquipment() && item.upgrade == 0
-            && source?.template != null && target?.template != null && source.template.type == target.template.type
-            && target.template.level >= source.template.level)
+            && target != null && ChuyenHoaPopup.takesSourceLevel(source, target))
         {
-            return item.withUpgrade(source.upgrade);
+            return item.withUpgrade(source!.upgrade);
         }
         return item;
     }

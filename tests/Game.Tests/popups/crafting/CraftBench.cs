@@ -25,7 +25,9 @@ internal sealed class CraftBench : IDisposable
         nameof(GameTemplates.upgradePricesC), nameof(GameTemplates.upgradeMaxRates), nameof(GameTemplates.upgradeGoldPrices),
         nameof(GameTemplates.stoneRefinePrices), nameof(GameTemplates.inlayPoints), nameof(GameTemplates.inlayPrices),
         nameof(GameTemplates.gemLevelExp), nameof(GameTemplates.gemFeedExp), nameof(GameTemplates.gemFeedPricePerExp),
-        nameof(GameTemplates.gemRemovePrices), nameof(GameTemplates.gemPolishPrices),
+        nameof(GameTemplates.gemRemovePrices), nameof(GameTemplates.gemPolishPrices), nameof(GameTemplates.refineOptionIds),
+        nameof(GameTemplates.recipePrices), nameof(GameTemplates.recipeRates), nameof(GameTemplates.recipeMaterialCounts),
+        nameof(GameTemplates.scrollTemplates), nameof(GameTemplates.itemOptionTemplates),
     ];
 
     public CraftBench()
@@ -71,8 +73,8 @@ internal sealed class CraftBench : IDisposable
         Me.gold = 100;
     }
 
-    private static void Template(short id, byte type, string name, short level = 0) =>
-        GameTemplates.putItemTemplate(new ItemTemplate(id, type, 0, name, "", level, 0, 0, false));
+    public static void Template(short id, byte type, string name, short level = 0, string description = "") =>
+        GameTemplates.putItemTemplate(new ItemTemplate(id, type, 0, name, description, level, 0, 0, false));
 
     /// <summary>A bag item in the cell; its details are present unless told otherwise.</summary>
     public Item Put(int cell, short template, int upgrade = 0, bool locked = false, int quantity = 1, int gemExp = 0, bool details = true)

@@ -22,6 +22,9 @@ public sealed class ItemDetailsAndOpenUiTests : IDisposable
         { GameScr.UiGemInlay, "KhamNgocPopup" },
         { GameScr.UiGemRemoval, "ThaoNgocPopup" },
         { GameScr.UiGemPolish, "GotNgocPopup" },
+        { GameScr.UiTransfer, "ChuyenHoaPopup" },
+        { GameScr.UiRefining, "TinhLuyenPopup" },
+        { GameScr.UiScrollRefining, "TrucTinhLuyenPopup" },
     };
 
     [Theory]
