@@ -46,6 +46,9 @@ public partial class Char
 
     private bool hasDeathPoint => deathPointX != 0 || deathPointY != 0;
 
+    /// <summary>The focused character was chosen by the player: the upkeep keeps it while it stays focusable.</summary>
+    public static bool focusByPlayer;
+
     /// <summary>The focus upkeep, once per update of the own character; the choice runs every 20 ticks.</summary>
     public void autoChooseTarget()
     {
@@ -63,6 +66,15 @@ public partial class Char
             factionTargetLock = false;
         }
         pruneDeadTargets();
+        if (focusByPlayer)
+        {
+            // auto-play hunts monsters: a player's pick gives way to it
+            if (focusChar != null && !autoPlayOn)
+            {
+                return;
+            }
+            focusByPlayer = false;
+        }
         bool factionKind = TileMap.mapKind == FactionMapKind;
         if (GameCanvas.tick % (factionKind ? 10 : 20) != 0 || (!factionKind && canAttackChar(focusChar)))
         {

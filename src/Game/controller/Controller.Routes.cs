@@ -41,6 +41,7 @@ public partial class Controller
         registerMenus();
         registerCombat();
         registerSocial();
+        registerTeamAndFriends();
         registerClan();
     }
 

@@ -138,14 +138,22 @@ public partial class GameScr
         {
             return false;
         }
+        bool tappedAgain = other != null && ReferenceEquals(me.focusChar, other);
         me.focusMob = mob;
         me.focusNpc = npc;
         me.focusChar = other;
         me.focusItem = null;
+        // a player tapped is the player's own choice, which the focus upkeep keeps
+        Char.focusByPlayer = other != null;
         tappedNpc = npc;
         if (npc != null)
         {
             me.moveToObject(npc);
+        }
+        if (tappedAgain)
+        {
+            // a second tap on the focused player opens its menu
+            doMenuChar();
         }
         return true;
     }
@@ -190,6 +198,7 @@ public partial class GameScr
         me.focusMob = mobs[(at + 1) % mobs.Count];
         me.focusNpc = null;
         me.focusChar = null;
+        Char.focusByPlayer = false;
         me.focusItem = null;
     }
 }

@@ -45,6 +45,7 @@ public partial class GameScr
         me.pkType = data.pkType;
         takeOwnNumbersAndName(me, data);
         ClanPopup.loadBlockJoinRequests(me.name);
+        TeamListPopup.loadAutoAccept(me.name);
         me.expDebt = data.expDebt;
         ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
         me.classTemplate = data.classIndex >= 0 && data.classIndex < classes.Length ? classes[data.classIndex] : null;
@@ -255,6 +256,10 @@ public partial class GameScr
         me.focusItem = null;
         tappedNpc = null;
         resetNpcTalkWait();
+        if (GameCanvas.currentPopup is MatchListPopup matchList)
+        {
+            matchList.back();
+        }
     }
 
     /// <summary>

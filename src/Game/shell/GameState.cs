@@ -58,6 +58,7 @@ public static class GameState
         ChuyenHoaPopup.resetStatics();
         HaiPhutMayManPopup.resetStatics();
         MatchListPopup.resetStatics();
+        CharacterListPopup.resetStatics();
         ZoneChannelPopup.resetStatics();
         SettingPopup.resetStatics();
         TanThuPopupPyxo.resetStatics();

@@ -33,9 +33,16 @@ public abstract class YesNoDialogBase : Dialog
 
     protected abstract Sprite? panelSprite { get; }
 
-    public void show(string info, Command? left, Command? center, Command? right)
+    /// <summary>The message is shown as it stands, never read as markup (it carries a player's text); set by each show.</summary>
+    public bool plainInfo;
+
+    public void show(string info, Command? left, Command? center, Command? right) => show(info, left, center, right, false);
+
+    /// <summary>Shows the message and the commands; a plain message carries a player's text, shown as it stands.</summary>
+    public void show(string info, Command? left, Command? center, Command? right, bool plain)
     {
         GameCanvas.currentDialog?.close();
+        plainInfo = plain;
         this.info = info ?? "";
         leftCommand = left;
         centerCommand = center;
@@ -162,6 +169,7 @@ public abstract class YesNoDialogBase : Dialog
     private void refresh()
     {
         root!.SetActive(true);
+        messageLabel?.setPlainText(plainInfo);
         messageLabel?.setTextOnly(info);
         var commands = new[] { leftCommand, centerCommand, rightCommand };
         for (int i = 0; i < 3; i++)

@@ -18,7 +18,7 @@ public sealed class ResetToLoginTests : IDisposable
 
     public void Dispose()
     {
-        TeamListPopup.partyList = [];
+        TeamListPopup.party = [];
         ClanPopup.members.Clear();
         FriendListPopup.friends.Clear();
         Char.reset();
@@ -30,7 +30,7 @@ public sealed class ResetToLoginTests : IDisposable
     {
         Char.getMyChar();
         Char.clanInfo = new ClanInfo();
-        TeamListPopup.partyList.Add(new PartyMemberInfo(1, 1, "Ann", 1, 1, 1, 1, 0));
+        TeamListPopup.party.Add(new PartyMemberInfo(1, 1, "Ann", 1, 1, 1, 1, 0));
         ClanPopup.members.Add(new ClanMember(1, 1, 0, "Ann", 0, true));
         FriendListPopup.friends.Add(new FriendInfo("Ann", 0));
         TeamListPopup.infoRequested = true;
@@ -46,7 +46,7 @@ public sealed class ResetToLoginTests : IDisposable
 
         Assert.Null(Char.myChar);
         Assert.Null(Char.clanInfo);
-        Assert.Empty(TeamListPopup.partyList);
+        Assert.Empty(TeamListPopup.party);
         Assert.Empty(ClanPopup.members);
         Assert.Empty(FriendListPopup.friends);
         Assert.False(TeamListPopup.infoRequested);
@@ -57,7 +57,7 @@ public sealed class ResetToLoginTests : IDisposable
     public void AFailureInTheCleanUpIsLoggedAndEndsIt()
     {
         fillWorld();
-        TeamListPopup.partyList = null!;
+        TeamListPopup.party = null!;
         GameCanvas.currentPopup = new RecordingPopup(new CallLog());
         using var log = new LogCapture();
 

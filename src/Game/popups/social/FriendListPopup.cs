@@ -1,9 +1,24 @@
+using Engine;
+
 namespace Game;
 
-// Stand-in for the friend and enemy list until it lands: the friends the dialogs read, its open state, which
-// the window list gives, and the enemy mode.
+/// <summary>
+/// The small list popup of the friends ("BẠN BÈ") or of the enemies ("THÙ ĐỊCH"): one name per row, a
+/// menu per row (information, party invitation, move to, delete) and, for the friends, a button that
+/// adds a friend by name. It also owns the client's friend list, which the party window shows too.
+/// </summary>
 public partial class FriendListPopup : Popup
 {
+    public const int PanelWidth = 240, PanelHeight = 200, ViewWidth = PanelWidth - 24, ViewHeight = PanelHeight - 26;
+    public const int RowPitch = 25, RowButtonWidth = 208, RowButtonHeight = 23;
+    public const int ButtonClose = 0, ButtonAdd = 1, ButtonLeftCommand = 2;
+    public const short ActionRemove = 0, ActionConfirmRemove = 1, ActionInviteParty = 2, ActionMoveTo = 3;
+
+    /// <summary>Friend types: 4 waits for the other player's confirmation, 3 is a friend on both sides.</summary>
+    public const sbyte TypeAdded = 0, TypeAccepted = 1, TypeFriend = 3, TypeWaiting = 4;
+
+    public const int PlainNameColor = 0x943C16, TitleColor = 0xFFFCFE, TitleOutline = 0x7B3E39;
+
     private static FriendListPopup? instance;
 
     public static readonly List<FriendInfo> friends = [];
@@ -16,9 +31,341 @@ public partial class FriendListPopup : Popup
     /// <summary>The popup is open on the enemy list.</summary>
     public static bool isEnemyListOpen => instance is { isShowing: true, showsEnemies: true };
 
+    /// <summary>The popup is open on the friend list.</summary>
+    public static bool isFriendListOpen => instance is { isShowing: true, showsEnemies: false };
+
+    /// <summary>The friends are on view: in this popup's friend mode or in the party window.</summary>
+    public static bool showFriends => isFriendListOpen || TeamListPopup.isOpenNow;
+
     public override bool coversWorld => true;
 
     public override bool usesScreenCommands => true;
+
+    private UiScrollView? view;
+    private GameObject? rows;
+
+    /// <summary>The list the rows show: the friends, or the enemies in the enemy mode.</summary>
+    public List<FriendInfo> shownList => showsEnemies ? GameScr.enemies : friends;
+
+    /// <summary>The entry of the shown list at the shared selection, or none outside the list.</summary>
+    public FriendInfo? selectedEntry
+    {
+        get
+        {
+            List<FriendInfo> list = shownList;
+            int i = GameScr.selectedIndex;
+            return i >= 0 && i < list.Count ? list[i] : null;
+        }
+    }
+
+    /// <summary>Builds the popup in its mode and shows it.</summary>
+    public void init()
+    {
+        destroyObjects();
+        GameObject? layer = GameCanvas.popupLayer;
+        if (layer == null)
+        {
+            return;
+        }
+        root = UiFactory.createColorButton(layer, 0, 0, GameCanvas.width, GameCanvas.height, Color.Black.WithAlpha(0.5f),
+            Color.Black.WithAlpha(0.5f), null).GameObject;
+        root.Name = "FriendListDim";
+        GameObject panel = UiFactory.createSlicedImage(root, 0, 0, PanelWidth, PanelHeight, DialogParts.scaled("bgCell0")).GameObject;
+        panel.Name = "FriendListPopup";
+        view = UiFactory.createScrollView(panel, 0, 0, ViewWidth, ViewHeight, "rect", true);
+        Sprite?[] t = VisualResources.sprTabTitle;
+        GameObject bar = UiFactory.createSlicedImage(panel, 0, -PanelHeight / 2f, 160, 16, t[1]).GameObject;
+        UiFactory.createImageSized(bar, -92.5f, 0, 25, 16, t[2]);
+        UiFactory.createImageSized(bar, 92.5f, 0, 25, 16, t[3]);
+        GameObject plate = DialogParts.natural(bar, 0, -4, t[0]).GameObject;
+        string[] titles = LocalizedText.friendListTabs;
+        UiFactory.createTextOutlined(plate, titles[showsEnemies ? 1 : 0], 0, -2, 7, TitleColor, TitleOutline, 1);
+        DialogParts.closeButton(bar, 115, -2, new ClickAction(() => onButton(ButtonClose))).GameObject.Name = "closeButton";
+        if (!showsEnemies)
+        {
+            UiFactory.createButton(panel, PanelWidth / 2f - 16, PanelHeight / 2f - 16, VisualResources.sprAdd!,
+                new ClickAction(() => onButton(ButtonAdd))).GameObject.Name = "add";
+        }
+        else
+        {
+            // the game screen's left command ("List") within reach while the list covers the screen
+            ImageClickButton list = UiFactory.createSlicedButton(panel, -PanelWidth / 2f + 34, PanelHeight / 2f - 14, 48, 18,
+                VisualResources.sprButOK, new ClickAction(() => onButton(ButtonLeftCommand)));
+            list.GameObject.Name = "leftCommand";
+            UiFactory.fitCaption(UiFactory.createText(list.GameObject, LocalizedText.list, 0, -1, 44, Palette.captionBrown, 1), list.GameObject);
+        }
+        refreshList();
+        show();
+    }
+
+    /// <summary>Rebuilds the rows from the shown list; an entry that the "online only" option hides keeps its slot empty.</summary>
+    public void refreshList()
+    {
+        if (view == null || !GameObject.IsAlive(view.GameObject))
+        {
+            return;
+        }
+        rows?.Destroy();
+        List<FriendInfo> list = shownList;
+        float h = Math.Max(list.Count * RowPitch + RowPitch, ViewHeight);
+        rows = UiFactory.createContainer(view.GameObject, 0, (h - ViewHeight) / 2f, ViewWidth, h, "list");
+        view.Content = rows.GetComponent<UiRect>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            FriendInfo f = list[i];
+            if (ClanPopup.onlineOnly && f.type != TypeFriend)
+            {
+                continue;
+            }
+            buildRow(rows, i, f, -h / 2f + 12 + RowPitch * i);
+        }
+    }
+
+    private void buildRow(GameObject list, int i, FriendInfo f, float y)
+    {
+        int index = i;
+        ImageClickButton row = UiFactory.createSlicedButton(list, 0, y, RowButtonWidth, RowButtonHeight, VisualResources.sprCell[0],
+            new ClickAction(() => selectRow(index)));
+        row.sprClick = VisualResources.sprCell[1];
+        row.GameObject.Name = "row " + i;
+        var (style, color) = nameStyle(f.type);
+        UiLabel name = UiFactory.createPlainText(row.GameObject, f.friendName, 0, -2, style, Math.Max(color, 0), 1);
+        if (color < 0)
+        {
+            name.setStyleColor(style);
+        }
+        name.setPosition(-ViewWidth / 2f + 10 + name.width / 2, -2);
+        if (f.type == TypeWaiting)
+        {
+            UiLabel waiting = UiFactory.createStyledText(row.GameObject, LocalizedText.awaitingConfirmation, 0, -2, 6, 1);
+            waiting.setPosition(ViewWidth / 2f - 10 - waiting.width / 2, -2);
+        }
+    }
+
+    /// <summary>The text style of a name by its friend type, and its colour (-1: the style's own).</summary>
+    public static (sbyte style, int color) nameStyle(sbyte type) => type switch
+    {
+        0 => (8, PlainNameColor),
+        1 or 2 => (9, -1),
+        TypeFriend => (4, -1),
+        TypeWaiting => (10, -1),
+        _ => (8, -1),
+    };
+
+    /// <summary>The first friend of exactly that name, or none.</summary>
+    public static FriendInfo? findFriend(string name)
+    {
+        foreach (FriendInfo f in friends)
+        {
+            if (f.friendName == name)
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A row: it becomes the selection and its menu opens.</summary>
+    public void selectRow(int index)
+    {
+        GameScr.selectedIndex = index;
+        openRowMenu();
+    }
+
+    /// <summary>The menu of the selected entry: information, party invitation, move to, delete.</summary>
+    public void openRowMenu()
+    {
+        if (selectedEntry is not { } f)
+        {
+            return;
+        }
+        CommandMenu.getInstance().startAt(
+        [
+            new Command(LocalizedText.playerActionNames[6], GameScr.ActionViewFriendInfo, new CommandArg(f)),
+            new Command(LocalizedText.inviteToParty, this, ActionInviteParty),
+            new Command(LocalizedText.moveTo, this, ActionMoveTo),
+            new Command(LocalizedText.delete, this, ActionRemove),
+        ], 0, false, false, false);
+    }
+
+    /// <summary>The question before an entry is removed.</summary>
+    public void confirmRemove() =>
+        GameCanvas.showYesNoDialog(LocalizedText.confirmRemovePlayer, new Command(LocalizedText.yesButton, this, ActionConfirmRemove),
+            new Command(LocalizedText.noButton, GameScr.ActionCloseDialog));
+
+    public override void performAction(short idAction, short indexAction)
+    {
+        switch (idAction)
+        {
+            case ActionRemove:
+                GameLog.log("isPaintFriend: " + (!showsEnemies ? "True" : "False"));
+                if (selectedEntry != null)
+                {
+                    confirmRemove();
+                }
+                break;
+            case ActionConfirmRemove:
+                GameCanvas.endDialog();
+                if (selectedEntry is { } removed)
+                {
+                    Service.getInstance().removeFriend(removed.friendName);
+                }
+                break;
+            case ActionInviteParty:
+                if (selectedEntry is { } invited)
+                {
+                    Service.getInstance().inviteParty(invited.friendName);
+                }
+                break;
+            case ActionMoveTo:
+                if (selectedEntry is { } target)
+                {
+                    GameScr.moveToPlayer(target.friendName);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The add-friend input: its OK sends the name (a blank one is refused there).</summary>
+    public static void showAddFriendInput() =>
+        GameCanvas.inputDialog?.showWithCommand(LocalizedText.friendNamePrompt, new Command(LocalizedText.agree, GameScr.ActionAddFriendByName), 0);
+
+    public void onButton(int button)
+    {
+        switch (button)
+        {
+            case ButtonClose:
+                close();
+                break;
+            case ButtonAdd:
+                showAddFriendInput();
+                break;
+            case ButtonLeftCommand:
+                GameScr.getInstance().leftCommand?.perform();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// 84: a friend was added (type 0: appended with a notice) or accepted the friendship (type 1: the one
+    /// entry of that name becomes a friend of type 3 at the front, with a notice); other types change
+    /// nothing. The party window's friend rows are built again in every case.
+    /// </summary>
+    public static void onFriendChanged(FriendInfo f)
+    {
+        bool changed = true;
+        switch (f.type)
+        {
+            case TypeAdded:
+                InfoMeObj.addPlainInfo(LocalizedText.youAdded + " " + f.friendName + " " + LocalizedText.toYourFriendList);
+                friends.Add(f);
+                break;
+            case TypeAccepted:
+                if (findFriend(f.friendName) is { } old)
+                {
+                    friends.Remove(old);
+                }
+                InfoMeObj.addPlainInfo(LocalizedText.youAnd + " " + f.friendName + " " + LocalizedText.becameFriends);
+                f.type = TypeFriend;
+                friends.Insert(0, f);
+                break;
+            default:
+                changed = false;
+                break;
+        }
+        if (changed && showFriends)
+        {
+            GameScr.sortFriendList(GameScr.FriendList);
+            GameScr.selectedIndex = 0;
+        }
+        TeamListPopup.getInstance().refreshFriendList(true);
+    }
+
+    /// <summary>-30/-85: the friend list, sorted; the party window's friend rows follow.</summary>
+    public static void onFriendList(List<FriendInfo> list)
+    {
+        friends.Clear();
+        friends.AddRange(list);
+        GameScr.sortFriendList(GameScr.FriendList);
+        TeamListPopup.getInstance().refreshFriendList(true);
+    }
+
+    /// <summary>-30/-84: the enemy list, sorted.</summary>
+    public static void onEnemyList(List<FriendInfo> list)
+    {
+        GameScr.enemies.Clear();
+        GameScr.enemies.AddRange(list);
+        GameScr.sortFriendList(GameScr.EnemyList);
+        getInstance().refreshList();
+    }
+
+    /// <summary>-30/-83: a friend was removed; the party window's rows follow while it is the current popup.</summary>
+    public static void onFriendRemoved(string name)
+    {
+        if (findFriend(name) is { } f)
+        {
+            friends.Remove(f);
+        }
+        GameScr.sortFriendList(GameScr.FriendList);
+        GameScr.selectedIndex = 0;
+        if (ReferenceEquals(GameCanvas.currentPopup, TeamListPopup.getInstance()))
+        {
+            TeamListPopup.getInstance().refreshFriendList(true);
+        }
+        else
+        {
+            getInstance().refreshList();
+        }
+    }
+
+    /// <summary>-30/-82: an enemy was removed.</summary>
+    public static void onEnemyRemoved(string name)
+    {
+        int i = GameScr.enemies.FindIndex(e => e.friendName == name);
+        if (i >= 0)
+        {
+            GameScr.enemies.RemoveAt(i);
+        }
+        GameScr.sortFriendList(GameScr.EnemyList);
+        GameScr.selectedIndex = 0;
+        getInstance().refreshList();
+    }
+
+    public override void back() => close();
+
+    /// <summary>The popup state resets and the panel with its dimmer goes.</summary>
+    public override void close()
+    {
+        GameScr.resetPopupState();
+        destroyObjects();
+        base.close();
+        if (GameScr.hasInstance)
+        {
+            // the enemy list's "List" command goes with it
+            GameScr.getInstance().updateCommandForUI();
+        }
+    }
+
+    /// <summary>The fire key: what the game screen's fire key does in the lists, then the centre command.</summary>
+    public override void keyPress(int keyCode)
+    {
+        if (keyCode == GameCanvas.KeyFire)
+        {
+            GameScr.onFireKeyInLists();
+            GameScr.getInstance().centerCommand?.perform();
+        }
+    }
+
+    private void destroyObjects()
+    {
+        root?.Destroy();
+        root = null;
+        view = null;
+        rows = null;
+    }
+
+    /// <summary>The reset to the login state: no friends.</summary>
+    public static void clearForLogin() => friends.Clear();
 
     internal static void resetStatics()
     {
