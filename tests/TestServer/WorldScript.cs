@@ -35,6 +35,9 @@ public sealed class WorldScript
     /// <summary>Chat on every channel and the clan the own character joins.</summary>
     public WorldSocial? Social { get; private set; }
 
+    /// <summary>The party, the friends and the requests of the valley's players.</summary>
+    public WorldParty? Party { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -62,6 +65,7 @@ public sealed class WorldScript
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         WorldTravel.Install(server, signIn, this);
         Social = WorldSocial.Install(server, signIn);
+        Party = WorldParty.Install(server, signIn, Players);
         return this;
     }
 

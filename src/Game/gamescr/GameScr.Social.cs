@@ -72,9 +72,10 @@ public partial class GameScr
         openMatchList();
     }
 
-    /// <summary>The match list of the last reply.</summary>
+    /// <summary>The match list of the last reply; the window the player is in gives way to it.</summary>
     public static void openMatchList()
     {
+        GameCanvas.closeCurrentPopup();
         resetPopupState();
         GameScr scr = getInstance();
         scr.leftCommand = null;

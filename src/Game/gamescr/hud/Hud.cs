@@ -50,6 +50,11 @@ public sealed class Hud
         top.build(root, layoutNow, screen);
         social.build(root, layoutNow, screen);
         MsgMiniPopup.getInstance().attach(root);
+        // a HUD built again under an open window (the top bar came or went) shows the own values at once
+        if (Char.myChar is { } me)
+        {
+            status.update(me);
+        }
     }
 
     /// <summary>Builds again when the size, the inset, the top bar or the control kind changed.</summary>

@@ -70,6 +70,9 @@ public sealed class CharacterListPopup : Popup
         }
         root = DialogParts.dimmedRoot(layer, "CharacterListRoot");
         GameObject panel = UiFactory.createContainer(root, 0, 0, PanelWidth, PanelHeight, "objPopup");
+        // the frame under the light page, so that the page and the rows show over the frame's middle
+        UiImage frame = UiFactory.createSlicedImage(panel, 0, 0, PanelWidth, PanelHeight, DialogParts.scaled("bagBG_0"));
+        frame.RaycastTarget = false;
         UiFactory.createColorRect(panel, 0, 0, PanelWidth - 12, PanelHeight - 12, FontBook.rgbColor(PanelColor));
         view = UiFactory.createScrollView(panel, 0, 0, ViewWidth, ViewHeight, "rect", true);
         show();
@@ -81,8 +84,6 @@ public sealed class CharacterListPopup : Popup
         {
             refreshList();
         }
-        UiImage frame = UiFactory.createSlicedImage(panel, 0, 0, PanelWidth, PanelHeight, DialogParts.scaled("bagBG_0"));
-        frame.RaycastTarget = false;
         Sprite?[] t = VisualResources.sprTabTitle;
         GameObject bar = UiFactory.createSlicedImage(panel, 0, -PanelHeight / 2f, 222, 14, t[1]).GameObject;
         GameObject plate = DialogParts.natural(bar, 0, -4, t[0]).GameObject;

@@ -17,7 +17,8 @@ public partial class FriendListPopup : Popup
     /// <summary>Friend types: 4 waits for the other player's confirmation, 3 is a friend on both sides.</summary>
     public const sbyte TypeAdded = 0, TypeAccepted = 1, TypeFriend = 3, TypeWaiting = 4;
 
-    public const int PlainNameColor = 0x943C16, TitleColor = 0xFFFCFE, TitleOutline = 0x7B3E39;
+    public const int PlainNameColor = 0x943C16, AcceptedNameColor = 0x1E8E3E, FriendNameColor = 0x1F5FA8;
+    public const int TitleColor = 0xFFFCFE, TitleOutline = 0x7B3E39;
 
     private static FriendListPopup? instance;
 
@@ -89,7 +90,7 @@ public partial class FriendListPopup : Popup
         else
         {
             // the game screen's left command ("List") within reach while the list covers the screen
-            ImageClickButton list = UiFactory.createSlicedButton(panel, -PanelWidth / 2f + 34, PanelHeight / 2f - 14, 48, 18,
+            ImageClickButton list = UiFactory.createSlicedButton(panel, -PanelWidth / 2f + 40, PanelHeight / 2f - 14, 60, 18,
                 VisualResources.sprButOK, new ClickAction(() => onButton(ButtonLeftCommand)));
             list.GameObject.Name = "leftCommand";
             UiFactory.fitCaption(UiFactory.createText(list.GameObject, LocalizedText.list, 0, -1, 44, Palette.captionBrown, 1), list.GameObject);
@@ -142,12 +143,15 @@ public partial class FriendListPopup : Popup
         }
     }
 
-    /// <summary>The text style of a name by its friend type, and its colour (-1: the style's own).</summary>
+    /// <summary>
+    /// The text style of a name by its friend type, and its colour (-1: the style's own). The styles' own
+    /// white and light green do not read on the light rows: those names take a darker colour of their hue.
+    /// </summary>
     public static (sbyte style, int color) nameStyle(sbyte type) => type switch
     {
         0 => (8, PlainNameColor),
-        1 or 2 => (9, -1),
-        TypeFriend => (4, -1),
+        1 or 2 => (9, AcceptedNameColor),
+        TypeFriend => (4, FriendNameColor),
         TypeWaiting => (10, -1),
         _ => (8, -1),
     };

@@ -21,6 +21,9 @@ public partial class TeamListPopup
         allRows = [partyRows, friendRows, nearbyRows, requestRows];
     }
 
+    /// <summary>The rows of a tab (for the windows' tests).</summary>
+    internal TeamRows rowsOf(int tab) => allRows[tab];
+
     /// <summary>The avatar of a row: hair 1..3 picks one of the first three pictures, for gender 1 one of the last three.</summary>
     public static int avatarIndex(int gender, int hair) => gender != 1 ? hair - 1 : hair + 2;
 
