@@ -34,6 +34,10 @@ public sealed class ResetToLoginTests : IDisposable
         ClanPopup.members.Add(new ClanMember(1, 1, 0, "Ann", 0, true));
         FriendListPopup.friends.Add(new FriendInfo("Ann", 0));
         TeamListPopup.infoRequested = true;
+        TeamListPopup.partyFinder.Add(new PartyMemberInfo(1, 3, "Mai", 1, 1, 1, 1, 2));
+        TeamListPopup.newRequestCount = TeamListPopup.unseenRequestCount = 5;
+        GameScr.enemies.Add(new FriendInfo("Kuro", 0));
+        GameScr.pendingRequests.Add(new PartyMemberInfo(1, 3, "Sora", 1, 1, 1, 1, 0));
         NoticeBanner.show("Map", null, 30);
     }
 
@@ -50,6 +54,10 @@ public sealed class ResetToLoginTests : IDisposable
         Assert.Empty(ClanPopup.members);
         Assert.Empty(FriendListPopup.friends);
         Assert.False(TeamListPopup.infoRequested);
+        Assert.Empty(TeamListPopup.partyFinder);
+        Assert.Equal((0, 0), ((int)TeamListPopup.newRequestCount, (int)TeamListPopup.unseenRequestCount));
+        Assert.Empty(GameScr.enemies);
+        Assert.Empty(GameScr.pendingRequests);
         Assert.False(NoticeBanner.shown);
     }
 

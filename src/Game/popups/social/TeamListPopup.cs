@@ -130,15 +130,12 @@ public partial class TeamListPopup : Popup
         UiFactory.createColorRect(objTeam, 0, 0, ListWidth - 10, height - 10, FontBook.rgbColor(Palette.ivory));
         scroll = UiFactory.createScrollView(objTeam, 1, -15, ListViewWidth, listHeight, "scroll", true);
         float bottom = listHeight / 2f + 4.5f;
-        // the left-command button sits in the bottom row, where the add button of the friends tab goes, so it never covers a row
-        GameScr scr = GameScr.getInstance();
-        if (scr.leftCommand is { caption.Length: > 0 } left)
-        {
-            leftCommandButton = DialogParts.okButton(objTeam, ListWidth / 2f - 40, bottom, new ClickAction(() => onButton(ButtonLeftCommand)));
-            leftCommandButton.GameObject.Name = "leftCommand";
-            leftCommandLabel = UiFactory.createText(leftCommandButton.GameObject, left.caption, 0, -1, 6, 0xFEFFD5, 1);
-            UiFactory.fitCaption(leftCommandLabel, leftCommandButton.GameObject);
-        }
+        // the left-command button sits in the bottom row, where the add button of the friends tab goes, so it never
+        // covers a row; it shows while the game screen's left command has a caption
+        leftCommandButton = DialogParts.okButton(objTeam, ListWidth / 2f - 40, bottom, new ClickAction(() => onButton(ButtonLeftCommand)));
+        leftCommandButton.GameObject.Name = "leftCommand";
+        leftCommandLabel = UiFactory.createText(leftCommandButton.GameObject, "", 0, -1, 6, 0xFEFFD5, 1);
+        leftCommandButton.GameObject.SetActive(false);
         addButton = UiFactory.createButton(objTeam, ListWidth / 2f - 25, bottom, VisualResources.sprAdd!, new ClickAction(() => onButton(ButtonAdd)));
         addButton.GameObject.Name = "add";
         addButton.GameObject.SetActive(false);
