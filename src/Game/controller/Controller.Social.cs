@@ -75,10 +75,10 @@ public partial class Controller
         on(Service.charCommand, -77, openParties);
         on(Service.charCommand, -76, partyLock);
         on(23, joinRequest);
-        on(79, partyInvitation, 4);
+        on(79, partyInvitation, 4 + 2 + 1 + 2 + 16);
         on(59, friendInvitation);
         on(99, challenge, 8);
-        on(Service.charCommand, -63, clanInvitation, 4);
+        on(Service.charCommand, -63, clanInvitation, 4 + 2 + 1 + 2 + 16);
         on(Service.charCommand, -61, clanJoinRequest, 4 + 1 + 2 + 16);
         on(84, friendChanged);
         on(Service.charCommand, -85, friendList);

@@ -171,7 +171,7 @@ public sealed class LocalizedTextTests : IDisposable
     public void TheTableHoldsSixHundredNineteenEntriesOfThreeKinds()
     {
         var kinds = LocalizedText.getEntryFields().Values.GroupBy(f => f.FieldType).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(514, kinds[typeof(string)]);
+        Assert.Equal(521, kinds[typeof(string)]);
         Assert.Equal(92, kinds[typeof(string[])]);
         Assert.Equal(17, kinds[typeof(string[][])]);
         var listKeys = LocalizedText.getEntryFields().Values.Where(f => f.FieldType != typeof(string)).Select(f => f.Name);

@@ -277,4 +277,17 @@ public sealed class TeamMessageTests : IDisposable
         Assert.Equal(["Raiden"], GameScr.enemies.Select(e => e.friendName));
         Assert.NotNull(FriendListPopup.findFriend("Kuro"));
     }
+
+    [Fact]
+    public void AFriendsNameInANoticeIsShownAsItStandsAndNeverJoinsAMarkupNotice()
+    {
+        const string name = "<color=red>Ann</color>";
+        InfoMeObj.addInfo(LocalizedText.youAdded + " Bob");
+        bench.Receive(84, PayloadWriter.New().Utf(name).Byte(0).Byte(2).Short(30).Int(9).Int(10).Int(5).Int(6).Short(2));
+        ScrollingTextItem notice = InfoMeObj.queue[^1];
+        Assert.True(notice.plain);
+        Assert.Equal(LocalizedText.youAdded + " " + name + " " + LocalizedText.toYourFriendList, notice.text);
+        Assert.Equal(2, InfoMeObj.queue.Count);
+        Assert.False(InfoMeObj.queue[0].plain);
+    }
 }
