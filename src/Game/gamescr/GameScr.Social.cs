@@ -72,6 +72,27 @@ public partial class GameScr
         openMatchList();
     }
 
+    /// <summary>A list window's key: the fire key does what the game screen's fire key does in the lists, then the centre command.</summary>
+    public static void keyInListWindow(int keyCode)
+    {
+        if (keyCode == GameCanvas.KeyFire)
+        {
+            onFireKeyInLists();
+            getInstance().centerCommand?.perform();
+        }
+    }
+
+    /// <summary>A list window went: the soft commands it set give way to the game's (the menu key opens the main menu again).</summary>
+    public static void giveCommandsBack()
+    {
+        if (instance == null)
+        {
+            return;
+        }
+        instance.leftCommand = instance.centerCommand = instance.rightCommand = null;
+        instance.updateCommandForUI();
+    }
+
     /// <summary>The match list of the last reply; the window the player is in gives way to it.</summary>
     public static void openMatchList()
     {

@@ -8,7 +8,7 @@ namespace Game;
 /// button: a row makes its player the own character's focus, or, while the duel opponent is selected,
 /// drops the focus on it. The rows are the players present when the list opens.
 /// </summary>
-public sealed class CharacterListPopup : Popup
+public sealed class CharacterListPopup : ListWindow
 {
     public const int PanelWidth = 220, PanelHeight = 200, ViewWidth = PanelWidth - 36, ViewHeight = PanelHeight - 22;
     public const int RowPitch = 36, RowWidth = 176, RowHeight = 34;
@@ -25,12 +25,6 @@ public sealed class CharacterListPopup : Popup
     /// <summary>The list is open.</summary>
     public static bool isOpen => instance?.isShowing == true;
 
-    public override bool coversWorld => true;
-
-    public override bool usesScreenCommands => true;
-
-    private UiScrollView? view;
-    private GameObject? rows;
     private Command? selectCommand, deselectCommand, selectCentreCommand;
 
     /// <summary>Opens the list with the duel opponent's row selected, else the first.</summary>
@@ -84,28 +78,21 @@ public sealed class CharacterListPopup : Popup
         {
             refreshList();
         }
-        Sprite?[] t = VisualResources.sprTabTitle;
-        GameObject bar = UiFactory.createSlicedImage(panel, 0, -PanelHeight / 2f, 222, 14, t[1]).GameObject;
-        GameObject plate = DialogParts.natural(bar, 0, -4, t[0]).GameObject;
-        UiFactory.createTextOutlined(plate, LocalizedText.list, 0, -2, 7, TitleColor, TeamListPopup.TitleOutline, 1);
-        DialogParts.closeButton(bar, 111 + 8, -2, new ClickAction(() => onButton(ButtonClose))).GameObject.Name = "closeButton";
+        DialogParts.titledBar(panel, -PanelHeight / 2f, 222, 14, false, LocalizedText.list, TitleColor, new ClickAction(() => onButton(ButtonClose)));
     }
 
     /// <summary>One row per player of the map in list order.</summary>
     public void refreshList()
     {
-        if (view == null)
+        IdList<Char> chars = GameScr.chars;
+        if (newRows(chars.Count * RowPitch + 10) is not { } content)
         {
             return;
         }
-        rows?.Destroy();
-        IdList<Char> chars = GameScr.chars;
-        float h = Math.Max(chars.Count * RowPitch + 10, ViewHeight);
-        rows = UiFactory.createContainer(view.GameObject, 0, (h - ViewHeight) / 2f, ViewWidth, h, "list");
-        view.Content = rows.GetComponent<UiRect>();
+        float h = content.GetComponent<UiRect>()!.Size.Y;
         for (int i = 0; i < chars.Count; i++)
         {
-            buildRow(rows, i, chars[i], -h / 2f + 23 + RowPitch * i);
+            buildRow(content, i, chars[i], -h / 2f + 23 + RowPitch * i);
         }
     }
 
@@ -202,37 +189,6 @@ public sealed class CharacterListPopup : Popup
         {
             close();
         }
-    }
-
-    /// <summary>The fire key performs the centre command.</summary>
-    public override void keyPress(int keyCode)
-    {
-        if (keyCode == GameCanvas.KeyFire)
-        {
-            GameScr.getInstance().centerCommand?.perform();
-        }
-    }
-
-    public override void back() => close();
-
-    /// <summary>The popup state resets, the panel goes, and the game's soft commands come back.</summary>
-    public override void close()
-    {
-        GameScr.resetPopupState();
-        destroyObjects();
-        base.close();
-        if (GameScr.hasInstance)
-        {
-            GameScr.getInstance().updateCommandForUI();
-        }
-    }
-
-    private void destroyObjects()
-    {
-        root?.Destroy();
-        root = null;
-        view = null;
-        rows = null;
     }
 
     internal static void resetStatics() => instance = null;

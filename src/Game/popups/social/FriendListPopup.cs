@@ -7,7 +7,7 @@ namespace Game;
 /// menu per row (information, party invitation, move to, delete) and, for the friends, a button that
 /// adds a friend by name. It also owns the client's friend list, which the party window shows too.
 /// </summary>
-public partial class FriendListPopup : Popup
+public partial class FriendListPopup : ListWindow
 {
     public const int PanelWidth = 240, PanelHeight = 200, ViewWidth = PanelWidth - 24, ViewHeight = PanelHeight - 26;
     public const int RowPitch = 25, RowButtonWidth = 208, RowButtonHeight = 23;
@@ -18,7 +18,7 @@ public partial class FriendListPopup : Popup
     public const sbyte TypeAdded = 0, TypeAccepted = 1, TypeFriend = 3, TypeWaiting = 4;
 
     public const int PlainNameColor = 0x943C16, AcceptedNameColor = 0x1E8E3E, FriendNameColor = 0x1F5FA8;
-    public const int TitleColor = 0xFFFCFE, TitleOutline = 0x7B3E39;
+    public const int TitleColor = 0xFFFCFE;
 
     private static FriendListPopup? instance;
 
@@ -38,12 +38,6 @@ public partial class FriendListPopup : Popup
     /// <summary>The friends are on view: in this popup's friend mode or in the party window.</summary>
     public static bool showFriends => isFriendListOpen || TeamListPopup.isOpenNow;
 
-    public override bool coversWorld => true;
-
-    public override bool usesScreenCommands => true;
-
-    private UiScrollView? view;
-    private GameObject? rows;
 
     /// <summary>The list the rows show: the friends, or the enemies in the enemy mode.</summary>
     public List<FriendInfo> shownList => showsEnemies ? GameScr.enemies : friends;
@@ -74,14 +68,8 @@ public partial class FriendListPopup : Popup
         GameObject panel = UiFactory.createSlicedImage(root, 0, 0, PanelWidth, PanelHeight, DialogParts.scaled("bgCell0")).GameObject;
         panel.Name = "FriendListPopup";
         view = UiFactory.createScrollView(panel, 0, 0, ViewWidth, ViewHeight, "rect", true);
-        Sprite?[] t = VisualResources.sprTabTitle;
-        GameObject bar = UiFactory.createSlicedImage(panel, 0, -PanelHeight / 2f, 160, 16, t[1]).GameObject;
-        UiFactory.createImageSized(bar, -92.5f, 0, 25, 16, t[2]);
-        UiFactory.createImageSized(bar, 92.5f, 0, 25, 16, t[3]);
-        GameObject plate = DialogParts.natural(bar, 0, -4, t[0]).GameObject;
-        string[] titles = LocalizedText.friendListTabs;
-        UiFactory.createTextOutlined(plate, titles[showsEnemies ? 1 : 0], 0, -2, 7, TitleColor, TitleOutline, 1);
-        DialogParts.closeButton(bar, 115, -2, new ClickAction(() => onButton(ButtonClose))).GameObject.Name = "closeButton";
+        DialogParts.titledBar(panel, -PanelHeight / 2f, 160, 16, true, LocalizedText.friendListTabs[showsEnemies ? 1 : 0], TitleColor,
+            new ClickAction(() => onButton(ButtonClose)));
         if (!showsEnemies)
         {
             UiFactory.createButton(panel, PanelWidth / 2f - 16, PanelHeight / 2f - 16, VisualResources.sprAdd!,
@@ -102,15 +90,12 @@ public partial class FriendListPopup : Popup
     /// <summary>Rebuilds the rows from the shown list; an entry that the "online only" option hides keeps its slot empty.</summary>
     public void refreshList()
     {
-        if (view == null || !GameObject.IsAlive(view.GameObject))
+        List<FriendInfo> list = shownList;
+        if (newRows(list.Count * RowPitch + RowPitch) is not { } content)
         {
             return;
         }
-        rows?.Destroy();
-        List<FriendInfo> list = shownList;
-        float h = Math.Max(list.Count * RowPitch + RowPitch, ViewHeight);
-        rows = UiFactory.createContainer(view.GameObject, 0, (h - ViewHeight) / 2f, ViewWidth, h, "list");
-        view.Content = rows.GetComponent<UiRect>();
+        float h = content.GetComponent<UiRect>()!.Size.Y;
         for (int i = 0; i < list.Count; i++)
         {
             FriendInfo f = list[i];
@@ -118,7 +103,7 @@ public partial class FriendListPopup : Popup
             {
                 continue;
             }
-            buildRow(rows, i, f, -h / 2f + 12 + RowPitch * i);
+            buildRow(content, i, f, -h / 2f + 12 + RowPitch * i);
         }
     }
 
@@ -333,39 +318,6 @@ public partial class FriendListPopup : Popup
         GameScr.sortFriendList(GameScr.EnemyList);
         GameScr.selectedIndex = 0;
         getInstance().refreshList();
-    }
-
-    public override void back() => close();
-
-    /// <summary>The popup state resets and the panel with its dimmer goes.</summary>
-    public override void close()
-    {
-        GameScr.resetPopupState();
-        destroyObjects();
-        base.close();
-        if (GameScr.hasInstance)
-        {
-            // the enemy list's "List" command goes with it
-            GameScr.getInstance().updateCommandForUI();
-        }
-    }
-
-    /// <summary>The fire key: what the game screen's fire key does in the lists, then the centre command.</summary>
-    public override void keyPress(int keyCode)
-    {
-        if (keyCode == GameCanvas.KeyFire)
-        {
-            GameScr.onFireKeyInLists();
-            GameScr.getInstance().centerCommand?.perform();
-        }
-    }
-
-    private void destroyObjects()
-    {
-        root?.Destroy();
-        root = null;
-        view = null;
-        rows = null;
     }
 
     /// <summary>The reset to the login state: no friends.</summary>

@@ -7,7 +7,7 @@ namespace Game;
 /// right of "vs"; a row asks to join that match with its zone id. It stays open until the player closes
 /// it or a new map is loaded.
 /// </summary>
-public sealed class MatchListPopup : Popup
+public sealed class MatchListPopup : ListWindow
 {
     public const int PanelWidth = 240, PanelHeight = 200, ViewWidth = PanelWidth - 24, ViewHeight = PanelHeight - 26;
     public const int RowPitch = 25, RowWidth = 208, RowHeight = 23;
@@ -21,12 +21,6 @@ public sealed class MatchListPopup : Popup
     /// <summary>The window is open.</summary>
     public static bool isOpenNow => instance?.isShowing == true;
 
-    public override bool coversWorld => true;
-
-    public override bool usesScreenCommands => true;
-
-    private UiScrollView? view;
-    private GameObject? rows;
 
     /// <summary>Builds the panel and its rows and shows it.</summary>
     public void init()
@@ -41,11 +35,8 @@ public sealed class MatchListPopup : Popup
         GameObject panel = UiFactory.createSlicedImage(root, 0, 0, PanelWidth, PanelHeight, DialogParts.scaled("bgCell0")).GameObject;
         panel.Name = "MatchListPopup";
         view = UiFactory.createScrollView(panel, 0, 0, ViewWidth, ViewHeight, "rect", true);
-        Sprite?[] t = VisualResources.sprTabTitle;
-        GameObject bar = UiFactory.createSlicedImage(panel, 0, -PanelHeight / 2f, PanelWidth + 2, 14, t[1]).GameObject;
-        GameObject plate = DialogParts.natural(bar, 0, -4, t[0]).GameObject;
-        UiFactory.createTextOutlined(plate, LocalizedText.list, 0, -2, 7, TitleColor, TeamListPopup.TitleOutline, 1);
-        DialogParts.closeButton(bar, PanelWidth / 2f + 8, -2, new ClickAction(() => onButton(ButtonClose))).GameObject.Name = "closeButton";
+        DialogParts.titledBar(panel, -PanelHeight / 2f, PanelWidth + 2, 14, false, LocalizedText.list, TitleColor,
+            new ClickAction(() => onButton(ButtonClose)));
         refreshList();
         show();
     }
@@ -53,20 +44,17 @@ public sealed class MatchListPopup : Popup
     /// <summary>One row per match in list order; a row's tap joins its match.</summary>
     public void refreshList()
     {
-        if (view == null)
+        List<NamePairRow> matches = GameScr.matches;
+        if (newRows(matches.Count * RowPitch + RowPitch) is not { } content)
         {
             return;
         }
-        rows?.Destroy();
-        List<NamePairRow> matches = GameScr.matches;
-        float h = Math.Max(matches.Count * RowPitch + RowPitch, ViewHeight);
-        rows = UiFactory.createContainer(view.GameObject, 0, (h - ViewHeight) / 2f, ViewWidth, h, "list");
-        view.Content = rows.GetComponent<UiRect>();
+        float h = content.GetComponent<UiRect>()!.Size.Y;
         for (int i = 0; i < matches.Count; i++)
         {
             NamePairRow m = matches[i];
             int zone = m.id;
-            ImageClickButton row = UiFactory.createSlicedButton(rows, 0, -h / 2f + 12 + RowPitch * i, RowWidth, RowHeight,
+            ImageClickButton row = UiFactory.createSlicedButton(content, 0, -h / 2f + 12 + RowPitch * i, RowWidth, RowHeight,
                 VisualResources.sprCell[0], new ClickAction(() => joinMatch(zone)));
             row.GameObject.Name = "row " + i;
             GameObject r = row.GameObject;
@@ -87,34 +75,6 @@ public sealed class MatchListPopup : Popup
         {
             close();
         }
-    }
-
-    /// <summary>The fire key: what the game screen's fire key does in the lists, then the centre command.</summary>
-    public override void keyPress(int keyCode)
-    {
-        if (keyCode == GameCanvas.KeyFire)
-        {
-            GameScr.onFireKeyInLists();
-            GameScr.getInstance().centerCommand?.perform();
-        }
-    }
-
-    public override void back() => close();
-
-    public override void close()
-    {
-        GameScr.resetPopupState();
-        destroyObjects();
-        base.close();
-        GameScr.resetPopupState();
-    }
-
-    private void destroyObjects()
-    {
-        root?.Destroy();
-        root = null;
-        view = null;
-        rows = null;
     }
 
     internal static void resetStatics() => instance = null;

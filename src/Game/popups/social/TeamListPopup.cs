@@ -16,7 +16,7 @@ public partial class TeamListPopup : Popup
 
     public const int InfoWidth = 150, ListWidth = 250, PopupWidth = InfoWidth - 5 + ListWidth - 5, ListViewWidth = 220;
 
-    public const int InfoColor = 0xE7D6D6, TitleColor = 0xFFFCFE, TitleOutline = 0x7B3E39, TabNameColor = 0xFFE3C5;
+    public const int InfoColor = 0xE7D6D6, TitleColor = 0xFFFCFE, TabNameColor = 0xFFE3C5;
 
     public const int PartyButtonColor = 0xC3773C;
 
@@ -62,7 +62,7 @@ public partial class TeamListPopup : Popup
     // geometry, decided at every build
     public int height, listHeight, rowHeight, rowPitch;
 
-    private GameObject? objPopup, objInfo, objTeam, avatarBack, titleLabelNode;
+    private GameObject? objPopup, objInfo, objTeam, avatarBack;
     private UiScrollView? scroll;
     private UiLabel? titleLabel;
     private ImageClickButton? addButton, refreshButton, partyButton, leftCommandButton;
@@ -149,17 +149,9 @@ public partial class TeamListPopup : Popup
         UiFactory.fitCaption(partyButtonLabel, partyButton.GameObject);
     }
 
-    private void buildTitle(GameObject popup)
-    {
-        Sprite?[] t = VisualResources.sprTabTitle;
-        const int barWidth = PopupWidth - 80;
-        GameObject bar = UiFactory.createSlicedImage(popup, 0, -height / 2f - 2, barWidth, 16, t[1]).GameObject;
-        UiFactory.createImageSized(bar, -barWidth / 2f - 12.5f, 0, 25, 16, t[2]);
-        UiFactory.createImageSized(bar, barWidth / 2f + 12.5f, 0, 25, 16, t[3]);
-        titleLabelNode = DialogParts.natural(bar, 0, -4, t[0]).GameObject;
-        titleLabel = UiFactory.createTextOutlined(titleLabelNode, tabCaption(TabParty), 0, -2, 7, TitleColor, TitleOutline, 1);
-        DialogParts.closeButton(bar, barWidth / 2f + 33, -2, new ClickAction(() => onButton(ButtonClose))).GameObject.Name = "closeButton";
-    }
+    private void buildTitle(GameObject popup) =>
+        titleLabel = DialogParts.titledBar(popup, -height / 2f - 2, PopupWidth - 80, 16, true, tabCaption(TabParty), TitleColor,
+            new ClickAction(() => onButton(ButtonClose)));
 
     private void buildTabs(GameObject popup)
     {
@@ -354,30 +346,16 @@ public partial class TeamListPopup : Popup
         resetState();
         destroyObjects();
         base.close();
-        if (GameScr.hasInstance)
-        {
-            GameScr scr = GameScr.getInstance();
-            scr.leftCommand = scr.centerCommand = scr.rightCommand = null;
-            // the menu key opens the main menu again
-            scr.updateCommandForUI();
-        }
+        GameScr.giveCommandsBack();
     }
 
-    /// <summary>The fire key: what the game screen's fire key does in the lists, then the centre command.</summary>
-    public override void keyPress(int keyCode)
-    {
-        if (keyCode == GameCanvas.KeyFire)
-        {
-            GameScr.onFireKeyInLists();
-            GameScr.getInstance().centerCommand?.perform();
-        }
-    }
+    public override void keyPress(int keyCode) => GameScr.keyInListWindow(keyCode);
 
     private void destroyObjects()
     {
         root?.Destroy();
         root = null;
-        objPopup = objInfo = objTeam = avatarBack = titleLabelNode = null;
+        objPopup = objInfo = objTeam = avatarBack = null;
         scroll = null;
         titleLabel = null;
         addButton = refreshButton = partyButton = leftCommandButton = null;
