@@ -6,7 +6,8 @@ using Rl = Raylib_cs;
 namespace Desktop;
 
 /// <summary>What the command line asked for.</summary>
-internal sealed record HostOptions(int Frames, string? ScreenshotPath, bool DeveloperConsole = false, bool PlaceholderNames = false);
+internal sealed record HostOptions(int Frames, string? ScreenshotPath, bool DeveloperConsole = false, bool PlaceholderNames = false,
+    bool Verbose = false);
 
 /// <summary>
 /// The window: drives the engine loop with the game's entry object, feeds it the window's input,

@@ -4,7 +4,10 @@ namespace Desktop;
 
 public static class Program
 {
-    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST] [--dev-console] [--placeholder-names]";
+    private const string Usage = "usage: client [--frames N] [--screenshot PATH] [--server-list HOST] [--dev-console] [--placeholder-names] [--verbose]";
+
+    /// <summary>The debug log's file, in a folder of its own under the data folder (the game clears the files directly in it).</summary>
+    public static readonly string LogFilePath = Path.Combine("logs", "client.log");
 
     public static int Main(string[] args)
     {
@@ -26,13 +29,25 @@ public static class Program
             return 1;
         }
         Engine.Application.DeveloperTools = options.DeveloperConsole;
-        return new DesktopHost(options).Run();
+        // The debug log goes to a file of bounded size; the terminal shows warnings and errors, or every line with --verbose.
+        using var logFile = new Engine.LogFile(Path.Combine(Engine.Application.PersistentDataPath, LogFilePath));
+        Engine.EngineLog.Sink = new Engine.TerminalAndFileLog(logFile, new Engine.ConsoleLogSink()) { Verbose = options.Verbose };
+        try
+        {
+            return new DesktopHost(options).Run();
+        }
+        finally
+        {
+            // lines of threads still running go to the terminal, not to a closed file
+            Engine.EngineLog.Sink = new Engine.TerminalAndFileLog(null, new Engine.ConsoleLogSink()) { Verbose = options.Verbose };
+        }
     }
 
     /// <summary>
     /// --frames N ends the program after N frames; --screenshot PATH saves the last frame as PNG; --dev-console
     /// turns the developer console on (off by default); --placeholder-names (for developers) writes each
-    /// placeholder picture's name on it.
+    /// placeholder picture's name on it; --verbose shows every debug line in the terminal, not only the
+    /// warnings and errors (all of them go to the log file anyway).
     /// </summary>
     internal static bool TryParse(string[] args, out HostOptions options, out string? error)
     {
@@ -40,6 +55,7 @@ public static class Program
         string? screenshot = null;
         bool console = false;
         bool names = false;
+        bool verbose = false;
         error = null;
         options = new HostOptions(0, null);
         for (int i = 0; i < args.Length; i++)
@@ -62,6 +78,9 @@ public static class Program
                 case "--placeholder-names":
                     names = true;
                     break;
+                case "--verbose":
+                    verbose = true;
+                    break;
                 default:
                     error = "unknown argument " + args[i];
                     return false;
@@ -72,7 +91,7 @@ public static class Program
             error = "--screenshot needs --frames";
             return false;
         }
-        options = new HostOptions(frames, screenshot, console, names);
+        options = new HostOptions(frames, screenshot, console, names, verbose);
         return true;
     }
 }

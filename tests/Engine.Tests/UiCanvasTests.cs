@@ -119,6 +119,24 @@ public sealed class UiCanvasTests : IDisposable
             Assert.Equal(it.Graphic.GameObject.GetComponent<UiRect>()!.ScreenRect, it.Rect);
     }
 
+    // the node's scale in x, its turn in the screen's plane -> the picture mirrored in x, in y
+    [Theory]
+    [InlineData(1, 0, false, false)]
+    [InlineData(-1, 0, true, false)]
+    [InlineData(1, 180, true, true)]
+    [InlineData(1, -180, true, true)]
+    [InlineData(-1, 180, false, true)]
+    [InlineData(1, 540, true, true)]
+    [InlineData(1, 90, false, false)]
+    public void AHalfTurnedPictureIsDrawnMirroredBothWays(float scaleX, float turn, bool flipX, bool flipY)
+    {
+        var img = Image(canvasGo, "arrow", 0, 0, 14, 14);
+        img.GameObject.LocalScale = new Vector3(scaleX, 1, 1);
+        img.GameObject.LocalEulerAngles = new Vector3(0, 0, turn);
+        var item = canvas.BuildDrawList().Items.ToArray().Single(i => i.Graphic == img);
+        Assert.Equal((flipX, flipY), (item.FlipX, item.FlipY));
+    }
+
     [Fact]
     public void MaskClipsDrawingAndHitsOfItsSubtree()
     {
@@ -321,6 +339,23 @@ public sealed class UiCanvasTests : IDisposable
         foreach (var f in new[] { account, password, code }) f.OnFrame(0);
         Assert.Equal(("12", 1), (code.Text, submitted));
         Assert.Null(UiInputField.Focused);
+    }
+
+    [Fact]
+    public void AFieldOfASceneThatWasReplacedNoLongerHasTheKeyboard()
+    {
+        var old = Image(canvasGo, "old", 0, 0, 40, 10).GameObject.AddComponent<UiInputField>();
+        old.ActivateInputField();
+        Assert.Same(old, UiInputField.Focused);
+
+        Scene.Reset();
+        Assert.Null(UiInputField.Focused);
+        Assert.False(old.IsFocused);
+
+        var fresh = UiRect.Create("field", new GameObject("Canvas"), 0, 0, 40, 10).GameObject.AddComponent<UiInputField>();
+        fresh.ActivateInputField();
+        Assert.Same(fresh, UiInputField.Focused);
+        fresh.DeactivateInputField();
     }
 
     [Fact]

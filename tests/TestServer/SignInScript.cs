@@ -11,6 +11,9 @@ public sealed class SignInScript
 {
     public const sbyte NotLogin = -29, Data = -28, Char = -30, New = -31;
 
+    /// <summary>The id of the own character of every account.</summary>
+    public const int OwnCharId = 1;
+
     /// <summary>Accounts of the publisher's service: name to password.</summary>
     public Dictionary<string, string> Accounts { get; } = new(StringComparer.Ordinal) { ["demo"] = "demo123" };
 
@@ -75,8 +78,14 @@ public sealed class SignInScript
     /// <summary>Accounts whose character is of another class than the first: its class index and skill ids.</summary>
     public Dictionary<string, (int ClassIndex, short[] Skills)> CharacterClasses { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The own character's bag: (template id, quantity) per slot, templates that are neither equipment nor mounts.</summary>
+    /// <summary>The own character's bag: (template id, quantity) per slot, -1 for an empty slot.</summary>
     public (short Template, int Quantity)[] CharacterBag { get; set; } = [];
+
+    /// <summary>The upgrade level of every bag slot that holds equipment or a mount item (their slots carry it).</summary>
+    public Dictionary<int, int> CharacterBagUpgrades { get; set; } = [];
+
+    /// <summary>The own character's gold, silver and locked coin.</summary>
+    public (int Gold, int Silver, int LockedCoin) CharacterMoney { get; set; }
 
     /// <summary>The last login request: type, name (or token) and the server index.</summary>
     public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
@@ -229,7 +238,7 @@ public sealed class SignInScript
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
             (int cls, short[] skills) = CharacterClasses.TryGetValue(currentAccount, out var kit) ? kit : (1, CharacterSkills);
-            return WithBetForm(OwnCharacter(1, character, 1, 0, cls, skills, CharacterBag));
+            return WithBetForm(OwnCharacter(OwnCharId, character, 1, 0, cls, skills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -250,7 +259,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(1, name, gender, hair, cls - 1, CharacterSkills, CharacterBag))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(OwnCharId, name, gender, hair, cls - 1, CharacterSkills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)
@@ -266,13 +275,18 @@ public sealed class SignInScript
 
     public static readonly OwnNumbers FreshNumbers = new(WorldVitals.MaxHp, WorldVitals.MaxHp, WorldVitals.MaxMp, WorldVitals.MaxMp, 0);
 
-    /// <summary>-30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by default).</summary>
+    /// <summary>
+    /// -30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by
+    /// default), the upgrade byte in the slots that hold equipment or mount items, and the money.
+    /// </summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
-        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null)
+        (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null, IReadOnlyDictionary<int, int>? upgrades = null,
+        (int Gold, int Silver, int LockedCoin) money = default)
     {
         skills ??= [];
         bag ??= [];
         OwnNumbers n = numbers ?? FreshNumbers;
+        upgrades ??= new Dictionary<int, int>();
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
         w.Byte(0).Byte(0).Int(n.MaxHp).Int(n.Hp).Int(n.MaxMp).Int(n.Mp).Long(n.Exp).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
         w.Byte(skills.Length);
@@ -280,10 +294,21 @@ public sealed class SignInScript
         {
             w.Short(skill);
         }
-        w.Int(0).Int(0).Int(0).Byte(bag.Length);
-        foreach (var (template, quantity) in bag)
+        w.Int(money.Gold).Int(money.Silver).Int(money.LockedCoin).Byte(bag.Length);
+        for (int slot = 0; slot < bag.Length; slot++)
         {
-            w.Short(template).Bool(false).Bool(false).Short(quantity);
+            var (template, quantity) = bag[slot];
+            w.Short(template);
+            if (template < 0)
+            {
+                continue;
+            }
+            w.Bool(false);
+            if (upgrades.TryGetValue(slot, out int upgrade))
+            {
+                w.Byte(upgrade);
+            }
+            w.Bool(false).Short(quantity);
         }
         for (int i = 0; i < 16; i++)
         {

@@ -34,6 +34,8 @@ public sealed class WorldScript
 
     /// <summary>Chat on every channel and the clan the own character joins.</summary>
     public WorldSocial? Social { get; private set; }
+    /// <summary>The smith's crafting and the own character's crafting goods.</summary>
+    public WorldCrafting? Crafting { get; private set; }
 
     /// <summary>The party, the friends and the requests of the valley's players.</summary>
     public WorldParty? Party { get; private set; }
@@ -63,9 +65,11 @@ public sealed class WorldScript
         Monsters.Install(server);
         server.On(MoveCommand, null, f => Move(f));
         server.On(ChangeMapCommand, null, _ => ChangeMap());
+        server.On(WorldPlayers.ChatCommand, null, f => [MapChat(f)]);
         WorldTravel.Install(server, signIn, this);
         Social = WorldSocial.Install(server, signIn);
         Party = WorldParty.Install(server, signIn, Players);
+        Crafting = WorldCrafting.Install(server, signIn, this);
         return this;
     }
 
@@ -106,6 +110,10 @@ public sealed class WorldScript
         }
         return [];
     }
+
+    /// <summary>A line said in the map comes back to the map, the speaker's own client included, as a line of the own character.</summary>
+    private static Frame MapChat(Frame f) =>
+        Frame.Plain(WorldPlayers.ChatCommand, PayloadWriter.New().Int(SignInScript.OwnCharId).Utf(new PayloadReader(f.Payload).Utf()));
 
     /// <summary>The client stands in an exit and asks to leave: the map the exit at its last position leads to.</summary>
     private IEnumerable<Frame> ChangeMap()
@@ -154,7 +162,8 @@ public sealed class WorldScript
             w.Byte(0); // monsters
             w.Byte(0); // training dummies
         }
-        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(x + 200).Short(y).Byte(1); // NPCs
+        (int smithX, int smithY) = map.Id == SampleWorld.ValleyId ? (WorldCrafting.SmithX, WorldCrafting.SmithY) : (x + 200, y);
+        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(smithX).Short(smithY).Byte(1); // NPCs
         w.Byte(0); // ground items
         w.Utf(map.Name);
         w.Byte(0); // location tiles

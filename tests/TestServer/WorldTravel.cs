@@ -41,7 +41,7 @@ public static class WorldTravel
     public static string[] ElderEntries(WorldScript world) => ["Ride to|" + OtherMap(world).Name, StayText];
 
     /// <summary>Request 40 (i16 NPC template): the Elder's entries; other NPCs have only their own menus.</summary>
-    private static IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
+    internal static IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
     {
         if (f.Payload.Length < 2)
         {
@@ -60,7 +60,7 @@ public static class WorldTravel
     }
 
     /// <summary>Request 29 (i8 NPC template, i8 entry, i8 option): the Elder's first entry is the ride.</summary>
-    private static IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
+    internal static IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
     {
         if (f.Payload.Length < 2 || (sbyte)f.Payload[0] != Elder || f.Payload[1] != 0)
         {

@@ -23,7 +23,9 @@ internal static class MenuSample
             "npc" => NpcMenu(mapRoot, ground),
             "item" => ItemPanel(),
             "worldmap" => WorldMap(),
-            _ => SocialSample.Views.Contains(which) ? SocialSample.Show(which) : null,
+            _ when SocialSample.Views.Contains(which) => SocialSample.Show(which),
+            _ when CraftingSample.Views.Contains(which) => CraftingSample.Show(which),
+            _ => null,
         };
         if (shown == null)
         {

@@ -16,7 +16,8 @@ namespace VisualSample;
 /// "--chars" draws characters of every class with their skeletons, a mount and an aura; "--crowd" adds
 /// 42 more characters and 50 running effects and prints the frame rate. "--menus npc", "--menus item"
 /// and "--menus worldmap" draw an NPC's command menu, the item information panel and the world map
-/// over the placeholder world; "--menus minichat", "chat", "clan", "clanmembers" and "clanlog" the chat
+/// over the placeholder world; "--menus upgrade", "split", "refine", "mix", "inlay", "removal", "polish" and
+/// "levelling" the crafting windows filled with sample items; "--menus minichat", "chat", "clan", "clanmembers" and "clanlog" the chat
 /// windows and the clan window's tabs.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// "--fight" plays a fight of three players on the valley, the own one attacking with the space key.
@@ -58,7 +59,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|minichat|chat|clan|clanmembers|clanlog] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|minichat|chat|clan|clanmembers|clanlog] [--frames N]");
                 return 2;
             }
         }

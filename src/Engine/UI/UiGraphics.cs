@@ -57,10 +57,12 @@ public sealed class UiImage : UiGraphic
         it.ImageMode = Mode;
         it.FillAmount = Math.Clamp(FillAmount, 0f, 1f);
         it.Material = Material;
-        // A node scaled by -1 shows its picture mirrored (the size stays positive).
+        // A node scaled by -1 shows its picture mirrored (the size stays positive); one turned by half a
+        // turn in the screen's plane shows it mirrored both ways, which is that turn. Other turns are not drawn.
         var scale = GameObject.LocalScale;
-        it.FlipX = scale.X < 0;
-        it.FlipY = scale.Y < 0;
+        bool halfTurn = Math.Abs(Math.Abs(GameObject.LocalEulerAngles.Z % 360) - 180) < 0.5f;
+        it.FlipX = scale.X < 0 != halfTurn;
+        it.FlipY = scale.Y < 0 != halfTurn;
     }
 }
 

@@ -17,8 +17,17 @@ public sealed class UiInputField : Component, IUiPointerClickHandler, IFrameUpda
     private bool caretShown;
     private int editsEnded;
 
-    /// <summary>The field that has the keyboard focus, if any.</summary>
-    public static UiInputField? Focused { get; private set; }
+    private static UiInputField? focused;
+
+    /// <summary>
+    /// The field that has the keyboard focus, if any. A field of a scene that is no longer the current
+    /// one (the scene was replaced while the field had the focus) has it no more.
+    /// </summary>
+    public static UiInputField? Focused
+    {
+        get => focused is { IsDestroyed: false } f && f.OwnerOrNull?.Scene == Scene.Current ? f : null;
+        private set => focused = value;
+    }
 
     public UiText? TextComponent { get; set; }
     public GameObject? Placeholder { get; set; }

@@ -26,6 +26,9 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
     /// <summary>The frame of the server drop-down, in the scaled UI folder.</summary>
     public const string frameSprite = "popupbgInfo_0";
 
+    /// <summary>Units between the drop-down's frame and its two labels.</summary>
+    public const float HeaderInset = 4;
+
     /// <summary>The developers' private LAN test address; a list line naming it gets "localhost".</summary>
     public const string lanTestAddress = "192.168.1.88";
 
@@ -507,10 +510,11 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         listFrame.Name = "objListSv";
         listFrameRect = listFrame.GetComponent<UiRect>();
         listHeader = UiFactory.createContainer(listFrame, 0, 0, 120, 32, "objBgChonSV");
+        // the two labels keep clear of the frame's edge
         UiLabel caption = UiFactory.createText(listHeader, "Server", 0, 0, 0, 0xFFFFFF, 1);
-        caption.setPosition(-60 + 4 + caption.width / 2, -16 + 2 + caption.height / 2);
+        caption.setPosition(-60 + HeaderInset + caption.width / 2, -16 + HeaderInset + caption.height / 2);
         selectedLabel = UiFactory.createText(listHeader, selectedName(), 0, 0, 0, 0xCDB356, 1);
-        selectedLabel.setPosition(-60 + 4 + selectedLabel.width / 2, 16 - 2 - selectedLabel.height / 2);
+        selectedLabel.setPosition(-60 + HeaderInset + selectedLabel.width / 2, 16 - HeaderInset - selectedLabel.height / 2);
         ImageClickButton select = UiFactory.createColorButton(listHeader, 60 - 4 - 25, 0, 50, 22,
             UiFactory.colorOf(0xE8C98A), UiFactory.colorOf(0xC8A96A), new ClickAction(toggleServerList));
         select.GameObject.Name = "btnSelect";
@@ -559,7 +563,8 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
             return;
         }
         float bw = UiFactory.spriteWidth(spr), bh = UiFactory.spriteHeight(spr);
-        Vector2 pos = badgePosition ??= new Vector2(GameCanvas.width / 2f - 20 - bw / 2, GameCanvas.height - bh / 2);
+        // the badge keeps inside the part of the screen the window shows, which begins at the top-left corner
+        Vector2 pos = badgePosition ??= new Vector2(GameCanvas.visibleWidth / 2f - 20 - bw / 2, GameCanvas.visibleHeight - bh / 2);
         badge = UiFactory.createButton(root, pos.X - GameCanvas.width / 2f, pos.Y - GameCanvas.height / 2f, spr, null);
         badge.GameObject.Name = "logo18";
         badge.actionUp = new ClickAction(tapBadge);
@@ -639,7 +644,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
             return;
         }
         Vector2 p = snapToEdge(new Vector2(rect.Position.X + GameCanvas.width / 2f, rect.Position.Y + GameCanvas.height / 2f),
-            rect.Size, GameCanvas.width, GameCanvas.height);
+            rect.Size, GameCanvas.visibleWidth, GameCanvas.visibleHeight);
         badgePosition = p;
         rect.Position = new Vector2(p.X - GameCanvas.width / 2f, p.Y - GameCanvas.height / 2f);
     }
@@ -745,7 +750,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         // The canvas keeps the pointer in logical units with y from the top, as this screen places the badge.
         float x = GameCanvas.pointerX[0];
         float y = GameCanvas.pointerY[0];
-        Vector2 p = clampInside(new Vector2(x, y), rect.Size, GameCanvas.width, GameCanvas.height);
+        Vector2 p = clampInside(new Vector2(x, y), rect.Size, GameCanvas.visibleWidth, GameCanvas.visibleHeight);
         rect.Position = new Vector2(p.X - GameCanvas.width / 2f, p.Y - GameCanvas.height / 2f);
     }
 

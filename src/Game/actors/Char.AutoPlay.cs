@@ -299,7 +299,8 @@ public partial class Char
     {
         bool target = hasCastTarget;
         int row = !skillSetFlag && skillSetIndex != -1 ? skillSetIndex + 1 : 0;
-        bool[] autoRow = GameScr.skillPagesAuto[Math.Min(row, GameScr.skillPagesAuto.Length - 1)];
+        // a skill-set index the bar has no row for (the server may send any byte) uses the plain row
+        bool[] autoRow = GameScr.skillPagesAuto[(uint)row < (uint)GameScr.skillPagesAuto.Length ? row : 0];
         int best = -1, bestCooldown = int.MinValue;
         for (int i = 0; i < GameScr.skillBar.Length && i < autoRow.Length; i++)
         {
@@ -380,7 +381,8 @@ public partial class Char
         }
     }
 
-    private static void requestPick(MapItem it)
+    /// <summary>Asks the server for a ground item once; the game screen's countdown allows a repeat.</summary>
+    public static void requestPick(MapItem it)
     {
         if (it.pickRequested)
         {

@@ -83,25 +83,24 @@ public partial class Char
         }
     }
 
-    /// <summary>Reply to a stone refine: the new stone in its bag slot, the balances, and the notice.</summary>
+    /// <summary>
+    /// Reply to a stone refine: the placed stones were consumed; the new stone in its bag slot, the balances
+    /// (19, paid from silver alone: the silver; 20: the locked coin and the silver), and the notice.
+    /// </summary>
     public void onRefineResult(DataReader msg, bool isCoin)
     {
         try
         {
-            Array.Clear(LuyenDaPopup.slots);
+            Array.Clear(LuyenDaPopup.stoneSlots);
             sbyte type = msg.readByte();
             sbyte bagSlot = msg.readByte();
             short templateId = msg.readShort();
             bool locked = msg.readBoolean(), expiring = msg.readBoolean();
-            if (isCoin)
+            if (!isCoin)
             {
-                coin = msg.readInt();
+                lockedCoin = msg.readInt();
             }
-            else
-            {
-                silver = msg.readInt();
-                coin = msg.readInt();
-            }
+            silver = msg.readInt();
             requireBagSlot(bagSlot);
             var item = new Item
             {
@@ -124,10 +123,7 @@ public partial class Char
                 string next = GameTemplates.getItemTemplate((short)(templateId + 1))?.name ?? "";
                 InfoMeObj.addInfoWithSpeed(LocalizedText.refine + " " + next + " " + LocalizedText.refineFailedGot + " " + got, 25);
             }
-            if (ReferenceEquals(GameCanvas.currentPopup, LuyenDaPopup.getInstance()))
-            {
-                LuyenDaPopup.getInstance().refreshStoneList();
-            }
+            LuyenDaPopup.onRefineResult();
         }
         catch (Exception e)
         {
@@ -135,6 +131,6 @@ public partial class Char
         }
     }
 
-    private static EffectTemplate? effectTemplate(int id) =>
+    internal static EffectTemplate? effectTemplate(int id) =>
         GameTemplates.effectTemplates is { } t && (uint)id < (uint)t.Length ? t[id] : null;
 }

@@ -8,7 +8,6 @@ public partial class Char
     public const int CloakType = 14, MountSlot = 4;
 
     public Item?[] boxItems = [];
-    public long coin;
 
     /// <summary>Merges the stackable items of the bag and packs it toward slot 0.</summary>
     public void compactBag()

@@ -14,6 +14,18 @@ public partial class Char
 
     /// <summary>Over the own escort: the own name, then the escort word.</summary>
     public readonly WorldLabel?[] escortLabels = new WorldLabel?[2];
+
+    /// <summary>
+    /// The texts over the head as the last paint placed them, relative to the feet and without the lift:
+    /// their top and bottom, half their width, and the paint that showed them. <see cref="plateLift"/>
+    /// raises them so that they stay clear of the plates and balloons beside them (<see cref="HeadTextLayout"/>).
+    /// </summary>
+    public float plateTop, plateBottom, plateHalfWidth, plateLift;
+
+    /// <summary>Half the width the clan line takes over the head, its role icon included.</summary>
+    private float clanHalfWidth;
+    public int platePaint = -1;
+
     public bool nameTextsShown = true;
 
     /// <summary>Maps where the quick-tap attack shows no "Auto" label.</summary>
@@ -136,7 +148,7 @@ public partial class Char
             return;
         }
         nameLabel ??= new WorldLabel(rootObject!, "", 4, "textName");
-        float off = height + (isRiding ? 31 : 10);
+        float off = height + (isRiding ? 31 : 10) + plateLift;
         bool nameShown = true;
         if (isMe)
         {
@@ -162,6 +174,7 @@ public partial class Char
         {
             nameLabel.moveTo(0, -off - 4);
         }
+        float nameTop = -off - 4;
         off = placePartyLine(off);
         placeMinimapDot();
         off = placeEscortLabels(me, off);
@@ -172,6 +185,12 @@ public partial class Char
         bool open = GameScr.isPopupOrMenuOpen();
         showNameTexts(!open && nameShown);
         showClanTexts(!open && nameShown && !GameScr.npcTalkWait);
+        // what the plate covers, without its lift, for the layout that keeps plates apart
+        platePaint = !open && nameShown ? HeadTextLayout.paintCount : -1;
+        plateTop = -off - 4 + plateLift;
+        plateBottom = nameTop + nameLabel.getHeight() + plateLift;
+        float escortWidth = isEscortOf(me) ? Math.Max(escortLabels[0]?.getWidth() ?? 0, escortLabels[1]?.getWidth() ?? 0) : 0;
+        plateHalfWidth = Math.Max(Math.Max(nameLabel.getWidth(), escortWidth) / 2, clanHalfWidth);
     }
 
     private void placeOwnName()
@@ -274,6 +293,7 @@ public partial class Char
         {
             closeSprite(ref clanIcon);
             closeLabel(ref clanLabel);
+            clanHalfWidth = 0;
             return off;
         }
         clanLabel ??= new WorldLabel(rootObject!, clanName, 5, "textClanName");
@@ -281,9 +301,13 @@ public partial class Char
         float a = -off - 14;
         short icon = clanRole switch { 2 => 1217, 3 => 1215, 4 => 1216, _ => -1 };
         Sprite? iconSprite = icon == -1 ? null : SmallImageCache.getImage(icon).sprite;
+        clanHalfWidth = clanLabel.getWidth() / 2;
         if (iconSprite != null)
         {
-            clanLabel.moveTo(iconSprite.PixelWidth / Midlet.artScale / 2, a);
+            float iconWidth = iconSprite.PixelWidth / Midlet.artScale;
+            // the icon stands left of the name, which moves right by half the icon
+            clanHalfWidth += 1 + iconWidth / 2;
+            clanLabel.moveTo(iconWidth / 2, a);
             clanIcon = WorldSprite.placeImage(rootObject, clanIcon, -1 - clanLabel.getWidth() / 2, a + clanLabel.getHeight() / 2,
                 icon, 26, "imgPaintClan", WorldSprite.CENTER, WorldSprite.TRANS_NONE);
         }

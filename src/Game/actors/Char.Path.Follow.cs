@@ -392,7 +392,7 @@ public partial class Char
         {
             if (mainTask is { taskId: 12, index: 1 } && !GameScr.taskOrderAuto && focusNpc?.template?.npcTemplateId == 6)
             {
-                UpgradePopup.getInstance().specialMode = true;
+                UpgradePopup.getInstance().tutorialActive = true;
                 GameScr.doOpenUI(10);
             }
             else if (!autoMoving)

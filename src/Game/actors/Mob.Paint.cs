@@ -158,6 +158,10 @@ public partial class Mob
         if (paintBossTitle(root, b))
         {
             a = 23;
+            // the title, with the HP line under it, stays put; the names around keep clear of it
+            WorldLabel title = bossLevelLabel!;
+            float w = Math.Max(title.getWidth(), HpBarLength) / 2;
+            HeadTextLayout.keep(x - w, x + w, drawnY + b + topY, drawnY + topY);
         }
         WorldSprite.moveAnchored(iconDisable, 0, -10 - a - height, WorldSprite.BOTTOM_CENTER);
         paintFlagIcons(root, height);

@@ -165,7 +165,7 @@ public partial class Npc
         float top = isSkeletonNpc ? -SkeletonMarkerY : getBodyOffsetY() - bobOffset - pictureHeight();
         if (focused && focusMarker != null)
         {
-            focusMarker.moveBottomCentre(x, y + top);
+            focusMarker.moveBottomCentre(x, y + top - plateLift);
         }
         if (nameLabel == null)
         {
@@ -174,8 +174,13 @@ public partial class Npc
         nameLabel.setStyle(style);
         float raise = style == 1 ? FocusRaise : 0;
         float ny = isSkeletonNpc ? SkeletonNameY - raise : top - nameLabel.getHeight() - raise;
-        nameLabel.moveTo(0, ny);
+        nameLabel.moveTo(0, ny - plateLift);
         nameLabel.setVisible(GameCanvas.currentOverlay == null);
+        // the name and, while focused, the marker under it, for the layout that keeps plates apart
+        platePaint = GameCanvas.currentOverlay == null ? HeadTextLayout.paintCount : -1;
+        plateTop = ny;
+        plateBottom = style == 1 ? top : ny + nameLabel.getHeight();
+        plateHalfWidth = Math.Max(nameLabel.getWidth(), style == 1 ? focusMarker!.getWidth() : 0) / 2;
     }
 
     /// <summary>Hidden before the NPCs are painted, so only the focused NPC's paint shows it.</summary>

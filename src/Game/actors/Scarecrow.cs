@@ -45,6 +45,8 @@ public class Scarecrow
         WorldSprite.moveObject(obj, x, y + 1.5f);
         nameLabel ??= new WorldLabel(obj, name, 5, "textName");
         nameLabel.moveTo(0, -38);
+        float w = nameLabel.getWidth() / 2, top = y + 1.5f - 38;
+        HeadTextLayout.keep(x - w, x + w, top, top + nameLabel.getHeight());
         bodySprite = WorldSprite.placeImage(obj, bodySprite, 0, 0, BodyImage, 16, "imgRender2", WorldSprite.BOTTOM_CENTER, -1);
         if (hit && GameCanvas.tick % 3 == 0)
         {

@@ -20,10 +20,10 @@ public readonly record struct ItemBackToBagData(SpeedAndMaxPoints points, int sl
 
 /// <summary>
 /// 19 and 20: a stone refine's result: the result (1 success), the new stone's bag slot, template and flags,
-/// then the coin (19), or the silver and the coin (20).
+/// then the silver (19, paid from silver alone), or the locked coin and the silver (20).
 /// </summary>
 public readonly record struct RefineResultData(sbyte result, sbyte bagSlot, short templateId, bool locked, bool expiring,
-    int? silver, int coin)
+    int? lockedCoin, int silver)
 {
     public static RefineResultData read(DataReader r, bool isCoin)
     {
@@ -31,8 +31,8 @@ public readonly record struct RefineResultData(sbyte result, sbyte bagSlot, shor
         sbyte bagSlot = r.readByte();
         short templateId = r.readShort();
         bool locked = r.readBoolean(), expiring = r.readBoolean();
-        int? silver = isCoin ? null : r.readInt();
-        int coin = r.readInt();
-        return new RefineResultData(result, bagSlot, templateId, locked, expiring, silver, coin);
+        int? lockedCoin = isCoin ? null : r.readInt();
+        int silver = r.readInt();
+        return new RefineResultData(result, bagSlot, templateId, locked, expiring, lockedCoin, silver);
     }
 }

@@ -43,6 +43,8 @@ public partial class Controller
         registerSocial();
         registerTeamAndFriends();
         registerClan();
+        registerItems();
+        registerCrafting();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -26,12 +26,13 @@ public partial class LocalizedText
     public static string evilBeastWord = null!;
     public static string evilBeastName = null!;
 
-    // The game screen: the slow-connection notice and the HUD's captions
+    // The game screen: the slow-connection notice, the HUD's captions and the exit question
     public static string connectionSlow = null!;
     public static string hudLevel = null!;
     public static string hudZone = null!;
     public static string hudChannel = null!;
     public static string hudMenu = null!;
+    public static string exitConfirm = null!;
 
     // Common words and captions
     public static string noLower = null!;
@@ -406,6 +407,12 @@ public partial class LocalizedText
     public static string poleRefineTitle = null!;
     public static string refineAddsTwoOptions = null!;
     public static string upgradeSuccess = null!;
+    public static string stoneRefineTitle = null!;
+    public static string gemRemovalTitle = null!;
+    public static string tutorialChooseItem = null!;
+    public static string tutorialChooseUpgradeItem = null!;
+    public static string tutorialChooseStones = null!;
+    public static string tutorialPressBegin = null!;
 
     // Party, clan, friends, chat and duels
     public static string clanConfiguration = null!;

@@ -7,6 +7,9 @@ public partial class GameScr
     public const int ActionCloseDialog = 1;
     public const int ActionCloseDialogAndCommands = 2;
     public const int ActionDismissInfo = 3;
+
+    /// <summary>The dialog that sent it has closed itself; nothing more happens.</summary>
+    public const int ActionDialogClosed = 4;
     public const int ActionReceiveRewards = 1000;
     public const int ActionChallenge0 = 1001;
     public const int ActionChallenge1 = 1002;
@@ -17,6 +20,12 @@ public partial class GameScr
     public const int ActionCloseCharPanel = 11060;
     public const int ActionCloseChat = 11066;
     public const int ActionCloseLuckyDraw = 1702;
+
+    // the crafting windows' soft commands
+    public const int ActionBeginAmethystMix = 1600;
+    public const int ActionAddMixStone = 1603;
+    public const int ActionBeginStoneRefine = 11062;
+    public const int ActionPlaceStone = 11109;
 
     /// <summary>The left soft key: the main menu.</summary>
     public const int ActionMainMenu = 1099;
@@ -44,6 +53,9 @@ public partial class GameScr
     public const int ActionHandOverLeader = 110802;
     public const int ActionViewPartyMember = 110804;
     public const int ActionViewFriendInfo = 1108041;
+    /// <summary>The main menu's exit: asks to confirm; the confirmation leaves for the server selection.</summary>
+    public const int ActionExit = 1101;
+    public const int ActionExitConfirmed = 1102;
 
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
@@ -156,6 +168,24 @@ public partial class GameScr
             case ActionViewFriendInfo:
                 viewFriendInfo(p);
                 break;
+            case ActionBeginAmethystMix:
+                LuyenDaPopup.beginAmethystMix();
+                break;
+            case ActionAddMixStone:
+                LuyenDaPopup.addSelectedStone();
+                break;
+            case ActionBeginStoneRefine:
+                LuyenDaPopup.getInstance().refine();
+                break;
+            case ActionPlaceStone:
+                LuyenDaPopup.putSelectedStone();
+                break;
+            case ActionExit:
+                confirmExit();
+                break;
+            case ActionExitConfirmed:
+                disconnect();
+                break;
             default:
                 // 4, 1504, 11045 (the finder's empty command) and the ids of windows not opened here have no case.
                 break;
@@ -165,6 +195,16 @@ public partial class GameScr
     /// <summary>The HUD's buttons.</summary>
     public override void performAction(short idAction, int indexAction)
     {
+        ChatTextField chat = ChatTextField.getInstance();
+        if (chat.isOpen)
+        {
+            // any HUD button ends the chat first; the chat button only closes it
+            chat.onAction(ChatTextField.actionClose, null);
+            if (idAction == HudChat)
+            {
+                return;
+            }
+        }
         switch (idAction)
         {
             case HudAttack:
@@ -215,6 +255,11 @@ public partial class GameScr
         }
     }
 
+    /// <summary>Asks whether to leave the game; Enter or "Yes" leaves, Escape or "No" stays.</summary>
+    private void confirmExit() =>
+        GameCanvas.showConfirmDialog(LocalizedText.exitConfirm, new Command(LocalizedText.yesButton, this, ActionExitConfirmed, null),
+            new Command(LocalizedText.noButton, this, ActionCloseDialog, null));
+
     /// <summary>The top-up button: the server's top-up page when it named one that may be opened.</summary>
     private static void openTopUp()
     {
@@ -233,11 +278,35 @@ public partial class GameScr
         updateCommandForUI();
     }
 
-    /// <summary>Rebuilds the soft-key commands for the open item window; the item windows fill it in.</summary>
+    /// <summary>
+    /// Rebuilds the soft-key commands for the open item window: the crafting windows set their own from the
+    /// selection, starting from none; with no such window the left key keeps the main menu.
+    /// </summary>
     public void updateCommandForUI()
     {
         leftCommand = menuCommand;
         centerCommand = null;
+        if (!UpgradePopup.isOpenNow && TachHPPopup.mode == SplitMode.None && !LuyenDaPopup.isOpenNow)
+        {
+            return;
+        }
+        leftCommand = null;
+        if (selectedIndex < 0)
+        {
+            return;
+        }
+        if (UpgradePopup.isOpenNow)
+        {
+            UpgradePopup.getInstance().updateCommandForUI();
+        }
+        else if (TachHPPopup.mode != SplitMode.None)
+        {
+            TachHPPopup.updateCommandForMode();
+        }
+        else
+        {
+            LuyenDaPopup.getInstance().updateCommandForUI();
+        }
     }
 
     private static void closeCharPanel()

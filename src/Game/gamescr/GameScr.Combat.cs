@@ -37,7 +37,10 @@ public partial class GameScr
         return pages;
     }
 
-    /// <summary>The attack button: counts quick taps, talks to a focused NPC, or asks the own character to fire.</summary>
+    /// <summary>
+    /// The attack button (and fire): talks to a focused NPC, picks up a focused ground item, or asks the own
+    /// character to fire at its focused monster or character. Quick taps are counted, except on an item.
+    /// </summary>
     public static void onAttackButton()
     {
         if (Char.inputLocked)
@@ -49,6 +52,7 @@ public partial class GameScr
         if (me.focusNpc != null)
         {
             me.attackTapCount = 0;
+            me.menuNpc = me.focusNpc;
             Service.getInstance().openMenuUI(me.focusNpc.template?.npcTemplateId ?? 0);
             return;
         }
@@ -64,6 +68,11 @@ public partial class GameScr
             me.attackTapCount = 0;
         }
         lastAttackTap = now;
+        if (me.focusItem != null)
+        {
+            Char.requestPick(me.focusItem);
+            return;
+        }
         me.autoFireRequest = true;
     }
 

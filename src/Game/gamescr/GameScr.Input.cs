@@ -14,10 +14,12 @@ public partial class GameScr
     public Command? menuCommand;
 
     /// <summary>
-    /// The NPC a tap walks the own character to. The focus upkeep keeps an NPC only within talking reach,
-    /// so the tapped NPC is focused again once the walk ends.
+    /// The NPC or monster a tap walks the own character to. The focus upkeep keeps an NPC only within
+    /// talking reach and a monster only within reach of the skill, so the tapped one is focused again
+    /// once the walk ends.
     /// </summary>
     public static Npc? tappedNpc;
+    public static Mob? tappedMob;
 
     /// <summary>Keys held or pressed this step become the own character's input flags; the skill keys fire.</summary>
     public void updateKeys()
@@ -37,6 +39,7 @@ public partial class GameScr
         if (ChatTextField.getInstance().isOpen)
         {
             me.inputLeft = me.inputRight = me.inputUp = false;
+            closeChatOnTapOutside();
             return;
         }
         me.takeKeyInput();
@@ -82,6 +85,17 @@ public partial class GameScr
         {
             chat.keyPressed(keyCode);
         }
+    }
+
+    /// <summary>A tap that the chat panel and the HUD did not take closes the chat, as its close button does.</summary>
+    private static void closeChatOnTapOutside()
+    {
+        if (!GameCanvas.pointerUp[0] || !GameCanvas.pointerClick[0])
+        {
+            return;
+        }
+        GameCanvas.consumePointer();
+        ChatTextField.getInstance().onAction(ChatTextField.actionClose, null);
     }
 
     /// <summary>A tap released on the world (not taken by the HUD or the joystick) focuses what it hit.</summary>
@@ -146,9 +160,14 @@ public partial class GameScr
         // a player tapped is the player's own choice, which the focus upkeep keeps
         Char.focusByPlayer = other != null;
         tappedNpc = npc;
+        tappedMob = mob;
         if (npc != null)
         {
             me.moveToObject(npc);
+        }
+        else if (mob != null)
+        {
+            me.moveToObject(mob);
         }
         if (tappedAgain)
         {
@@ -158,20 +177,27 @@ public partial class GameScr
         return true;
     }
 
-    /// <summary>Once the walk to a tapped NPC has ended, that NPC is the focus (while it is still in the map).</summary>
-    public static void focusTappedNpcAfterWalk()
+    /// <summary>Once the walk to a tapped NPC or monster has ended, it is the focus (while it is still in the map, and a monster alive).</summary>
+    public static void focusTappedAfterWalk()
     {
         Char me = Char.getMyChar();
-        Npc? npc = tappedNpc;
-        if (npc == null || me.searchPending || me.pathActive)
+        if ((tappedNpc == null && tappedMob == null) || me.searchPending || me.pathActive)
         {
             return;
         }
+        Npc? npc = tappedNpc;
+        Mob? mob = tappedMob;
         tappedNpc = null;
-        if (npcs.Contains(npc) && npc.state != Char.STATE_HIDDEN)
+        tappedMob = null;
+        if (npc != null && npcs.Contains(npc) && npc.state != Char.STATE_HIDDEN)
         {
             me.focusNpc = npc;
             me.dropFocus(Char.FocusNpc);
+        }
+        else if (mob != null && mobs.Contains(mob) && mob.hp > 0 && mob.status > Mob.STATUS_DEAD_FLY)
+        {
+            me.focusMob = mob;
+            me.dropFocus(Char.FocusMob);
         }
     }
 

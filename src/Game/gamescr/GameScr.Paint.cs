@@ -27,6 +27,7 @@ public partial class GameScr
 
     public static void paintWorld()
     {
+        HeadTextLayout.beginPaint();
         Mob.hideHpBar();
         for (int i = 0; i < mobs.Count; i++)
         {
@@ -72,6 +73,7 @@ public partial class GameScr
         {
             mapItems[i].paint();
         }
+        HeadTextLayout.arrange();
     }
 
     /// <summary>An arrow above the middle of each exit, under the map's root so it scrolls with the map.</summary>

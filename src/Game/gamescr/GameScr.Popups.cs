@@ -21,8 +21,8 @@ public partial class GameScr
     /// <summary>The side menu's types the game screen opens as its main menu: with the missions, and without them.</summary>
     public const sbyte MainMenuType = 3, MainMenuTypeWithoutMissions = 5;
 
-    /// <summary>Icons of the side menu whose rows open a window of the game screen: the missions and the settings.</summary>
-    private const int MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4;
+    /// <summary>Icons of the side menu whose rows act on the game screen: the missions, the settings, the clan, the messages and the exit.</summary>
+    private const int MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4, ExitIcon = 6;
 
     /// <summary>
     /// The main menu: the side menu with one command per row; without the missions while the own
@@ -43,6 +43,7 @@ public partial class GameScr
                     SettingIcon => ActionSettings,
                     ClanIcon => ActionOpenClan,
                     MessagesIcon => ActionOpenChat,
+                    ExitIcon => ActionExit,
                     _ => 0,
                 },
             });
@@ -51,11 +52,6 @@ public partial class GameScr
     }
 
     // The item windows' hooks that the bag moves call; the windows fill them in.
-
-    /// <summary>Opens the window of a UI type.</summary>
-    public static void doOpenUI(int typeUI)
-    {
-    }
 
     /// <summary>Rebuilds the character panel's soft commands for its tab.</summary>
     public static void updateInfoTabCommands()
@@ -82,6 +78,7 @@ public partial class GameScr
         {
             shown[i].resetState();
         }
+        TachHPPopup.reset();
         pickedItem = null;
         transferSlots = new Item?[3];
         shownItem = null;

@@ -67,7 +67,7 @@ public partial class GameScr
             chars[i].update();
         }
         Char.getMyChar().update();
-        focusTappedNpcAfterWalk();
+        focusTappedAfterWalk();
         // monsters, ground items and souls may leave their list during their own update
         for (int i = 0; i < mobs.Count; i++)
         {
@@ -141,6 +141,16 @@ public partial class GameScr
         for (int i = 0; i < chars.Count; i++)
         {
             chars[i].updateSummon();
+        }
+        // a pick-up the server did not answer may be asked again once its wait is over
+        for (int i = 0; i < mapItems.Count; i++)
+        {
+            MapItem item = mapItems[i];
+            if (item.pickRequested && --item.pickWait <= 0)
+            {
+                item.pickWait = 0;
+                item.pickRequested = false;
+            }
         }
     }
 

@@ -255,6 +255,7 @@ public partial class GameScr
         me.focusChar = null;
         me.focusItem = null;
         tappedNpc = null;
+        tappedMob = null;
         resetNpcTalkWait();
         if (GameCanvas.currentPopup is MatchListPopup matchList)
         {
@@ -269,7 +270,7 @@ public partial class GameScr
     public static void disconnect()
     {
         GameCanvas.showPleaseWait();
-        taskAutoActive = false;
+        stopAllAuto();
         currentTaskOrder = null;
         GameCanvas.loggedIn = false;
         Session.getInstance().close();

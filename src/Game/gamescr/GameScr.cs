@@ -344,5 +344,6 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetTaskTargetStatics();
         resetServerWaitStatics();
         tappedNpc = null;
+        tappedMob = null;
     }
 }

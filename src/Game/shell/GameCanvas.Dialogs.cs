@@ -39,6 +39,13 @@ public partial class GameCanvas
 
     public static void showYesNoDialog(string info, Command? cmdYes, Command? cmdNo) => messageDialog.show(info, cmdYes, null, cmdNo);
 
+    /// <summary>A yes/no question that Enter answers "yes" (and Escape "no"), as Enter presses a form's main button.</summary>
+    public static void showConfirmDialog(string info, Command yes, Command no)
+    {
+        messageDialog.show(info, yes, null, no);
+        messageDialog.enterButton = 0;
+    }
+
     /// <summary>Yes on the left and (as a second equal command) in the centre, No on the right.</summary>
     public static void showYesNoDialogFor(string info, ActionListener? action, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo,
         bool plain = false) =>

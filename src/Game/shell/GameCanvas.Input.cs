@@ -76,7 +76,10 @@ public partial class GameCanvas
         {
             case -5:
             case 10:
-                if (miniChatField != null)
+                // On the game screen fire is the attack button, whether or not the mini chat is built; not
+                // while a dialog or a popup is up, which would leave it pressed for an attack once it went,
+                // unless the popup steers with the screen's commands, whose centre command the fire performs.
+                if ((miniChatField != null || GameScr.isCurrent) && currentDialog == null && (currentPopup == null || GameScr.popupShown))
                 {
                     press(5);
                 }
@@ -172,12 +175,27 @@ public partial class GameCanvas
         _ => plainSlot(keyCode),
     };
 
-    /// <summary>Escape on the desktop closes what is on top: the dialog as its cancelling button would, else the popup as its back.</summary>
+    /// <summary>
+    /// Escape on the desktop closes what is on top: the dialog as its cancelling button would, else the
+    /// chat input as its close button, else the mini chat being typed in as its arrow, else the popup as
+    /// its back; with nothing else up an expanded mini chat collapses.
+    /// </summary>
     public static void escapePressed()
     {
         if (currentDialog != null)
         {
             currentDialog.escape();
+            return;
+        }
+        ChatTextField chat = ChatTextField.getInstance();
+        if (chat.isOpen)
+        {
+            chat.onAction(ChatTextField.actionClose, null);
+            return;
+        }
+        MsgMiniPopup miniChat = MsgMiniPopup.getInstance();
+        if ((miniChat.textField?.isEditing == true || currentPopup == null) && miniChat.collapse())
+        {
             return;
         }
         currentPopup?.back();

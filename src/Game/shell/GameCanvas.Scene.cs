@@ -104,6 +104,15 @@ public partial class GameCanvas
     private static GameObject createLayer(string name) =>
         UiFactory.createContainer(canvasObject!, 0, 0, width, height, name);
 
+    /// <summary>
+    /// The part of the logical screen the window shows, in units from its top-left corner. The logical
+    /// size adds the pixel remainder to the quotient, so it can be larger than the window by up to a few
+    /// units; the excess, at the right and bottom edges, is not seen. What must show whole there keeps inside this.
+    /// </summary>
+    public static float visibleWidth => Midlet.scale > 0 ? Math.Min(width, Display.Width / Midlet.scale) : width;
+
+    public static float visibleHeight => Midlet.scale > 0 ? Math.Min(height, Display.Height / Midlet.scale) : height;
+
     /// <summary>Logical size from the screen's pixels and the scale (integer part of quotient plus remainder).</summary>
     public static void computeScreenSize()
     {

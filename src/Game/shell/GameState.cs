@@ -30,6 +30,8 @@ public static class GameState
 
     public static void resetAll()
     {
+        // at process start no text field has the keyboard: a field of a closed screen must not keep it
+        Engine.UiInputField.Focused?.DeactivateInputField();
         // open slots, overlays and the world
         NoticeBanner.resetStatics();
         WaitOverlay.resetStatics();
@@ -52,6 +54,11 @@ public static class GameState
         UpgradePopup.resetStatics();
         ItemListPopup.resetStatics();
         LuyenDaPopup.resetStatics();
+        TachHPPopup.resetStatics();
+        KhamNgocPopup.resetStatics();
+        ThaoNgocPopup.resetStatics();
+        GotNgocPopup.resetStatics();
+        LuyenNgocPopup.resetStatics();
         TradePopup.resetStatics();
         GianHangPopup.resetStatics();
         BanVatPhamPopup.resetStatics();
@@ -64,6 +71,7 @@ public static class GameState
         TanThuPopupPyxo.resetStatics();
         VisualResources.resetStatics();
         WorldLabel.resetStatics();
+        HeadTextLayout.resetStatics();
         SmallImageCache.resetStatics();
         SoundManager.resetStatics();
         GameScr.resetStatics();

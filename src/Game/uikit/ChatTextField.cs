@@ -13,12 +13,14 @@ public partial class ChatTextField : ActionListener
 
     private static ChatTextField? instance;
 
-    public readonly TextField field = new() { width = width - 40, height = 20, maxLength = 40 };
+    // While open, the line takes the keyboard back whenever no other field has it.
+    public readonly TextField field = new() { width = width - 40, height = 20, maxLength = 40, isFocus = true };
     public bool isOpen;
     public ChatListener? listener;
     public string to = "";
     public long lastSendTime;
     public GameObject? root;
+    public ImageClickButton? sendButton, closeButton;
 
     public static ChatTextField getInstance() => instance ??= new ChatTextField();
 
@@ -39,6 +41,8 @@ public partial class ChatTextField : ActionListener
         {
             build();
         }
+        // typing goes into the line at once
+        field.focus();
     }
 
     public void onAction(int idAction, CommandArg? p)
@@ -67,6 +71,8 @@ public partial class ChatTextField : ActionListener
             return;
         }
         lastSendTime = now;
+        // what was typed in this frame counts too
+        field.syncText();
         listener.onChatSubmit(field.getText(), to);
         field.setText("");
         close();
@@ -116,6 +122,11 @@ public partial class ChatTextField : ActionListener
     {
         field.setText("");
         isOpen = false;
+        // the keys go back to the game
+        if (field.input is { IsFocused: true } input)
+        {
+            input.DeactivateInputField();
+        }
         if (GameObject.IsAlive(root))
         {
             root.SetActive(false);
@@ -129,14 +140,18 @@ public partial class ChatTextField : ActionListener
         {
             return;
         }
-        root = UiFactory.createSlicedImage(layer, 0, GameCanvas.height / 2 - 42 - 20, width, height, DialogParts.scaled("bgCell0")).GameObject;
+        UiImage panel = UiFactory.createSlicedImage(layer, 0, GameCanvas.height / 2 - 42 - 20, width, height, DialogParts.scaled("bgCell0"));
+        // a tap on the panel stays on it; a tap elsewhere reaches the game screen, which closes the chat
+        panel.RaycastTarget = true;
+        panel.GameObject.AddComponent<ImageClickButton>();
+        root = panel.GameObject;
         root.Name = "ChatTextField";
         GameObject bar = DialogParts.titleBar(root, width + 2, -44, -46, out GameObject emblem);
         UiFactory.createText(emblem, LocalizedText.chat, 0, -2, 7, 0xFEF3BB, 1);
         field.create(root, 0, -10);
-        ImageClickButton sendButton = DialogParts.okButton(root, 0, height / 2 - 25, new ClickAction(() => choose(0)));
+        sendButton = DialogParts.okButton(root, 0, height / 2 - 25, new ClickAction(() => choose(0)));
         UiFactory.createStyledText(sendButton.GameObject, LocalizedText.chat, 0, 0, 6, 1);
-        DialogParts.closeButton(bar, 108, -7, new ClickAction(() => choose(1)));
+        closeButton = DialogParts.closeButton(bar, 108, -7, new ClickAction(() => choose(1)));
     }
 
     internal static void resetStatics()

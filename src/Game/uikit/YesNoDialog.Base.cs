@@ -33,6 +33,9 @@ public abstract class YesNoDialogBase : Dialog
 
     protected abstract Sprite? panelSprite { get; }
 
+    /// <summary>The button Enter presses (0 left, 1 centre, 2 right), or -1: Enter does nothing. Every show clears it.</summary>
+    public int enterButton = -1;
+
     /// <summary>The message is shown as it stands, never read as markup (it carries a player's text); set by each show.</summary>
     public bool plainInfo;
 
@@ -42,6 +45,7 @@ public abstract class YesNoDialogBase : Dialog
     public void show(string info, Command? left, Command? center, Command? right, bool plain)
     {
         GameCanvas.currentDialog?.close();
+        enterButton = -1;
         plainInfo = plain;
         this.info = info ?? "";
         leftCommand = left;
@@ -73,6 +77,23 @@ public abstract class YesNoDialogBase : Dialog
             _ => null,
         };
         command?.perform();
+    }
+
+    /// <summary>
+    /// Enter presses the button the show named for it, if any. It never sets the fire slot: nothing reads
+    /// it while the dialog is up, and the game screen would take it as an attack once the dialog went.
+    /// </summary>
+    public override void keyPress(int keyCode)
+    {
+        if (keyCode is 10 or -5)
+        {
+            if (enterButton >= 0)
+            {
+                select(enterButton);
+            }
+            return;
+        }
+        base.keyPress(keyCode);
     }
 
     /// <summary>The right button when there is one, else the only button; with neither, nothing.</summary>

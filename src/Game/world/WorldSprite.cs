@@ -273,6 +273,9 @@ public partial class WorldSprite
     /// <summary>The sprite's height in game pixels, whatever the scale.</summary>
     public float getHeight() => renderer.Sprite == null ? 0 : renderer.Sprite.PixelHeight / Midlet.artScale;
 
+    /// <summary>The sprite's width in game pixels, whatever the scale.</summary>
+    public float getWidth() => renderer.Sprite == null ? 0 : renderer.Sprite.PixelWidth / Midlet.artScale;
+
     /// <summary>Scales the object so that the sprite is wTo screen pixels wide, sampled without smoothing.</summary>
     public void fitWidth(float wTo)
     {

@@ -28,8 +28,23 @@ internal sealed class ClientDriver : IDisposable
         SecretKeyStore.Folder = Path.Combine(root, "keys");
         Preferences.FilePath = Path.Combine(root, "preferences");
         Game.Tests.SignInReset.Run();
+        FreshResources();
         Midlet.startPlatformCode = 2;
         EngineLog.Sink = Log;
+    }
+
+    /// <summary>
+    /// The engine's resources as at process start: no art folder, no manifest, flat placeholders. They live
+    /// for the process, so a test that installed the client's placeholders would otherwise leave them to the
+    /// next one (which then finds built-in small images where it expects the server's).
+    /// </summary>
+    private static void FreshResources()
+    {
+        Resources.Generator = new FlatPlaceholders();
+        Resources.Manifest = new ResourceManifest();
+        Resources.Reset();
+        Placeholders.SmallImagesBuiltIn = true;
+        Placeholders.ShowNames = false;
     }
 
     public HeadlessHost Host { get; private set; }
@@ -95,6 +110,7 @@ internal sealed class ClientDriver : IDisposable
     public void Dispose()
     {
         Game.Tests.SignInReset.Run();
+        FreshResources();
         EngineLog.Sink = savedSink;
         SecretKeyStore.ResetFolder();
         try

@@ -14,6 +14,32 @@ internal static class ScreenChecks
 {
     public const double MinimumContrast = 4.5;
 
+    /// <summary>The window sizes the screens are checked at: the default, a small and a large start.</summary>
+    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 800, 450 }, { 1920, 1080 } };
+
+    /// <summary>
+    /// Runs a walk over screens on the client's main thread, measuring texts with the window's own glyph
+    /// widths, and fails with every line the walk's checks collected.
+    /// </summary>
+    public static void Walk(Action<List<string>> walk)
+    {
+        var failures = new List<string>();
+        ClientDriver.OnMainThread(() =>
+        {
+            IUiTextMetrics saved = UiTextLayout.Metrics;
+            UiTextLayout.Metrics = new TrueTypeMetrics();
+            try
+            {
+                walk(failures);
+            }
+            finally
+            {
+                UiTextLayout.Metrics = saved;
+            }
+        });
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     /// <summary>Space a description keeps from its box's edges, in logical units.</summary>
     public const float DescriptionMargin = 3;
 

@@ -12,28 +12,10 @@ namespace EndToEnd.Tests;
 [Collection(GameStateCollection.Name)]
 public sealed class SignInScreensTests
 {
-    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 800, 450 }, { 1920, 1080 } };
-
     [FontsTheory]
-    [MemberData(nameof(Sizes))]
-    public void EveryTextReadsAndStaysInsideItsBox(int width, int height)
-    {
-        var failures = new List<string>();
-        ClientDriver.OnMainThread(() =>
-        {
-            IUiTextMetrics saved = UiTextLayout.Metrics;
-            UiTextLayout.Metrics = new TrueTypeMetrics();
-            try
-            {
-                Walk(width, height, failures);
-            }
-            finally
-            {
-                UiTextLayout.Metrics = saved;
-            }
-        });
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
-    }
+    [MemberData(nameof(ScreenChecks.Sizes), MemberType = typeof(ScreenChecks))]
+    public void EveryTextReadsAndStaysInsideItsBox(int width, int height) =>
+        ScreenChecks.Walk(failures => Walk(width, height, failures));
 
     private static void Walk(int width, int height, List<string> failures)
     {

@@ -14,7 +14,7 @@ public sealed class AutoButtonWindowTests
 {
     private const string Off = "UI/imgGame/sprIconAuto0", On = "UI/imgGame/sprIconAuto1";
 
-    [DisplayFact]
+    [WindowInputFact]
     public void AClickOnTheAutoButtonStartsTheHuntAndItsIconShowsAutoPlay()
     {
         using XPointer? pointer = XPointer.Open();

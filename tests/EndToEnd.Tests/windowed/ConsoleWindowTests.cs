@@ -6,7 +6,7 @@ namespace EndToEnd.Tests;
 [Collection(WindowInputCollection.Name)]
 public sealed class ConsoleWindowTests
 {
-    [DisplayFact]
+    [WindowInputFact]
     public void TheBackQuoteKeyOpensTheConsoleAndTypedCommandsRun()
     {
         using XPointer? keys = XPointer.Open();

@@ -13,7 +13,7 @@ public sealed partial class FightWindowTests
     [GeneratedRegex(@"fight: (\d+) casts relayed, (\d+) hits reported, own casts (\d+), rival hp (\d+), own hp (\d+)")]
     private static partial Regex FightLine();
 
-    [DisplayFact]
+    [WindowInputFact]
     public void TheSpaceKeyAttacksAndTheFightIsDrawn()
     {
         using XPointer? keys = XPointer.Open();

@@ -37,7 +37,7 @@ public sealed class LanguageWindowTests
 
     // Vietnamese, the first language, is the sign-in road's own window test; the account popup and its
     // messages stay Vietnamese in every language, as the texts have them.
-    [DisplayTheory]
+    [WindowInputTheory]
     [InlineData("en", 1)]
     [InlineData("th", 2)]
     public void SignInScreensAndADialogInEachLanguage(string language, int code)

@@ -11,7 +11,7 @@ public sealed partial class PathWindowTests
     [GeneratedRegex(@"tile (\d+) (\d+), target (\d+) (\d+), path (\w+)")]
     private static partial Regex TileLine();
 
-    [DisplayFact]
+    [WindowInputFact]
     public void AClickOnTheRaisedStepWalksTheCharacterThereOverTheWalkGraph()
     {
         using XPointer? pointer = XPointer.Open();

@@ -21,7 +21,7 @@ public sealed class ResizedWindowTests
     /// <summary>The bar above a screen letterboxed in a 1000 x 720 window.</summary>
     private static readonly Region TopBar = new("the bar above the screen", 0, 0, 1000, 70, (0, 0, 0), 0.99);
 
-    [DisplayFact]
+    [WindowInputFact]
     public void TheScreenFollowsTheWindowAndClicksLandWhereTheButtonsAreDrawn()
     {
         using XPointer? player = XPointer.Open();

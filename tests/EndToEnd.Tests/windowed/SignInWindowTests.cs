@@ -144,7 +144,7 @@ public sealed class SignInWindowTests
         new("the suggested name in the name field", 482, 180, 150, 28, Rgb(0x7D2F3B), 0.05),
     ];
 
-    [DisplayFact]
+    [WindowInputFact]
     public void TheSignInRoadInAWindow()
     {
         using XPointer? pointer = XPointer.Open();
@@ -178,7 +178,7 @@ public sealed class SignInWindowTests
         Assert.Contains("CreateCharScr", output, StringComparison.Ordinal);
     }
 
-    [DisplayFact]
+    [WindowInputFact]
     public void AFailedSignInIsCorrectedWithTheKeyboardAndSucceeds()
     {
         using XPointer? player = XPointer.Open();

@@ -20,14 +20,14 @@ public sealed class TravelWindowTests
     private static (int X, int Y) HudPixel(Game.HudRect r) => Screen(r.centreX, r.centreY);
 
     /// <summary>Where the game screen's camera settles over a character standing at (x, y) on a map of that size.</summary>
-    private static (float X, float Y) Camera(SampleWorld.Map map, int x, int y)
+    internal static (float X, float Y) Camera(SampleWorld.Map map, int x, int y)
     {
         float cx = Math.Max(0, x - 481 / 2 + 481 / 20);
         float cy = Math.Clamp(y - 2 * 272 / 3, 0, map.Body.Height * 24 - 272);
         return (cx, cy);
     }
 
-    [Fact]
+    [WindowInputFact]
     public void TheWorldMapTeleportsToThePassAndTheEldersMenuRidesBack()
     {
         using XPointer? pointer = XPointer.Open();

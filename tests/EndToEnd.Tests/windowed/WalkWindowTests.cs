@@ -12,7 +12,7 @@ public sealed partial class WalkWindowTests
     [GeneratedRegex(@"walk from (\d+) (\d+) to (\d+) (\d+) state (\d+), farthest x (\d+), highest y (\d+)")]
     private static partial Regex WalkLine();
 
-    [DisplayFact]
+    [WindowInputFact]
     public void TheArrowKeysRunAndJumpTheCharacterAndTheCameraFollows()
     {
         using XPointer? keys = XPointer.Open();

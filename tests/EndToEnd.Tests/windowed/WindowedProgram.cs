@@ -14,6 +14,36 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>
+/// A test that drives the display with real input: skipped, with the reason, when there is no display or
+/// when it cannot be opened or lacks the XTest extension.
+/// </summary>
+public sealed class WindowInputFactAttribute : FactAttribute
+{
+    public WindowInputFactAttribute()
+    {
+        Skip = WindowInput.SkipReason;
+    }
+}
+
+/// <inheritdoc cref="WindowInputFactAttribute"/>
+public sealed class WindowInputTheoryAttribute : TheoryAttribute
+{
+    public WindowInputTheoryAttribute()
+    {
+        Skip = WindowInput.SkipReason;
+    }
+}
+
+internal static class WindowInput
+{
+    /// <summary>Why the tests that drive the display cannot run here; null when they can.</summary>
+    public static string? SkipReason =>
+        !WindowedProgram.HasDisplay ? "no display (DISPLAY and WAYLAND_DISPLAY are unset); scripts/test runs these tests under Xvfb"
+        : !XPointer.Usable ? "the X display or its XTest extension cannot be opened (scripts/test installs libxtst6 and runs Xvfb)"
+        : null;
+}
+
 /// <summary>Runs the real client program in a window, with its own data folders.</summary>
 internal sealed class WindowedProgram : IDisposable
 {
@@ -56,8 +86,13 @@ internal sealed class WindowedProgram : IDisposable
     public (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
     {
         using Running running = Start(args);
-        return running.Finish(timeout);
+        var result = running.Finish(timeout);
+        Terminal = running.Terminal;
+        return result;
     }
+
+    /// <summary>What the last <see cref="Run"/> wrote to the terminal alone.</summary>
+    public string Terminal { get; private set; } = "";
 
     /// <summary>Starts the program; its output is read from the start, so a chatty run never blocks.</summary>
     public Running Start(params string[] args)
@@ -81,11 +116,31 @@ internal sealed class WindowedProgram : IDisposable
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        return new Running(Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet"));
+        return new Running(Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet"),
+            Path.Combine(Folder, "data", "ninja-client", "logs", "client.log"));
     }
 
-    /// <summary>A started program and its output so far.</summary>
-    internal sealed class Running(Process process) : IDisposable
+    /// <summary>The client's debug log file in the run's data folder (empty when it wrote none).</summary>
+    public string LogText => ReadLog(Path.Combine(Folder, "data", "ninja-client", "logs", "client.log"));
+
+    private static string ReadLog(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>
+    /// A started program and its output so far. What a run gives back is what it wrote to the terminal,
+    /// followed by its debug log file (the client writes its information lines only there).
+    /// </summary>
+    internal sealed class Running(Process process, string logPath) : IDisposable
     {
         private readonly Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         private readonly Task<string> stderr = process.StandardError.ReadToEndAsync();
@@ -110,10 +165,19 @@ internal sealed class WindowedProgram : IDisposable
             {
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit();
-                return (-1, "timed out\n" + stdout.Result + stderr.Result);
+                return (-1, "timed out\n" + Terminal + LogPart());
             }
             process.WaitForExit();
-            return (process.ExitCode, stdout.Result + stderr.Result);
+            return (process.ExitCode, Terminal + LogPart());
+        }
+
+        /// <summary>What the program wrote to its terminal, once it has ended.</summary>
+        public string Terminal => stdout.Result + stderr.Result;
+
+        private string LogPart()
+        {
+            string log = ReadLog(logPath);
+            return log.Length == 0 ? "" : "\n--- client.log ---\n" + log;
         }
 
         /// <summary>A program still running (its test failed on the way) is ended with its children.</summary>

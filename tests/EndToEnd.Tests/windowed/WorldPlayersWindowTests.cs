@@ -9,7 +9,7 @@ namespace EndToEnd.Tests;
 [Collection(WindowInputCollection.Name)]
 public sealed class WorldPlayersWindowTests
 {
-    [DisplayFact]
+    [WindowInputFact]
     public void TheValleyIsDrawnWhileItsOtherPlayersAct()
     {
         using XPointer? pointer = XPointer.Open();

@@ -62,7 +62,7 @@ public sealed class WorldWindowTests
         return WaitForHud(pointer, running, file);
     }
 
-    [DisplayFact]
+    [WindowInputFact]
     public void ASavedAccountEntersTheValleyAndTheHudIsDrawn()
     {
         using XPointer? pointer = XPointer.Open();

@@ -20,17 +20,35 @@ internal sealed partial class XPointer : IDisposable
                 IntPtr d = XOpenDisplay(IntPtr.Zero);
                 if (d != IntPtr.Zero)
                 {
+                    if (XTestQueryExtension(d, out _, out _, out _, out _) == 0)
+                    {
+                        XCloseDisplay(d);
+                        return null;
+                    }
                     return new XPointer(d);
                 }
                 Thread.Sleep(250);
             }
             return null;
         }
-        catch (DllNotFoundException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
     }
+
+    private static readonly Lazy<bool> usable = new(() =>
+    {
+        if (!WindowedProgram.HasDisplay)
+        {
+            return false;
+        }
+        using XPointer? probe = Open();
+        return probe != null;
+    });
+
+    /// <summary>True when the tests can drive the display: it opens and has the XTest extension (probed once).</summary>
+    public static bool Usable => usable.Value;
 
     /// <summary>A press and a release at a screen pixel, a few frames apart.</summary>
     public void Click(int x, int y)
@@ -112,6 +130,9 @@ internal sealed partial class XPointer : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

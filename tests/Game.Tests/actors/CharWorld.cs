@@ -113,6 +113,23 @@ internal sealed class CharWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps of the game screen, made current, as the canvas runs them: its update (the world, the HUD and
+    /// the keys), then its paint, which moves the casts' frames on to their hits.
+    /// </summary>
+    public void ScreenSteps(int n)
+    {
+        GameScr scr = GameScr.getInstance();
+        GameCanvas.currentScreen = scr;
+        for (int i = 0; i < n; i++)
+        {
+            GameCanvas.tick++;
+            Clock.Advance(20);
+            scr.update();
+            scr.paint();
+        }
+    }
+
     /// <summary>The requests sent so far as "cmd: hex payload", then forgotten.</summary>
     public List<string> TakeSent() => Sent.Take();
 

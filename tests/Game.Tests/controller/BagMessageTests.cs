@@ -122,18 +122,18 @@ public sealed class BagMessageTests : IDisposable
         GameTemplates.putItemTemplate(Tpl(5, 26, name: "Stone 5"));
         try
         {
-            LuyenDaPopup.slots[0] = Of(3, 26, 0);
-            // success, bag slot 3, template 4, locked, not expiring, coin 77
+            LuyenDaPopup.stoneSlots[0] = Of(3, 26, 0);
+            // success, bag slot 3, template 4, locked, not expiring; paid from silver alone: silver 77
             bench.Receive(19, "01 03 0004 01 00 0000004D");
             Assert.Equal(4, me.bagItems[3]!.template!.id);
             Assert.True(me.bagItems[3]!.isLocked);
-            Assert.Equal(77, me.coin);
-            Assert.Null(LuyenDaPopup.slots[0]);
+            Assert.Equal(77, me.silver);
+            Assert.Null(LuyenDaPopup.stoneSlots[0]);
             Assert.Contains("aaa: typeResult: 1", bench.Log.Lines);
 
-            // failure paid in silver: silver 9, coin 8
+            // failure paid from locked coin and silver: locked coin 9, silver 8
             bench.Receive(20, "00 02 0004 00 00 00000009 00000008");
-            Assert.Equal((9L, 8L), (me.silver, me.coin));
+            Assert.Equal((8L, 9), (me.silver, me.lockedCoin));
             Assert.Equal(4, me.bagItems[2]!.template!.id);
         }
         finally

@@ -52,6 +52,30 @@ public sealed class MenuMessageTests : IDisposable
     }
 
     [Fact]
+    public void TheMenuOfTheNpcAskedOpensForItWhenTheFocusMovedToAMonsterMeanwhile()
+    {
+        Char me = Char.getMyChar();
+        Npc smith = me.focusNpc!;
+        GameScr.npcs.Add(smith);
+        GameScr.onAttackButton();
+        Assert.Equal(["40: 0007"], bench.TakeSent());
+        // the focus upkeep finds a monster nearer before the answer comes
+        me.focusNpc = null;
+        me.focusMob = new Mob { hp = 10, status = Mob.STATUS_STAND };
+
+        bench.Receive(new Frame(40, W.Utf("Talk").ToArray()));
+
+        Assert.Same(smith, me.focusNpc);
+        Assert.Null(me.focusMob);
+        CommandMenu menu = CommandMenu.getInstance();
+        Assert.Equal(["Talk", "Shop"], menu.items!.Select(c => c.caption));
+        menu.select(0);
+        menu.update();
+        menu.update();
+        Assert.Equal(["29: 070000"], bench.TakeSent());
+    }
+
+    [Fact]
     public void WhileTheTaskNavigationRunsTheTaskEntryIsChosenAtOnce()
     {
         GameScr.taskAutoActive = true;

@@ -90,9 +90,11 @@ public sealed class WindowListTests : IDisposable
         FriendListPopup.getInstance().show();
         LuyenDaPopup.getInstance().show();
         Assert.False(GameScr.isBoxOpen || GameScr.enemyListOpen || GameScr.amethystMixOpen);
-        // the friend list steers with the screen's commands in either mode; the shop and the refine leave the world alone
+        // the friend list steers with the screen's commands in either mode; the shop leaves the world alone, the refine covers it
         Assert.True(GameScr.popupShown);
         FriendListPopup.getInstance().close();
+        Assert.True(GameScr.isAnyPopupOpen());
+        LuyenDaPopup.getInstance().close();
         Assert.False(GameScr.isAnyPopupOpen());
     }
 

@@ -15,10 +15,11 @@ internal sealed class PopupBench : IDisposable
 
     public PopupBench(int bagCells = 6)
     {
-        LocalizedText.language = LocalizedText.ENGLISH;
-        LocalizedText.loadLanguage();
         Placeholders.Install();
         GameCanvas.loadResources();
+        // after the resources, which load the language of the settings
+        LocalizedText.language = LocalizedText.ENGLISH;
+        LocalizedText.loadLanguage();
         Me = Messages.Me(50, 24);
         Me.bagItems = new Item?[bagCells];
     }

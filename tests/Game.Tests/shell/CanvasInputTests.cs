@@ -181,17 +181,44 @@ public class CanvasInputTests : IDisposable
         }
     }
 
-    [Fact]
-    public void FireSetsItsSlotOnlyWhenTheMiniChatHasAFieldThatIsNotEdited()
+    // the game screen current, the mini chat built, what is up (a popup, one steered by the screen's
+    // commands, a dialog) -> fire sets its slot
+    [Theory]
+    [InlineData(false, false, "", false)]
+    [InlineData(false, true, "", true)]
+    [InlineData(true, false, "", true)]
+    [InlineData(true, true, "", true)]
+    [InlineData(true, false, "popup", false)]
+    [InlineData(true, true, "popup", false)]
+    [InlineData(true, true, "dialog", false)]
+    [InlineData(true, true, "screen commands", true)]
+    public void FireSetsItsSlotOnTheGameScreenOrWhenTheMiniChatHasAFieldThatIsNotEdited(bool gameScreen, bool miniChat, string up, bool slot)
     {
+        if (gameScreen)
+        {
+            GameCanvas.currentScreen = GameScr.getInstance();
+        }
+        switch (up)
+        {
+            case "popup":
+                GameCanvas.currentPopup = new RecordingPopup(log);
+                break;
+            case "dialog":
+                GameCanvas.currentDialog = new RecordingDialog(log);
+                break;
+            case "screen commands":
+                FriendListPopup.getInstance().show();
+                break;
+        }
+        if (miniChat)
+        {
+            MsgMiniPopup.getInstance().textField = new TextField();
+        }
         GameCanvas.keyPressed(-5);
-        Assert.Empty(pressedSlots());
-        Assert.True(ownCharacterStopped);
-
-        MsgMiniPopup.getInstance().textField = new TextField();
         GameCanvas.keyPressed(10);
-        Assert.Equal(new[] { 5 }, pressedSlots());
-        Assert.Equal(new[] { 5 }, heldSlots());
+        Assert.Equal(slot ? new[] { 5 } : [], pressedSlots());
+        Assert.Equal(slot ? new[] { 5 } : [], heldSlots());
+        Assert.True(ownCharacterStopped);
     }
 
     [Fact]

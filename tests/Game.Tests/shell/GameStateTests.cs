@@ -37,6 +37,16 @@ public sealed class GameStateTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheResetNoTextFieldHasTheKeyboard()
+    {
+        var field = new Engine.GameObject("chat line").AddComponent<Engine.UiInputField>();
+        field.ActivateInputField();
+        GameState.resetAll();
+        Assert.Null(Engine.UiInputField.Focused);
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
     public void TheWholeResetCallsEveryResetAndTheListHoldsNoResetType()
     {
         string source = File.ReadAllText(Path.Combine(RouteTableTests.RepositoryRoot(), "src", "Game", "shell", "GameState.cs"));

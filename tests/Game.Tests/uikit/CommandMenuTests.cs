@@ -282,7 +282,8 @@ public sealed class CommandMenuTests : IDisposable
         side.startAt(entries, 3);
 
         Assert.Equal(ListMenu.SlideStart, ListMenu.slideOffset);
-        float rest = GameCanvas.width / 2 - side.panelWidth / 2;
+        // at rest the panel's right edge is the right edge of what the window shows
+        float rest = GameCanvas.visibleWidth - GameCanvas.width / 2f - side.panelWidth / 2f;
         Assert.Equal(rest + 50, side.panel!.X);
         side.slide(1 / 60f);
         Assert.InRange(ListMenu.slideOffset, 1, 49);
@@ -292,6 +293,7 @@ public sealed class CommandMenuTests : IDisposable
         }
         Assert.Equal(0, ListMenu.slideOffset);
         Assert.Equal(rest, side.panel.X);
+        Assert.Equal(Display.Width, side.panel.ScreenRect.Right, 0.5f);
 
         side.startAt(entries, 3);
         side.slide(0.1f);
@@ -328,8 +330,9 @@ public sealed class CommandMenuTests : IDisposable
     public static TheoryData<sbyte, string[], int[]> MainMenus => new()
     {
         { -1, ["Inventory", "Family", "Missions", "Messages", "Setting", "Exit"],
-            [0, GameScr.ActionOpenClan, GameScr.ActionTaskList, GameScr.ActionOpenChat, GameScr.ActionSettings, 0] },
-        { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"], [0, GameScr.ActionOpenClan, GameScr.ActionOpenChat, GameScr.ActionSettings, 0] },
+            [0, GameScr.ActionOpenClan, GameScr.ActionTaskList, GameScr.ActionOpenChat, GameScr.ActionSettings, GameScr.ActionExit] },
+        { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"],
+            [0, GameScr.ActionOpenClan, GameScr.ActionOpenChat, GameScr.ActionSettings, GameScr.ActionExit] },
     };
 
     [Theory]

@@ -213,4 +213,29 @@ public sealed class YesNoDialogTests : IDisposable
         Assert.Same(root, d.root);
         Assert.True(root.ActiveSelf);
     }
+
+    // how the dialog was shown, the key -> what was performed, and whether the dialog is still up
+    [Theory]
+    [InlineData("confirm", -5, "action 7", false)]
+    [InlineData("confirm", 10, "action 7", false)]
+    [InlineData("plain yes/no", -5, "", true)]
+    [InlineData("confirm, then plain", -5, "", true)]
+    public void EnterAnswersOnlyAConfirmationAndNeverReachesTheGameUnderTheDialog(string shown, int key, string done, bool stillUp)
+    {
+        Array.Clear(GameCanvas.keyPressedFlags);
+        if (shown.StartsWith("confirm", StringComparison.Ordinal))
+        {
+            GameCanvas.showConfirmDialog("Leave?", Cmd("Yes", 7)!, Cmd("No", 8)!);
+        }
+        if (shown != "confirm")
+        {
+            GameCanvas.showYesNoDialog("Leave?", Cmd("Yes", 7), Cmd("No", 8));
+        }
+
+        GameCanvas.currentDialog!.keyPress(key);
+
+        Assert.Equal(done == "" ? [] : [done], performed);
+        Assert.Equal(stillUp, GameCanvas.currentDialog != null);
+        Assert.False(GameCanvas.keyPressedFlags[5]);
+    }
 }

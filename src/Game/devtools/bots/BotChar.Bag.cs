@@ -54,11 +54,11 @@ public sealed partial class BotChar
         {
             throw new InvalidDataException("bag slot " + d.bagSlot + " outside the bag of " + bag.Length);
         }
-        if (d.silver is { } s)
+        if (d.lockedCoin is { } locked)
         {
-            moneyB = s;
+            moneyC = locked;
         }
-        coin = d.coin;
+        moneyB = d.silver;
         bag[d.bagSlot] = new Item
         {
             containerKind = Char.ContainerBag,

@@ -42,7 +42,7 @@ public sealed partial class BotChar
     public sbyte classIndex = -1;
     public bool classArrived;
     public sbyte gender, hair, flag, pkType;
-    public int moneyA, moneyB, moneyC, storedMoney, coin;
+    public int moneyA, moneyB, moneyC, storedMoney;
     public int statusValue1, statusValue2;
     public Item?[] bag = [];
     public Item?[] equipment = new Item?[16];

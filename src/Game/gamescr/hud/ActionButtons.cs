@@ -70,7 +70,9 @@ public sealed class ActionButtons
             Sprite? picture = shownImages[i]?.sprite;
             if (picture != null && !ReferenceEquals(icon.Sprite, picture))
             {
+                // the icon was made without a picture, which leaves it clear
                 icon.Sprite = picture;
+                icon.Color = Color.White;
             }
         }
     }

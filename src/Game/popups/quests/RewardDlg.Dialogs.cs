@@ -10,5 +10,6 @@ public partial class RewardDlg
     internal static void resetStatics()
     {
         isOpen = false;
+        instance = null;
     }
 }

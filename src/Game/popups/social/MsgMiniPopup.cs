@@ -239,7 +239,7 @@ public partial class MsgMiniPopup
         }
     }
 
-    /// <summary>Collapses or expands the panel.</summary>
+    /// <summary>Collapses the panel, giving the keys back to the game, or expands it with the keyboard in its field.</summary>
     public void toggle()
     {
         clearFocus();
@@ -256,6 +256,22 @@ public partial class MsgMiniPopup
         }
         linesView?.resize(visibleListHeight, 0, visibleListHeight / 2f - 35);
         drawLines();
+        if (expanded)
+        {
+            // typing goes into the field at once
+            textField?.focus();
+        }
+    }
+
+    /// <summary>Escape: an expanded panel collapses, which ends the typing; false when there was none to collapse.</summary>
+    public bool collapse()
+    {
+        if (!isBuilt || !expanded)
+        {
+            return false;
+        }
+        toggle();
+        return true;
     }
 
     /// <summary>The tab and send buttons: 2 sends, 1 resets the popup state and closes the panel, any other selects tab index.</summary>

@@ -97,8 +97,8 @@ public sealed class ListMenu : CommandMenu
         UiFactory.setPosition(panel!, slideOffset + restX(), 0);
     }
 
-    /// <summary>The panel's resting x: its right edge on the screen's right edge.</summary>
-    private int restX() => GameCanvas.width / 2 - panelWidth / 2;
+    /// <summary>The panel's resting x (from the centre): its right edge on the right edge of what the window shows.</summary>
+    private float restX() => GameCanvas.visibleWidth - GameCanvas.width / 2f - panelWidth / 2f;
 
     public override void update() => slide(Time.DeltaTime);
 

@@ -15,6 +15,9 @@ public class ChatBubble : Effect, ActionListener
     public UiImage? balloon;
     public UiRect? balloonRect;
 
+    /// <summary>How far the balloon is raised to stay clear of the plates and balloons beside it (<see cref="HeadTextLayout"/>).</summary>
+    public float lift;
+
     private ChatBubble(string chat, int howLong, Char? c)
     {
         text = chat;
@@ -75,11 +78,14 @@ public class ChatBubble : Effect, ActionListener
         }
     }
 
+    /// <summary>The balloon's lower edge in map pixels, without its lift.</summary>
+    public float baseBottom => (owner is { isRiding: true } ? y - 25 : y) - headroom - 10;
+
     public override void paint()
     {
         int h = balloonHeight;
         float bx = x - TileMap.camera.X - GameCanvas.width / 2f;
-        float by = (owner is { isRiding: true } ? y - 25 : y) - TileMap.camera.Y - GameCanvas.height / 2f - headroom - h / 2f - 10;
+        float by = baseBottom - lift - TileMap.camera.Y - GameCanvas.height / 2f - h / 2f;
         if (balloonRect == null)
         {
             var layer = GameCanvas.worldLayer;

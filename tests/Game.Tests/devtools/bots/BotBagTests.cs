@@ -85,13 +85,15 @@ public sealed class BotBagTests : IDisposable
     [Fact]
     public void RefineResultsSetTheBalancesOfTheirKind()
     {
+        // 19 was paid from silver alone: the silver; 20: the locked coin, then the silver
         f.Me.moneyB = 1;
+        f.Me.moneyC = 2;
         f.Feed(19, PayloadWriter.New().Byte(1).Byte(4).Short(3).Bool(true).Bool(true).Int(77));
-        Assert.Equal((1, 77), (f.Me.moneyB, f.Me.coin));
+        Assert.Equal((77, 2), (f.Me.moneyB, f.Me.moneyC));
         Assert.Equal((true, true, 1, 4), (f.Me.bag[4]!.isLocked, f.Me.bag[4]!.hasExpiry, f.Me.bag[4]!.quantity, f.Me.bag[4]!.index));
 
         f.Feed(20, PayloadWriter.New().Byte(0).Byte(4).Short(3).Bool(false).Bool(false).Int(5).Int(6));
-        Assert.Equal((5, 6), (f.Me.moneyB, f.Me.coin));
+        Assert.Equal((6, 5), (f.Me.moneyB, f.Me.moneyC));
     }
 
     [Fact]

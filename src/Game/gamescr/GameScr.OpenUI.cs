@@ -1,0 +1,50 @@
+namespace Game;
+
+// The windows a UI type opens, whether the server names it or a menu does: the menu index goes to 0, then each
+// case makes one call. The other item windows add their cases here.
+public partial class GameScr
+{
+    public const int UiUpgrade = 10, UiStoneRefineSilver = 11, UiStoneRefineCoin = 12, UiDismantle = 13, UiUpgradeWithGold = 31,
+        UiGemLevelling = 46, UiGemInlay = 47, UiGemRemoval = 50, UiGemPolish = 51;
+
+    public static void doOpenUI(int typeUI)
+    {
+        menuIndex = 0;
+        switch (typeUI)
+        {
+            case UiUpgrade:
+            case UiUpgradeWithGold:
+                UpgradePopup.open(typeUI == UiUpgradeWithGold);
+                break;
+            case UiStoneRefineSilver:
+            case UiStoneRefineCoin:
+                LuyenDaPopup.open(typeUI == UiStoneRefineSilver);
+                break;
+            case UiDismantle:
+                TachHPPopup.openDismantle();
+                break;
+            case UiAmethystMix:
+                LuyenDaPopup.openAmethystMix();
+                break;
+            case UiSplitRefine:
+            case UiSplitTransfer:
+                TachHPPopup.armMode(typeUI == UiSplitRefine ? SplitMode.Refine : SplitMode.Transfer);
+                break;
+            case UiGemLevelling:
+                LuyenNgocPopup.getInstance().init();
+                break;
+            case UiGemInlay:
+                KhamNgocPopup.getInstance().init();
+                break;
+            case UiGemRemoval:
+                ThaoNgocPopup.getInstance().init();
+                break;
+            case UiGemPolish:
+                GotNgocPopup.getInstance().init();
+                break;
+            default:
+                GameLog.log("doOpenUI: no window for " + typeUI);
+                break;
+        }
+    }
+}
