@@ -25,6 +25,7 @@ internal static class MenuSample
             "worldmap" => WorldMap(),
             _ when SocialSample.Views.Contains(which) => SocialSample.Show(which),
             _ when CraftingSample.Views.Contains(which) => CraftingSample.Show(which),
+            _ when PartySample.Views.Contains(which) => PartySample.Show(which),
             _ => null,
         };
         if (shown == null)

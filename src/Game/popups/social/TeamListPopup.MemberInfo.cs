@@ -84,7 +84,8 @@ public partial class TeamListPopup
         }
         avatar.Name = "objAvatar";
         avatar.Layer = UiFactory.UiLayer;
-        float s = 1.6f * Midlet.scale / Midlet.artScale;
+        // the placeholder skeletons are drawn at the character screen's size: no further zoom applies
+        float s = 1.6f * Midlet.scale;
         avatar.LocalScale = new Vector3(s, s, 1);
         UiFactory.setPosition(avatar, 0, 5);
         SkeletonAnimation? anim = avatar.GetComponent<SkeletonAnimation>() ?? avatar.GetComponentInChildren<SkeletonAnimation>();

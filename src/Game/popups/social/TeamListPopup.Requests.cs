@@ -77,8 +77,8 @@ public partial class TeamListPopup
         int index = i;
         GameObject r = rowButton(content, requestRows, i, () => onRowClick(RowRequests, index, request.name)).GameObject;
         const float x = -RowWidth / 2f + 10;
-        leftPlain(r, request.name, x, -8, 17, Palette.listBrown);
-        captionAndValue(r, LocalizedText.levelLabel, request.level.ToString(CultureInfo.InvariantCulture), x, 2, Palette.listBrown);
+        leftPlain(r, request.name, x, -9, 17, Palette.listBrown);
+        captionAndValue(r, LocalizedText.levelLabel, request.level.ToString(CultureInfo.InvariantCulture), x, 0, Palette.listBrown);
         ImageClickButton agree = DialogParts.okButton(r, RowWidth / 2f - 34, 0, new ClickAction(() => answerRow(request, ActionAccept)));
         agree.GameObject.Name = "agree";
         UiFactory.fitCaption(UiFactory.createText(agree.GameObject, LocalizedText.agree, 0, -1, 44, AgreeColor, 1), agree.GameObject);
@@ -89,14 +89,14 @@ public partial class TeamListPopup
         UiFactory.createText(del.GameObject, LocalizedText.delete, 0, -1, 44, DeleteColor, 1);
         if (request.kind == PartyMemberInfo.KIND_CHALLENGE)
         {
-            UiLabel bet = UiFactory.createTextOutlined(r, LocalizedText.betLabel, 0, 10, 1, BetCaptionColor, BetCaptionOutline, 1);
-            bet.setPosition(x + 60 + bet.width / 2, 10);
-            left(r, GameCanvas.formatNumber(request.bet) + " " + LocalizedText.silverWord, x + 60 + bet.width, 10, 4, BetColor);
+            UiLabel bet = UiFactory.createTextOutlined(r, LocalizedText.betLabel, 0, 9, 1, BetCaptionColor, BetCaptionOutline, 1);
+            bet.setPosition(x + bet.width / 2, 9);
+            left(r, GameCanvas.formatNumber(request.bet) + " " + LocalizedText.silverWord, x + bet.width, 9, 4, BetColor);
         }
         string[] kinds = LocalizedText.playerRequestActions;
-        UiLabel kind = UiFactory.createText(r, request.kind >= 0 && request.kind < kinds.Length ? kinds[request.kind] : "", 0, -8, 4,
+        UiLabel kind = UiFactory.createText(r, request.kind >= 0 && request.kind < kinds.Length ? kinds[request.kind] : "", 0, -9, 4,
             KindCaptionColor, 1);
-        kind.setPosition(10 - kind.width / 2, -8);
+        kind.setPosition(10 - kind.width / 2, -9);
     }
 
     /// <summary>An answer button of a row: the action for that request where it stands now; a request gone meanwhile only drops its row.</summary>
