@@ -320,6 +320,13 @@ public partial class FriendListPopup : ListWindow
         getInstance().refreshList();
     }
 
+    /// <summary>The list closes; the enemy mode goes with it, so the party window's friend menus act on the friends.</summary>
+    public override void close()
+    {
+        base.close();
+        showsEnemies = false;
+    }
+
     /// <summary>The reset to the login state: no friends.</summary>
     public static void clearForLogin() => friends.Clear();
 

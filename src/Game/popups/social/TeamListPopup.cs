@@ -222,12 +222,12 @@ public partial class TeamListPopup : Popup
         refreshButton?.GameObject.SetActive(false);
         partyButton?.GameObject.SetActive(false);
         titleLabel?.setText(tabCaption(currentTab));
-        showList(currentTab == TabParty ? partyRows : null);
-        showList(currentTab == TabFriends ? friendRows : null, hideOthers: false);
+        showList(null);
         leftCommandButton?.GameObject.SetActive(currentTab == TabParty && leftCommandLabel?.text.Length > 0);
         switch (currentTab)
         {
             case TabParty:
+                showList(partyRows);
                 refreshButton?.GameObject.SetActive(true);
                 showPartyButton();
                 break;
@@ -287,14 +287,11 @@ public partial class TeamListPopup : Popup
     /// Points the scroll view at one list and hides the other lists: each list's content is as high as its
     /// rows need, at least the view, and starts at its first row.
     /// </summary>
-    private void showList(TeamRows? rows, bool hideOthers = true)
+    private void showList(TeamRows? rows)
     {
-        if (hideOthers)
+        foreach (TeamRows r in allRows)
         {
-            foreach (TeamRows r in allRows)
-            {
-                r.content?.SetActive(false);
-            }
+            r.content?.SetActive(false);
         }
         if (rows?.content == null || scroll == null)
         {

@@ -103,6 +103,24 @@ public sealed class SocialListPopupTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheEnemyListThePartyWindowsFriendMenuActsOnTheFriendOfTheRow()
+    {
+        FriendListPopup.friends.Add(new FriendInfo("Ann", 1, 10, 1, 2, 3, 4, true, 0, 1, 3));
+        GameScr.openEnemyList();
+        receiveEnemies("Kuro");
+        FriendListPopup.getInstance().back();
+        GameScr.openTeamWindow();
+        TeamListPopup team = TeamListPopup.getInstance();
+        team.selectTab(TeamListPopup.TabFriends);
+        sent();
+        var icons = new List<ImageClickButton>();
+        team.rowsOf(TeamListPopup.TabFriends).buttons[0]!.GameObject.GetComponentsInChildren(icons);
+        PopupBench.Tap(icons.Single(b => b.GameObject.Name == "menuIcon"));
+        choose(LocalizedText.inviteToParty);
+        Assert.Equal(["79:0003416E6E"], sent());
+    }
+
+    [Fact]
     public void TheFriendListAddsByNameRefusesBlanksAndMovesOnlyWithTheTeleportItem()
     {
         FriendListPopup.friends.Add(new FriendInfo("Ann", 1, 10, 1, 2, 3, 4, true, 0, 1, 4));
