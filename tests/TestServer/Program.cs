@@ -56,7 +56,9 @@ public static class Program
                 script.Characters[WorldScript.ArcherAccount] = "Yumi";
                 script.CharacterClasses[WorldScript.ArcherAccount] = (WorldScript.BowClass, WorldScript.BowSkills);
             }
-            new WorldScript().Install(server, script);
+            WorldScript worldScript = new WorldScript().Install(server, script);
+            // a player of the world meets the first top-up offer at each entry
+            worldScript.Publisher!.FirstTopUpAtEntry = world;
             script.Install(server);
             list = new SignInHttp(SignInHttp.ListOf(("Local", server.Host, server.Port, null)));
         }

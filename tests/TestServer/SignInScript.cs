@@ -102,7 +102,7 @@ public sealed class SignInScript
     /// <summary>Installs the rules on the server.</summary>
     public ScriptedServer Install(ScriptedServer server)
     {
-        server.On(NotLogin, -125, _ => [ClientConfig()]);
+        server.On(NotLogin, -125, _ => [ClientConfig(inAppButton: InAppButton)]);
         server.On(NotLogin, -127, f => Login(f));
         server.On(NotLogin, 0, _ => [Captcha("", isRegistration: true)]);
         server.On(NotLogin, -123, f => Register(f, verified: false));
@@ -120,9 +120,12 @@ public sealed class SignInScript
         return server;
     }
 
+    /// <summary>The client configuration switches the in-app (top-up) button on.</summary>
+    public bool InAppButton { get; set; }
+
     /// <summary>-29/-125: wait screen (also the badge flag), wording (also the variant flag), in-app button, three links, sub-menu.</summary>
-    public static Frame ClientConfig(bool waitScreen = true, bool altWording = false) =>
-        Frame.Family(NotLogin, -125, PayloadWriter.New().Bool(waitScreen).Bool(altWording).Bool(false)
+    public static Frame ClientConfig(bool waitScreen = true, bool altWording = false, bool inAppButton = false) =>
+        Frame.Family(NotLogin, -125, PayloadWriter.New().Bool(waitScreen).Bool(altWording).Bool(inAppButton)
             .Utf("").Utf("").Utf("").Bool(false));
 
     public static Frame Refusal(string text) => Frame.Family(NotLogin, -127, PayloadWriter.New().Utf(text));

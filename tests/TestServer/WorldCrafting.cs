@@ -51,11 +51,16 @@ public sealed class WorldCrafting
     private readonly Cell?[] bag;
     private bool gemMenuShown;
 
-    public int Gold { get; private set; } = 50;
+    public int Gold { get; internal set; } = 50;
 
     /// <summary>As the clan's first message of the world (tests/TestServer/WorldSocial.cs) gives it.</summary>
-    public int Silver { get; private set; } = 50_000;
-    public int LockedCoin { get; private set; } = 20_000;
+    public int Silver { get; internal set; } = 50_000;
+    public int LockedCoin { get; internal set; } = 20_000;
+
+    /// <summary>The server's copy of the bag and its lock, which the shop and the box (tests/TestServer/WorldShop.cs) share.</summary>
+    internal Cell?[] Bag => bag;
+
+    internal object Sync => sync;
 
     private WorldCrafting(int cells) => bag = new Cell?[cells];
 
@@ -145,7 +150,7 @@ public sealed class WorldCrafting
 
     // ---- the Smith's menus ----
 
-    private IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
+    internal IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
     {
         if (f.Payload.Length < 2 || (f.Payload[0] << 8 | f.Payload[1]) != Smith)
         {
@@ -166,7 +171,7 @@ public sealed class WorldCrafting
     }
 
     /// <summary>Request 29 (i8 NPC, i8 entry, i8 option): an entry of the Smith opens its window; "Gems" the second menu.</summary>
-    private IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
+    internal IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
     {
         if (f.Payload.Length < 2 || (sbyte)f.Payload[0] != Smith)
         {
@@ -189,7 +194,7 @@ public sealed class WorldCrafting
     // ---- item details ----
 
     /// <summary>Request 42 (i8 list, i8 index): the details of a bag item, unlocked unless it is, permanent.</summary>
-    private IEnumerable<Frame> Details(Frame f)
+    internal IEnumerable<Frame> Details(Frame f)
     {
         if (f.Payload.Length < 2 || f.Payload[0] != 3 || f.Payload[1] >= bag.Length || bag[f.Payload[1]] is not { } c)
         {

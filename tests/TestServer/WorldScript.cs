@@ -29,6 +29,9 @@ public sealed class WorldScript
     /// <summary>The monsters of the map the character is in, and the fight with them.</summary>
     public WorldMonsters Monsters { get; } = new();
 
+    /// <summary>The Merchant's shop and the storage box.</summary>
+    public WorldShop? Shop { get; private set; }
+
     /// <summary>The two other players of the valley.</summary>
     public WorldPlayers? Players { get; private set; }
 
@@ -39,6 +42,8 @@ public sealed class WorldScript
 
     /// <summary>The party, the friends and the requests of the valley's players.</summary>
     public WorldParty? Party { get; private set; }
+    /// <summary>The gold packs, the first top-up list and the community tasks.</summary>
+    public WorldPublisher? Publisher { get; private set; }
 
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
@@ -70,6 +75,8 @@ public sealed class WorldScript
         Social = WorldSocial.Install(server, signIn);
         Party = WorldParty.Install(server, signIn, Players);
         Crafting = WorldCrafting.Install(server, signIn, this);
+        Publisher = WorldPublisher.Install(server, signIn);
+        Shop = WorldShop.Install(server, signIn, this, Crafting);
         return this;
     }
 
@@ -142,7 +149,7 @@ public sealed class WorldScript
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters
-    /// and a dummy (when given), two NPCs and no other actors.</summary>
+    /// and a dummy (when given), three NPCs (the Elder, the Smith and the Merchant) and no other actors.</summary>
     public static Frame MapEntry(SampleWorld.Map map, int x, int y, WorldMonsters? monsters = null, int zone = 0)
     {
         PayloadWriter w = PayloadWriter.New().Byte(map.Id).Byte(zone).Byte(0).Byte(0).Utf(map.Name).Byte(zone);
@@ -163,7 +170,9 @@ public sealed class WorldScript
             w.Byte(0); // training dummies
         }
         (int smithX, int smithY) = map.Id == SampleWorld.ValleyId ? (WorldCrafting.SmithX, WorldCrafting.SmithY) : (x + 200, y);
-        w.Byte(2).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(smithX).Short(smithY).Byte(1); // NPCs
+        (int merchantX, int merchantY) = map.Id == SampleWorld.ValleyId ? (WorldShop.MerchantX, WorldShop.MerchantY) : (x + 300, y);
+        w.Byte(3).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(smithX).Short(smithY).Byte(1); // NPCs
+        w.Byte(1).Short(merchantX).Short(merchantY).Byte(WorldShop.Merchant);
         w.Byte(0); // ground items
         w.Utf(map.Name);
         w.Byte(0); // location tiles

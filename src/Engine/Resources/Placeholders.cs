@@ -49,6 +49,8 @@ public sealed class Placeholders : FlatPlaceholders
                 return Silhouette(e.Path, w, h, color, Named(e, NpcLabel(e.Path)), e.Path.EndsWith('1'));
             case "strip":
                 return Strip(e.Path, w, h, color);
+            case "frame":
+                return HollowFrame(e.Path, w, h, color, Math.Max(2, e.Border?[0] ?? 2));
             case "panel":
             case "button":
             case "bar":
@@ -200,6 +202,16 @@ public sealed class Placeholders : FlatPlaceholders
             int inset = border + 2;
             canvas.Label(label, w / 2, h / 2, w - 2 * inset, h - 2 * inset, ink);
         }
+        return canvas.Finish(path);
+    }
+
+    /// <summary>A frame with a clear middle, such as a focus frame drawn over what it marks.</summary>
+    private static Texture2D HollowFrame(string path, int w, int h, Color color, int border)
+    {
+        var canvas = new PlaceholderCanvas(w, h);
+        border = Math.Min(border, Math.Min(w, h) / 3);
+        canvas.Frame(0, 0, w, h, border, color);
+        canvas.Frame(0, 0, w, h, Math.Max(1, border / 4), PlaceholderCanvas.Darker(color, 0.55f));
         return canvas.Finish(path);
     }
 

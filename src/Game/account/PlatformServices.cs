@@ -40,8 +40,8 @@ public interface IAnalytics
 
 /// <summary>
 /// The services of the platform the client runs on. A desktop has no host application, no social
-/// login and no analytics, so the defaults stand in for them. Callbacks from any of them are queued
-/// and run on the main thread.
+/// login, no analytics and no store, so the defaults stand in for them. Callbacks from any of them are
+/// queued and run on the main thread.
 /// </summary>
 public static class PlatformServices
 {
@@ -49,6 +49,7 @@ public static class PlatformServices
     public static ISocialLogin socialLogin = new DesktopSocialLogin();
     public static IAnalytics firstAnalytics = new LogAnalytics("first");
     public static IAnalytics secondAnalytics = new LogAnalytics("second");
+    public static IInAppStore inAppStore = new DesktopInAppStore();
 
     private static readonly ConcurrentQueue<Action> mainThreadCallbacks = new();
 
@@ -78,6 +79,7 @@ public static class PlatformServices
         socialLogin = new DesktopSocialLogin();
         firstAnalytics = new LogAnalytics("first");
         secondAnalytics = new LogAnalytics("second");
+        inAppStore = new DesktopInAppStore();
         mainThreadCallbacks.Clear();
     }
 }

@@ -7,7 +7,11 @@ public partial class Char
     public const int ContainerBag = 3, ContainerBody = 5, ContainerPetMount = 41, ContainerFusion = 48;
     public const int CloakType = 14, MountSlot = 4;
 
-    public Item?[] boxItems = [];
+    /// <summary>The storage box, none until the server first sent it.</summary>
+    public Item?[]? boxItems;
+
+    /// <summary>The silver kept in the storage box.</summary>
+    public int boxSilver;
 
     /// <summary>Merges the stackable items of the bag and packs it toward slot 0.</summary>
     public void compactBag()
@@ -22,11 +26,16 @@ public partial class Char
             GameLog.log("compactBag: " + e.Message);
         }
         CharPanelPopup.getInstance().setLCR(GameScr.menuIndex);
+        ItemListPopup.getInstance().onBagChanged();
     }
 
     /// <summary>The same compaction for the storage box.</summary>
     public void compactBox()
     {
+        if (boxItems == null)
+        {
+            return;
+        }
         try
         {
             mergeStacks(boxItems);
@@ -271,6 +280,45 @@ public partial class Char
     {
         GameScr.selectedItem = null;
         GameScr.selectedItemCommand = null;
+    }
+
+    /// <summary>Reply 8: a new item in a bag slot (a purchase, a box move's counterpart, a reward); its quantity joins the bag's counts.</summary>
+    public void onBagItemAdded(BagItemAddedMessage m)
+    {
+        if ((uint)m.slot >= (uint)bagItems.Length || GameTemplates.getItemTemplate(m.templateId) is not { } template)
+        {
+            GameLog.log("bag item refused: slot " + m.slot + " of " + bagItems.Length + ", template " + m.templateId);
+            return;
+        }
+        if (bagItems[m.slot] is { } old)
+        {
+            GameScr.countInBag(old, -old.quantity);
+        }
+        var item = new Item
+        {
+            template = template, isLocked = m.locked, upgrade = m.upgrade, hasExpiry = m.expiring, quantity = m.quantity,
+            containerKind = ContainerBag, index = m.slot,
+        };
+        bagItems[m.slot] = item;
+        GameScr.countInBag(item, item.quantity);
+        if (item.isScroll())
+        {
+            GameScr.resetQuickSlots();
+        }
+        ItemListPopup.getInstance().onBagChanged();
+    }
+
+    /// <summary>Reply 9: more of a bag item; a slot without an item is refused.</summary>
+    public void onBagQuantityAdded(BagQuantityAddedMessage m)
+    {
+        if ((uint)m.slot >= (uint)bagItems.Length || bagItems[m.slot] is not { } item)
+        {
+            GameLog.log("bag quantity refused: slot " + m.slot + " of " + bagItems.Length);
+            return;
+        }
+        item.quantity += m.amount;
+        GameScr.countInBag(item, m.amount);
+        ItemListPopup.getInstance().onBagChanged();
     }
 
     /// <summary>The first bag item, from slot 0, of that template.</summary>

@@ -36,3 +36,33 @@ public readonly record struct RefineResultData(sbyte result, sbyte bagSlot, shor
         return new RefineResultData(result, bagSlot, templateId, locked, expiring, lockedCoin, silver);
     }
 }
+
+/// <summary>
+/// 8, a new item in a bag slot: i8 slot; i16 template id; bool locked; i8 upgrade (equipment only);
+/// bool expiring; u16 quantity.
+/// </summary>
+public readonly record struct BagItemAddedMessage(int slot, short templateId, bool locked, int upgrade, bool expiring, int quantity)
+{
+    public static BagItemAddedMessage read(DataReader r)
+    {
+        int slot = r.readByte();
+        short id = r.readShort();
+        bool locked = r.readBoolean();
+        int type = GameTemplates.getItemTemplate(id)?.type ?? -1;
+        int upgrade = type is >= 0 and <= 15 ? r.readByte() : 0;
+        bool expiring = r.readBoolean();
+        int quantity = r.readUnsignedShort();
+        return new BagItemAddedMessage(slot, id, locked, upgrade, expiring, quantity);
+    }
+}
+
+/// <summary>9, a quantity added to a bag item: u8 slot; then, when bytes remain, the i16 amount (else 1).</summary>
+public readonly record struct BagQuantityAddedMessage(int slot, int amount)
+{
+    public static BagQuantityAddedMessage read(DataReader r)
+    {
+        int slot = r.readUnsignedByte();
+        int amount = r.available() > 0 ? r.readShort() : 1;
+        return new BagQuantityAddedMessage(slot, amount);
+    }
+}

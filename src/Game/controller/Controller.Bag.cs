@@ -1,11 +1,13 @@
 namespace Game;
 
-/// <summary>Bag and equipment: the server's answers to item uses, the moves back to the bag, the stone
+/// <summary>Bag and equipment: items and quantities arriving in the bag, the server's answers to item uses, the moves back to the bag, the stone
 /// refine, the compaction of bag and box, and the end of the main task.</summary>
 public partial class Controller
 {
     private void registerBag()
     {
+        on(8, bagItemAdded);
+        on(9, bagQuantityAdded);
         on(11, itemUsed);
         on(15, itemBodyToBag);
         on(90, itemFushionToBag);
@@ -27,6 +29,10 @@ public partial class Controller
         me.readSpeedAndMaxHpMp(r, "itemUsed");
         GameScr.updateInfoTabCommands();
     }
+
+    private void bagItemAdded(DataReader r) => Char.getMyChar().onBagItemAdded(BagItemAddedMessage.read(r));
+
+    private void bagQuantityAdded(DataReader r) => Char.getMyChar().onBagQuantityAdded(BagQuantityAddedMessage.read(r));
 
     private void itemBodyToBag(DataReader r) => Char.getMyChar().itemBodyToBag(r);
 

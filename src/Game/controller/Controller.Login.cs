@@ -1,6 +1,9 @@
 namespace Game;
 
-/// <summary>The sign-in road: client configuration, login answers, registration, captchas, character creation.</summary>
+/// <summary>
+/// The sign-in road: client configuration, login answers, registration, captchas, character creation; and
+/// the publisher's services: the in-app packs, the first top-up list and the community tasks.
+/// </summary>
 public partial class Controller
 {
     private void registerLogin()
@@ -19,6 +22,9 @@ public partial class Controller
         on(Service.newCommand, 31, nameSuggestions);
         on(-26, serverNotice);
         on(127, disconnectMessage);
+        on(Service.notLoginCommand, -121, inAppPackList);
+        on(Service.dataCommand, -106, firstTopUpList);
+        on(Service.dataCommand, -105, communityList);
     }
 
     private void clientConfig(DataReader r) => readClientConfig(r);
@@ -142,6 +148,7 @@ public partial class Controller
                 email = r.available() > 0 ? r.readUTF() : "";
             }
         }
+        ItemListPopup.forgetAccount();
         SDKPopup popup = SDKPopup.getInstance();
         popup.onLoginSuccessToServerGame(type, name, pass);
         LocalizedText.loadLanguage();
@@ -179,10 +186,17 @@ public partial class Controller
 
     private void serverNotice(DataReader r) => showServerNotice(r.readUTF());
 
-    /// <summary>Message -26: over the account popup in its message box (waiting hidden), else the OK dialog.</summary>
+    /// <summary>
+    /// Message -26: it answers a purchase sent (over the purchase popup it ends the waiting and closes it);
+    /// then over the account popup in its message box (waiting hidden), else the OK dialog.
+    /// </summary>
     public static void showServerNotice(string text)
     {
         DataUpdater.getInstance().close();
+        if (InAppPurchasePopup.onServerNotice(text))
+        {
+            return;
+        }
         if (GameCanvas.currentPopup is SDKPopup popup)
         {
             popup.setLoading(false);
@@ -198,5 +212,23 @@ public partial class Controller
     {
         disconnectReason = r.readUTF();
         GameLog.log("disconnectReason: " + disconnectReason);
+    }
+
+    private void inAppPackList(DataReader r)
+    {
+        InAppPackList packs = InAppPurchasePopup.readPackList(r);
+        InAppPurchasePopup.getInstance().onPackList(packs);
+    }
+
+    private void firstTopUpList(DataReader r)
+    {
+        FirstTopUpList topUps = FirstTopUpPopup.readList(r);
+        FirstTopUpPopup.open(topUps);
+    }
+
+    private void communityList(DataReader r)
+    {
+        CommunityList community = CongDongPopup.readList(r);
+        CongDongPopup.getInstance().onList(community);
     }
 }

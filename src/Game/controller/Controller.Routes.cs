@@ -45,6 +45,7 @@ public partial class Controller
         registerClan();
         registerItems();
         registerCrafting();
+        registerShop();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -9,6 +9,19 @@ public class ItemGlow
     public static readonly int[] overlayColors = [16750080, 65276, 11006464, 16580821, 16610816];
 
     public sbyte group;
+
+    /// <summary>
+    /// A square of that side under the parent, glowing for the item's upgrade level. The glow material
+    /// tints it; where the material is not drawn, the square shows the tier's colour faintly.
+    /// </summary>
+    public static ItemGlow square(GameObject parent, float x, float y, float side, Item? item, int level)
+    {
+        int tier = Math.Clamp((level - 1) / 4, 0, overlayColors.Length - 1);
+        UiImage glow = UiFactory.createColorRect(parent, x, y, side, side, UiFactory.colorOf(overlayColors[tier]).WithAlpha(0.35f));
+        var g = new ItemGlow();
+        g.apply(glow.GameObject, item, level);
+        return g;
+    }
     public GameObject? obj;
 
     /// <summary>Styles the glow object for an upgrade level: colour by tier, trail count within the tier.</summary>

@@ -83,6 +83,8 @@ public partial class LocalizedText
     public static string enterAmount = null!;
     public static string invalidAmount = null!;
     public static string invalidValue = null!;
+    public static string numberTooLarge = null!;
+    public static string featureInDevelopment = null!;
     public static string remain = null!;
     public static string insufficientPrefix = null!;
     public static string secondsSuffix = null!;
@@ -262,6 +264,11 @@ public partial class LocalizedText
     public static string travelNoAnswer = null!;
     public static string travelNoRoute = null!;
     public static string walkStuck = null!;
+    public static string storeUnavailable = null!;
+    public static string communityTitle = null!;
+    public static string topUpButton = null!;
+    public static string guideLevelNeeded = null!;
+    public static string guideEmpty = null!;
     public static string allOption = null!;
     public static string settingsTitle = null!;
     public static string[] autoTabs = null!;

@@ -70,10 +70,13 @@ public partial class GameScr
     public const short HudTopUp = 10;
     public const short HudWorldMap = 11;
     public const short HudMail = 12;
-    public const short HudParty = 13;
-    public const short HudFriends = 14;
-    public const short HudEnemies = 15;
-    public const short HudPlayers = 16;
+    public const short HudParty = 33;
+    public const short HudFriends = 34;
+    public const short HudEnemies = 35;
+    public const short HudPlayers = 36;
+    public const short HudCommunity = 31;
+    public const short HudGuide = 32;
+    public const short HudShop = 13;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -252,6 +255,15 @@ public partial class GameScr
             case HudPlayers:
                 CharacterListPopup.open();
                 break;
+            case HudCommunity:
+                CongDongPopup.getInstance().init();
+                break;
+            case HudGuide:
+                TanThuPopupPyxo.getInstance().init();
+                break;
+            case HudShop:
+                ItemListPopup.openShop();
+                break;
         }
     }
 
@@ -260,13 +272,24 @@ public partial class GameScr
         GameCanvas.showConfirmDialog(LocalizedText.exitConfirm, new Command(LocalizedText.yesButton, this, ActionExitConfirmed, null),
             new Command(LocalizedText.noButton, this, ActionCloseDialog, null));
 
-    /// <summary>The top-up button: the server's top-up page when it named one that may be opened.</summary>
+    /// <summary>
+    /// The top-up button: the server's top-up page when it named one (opened only when it is an http or
+    /// https address), else the in-app purchase popup.
+    /// </summary>
     private static void openTopUp()
     {
         string url = GameCanvas.topUpUrl;
-        if (Engine.UrlSafety.IsOpenable(url))
+        if (url.Length == 0)
+        {
+            InAppPurchasePopup.getInstance().init();
+        }
+        else if (Engine.UrlSafety.IsOpenable(url))
         {
             Engine.Application.UrlOpener.Open(url);
+        }
+        else
+        {
+            GameLog.log("top-up page refused: " + Engine.UrlSafety.ForLog(url));
         }
     }
 
@@ -280,17 +303,18 @@ public partial class GameScr
 
     /// <summary>
     /// Rebuilds the soft-key commands for the open item window: the crafting windows set their own from the
-    /// selection, starting from none; with no such window the left key keeps the main menu.
+    /// selection, starting from none; with no such window the left key keeps the main menu, list 35 shows its
+    /// selected entry and the shop window the selected bag item's details.
     /// </summary>
     public void updateCommandForUI()
     {
         leftCommand = menuCommand;
         centerCommand = null;
-        if (!UpgradePopup.isOpenNow && TachHPPopup.mode == SplitMode.None && !LuyenDaPopup.isOpenNow)
+        bool crafting = UpgradePopup.isOpenNow || TachHPPopup.mode != SplitMode.None || LuyenDaPopup.isOpenNow;
+        if (crafting)
         {
-            return;
+            leftCommand = null;
         }
-        leftCommand = null;
         if (selectedIndex < 0)
         {
             return;
@@ -303,9 +327,17 @@ public partial class GameScr
         {
             TachHPPopup.updateCommandForMode();
         }
-        else
+        else if (LuyenDaPopup.isOpenNow)
         {
             LuyenDaPopup.getInstance().updateCommandForUI();
+        }
+        else if (ItemListPopup.hiddenListMode && menuIndex == 0)
+        {
+            ItemListPopup.showSelectedItemInfo(ItemListPopup.UiHiddenList);
+        }
+        else if (ReferenceEquals(GameCanvas.currentPopup, ItemListPopup.getInstance()) && getSelectedItem(UiBag) is { } item)
+        {
+            updateItemInfo(UiBag, item);
         }
     }
 

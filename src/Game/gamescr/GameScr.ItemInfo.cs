@@ -42,6 +42,11 @@ public partial class GameScr
             GameCanvas.currentPopup?.updateItemInfo(item);
             return;
         }
+        if (isShopListType(uiType) && !isTrading && ReferenceEquals(GameCanvas.currentPopup, ItemListPopup.getInstance()))
+        {
+            // the shop window shows its panel and buttons at once; the details follow with the reply
+            ItemListPopup.getInstance().showItemInfo(uiType);
+        }
         Service service = Service.getInstance();
         if (TachHPPopup.isRefineMode || TachHPPopup.isTransferMode)
         {
@@ -52,7 +57,8 @@ public partial class GameScr
 
     /// <summary>
     /// Reply 42: the details go into the item they name (a bag item whose cell is empty is looked for among the
-    /// items the crafting windows hold) and the current window shows them. An item not found changes nothing.
+    /// items the crafting windows hold; a shop list's entry by its index in the list kept for its type) and the
+    /// current window shows them. An item not found changes nothing.
     /// </summary>
     public static void onItemDetails(ItemDetails d)
     {
@@ -60,8 +66,10 @@ public partial class GameScr
         Item? item = d.uiType switch
         {
             UiBag => bagItemForDetails(d.index),
+            UiBox => me.boxItems is { } box && d.index < box.Length ? box[d.index] : null,
             UiBody => d.index < me.equipment.Length ? me.equipment[d.index] : null,
-            _ => null,
+            Char.ContainerFusion => d.index < me.fusionSlots.Length ? me.fusionSlots[d.index] : null,
+            _ => ItemListPopup.storedList(d.uiType)?.FirstOrDefault(it => it?.index == d.index),
         };
         if (item == null)
         {

@@ -42,9 +42,26 @@ public partial class GameScr
             case UiGemPolish:
                 GotNgocPopup.getInstance().init();
                 break;
-            default:
-                GameLog.log("doOpenUI: no window for " + typeUI);
+            case UiBox:
+                ItemListPopup.getInstance().openBox();
                 break;
+            default:
+                openShopOrSay(typeUI);
+                break;
+        }
+    }
+
+    /// <summary>The types up to 45 that no window above takes go to the shop window (a shop, list 35, or nothing); later ones say so.</summary>
+    private static void openShopOrSay(int typeUI)
+    {
+        if (typeUI <= ItemListPopup.LastUiType)
+        {
+            ItemListPopup.doOpenUI(typeUI);
+        }
+        else
+        {
+            GameLog.log("doOpenUI: no window for " + typeUI);
+            GameCanvas.showOkDialog(LocalizedText.featureInDevelopment);
         }
     }
 }

@@ -93,6 +93,7 @@ public partial class GameScr
         {
             chat.close();
         }
+        ItemListPopup.resetModes();
         selectedIndex = 0;
         selectedSlot = 0;
         menuIndex = 0;

@@ -51,10 +51,11 @@ public partial class GameScr
         InfoMeObj.addInfoWithSpeed(LocalizedText.travelNoAnswer, 20);
     }
 
-    /// <summary>The world-map travel ends where it is.</summary>
+    /// <summary>The world-map travel, and a travel to an NPC with it, ends where it is.</summary>
     public static void endTravel()
     {
         travelToMap = false;
+        npcTravelActive = false;
         travelMapId = -1;
         clearMapPath();
     }
@@ -86,10 +87,11 @@ public partial class GameScr
         nextMapWaypoints = null;
     }
 
-    /// <summary>Stops the task navigation, the world-map travel and auto-fight.</summary>
+    /// <summary>Stops the task navigation, the world-map travel (also to an NPC) and auto-fight.</summary>
     public static void stopAllAuto()
     {
         taskAutoActive = false;
+        npcTravelActive = false;
         mainTaskAuto = false;
         travelToMap = false;
         travelMapId = -1;

@@ -235,6 +235,7 @@ public partial class GameScr
             GameCanvas.endDialog();
             SelectServerScr.endRedirectChain();
             scr.switchToMe();
+            InAppPurchasePopup.resendUnacknowledged();
         }
         layoutHud(false);
         placeCameraOnOwnChar();
@@ -243,6 +244,7 @@ public partial class GameScr
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
         continueTravel();
+        resumeNpcTravel();
         onTownTripMapLoaded();
     }
 

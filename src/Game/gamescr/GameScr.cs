@@ -343,6 +343,8 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetTownTripStatics();
         resetTaskTargetStatics();
         resetServerWaitStatics();
+        resetBagCountStatics();
+        resetNpcTravelStatics();
         tappedNpc = null;
         tappedMob = null;
     }

@@ -175,7 +175,8 @@ public partial class GameCanvas : ActionListener
         act(p.intValue);
     }
 
-    private static Npc? currentNpc() => Char.myChar?.focusNpc;
+    /// <summary>The NPC a menu entry answers: the one the menu was opened over, else the own character's focused NPC.</summary>
+    private static Npc? currentNpc() => CommandMenu.getInstance().npc ?? Char.myChar?.focusNpc;
 
     /// <summary>The menu answer names the current NPC, or 0 without one; without an own character nothing is sent.</summary>
     private static void answerNpcMenu()
@@ -268,7 +269,9 @@ public partial class GameCanvas : ActionListener
             }
             commands[i - 1] = command;
         }
-        CommandMenu.getInstance().startAt(commands, 3, true, false, false);
+        CommandMenu sub = CommandMenu.getInstance();
+        sub.startAt(commands, 3, true, false, false);
+        sub.npc = npc;
     }
 
     /// <summary>Splits the typed amount off bag slot i; an amount of the whole stack or less than 1 is refused.</summary>

@@ -176,6 +176,7 @@ public partial class GameCanvas
             // what was asked on that connection is answered on no other
             TileMap.forgetMapRequests();
             Char.reset();
+            ItemListPopup.forgetAccount();
             GameScr.dropInstance();
             GameScr.clearWorld();
             clearWorldLayer();

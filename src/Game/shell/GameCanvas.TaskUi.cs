@@ -27,6 +27,8 @@ public partial class GameCanvas
         taskHand = null;
         taskMarker = null;
         taskCounterLabel = null;
+        taskStepRoot?.Destroy();
+        taskStepRoot = null;
         taskOverlay?.SetActive(false);
         taskUiActive = false;
     }
@@ -62,6 +64,7 @@ public partial class GameCanvas
                 {
                     updateTaskCounter(taskCounterLabel);
                 }
+                checkShopBuyStep();
                 break;
             case 5:
                 if (currentPopup != CharPanelPopup.getInstance())
@@ -104,5 +107,6 @@ public partial class GameCanvas
         taskPulseDir = 1;
         taskStepKind = 0;
         taskCounterLabel = null;
+        taskStepRoot = null;
     }
 }

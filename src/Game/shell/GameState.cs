@@ -69,6 +69,9 @@ public static class GameState
         ZoneChannelPopup.resetStatics();
         SettingPopup.resetStatics();
         TanThuPopupPyxo.resetStatics();
+        InAppPurchasePopup.resetStatics();
+        FirstTopUpPopup.resetStatics();
+        CongDongPopup.resetStatics();
         VisualResources.resetStatics();
         WorldLabel.resetStatics();
         HeadTextLayout.resetStatics();

@@ -66,4 +66,21 @@ internal static class DialogParts
     /// <summary>The 60 × 22 button on "sprButOK".</summary>
     public static ImageClickButton okButton(GameObject parent, float x, float y, UiAction action) =>
         UiFactory.createSlicedButton(parent, x, y, 60, 22, scaled("sprButOK"), action);
+
+    /// <summary>
+    /// A title strip "sprTabTitle1" of the width across the panel at barY, its end caps (2 left, 3 right)
+    /// just outside its ends, the plate "sprTabTitle0" at plateY on the panel with the title, and the
+    /// close button "btnClose" closeX right of the strip's centre; returns the strip.
+    /// </summary>
+    public static GameObject tabTitle(GameObject panel, float barY, int barWidth, float plateY, string text, float closeX, UiAction close)
+    {
+        Sprite?[] title = VisualResources.sprTabTitle;
+        GameObject bar = UiFactory.createSlicedImage(panel, 0, barY, barWidth, 16, title[1]).GameObject;
+        natural(bar, -barWidth / 2f - UiFactory.spriteWidth(title[2]) / 2, 0, title[2]);
+        natural(bar, barWidth / 2f + UiFactory.spriteWidth(title[3]) / 2, 0, title[3]);
+        GameObject plate = natural(panel, 0, plateY, title[0]).GameObject;
+        UiFactory.createTextOutlined(plate, text, 0, -2, 7, 0xFFFCFE, 0x7B3E39, 1);
+        closeButton(bar, closeX, 0, close).GameObject.Name = "btnClose";
+        return bar;
+    }
 }

@@ -273,15 +273,17 @@ internal sealed class OneServerRun : IDisposable
 
     /// <summary>
     /// The scripted world's server and the client signed in with the saved account "demo" (character
-    /// "Hikari"), stepped until the game screen stands in the first map.
+    /// "Hikari"), stepped until the game screen stands in the first map. <paramref name="setUp"/> changes
+    /// the world before the server starts.
     /// </summary>
-    public static OneServerRun IntoWorld(out WorldScript world)
+    public static OneServerRun IntoWorld(out WorldScript world, Action<WorldScript>? setUp = null)
     {
         WorldScript? installed = null;
         var run = new OneServerRun((server, script) =>
         {
             script.Characters["demo"] = "Hikari";
             installed = new WorldScript().Install(server, script);
+            setUp?.Invoke(installed);
         });
         world = installed!;
         try

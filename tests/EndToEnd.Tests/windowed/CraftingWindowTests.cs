@@ -72,7 +72,7 @@ public sealed class CraftingWindowTests
     }
 
     /// <summary>The menu's bubble, found by its placeholder colour: the middle of the pixels that show it.</summary>
-    private static (int X, int Y) WaitForBubble(XPointer pointer, WindowedProgram.Running running)
+    internal static (int X, int Y) WaitForBubble(XPointer pointer, WindowedProgram.Running running)
     {
         var fill = SignInWindowTests.Art.Fill("UI/menuIcon/sprMenuNpc0");
         DateTime end = DateTime.UtcNow.AddSeconds(10);
@@ -105,7 +105,7 @@ public sealed class CraftingWindowTests
     }
 
     /// <summary>Entry i of the arc of n entries over the bubble.</summary>
-    private static (int X, int Y) ArcEntry((int X, int Y) bubble, int count, int i)
+    internal static (int X, int Y) ArcEntry((int X, int Y) bubble, int count, int i)
     {
         // the cosines the arc is laid out by
         Game.SysUtil.init();

@@ -76,6 +76,21 @@ public sealed class MenuMessageTests : IDisposable
     }
 
     [Fact]
+    public void AnEntryAnswersTheNpcTheMenuWasOpenedOverWhenTheFocusMovedMeanwhile()
+    {
+        bench.Receive(new Frame(40, W.Utf("Talk").Utf("Leave").ToArray()));
+        CommandMenu menu = CommandMenu.getInstance();
+
+        // a monster came near while the player read the menu: the focus upkeep took it
+        Char.getMyChar().focusNpc = null;
+        menu.select(1);
+        menu.update();
+        menu.update();
+
+        Assert.Equal(["29: 070100"], bench.TakeSent());
+    }
+
+    [Fact]
     public void WhileTheTaskNavigationRunsTheTaskEntryIsChosenAtOnce()
     {
         GameScr.taskAutoActive = true;

@@ -149,7 +149,7 @@ public sealed class DataSetReaderTests : IDisposable
         Assert.Equal(new[] { "Village", "Forest" }, TileMap.mapNames);
         NpcTemplate[] npcs = GameTemplates.npcTemplates!.Select(n => n!).ToArray();
         Assert.Equal(new[] { 0, 1, 2 }, npcs.Select(n => n.npcTemplateId));
-        Assert.Equal(new[] { "Elder", "Smith", "Guard" }, npcs.Select(n => n.name));
+        Assert.Equal(new[] { "Elder", "Smith", "Merchant" }, npcs.Select(n => n.name));
         Assert.Equal(new[] { new[] { "Talk" }, [] }, npcs[0].menu);
         Assert.Equal(new[] { new sbyte[] { 0 }, [] }, npcs[0].menuCodes);
         Assert.Equal(new[] { new[] { "Buy", "Upgrade" } }, npcs[1].menu);

@@ -90,9 +90,12 @@ public sealed class WindowListTests : IDisposable
         FriendListPopup.getInstance().show();
         LuyenDaPopup.getInstance().show();
         Assert.False(GameScr.isBoxOpen || GameScr.enemyListOpen || GameScr.amethystMixOpen);
-        // the friend list steers with the screen's commands in either mode; the shop leaves the world alone, the refine covers it
+        // the friend list steers with the screen's commands in either mode; the shop covers the world in a shop as in
+        // the box, and so does the refine
         Assert.True(GameScr.popupShown);
         FriendListPopup.getInstance().close();
+        Assert.True(GameScr.isAnyPopupOpen());
+        ItemListPopup.getInstance().close();
         Assert.True(GameScr.isAnyPopupOpen());
         LuyenDaPopup.getInstance().close();
         Assert.False(GameScr.isAnyPopupOpen());
@@ -115,6 +118,11 @@ public sealed class WindowListTests : IDisposable
             WorldMapPopup.getInstance().init(null, null, false);
             return WorldMapPopup.getInstance();
         }
+        if (window == "shop")
+        {
+            ItemListPopup.doOpenUI(ItemListPopup.UiShopA);
+            return ItemListPopup.getInstance();
+        }
         InfoPopup.getInstance().show("Title", "c4Line", false);
         return InfoPopup.getInstance();
     }
@@ -124,6 +132,7 @@ public sealed class WindowListTests : IDisposable
         { "world map", "close button" }, { "world map", "Escape" }, { "world map", "reset to login" },
         { "info popup", "close button" }, { "info popup", "Escape" }, { "info popup", "reset to login" },
         { "info popup", "the answer to a server menu" },
+        { "shop", "close button" }, { "shop", "Escape" }, { "shop", "reset to login" },
     };
 
     [Theory]

@@ -89,7 +89,7 @@ public sealed class SampleData
         {
             new("Elder", [[("Talk", 0)], []], 1200, 1201, 0, -40, 5, 6, 7),
             new("Smith", [[("Buy", 1), ("Upgrade", 2)]], -1, -1, 2, -30),
-            new("Guard", [], 1300, 1301, -1, -50),
+            new("Merchant", [], 1300, 1301, -1, -50),
         },
         Mobs =
         {

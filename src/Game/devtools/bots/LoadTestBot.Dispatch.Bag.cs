@@ -14,24 +14,19 @@ public sealed partial class LoadTestBot
     /// <summary>8: a new item in a bag slot.</summary>
     private void onBagItem(DataReader r)
     {
-        int slot = r.readByte();
-        short id = r.readShort();
-        var item = new Item { template = GameTemplates.getItemTemplate(id), isLocked = r.readBoolean(), containerKind = 3, index = slot };
-        if (item.isEquipment())
+        BagItemAddedMessage m = BagItemAddedMessage.read(r);
+        setBag(m.slot, new Item
         {
-            item.upgrade = r.readByte();
-        }
-        r.readBoolean();
-        item.quantity = r.readUnsignedShort();
-        setBag(slot, item);
+            template = GameTemplates.getItemTemplate(m.templateId), isLocked = m.locked, containerKind = 3, index = m.slot,
+            upgrade = m.upgrade, quantity = m.quantity,
+        });
     }
 
     /// <summary>9: u8 bag slot; then, when bytes remain, the i16 amount (else 1) added.</summary>
     private void bagQuantityAdded(DataReader r)
     {
-        int slot = r.readUnsignedByte();
-        int amount = r.available() > 0 ? r.readShort() : 1;
-        bagItem(slot).quantity += amount;
+        BagQuantityAddedMessage m = BagQuantityAddedMessage.read(r);
+        bagItem(m.slot).quantity += m.amount;
     }
 
     /// <summary>10 and -12: i8 bag slot emptied.</summary>
@@ -40,10 +35,11 @@ public sealed partial class LoadTestBot
     /// <summary>13: the own three money values.</summary>
     private void moneySet(DataReader r)
     {
+        MoneyMessage m = MoneyMessage.read(r);
         BotChar me = myChar;
-        me.moneyA = r.readInt();
-        me.moneyB = r.readInt();
-        me.moneyC = r.readInt();
+        me.moneyA = m.silver;
+        me.moneyB = m.lockedCoin;
+        me.moneyC = m.gold;
         GameLog.log("ITEM_BUY");
     }
 

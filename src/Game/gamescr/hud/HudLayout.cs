@@ -42,6 +42,9 @@ public readonly struct HudLayout
     public HudRect menuButton => new(width - Margin - ButtonSize, top, ButtonSize, ButtonSize);
     public HudRect topButton(int i) => new(width - Margin - ButtonSize * (i + 2) - 4 * (i + 1), top, ButtonSize, ButtonSize);
 
+    /// <summary>The shop button, in the second row under the mail icon.</summary>
+    public HudRect shopButton => topButton(4) with { top = top + ButtonSize + 4 };
+
     // bottom left: the touch controls
     public HudRect padLeft => new(inset + Margin + 4, height - Margin - PadButton - 4, PadButton, PadButton);
     public HudRect padUp => new(inset + Margin + 4 + PadButton + 4, height - Margin - 2 * PadButton - 10, PadButton, PadButton);
@@ -80,4 +83,8 @@ public readonly struct HudLayout
 
     // the mail icon, left of the world map button, while private lines are unread
     public HudRect mailButton => topButton(4);
+
+    // under the top-up and world map buttons: the community and the guide
+    public HudRect communityButton => topButton(2) with { top = top + ButtonSize + 4 };
+    public HudRect guideButton => topButton(3) with { top = top + ButtonSize + 4 };
 }

@@ -25,6 +25,15 @@ public class SdkService
         }
     }
 
+    /// <summary>Sends through another connection from now on (tests capture the requests).</summary>
+    internal static void useConnection(Connection connection)
+    {
+        lock (instanceLock)
+        {
+            instance = new SdkService(connection);
+        }
+    }
+
     public Message createNotLoginMessage(sbyte sub) => Service.familyMessage(Service.notLoginCommand, sub);
 
     /// <summary>Types 1 (Facebook), 4 (Google), 5 (Apple): the token the outside login returned.</summary>

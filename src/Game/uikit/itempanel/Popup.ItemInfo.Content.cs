@@ -163,7 +163,7 @@ public partial class Popup
     }
 
     /// <summary>The element stones: the attribute line, plain for the classes that use the stone.</summary>
-    private void addElementLine(int templateId, int ownClass)
+    protected void addElementLine(int templateId, int ownClass)
     {
         (int index, int classA) = templateId switch
         {
@@ -182,7 +182,7 @@ public partial class Popup
     }
 
     /// <summary>The shop kinds whose expiry shows in one unit, and the further owned list.</summary>
-    private static bool isUnitExpiryKind(Item item) =>
+    protected static bool isUnitExpiryKind(Item item) =>
         isPricedShopKind(item) || item.isInKind39();
 
     private static bool isPricedShopKind(Item item) =>

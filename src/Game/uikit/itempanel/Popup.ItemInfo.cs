@@ -142,25 +142,35 @@ public partial class Popup
         infoList?.Destroy();
         infoList = UiFactory.createContainer(infoScroll!.GameObject, 0, (listHeight - infoViewHeight) / 2, infoLineWidth, listHeight, "list");
         infoScroll.Content = infoList.GetComponent<UiRect>();
+        drawLinesInto(infoList, listHeight);
+    }
+
+    /// <summary>Draws every info line into a content node of that height, each at its y from the content's top.</summary>
+    protected void drawLinesInto(GameObject list, int listHeight)
+    {
         float top = -listHeight / 2;
         InfoLine? previous = null;
         foreach (InfoLine line in infoLines)
         {
             if (line.kind == 0 && line.text != null)
             {
-                drawTextLine(line, previous, top, listHeight);
+                drawTextLine(list, line, previous, top, listHeight);
                 previous = line;
+            }
+            else if (line.kind == 3)
+            {
+                UiFactory.createColorRect(list, 0, line.y + top, list.GetComponent<UiRect>()!.Width, 1,
+                    UiFactory.colorOf(line.lineColor).WithAlpha(0.3f));
             }
             else if (line.sprite != null)
             {
-                drawSpriteLine(line, top);
+                drawSpriteLine(list, line, top);
             }
         }
     }
 
-    private void drawTextLine(InfoLine line, InfoLine? previous, float top, int listHeight)
+    private void drawTextLine(GameObject list, InfoLine line, InfoLine? previous, float top, int listHeight)
     {
-        GameObject list = infoList!;
         UiLabel label = line.color != 0 && line.outlineColor != 0
             ? UiFactory.createTextOutlined(list, line.text!, 0, 0, line.style, line.color, line.outlineColor, 1)
             : line.color != 0
@@ -175,6 +185,10 @@ public partial class Popup
         if (line.followsPrevious && previous != null)
         {
             label.setPosition(previous.x + previous.width + w / 2, y);
+        }
+        else if (line.anchor == 2)
+        {
+            label.setPosition(line.x - w / 2, y);
         }
         else if (line.anchor != 0)
         {
@@ -191,9 +205,8 @@ public partial class Popup
         line.width = w;
     }
 
-    private void drawSpriteLine(InfoLine line, float top)
+    private static void drawSpriteLine(GameObject list, InfoLine line, float top)
     {
-        GameObject list = infoList!;
         float y = line.y + top;
         UiImage image = line.width > 0
             ? UiFactory.createImageSized(list, line.x, y, line.width, line.height, line.sprite)
@@ -203,11 +216,7 @@ public partial class Popup
         if (g > 0)
         {
             UiFactory.setSprite(image, VisualResources.sprCellColor[g < 21 ? (g - 1) / 4 : 4]);
-            // the glow material tints the square; where it is not drawn, the square shows the tier's colour faintly
-            float side = line.width + 6;
-            int tier = Math.Clamp((g - 1) / 4, 0, ItemGlow.overlayColors.Length - 1);
-            UiImage glow = UiFactory.createColorRect(list, line.x, y, side, side, UiFactory.colorOf(ItemGlow.overlayColors[tier]).WithAlpha(0.35f));
-            new ItemGlow().apply(glow.GameObject, null, g);
+            ItemGlow.square(list, line.x, y, line.width + 6, null, g);
         }
     }
 

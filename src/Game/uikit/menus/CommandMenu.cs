@@ -36,11 +36,18 @@ public partial class CommandMenu : OverlayLayer
     /// <summary>The row tiles, in entry order (empty in the arc layout).</summary>
     public readonly List<UiRect> tiles = new();
 
+    /// <summary>
+    /// The NPC the menu was opened over; its entries answer that NPC even when the own character's focus
+    /// moved meanwhile (a monster coming near takes the focus).
+    /// </summary>
+    public Npc? npc;
+
     public static CommandMenu getInstance() => menuInstance ??= new CommandMenu();
 
     public void startAt(IReadOnlyList<Command> menuItems, int pos, bool isNpc, bool isTask, bool isTaskPhu)
     {
         items = null;
+        npc = isNpc ? Char.getMyChar().focusNpc : null;
         if (menuItems.Count == 0)
         {
             return;
