@@ -27,9 +27,9 @@ internal sealed class DesktopHost
     private readonly List<int> charsScratch = new();
     private readonly System.Text.StringBuilder typedScratch = new();
     private ScreenFit fit = new(DefaultWidth, DefaultHeight, DefaultWidth, DefaultHeight);
-    private bool mouseDown;
-    private bool releasePending;
-    private Vector2 lastMouse;
+    private readonly ButtonTouches button = new();
+    private readonly List<ButtonChange> changesScratch = new();
+    private X11Buttons? clicks;
     private bool focused = true;
     private readonly MemoryUpkeep upkeep = new();
 
@@ -60,12 +60,19 @@ internal sealed class DesktopHost
         using var renderer = new Renderer();
         var audio = RaylibAudio.TryOpen();
         AudioSource.Backend = audio;
+        clicks = X11Buttons.TryOpen(out string noClicks);
+        if (clicks == null)
+        {
+            EngineLog.Info("mouse: " + noClicks + "; the button is read once a frame, so a click shorter than a frame is lost");
+        }
         try
         {
             return Loop(capsLock, renderer, audio, resources);
         }
         finally
         {
+            clicks?.Dispose();
+            clicks = null;
             AudioSource.Backend = null;
             audio?.Dispose();
             // GPU textures and render targets go before the window that owns them.
@@ -167,7 +174,7 @@ internal sealed class DesktopHost
         {
             Input.Reset();
             // A press held while the window lost focus ends now rather than sticking.
-            releasePending = mouseDown;
+            button.Cancel();
         }
     }
 
@@ -232,36 +239,47 @@ internal sealed class DesktopHost
 
     /// <summary>
     /// The left mouse button is touch 0, at its place on the game's screen with y counted from the bottom.
-    /// The window library keeps only the button's state at each poll of its events, so a press and a
-    /// release that fall between two polls leave no trace at all and cannot be told apart from no click.
+    /// Its presses and releases come from the display's own events where it gives them (every click
+    /// counts, however short); otherwise from the button's state at the window library's poll of its events.
     /// </summary>
     private void ReadMouse()
     {
-        var p = fit.ToScreen(Rl.Raylib.GetMousePosition());
-        var pos = new Vector2(p.X, Display.Height - p.Y);
-        Input.MousePosition = pos;
-        if (releasePending)
+        var pointer = ToTouch(Rl.Raylib.GetMousePosition());
+        Input.MousePosition = pointer;
+        if (clicks != null)
         {
-            // A press held while the window lost focus ends in the next frame.
-            releasePending = false;
-            mouseDown = false;
-            Input.AddTouch(new Touch(0, pos, TouchPhase.Ended));
+            clicks.Drain(changesScratch);
+            // the window library holding the button down means that the press fell on the window
+            bool heldHere = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
+            foreach (var change in changesScratch)
+            {
+                button.Add(change with { Position = ToTouch(change.Position), OnWindow = change.OnWindow || heldHere });
+            }
         }
         else if (Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left))
         {
-            mouseDown = true;
-            Input.AddTouch(new Touch(0, pos, TouchPhase.Began));
+            button.Add(new ButtonChange(true, pointer));
         }
-        else if (mouseDown && Rl.Raylib.IsMouseButtonReleased(Rl.MouseButton.Left))
+        else if (Rl.Raylib.IsMouseButtonReleased(Rl.MouseButton.Left))
         {
-            mouseDown = false;
-            Input.AddTouch(new Touch(0, pos, TouchPhase.Ended));
+            button.Add(new ButtonChange(false, pointer));
         }
-        else if (mouseDown)
+        int dropped = button.TakeDropped();
+        if (dropped > 0)
         {
-            Input.AddTouch(new Touch(0, pos, pos != lastMouse ? TouchPhase.Moved : TouchPhase.Stationary));
+            EngineLog.Warning("mouse: " + dropped + " clicks came faster than the frames could take them and were dropped");
         }
-        lastMouse = pos;
+        if (button.Next(pointer) is { } touch)
+        {
+            Input.AddTouch(touch);
+        }
+    }
+
+    /// <summary>A window pixel (y down) as a touch position: on the game's screen, y counted from the bottom.</summary>
+    private Vector2 ToTouch(Vector2 window)
+    {
+        var p = fit.ToScreen(window);
+        return new Vector2(p.X, Display.Height - p.Y);
     }
 
     private static void SaveScreenshot(string path)

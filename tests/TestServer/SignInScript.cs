@@ -93,6 +93,9 @@ public sealed class SignInScript
     /// <summary>The last creation request: name, gender, hair, class.</summary>
     public (string Name, int Gender, int Hair, int Class)? LastCreation { get; private set; }
 
+    /// <summary>The language the client named in its client type (0 Vietnamese, 1 English, 2 Thai, -1 none yet).</summary>
+    public int ClientLanguage { get; private set; } = -1;
+
     private string currentAccount = "";
 
     /// <summary>The name of the character of the account signed in last; empty before.</summary>
@@ -102,7 +105,11 @@ public sealed class SignInScript
     /// <summary>Installs the rules on the server.</summary>
     public ScriptedServer Install(ScriptedServer server)
     {
-        server.On(NotLogin, -125, _ => [ClientConfig(inAppButton: InAppButton)]);
+        server.On(NotLogin, -125, f =>
+        {
+            ClientLanguage = (sbyte)new PayloadReader(f.Payload, 1).Skip(2).SkipUtf().Byte();
+            return [ClientConfig(inAppButton: InAppButton)];
+        });
         server.On(NotLogin, -127, f => Login(f));
         server.On(NotLogin, 0, _ => [Captcha("", isRegistration: true)]);
         server.On(NotLogin, -123, f => Register(f, verified: false));
@@ -328,6 +335,18 @@ public sealed class PayloadReader(byte[] payload, int start = 0)
     private int at = start;
 
     public int Byte() => at < payload.Length ? payload[at++] : 0;
+
+    public PayloadReader Skip(int n)
+    {
+        at = Math.Min(payload.Length, at + n);
+        return this;
+    }
+
+    public PayloadReader SkipUtf()
+    {
+        Utf();
+        return this;
+    }
 
     public int Short()
     {

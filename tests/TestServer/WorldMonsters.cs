@@ -36,6 +36,9 @@ public sealed class WorldMonsters
     /// <summary>The own HP the hits back take and the MP the attacks take.</summary>
     public WorldVitals Vitals { get; } = new();
 
+    /// <summary>What else a kill answers with, by the killed monster's template (the world's task counts its kills).</summary>
+    public Func<int, IEnumerable<Frame>>? AfterKill { get; set; }
+
     /// <summary>Damage each hit of the client takes off a monster, and a monster's hit back.</summary>
     public int HitDamage { get; set; } = 45;
 
@@ -114,6 +117,7 @@ public sealed class WorldMonsters
                 replies.Add(new Frame(MobKilled, PayloadWriter.New().Byte(i).Int(HitDamage).Bool(critical)
                     .Short(item).Short(item % 2 == 0 ? CoinsItem : PotionItem).Short(x + 20).Short(origin.Y).ToArray()));
                 ScheduleRespawn(i);
+                replies.AddRange(AfterKill?.Invoke(m.Template) ?? []);
             }
         }
         return replies;

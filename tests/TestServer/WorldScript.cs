@@ -48,6 +48,14 @@ public sealed class WorldScript
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
+    /// <summary>The zone of the map and the channel the own character is in.</summary>
+    public int Zone { get; internal set; }
+
+    public int Channel { get; internal set; }
+
+    /// <summary>The Ranger's task.</summary>
+    public WorldTasks Tasks { get; } = new();
+
     /// <summary>Every position the client sent (moves and position updates), oldest first.</summary>
     public IReadOnlyList<(int X, int Y)> Moves
     {
@@ -77,6 +85,9 @@ public sealed class WorldScript
         Crafting = WorldCrafting.Install(server, signIn, this);
         Publisher = WorldPublisher.Install(server, signIn);
         Shop = WorldShop.Install(server, signIn, this, Crafting);
+        // the Ranger's menus first; the other NPCs' go to the Merchant's script, then the Smith's, which passes the rest to the travel's
+        Tasks.Install(server, signIn, this, f => Shop.NpcMenu(f, this), f => Shop.MenuChoice(f, this));
+        WorldZones.Install(server, this);
         return this;
     }
 
@@ -144,12 +155,16 @@ public sealed class WorldScript
     /// the other players that come with it.</summary>
     public IEnumerable<Frame> Enter(SampleWorld.Map map)
     {
+        if (map.Id != MapId)
+        {
+            Zone = 0;
+        }
         MapId = map.Id;
-        return [MapEntry(map, map.StartX, map.StartY, Monsters), .. Players?.OnMapEntered(MapId) ?? [], .. Social?.OnMapEntered() ?? []];
+        return [MapEntry(map, map.StartX, map.StartY, Monsters, Zone), .. Players?.OnMapEntered(MapId) ?? [], .. Social?.OnMapEntered() ?? []];
     }
 
     /// <summary>-18: the header, then the information: where the character enters, the exits, the monsters
-    /// and a dummy (when given), three NPCs (the Elder, the Smith and the Merchant) and no other actors.</summary>
+    /// and a dummy (when given), four NPCs (the Elder, the Smith, the Merchant and the Ranger) and no other actors.</summary>
     public static Frame MapEntry(SampleWorld.Map map, int x, int y, WorldMonsters? monsters = null, int zone = 0)
     {
         PayloadWriter w = PayloadWriter.New().Byte(map.Id).Byte(zone).Byte(0).Byte(0).Utf(map.Name).Byte(zone);
@@ -171,8 +186,9 @@ public sealed class WorldScript
         }
         (int smithX, int smithY) = map.Id == SampleWorld.ValleyId ? (WorldCrafting.SmithX, WorldCrafting.SmithY) : (x + 200, y);
         (int merchantX, int merchantY) = map.Id == SampleWorld.ValleyId ? (WorldShop.MerchantX, WorldShop.MerchantY) : (x + 300, y);
-        w.Byte(3).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(smithX).Short(smithY).Byte(1); // NPCs
+        w.Byte(4).Byte(1).Short(x + 96).Short(y).Byte(0).Byte(1).Short(smithX).Short(smithY).Byte(1); // NPCs
         w.Byte(1).Short(merchantX).Short(merchantY).Byte(WorldShop.Merchant);
+        w.Byte(1).Short(x + WorldTasks.RangerDx).Short(y).Byte(WorldTasks.Ranger);
         w.Byte(0); // ground items
         w.Utf(map.Name);
         w.Byte(0); // location tiles

@@ -99,7 +99,7 @@ public sealed class WorldShop
     }
 
     /// <summary>Request 40: the Merchant offers the shop and the box; other NPCs answer as the crafting and travel do.</summary>
-    private IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
+    internal IEnumerable<Frame> NpcMenu(Frame f, WorldScript world)
     {
         if (f.Payload.Length >= 2 && BinaryPrimitives.ReadInt16BigEndian(f.Payload) == Merchant)
         {
@@ -109,7 +109,7 @@ public sealed class WorldShop
     }
 
     /// <summary>Request 29 to the Merchant: entry 0 opens the shop, entry 1 the box.</summary>
-    private IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
+    internal IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
     {
         if (f.Payload.Length >= 2 && (sbyte)f.Payload[0] == Merchant)
         {

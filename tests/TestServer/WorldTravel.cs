@@ -4,8 +4,9 @@ namespace TestServer;
 
 /// <summary>
 /// Travel between the sample world's maps besides walking through an exit: the Elder's menu offers a
-/// ride to the other map, and the own character carries teleport scrolls that the world map uses to go
-/// straight to a map. Layouts are those of docs/protocol.md.
+/// ride to the other map (and its "Talk" offers it again in the NPC talk box), and the own character
+/// carries teleport scrolls that the world map uses to go straight to a map. Layouts are those of
+/// docs/protocol.md.
 /// </summary>
 public static class WorldTravel
 {
@@ -59,14 +60,31 @@ public static class WorldTravel
         return [Frame.Plain(OpenNpcMenuCommand, w)];
     }
 
-    /// <summary>Request 29 (i8 NPC template, i8 entry, i8 option): the Elder's first entry is the ride.</summary>
+    /// <summary>The Elder's talk (63): a text with two answers, which send the ride's and the stay's entries.</summary>
+    public const string TalkText = "The road climbs to the cold mountains from here. Shall I take you?";
+
+    public static readonly string[] TalkAnswers = ["Ride", StayText];
+
+    /// <summary>
+    /// Request 29 (i8 NPC template, i8 entry, i8 option): the Elder's first entry is the ride; the entry after
+    /// its own two, the "Talk" of its template's menu, opens its talk.
+    /// </summary>
     internal static IEnumerable<Frame> MenuChoice(Frame f, WorldScript world)
     {
-        if (f.Payload.Length < 2 || (sbyte)f.Payload[0] != Elder || f.Payload[1] != 0)
+        if (f.Payload.Length < 2 || (sbyte)f.Payload[0] != Elder)
         {
             return [];
         }
-        return world.Enter(OtherMap(world));
+        if (f.Payload[1] == ElderEntries(world).Length)
+        {
+            PayloadWriter w = PayloadWriter.New().Utf(TalkText).Byte(TalkAnswers.Length);
+            foreach (string answer in TalkAnswers)
+            {
+                w.Utf(answer).Byte(0);
+            }
+            return [Frame.Plain(63, w)];
+        }
+        return f.Payload[1] == 0 ? world.Enter(OtherMap(world)) : [];
     }
 
     /// <summary>Request 12 (i8 bag index, i16 map id): a map of the sample world is entered; any other map is refused.</summary>

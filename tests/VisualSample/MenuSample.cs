@@ -8,8 +8,9 @@ namespace VisualSample;
 
 /// <summary>
 /// The menus over the placeholder world: "npc" the command menu on its arc over an NPC, "item" the item
-/// information panel of an upgraded weapon, "worldmap" the world map with a map selected. Prints the
-/// screen rectangle of what it shows as "rect NAME X Y W H".
+/// information panel of an upgraded weapon, "worldmap" the world map with a map selected, and the quest
+/// and settings windows of <see cref="QuestSample"/>. Prints the screen rectangle of what it shows as
+/// "rect NAME X Y W H".
 /// </summary>
 internal static class MenuSample
 {
@@ -26,7 +27,7 @@ internal static class MenuSample
             _ when SocialSample.Views.Contains(which) => SocialSample.Show(which),
             _ when CraftingSample.Views.Contains(which) => CraftingSample.Show(which),
             _ when PartySample.Views.Contains(which) => PartySample.Show(which),
-            _ => null,
+            _ => QuestSample.Show(which, mapRoot, ground),
         };
         if (shown == null)
         {

@@ -56,6 +56,15 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
 
     /// <summary>Redirects followed since the player last reached the world or pressed "Enter the game".</summary>
     public static int redirectsInRow;
+
+    /// <summary>
+    /// The address a redirect sent the selected server entry to: the client connects there instead of the
+    /// entry's own address until the player chooses a server. It is never written into the list, so the
+    /// record "saveIPSv" keeps the downloaded addresses.
+    /// </summary>
+    public static string? redirectedHost;
+    public static int redirectedPort;
+    public static int redirectedIndex = -1;
     public static volatile bool autoReconnect;
     public static long lastReconnectTry;
     public static Command[]? commands;
@@ -297,10 +306,7 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
             return;
         }
         redirectsInRow++;
-        redirectHost = ip;
-        redirectPort = port;
-        redirectPending = true;
-        redirectTime = GameCanvas.currentTimeMillis();
+        beginRedirect(ip, port);
         Session.getInstance().close();
         if (GameCanvas.selectServerScreen != null && GameCanvas.currentScreen == GameCanvas.selectServerScreen)
         {
@@ -310,6 +316,34 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         {
             GameCanvas.requestResetToLogin();
         }
+    }
+
+    /// <summary>Remembers the address the next login goes to, applied by this screen's timer 3 s from now.</summary>
+    public static void beginRedirect(string host, int port)
+    {
+        redirectHost = host;
+        redirectPort = port;
+        redirectPending = true;
+        redirectTime = GameCanvas.currentTimeMillis();
+    }
+
+    /// <summary>
+    /// Whether an address is one a server entry can have: a port of 1 to 65535 and a bare host name or IP
+    /// address, as the downloaded list gives them (no scheme, path, port or user part).
+    /// </summary>
+    public static bool isServerAddress(string? host, int port) =>
+        port is >= 1 and <= 65535 && !string.IsNullOrEmpty(host) && host.Length <= 253 && host.Trim() == host
+        && Uri.CheckHostName(host) is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6;
+
+    /// <summary>The address to connect to for the selected entry: the redirect's while one applies to it, else the entry's own.</summary>
+    public static (string host, int port)? selectedAddress()
+    {
+        int i = Midlet.serverIndex;
+        if (i < 0 || i >= Midlet.serverHosts.Length || i >= Midlet.serverPorts.Length)
+        {
+            return null;
+        }
+        return redirectedIndex == i && redirectedHost != null ? (redirectedHost, redirectedPort) : (Midlet.serverHosts[i], Midlet.serverPorts[i]);
     }
 
     /// <summary>The player is in the world, or chose to enter it: a new chain of redirects may begin.</summary>
@@ -329,11 +363,11 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         {
             autoReconnect = false;
             redirectPending = false;
-            int i = Midlet.serverIndex;
-            if (i >= 0 && i < Midlet.serverHosts.Length)
+            if (redirectHost != null)
             {
-                Midlet.serverHosts[i] = redirectHost ?? Midlet.serverHosts[i];
-                Midlet.serverPorts[i] = redirectPort;
+                redirectedHost = redirectHost;
+                redirectedPort = redirectPort;
+                redirectedIndex = Midlet.serverIndex;
             }
             // While the list is downloading again the commands do not exist; the reconnection then
             // waits for the player.
@@ -605,6 +639,8 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
             autoReconnect = false;
         }
         Midlet.serverIndex = (sbyte)index;
+        redirectedHost = null;
+        redirectedIndex = -1;
         selectedLabel?.setText(selectedName());
         saveServerList();
         buildButtons();
@@ -793,6 +829,9 @@ public partial class SelectServerScr : Screen, ActionListener, TextResultCallbac
         redirectPending = false;
         redirectTime = 0;
         redirectsInRow = 0;
+        redirectedHost = null;
+        redirectedPort = 0;
+        redirectedIndex = -1;
         autoReconnect = false;
         lastReconnectTry = 0;
         commands = null;

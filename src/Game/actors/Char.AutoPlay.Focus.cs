@@ -223,7 +223,7 @@ public partial class Char
     /// <summary>A monster the hunt may take: filter, life, beast hunt, faction and the sleeping template 202.</summary>
     private bool isHuntable(Mob m)
     {
-        short filter = AutomaticPopup.mobTemplateFilter;
+        short filter = AutomaticPopup.mobTemplateId;
         if ((filter != -1 && m.templateId != filter) || m.hp <= 0 || m.status <= 1)
         {
             return false;
@@ -242,7 +242,7 @@ public partial class Char
     /// <summary>Auto-play on an ordinary map: keep or replace the hunted monster, or take the nearest.</summary>
     private void chooseHuntFocus(float[] slots)
     {
-        short filter = AutomaticPopup.mobTemplateFilter;
+        short filter = AutomaticPopup.mobTemplateId;
         if (focusMob != null && filter != -1 && focusMob.templateId != filter)
         {
             focusMob = null;
@@ -305,7 +305,7 @@ public partial class Char
         }
         else if (!present && !GameScr.mainTaskAuto)
         {
-            AutomaticPopup.mobTemplateFilter = -1;
+            AutomaticPopup.mobTemplateId = -1;
         }
     }
 

@@ -51,7 +51,7 @@ public partial class Char
             petGoal = new Vector2(x, y - lift);
             petPos = new Vector2(p.x, p.y);
         }
-        if (state != STATE_STAND || AutomaticPopup.autoFight)
+        if (state != STATE_STAND || AutomaticPopup.isAutoOn)
         {
             petGoal = new Vector2(x - dir * 40, y - lift);
             p.homeX = (int)petGoal.X;

@@ -20,7 +20,7 @@ public partial class Char
     /// <summary>Sticks a faction-war focus across upkeeps until it leaves the box.</summary>
     public static bool factionTargetLock;
 
-    private static bool autoPlayOn => AutomaticPopup.autoFight;
+    private static bool autoPlayOn => AutomaticPopup.isAutoOn;
 
     private bool isDownOrDying => state is STATE_DYING or STATE_DEAD;
 
@@ -39,7 +39,7 @@ public partial class Char
                 lastHpPotionTime = now;
             }
         }
-        if (GameCanvas.tick % 10 == 0 && (AutomaticPopup.autoBuffA || AutomaticPopup.autoBuffB) && !GameScr.autoSettingsOpen
+        if (GameCanvas.tick % 10 == 0 && (AutomaticPopup.useFood || AutomaticPopup.usePill) && !GameScr.autoSettingsOpen
             && !isDownOrDying && hp > 0)
         {
             useBuffItems();
@@ -48,8 +48,8 @@ public partial class Char
 
     private void useBuffItems()
     {
-        bool aDue = AutomaticPopup.autoBuffA && now - lastBuffItemTimeA > BuffItemGapMs;
-        bool bDue = AutomaticPopup.autoBuffB && now - lastBuffItemTimeB > BuffItemGapMs;
+        bool aDue = AutomaticPopup.useFood && now - lastBuffItemTimeA > BuffItemGapMs;
+        bool bDue = AutomaticPopup.usePill && now - lastBuffItemTimeB > BuffItemGapMs;
         if (buffs.Count == 0)
         {
             // one pass over the bag for both kinds; the first usable type-27 item ends it
@@ -373,7 +373,7 @@ public partial class Char
             {
                 requestPick(it);
             }
-            if (t.type == 26 && t.id >= AutomaticPopup.minStoneLevel)
+            if (t.type == 26 && t.id >= AutomaticPopup.stoneLevel)
             {
                 requestPick(it);
                 return;

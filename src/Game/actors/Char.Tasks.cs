@@ -31,6 +31,54 @@ public partial class Char
         }
     }
 
+    /// <summary>How long the task panel blinks after the server's task messages: a new task, a step done, a count.</summary>
+    public const int BlinkNewTask = 150, BlinkStepDone = 100, BlinkCount = 50;
+
+    /// <summary>The task effects of a step done, and of the last step reached.</summary>
+    public const int EffectStepDone = 21, EffectLastStep = 61;
+
+    /// <summary>A main task from the server: it replaces the running one, the NPCs choose their marks again and the task panel shows it.</summary>
+    public void setMainTask(MainTaskMessage m)
+    {
+        mainTask = new MainTask(m.taskId, m.stepIndex, m.name, m.detail, m.steps, m.targets, m.count);
+        onTaskChanged(BlinkNewTask);
+    }
+
+    /// <summary>The current step is done: the next one starts from 0, with the step's effect (the last step's own on the last one).</summary>
+    public void advanceTaskStep()
+    {
+        if (mainTask is not { } task)
+        {
+            return;
+        }
+        task.index++;
+        task.count = 0;
+        if (task.index > 1)
+        {
+            focusNpc?.clearTaskEffect();
+        }
+        callEffTask(task.index >= task.subNames.Length - 1 ? EffectLastStep : EffectStepDone);
+        onTaskChanged(BlinkStepDone);
+    }
+
+    /// <summary>The current step's count from the server.</summary>
+    public void setTaskCount(short count)
+    {
+        if (mainTask is not { } task)
+        {
+            return;
+        }
+        task.count = count;
+        onTaskChanged(BlinkCount);
+    }
+
+    private static void onTaskChanged(int blinkTicks)
+    {
+        GameCanvas.taskBlinkTicks = blinkTicks;
+        Npc.resetTaskMarks();
+        TaskListPopup.refreshIfOpen();
+    }
+
     /// <summary>Shows effect template effId over the character for a task event.</summary>
     public void callEffTask(int effId)
     {

@@ -137,6 +137,9 @@ public partial class Char : Actor
 
     public sbyte badgeType = -1;
 
+    /// <summary>The badges the own character holds, with their time left; the auto-play window offers them.</summary>
+    public readonly List<OwnedBadge> ownedBadges = new();
+
     // targets, clone and pet
     public SummonActor? summon;
     public Mob? focusMob;

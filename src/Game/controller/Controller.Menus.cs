@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>Server messages that open the command menu over an NPC.</summary>
+/// <summary>Server messages that open the command menu: over an NPC, or the server's own menu by id.</summary>
 public partial class Controller
 {
     /// <summary>Chooses a server entry of the NPC menu; a listed sub-menu opens its entries.</summary>
@@ -9,6 +9,22 @@ public partial class Controller
     private void registerMenus()
     {
         on(40, npcMenu);
+        on(34, serverMenu);
+        on(109, menuList);
+    }
+
+    /// <summary>34: the server's menu by id.</summary>
+    private void serverMenu(DataReader r)
+    {
+        ServerMenuMessage m = ServerMenuMessage.read(r);
+        GameCanvas.showServerMenu(m);
+    }
+
+    /// <summary>109: a list of NPC sub-menus.</summary>
+    private void menuList(DataReader r)
+    {
+        MenuListMessage m = MenuListMessage.read(r);
+        GameCanvas.showMenuList(m);
     }
 
     private void npcMenu(DataReader r)

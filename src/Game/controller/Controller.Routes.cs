@@ -46,6 +46,7 @@ public partial class Controller
         registerItems();
         registerCrafting();
         registerShop();
+        registerTasks();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>Entering the world: the own character's information, the map entry and the ping answer.</summary>
+/// <summary>Entering the world: the own character's information, the map entry, the ping answer, and the zones and channels.</summary>
 public partial class Controller
 {
     private void registerWorld()
@@ -9,6 +9,22 @@ public partial class Controller
         on(Service.charCommand, 115, updateInfoMe);
         on(-18, mapEntry);
         on(126, pingAnswer);
+        on(36, zoneList);
+        on(Service.newCommand, 26, channelChanged);
+    }
+
+    /// <summary>36: the zones of the map and the channels; opens the zone window.</summary>
+    private void zoneList(DataReader r)
+    {
+        ZoneListMessage m = ZoneListMessage.read(r);
+        ZoneChannelPopup.getInstance().openZonePopup(m);
+    }
+
+    /// <summary>-31/26: the answer to a change of channel.</summary>
+    private void channelChanged(DataReader r)
+    {
+        ChannelChangeMessage m = ChannelChangeMessage.read(r);
+        ZoneChannelPopup.getInstance().onChangeChannel(m);
     }
 
     /// <summary>-30/-55: the own character after login or a change of body; the creation screen closes.</summary>

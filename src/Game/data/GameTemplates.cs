@@ -104,6 +104,14 @@ public partial class GameTemplates
 
     public static MapWaypoints? getMapWaypoints(int mapId) => mapWaypoints.Find(w => w.mapId == mapId);
 
+    /// <summary>The monster template of an id, or none outside the table.</summary>
+    public static MobTemplate? getMobTemplate(int id) =>
+        mobTemplates != null && (uint)id < (uint)mobTemplates.Length ? mobTemplates[id] : null;
+
+    /// <summary>The NPC template of an id, or none outside the table.</summary>
+    public static NpcTemplate? getNpcTemplate(int id) =>
+        npcTemplates != null && (uint)id < (uint)npcTemplates.Length ? npcTemplates[id] : null;
+
     public static TaskTemplate? getTaskTemplate(int taskId) =>
         taskTemplates != null && taskId >= 0 && taskId < taskTemplates.Length ? taskTemplates[taskId] : null;
 

@@ -72,6 +72,30 @@ public partial class LocalizedText
 
     private static TextPack getPack(int code) => packs[code] ??= TextPack.read(packNames[code]);
 
+    /// <summary>
+    /// True when the text is that text entry in any of the three languages: a caption the server sends
+    /// is matched whichever language it came in.
+    /// </summary>
+    public static bool matchesEntry(string key, string? text)
+    {
+        if (text == null)
+        {
+            return false;
+        }
+        for (int code = VIETNAMESE; code <= THAI; code++)
+        {
+            TextPack pack = getPack(code);
+            foreach (var (k, template) in pack.texts.Concat(pack.ifAbsent))
+            {
+                if (k == key && template is string t && (t == text || composeText(t) == text))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
     internal static Dictionary<string, FieldInfo> getEntryFields()
     {
         return entryFields ??= typeof(LocalizedText)

@@ -558,6 +558,8 @@ public partial class LocalizedText
     public static string cyclicQuest = null!;
     public static string mapLabel = null!;
     public static string joinClassForQuests = null!;
+    public static string noQuestToTake = null!;
+    public static string channelAddressRefused = null!;
     public static string friendReference = null!;
     public static string perform = null!;
     public static string continueNext = null!;

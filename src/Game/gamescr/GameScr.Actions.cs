@@ -57,6 +57,9 @@ public partial class GameScr
     public const int ActionExit = 1101;
     public const int ActionExitConfirmed = 1102;
 
+    /// <summary>The main menu's settings row, and the settings menu's auto-play row.</summary>
+    public const int ActionSettingsMenu = 1098, ActionAutoSettings = 1097;
+
     // The HUD's own buttons, handed in by the buttons as screen actions.
     public const short HudAttack = 1;
     public const short HudSkill = 2;
@@ -189,6 +192,18 @@ public partial class GameScr
             case ActionExitConfirmed:
                 disconnect();
                 break;
+            case ActionTaskList:
+                openTaskList();
+                break;
+            case ActionSettings:
+                openSettings();
+                break;
+            case ActionSettingsMenu:
+                openSettingsMenu();
+                break;
+            case ActionAutoSettings:
+                doOpenUI(UiAutoSettings);
+                break;
             default:
                 // 4, 1504, 11045 (the finder's empty command) and the ids of windows not opened here have no case.
                 break;
@@ -232,7 +247,7 @@ public partial class GameScr
                 changeFocus();
                 break;
             case HudAuto:
-                setAutoFight(!AutomaticPopup.autoFight);
+                setAutoFight(!AutomaticPopup.isAutoOn);
                 break;
             case HudTopUp:
                 openTopUp();

@@ -16,11 +16,11 @@ public partial class GameScr
     /// <summary>Turns auto-play on or off and shows it on the HUD's auto button; nothing when unchanged.</summary>
     public static void setAutoFight(bool isAuto)
     {
-        if (AutomaticPopup.autoFight == isAuto)
+        if (AutomaticPopup.isAutoOn == isAuto)
         {
             return;
         }
-        AutomaticPopup.autoFight = isAuto;
+        AutomaticPopup.isAutoOn = isAuto;
         instance?.hud.actions.showAuto(isAuto);
     }
 

@@ -7,6 +7,9 @@ public partial class GameScr
     public const int UiUpgrade = 10, UiStoneRefineSilver = 11, UiStoneRefineCoin = 12, UiDismantle = 13, UiUpgradeWithGold = 31,
         UiGemLevelling = 46, UiGemInlay = 47, UiGemRemoval = 50, UiGemPolish = 51;
 
+    /// <summary>The UI type of the auto-play settings window.</summary>
+    public const int UiAutoSettings = 40;
+
     public static void doOpenUI(int typeUI)
     {
         menuIndex = 0;
@@ -44,6 +47,9 @@ public partial class GameScr
                 break;
             case UiBox:
                 ItemListPopup.getInstance().openBox();
+                break;
+            case UiAutoSettings:
+                AutomaticPopup.getInstance().init();
                 break;
             default:
                 openShopOrSay(typeUI);

@@ -24,6 +24,10 @@ public partial class GameScr
     /// <summary>Icons of the side menu whose rows act on the game screen: the missions, the settings, the clan, the messages and the exit.</summary>
     private const int MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4, ExitIcon = 6;
 
+    /// <summary>The side menu's type the settings row opens, and its rows' icons: the auto-play settings and the options.</summary>
+    public const sbyte SettingsMenuType = 4;
+    private const int AutoIcon = 16, OptionIcon = 3;
+
     /// <summary>
     /// The main menu: the side menu with one command per row; without the missions while the own
     /// character plays a skill set. Rows whose windows are not built yet carry no action.
@@ -40,7 +44,7 @@ public partial class GameScr
                 actionId = icon switch
                 {
                     MissionsIcon => ActionTaskList,
-                    SettingIcon => ActionSettings,
+                    SettingIcon => ActionSettingsMenu,
                     ClanIcon => ActionOpenClan,
                     MessagesIcon => ActionOpenChat,
                     ExitIcon => ActionExit,
@@ -49,6 +53,36 @@ public partial class GameScr
             });
         }
         ListMenu.getInstance().startAt(rows, type);
+    }
+
+    /// <summary>The settings menu of the main menu's settings row: the auto-play settings and the options window.</summary>
+    public static void openSettingsMenu()
+    {
+        sbyte[] icons = ListMenu.iconTable[SettingsMenuType];
+        var rows = new List<Command>(icons.Length);
+        foreach (sbyte icon in icons)
+        {
+            rows.Add(new Command { actionId = icon switch { AutoIcon => ActionAutoSettings, OptionIcon => ActionSettings, _ => 0 } });
+        }
+        ListMenu.getInstance().startAt(rows, SettingsMenuType);
+    }
+
+    /// <summary>The task list, on the tab it showed last.</summary>
+    public static void openTaskList()
+    {
+        resetPopupState();
+        tabIndex = TaskListPopup.lastTab;
+        TaskListPopup.getInstance().init();
+    }
+
+    /// <summary>Flips the task tab between the main line (0) and the side line (1).</summary>
+    public static void toggleInfoTab() => tabIndex = tabIndex == 0 ? 1 : 0;
+
+    /// <summary>The options window.</summary>
+    public static void openSettings()
+    {
+        resetPopupState();
+        SettingPopup.getInstance().init();
     }
 
     // The item windows' hooks that the bag moves call; the windows fill them in.

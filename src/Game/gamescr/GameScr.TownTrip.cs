@@ -21,7 +21,7 @@ public partial class GameScr
             startReturnWhenStanding(me);
             return;
         }
-        if (deathAnswered || !AutomaticPopup.autoFight)
+        if (deathAnswered || !AutomaticPopup.isAutoOn)
         {
             return;
         }

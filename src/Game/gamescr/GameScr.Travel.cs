@@ -30,6 +30,9 @@ public partial class GameScr
     /// <summary>The kill and collect orders of the task panel; each names the map of its target.</summary>
     public static readonly List<TaskOrder> taskOrders = new();
 
+    /// <summary>The mystery task shown under the task orders, 1..8; 0 none.</summary>
+    public static int mysteryTaskIndex;
+
     /// <summary>How long a teleport of a travel waits for its map entry.</summary>
     public const long TravelAnswerMs = 5000;
 
@@ -118,6 +121,7 @@ public partial class GameScr
         mainTaskAuto = false;
         clearMapPath();
         taskOrders.Clear();
+        mysteryTaskIndex = 0;
         taskTravelResumes = 0;
     }
 }

@@ -134,6 +134,20 @@ public sealed class DataReader
         return Encoding.UTF8.GetString(bytes);
     }
 
+    /// <summary>A text that must lie whole in what remains: one cut short is a protocol error, not a text padded with zeros.</summary>
+    public string readWholeUTF()
+    {
+        if (available() >= 2)
+        {
+            int n = (ushort)(((byte)Bytes[position] << 8) | (byte)Bytes[position + 1]);
+            if (n > available() - 2)
+            {
+                throw new InvalidDataException("text of " + n + " bytes in " + (available() - 2));
+            }
+        }
+        return readUTF8();
+    }
+
     /// <summary>Fills the whole array (zeros past the end) and returns its length; 0 without an array.</summary>
     public int readBytes(sbyte[]? target)
     {

@@ -97,15 +97,15 @@ public partial class GameCanvas
         WaitOverlay.getInstance().start(text);
     }
 
+    /// <summary>Connects to the selected server entry, or to where a redirect sent it.</summary>
     public static void connectToSelectedServer()
     {
-        int i = Midlet.serverIndex;
-        if (i < 0 || i >= Midlet.serverHosts.Length || i >= Midlet.serverPorts.Length)
+        if (SelectServerScr.selectedAddress() is not var (host, port))
         {
-            GameLog.log("connectToSelectedServer: no server " + i);
+            GameLog.log("connectToSelectedServer: no server " + Midlet.serverIndex);
             return;
         }
-        Session.getInstance().connect(Midlet.serverHosts[i], Midlet.serverPorts[i]);
+        Session.getInstance().connect(host, port);
     }
 
     public static void requestResetToLogin()

@@ -40,6 +40,8 @@ public static class GameState
         CommandMenu.resetStatics();
         ListMenu.resetStatics();
         NpcDialogPopup.resetStatics();
+        NpcTalkPopup.resetStatics();
+        TaskListPopup.resetStatics();
         LatHinhPopup.resetStatics();
         ChatTextField.resetStatics();
         WorldMapPopup.resetStatics();

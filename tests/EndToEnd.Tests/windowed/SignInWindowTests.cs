@@ -15,7 +15,7 @@ public sealed class SignInWindowTests
     internal static (int X, int Y) Pixel(float ux, float uy) => ((int)(640 + ux * 2.66f), (int)(360 + uy * 2.66f));
 
     internal static readonly (int X, int Y) ChangeAccount = Pixel(0, 97);
-    private static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
+    internal static readonly (int X, int Y) QuickPlay = Pixel(75, -45);
     private static readonly (int X, int Y) AccountField = Pixel(-75, -45);
     private static readonly (int X, int Y) PasswordField = Pixel(-75, -15);
     private static readonly (int X, int Y) SignIn = Pixel(-75, 15);

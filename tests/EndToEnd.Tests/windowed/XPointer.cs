@@ -64,6 +64,29 @@ internal sealed partial class XPointer : IDisposable
         Thread.Sleep(120);
     }
 
+    /// <summary>
+    /// A quick click: the pointer moves to a screen pixel and the button goes down and up again, each
+    /// following the other with no pause, as a tool's click does, so all of it falls between two frames.
+    /// </summary>
+    public void Tap(int x, int y, uint button = 1, int times = 1)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        for (int i = 0; i < times; i++)
+        {
+            XTestFakeButtonEvent(display, button, true, 0);
+            XTestFakeButtonEvent(display, button, false, 0);
+        }
+        XFlush(display);
+        Thread.Sleep(120);
+    }
+
+    /// <summary>The left button goes down (true) or up where the pointer is.</summary>
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(display, 1, down, 0);
+        XFlush(display);
+    }
+
     /// <summary>Moves the pointer without pressing (keys go to the window under it when no window manager runs).</summary>
     public void MoveTo(int x, int y)
     {

@@ -111,7 +111,7 @@ public sealed class AutoPlayLoopbackTests : IDisposable
         me.currentSkill = strike;
         GameScr.skillBar[0] = strike;
         GameScr.skillPagesAuto[0][0] = true;
-        AutomaticPopup.autoFight = true;
+        AutomaticPopup.isAutoOn = true;
 
         // the focus upkeep takes the monster; the fire walks to it over the step between them
         Assert.True(StepUntil(() => me.focusMob == mob, 40), "the monster was not focused");

@@ -57,7 +57,7 @@ public sealed class ExitTests
             Assert.False(Session.getInstance().isConnected());
             Assert.Null(GameCanvas.currentDialog);
             Assert.False(GameScr.isCurrent);
-            Assert.False(AutomaticPopup.autoFight);
+            Assert.False(AutomaticPopup.isAutoOn);
             Assert.False(SelectServerScr.autoReconnect);
             Assert.Equal("demo", SDKPopup.getInstance().savedName);
             run.UntilTheSelection();
@@ -90,6 +90,6 @@ public sealed class ExitTests
             Assert.True(GameScr.isCurrent);
             Assert.True(Session.getInstance().isConnected());
             Assert.False(GameCanvas.keyPressedFlags[5]);
-            Assert.True(AutomaticPopup.autoFight);
+            Assert.True(AutomaticPopup.isAutoOn);
         });
 }

@@ -33,7 +33,7 @@ public sealed class ReconnectTimerTests : IDisposable
     }
 
     [Fact]
-    public void RedirectReplacesTheSelectedEntryAfterMoreThanThreeSecondsButNotTheRecord()
+    public void ARedirectSendsTheSelectedEntryElsewhereAfterMoreThanThreeSecondsWithoutChangingTheList()
     {
         SelectServerScr.saveServerList();
         SelectServerScr.onChangeIP("10.1.1.1", 7000);
@@ -42,16 +42,22 @@ public sealed class ReconnectTimerTests : IDisposable
 
         Step(3000);
         Assert.Empty(performed);
-        Assert.Equal(bench.Server.Host, Midlet.serverHosts[1]);
+        Assert.Equal((bench.Server.Host, bench.Server.Port), SelectServerScr.selectedAddress());
 
         Step(1);
         Assert.Equal(["perform 1003"], performed);
         Assert.False(SelectServerScr.redirectPending);
-        Assert.Equal(("10.1.1.1", 7000), (Midlet.serverHosts[1], Midlet.serverPorts[1]));
+        Assert.Equal(("10.1.1.1", 7000), SelectServerScr.selectedAddress());
+        // the list and its record keep the downloaded addresses, also when the record is written again
+        Assert.Equal((bench.Server.Host, bench.Server.Port), (Midlet.serverHosts[1], Midlet.serverPorts[1]));
         Assert.Equal(("127.0.0.1", 1), (Midlet.serverHosts[0], Midlet.serverPorts[0]));
-
+        SelectServerScr.saveServerList();
         SelectServerScr.loadSavedServers();
         Assert.Equal((bench.Server.Host, bench.Server.Port), (Midlet.serverHosts[1], Midlet.serverPorts[1]));
+
+        // choosing a server again drops the redirect
+        bench.Screen.chooseServer(1);
+        Assert.Equal((bench.Server.Host, bench.Server.Port), SelectServerScr.selectedAddress());
     }
 
     [Fact]
@@ -111,6 +117,6 @@ public sealed class ReconnectTimerTests : IDisposable
         SelectServerScr.onChangeIP("10.1.1.1", 7000);
         Step(3001);
         Assert.False(SelectServerScr.redirectPending);
-        Assert.Equal("10.1.1.1", Midlet.serverHosts[1]);
+        Assert.Equal(("10.1.1.1", 7000), SelectServerScr.selectedAddress());
     }
 }

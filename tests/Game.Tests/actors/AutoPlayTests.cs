@@ -98,7 +98,7 @@ public sealed class AutoPlayTests : IDisposable
     [Fact]
     public void AutoPlayHuntsTheNearestByStraightDistanceAndTheFirstOfEqualsStays()
     {
-        AutomaticPopup.autoFight = true;
+        AutomaticPopup.isAutoOn = true;
         Char me = world.Me(120, 96);
         Mob first = AddMob(20, 96), second = AddMob(220, 96);
         me.chooseFocus();
@@ -109,22 +109,22 @@ public sealed class AutoPlayTests : IDisposable
     [Fact]
     public void AutoPlayWithAFilterOfAnAbsentTemplateResetsTheFilter()
     {
-        AutomaticPopup.autoFight = true;
-        AutomaticPopup.mobTemplateFilter = 44;
+        AutomaticPopup.isAutoOn = true;
+        AutomaticPopup.mobTemplateId = 44;
         Char me = world.Me(120, 96);
         AddMob(200, 96, template: 3);
         me.chooseFocus();
         Assert.Null(me.focusMob);
-        Assert.Equal(-1, AutomaticPopup.mobTemplateFilter);
+        Assert.Equal(-1, AutomaticPopup.mobTemplateId);
         me.chooseFocus();
         Assert.NotNull(me.focusMob);
 
         // the main-task navigation keeps the filter
-        AutomaticPopup.mobTemplateFilter = 44;
+        AutomaticPopup.mobTemplateId = 44;
         GameScr.mainTaskAuto = true;
         me.focusMob = null;
         me.chooseFocus();
-        Assert.Equal(44, AutomaticPopup.mobTemplateFilter);
+        Assert.Equal(44, AutomaticPopup.mobTemplateId);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public sealed class AutoPlayTests : IDisposable
     {
         Char me = world.Me(120, 96);
         me.level = 30;
-        AutomaticPopup.autoBuffA = true;
+        AutomaticPopup.useFood = true;
         me.bagItems = [new Item { template = Tpl(1, 18, 10) }, new Item { template = Tpl(2, 18, 40) }, new Item { template = Tpl(3, 18, 20) }];
         GameCanvas.tick = 9;
         world.Clock.Advance(3001);
@@ -213,7 +213,7 @@ public sealed class AutoPlayTests : IDisposable
     [Fact]
     public void TheSkillChoicePicksTheLongestCooldownAndSkipsFreeTargetBuffs()
     {
-        AutomaticPopup.autoFight = true;
+        AutomaticPopup.isAutoOn = true;
         Char me = world.Me(120, 96);
         me.focusMob = AddMob(130, 96);
         world.Clock.Advance(1000);
@@ -229,7 +229,7 @@ public sealed class AutoPlayTests : IDisposable
     [Fact]
     public void TheSkillChoiceSkipsABuffWhileABuffWithItsIconRuns()
     {
-        AutomaticPopup.autoFight = true;
+        AutomaticPopup.isAutoOn = true;
         Char me = world.Me(120, 96);
         world.Clock.Advance(1000);
         Skill guard = BarSkill(0, 2, 60000, type: Char.SkillTypeBuff);
@@ -244,7 +244,7 @@ public sealed class AutoPlayTests : IDisposable
     [Fact]
     public void AnUltimateFiresOnlyWhileItIsReadyAndBlocksTheOthersWhileItIsTheWinner()
     {
-        AutomaticPopup.autoFight = true;
+        AutomaticPopup.isAutoOn = true;
         Char me = world.Me(120, 96);
         me.focusMob = AddMob(130, 96);
         world.Clock.Advance(1000);
@@ -302,7 +302,7 @@ public sealed class AutoPlayTests : IDisposable
     [MemberData(nameof(AutoFireCases))]
     public void AutoPlayCastsAnAttackOnlyAtATargetInReachAndWalksToAFarOne(string focus, int type, string expected)
     {
-        AutomaticPopup.autoFight = true;
+        AutomaticPopup.isAutoOn = true;
         Char me = world.Me(60, 96);
         world.Clock.Advance(1000);
         Skill s = BarSkill(0, 7, 500, type);
@@ -333,9 +333,9 @@ public sealed class AutoPlayTests : IDisposable
     [InlineData(0, 0, 236, 16, false)]
     public void PickUpTakesWhatTheSettingsAllow(int mode, int minStone, int templateId, int type, bool picked)
     {
-        AutomaticPopup.autoFight = true;
+        AutomaticPopup.isAutoOn = true;
         AutomaticPopup.pickMode = (sbyte)mode;
-        AutomaticPopup.minStoneLevel = (sbyte)minStone;
+        AutomaticPopup.stoneLevel = (sbyte)minStone;
         Char me = world.Me(120, 96);
         MapItem it = AddItem(200, 96, (short)templateId, (byte)type, mapId: 9);
         me.autoPickUp();
@@ -348,7 +348,7 @@ public sealed class AutoPlayTests : IDisposable
     [Fact]
     public void PickUpSkipsItemsFartherThan150PixelsAndWaitsForADuelToEnd()
     {
-        AutomaticPopup.autoFight = true;
+        AutomaticPopup.isAutoOn = true;
         Char me = world.Me(120, 96);
         AddItem(271, 96, 92, 16);
         me.autoPickUp();

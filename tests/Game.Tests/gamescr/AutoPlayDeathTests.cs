@@ -23,30 +23,32 @@ public sealed class AutoPlayDeathTests : IDisposable
         me.setState(Char.STATE_DEAD);
     }
 
+    // a revive spent stores the settings, which sends the pick-up choice (-31/6) before the revive (-10)
     [Theory]
-    [InlineData(true, 2, true, "-10: ", 1)]
+    [InlineData(true, 2, true, "-31: 060100,-10: ", 1)]
     [InlineData(true, 0, true, "-9: ", 0)]
     [InlineData(true, 0, false, null, 0)]
     [InlineData(false, 2, true, null, 2)]
-    public void ADeathUnderAutoPlayIsAnsweredOnceByARevivalOrTheTripToTown(bool auto, int revives, bool returns, string? request,
+    public void ADeathUnderAutoPlayIsAnsweredOnceByARevivalOrTheTripToTown(bool auto, int revives, bool returns, string? requests,
         int revivesLeft)
     {
-        AutomaticPopup.autoFight = auto;
+        AutomaticPopup.isAutoOn = auto;
         AutomaticPopup.reviveCount = (sbyte)revives;
         AutomaticPopup.isReturn = returns;
         Die();
         GameScr.updateTownTrip();
         GameScr.updateTownTrip();
-        Assert.Equal(request == null ? [] : [request], world.TakeSent());
+        string[] expected = requests == null ? [] : requests.Split(',');
+        Assert.Equal(expected, world.TakeSent());
         Assert.Equal(revivesLeft, AutomaticPopup.reviveCount);
-        Assert.Equal(request == "-9: ", WorldMapPopup.getInstance().townTrip);
+        Assert.Equal(requests == "-9: ", WorldMapPopup.getInstance().townTrip);
 
         // alive again and dead again: a second answer
         me.liveFromDead();
         GameScr.updateTownTrip();
         Die();
         GameScr.updateTownTrip();
-        Assert.Equal(request == null ? 0 : 1, world.TakeSent().Count);
+        Assert.Equal(expected.Length, world.TakeSent().Count);
     }
 
     [Fact]
@@ -55,7 +57,7 @@ public sealed class AutoPlayDeathTests : IDisposable
         me.bagItems = new Item?[3];
         me.bagItems[0] = new Item { template = new ItemTemplate(WorldMapPopup.ItemTeleportAnywhere, 20, 2, "Scroll", "", 0, 1, 0, false) };
         me.level = 10;
-        AutomaticPopup.autoFight = true;
+        AutomaticPopup.isAutoOn = true;
         WorldMapPopup trip = WorldMapPopup.getInstance();
         Die();
         GameScr.updateTownTrip();
@@ -81,6 +83,6 @@ public sealed class AutoPlayDeathTests : IDisposable
         GameScr.onTownTripMapLoaded();
         Assert.Equal(["28: 0300"], world.TakeSent());
         Assert.Equal((false, false, false), (trip.townTrip, trip.returning, trip.startReturn));
-        Assert.True(AutomaticPopup.autoFight);
+        Assert.True(AutomaticPopup.isAutoOn);
     }
 }

@@ -40,7 +40,7 @@ public sealed class AutoPlaySwitchTests : IDisposable
         foreach (var (what, act, auto) in steps)
         {
             act();
-            Assert.True(auto == AutomaticPopup.autoFight, what);
+            Assert.True(auto == AutomaticPopup.isAutoOn, what);
             Assert.True(ReferenceEquals(auto ? on : off, button.image.Sprite), what + ": the icon");
         }
     }

@@ -142,15 +142,15 @@ public sealed class CommandMenuTests : IDisposable
     [Fact]
     public void WithoutAMainTaskTheOfferedQuestIsTakenAndRemembered()
     {
-        NpcDialogPopup.getInstance().chosenQuest = "old";
+        NpcDialogPopup.getInstance().nameOverride = "old";
 
         menu.startAt(Entries("Shop", LocalizedText.questCollectHerbs), 3, true, true, false);
 
         Assert.Equal([2], recorder.performed);
-        Assert.Equal(LocalizedText.questCollectHerbs, NpcDialogPopup.getInstance().chosenQuest);
+        Assert.Equal(LocalizedText.questCollectHerbs, NpcDialogPopup.getInstance().nameOverride);
 
         menu.startAt(Entries("Shop", "Storage"), 3, false, true, false);
-        Assert.Equal("", NpcDialogPopup.getInstance().chosenQuest);
+        Assert.Equal("", NpcDialogPopup.getInstance().nameOverride);
         Assert.Same(menu, GameCanvas.currentOverlay);
     }
 
@@ -330,10 +330,23 @@ public sealed class CommandMenuTests : IDisposable
     public static TheoryData<sbyte, string[], int[]> MainMenus => new()
     {
         { -1, ["Inventory", "Family", "Missions", "Messages", "Setting", "Exit"],
-            [0, GameScr.ActionOpenClan, GameScr.ActionTaskList, GameScr.ActionOpenChat, GameScr.ActionSettings, GameScr.ActionExit] },
+            [0, GameScr.ActionOpenClan, GameScr.ActionTaskList, GameScr.ActionOpenChat, GameScr.ActionSettingsMenu, GameScr.ActionExit] },
         { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"],
-            [0, GameScr.ActionOpenClan, GameScr.ActionOpenChat, GameScr.ActionSettings, GameScr.ActionExit] },
+            [0, GameScr.ActionOpenClan, GameScr.ActionOpenChat, GameScr.ActionSettingsMenu, GameScr.ActionExit] },
     };
+
+    [Fact]
+    public void TheSettingRowOpensTheSettingsMenuOfTheAutoPlaySettingsAndTheOptions()
+    {
+        GameScr.getInstance().actionPerform(GameScr.ActionSettingsMenu, null);
+
+        ListMenu side = ListMenu.getInstance();
+        Assert.Same(side, GameCanvas.currentOverlay);
+        Assert.Equal([GameScr.ActionAutoSettings, 0, GameScr.ActionSettings], side.items!.Select(c => c.actionId));
+        var texts = new List<UiText>();
+        side.root!.GetComponentsInChildren(texts);
+        Assert.Equal(["Auto", "Adversary", "Option"], texts.Select(t => t.Text));
+    }
 
     [Theory]
     [MemberData(nameof(MainMenus))]

@@ -11,6 +11,12 @@ internal sealed class KeptTables : IDisposable
     private readonly ItemOptionTemplate?[]? options = GameTemplates.itemOptionTemplates;
     private readonly int[]? gemLevels = GameTemplates.gemLevelExp;
     private readonly TaskTemplate?[]? tasks = GameTemplates.taskTemplates;
+    private readonly NpcTemplate?[]? npcs = GameTemplates.npcTemplates;
+    private readonly MobTemplate?[]? mobs = GameTemplates.mobTemplates;
+    private readonly sbyte[][]? stepNpcs = GameTemplates.taskStepNpcIds;
+    private readonly short[][]? stepMaps = GameTemplates.taskStepMapIds;
+    private readonly List<BadgeTemplate> badges = GameTemplates.badgeTemplates;
+    private readonly EffectTemplate?[]? effects = GameTemplates.effectTemplates;
 
     public void Dispose()
     {
@@ -19,6 +25,12 @@ internal sealed class KeptTables : IDisposable
         GameTemplates.itemOptionTemplates = options;
         GameTemplates.gemLevelExp = gemLevels;
         GameTemplates.taskTemplates = tasks;
+        GameTemplates.npcTemplates = npcs;
+        GameTemplates.mobTemplates = mobs;
+        GameTemplates.taskStepNpcIds = stepNpcs;
+        GameTemplates.taskStepMapIds = stepMaps;
+        GameTemplates.badgeTemplates = badges;
+        GameTemplates.effectTemplates = effects;
         LocalizedText.language = language;
     }
 }

@@ -6,22 +6,12 @@ public sealed partial class LoadTestBot
     /// <summary>47: the own main task with its steps and counts; a step count not sent is -1.</summary>
     private void onMainTask(DataReader r)
     {
-        var task = new BotMainTask { taskId = r.readShort(), index = r.readByte(), name = r.readUTF(), detail = r.readUTF() };
-        int n = count(r, r.readByte(), 2);
-        task.steps = new string?[n];
-        for (int i = 0; i < n; i++)
+        MainTaskMessage m = MainTaskMessage.read(r);
+        myChar.mainTask = new BotMainTask
         {
-            string s = r.readUTF();
-            GameLog.log("str: " + s);
-            task.steps[i] = s.Length == 0 ? null : s;
-        }
-        task.count = r.readShort();
-        task.counts = new short[n];
-        for (int i = 0; i < n; i++)
-        {
-            task.counts[i] = r.available() >= 2 ? r.readShort() : (short)-1;
-        }
-        myChar.mainTask = task;
+            taskId = m.taskId, index = m.stepIndex, name = m.name, detail = m.detail,
+            steps = m.steps.Select(s => s.Length == 0 ? null : s).ToArray(), count = m.count, counts = m.targets,
+        };
     }
 
     /// <summary>48: the main task's next step, its count from 0.</summary>

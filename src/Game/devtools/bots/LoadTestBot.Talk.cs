@@ -88,17 +88,12 @@ public sealed partial class LoadTestBot
         onMenuChoice(40, chosen);
     }
 
-    /// <summary>Command 39: a task offer of the focused NPC; "Nhận" (take) is accepted.</summary>
+    /// <summary>Command 39: a task offer of the focused NPC; its receive answer, in any of the three languages, is accepted.</summary>
     private void onConfirm(DataReader r)
     {
-        short templateId = r.readShort();
-        r.readUTF();
-        int n = count(r, r.readByte(), 2);
-        var options = new List<string>(n);
-        for (int i = 0; i < n; i++)
-        {
-            options.Add(r.readUTF());
-        }
+        NpcDialogMessage m = NpcDialogMessage.read(r);
+        short templateId = m.npcTemplateId;
+        var options = new List<string>(m.answers);
         BotNpc? npc = myChar.npcFocus;
         if (npc == null || npc.templateId != templateId || findNpc(templateId) != npc)
         {
@@ -114,7 +109,7 @@ public sealed partial class LoadTestBot
         {
             GameLog.log("menu111: " + task.taskId + " " + task.index);
         }
-        int at = options.IndexOf("Nhận");
+        int at = options.FindIndex(o => LocalizedText.matchesEntry(nameof(LocalizedText.receive), o));
         if (at >= 0)
         {
             getTask(npc.templateId, at, -1);

@@ -31,7 +31,7 @@ public sealed class ActionButtons
         page = Hud.button(root, "skillPage", VisualResources.sprChangeMove, l.skillPageButton, w, h, screen, GameScr.HudSkillPage, 0);
         focus = Hud.button(root, "sprChangeFocus", VisualResources.sprChangeFocus, l.changeFocusButton, w, h, screen, GameScr.HudChangeFocus, 0);
         chat = Hud.button(root, "sprChat", VisualResources.sprChat, l.chatButton, w, h, screen, GameScr.HudChat, 0);
-        auto = Hud.button(root, "sprIconAuto", autoIcon(AutomaticPopup.autoFight), l.autoButton, w, h, screen, GameScr.HudAuto, 0);
+        auto = Hud.button(root, "sprIconAuto", autoIcon(AutomaticPopup.isAutoOn), l.autoButton, w, h, screen, GameScr.HudAuto, 0);
     }
 
     /// <summary>The auto button's icon: the second picture while auto-play is on.</summary>

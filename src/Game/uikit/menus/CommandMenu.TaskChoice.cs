@@ -19,7 +19,7 @@ public partial class CommandMenu
             at = findQuestEntry(items!);
             if (at >= 0)
             {
-                NpcDialogPopup.getInstance().chosenQuest = items![at].caption ?? "";
+                NpcDialogPopup.getInstance().nameOverride = items![at].caption ?? "";
             }
         }
         if (at < 0)

@@ -55,7 +55,7 @@ public partial class CommandMenu : OverlayLayer
         items = new List<Command>(menuItems);
         GameLog.log("startAt: " + items.Count + "   " + (isTaskPhu ? "True" : "False"));
         selectedIndex = -1;
-        NpcDialogPopup.getInstance().chosenQuest = "";
+        NpcDialogPopup.getInstance().nameOverride = "";
         if (isTaskPhu)
         {
             // a side task whose entry the menu lacks opens the menu as it is

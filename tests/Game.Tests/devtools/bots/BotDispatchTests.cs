@@ -143,6 +143,34 @@ public sealed class BotDispatchTests : IDisposable
         Assert.Contains(f.Device.Log.Lines, l => l.Contains("ERROR " + command, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("Nhận", 2)]
+    [InlineData("Receive", 2)]
+    [InlineData("รับ", 2)]
+    [InlineData("Later", -1)]
+    public void ATaskOfferOfTheFocusedNpcIsTakenByItsReceiveAnswerInAnyLanguage(string answer, int sentIndex)
+    {
+        BotNpc npc = f.Bot.npcs[0];
+        npc.templateId = 4;
+        f.Me.npcFocus = npc;
+        f.Sent();
+
+        f.Feed(39, W.Short(4).Utf("Will you help?").Byte(3).Utf("Ask").Utf("Later").Utf(answer).Byte(0).Bool(false));
+
+        Assert.Equal(sentIndex < 0 ? [] : ["47: 04" + sentIndex.ToString("X2", CultureInfo.InvariantCulture)], f.Sent());
+    }
+
+    [Fact]
+    public void TheMainTaskIsReadWithTheGamesRecordItsMissingStepCountsMinusOne()
+    {
+        f.Feed(47, W.Short(3).Byte(1).Utf("Errand").Utf("Go and come back.").Byte(3).Utf("Go").Utf("").Utf("Back").Short(2).Short(5));
+
+        BotMainTask task = f.Me.mainTask!;
+        Assert.Equal((3, 1, "Errand", 2), ((int)task.taskId, (int)task.index, task.name, (int)task.count));
+        Assert.Equal(["Go", "(none)", "Back"], task.steps.Select(s => s ?? "(none)"));
+        Assert.Equal([5, -1, -1], task.counts.Select(c => (int)c));
+    }
+
     private void Feed(sbyte command, sbyte? sub, byte[] payload)
     {
         if (sub is { } s)

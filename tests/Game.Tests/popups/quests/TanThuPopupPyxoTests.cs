@@ -88,7 +88,7 @@ public sealed class TanThuPopupPyxoTests : IDisposable
 
         Assert.Contains(InfoMeObj.queue, q => q.text == LocalizedText.guideLevelNeeded + "10");
         Assert.True(TanThuPopupPyxo.isOpenNow);
-        Assert.False(AutomaticPopup.autoFight);
+        Assert.False(AutomaticPopup.isAutoOn);
         Assert.False(GameScr.taskAutoActive);
         Assert.False(GameScr.npcTravelActive);
         Assert.Empty(bench.Messages.TakeSent());
