@@ -132,7 +132,7 @@ public sealed class GameScrSocialTests : IDisposable
         Assert.Same(ren, bench.Me.focusChar);
         Assert.Null(bench.Me.focusMob);
 
-        AutomaticPopup.autoFight = true;
+        AutomaticPopup.isAutoOn = true;
         for (int i = 0; i < 40; i++)
         {
             GameCanvas.tick++;
