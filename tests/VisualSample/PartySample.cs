@@ -6,7 +6,7 @@ namespace VisualSample;
 
 /// <summary>
 /// The party window and the social lists over the placeholder world: "party" the party tab of a leader
-/// with a member dressed in the information panel, "finder" the open parties, "friends", "nearby" and
+/// with a member dressed in the information panel over its statistics, "finder" the open parties, "friends", "nearby" and
 /// "requests" the other tabs, "friendlist", "enemylist", "players" and "matches" the small lists. The
 /// names are those a scripted world would send, one of them with colour tags a player typed.
 /// </summary>
@@ -63,7 +63,11 @@ internal static class PartySample
             TeamListPopup.onFinderList([new PartyMemberInfo(2, 38, "Mai", 100, 100, 60, 60, 2, 0, 1), new PartyMemberInfo(5, 31, "Kaito", 120, 150, 70, 80, 3, 1, 2)]);
         }
         team.selectTab(which switch { "friends" => TeamListPopup.TabFriends, "nearby" => TeamListPopup.TabNearby, "requests" => TeamListPopup.TabRequests, _ => 0 });
-        team.createCharTrangBi(ren);
+        // Ren's information as a reply would bring it: the preview and the statistics list
+        ren.classTemplate!.name = "Kiếm khách";
+        (ren.pkPoints, ren.attack, ren.fireResist, ren.dodge, ren.dailyTasksDone, ren.huntsLeft) = (3, 1234, 15, 40, 3, 2);
+        TeamListPopup.infoRequested = true;
+        TeamListPopup.onCharInfo(ren);
         return team.root!.Children[0];
     }
 

@@ -20,6 +20,9 @@ public partial class GameScr
     /// <summary>The char id of the own character's duel opponent, -1 none.</summary>
     public static int duelTargetId = -1;
 
+    /// <summary>The character of the last character-information reply, or none.</summary>
+    public static Char? charInfo;
+
     /// <summary>Opens the clan window on its first tab.</summary>
     public static void openClanWindow()
     {
@@ -334,12 +337,13 @@ public partial class GameScr
         }
     }
 
-    /// <summary>The reset to the login state: no enemies, no pending requests, no matches.</summary>
+    /// <summary>The reset to the login state: no enemies, no pending requests, no matches, no character information.</summary>
     public static void clearSocialLists()
     {
         enemies.Clear();
         pendingRequests.Clear();
         matches.Clear();
         duelTargetId = -1;
+        charInfo = null;
     }
 }

@@ -38,6 +38,8 @@ public sealed class ResetToLoginTests : IDisposable
         TeamListPopup.newRequestCount = TeamListPopup.unseenRequestCount = 5;
         GameScr.enemies.Add(new FriendInfo("Kuro", 0));
         GameScr.pendingRequests.Add(new PartyMemberInfo(1, 3, "Sora", 1, 1, 1, 1, 0));
+        GameScr.matches.Add(new NamePairRow(3, "Ren", "Kaito"));
+        GameScr.charInfo = new Char();
         NoticeBanner.show("Map", null, 30);
     }
 
@@ -58,6 +60,8 @@ public sealed class ResetToLoginTests : IDisposable
         Assert.Equal((0, 0), ((int)TeamListPopup.newRequestCount, (int)TeamListPopup.unseenRequestCount));
         Assert.Empty(GameScr.enemies);
         Assert.Empty(GameScr.pendingRequests);
+        Assert.Empty(GameScr.matches);
+        Assert.Null(GameScr.charInfo);
         Assert.False(NoticeBanner.shown);
     }
 

@@ -5,7 +5,8 @@ using Engine.Skeleton;
 namespace Game;
 
 // The information panel on the left: the character asked about last, dressed in its equipment,
-// costumes and cloak, over a scrolling list of its statistics.
+// costumes and cloak, over a scrolling list of its statistics, both built from the last character
+// information.
 public partial class TeamListPopup
 {
     private static readonly string[] weaponSkins =
@@ -18,7 +19,102 @@ public partial class TeamListPopup
     /// <summary>The equipment slots of the legs and the armour, and the weapon's.</summary>
     public const int LegSlot = 6, ArmorSlot = 2, WeaponSlot = 1;
 
-    private GameObject? previewHolder;
+    private GameObject? previewHolder, statsContent;
+    private UiScrollView? statsScroll;
+
+    /// <summary>The statistics list: its width, its least height, and the colours of its captions and values.</summary>
+    public const int StatsWidth = 110, StatsMinHeight = 377, StatsViewWidth = 140;
+
+    public const int CaptionColor = 0x000000, ValueColor = 0xC7894E, BlueValueColor = 0x0080FE;
+
+    /// <summary>The party window's side of a character-information reply: the panel shows it when a row asked about another character.</summary>
+    public static void onCharInfo(Char c)
+    {
+        GameScr.charInfo = c;
+        if (!c.isMe && infoRequested && GameCanvas.currentPopup is TeamListPopup p)
+        {
+            p.refreshMemberInfo();
+        }
+    }
+
+    /// <summary>The preview and the statistics list anew from the last character information.</summary>
+    public void refreshMemberInfo()
+    {
+        createCharTrangBi(GameScr.charInfo);
+        if (!isBuilt || objInfo == null)
+        {
+            return;
+        }
+        statsContent?.Destroy();
+        statsContent = null;
+        float viewHeight = height / 2f - 50;
+        statsScroll ??= UiFactory.createScrollView(objInfo, 0, viewHeight / 2 + 37.5f, StatsViewWidth, viewHeight, "scrollInfo", true);
+        if (GameScr.charInfo is not { } c)
+        {
+            return;
+        }
+        float h = Math.Max(viewHeight, StatsMinHeight);
+        statsContent = UiFactory.createContainer(statsScroll.GameObject, 0, (h - viewHeight) / 2, StatsWidth, h, "list");
+        statsScroll.Content = statsContent.GetComponent<UiRect>();
+        float left = -StatsWidth / 2f, top = -h / 2;
+        UiLabel? previous = null;
+        foreach (InfoLine line in memberStatLines(c))
+        {
+            UiLabel label = UiFactory.createText(statsContent, line.text ?? "", 0, 0, line.style, line.color, 1);
+            float x = line.followsPrevious && previous != null ? previous.x + previous.width / 2 : left + line.x;
+            label.setPosition(x + label.width / 2, top + line.y);
+            previous = label;
+        }
+        infoRequested = false;
+    }
+
+    /// <summary>The information panel's lines, caption then value, 12 apart from y 6, each value after its caption.</summary>
+    public static List<InfoLine> memberStatLines(Char c)
+    {
+        string[] stat = LocalizedText.statLabels, fame = LocalizedText.fameLabels;
+        int group = c.getClassGroup();
+        string times = LocalizedText.timesSuffix;
+        (string caption, string value, int color, sbyte style)[] rows =
+        [
+            (stat[1], c.pkPoints.ToString(), ValueColor, 4),
+            (stat[2], c.level.ToString(), ValueColor, 4),
+            (stat[3], c.classTemplate?.name ?? "", BlueValueColor, 22),
+            (LocalizedText.schoolLabel, LocalizedText.schoolNames[group is >= 0 and <= 4 ? group : 0], BlueValueColor, 22),
+            (LocalizedText.typeLabel, group is >= 1 and <= 4 ? LocalizedText.elementNames[group - 1] : "", BlueValueColor, 22),
+            (stat[5], c.getHp() + "/" + c.maxHp, ValueColor, 4),
+            (stat[6], c.mp + "/" + c.maxMp, ValueColor, 4),
+            (stat[7], c.getMoveSpeed().ToString(System.Globalization.CultureInfo.InvariantCulture), ValueColor, 4),
+            (stat[8], c.attack - c.attack / 10 + "-" + c.attack, ValueColor, 4),
+            (stat[9], c.fireResist.ToString(), ValueColor, 4),
+            (stat[10], c.iceResist.ToString(), ValueColor, 4),
+            (stat[11], c.windResist.ToString(), ValueColor, 4),
+            (stat[23], c.darkResist.ToString(), ValueColor, 4),
+            (stat[12], c.damageReduction.ToString(), ValueColor, 4),
+            (stat[13], c.accuracy.ToString(), ValueColor, 4),
+            (stat[14], c.dodge.ToString(), ValueColor, 4),
+            (stat[15], c.criticalRate.ToString(), ValueColor, 4),
+            (stat[16], c.meleeCounter.ToString(), ValueColor, 4),
+            (stat[17], c.elementBonus.ToString(), ValueColor, 4),
+            (stat[18], c.elementCounter.ToString(), ValueColor, 4),
+            (stat[19], c.activityPoints.ToString(), ValueColor, 4),
+            (fame[11], c.dailyTasksDone + "/20", BlueValueColor, 4),
+            (fame[12], c.huntsLeft + times, BlueValueColor, 4),
+            (fame[16], c.trialsLeft + times, BlueValueColor, 4),
+            (fame[13], c.potentialBooksUsed.ToString(), ValueColor, 4),
+            (fame[14], c.skillBooksUsed.ToString(), ValueColor, 4),
+            (fame[18], c.skillCakesUsed + times, ValueColor, 4),
+            (fame[19], c.potentialCakesUsed + times, ValueColor, 4),
+            (fame[17], c.stagePoints.ToString(), ValueColor, 4),
+        ];
+        var lines = new List<InfoLine>(rows.Length * 2);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = 6 + 12 * i;
+            lines.Add(new InfoLine(rows[i].caption, 4, CaptionColor, 0, y, false));
+            lines.Add(new InfoLine(rows[i].value, rows[i].style, rows[i].color, 0, y, true));
+        }
+        return lines;
+    }
 
     /// <summary>The skin names that dress a character in the preview, in the order they are added.</summary>
     public static List<string> memberSkinNames(Char c)

@@ -365,7 +365,8 @@ public partial class TeamListPopup : Popup
         {
             r.forget();
         }
-        previewHolder = null;
+        previewHolder = statsContent = null;
+        statsScroll = null;
         nearbyTarget = null;
     }
 

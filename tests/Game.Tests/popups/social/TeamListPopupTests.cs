@@ -462,4 +462,92 @@ public sealed class TeamListPopupTests : IDisposable
     [InlineData(8, 2338)]
     [InlineData(9, -1)]
     public void TheClassIconOfAClass(int classId, int icon) => Assert.Equal(icon, TeamListPopup.classIcon(classId));
+
+    private static Char infoChar(int classId) => new()
+    {
+        charId = 7, name = "Ren", level = 45, hp = 80, maxHp = 100, mp = 40, maxMp = 60, speed = 4.5f, pkPoints = 3, attack = 1234,
+        darkResist = 12, dailyTasksDone = 3, huntsLeft = 2, skillCakesUsed = 4, stagePoints = 77,
+        classTemplate = new ClassTemplate { classId = classId, name = "Blade" },
+    };
+
+    /// <summary>The information panel's rows: (row, caption, value) for a fixed character of class 1.</summary>
+    public static TheoryData<int, string, string> StatRows => new()
+    {
+        { 0, "PK point: ", "3" },
+        { 2, "Class: ", "Blade" },
+        { 5, "HP: ", "80/100" },
+        { 7, "SPD: ", "4.5" },
+        { 8, "ATK: ", "1111-1234" },
+        { 12, "Kháng ám: ", "12" },
+        { 21, "Daily quest: ", "3/20" },
+        { 22, "Capturing Evil Beast remained: ", "2 times" },
+        { 26, "Skill cake: ", "4 times" },
+        { 28, "Clearance point: ", "77" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StatRows))]
+    public void EachStatisticsRowIsItsCaptionFollowedByItsValueTwelveBelowTheRowBefore(int row, string caption, string value)
+    {
+        List<InfoLine> lines = TeamListPopup.memberStatLines(infoChar(1));
+
+        Assert.Equal(29 * 2, lines.Count);
+        InfoLine c = lines[2 * row], v = lines[2 * row + 1];
+        Assert.Equal((caption, value), (c.text, v.text));
+        Assert.Equal((6 + 12 * row, 6 + 12 * row), (c.y, v.y));
+        Assert.False(c.followsPrevious);
+        Assert.True(v.followsPrevious);
+    }
+
+    /// <summary>The school and the element by the class: (class id, school, element); outside the eight classes, group 0.</summary>
+    [Theory]
+    [InlineData(0, "Not entered", "")]
+    [InlineData(2, "Hinohaga", "Fire")]
+    [InlineData(3, "Mizuteru", "Water")]
+    [InlineData(8, "Kuraisono", "Dark")]
+    [InlineData(9, "Not entered", "")]
+    public void TheSchoolAndTheElementFollowTheClassGroup(int classId, string school, string element)
+    {
+        List<InfoLine> lines = TeamListPopup.memberStatLines(infoChar(classId));
+        Assert.Equal((school, element), (lines[7].text, lines[9].text));
+    }
+
+    [Fact]
+    public void AReplyAboutAnotherCharacterFillsThePanelOnlyWhenARowAskedAndTheWindowIsOn()
+    {
+        open();
+        Char ren = infoChar(1);
+
+        // no row asked: the reply is kept, the panel stays empty
+        TeamListPopup.onCharInfo(ren);
+        Assert.Same(ren, GameScr.charInfo);
+        Assert.Null(find(team.root!, "scrollInfo"));
+
+        // the own character's reply leaves the request standing
+        TeamListPopup.infoRequested = true;
+        TeamListPopup.onCharInfo(bench.Me);
+        Assert.Null(find(team.root!, "scrollInfo"));
+        Assert.True(TeamListPopup.infoRequested);
+
+        TeamListPopup.onCharInfo(ren);
+        Assert.False(TeamListPopup.infoRequested);
+        GameObject list = find(find(team.root!, "scrollInfo")!, "list")!;
+        // the content is never less than 377 high, so its last row scrolls into view
+        Assert.Equal(TeamListPopup.StatsMinHeight, list.GetComponent<UiRect>()!.Height);
+        string[] shown = texts(list);
+        Assert.Contains("1111-1234", shown);
+        Assert.Contains("Hinohaga", shown);
+        Assert.NotNull(find(team.root!, "preview"));
+
+        // a second reply replaces the list; after the window closed nothing is drawn
+        ren.attack = 10;
+        TeamListPopup.infoRequested = true;
+        TeamListPopup.onCharInfo(ren);
+        Assert.Contains("9-10", texts(find(team.root!, "scrollInfo")));
+        Assert.DoesNotContain("1111-1234", texts(find(team.root!, "scrollInfo")));
+        team.close();
+        TeamListPopup.infoRequested = true;
+        TeamListPopup.onCharInfo(ren);
+        Assert.True(TeamListPopup.infoRequested);
+    }
 }
