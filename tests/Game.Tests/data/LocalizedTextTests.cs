@@ -168,10 +168,10 @@ public sealed class LocalizedTextTests : IDisposable
     private static object? entry(string key) => LocalizedText.getEntryFields()[key].GetValue(null);
 
     [Fact]
-    public void TheTableHoldsSixHundredThirtyNineEntriesOfThreeKinds()
+    public void TheTableHoldsSixHundredFortySixEntriesOfThreeKinds()
     {
         var kinds = LocalizedText.getEntryFields().Values.GroupBy(f => f.FieldType).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(530, kinds[typeof(string)]);
+        Assert.Equal(537, kinds[typeof(string)]);
         Assert.Equal(92, kinds[typeof(string[])]);
         Assert.Equal(17, kinds[typeof(string[][])]);
         var listKeys = LocalizedText.getEntryFields().Values.Where(f => f.FieldType != typeof(string)).Select(f => f.Name);
