@@ -47,6 +47,7 @@ public partial class Controller
         registerCrafting();
         registerShop();
         registerTasks();
+        registerEvents();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -432,6 +432,11 @@ public partial class LocalizedText
     public static string[] teamListTabs = null!;
     public static string[] clanTabs = null!;
     public static string[] rankingTabs = null!;
+    public static string rankingLevelLabel = null!;
+    public static string rankingLeaderLabel = null!;
+    public static string rankingMembersLabel = null!;
+    public static string[] rankingChestTexts = null!;
+    public static string versus = null!;
     public static string[] friendListTabs = null!;
     public static string[] clanInfoTabs = null!;
     public static string[] clanInfoLabels = null!;
@@ -538,7 +543,7 @@ public partial class LocalizedText
     public static string handOver = null!;
     public static string betLabel = null!;
     public static string lvLabel = null!;
-    public static string versus = null!;
+    public static string matchVersus = null!;
 
     // Quests, NPC talk and guide hints
     public static string escortLower = null!;
@@ -687,4 +692,6 @@ public partial class LocalizedText
     public static string getCrowbar = null!;
     public static string giftPackLater = null!;
     public static string chest = null!;
+    public static string passCellLevel = null!;
+    public static string buyToLevel = null!;
 }

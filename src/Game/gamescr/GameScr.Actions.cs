@@ -80,6 +80,8 @@ public partial class GameScr
     public const short HudCommunity = 31;
     public const short HudGuide = 32;
     public const short HudShop = 13;
+    public const short HudPass = 21;
+    public const short HudRewardCommand = 22;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -278,6 +280,12 @@ public partial class GameScr
                 break;
             case HudShop:
                 ItemListPopup.openShop();
+                break;
+            case HudPass:
+                PassBattlePopup.getInstance().init();
+                break;
+            case HudRewardCommand:
+                rightCommand?.perform();
                 break;
         }
     }

@@ -345,6 +345,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetServerWaitStatics();
         resetBagCountStatics();
         resetNpcTravelStatics();
+        resetBattlePassStatics();
         tappedNpc = null;
         tappedMob = null;
     }

@@ -16,6 +16,7 @@ public sealed class Hud
     public readonly ActionButtons actions = new();
     public readonly TopButtons top = new();
     public readonly SocialButtons social = new();
+    public readonly RewardButtons rewards = new();
 
     public HudLayout layoutNow { get; private set; }
 
@@ -49,6 +50,7 @@ public sealed class Hud
         actions.build(root, layoutNow, screen);
         top.build(root, layoutNow, screen);
         social.build(root, layoutNow, screen);
+        rewards.build(root, layoutNow, screen);
         MsgMiniPopup.getInstance().attach(root);
         // a HUD built again under an open window (the top bar came or went) shows the own values at once
         if (Char.myChar is { } me)
@@ -97,6 +99,7 @@ public sealed class Hud
         actions.update();
         top.update();
         social.update();
+        rewards.update(screen);
     }
 
     public void paint()

@@ -45,6 +45,10 @@ public readonly struct HudLayout
     /// <summary>The shop button, in the second row under the mail icon.</summary>
     public HudRect shopButton => topButton(4) with { top = top + ButtonSize + 4 };
 
+    // under the menu button: the battle pass, and left of it the server's "Receive rewards" command
+    public HudRect passButton => new(width - Margin - ButtonSize, top + ButtonSize + 4, ButtonSize, ButtonSize);
+    public HudRect rewardCommandButton => new(width - Margin - ButtonSize - 4 - 64, top + ButtonSize + 9, 64, 18);
+
     // bottom left: the touch controls
     public HudRect padLeft => new(inset + Margin + 4, height - Margin - PadButton - 4, PadButton, PadButton);
     public HudRect padUp => new(inset + Margin + 4 + PadButton + 4, height - Margin - 2 * PadButton - 10, PadButton, PadButton);

@@ -62,7 +62,7 @@ public sealed class MatchListPopup : ListWindow
             first.setPosition(-ViewWidth / 2f + 25 + first.width / 2, 0);
             UiLabel second = UiFactory.createPlainText(r, m.name2, 0, 0, 4, SecondColor, 1);
             second.setPosition(ViewWidth / 2f - 25 - second.width / 2, 0);
-            UiFactory.createText(r, LocalizedText.versus, 0, -2, 0, VersusColor, 1);
+            UiFactory.createText(r, LocalizedText.matchVersus, 0, -2, 0, VersusColor, 1);
         }
     }
 
