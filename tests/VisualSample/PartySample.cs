@@ -65,9 +65,10 @@ internal static class PartySample
         team.selectTab(which switch { "friends" => TeamListPopup.TabFriends, "nearby" => TeamListPopup.TabNearby, "requests" => TeamListPopup.TabRequests, _ => 0 });
         // Ren's information as a reply would bring it: the preview and the statistics list
         ren.classTemplate!.name = "Kiếm khách";
-        (ren.pkPoints, ren.attack, ren.fireResist, ren.dodge, ren.dailyTasksDone, ren.huntsLeft) = (3, 1234, 15, 40, 3, 2);
+        ren.stats = new CharStats { pkPoints = 3, attack = 1234, fireResist = 15, dodge = 40, dailyQuests = 3, capturesLeft = 2 };
+        GameScr.charInfo = ren;
         TeamListPopup.infoRequested = true;
-        TeamListPopup.onCharInfo(ren);
+        TeamListPopup.onOtherCharInfo();
         return team.root!.Children[0];
     }
 

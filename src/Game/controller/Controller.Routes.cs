@@ -33,6 +33,7 @@ public partial class Controller
         registerActors();
         registerWorld();
         registerBag();
+        registerItems();
         registerSummon();
         registerMonsters();
         registerPlayers();
@@ -43,7 +44,6 @@ public partial class Controller
         registerSocial();
         registerTeamAndFriends();
         registerClan();
-        registerItems();
         registerCrafting();
         registerShop();
         registerTasks();

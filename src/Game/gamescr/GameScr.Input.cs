@@ -156,9 +156,8 @@ public partial class GameScr
         me.focusMob = mob;
         me.focusNpc = npc;
         me.focusChar = other;
-        me.focusItem = null;
-        // a player tapped is the player's own choice, which the focus upkeep keeps
         Char.focusByPlayer = other != null;
+        me.focusItem = null;
         tappedNpc = npc;
         tappedMob = mob;
         if (npc != null)

@@ -20,9 +20,6 @@ public partial class GameScr
     /// <summary>The char id of the own character's duel opponent, -1 none.</summary>
     public static int duelTargetId = -1;
 
-    /// <summary>The character of the last character-information reply, or none.</summary>
-    public static Char? charInfo;
-
     /// <summary>Opens the clan window on its first tab.</summary>
     public static void openClanWindow()
     {

@@ -27,11 +27,10 @@ public partial class TeamListPopup
 
     public const int CaptionColor = 0x000000, ValueColor = 0xC7894E, BlueValueColor = 0x0080FE;
 
-    /// <summary>The party window's side of a character-information reply: the panel shows it when a row asked about another character.</summary>
-    public static void onCharInfo(Char c)
+    /// <summary>Another character's information arrived: the panel shows it when a row asked for it and the window is on.</summary>
+    public static void onOtherCharInfo()
     {
-        GameScr.charInfo = c;
-        if (!c.isMe && infoRequested && GameCanvas.currentPopup is TeamListPopup p)
+        if (infoRequested && GameCanvas.currentPopup is TeamListPopup p)
         {
             p.refreshMemberInfo();
         }
@@ -74,9 +73,10 @@ public partial class TeamListPopup
         string[] stat = LocalizedText.statLabels, fame = LocalizedText.fameLabels;
         int group = c.getClassGroup();
         string times = LocalizedText.timesSuffix;
+        CharStats st = c.stats;
         (string caption, string value, int color, sbyte style)[] rows =
         [
-            (stat[1], c.pkPoints.ToString(), ValueColor, 4),
+            (stat[1], st.pkPoints.ToString(), ValueColor, 4),
             (stat[2], c.level.ToString(), ValueColor, 4),
             (stat[3], c.classTemplate?.name ?? "", BlueValueColor, 22),
             (LocalizedText.schoolLabel, LocalizedText.schoolNames[group is >= 0 and <= 4 ? group : 0], BlueValueColor, 22),
@@ -84,27 +84,27 @@ public partial class TeamListPopup
             (stat[5], c.getHp() + "/" + c.maxHp, ValueColor, 4),
             (stat[6], c.mp + "/" + c.maxMp, ValueColor, 4),
             (stat[7], c.getMoveSpeed().ToString(System.Globalization.CultureInfo.InvariantCulture), ValueColor, 4),
-            (stat[8], c.attack - c.attack / 10 + "-" + c.attack, ValueColor, 4),
-            (stat[9], c.fireResist.ToString(), ValueColor, 4),
-            (stat[10], c.iceResist.ToString(), ValueColor, 4),
-            (stat[11], c.windResist.ToString(), ValueColor, 4),
-            (stat[23], c.darkResist.ToString(), ValueColor, 4),
-            (stat[12], c.damageReduction.ToString(), ValueColor, 4),
-            (stat[13], c.accuracy.ToString(), ValueColor, 4),
-            (stat[14], c.dodge.ToString(), ValueColor, 4),
-            (stat[15], c.criticalRate.ToString(), ValueColor, 4),
-            (stat[16], c.meleeCounter.ToString(), ValueColor, 4),
-            (stat[17], c.elementBonus.ToString(), ValueColor, 4),
-            (stat[18], c.elementCounter.ToString(), ValueColor, 4),
-            (stat[19], c.activityPoints.ToString(), ValueColor, 4),
-            (fame[11], c.dailyTasksDone + "/20", BlueValueColor, 4),
-            (fame[12], c.huntsLeft + times, BlueValueColor, 4),
-            (fame[16], c.trialsLeft + times, BlueValueColor, 4),
-            (fame[13], c.potentialBooksUsed.ToString(), ValueColor, 4),
-            (fame[14], c.skillBooksUsed.ToString(), ValueColor, 4),
-            (fame[18], c.skillCakesUsed + times, ValueColor, 4),
-            (fame[19], c.potentialCakesUsed + times, ValueColor, 4),
-            (fame[17], c.stagePoints.ToString(), ValueColor, 4),
+            (stat[8], st.attack - st.attack / 10 + "-" + st.attack, ValueColor, 4),
+            (stat[9], st.fireResist.ToString(), ValueColor, 4),
+            (stat[10], st.iceResist.ToString(), ValueColor, 4),
+            (stat[11], st.windResist.ToString(), ValueColor, 4),
+            (stat[23], st.darkResist.ToString(), ValueColor, 4),
+            (stat[12], st.damageReduction.ToString(), ValueColor, 4),
+            (stat[13], st.accuracy.ToString(), ValueColor, 4),
+            (stat[14], st.dodge.ToString(), ValueColor, 4),
+            (stat[15], st.critical.ToString(), ValueColor, 4),
+            (stat[16], st.meleeCounter.ToString(), ValueColor, 4),
+            (stat[17], st.generation.ToString(), ValueColor, 4),
+            (stat[18], st.overcome.ToString(), ValueColor, 4),
+            (stat[19], st.activeProgress.ToString(), ValueColor, 4),
+            (fame[11], st.dailyQuests + "/20", BlueValueColor, 4),
+            (fame[12], st.capturesLeft + times, BlueValueColor, 4),
+            (fame[16], st.trainingEntries + times, BlueValueColor, 4),
+            (fame[13], st.potentialBooks.ToString(), ValueColor, 4),
+            (fame[14], st.skillBooks.ToString(), ValueColor, 4),
+            (fame[18], st.skillCakes + times, ValueColor, 4),
+            (fame[19], st.potentialCakes + times, ValueColor, 4),
+            (fame[17], st.clearancePoints.ToString(), ValueColor, 4),
         ];
         var lines = new List<InfoLine>(rows.Length * 2);
         for (int i = 0; i < rows.Length; i++)

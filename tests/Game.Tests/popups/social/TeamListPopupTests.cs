@@ -465,10 +465,27 @@ public sealed class TeamListPopupTests : IDisposable
 
     private static Char infoChar(int classId) => new()
     {
-        charId = 7, name = "Ren", level = 45, hp = 80, maxHp = 100, mp = 40, maxMp = 60, speed = 4.5f, pkPoints = 3, attack = 1234,
-        darkResist = 12, dailyTasksDone = 3, huntsLeft = 2, skillCakesUsed = 4, stagePoints = 77,
+        charId = 7, name = "Ren", level = 45, hp = 80, maxHp = 100, mp = 40, maxMp = 60, speed = 4.5f,
+        stats = new CharStats { pkPoints = 3, attack = 1234, darkResist = 12, dailyQuests = 3, capturesLeft = 2, skillCakes = 4, clearancePoints = 77 },
         classTemplate = new ClassTemplate { classId = classId, name = "Blade" },
     };
+
+    /// <summary>A character-information reply (93): the id, the name, class 1, level 45, HP, MP and speed, then the values with that attack.</summary>
+    private void receiveInfo(int id, string name, int attack)
+    {
+        PayloadWriter w = PayloadWriter.New().Int(id).Utf(name).Byte(-1).Byte(1).Byte(45).Int(80).Int(100).Int(40).Int(60).Byte(45)
+            .Byte(3).Int(attack).Int(0);
+        for (int i = 0; i < 10; i++)
+        {
+            w.Short(0);
+        }
+        w.Int(0).Int(3);
+        for (int i = 0; i < 7; i++)
+        {
+            w.Int(0);
+        }
+        bench.Messages.Receive(93, w);
+    }
 
     /// <summary>The information panel's rows: (row, caption, value) for a fixed character of class 1.</summary>
     public static TheoryData<int, string, string> StatRows => new()
@@ -516,38 +533,36 @@ public sealed class TeamListPopupTests : IDisposable
     public void AReplyAboutAnotherCharacterFillsThePanelOnlyWhenARowAskedAndTheWindowIsOn()
     {
         open();
-        Char ren = infoChar(1);
 
         // no row asked: the reply is kept, the panel stays empty
-        TeamListPopup.onCharInfo(ren);
-        Assert.Same(ren, GameScr.charInfo);
+        receiveInfo(7, "Ren", 1234);
+        Assert.Equal(7, GameScr.charInfo?.charId);
         Assert.Null(find(team.root!, "scrollInfo"));
 
         // the own character's reply leaves the request standing
         TeamListPopup.infoRequested = true;
-        TeamListPopup.onCharInfo(bench.Me);
+        receiveInfo(1, "Kaze", 50);
         Assert.Null(find(team.root!, "scrollInfo"));
         Assert.True(TeamListPopup.infoRequested);
 
-        TeamListPopup.onCharInfo(ren);
+        receiveInfo(7, "Ren", 1234);
         Assert.False(TeamListPopup.infoRequested);
         GameObject list = find(find(team.root!, "scrollInfo")!, "list")!;
         // the content is never less than 377 high, so its last row scrolls into view
         Assert.Equal(TeamListPopup.StatsMinHeight, list.GetComponent<UiRect>()!.Height);
         string[] shown = texts(list);
         Assert.Contains("1111-1234", shown);
-        Assert.Contains("Hinohaga", shown);
+        Assert.Contains("3/20", shown);
         Assert.NotNull(find(team.root!, "preview"));
 
         // a second reply replaces the list; after the window closed nothing is drawn
-        ren.attack = 10;
         TeamListPopup.infoRequested = true;
-        TeamListPopup.onCharInfo(ren);
+        receiveInfo(7, "Ren", 10);
         Assert.Contains("9-10", texts(find(team.root!, "scrollInfo")));
         Assert.DoesNotContain("1111-1234", texts(find(team.root!, "scrollInfo")));
         team.close();
         TeamListPopup.infoRequested = true;
-        TeamListPopup.onCharInfo(ren);
+        receiveInfo(7, "Ren", 10);
         Assert.True(TeamListPopup.infoRequested);
     }
 }
