@@ -72,6 +72,9 @@ public sealed class WorldParty
         server.On(Character, RemoveFriendSub, f => p.Answer("-30/-83", () => p.Remove(new PayloadReader(f.Payload, 1).Utf())));
         server.On(Character, FinderSub, _ => p.Answer("-30/-77", () => [Finder()]));
         server.On(Character, LockSub, f => p.Answer("-30/-76", () => p.Lock(f.Payload.Length > 1 && f.Payload[1] != 0)));
+        // the information asked about Ren or Mai is theirs; any other name goes to the own character's answer
+        server.OnWhen(WorldItems.InfoCommand, null, f => p.InValley(new PayloadReader(f.Payload).Utf()) != null,
+            f => p.Answer("93", () => [p.PlayerInfo(new PayloadReader(f.Payload).Utf())]));
         return p;
     }
 
@@ -88,6 +91,13 @@ public sealed class WorldParty
 
     private WorldPlayers.Player? InValley(string name) =>
         new[] { players.Ren, players.Mai }.FirstOrDefault(p => p.Name == name && p.InMap);
+
+    /// <summary>93: a scripted player's information, with the world's values.</summary>
+    private Frame PlayerInfo(string name)
+    {
+        WorldPlayers.Player pl = InValley(name)!;
+        return WorldItems.InfoFrame(pl.Id, pl.Name, pl.ClassIndex);
+    }
 
     private static Frame Info(string text) => Frame.Plain(WorldSocial.InfoLine, PayloadWriter.New().Utf(text));
 

@@ -5,8 +5,8 @@ using TestServer;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// The party window against the scripted world, headless: a player of the valley invited from the
-/// nearby tab joins the party and shows in the party tab; a party made from the window brings the
+/// The party window against the scripted world, headless: a player of the valley whose row shows his
+/// information in the panel, invited from the nearby tab, joins the party and shows in the party tab; a party made from the window brings the
 /// scripted players' requests, which the requests tab answers; the party finder's join button takes
 /// the player into Mai's party.
 /// </summary>
@@ -17,6 +17,16 @@ public sealed class WorldPartyTests
     {
         var texts = new List<UiText>();
         rows.content?.GetComponentsInChildren(texts);
+        return texts.Select(t => t.DisplayText.ToString()).ToArray();
+    }
+
+    /// <summary>The texts of the information panel's statistics.</summary>
+    private static string[] panelTexts(TeamListPopup team)
+    {
+        var rects = new List<UiRect>();
+        team.root!.GetComponentsInChildren(rects);
+        var texts = new List<UiText>();
+        rects.First(r => r.GameObject.Name == "scrollInfo").GameObject.GetComponentsInChildren(texts);
         return texts.Select(t => t.DisplayText.ToString()).ToArray();
     }
 
@@ -57,6 +67,10 @@ public sealed class WorldPartyTests
 
             team.selectTab(TeamListPopup.TabNearby);
             int ren = GameScr.chars.IndexOf(GameScr.chars.First(c => c.name == "Ren"));
+            // Ren's row asks for his information, which the panel on the left shows
+            team.rowsOf(TeamListPopup.TabNearby).buttons[ren]!.action!.invoke();
+            run.Client.RunUntil(() => GameScr.charInfo?.name == "Ren" && !TeamListPopup.infoRequested, "Ren's information");
+            Assert.Contains("95-105", panelTexts(team));
             button(team.rowsOf(TeamListPopup.TabNearby).buttons[ren]!.GameObject, "menuIcon").action!.invoke();
             choose(LocalizedText.inviteToParty);
 
