@@ -63,9 +63,13 @@ public partial class Char
             factionTargetLock = false;
         }
         pruneDeadTargets();
-        if (focusByPlayer && autoPlayOn)
+        if (focusByPlayer)
         {
-            // auto-play hunts monsters: a player's pick gives way to it
+            // the player's pick stays, wherever it walks, until auto-play hunts monsters
+            if (focusChar != null && !autoPlayOn)
+            {
+                return;
+            }
             focusByPlayer = false;
         }
         bool factionKind = TileMap.mapKind == FactionMapKind;
