@@ -43,6 +43,8 @@ public sealed class WorldScript
     /// <summary>The smith's crafting and the own character's crafting goods.</summary>
     public WorldCrafting? Crafting { get; private set; }
 
+    /// <summary>The party, the friends and the requests of the valley's players.</summary>
+    public WorldParty? Party { get; private set; }
     /// <summary>The gold packs, the first top-up list and the community tasks.</summary>
     public WorldPublisher? Publisher { get; private set; }
 
@@ -88,6 +90,7 @@ public sealed class WorldScript
         WorldTravel.Install(server, signIn, this);
         Items = WorldItems.Install(server, signIn);
         Social = WorldSocial.Install(server, signIn);
+        Party = WorldParty.Install(server, signIn, Players);
         Crafting = WorldCrafting.Install(server, signIn, this);
         Publisher = WorldPublisher.Install(server, signIn);
         Shop = WorldShop.Install(server, signIn, this, Crafting);

@@ -18,7 +18,8 @@ namespace VisualSample;
 /// and "--menus worldmap" draw an NPC's command menu, the item information panel and the world map
 /// over the placeholder world; "--menus upgrade", "split", "refine", "mix", "inlay", "removal", "polish" and
 /// "levelling", "transfer", "refining", "scrollrefine", "scrollcraft" the crafting windows filled with sample items; "--menus minichat", "chat", "clan", "clanmembers" and "clanlog" the chat
-/// windows and the clan window's tabs.
+/// windows and the clan window's tabs; "--menus party", "finder", "friends", "nearby", "requests", "friendlist", "enemylist",
+/// "players" and "matches" the party window's tabs and the social lists.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// "--fight" plays a fight of three players on the valley, the own one attacking with the space key.
 /// "--rewards pass", "--rewards reward" and "--rewards ranking" draw the battle pass, the reward dialog and

@@ -63,6 +63,15 @@ public partial class Char
             factionTargetLock = false;
         }
         pruneDeadTargets();
+        if (focusByPlayer)
+        {
+            // the player's pick stays, wherever it walks, until auto-play hunts monsters
+            if (focusChar != null && !autoPlayOn)
+            {
+                return;
+            }
+            focusByPlayer = false;
+        }
         bool factionKind = TileMap.mapKind == FactionMapKind;
         if (GameCanvas.tick % (factionKind ? 10 : 20) != 0 || (!factionKind && canAttackChar(focusChar)))
         {

@@ -199,7 +199,7 @@ public partial class Char
     }
 
     /// <summary>93: a character's information. The own character takes its values and points; another player's
-    /// becomes the game screen's character information.</summary>
+    /// becomes the game screen's character information, which the party window shows when one of its rows asked.</summary>
     public static void onCharInfo(CharInfoData d)
     {
         Char me = getMyChar();
@@ -212,6 +212,7 @@ public partial class Char
         Char other = GameScr.findCharById(d.charId) ?? (GameScr.charInfo?.charId == d.charId ? GameScr.charInfo : new Char { charId = d.charId });
         other.takeInfo(d, true);
         GameScr.charInfo = other;
+        TeamListPopup.onOtherCharInfo();
     }
 
     private void takeInfo(CharInfoData d, bool identity)

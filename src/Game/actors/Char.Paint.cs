@@ -231,7 +231,7 @@ public partial class Char
 
     private float placePartyLine(float off)
     {
-        List<PartyMemberInfo> party = TeamListPopup.partyList;
+        List<PartyMemberInfo> party = TeamListPopup.party;
         if (party.Count > 0 && TeamListPopup.isInMyParty(this))
         {
             partyLabel ??= new WorldLabel(rootObject!, party[0].name, 7, "textPartyName");

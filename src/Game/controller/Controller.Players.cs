@@ -64,7 +64,7 @@ public partial class Controller
     }
 
     /// <summary>A text that must lie wholly in the payload: one cut short throws instead of reading zeros.</summary>
-    private static string readWholeUTF(DataReader r)
+    internal static string readWholeUTF(DataReader r)
     {
         if (r.available() >= 2)
         {

@@ -42,6 +42,7 @@ public partial class Controller
         registerMenus();
         registerCombat();
         registerSocial();
+        registerTeamAndFriends();
         registerClan();
         registerCrafting();
         registerShop();

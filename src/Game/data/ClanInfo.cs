@@ -79,7 +79,7 @@ public class ClanMember
 
     public ClanMember(int classId, int level, int type, string name, int pointClan, bool isOnline)
     {
-        classIcon = TeamListPopup.classIconId(classId);
+        classIcon = TeamListPopup.classIcon(classId);
         this.level = level;
         this.type = type;
         this.name = name;

@@ -538,6 +538,13 @@ public partial class LocalizedText
     public static string fromNpcKoukuu = null!;
     public static string confirmUseItems = null!;
     public static string cancelParty = null!;
+    public static string levelLabel = null!;
+    public static string membersLabel = null!;
+    public static string memberElsewhere = null!;
+    public static string handOver = null!;
+    public static string betLabel = null!;
+    public static string lvLabel = null!;
+    public static string matchVersus = null!;
 
     // Quests, NPC talk and guide hints
     public static string escortLower = null!;

@@ -23,14 +23,13 @@ public class PartyMemberInfo
     public bool isLock;
     public Char? character;
     public int size;
-    public int requestId;
+    /// <summary>A challenge's bet.</summary>
+    public int bet;
     public sbyte countdown;
     public sbyte kind;
-    public sbyte extra;
     public short zoneId;
     public sbyte hair;
     public int gender;
-    public bool avatarFlag;
 
     public PartyMemberInfo(sbyte classId, int level, string name, int hp, int maxHP, int mp, int maxMP, int size)
     {
@@ -79,14 +78,14 @@ public class PartyMemberInfo
         if (classId == 0)
             classIcon = -1;
         else if (classId is >= 1 and <= 8)
-            classIcon = (short)TeamListPopup.classIconId(classId);
+            classIcon = (short)TeamListPopup.classIcon(classId);
     }
 
     /// <summary>Links every party entry other than the own character to its character on the map.</summary>
     public static void relinkAll()
     {
         int myId = Char.getMyChar().charId;
-        foreach (PartyMemberInfo p in TeamListPopup.partyList)
+        foreach (PartyMemberInfo p in TeamListPopup.party)
         {
             if (p.charId != myId)
                 p.character = GameScr.findCharById(p.charId);
@@ -95,14 +94,14 @@ public class PartyMemberInfo
 
     public static void link(Char c)
     {
-        PartyMemberInfo? p = TeamListPopup.partyList.Find(e => e.charId == c.charId);
+        PartyMemberInfo? p = TeamListPopup.party.Find(e => e.charId == c.charId);
         if (p != null)
             p.character = c;
     }
 
     public static void clear(int charId)
     {
-        PartyMemberInfo? p = TeamListPopup.partyList.Find(e => e.charId == charId);
+        PartyMemberInfo? p = TeamListPopup.party.Find(e => e.charId == charId);
         if (p != null)
             p.character = null;
     }

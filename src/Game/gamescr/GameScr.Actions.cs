@@ -43,6 +43,20 @@ public partial class GameScr
     public const int ActionAddFriend = 110803;
     public const int ActionClanOnlineOnly = 140071;
 
+    // The party window, the friend, enemy and match lists and the menus on a player.
+    public const int ActionAddFriendByName = 11002;
+    public const int ActionFinderNothing = 11045;
+    public const int ActionFinderRowMenu = 11046;
+    public const int ActionEnemyRowMenu = 11078;
+    public const int ActionFriendRowMenu = 11079;
+    public const int ActionEnemyListMenu = 14017;
+    public const int ActionJoinMatch = 14021;
+    public const int ActionAskJoinClan = 110399;
+    public const int ActionInviteParty = 110791;
+    public const int ActionExpelMember = 110801;
+    public const int ActionHandOverLeader = 110802;
+    public const int ActionViewPartyMember = 110804;
+    public const int ActionViewFriendInfo = 1108041;
     /// <summary>The main menu's exit: asks to confirm; the confirmation leaves for the server selection.</summary>
     public const int ActionExit = 1101;
     public const int ActionExitConfirmed = 1102;
@@ -63,6 +77,10 @@ public partial class GameScr
     public const short HudTopUp = 10;
     public const short HudWorldMap = 11;
     public const short HudMail = 12;
+    public const short HudParty = 33;
+    public const short HudFriends = 34;
+    public const short HudEnemies = 35;
+    public const short HudPlayers = 36;
     public const short HudCommunity = 31;
     public const short HudGuide = 32;
     public const short HudShop = 13;
@@ -143,7 +161,7 @@ public partial class GameScr
                 chatWith(p);
                 break;
             case ActionMoveToPlayer:
-                moveToPlayer(p);
+                moveToPlayer(p?.text ?? "");
                 break;
             case ActionAcceptClanChallenge:
                 acceptClanChallenge(p);
@@ -152,7 +170,41 @@ public partial class GameScr
                 addFriend(p);
                 break;
             case ActionClanOnlineOnly:
-                ClanPopup.toggleOnlineOnly();
+                toggleOnlineOnly();
+                break;
+            case ActionAddFriendByName:
+                addFriendByName();
+                break;
+            case ActionFinderRowMenu:
+                openFinderRowMenu();
+                break;
+            case ActionEnemyRowMenu:
+            case ActionFriendRowMenu:
+                FriendListPopup.getInstance().openRowMenu();
+                break;
+            case ActionEnemyListMenu:
+                openEnemyListMenu();
+                break;
+            case ActionJoinMatch:
+                joinSelectedMatch();
+                break;
+            case ActionAskJoinClan:
+                askJoinClan();
+                break;
+            case ActionInviteParty:
+                inviteParty(p);
+                break;
+            case ActionExpelMember:
+                expelSelectedMember();
+                break;
+            case ActionHandOverLeader:
+                handOverToSelectedMember();
+                break;
+            case ActionViewPartyMember:
+                viewPartyMemberInfo();
+                break;
+            case ActionViewFriendInfo:
+                viewFriendInfo(p);
                 break;
             case ActionBeginAmethystMix:
                 LuyenDaPopup.beginAmethystMix();
@@ -191,7 +243,7 @@ public partial class GameScr
                 doOpenUI(UiAutoSettings);
                 break;
             default:
-                // 4, 1504, 11045 and the ids of windows not opened here have no case.
+                // 4, 1504, 11045 (the finder's empty command) and the ids of windows not opened here have no case.
                 break;
         }
     }
@@ -243,6 +295,18 @@ public partial class GameScr
                 break;
             case HudWorldMap:
                 WorldMapPopup.getInstance().init(null, null, false);
+                break;
+            case HudParty:
+                openTeamWindow();
+                break;
+            case HudFriends:
+                openFriendList();
+                break;
+            case HudEnemies:
+                openEnemyList();
+                break;
+            case HudPlayers:
+                CharacterListPopup.open();
                 break;
             case HudCommunity:
                 CongDongPopup.getInstance().init();

@@ -55,7 +55,7 @@ public partial class GameScr
         }
         else if (to == LocalizedText.chatChannelParty[0])
         {
-            if (TeamListPopup.partyList.Count > 0)
+            if (TeamListPopup.party.Count > 0)
             {
                 service.chatParty(text);
             }

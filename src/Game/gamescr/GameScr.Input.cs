@@ -152,6 +152,7 @@ public partial class GameScr
         {
             return false;
         }
+        bool tappedAgain = other != null && ReferenceEquals(me.focusChar, other);
         me.focusMob = mob;
         me.focusNpc = npc;
         me.focusChar = other;
@@ -166,6 +167,11 @@ public partial class GameScr
         else if (mob != null)
         {
             me.moveToObject(mob);
+        }
+        if (tappedAgain)
+        {
+            // a second tap on the focused player opens its menu
+            doMenuChar();
         }
         return true;
     }

@@ -136,6 +136,7 @@ public partial class GameScr
         {
             countdownNumber--;
         }
+        countDownRequests();
         Char.getMyChar().updateSummon();
         for (int i = 0; i < chars.Count; i++)
         {

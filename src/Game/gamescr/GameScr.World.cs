@@ -46,6 +46,7 @@ public partial class GameScr
         me.pkType = data.pkType;
         takeOwnNumbersAndName(me, data);
         ClanPopup.loadBlockJoinRequests(me.name);
+        TeamListPopup.loadAutoAccept(me.name);
         me.expDebt = data.expDebt;
         me.gold = data.gold;
         me.silver = data.silver;
@@ -263,6 +264,10 @@ public partial class GameScr
         tappedNpc = null;
         tappedMob = null;
         resetNpcTalkWait();
+        if (GameCanvas.currentPopup is MatchListPopup matchList)
+        {
+            matchList.back();
+        }
     }
 
     /// <summary>

@@ -332,6 +332,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         souls.Clear();
         effects.Clear();
         friendRows2.Clear();
+        clearSocialLists();
         taskAutoActive = false;
         currentTaskOrder = null;
         resetStepStatics();

@@ -7,6 +7,9 @@ public partial class GameCanvas
     /// <summary>Command of the canvas's dialogs that only closes the dialog.</summary>
     public const int actionCloseDialog = 8882;
 
+    /// <summary>The yes and the no of a party invitation's question.</summary>
+    public const int ActionAcceptPartyInvite = 8887, ActionRefusePartyInvite = 88811;
+
     /// <summary>The OK after a lost connection: on to the server selection.</summary>
     public const int actionBackToServers = 8884;
 
@@ -44,12 +47,17 @@ public partial class GameCanvas
     }
 
     /// <summary>Yes on the left and (as a second equal command) in the centre, No on the right.</summary>
-    public static void showYesNoDialogFor(string info, ActionListener? action, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo) =>
+    public static void showYesNoDialogFor(string info, ActionListener? action, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo,
+        bool plain = false) =>
         messageDialog.show(info, new Command(LocalizedText.yesButton, action, iYes, pYes), new Command(LocalizedText.yesButton, action, iYes, pYes),
-            new Command(LocalizedText.noButton, action, iNo, pNo));
+            new Command(LocalizedText.noButton, action, iNo, pNo), plain);
 
     public static void showYesNoActions(string info, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo) =>
         showYesNoDialogFor(info, instance, iYes, pYes, iNo, pNo);
+
+    /// <summary>As <see cref="showYesNoActions"/> for a question that names a player: the text is shown as it stands, never as markup.</summary>
+    public static void showYesNoActionsPlain(string info, int iYes, CommandArg? pYes, int iNo, CommandArg? pNo) =>
+        showYesNoDialogFor(info, instance, iYes, pYes, iNo, pNo, true);
 
     public static void showWaitDialog(string info) =>
         messageDialog.show(info, null, new Command(LocalizedText.cancel, instance, actionCloseDialog), null);
@@ -178,13 +186,12 @@ public partial class GameCanvas
             GameScr.layoutHud(true);
             TileMap.camera = new System.Numerics.Vector2(100, 0);
             TileMap.loadBackground(TileMap.bgType);
-            TeamListPopup.partyList.Clear();
+            TeamListPopup.clearForLogin();
             ClanPopup.members.Clear();
-            FriendListPopup.friends.Clear();
+            FriendListPopup.clearForLogin();
+            GameScr.clearSocialLists();
             GameScr.friendRows2.Clear();
             Char.clanInfo = null;
-            TeamListPopup.infoRequested = false;
-            TeamListPopup.finderRequested = false;
             TileMap.destroyMapObjects();
             TileMap.clearBackground();
         }

@@ -4,6 +4,9 @@ public partial class GameCanvas
 {
     public const int KeySlotCount = 33;
 
+    /// <summary>The key code of the fire key (Enter, the centre soft key).</summary>
+    public const int KeyFire = -5;
+
     /// <summary>Press events by key slot; the consumer clears the slot when it acts.</summary>
     public static readonly bool[] keyPressedFlags = new bool[KeySlotCount];
 

@@ -74,6 +74,7 @@ public static class GameState
         ListGiftPopup.resetStatics();
         DanhHieuRewardPopup.resetStatics();
         MatchListPopup.resetStatics();
+        CharacterListPopup.resetStatics();
         ZoneChannelPopup.resetStatics();
         SettingPopup.resetStatics();
         TanThuPopupPyxo.resetStatics();

@@ -31,6 +31,30 @@ internal static class DialogParts
         return bar;
     }
 
+    /// <summary>
+    /// A window's title bar centred at y: the bar (with its end pieces when asked), the plate with the title
+    /// (text style 7 in that colour, the titles' dark outline), and the close button at the bar's right end.
+    /// Returns the title's label.
+    /// </summary>
+    public static UiLabel titledBar(GameObject parent, float y, float width, float height, bool endPieces, string title, int titleColor,
+        UiAction close)
+    {
+        Sprite?[] t = VisualResources.sprTabTitle;
+        GameObject bar = UiFactory.createSlicedImage(parent, 0, y, width, height, t[1]).GameObject;
+        if (endPieces)
+        {
+            UiFactory.createImageSized(bar, -width / 2 - 12.5f, 0, 25, height, t[2]);
+            UiFactory.createImageSized(bar, width / 2 + 12.5f, 0, 25, height, t[3]);
+        }
+        GameObject plate = natural(bar, 0, -4, t[0]).GameObject;
+        UiLabel label = UiFactory.createTextOutlined(plate, title, 0, -2, 7, titleColor, TitleOutline, 1);
+        closeButton(bar, width / 2 + (endPieces ? 35 : 8), -2, close).GameObject.Name = "closeButton";
+        return label;
+    }
+
+    /// <summary>The outline of the windows' titles.</summary>
+    public const int TitleOutline = 0x7B3E39;
+
     public static ImageClickButton closeButton(GameObject parent, float x, float y, UiAction action)
     {
         Sprite? spr = Resources.LoadSprite(closeSprite);

@@ -36,10 +36,17 @@ public abstract class YesNoDialogBase : Dialog
     /// <summary>The button Enter presses (0 left, 1 centre, 2 right), or -1: Enter does nothing. Every show clears it.</summary>
     public int enterButton = -1;
 
-    public void show(string info, Command? left, Command? center, Command? right)
+    /// <summary>The message is shown as it stands, never read as markup (it carries a player's text); set by each show.</summary>
+    public bool plainInfo;
+
+    public void show(string info, Command? left, Command? center, Command? right) => show(info, left, center, right, false);
+
+    /// <summary>Shows the message and the commands; a plain message carries a player's text, shown as it stands.</summary>
+    public void show(string info, Command? left, Command? center, Command? right, bool plain)
     {
         GameCanvas.currentDialog?.close();
         enterButton = -1;
+        plainInfo = plain;
         this.info = info ?? "";
         leftCommand = left;
         centerCommand = center;
@@ -183,6 +190,7 @@ public abstract class YesNoDialogBase : Dialog
     private void refresh()
     {
         root!.SetActive(true);
+        messageLabel?.setPlainText(plainInfo);
         messageLabel?.setTextOnly(info);
         var commands = new[] { leftCommand, centerCommand, rightCommand };
         for (int i = 0; i < 3; i++)

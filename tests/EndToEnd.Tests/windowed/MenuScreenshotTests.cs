@@ -5,7 +5,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The menus drawn in a real window over the placeholder world: an NPC's command menu on its arc, the
-/// item information panel and the world map. Screenshots go to artifacts/screenshots as "menu-NAME.png".
+/// item information panel, the world map and the party window's information panel. Screenshots go to artifacts/screenshots as "menu-NAME.png".
 /// </summary>
 public sealed class MenuScreenshotTests
 {
@@ -69,5 +69,16 @@ public sealed class MenuScreenshotTests
         Assert.True(Marked(image, root[0] + 40, root[1] + 40, root[2] - 80, root[3] - 80) > 10000, "no marks on the picture");
         // the "Go to" button under the panel
         Assert.True(Marked(image, 560, root[1] + root[3] + 20, 160, 70) > 500, "no button under the map");
+    }
+
+    [DisplayFact]
+    public void ThePartyWindowShowsTheMemberDressedOverItsStatistics()
+    {
+        var (image, window) = Shoot("party");
+        Assert.True(window[2] > 900 && window[3] > 500, "the window is " + window[2] + " x " + window[3]);
+        // the information panel is the window's left part: the dressed preview in its frame, the statistics under it
+        int x = window[0], y = window[1], w = window[2], h = window[3];
+        Assert.True(Marked(image, x + w / 10, y + h / 10, w / 5, h * 2 / 5) > 3000, "no character in the preview");
+        Assert.True(Marked(image, x + w / 30, y + h * 2 / 3, w * 3 / 10, h / 4) > 1500, "no statistics under the preview");
     }
 }

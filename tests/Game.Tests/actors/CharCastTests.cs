@@ -204,7 +204,7 @@ public sealed class CharCastTests : IDisposable
         TileMap.mapId = map;
         if (party)
         {
-            TeamListPopup.partyList.Add(new PartyMemberInfo(9, 1, "x", 0, 0, 0, false));
+            TeamListPopup.party.Add(new PartyMemberInfo(9, 1, "x", 0, 0, 0, false));
         }
         me.duelId = tie == "duel" ? 9 : Char.NoOpponent;
         me.vendettaId = tie == "vendetta" ? 9 : Char.NoOpponent;
@@ -260,7 +260,7 @@ public sealed class CharCastTests : IDisposable
         TileMap.mapId = map;
         if (party)
         {
-            TeamListPopup.partyList.Add(new PartyMemberInfo(9, 1, "x", 0, 0, 0, false));
+            TeamListPopup.party.Add(new PartyMemberInfo(9, 1, "x", 0, 0, 0, false));
         }
         Assert.True(expected == Char.canAttackChar(other), what);
     }
@@ -275,7 +275,7 @@ public sealed class CharCastTests : IDisposable
     {
         CombatWorld.GiveSkill(me, 5);
         Char other = CharWorld.Other(9, 232, 24);
-        TeamListPopup.partyList.Add(new PartyMemberInfo(9, 1, "x", 0, 0, 0, false));
+        TeamListPopup.party.Add(new PartyMemberInfo(9, 1, "x", 0, 0, 0, false));
         TileMap.mapId = map;
         me.duelId = duel ? 9 : Char.NoOpponent;
         me.vendettaId = vendetta ? 9 : Char.NoOpponent;

@@ -21,7 +21,7 @@ public sealed class ControllerTests : IDisposable
     public void UnknownCommandsAndSubCommandsAreIgnored()
     {
         GameCanvas.currentScreen = bench.Screen;
-        Receive(new Frame(99, [1, 2, 3]));
+        Receive(new Frame(98, [1, 2, 3]));
         Receive(Frame.Family(-29, 55));
         Receive(Frame.Family(-31, -100, [9]));
         Receive(new Frame(-29));

@@ -169,10 +169,10 @@ public sealed class LocalizedTextTests : IDisposable
     private static object? entry(string key) => LocalizedText.getEntryFields()[key].GetValue(null);
 
     [Fact]
-    public void TheTableHoldsSixHundredFortySixEntriesOfThreeKinds()
+    public void TheTableHoldsSixHundredFiftyThreeEntriesOfThreeKinds()
     {
         var kinds = LocalizedText.getEntryFields().Values.GroupBy(f => f.FieldType).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(536, kinds[typeof(string)]);
+        Assert.Equal(543, kinds[typeof(string)]);
         Assert.Equal(93, kinds[typeof(string[])]);
         Assert.Equal(17, kinds[typeof(string[][])]);
         var listKeys = LocalizedText.getEntryFields().Values.Where(f => f.FieldType != typeof(string)).Select(f => f.Name);

@@ -5,7 +5,7 @@ public sealed class RecordTests : IDisposable
 {
     public void Dispose()
     {
-        TeamListPopup.partyList.Clear();
+        TeamListPopup.party.Clear();
         Char.getMyChar().charId = 0;
     }
 
@@ -151,7 +151,7 @@ public sealed class RecordTests : IDisposable
     {
         var a = new PartyMemberInfo(1, 1, "a", 1, 1, 1, 1, 1) { charId = 9 };
         var b = new PartyMemberInfo(1, 1, "b", 1, 1, 1, 1, 1) { charId = 9 };
-        TeamListPopup.partyList.AddRange([a, b]);
+        TeamListPopup.party.AddRange([a, b]);
         var c = new Hurt { charId = 9 };
         PartyMemberInfo.link(c);
         Assert.Same(c, a.character);

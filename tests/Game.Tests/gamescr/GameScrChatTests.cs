@@ -45,7 +45,7 @@ public sealed class GameScrChatTests : IDisposable
         language(lang);
         if (inParty)
         {
-            TeamListPopup.partyList.Add(new PartyMemberInfo(2, 1, "Kaze", 0, 0, 0, false));
+            TeamListPopup.party.Add(new PartyMemberInfo(2, 1, "Kaze", 0, 0, 0, false));
         }
         Char.getMyChar().clanName = inClan ? "Moon" : "";
         ChatStore store = ChatStore.getInstance();

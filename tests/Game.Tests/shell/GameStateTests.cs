@@ -106,7 +106,7 @@ public sealed class GameStateTests : IDisposable
         LoadStartGameScr.step = 3;
         Char.getMyChar();
         ClanPopup.members.Add(new ClanMember(1, 1, 0, "Ann", 0, true));
-        TeamListPopup.partyList.Add(new PartyMemberInfo(1, 1, "Ann", 1, 1, 1, 1, 0));
+        TeamListPopup.party.Add(new PartyMemberInfo(1, 1, "Ann", 1, 1, 1, 1, 0));
         NoticeBanner.shown = true;
         SoundManager.musicOn = false;
         Controller.disconnectReason = "x";
@@ -125,7 +125,7 @@ public sealed class GameStateTests : IDisposable
         Assert.Equal(-1, LoadStartGameScr.step);
         Assert.Null(Char.myChar);
         Assert.Empty(ClanPopup.members);
-        Assert.Empty(TeamListPopup.partyList);
+        Assert.Empty(TeamListPopup.party);
         Assert.False(NoticeBanner.shown);
         Assert.True(SoundManager.musicOn);
         Assert.Null(Controller.disconnectReason);

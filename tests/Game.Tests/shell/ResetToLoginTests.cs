@@ -18,7 +18,7 @@ public sealed class ResetToLoginTests : IDisposable
 
     public void Dispose()
     {
-        TeamListPopup.partyList = [];
+        TeamListPopup.party = [];
         ClanPopup.members.Clear();
         FriendListPopup.friends.Clear();
         Char.reset();
@@ -30,10 +30,16 @@ public sealed class ResetToLoginTests : IDisposable
     {
         Char.getMyChar();
         Char.clanInfo = new ClanInfo();
-        TeamListPopup.partyList.Add(new PartyMemberInfo(1, 1, "Ann", 1, 1, 1, 1, 0));
+        TeamListPopup.party.Add(new PartyMemberInfo(1, 1, "Ann", 1, 1, 1, 1, 0));
         ClanPopup.members.Add(new ClanMember(1, 1, 0, "Ann", 0, true));
         FriendListPopup.friends.Add(new FriendInfo("Ann", 0));
         TeamListPopup.infoRequested = true;
+        TeamListPopup.partyFinder.Add(new PartyMemberInfo(1, 3, "Mai", 1, 1, 1, 1, 2));
+        TeamListPopup.newRequestCount = TeamListPopup.unseenRequestCount = 5;
+        GameScr.enemies.Add(new FriendInfo("Kuro", 0));
+        GameScr.pendingRequests.Add(new PartyMemberInfo(1, 3, "Sora", 1, 1, 1, 1, 0));
+        GameScr.matches.Add(new NamePairRow(3, "Ren", "Kaito"));
+        GameScr.charInfo = new Char();
         NoticeBanner.show("Map", null, 30);
     }
 
@@ -46,10 +52,16 @@ public sealed class ResetToLoginTests : IDisposable
 
         Assert.Null(Char.myChar);
         Assert.Null(Char.clanInfo);
-        Assert.Empty(TeamListPopup.partyList);
+        Assert.Empty(TeamListPopup.party);
         Assert.Empty(ClanPopup.members);
         Assert.Empty(FriendListPopup.friends);
         Assert.False(TeamListPopup.infoRequested);
+        Assert.Empty(TeamListPopup.partyFinder);
+        Assert.Equal((0, 0), ((int)TeamListPopup.newRequestCount, (int)TeamListPopup.unseenRequestCount));
+        Assert.Empty(GameScr.enemies);
+        Assert.Empty(GameScr.pendingRequests);
+        Assert.Empty(GameScr.matches);
+        Assert.Null(GameScr.charInfo);
         Assert.False(NoticeBanner.shown);
     }
 
@@ -57,7 +69,7 @@ public sealed class ResetToLoginTests : IDisposable
     public void AFailureInTheCleanUpIsLoggedAndEndsIt()
     {
         fillWorld();
-        TeamListPopup.partyList = null!;
+        TeamListPopup.party = null!;
         GameCanvas.currentPopup = new RecordingPopup(new CallLog());
         using var log = new LogCapture();
 

@@ -216,6 +216,24 @@ public sealed class CommandMenuTests : IDisposable
         Assert.Equal(7, ys[1] - ys[0], 3);
     }
 
+    /// <summary>An arc caption → its lines: bars split it; a long one without a bar breaks at the blank nearest its middle.</summary>
+    public static TheoryData<string, string[]> ArcCaptions => new()
+    {
+        { "Buy|items", ["Buy", "items"] },
+        { "Chat", ["Chat"] },
+        { "Mời vào nhóm", ["Mời vào", "nhóm"] },
+        { "Invite to the party", ["Invite to", "the party"] },
+        { "Xem thông tin", ["Xem thông", "tin"] },
+        { "Supercalifragilistic", ["Supercalifragilistic"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArcCaptions))]
+    public void AnArcCaptionWiderThanItsButtonBreaksAtTheBlankNearestItsMiddle(string caption, string[] lines)
+    {
+        Assert.Equal(lines, CommandMenu.arcCaptionLines(caption));
+    }
+
     [Fact]
     public void WithoutAFocusedActorTheEntriesFormARowOfTiles()
     {

@@ -15,6 +15,7 @@ public sealed class Hud
     public readonly Joystick joystick = new();
     public readonly ActionButtons actions = new();
     public readonly TopButtons top = new();
+    public readonly SocialButtons social = new();
     public readonly RewardButtons rewards = new();
     public readonly EventButtons events = new();
 
@@ -49,9 +50,15 @@ public sealed class Hud
         joystick.build(root);
         actions.build(root, layoutNow, screen);
         top.build(root, layoutNow, screen);
+        social.build(root, layoutNow, screen);
         rewards.build(root, layoutNow, screen);
         events.build(root, layoutNow, screen);
         MsgMiniPopup.getInstance().attach(root);
+        // a HUD built again under an open window (the top bar came or went) shows the own values at once
+        if (Char.myChar is { } me)
+        {
+            status.update(me);
+        }
     }
 
     /// <summary>Builds again when the size, the inset, the top bar or the control kind changed.</summary>
@@ -93,6 +100,7 @@ public sealed class Hud
         status.update(Char.getMyChar());
         actions.update();
         top.update();
+        social.update();
         rewards.update(screen);
         events.update();
     }

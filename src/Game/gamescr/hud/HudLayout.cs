@@ -83,6 +83,12 @@ public readonly struct HudLayout
     // bottom centre: the mini chat (its own panel), and the chat button right of it
     public HudRect chatButton => new(width / 2f - 12 + MsgMiniPopup.panelWidth / 2f + 4, height - Margin - 22, 26, 22);
 
+    // left, under the level: the party window, the friend and enemy lists and the players of the map
+    public HudRect socialButton(int i) => new(inset + Margin + 2, top + 56 + 26 * i, 24, 24);
+
+    /// <summary>The badge of the party button: its top-right corner.</summary>
+    public HudRect partyBadge => new(inset + Margin + 18, top + 52, 10, 10);
+
     // the mail icon, left of the world map button, while private lines are unread
     public HudRect mailButton => topButton(4);
 

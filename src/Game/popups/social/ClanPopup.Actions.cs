@@ -199,7 +199,7 @@ public partial class ClanPopup
         CommandMenu.getInstance().startAt(entries, position, false, false, false);
     }
 
-    private static string stateWord(bool on) => on ? LocalizedText.offLabel : LocalizedText.onLabel;
+    internal static string stateWord(bool on) => on ? LocalizedText.offLabel : LocalizedText.onLabel;
 
     /// <summary>The leader's and vice leader's menu: notice, upgrade, the join-request block. An elder's has no entries.</summary>
     public void showRoleMenu()

@@ -44,6 +44,13 @@ public static class InfoMeObj
         add(s, DefaultSpeed);
     }
 
+    /// <summary>A notice that carries a player's text (a name): shown as it stands, never read as markup.</summary>
+    public static void addPlainInfo(string s)
+    {
+        GameLog.log("addInfo: " + s);
+        add(s, DefaultSpeed, true);
+    }
+
     public static void addInfoWithSpeed(string s, int speed)
     {
         GameLog.log("addInfo: " + s);
@@ -56,9 +63,9 @@ public static class InfoMeObj
         }
     }
 
-    private static void add(string s, int speed)
+    private static void add(string s, int speed, bool plain = false)
     {
-        if (mergeOrDuplicate(s))
+        if (mergeOrDuplicate(s, plain))
         {
             return;
         }
@@ -66,11 +73,14 @@ public static class InfoMeObj
         {
             queue.RemoveAt(0);
         }
-        queue.Add(new ScrollingTextItem(s, speed));
+        queue.Add(new ScrollingTextItem(s, speed) { plain = plain });
     }
 
-    /// <summary>True when the text needs no queue entry: it repeats a message, or it was merged into one.</summary>
-    public static bool mergeOrDuplicate(string s)
+    /// <summary>
+    /// True when the text needs no queue entry: it repeats a message, or it was merged into one (plain
+    /// texts merge only with plain ones, so markup never joins a player's text).
+    /// </summary>
+    public static bool mergeOrDuplicate(string s, bool plain = false)
     {
         if (current != null && s == current.text)
         {
@@ -85,7 +95,7 @@ public static class InfoMeObj
         {
             return false;
         }
-        if (current != null && current.text.Length >= MergePrefix && state is StateSlideIn or StateHold
+        if (current != null && current.plain == plain && current.text.Length >= MergePrefix && state is StateSlideIn or StateHold
             && sharesPrefix(s, current.text))
         {
             current.text = current.text + ", " + s[mergePoint(s, current.text)..];
@@ -93,7 +103,7 @@ public static class InfoMeObj
             counter = 0;
             return true;
         }
-        if (last != null && last.text.Length >= MergePrefix && sharesPrefix(s, last.text))
+        if (last != null && last.plain == plain && last.text.Length >= MergePrefix && sharesPrefix(s, last.text))
         {
             last.text = last.text + ", " + s[mergePoint(s, last.text)..];
             return true;
@@ -189,7 +199,7 @@ public static class InfoMeObj
         {
             box.SetActive(true);
         }
-        width = FontBook.textWidth(item.text);
+        width = item.plain ? FontBook.plainTextWidth(item.text) : FontBook.textWidth(item.text);
         x = GameCanvas.width;
         setState(StateSlideIn);
     }
@@ -216,8 +226,9 @@ public static class InfoMeObj
         }
         int w = GameCanvas.width, h = GameCanvas.height;
         UiFactory.setPosition(box, (w - 250) / 2 - w / 2 + 130, h - h / 2 - 50);
-        if (label!.text != current.text)
+        if (label!.text != current.text || label.textElement?.RichText == current.plain)
         {
+            label.setPlainText(current.plain);
             label.setText(current.text);
             UiFactory.setSize(box.GetComponent<UiRect>()!, label.width + 2 * BoxPadding, BoxHeight);
         }

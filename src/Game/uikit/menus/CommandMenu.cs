@@ -178,7 +178,7 @@ public partial class CommandMenu : OverlayLayer
             image.RaycastTarget = true;
             image.GameObject.AddComponent<ImageClickButton>().action = new ClickAction(() => select((sbyte)index));
             arcButtons.Add(image.GameObject.GetComponent<UiRect>()!);
-            string[] lines = (entry.caption ?? "").Split('|');
+            string[] lines = arcCaptionLines(entry.caption ?? "");
             for (int j = 0; j < lines.Length; j++)
             {
                 UiFactory.createTextOutlined(image.GameObject, lines[j], 0, buttonHeight / 2 - 2 + 7 * j, 40, 0xFFFFFF, 0x2E210B, 0);
@@ -194,6 +194,38 @@ public partial class CommandMenu : OverlayLayer
                 UiFactory.createImage(image.GameObject, 0, 0, icon);
             }
         }
+    }
+
+    /// <summary>Widest an arc caption may be on one line: about its button's width, well inside the 42 between two buttons' centres.</summary>
+    public const float ArcCaptionWidth = 32;
+
+    private const sbyte ArcCaptionStyle = 40;
+
+    /// <summary>
+    /// An arc button's caption lines: split at its bars; a caption without one that is wider than its
+    /// button breaks at the blank nearest its middle, so neighbouring captions do not run
+    /// into each other.
+    /// </summary>
+    public static string[] arcCaptionLines(string caption)
+    {
+        if (caption.Contains('|'))
+        {
+            return caption.Split('|');
+        }
+        int pixels = UiFactory.textStyles[ArcCaptionStyle].sizeFor(Midlet.scale);
+        if (UiFactory.measureWidth(caption, ArcCaptionStyle, pixels) <= ArcCaptionWidth)
+        {
+            return [caption];
+        }
+        int best = -1;
+        for (int i = caption.IndexOf(' '); i >= 0; i = caption.IndexOf(' ', i + 1))
+        {
+            if (best < 0 || Math.Abs(i * 2 - caption.Length) < Math.Abs(best * 2 - caption.Length))
+            {
+                best = i;
+            }
+        }
+        return best < 0 ? [caption] : [caption[..best], caption[(best + 1)..]];
     }
 
     private void buildRow()
