@@ -62,6 +62,7 @@ public partial class GameScr
     public const short HudCommunity = 31;
     public const short HudGuide = 32;
     public const short HudShop = 13;
+    public const short HudMarket = 33;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -152,6 +153,18 @@ public partial class GameScr
             case ActionAutoSettings:
                 doOpenUI(UiAutoSettings);
                 break;
+            case ActionSellOnMarket:
+                sellPickedItem();
+                break;
+            case ActionBuyStallItem:
+                buyStallItem();
+                break;
+            case ActionMarketStalls:
+                Service.getInstance().requestStallMode2();
+                break;
+            case ActionMarketSell:
+                Service.getInstance().requestStallMode1();
+                break;
             default:
                 // 4, 1504, 11045 and the ids of windows not opened here have no case.
                 break;
@@ -214,6 +227,9 @@ public partial class GameScr
                 break;
             case HudShop:
                 ItemListPopup.openShop();
+                break;
+            case HudMarket:
+                openMarketMenu();
                 break;
         }
     }

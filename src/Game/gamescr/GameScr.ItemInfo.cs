@@ -69,6 +69,7 @@ public partial class GameScr
             UiBox => me.boxItems is { } box && d.index < box.Length ? box[d.index] : null,
             UiBody => d.index < me.equipment.Length ? me.equipment[d.index] : null,
             Char.ContainerFusion => d.index < me.fusionSlots.Length ? me.fusionSlots[d.index] : null,
+            TradePopup.UiTrade => TradePopup.partnerItem(d.index),
             _ => ItemListPopup.storedList(d.uiType)?.FirstOrDefault(it => it?.index == d.index),
         };
         if (item == null)
@@ -86,6 +87,6 @@ public partial class GameScr
         {
             return levelling.itemAt(cell);
         }
-        return CraftingPopup.bagItemAt(cell) ?? CraftingPopup.heldItem(cell);
+        return CraftingPopup.bagItemAt(cell) ?? CraftingPopup.heldItem(cell) ?? TradePopup.offeredItem(cell);
     }
 }

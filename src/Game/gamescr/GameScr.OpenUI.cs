@@ -51,6 +51,12 @@ public partial class GameScr
             case UiAutoSettings:
                 AutomaticPopup.getInstance().init();
                 break;
+            case UiSell:
+                openSellPopup();
+                break;
+            case UiStall:
+                openStall();
+                break;
             default:
                 openShopOrSay(typeUI);
                 break;

@@ -113,6 +113,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
     {
         instance?.hud.destroy();
         instance = null;
+        TradePopup.clearOffers();
     }
 
     /// <summary>Clears the two lists of the screen and destroys its UI root.</summary>
@@ -344,6 +345,8 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetServerWaitStatics();
         resetBagCountStatics();
         resetNpcTravelStatics();
+        resetMarketStatics();
+        resetRequestStatics();
         tappedNpc = null;
         tappedMob = null;
     }

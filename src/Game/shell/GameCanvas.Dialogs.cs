@@ -7,6 +7,9 @@ public partial class GameCanvas
     /// <summary>Command of the canvas's dialogs that only closes the dialog.</summary>
     public const int actionCloseDialog = 8882;
 
+    /// <summary>"Yes" to a trade invitation: the inviter's id is the argument.</summary>
+    public const int actionAcceptTrade = 88810;
+
     /// <summary>The OK after a lost connection: on to the server selection.</summary>
     public const int actionBackToServers = 8884;
 

@@ -45,6 +45,9 @@ public readonly struct HudLayout
     /// <summary>The shop button, in the second row under the mail icon.</summary>
     public HudRect shopButton => topButton(4) with { top = top + ButtonSize + 4 };
 
+    /// <summary>The market button, in the second row left of the shop button.</summary>
+    public HudRect marketButton => topButton(5) with { top = top + ButtonSize + 4 };
+
     // bottom left: the touch controls
     public HudRect padLeft => new(inset + Margin + 4, height - Margin - PadButton - 4, PadButton, PadButton);
     public HudRect padUp => new(inset + Margin + 4 + PadButton + 4, height - Margin - 2 * PadButton - 10, PadButton, PadButton);

@@ -16,5 +16,6 @@ public partial class TeamListPopup
         partyList = [];
         infoRequested = false;
         finderRequested = false;
+        resetRequestCountStatics();
     }
 }
