@@ -26,7 +26,7 @@ public readonly record struct StallItemsMessage(string owner, sbyte menuIndex, S
     /// <summary>The fewest bytes one entry takes: an empty seller name and no gem exp.</summary>
     public const int MinEntryBytes = 4 + 4 + 2 + 2 + 4 + 2 + 1;
 
-    public static StallItemsMessage read(DataReader r, int nowSeconds)
+    public static StallItemsMessage read(DataReader r, long nowSeconds)
     {
         string owner = r.readUTF();
         sbyte menuIndex = r.readByte();

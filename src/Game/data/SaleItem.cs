@@ -8,9 +8,9 @@ public class SaleItem
     public int secondsLeft;
 
     /// <summary>When the list arrived, in whole seconds of the canvas clock.</summary>
-    public int receivedAt;
+    public long receivedAt;
     public string seller = "";
 
     /// <summary>The selling time left at that moment, in whole seconds; never below 0.</summary>
-    public int remainingAt(int nowSeconds) => Math.Max(0, secondsLeft + receivedAt - nowSeconds);
+    public int remainingAt(long nowSeconds) => (int)Math.Clamp(secondsLeft + receivedAt - nowSeconds, 0, int.MaxValue);
 }

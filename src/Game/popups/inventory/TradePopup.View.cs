@@ -257,7 +257,7 @@ public partial class TradePopup
     {
         if (myState == StateLocked && partnerState == StateLocked)
         {
-            int remaining = agreeTime - nowSeconds;
+            long remaining = agreeTime - nowSeconds;
             if (remaining >= 1)
             {
                 statusLabel?.setText(LocalizedText.tradeWait + " " + remaining.ToString(System.Globalization.CultureInfo.InvariantCulture)

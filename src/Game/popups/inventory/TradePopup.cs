@@ -41,7 +41,7 @@ public partial class TradePopup : Popup
     public int myCoin, partnerCoin;
 
     /// <summary>Whole seconds of the canvas clock from which the agree button may show.</summary>
-    public int agreeTime;
+    public long agreeTime;
     public string partnerName = "";
 
     /// <summary>Names of what came into the bag while the trade was open, joined by ", ".</summary>
@@ -57,7 +57,8 @@ public partial class TradePopup : Popup
 
     private readonly List<ItemGlow> glows = new();
 
-    public static int nowSeconds => (int)(GameCanvas.currentTimeMillis() / 1000);
+    /// <summary>Whole seconds of the canvas clock.</summary>
+    public static long nowSeconds => GameCanvas.currentTimeSeconds();
 
     /// <summary>
     /// Reply 43: a player of the map invites the own character to trade: the invitation joins the pending
