@@ -62,8 +62,8 @@ public partial class BanVatPhamPopup
     private void buildGridPanel()
     {
         gridPanel = UiFactory.createContainer(window!, windowWidth / 2f - gridPanelWidth / 2f, 0, gridPanelWidth, windowHeight, "objGH");
+        UiFactory.createSlicedImage(gridPanel, 0, 0, gridPanelWidth, windowHeight, VisualResources.sprBagBg1);
         UiFactory.createColorRect(gridPanel, 0, 0, gridPanelWidth - 12, windowHeight - 12, UiFactory.colorOf(FillColor));
-        UiFactory.createSlicedImage(gridPanel, 0, 0, gridPanelWidth, windowHeight, VisualResources.sprBagBg1).RaycastTarget = false;
         float top = -windowHeight / 2f + 14;
         gridScroll = UiFactory.createScrollView(gridPanel, 0, top + gridViewHeight / 2f, gridViewWidth, gridViewHeight, "rectBag", false);
         gridScroll.Vertical = false;
@@ -75,8 +75,8 @@ public partial class BanVatPhamPopup
     {
         int width = windowWidth - gridPanelWidth;
         infoSide = UiFactory.createContainer(window!, -windowWidth / 2f + width / 2f, 0, width, windowHeight, "objInfo");
+        UiFactory.createSlicedImage(infoSide, 0, 0, width, windowHeight, VisualResources.sprBagBg1);
         UiFactory.createColorRect(infoSide, 0, 0, width - 12, windowHeight - 12, UiFactory.colorOf(FillColor));
-        UiFactory.createSlicedImage(infoSide, 0, 0, width, windowHeight, VisualResources.sprBagBg1).RaycastTarget = false;
         float y = -windowHeight / 2f + 22 + 25;
         pickedCellImage = UiFactory.createSlicedImage(infoSide, 0, y, 50, 50, VisualResources.sprBgCellIcon[0]);
         pickedCell = pickedCellImage.GameObject;

@@ -90,7 +90,7 @@ public partial class GianHangPopup
         {
             return 0;
         }
-        float scrolled = (sellerContentHeight - listViewHeight) / 2f - sellerContent.GetComponent<UiRect>()!.Y / Midlet.scale;
+        float scrolled = (sellerContentHeight - listViewHeight) / 2f - sellerContent.GetComponent<UiRect>()!.Y;
         int count = rowsSource?.Count ?? 0;
         return Math.Clamp((int)((scrolled - 6) / RowHeight), 0, Math.Max(0, count - sellerRows.Count));
     }

@@ -6,6 +6,9 @@ namespace Game;
 // column outside the right edge and the title bar. Built by init, dropped by close.
 public partial class GianHangPopup
 {
+    /// <summary>The narrowest the grid panel gets, so the details under the grid read whole.</summary>
+    public const int MinGridPanelWidth = 180;
+
     public const string HeaderSprite = "UI/bag/sprButTitleHub", HighlightSprite = "UI/bag/sprFocus", AllSellersSprite = "UI/bag/sprBt";
 
     // measures, in UI units
@@ -21,7 +24,8 @@ public partial class GianHangPopup
         cell = Math.Max(8, (int)CraftingPopup.cellBackgroundWidth(0) - 8);
         gridViewWidth = MinColumns * cell;
         gridViewHeight = GridRows * cell + 4;
-        gridPanelWidth = MinColumns * cell + 35;
+        // the details under the grid need some 150 units to read whole, whatever the cell art's size
+        gridPanelWidth = Math.Max(MinColumns * cell + 35, MinGridPanelWidth);
         listPanelWidth = WindowWidth - gridPanelWidth;
         infoHeight = WindowHeight - gridViewHeight - 45;
         Sprite? tabSprite = VisualResources.sprTabShop[0];
@@ -42,9 +46,11 @@ public partial class GianHangPopup
         root.Name = "GianHangPopup";
         window = UiFactory.createContainer(root, -5, 11, WindowWidth, WindowHeight, "objWindow");
         gridPanel = UiFactory.createContainer(window, WindowWidth / 2f - gridPanelWidth / 2f, 0, gridPanelWidth, WindowHeight, "objGH");
-        UiFactory.createColorRect(gridPanel, 0, 0, gridPanelWidth - 8, WindowHeight - 8, UiFactory.colorOf(FillColor));
+        UiFactory.createSlicedImage(gridPanel, 0, 0, gridPanelWidth, WindowHeight, VisualResources.sprBagBg1);
+        UiFactory.createColorRect(gridPanel, 0, 0, gridPanelWidth - 12, WindowHeight - 12, UiFactory.colorOf(FillColor));
         listPanel = UiFactory.createContainer(window, -WindowWidth / 2f + listPanelWidth / 2f, 0, listPanelWidth, WindowHeight, "objListName");
-        UiFactory.createColorRect(listPanel, 0, 0, listPanelWidth - 8, WindowHeight - 8, UiFactory.colorOf(FillColor));
+        UiFactory.createSlicedImage(listPanel, 0, 0, listPanelWidth, WindowHeight, VisualResources.sprBagBg1);
+        UiFactory.createColorRect(listPanel, 0, 0, listPanelWidth - 12, WindowHeight - 12, UiFactory.colorOf(FillColor));
         float gridTop = -WindowHeight / 2f + 14;
         infoFrame = UiFactory.createSlicedImage(gridPanel, 0, gridTop + gridViewHeight + 4 + infoHeight / 2f, gridPanelWidth - 30, infoHeight,
             VisualResources.sprPopupChat[0]).GameObject;
@@ -53,8 +59,6 @@ public partial class GianHangPopup
         buildSellerPanel();
         gridScroll = UiFactory.createScrollView(gridPanel, 0, gridTop + gridViewHeight / 2f, gridViewWidth, gridViewHeight, "rectGH", false);
         gridScroll.Vertical = false;
-        UiFactory.createSlicedImage(gridPanel, 0, 0, gridPanelWidth, WindowHeight, VisualResources.sprBagBg1).RaycastTarget = false;
-        UiFactory.createSlicedImage(listPanel, 0, 0, listPanelWidth, WindowHeight, VisualResources.sprBagBg1).RaycastTarget = false;
         buildTitle();
         selectTab(tab);
         if (GameScr.stallItems != null)

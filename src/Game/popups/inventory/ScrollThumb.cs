@@ -26,7 +26,7 @@ public sealed class ScrollThumb
 
     public readonly float thumbWidth;
 
-    /// <summary>The thumb's left end from the track's left end, for the content at that horizontal position (UI units).</summary>
+    /// <summary>The thumb's left end from the track's left end, for the content's centre at that horizontal position (UI units).</summary>
     public float thumbLeft(float contentX)
     {
         float scrollable = contentWidth - viewWidth;
@@ -45,7 +45,7 @@ public sealed class ScrollThumb
         {
             return;
         }
-        float left = thumbLeft(content.GetComponent<UiRect>()!.X / Midlet.scale);
+        float left = thumbLeft(content.GetComponent<UiRect>()!.X);
         UiFactory.setPosition(thumb.GameObject, -viewWidth / 2 + left + thumbWidth / 2, 0);
     }
 

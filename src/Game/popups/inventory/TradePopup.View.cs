@@ -50,8 +50,9 @@ public partial class TradePopup
     private GameObject panel(float x, int width, string name)
     {
         GameObject p = UiFactory.createContainer(root!, x, 0, width, panelHeight, name);
-        UiFactory.createColorRect(p, 0, 0, width - 12, panelHeight - 12, UiFactory.colorOf(FillColor));
+        // the frame under the fill, so its edge frames the fill whether or not the frame art is hollow
         UiFactory.createSlicedImage(p, 0, 0, width, panelHeight, VisualResources.sprBagBg1);
+        UiFactory.createColorRect(p, 0, 0, width - 12, panelHeight - 12, UiFactory.colorOf(FillColor));
         return p;
     }
 
@@ -82,7 +83,7 @@ public partial class TradePopup
 
     private void buildTradePanel()
     {
-        float bagLeft = bagPanel!.GetComponent<UiRect>()!.X / Midlet.scale - bagPanelWidth / 2f;
+        float bagLeft = bagPanel!.GetComponent<UiRect>()!.X - bagPanelWidth / 2f;
         tradePanel = panel(bagLeft - 5 - tradePanelWidth / 2f, tradePanelWidth, "objPopupTrade");
         buildMyOffer();
         buildPartnerOffer();
@@ -150,7 +151,7 @@ public partial class TradePopup
         string name = side == 0 ? Char.getMyChar().name ?? "" : partnerName;
         UiLabel nameLabel = UiFactory.createPlainText(area, name, 0, -areaH / 2 - 7, 17, 0x000000, 1);
         nameLabel.setPosition(-areaW / 2 + 10 + nameLabel.width / 2, -areaH / 2 - 7);
-        UiLabel coin = ItemCell.moneyPlate(area, areaW / 2 - 3 - 35, -areaH / 2 - 10 - 7, 2, side == 0 ? myCoin : partnerCoin, SilverColor);
+        UiLabel coin = ItemCell.moneyPlate(area, areaW / 2 - 3 - 35, -areaH / 2 - 14 - 7, 2, side == 0 ? myCoin : partnerCoin, SilverColor);
         Item?[] offer = side == 0 ? myOffer : partnerOffer;
         for (int i = 0; i < ShownOfferSlots; i++)
         {
@@ -205,7 +206,7 @@ public partial class TradePopup
         {
             return;
         }
-        Vector2 at = bagCellCentre(index, bagContent.GetComponent<UiRect>()!.Height / Midlet.scale);
+        Vector2 at = bagCellCentre(index, bagContent.GetComponent<UiRect>()!.Height);
         UiFactory.setPosition(bagFocus.GameObject, at.X, at.Y);
         bagFocus.GameObject.SetActive(true);
     }

@@ -373,4 +373,19 @@ public sealed class TradePopupTests : IDisposable
         Assert.All(TradePopup.myOffer, Assert.Null);
         Assert.All(TradePopup.partnerOffer, Assert.Null);
     }
+
+    [Fact]
+    public void TheRealCellSelectAndLockButtonsOfferAndLock()
+    {
+        Open(ShopBench.Of(ShopBench.Sword, 1));
+        ImageClickButton cell = Trade.bagContent!.Children.Where(c => c.GetComponent<ImageClickButton>() != null).ElementAt(1).GetComponent<ImageClickButton>()!;
+        PopupBench.Tap(cell);
+        Assert.Equal(1, GameScr.selectedIndex);
+        Assert.True(Trade.offerItemButton!.ActiveSelf);
+        PopupBench.Tap(Trade.offerItemButton.GetComponent<ImageClickButton>()!);
+        Assert.NotNull(TradePopup.myOffer[0]);
+        Sent();
+        PopupBench.Tap(Trade.lockButton!.GetComponent<ImageClickButton>()!);
+        Assert.Equal([Hex("45: 00000000 01 01 0000")], Sent());
+    }
 }
