@@ -11,7 +11,8 @@ namespace TestServer;
 /// server's bet form); --bad-captcha after it makes the captcha a broken picture, which the client must
 /// refuse without stalling. --world is the same road where "demo" already has a character, so a login
 /// enters the sample world at once; the server records the moves and answers a change of map in an exit,
-/// and two other players walk, talk, fight and come and go in the valley.
+/// and two other players walk, talk, fight and come and go in the valley; the battle pass, its claims and
+/// purchases, a waiting reward and the Smith's rankings are played too.
 /// --shadow (anywhere) answers each position and move the client reports with the same one of another
 /// player, 60 pixels to its left.
 /// </summary>

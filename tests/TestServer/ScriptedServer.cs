@@ -104,6 +104,19 @@ public sealed class ScriptedServer : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// As <see cref="On(sbyte, sbyte?, Func{Frame, IEnumerable{Frame}})"/>, for the frames the test accepts only; the
+    /// others go to the rules added before it.
+    /// </summary>
+    public ScriptedServer OnWhen(sbyte command, sbyte? sub, Func<Frame, bool> accepts, Func<Frame, IEnumerable<Frame>> reply)
+    {
+        lock (sync)
+        {
+            rules.Add(new Rule(command, sub, reply, accepts));
+        }
+        return this;
+    }
+
     /// <summary>Sends frames to the newest connection.</summary>
     public void Send(params Frame[] frames)
     {
@@ -294,9 +307,10 @@ public sealed class ScriptedServer : IDisposable
         }
     }
 
-    private sealed record Rule(sbyte Command, sbyte? Sub, Func<Frame, IEnumerable<Frame>> Reply)
+    private sealed record Rule(sbyte Command, sbyte? Sub, Func<Frame, IEnumerable<Frame>> Reply, Func<Frame, bool>? Accepts = null)
     {
-        public bool Matches(Frame frame) => frame.Command == Command && (Sub == null || frame.Sub == Sub);
+        public bool Matches(Frame frame) =>
+            frame.Command == Command && (Sub == null || frame.Sub == Sub) && (Accepts == null || Accepts(frame));
     }
 
     private sealed class ClientLink

@@ -49,6 +49,9 @@ public sealed class WorldScript
     /// <summary>The gold packs, the first top-up list and the community tasks.</summary>
     public WorldPublisher? Publisher { get; private set; }
 
+    /// <summary>The battle pass, the reward lists and the rankings.</summary>
+    public WorldEvents? Events { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -76,7 +79,7 @@ public sealed class WorldScript
         signIn.AfterCharacter = () =>
         {
             Monsters.Vitals.Restore();
-            return Enter(World.Valley);
+            return [.. Enter(World.Valley), .. Events!.OnMapEntered()];
         };
         World.ServeMapDownloads(server);
         Monsters.Install(server);
@@ -93,6 +96,8 @@ public sealed class WorldScript
         // the Ranger's menus first; the other NPCs' go to the Merchant's script, then the Smith's, which passes the rest to the travel's
         Tasks.Install(server, signIn, this, f => Shop.NpcMenu(f, this), f => Shop.MenuChoice(f, this));
         WorldZones.Install(server, this);
+        // after the crafting and the shop: their rules answer every request 29, and these take a few of them
+        Events = WorldEvents.Install(server, signIn);
         return this;
     }
 

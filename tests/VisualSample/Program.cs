@@ -21,6 +21,8 @@ namespace VisualSample;
 /// windows and the clan window's tabs.
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// "--fight" plays a fight of three players on the valley, the own one attacking with the space key.
+/// "--rewards pass", "--rewards reward" and "--rewards ranking" draw the battle pass, the reward dialog and
+/// the rankings window over the placeholder world.
 /// </summary>
 public static class Program
 {
@@ -32,6 +34,7 @@ public static class Program
         bool walk = false;
         string? menus = null;
         bool fight = false;
+        string? rewards = null;
         int frames = 120;
         bool monsters = false;
         for (int i = 0; i < args.Length; i++)
@@ -52,6 +55,7 @@ public static class Program
             else if (args[i] == "--walk") walk = true;
             else if (args[i] == "--menus" && i + 1 < args.Length) menus = args[++i];
             else if (args[i] == "--fight") fight = true;
+            else if (args[i] == "--rewards" && i + 1 < args.Length) rewards = args[++i];
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
@@ -59,7 +63,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|minichat|chat|clan|clanmembers|clanlog|talk|dialog|tasks|auto|settings|zone] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|minichat|chat|clan|clanmembers|clanlog|talk|dialog|tasks|auto|settings|zone | --rewards pass|reward|ranking] [--frames N]");
                 return 2;
             }
         }
@@ -91,6 +95,10 @@ public static class Program
             if (fight)
             {
                 return FightSample.Run(renderer, frames, shot);
+            }
+            if (rewards != null)
+            {
+                return RewardSample.Run(renderer, rewards, shot);
             }
             return map is { } id ? MapSample.Run(renderer, id, frames, shot, monsters) : Sample(renderer, shot);
         }

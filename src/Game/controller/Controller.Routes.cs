@@ -46,6 +46,7 @@ public partial class Controller
         registerCrafting();
         registerShop();
         registerTasks();
+        registerEvents();
     }
 
     internal static int familyIndex(sbyte command) => Array.IndexOf(families, command);

@@ -42,14 +42,24 @@ public class NamePairRow : ListEntry
     }
 }
 
-/// <summary>A row of the ranking and tournament lists.</summary>
+/// <summary>A row of the ranking and tournament lists; which fields a row fills depends on the list's type.</summary>
 public class ListRow
 {
     public string? name;
+
+    /// <summary>The row's second text: the right-hand text of a level row, the member count of a clan row, the chests of a chest row.</summary>
     public string? info;
+
+    /// <summary>The clan leader of a clan or tournament row.</summary>
     public string? leader;
+
+    /// <summary>The amount of a rich row or the stake of a tournament row.</summary>
     public int score;
+
+    /// <summary>The level of a level or clan row.</summary>
     public short extra;
+
+    /// <summary>In a tournament pairing, the index of the opponent's row in the same list.</summary>
     public sbyte opponent;
 }
 

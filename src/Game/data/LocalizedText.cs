@@ -432,6 +432,11 @@ public partial class LocalizedText
     public static string[] teamListTabs = null!;
     public static string[] clanTabs = null!;
     public static string[] rankingTabs = null!;
+    public static string rankingLevelLabel = null!;
+    public static string rankingLeaderLabel = null!;
+    public static string rankingMembersLabel = null!;
+    public static string[] rankingChestTexts = null!;
+    public static string versus = null!;
     public static string[] friendListTabs = null!;
     public static string[] clanInfoTabs = null!;
     public static string[] clanInfoLabels = null!;
@@ -680,4 +685,6 @@ public partial class LocalizedText
     public static string getCrowbar = null!;
     public static string giftPackLater = null!;
     public static string chest = null!;
+    public static string passCellLevel = null!;
+    public static string buyToLevel = null!;
 }

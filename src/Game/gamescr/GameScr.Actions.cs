@@ -63,6 +63,8 @@ public partial class GameScr
     public const short HudGuide = 32;
     public const short HudShop = 13;
     public const short HudMarket = 33;
+    public const short HudPass = 21;
+    public const short HudRewardCommand = 22;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -230,6 +232,12 @@ public partial class GameScr
                 break;
             case HudMarket:
                 openMarketMenu();
+                break;
+            case HudPass:
+                PassBattlePopup.getInstance().init();
+                break;
+            case HudRewardCommand:
+                rightCommand?.perform();
                 break;
         }
     }

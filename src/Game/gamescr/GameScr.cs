@@ -347,6 +347,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetNpcTravelStatics();
         resetMarketStatics();
         resetRequestStatics();
+        resetBattlePassStatics();
         tappedNpc = null;
         tappedMob = null;
     }

@@ -113,12 +113,17 @@ public partial class GameCanvas
         currentDialog?.paint();
     }
 
+    /// <summary>
+    /// Empties the dialog slot, then closes the dialog that held it; a dialog that opens another as it
+    /// closes (the reward dialog's next list) keeps the slot for that one.
+    /// </summary>
     public static void closeCurrentDialog()
     {
-        if (currentDialog != null)
+        Dialog? dialog = currentDialog;
+        if (dialog != null)
         {
-            currentDialog.close();
             currentDialog = null;
+            dialog.close();
         }
     }
 

@@ -51,6 +51,8 @@ public static class GameState
         InfoMeObj.resetStatics();
         CharPanelPopup.resetStatics();
         RewardDlg.resetStatics();
+        PassBattlePopup.resetStatics();
+        TopPopup.resetStatics();
         PopupTopInfo.resetStatics();
         AutomaticPopup.resetStatics();
         UpgradePopup.resetStatics();

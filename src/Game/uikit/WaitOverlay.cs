@@ -65,10 +65,7 @@ public class WaitOverlay
         GameCanvas.currentDialog = null;
         GameCanvas.loadingLayer?.SetActive(false);
         animating = false;
-        if (RewardDlg.isOpen)
-        {
-            RewardDlg.close();
-        }
+        RewardDlg.getInstance().onWaitClosed();
     }
 
     internal static void resetStatics()

@@ -53,7 +53,7 @@ public partial class VisualResources
 
     // loaded outside init
     public static Sprite?[]? sprAnalog, sprControl, sprBossHP, sprNewbieTab, sprButtonPassB, sprBorderPassB, sprCheckPassB,
-        sprTitlePass, sprBgLv, sprBtGift, sprButList, sprButPassB;
+        sprTitlePass, sprBgLv, sprBtGift, sprButList, sprButPassB, sprIconLockPass;
     public static Sprite? sprIconJump, sprHandTask, sprBgLogin, sprNewbieTitle, sprBgPass, sprBgGift, sprImgWM;
 
     // pools
@@ -91,7 +91,7 @@ public partial class VisualResources
             }
         }
         sprAnalog = sprControl = sprBossHP = sprNewbieTab = sprButtonPassB = sprBorderPassB = sprCheckPassB = null;
-        sprTitlePass = sprBgLv = sprBtGift = sprButList = sprButPassB = null;
+        sprTitlePass = sprBgLv = sprBtGift = sprButList = sprButPassB = sprIconLockPass = null;
         tileSprites = [];
         walkFrames = [];
         walkEffectFrames = [[], [], [], []];
@@ -317,6 +317,7 @@ public partial class VisualResources
         sprBtGift = list("UI/imgBattle/sprBtGift", 2);
         sprButList = list("UI/imgBattle/butList", 3);
         sprButPassB = list("UI/imgBattle/sprButPassB", 3);
+        sprIconLockPass = list("UI/imgBattle/sprIconLockPass", 2);
         sprBgPass = load("UI/imgBattle/sprBgPass");
         sprBgGift = load("UI/imgBattle/sprBgGift");
     }

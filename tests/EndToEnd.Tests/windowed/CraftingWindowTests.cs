@@ -37,7 +37,7 @@ public sealed class CraftingWindowTests
     private static readonly (int X, int Y) Yes = Screen(481 / 2f - 44, 272 / 2f + 46 + 37);
 
     /// <summary>Walks up to the Smith (once) and talks to it; gives the middle of the menu's bubble over its head, in window pixels.</summary>
-    private static (int X, int Y) TalkToTheSmith(XPointer pointer, WindowedWorld scripted, WindowedProgram.Running running, bool walk)
+    internal static (int X, int Y) TalkToTheSmith(XPointer pointer, WindowedWorld scripted, WindowedProgram.Running running, bool walk)
     {
         SampleWorld.Map map = scripted.World.World.Valley;
         int npcX = WorldCrafting.SmithX, npcY = WorldCrafting.SmithY;

@@ -10,21 +10,24 @@ namespace EndToEnd.Tests;
 public sealed class MenuScreenshotTests
 {
     /// <summary>Runs the visual sample's menu view; gives its last frame and the rectangle it printed.</summary>
-    private static (ImageResult image, int[] rect) Shoot(string which)
+    private static (ImageResult image, int[] rect) Shoot(string which) => Shoot("--menus", "menu-", which);
+
+    /// <summary>Runs a view of the visual sample (its option and name), saved with the prefix; gives its last frame and the rectangle it printed.</summary>
+    internal static (ImageResult image, int[] rect) Shoot(string option, string prefix, string which)
     {
         using var program = new WindowedProgram { Program = WindowedProgram.ToolPath("VisualSample") };
         string shot = Path.Combine(program.Folder, which + ".png");
-        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), "--menus", which, "--screenshot", shot);
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(90), option, which, "--screenshot", shot);
         Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        SignInWindowTests.Save(image, "menu-" + which + ".png");
+        SignInWindowTests.Save(image, prefix + which + ".png");
         string line = output.Split('\n').Single(l => l.StartsWith("rect " + which + " ", StringComparison.Ordinal));
         int[] rect = line.Trim().Split(' ').Skip(2).Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         return (image, rect);
     }
 
     /// <summary>Pixels inside the rectangle that are far from its most common colour: text and pictures on it.</summary>
-    private static int Marked(ImageResult image, int x, int y, int w, int h)
+    internal static int Marked(ImageResult image, int x, int y, int w, int h)
     {
         var inside = Screenshot.Colours(image, x, y, w, h);
         var fill = inside.MaxBy(kv => kv.Value).Key;

@@ -82,6 +82,9 @@ public sealed class PublisherWindowTests
         Thread.Sleep(800);
         SignInWindowTests.Save(pointer.Capture(1280, 720), "publisher-7-community-joined.png");
         Assert.Equal([0], publisher.Joins);
+        // the task's rewards show in the reward dialog over the window: a tap closes it
+        pointer.Click(640, 660);
+        Thread.Sleep(500);
         pointer.Click(CommunityClose.X, CommunityClose.Y);
         WorldWindowTests.WaitForHud(pointer, running, "publisher-8-back-to-play.png");
 

@@ -87,6 +87,9 @@ public sealed class SignInWindowTests
     private static double ShareOf(ImageResult image, Region r) =>
         Screenshot.Colours(image, r.X, r.Y, r.W, r.H).Where(c => Screenshot.Distance(c.Key, r.Colour) <= 24).Sum(c => c.Value) / (double)(r.W * r.H);
 
+    /// <summary>The region shows its colour on that picture.</summary>
+    internal static bool Shows(ImageResult image, Region r) => ShareOf(image, r) >= r.Share;
+
     /// <summary>Looks at the screen until every region shows its colour; the last look, saved as a PNG.</summary>
     internal static ImageResult WaitForScreen(XPointer player, WindowedProgram.Running running, string file, string what, params Region[] regions) =>
         WaitForScreen(player, running, file, what, 1280, 720, regions);

@@ -22,7 +22,7 @@ public sealed class EnterWorldTests
             Assert.Equal((127, 127), (TileMap.tilesWide, TileMap.tilesHigh));
             Assert.Single(TileMap.exits);
             Assert.True(Engine.GameObject.IsAlive(TileMap.mapRoot), "the map was dropped after its build");
-            Assert.Equal(3, GameScr.npcs.Count);
+            Assert.Equal(4, GameScr.npcs.Count); // Elder, Smith, Merchant, Ranger
             Assert.NotNull(GameScr.skillBar[0]);
             Assert.Equal((short)2, GameScr.skillBar[1]!.template!.id);
             // the skill button's icon is asked for and arrives

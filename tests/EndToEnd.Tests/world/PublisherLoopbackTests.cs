@@ -76,6 +76,8 @@ public sealed class PublisherLoopbackTests
             run.Client.RunUntil(() => community.rows.Count == 3 && community.rows[1].FindChild("done") != null, "the joined task done");
             Assert.True(sentCommunity(run.Server, 1, 1));
             Assert.Equal([1], publisher.Joins);
+            // the task's rewards open the reward dialog, after the wait overlay of the entry when it is still up
+            run.Client.RunUntil(() => RewardDlg.getInstance().shownRewards != null, "the task's rewards in the reward dialog");
             Assert.Equal(3, RewardDlg.getInstance().shownRewards!.Count);
             community.onButton(CongDongPopup.ButtonClose, 0);
 

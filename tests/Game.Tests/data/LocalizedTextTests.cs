@@ -85,6 +85,7 @@ public sealed class LocalizedTextTests : IDisposable
         ["teamListTabs"] = 4,
         ["clanTabs"] = 3,
         ["rankingTabs"] = 3,
+        ["rankingChestTexts"] = 2,
         ["friendListTabs"] = 2,
         ["clanInfoTabs"] = 4,
         ["clanInfoLabels"] = 13,
@@ -168,11 +169,11 @@ public sealed class LocalizedTextTests : IDisposable
     private static object? entry(string key) => LocalizedText.getEntryFields()[key].GetValue(null);
 
     [Fact]
-    public void TheTableHoldsSixHundredThirtyNineEntriesOfThreeKinds()
+    public void TheTableHoldsSixHundredFortySixEntriesOfThreeKinds()
     {
         var kinds = LocalizedText.getEntryFields().Values.GroupBy(f => f.FieldType).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(530, kinds[typeof(string)]);
-        Assert.Equal(92, kinds[typeof(string[])]);
+        Assert.Equal(536, kinds[typeof(string)]);
+        Assert.Equal(93, kinds[typeof(string[])]);
         Assert.Equal(17, kinds[typeof(string[][])]);
         var listKeys = LocalizedText.getEntryFields().Values.Where(f => f.FieldType != typeof(string)).Select(f => f.Name);
         Assert.Equal(listLengths.Keys.Order(StringComparer.Ordinal), listKeys.Order(StringComparer.Ordinal));

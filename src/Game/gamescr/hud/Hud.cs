@@ -15,6 +15,7 @@ public sealed class Hud
     public readonly Joystick joystick = new();
     public readonly ActionButtons actions = new();
     public readonly TopButtons top = new();
+    public readonly RewardButtons rewards = new();
 
     public HudLayout layoutNow { get; private set; }
 
@@ -47,6 +48,7 @@ public sealed class Hud
         joystick.build(root);
         actions.build(root, layoutNow, screen);
         top.build(root, layoutNow, screen);
+        rewards.build(root, layoutNow, screen);
         MsgMiniPopup.getInstance().attach(root);
     }
 
@@ -89,6 +91,7 @@ public sealed class Hud
         status.update(Char.getMyChar());
         actions.update();
         top.update();
+        rewards.update(screen);
     }
 
     public void paint()

@@ -47,6 +47,9 @@ public readonly struct HudLayout
 
     /// <summary>The market button, in the second row left of the shop button.</summary>
     public HudRect marketButton => topButton(5) with { top = top + ButtonSize + 4 };
+    // under the menu button: the battle pass, and left of it the server's "Receive rewards" command
+    public HudRect passButton => new(width - Margin - ButtonSize, top + ButtonSize + 4, ButtonSize, ButtonSize);
+    public HudRect rewardCommandButton => new(width - Margin - ButtonSize - 4 - 64, top + ButtonSize + 9, 64, 18);
 
     // bottom left: the touch controls
     public HudRect padLeft => new(inset + Margin + 4, height - Margin - PadButton - 4, PadButton, PadButton);

@@ -99,7 +99,8 @@ public sealed class TachHPPopupTests : IDisposable
         Assert.Equal("Receive", RewardDlg.getInstance().shownTitle);
         Assert.Equal(0, TachHPPopup.mainItem!.upgrade);
         Assert.All(TachHPPopup.materialSlots, Assert.Null);
-        Assert.Null(GameCanvas.currentDialog);
+        // the wait closed: the reward dialog holds the dialog slot
+        Assert.Same(RewardDlg.getInstance(), GameCanvas.currentDialog);
         Assert.Contains(bench.Messages.Log.Lines, l => l.EndsWith("SPLIT", StringComparison.Ordinal));
         Assert.Contains(bench.Messages.Log.Lines, l => l.Contains("bag cell 40 outside", StringComparison.Ordinal));
     }
