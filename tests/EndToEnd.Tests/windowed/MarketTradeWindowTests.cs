@@ -24,6 +24,11 @@ public sealed class MarketTradeWindowTests
     private static readonly (int X, int Y) BuyButton = Centre(-5 + 185 - 90, 11 + 100 - 14);
     private static readonly (int X, int Y) MarketClose = Centre(-5 + 145 + 30, 11 - 100);
 
+    private static readonly (int X, int Y) SellEntry = Centre(31 + 62 - (481 - 20) / 2f, -3);
+
+    // the listing window, 370 x 245, 11 below the centre; its grid of 24-unit cells at the right, 14 below the top
+    private static (int X, int Y) ListingCell(int k) => Centre(185 - (5 * 24 + 25) / 2f - 60 + 12 + k / 3 * 24, 11 - 122.5f + 14 + 12 + k % 3 * 24);
+
     /// <summary>The shared message dialog's left button ("Yes").</summary>
     private static readonly (int X, int Y) Yes = ((int)((481 / 2f - 44) * Scale), (int)((272 / 2f + 46 + 37) * Scale));
 
@@ -94,6 +99,18 @@ public sealed class MarketTradeWindowTests
         SignInWindowTests.Save(pointer.Capture(1280, 720), "trade-6-done.png");
         Assert.Equal(0, world.Trade.CancelsReceived);
         Assert.NotEqual(WorldCrafting.Blade, world.Crafting!.At(1)?.Template);
+
+        // "Sell items": the listing window with the bag items that may be listed
+        pointer.Click(hudMarket.X, hudMarket.Y);
+        Thread.Sleep(800);
+        pointer.Click(SellEntry.X, SellEntry.Y);
+        SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == WorldMarket.MarketCommand && f.Payload[0] == 1), "the listing window", running);
+        Thread.Sleep(1500);
+        pointer.Click(ListingCell(0).X, ListingCell(0).Y);
+        Thread.Sleep(1200);
+        SignInWindowTests.Save(pointer.Capture(1280, 720), "market-6-listing.png");
+        pointer.Press(XPointer.Escape);
+        Thread.Sleep(500);
 
         pointer.Close("Client");
         var (code, output) = running.Finish(TimeSpan.FromSeconds(30));
