@@ -274,4 +274,14 @@ public sealed class GianHangPopupTests : IDisposable
         Assert.Empty(Market.sellerNames);
         Assert.Equal((1, 1), ((int)Market.tab, (int)Market.sortKey));
     }
+
+    [Fact]
+    public void SellerRowsShowTheNamesAsTheyStand()
+    {
+        Open("<color=red>Lan</color>");
+
+        GianHangPopup.SellerRow row = Market.sellerRows[0];
+        Assert.Equal("<color=red>Lan</color>", row.name.text);
+        Assert.False(row.name.textElement!.RichText);
+    }
 }

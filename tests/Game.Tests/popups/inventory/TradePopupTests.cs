@@ -388,4 +388,19 @@ public sealed class TradePopupTests : IDisposable
         PopupBench.Tap(Trade.lockButton!.GetComponent<ImageClickButton>()!);
         Assert.Equal([Hex("45: 00000000 01 01 0000")], Sent());
     }
+
+    [Fact]
+    public void APartnerItemsDetailsAreAskedByItsOfferSlotAndShowWhenTheyCome()
+    {
+        Open();
+        bench.Receive(WorldTrade.PartnerOffer(0, (ShopBench.MpPotion, 1, 0), (ShopBench.HpPotion, 2, 2)));
+        Trade.performAction(TradePopup.ActionPartnerOfferCell, 1);
+        Assert.Equal(["42: 1E01"], Sent());
+
+        bench.Receive(ShopBench.Details(TradePopup.UiTrade, 1, value: 40));
+        Item potion = TradePopup.partnerOffer[1]!;
+        Assert.Equal((-1, 40), (potion.expiry, potion.value));
+        Assert.True(Trade.infoPanel!.ActiveSelf);
+        Assert.Equal(Trade.infoPanelWidth / 2f + GameCanvas.width / 2f - Trade.bagPanelWidth - 32, Trade.infoPanel.GetComponent<UiRect>()!.X, 2);
+    }
 }
