@@ -10,7 +10,8 @@ public static class Program
     /// and <see cref="PictureCheck"/>); "startup" times the client's launch against the bare program's
     /// ("first-frame", see <see cref="StartUpComparison"/>); "console-memory" prints what the
     /// developer console holds as lines pour in; "chat-memory" what the chat holds as lines pour in with
-    /// both chat windows open; anything else goes to BenchmarkDotNet.
+    /// both chat windows open; "charpanel-memory" the heap over 100 openings of the character panel; anything
+    /// else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -30,6 +31,8 @@ public static class Program
                 return ConsoleMemory.Run();
             case "chat-memory":
                 return ChatMemory.Run();
+            case "charpanel-memory":
+                return CharPanelMemory.Run();
         }
         return RunBenchmarks(args);
     }

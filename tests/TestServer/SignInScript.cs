@@ -87,6 +87,13 @@ public sealed class SignInScript
     /// <summary>The own character's gold, silver and locked coin.</summary>
     public (int Gold, int Silver, int LockedCoin) CharacterMoney { get; set; }
 
+    /// <summary>When set, the own character's items, money, experience and points come from the kit (in place of
+    /// <see cref="CharacterBag"/>, <see cref="CharacterBagUpgrades"/> and <see cref="CharacterMoney"/>).</summary>
+    public CharacterKit? Kit { get; set; }
+
+    /// <summary>The own character last sent: id, name, gender, hair, class index, skill ids.</summary>
+    public (int Id, string Name, int Gender, int Hair, int ClassIndex, short[] Skills) LastCharacter { get; private set; }
+
     /// <summary>The last login request: type, name (or token) and the server index.</summary>
     public (int Type, string Name, int ServerIndex)? LastLogin { get; private set; }
 
@@ -248,7 +255,7 @@ public sealed class SignInScript
         if (Characters.TryGetValue(currentAccount, out string? character))
         {
             (int cls, short[] skills) = CharacterClasses.TryGetValue(currentAccount, out var kit) ? kit : (1, CharacterSkills);
-            return WithBetForm(OwnCharacter(OwnCharId, character, 1, 0, cls, skills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney));
+            return WithBetForm(Character(OwnCharId, character, 1, 0, cls, skills));
         }
         var names = PayloadWriter.New().Byte(NameSuggestions.Length);
         foreach (string n in NameSuggestions)
@@ -269,7 +276,7 @@ public sealed class SignInScript
             return [Frame.Family(Data, -124, PayloadWriter.New().Bool(false))];
         }
         Characters[currentAccount] = name;
-        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(OwnCharacter(OwnCharId, name, gender, hair, cls - 1, CharacterSkills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney))];
+        return [Frame.Family(Data, -124, PayloadWriter.New().Bool(true)), .. WithBetForm(Character(OwnCharId, name, gender, hair, cls - 1, CharacterSkills))];
     }
 
     private IEnumerable<Frame> WithBetForm(Frame character)
@@ -280,6 +287,19 @@ public sealed class SignInScript
             : [character, .. after];
     }
 
+    private Frame Character(int id, string name, int gender, int hair, int classIndex, short[] skills)
+    {
+        LastCharacter = (id, name, gender, hair, classIndex, skills);
+        return OwnCharacter(id, name, gender, hair, classIndex, skills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney, Kit);
+    }
+
+    /// <summary>-30/115: the last own character again, with its mount slots (the kit's).</summary>
+    public Frame OwnCharacterWithMounts()
+    {
+        var (id, name, gender, hair, classIndex, skills) = LastCharacter;
+        return OwnCharacter(id, name, gender, hair, classIndex, skills, CharacterBag, null, CharacterBagUpgrades, CharacterMoney, Kit, withMounts: true);
+    }
+
     /// <summary>The own character's HP and MP (maximum first) and experience.</summary>
     public readonly record struct OwnNumbers(int MaxHp, int Hp, int MaxMp, int Mp, long Exp);
 
@@ -287,45 +307,75 @@ public sealed class SignInScript
 
     /// <summary>
     /// -30/-55 as the load-test bot reads it: a fresh character with no equipment and the given bag (empty by
-    /// default), the upgrade byte in the slots that hold equipment or mount items, and the money.
+    /// default), the upgrade byte in the slots that hold equipment or mount items, and the money; with a kit, its
+    /// bag, body slots, money, experience and points; with <paramref name="withMounts"/> the -30/115 form that adds
+    /// the kit's mount slots; <paramref name="numbers"/> in place of the fresh HP, MP and experience.
     /// </summary>
     public static Frame OwnCharacter(int id, string name, int gender, int hair, int classIndex, short[]? skills = null,
         (short Template, int Quantity)[]? bag = null, OwnNumbers? numbers = null, IReadOnlyDictionary<int, int>? upgrades = null,
-        (int Gold, int Silver, int LockedCoin) money = default)
+        (int Gold, int Silver, int LockedCoin) money = default, CharacterKit? kit = null, bool withMounts = false)
     {
         skills ??= [];
         bag ??= [];
-        OwnNumbers n = numbers ?? FreshNumbers;
+        OwnNumbers n = numbers ?? FreshNumbers with { Exp = kit?.Exp ?? 0 };
         upgrades ??= new Dictionary<int, int>();
+        if (kit != null)
+        {
+            money = (kit.Gold, kit.Silver, kit.LockedCoin);
+        }
         PayloadWriter w = PayloadWriter.New().Int(id).Utf("").Byte(0).Byte(gender).Short(0).Byte(hair).Byte(-1).Byte(40).Utf(name);
-        w.Byte(0).Byte(0).Int(n.MaxHp).Int(n.Hp).Int(n.MaxMp).Int(n.Mp).Long(n.Exp).Long(0).Byte(classIndex).Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
+        w.Byte(0).Byte(0).Int(n.MaxHp).Int(n.Hp).Int(n.MaxMp).Int(n.Mp).Long(n.Exp).Long(0).Byte(classIndex);
+        if (kit == null)
+        {
+            w.Short(0).Short(0).Short(0).Int(0).Int(0).Short(0);
+        }
+        else
+        {
+            w.Short(kit.PotentialPoints).Short(kit.Stats[0]).Short(kit.Stats[1]).Int(kit.Stats[2]).Int(kit.Stats[3]).Short(kit.SkillPoints);
+        }
         w.Byte(skills.Length);
         foreach (short skill in skills)
         {
             w.Short(skill);
         }
-        w.Int(money.Gold).Int(money.Silver).Int(money.LockedCoin).Byte(bag.Length);
-        for (int slot = 0; slot < bag.Length; slot++)
+        w.Int(money.Gold).Int(money.Silver).Int(money.LockedCoin);
+        if (kit == null)
         {
-            var (template, quantity) = bag[slot];
-            w.Short(template);
-            if (template < 0)
+            w.Byte(bag.Length);
+            for (int slot = 0; slot < bag.Length; slot++)
             {
-                continue;
+                var (template, quantity) = bag[slot];
+                w.Short(template);
+                if (template < 0)
+                {
+                    continue;
+                }
+                w.Bool(false);
+                if (upgrades.TryGetValue(slot, out int upgrade))
+                {
+                    w.Byte(upgrade);
+                }
+                w.Bool(false).Short(quantity);
             }
-            w.Bool(false);
-            if (upgrades.TryGetValue(slot, out int upgrade))
+            for (int i = 0; i < 16; i++)
             {
-                w.Byte(upgrade);
+                w.Short(-1);
             }
-            w.Bool(false).Short(quantity);
         }
-        for (int i = 0; i < 16; i++)
+        else
         {
-            w.Short(-1);
+            lock (kit.Sync)
+            {
+                kit.WriteBag(w);
+                kit.WriteBody(w);
+                if (withMounts)
+                {
+                    kit.WriteMounts(w);
+                }
+            }
         }
         w.Bool(false).Byte(-1).Short(0).Short(0).Short(0).Short(0);
-        return Frame.Family(Char, -55, w);
+        return Frame.Family(Char, (sbyte)(withMounts ? 115 : -55), w);
     }
 }
 

@@ -4,7 +4,10 @@ namespace TestServer;
 /// Crafting in the scripted world: the Smith (the valley's second NPC) offers the upgrade, the dismantle, the
 /// stone refining and, in a second menu, the four gem windows; the own character carries equipment, stones, a
 /// guarantee and gems, with money to pay. The server keeps its own copy of the bag and answers every crafting
-/// request from it with success or failure, in the layouts of docs/protocol.md.
+/// request from it with success or failure, in the layouts of docs/protocol.md. When the character's items come
+/// from a kit (tests/TestServer/WorldItems.cs), the goods go into the kit's bag at the cells they take without it
+/// (the kit's other items move down after them) and the money is the Smith's; the copy does not follow what the
+/// kit's own rules move (a use, a sort).
 /// </summary>
 public sealed class WorldCrafting
 {
@@ -82,12 +85,56 @@ public sealed class WorldCrafting
             (Blade, 1), (Armour, 1), (StoneLow, 1), (StoneLow, 1), (StoneHigh, 1), (StoneHigh, 1), (Guarantee, 1),
             (Ruby, 1), (Ruby, 1), (Jade, 1), (-1, 0), (-1, 0), (-1, 0), (-1, 0), (-1, 0), (-1, 0),
         ];
-        int first = signIn.CharacterBag.Length;
-        signIn.CharacterBag = [.. signIn.CharacterBag, .. goods];
-        signIn.CharacterBagUpgrades[first] = 0;
-        signIn.CharacterBagUpgrades[first + 1] = 3;
-        var crafting = new WorldCrafting(signIn.CharacterBag.Length);
-        signIn.CharacterMoney = (crafting.Gold, crafting.Silver, crafting.LockedCoin);
+        CharacterKit? kit = signIn.Kit;
+        int first;
+        WorldCrafting crafting;
+        if (kit != null)
+        {
+            // the character's items come from the kit (the character panel's rules): the goods take the cells they
+            // take without it, after the bag the sign-in road was given, and the kit's other items move down
+            lock (kit.Sync)
+            {
+                first = signIn.CharacterBag.Length;
+                KitItem?[] moved = new KitItem?[kit.Bag.Length];
+                Array.Copy(kit.Bag, moved, first);
+                int next = first + goods.Length;
+                foreach (KitItem? item in kit.Bag.Skip(first))
+                {
+                    if (item != null)
+                    {
+                        moved[next++] = item;
+                    }
+                }
+                for (int i = 0; i < goods.Length; i++)
+                {
+                    short t = goods[i].Item1;
+                    if (t >= 0)
+                    {
+                        moved[first + i] = new KitItem(t, signIn.DataSets.Item.Items[t].Type, goods[i].Item2, upgrade: i == 1 ? 3 : 0);
+                    }
+                }
+                kit.Bag = moved;
+                crafting = new WorldCrafting(moved.Length) { items = world.Items };
+                // the kit's own items join the copy, so that nothing the Smith or the Merchant gives lands on them
+                for (int i = 0; i < moved.Length; i++)
+                {
+                    if (moved[i] is { } k)
+                    {
+                        crafting.bag[i] = new Cell { Template = k.Template, Upgrade = k.Upgrade, Quantity = k.Quantity, Locked = k.Locked, Exp = k.GemExp };
+                    }
+                }
+                (kit.Gold, kit.Silver, kit.LockedCoin) = (crafting.Gold, crafting.Silver, crafting.LockedCoin);
+            }
+        }
+        else
+        {
+            first = signIn.CharacterBag.Length;
+            signIn.CharacterBag = [.. signIn.CharacterBag, .. goods];
+            signIn.CharacterBagUpgrades[first] = 0;
+            signIn.CharacterBagUpgrades[first + 1] = 3;
+            crafting = new WorldCrafting(signIn.CharacterBag.Length);
+            signIn.CharacterMoney = (crafting.Gold, crafting.Silver, crafting.LockedCoin);
+        }
         for (int i = 0; i < goods.Length; i++)
         {
             if (goods[i].Item1 >= 0)
@@ -114,7 +161,7 @@ public sealed class WorldCrafting
         return crafting;
     }
 
-    private IEnumerable<Frame> Locked(Func<IEnumerable<Frame>> reply)
+    private List<Frame> Locked(Func<IEnumerable<Frame>> reply)
     {
         lock (sync)
         {
@@ -193,15 +240,24 @@ public sealed class WorldCrafting
 
     // ---- item details ----
 
-    /// <summary>Request 42 (i8 list, i8 index): the details of a bag item, unlocked unless it is, permanent.</summary>
+    /// <summary>
+    /// Request 42 (i8 list, i8 index): the details of a bag item, unlocked unless it is, permanent. With the kit's
+    /// item rules, the kit answers for every place but the Smith's goods.
+    /// </summary>
     internal IEnumerable<Frame> Details(Frame f)
     {
-        if (f.Payload.Length < 2 || f.Payload[0] != 3 || f.Payload[1] >= bag.Length || bag[f.Payload[1]] is not { } c)
+        if (f.Payload.Length < 2 || f.Payload[0] != 3 || f.Payload[1] >= bag.Length || bag[f.Payload[1]] is not { } c
+            || (items != null && !IsGood(c.Template)))
         {
-            return [];
+            return items?.Details(f) ?? [];
         }
         return [Frame.Plain(ItemInfoCommand, PayloadWriter.New().Byte(3).Byte(f.Payload[1]).Bool(c.Locked).Int(-1).Int(100).Int(c.Exp).Byte(0))];
     }
+
+    /// <summary>The kit's item rules (tests/TestServer/WorldItems.cs) when the character's items come from its kit.</summary>
+    private WorldItems? items;
+
+    private static bool IsGood(short template) => template is >= StoneLow and <= StoneHigh + 1 or >= Blade and <= Jade;
 
     private Cell? CellAt(int cell) => cell >= 0 && cell < bag.Length ? bag[cell] : null;
 

@@ -41,6 +41,9 @@ public sealed class WorldScript
     /// <summary>The two other players of the valley.</summary>
     public WorldPlayers? Players { get; private set; }
 
+    /// <summary>The own character's items and the rules of the character panel's requests.</summary>
+    public WorldItems? Items { get; private set; }
+
     /// <summary>Chat on every channel and the clan the own character joins.</summary>
     public WorldSocial? Social { get; private set; }
     /// <summary>The smith's crafting and the own character's crafting goods.</summary>
@@ -87,6 +90,7 @@ public sealed class WorldScript
         server.On(ChangeMapCommand, null, _ => ChangeMap());
         server.On(WorldPlayers.ChatCommand, null, f => [MapChat(f)]);
         WorldTravel.Install(server, signIn, this);
+        Items = WorldItems.Install(server, signIn);
         Social = WorldSocial.Install(server, signIn);
         Crafting = WorldCrafting.Install(server, signIn, this);
         Publisher = WorldPublisher.Install(server, signIn);

@@ -24,6 +24,7 @@ internal static class MenuSample
             "npc" => NpcMenu(mapRoot, ground),
             "item" => ItemPanel(),
             "worldmap" => WorldMap(),
+            _ when which.StartsWith("charpanel-", StringComparison.Ordinal) => CharPanelSample.Show(which["charpanel-".Length..]),
             _ when SocialSample.Views.Contains(which) => SocialSample.Show(which),
             _ when CraftingSample.Views.Contains(which) => CraftingSample.Show(which),
             _ => QuestSample.Show(which, mapRoot, ground),

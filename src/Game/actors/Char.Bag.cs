@@ -116,7 +116,7 @@ public partial class Char
             int slot = item.getFusionSlot();
             swapIn(bagItems, item, indexUI, fusionSlots, slot, ContainerFusion, ContainerBag);
             item.index = slot;
-            CharPanelPopup.getInstance().resetCellPosition(item.index);
+            CharPanelPopup.getInstance().resetFusionCell(item.index);
             GameScr.updateAvatarModel();
         }
         else if (item.isEquipment())
@@ -209,7 +209,7 @@ public partial class Char
             clearItemSelections();
             GameScr.updateInfoTabCommands();
             CharPanelPopup p = CharPanelPopup.getInstance();
-            p.setLCR(p.menuIndex);
+            p.setLCR(p.currentTab);
         }
         catch (Exception e)
         {
@@ -233,7 +233,6 @@ public partial class Char
             CharPanelPopup p = CharPanelPopup.getInstance();
             p.refreshTrangBi();
             p.refreshBag();
-            GameScr.updateAvatarModel();
         }
         catch (Exception e)
         {

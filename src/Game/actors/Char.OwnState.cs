@@ -4,19 +4,24 @@ namespace Game;
 // status values and positions the server sets.
 public partial class Char
 {
-    /// <summary>The four potential values, two 16-bit and two 32-bit, in the order they are sent.</summary>
-    public readonly short[] potentials = new short[2];
-    public readonly int[] potentialValues = new int[2];
+    /// <summary>The four base stats (strength, dexterity, constitution, chakra), sent as two 16-bit and two 32-bit values.</summary>
+    public readonly int[] baseStats = new int[4];
+
+    /// <summary>The free potential points and skill points.</summary>
+    public int potentialPoints, skillPoints;
+
+    /// <summary>The values of the character information (93) the panel's information tab shows.</summary>
+    public CharStats stats;
 
     /// <summary>The two 16-bit status values of the character record; a death clears the first.</summary>
     public int statusValue1, statusValue2;
 
     public void setPotentials(PotentialValues v)
     {
-        potentials[0] = v.first;
-        potentials[1] = v.second;
-        potentialValues[0] = v.third;
-        potentialValues[1] = v.fourth;
+        baseStats[0] = v.first;
+        baseStats[1] = v.second;
+        baseStats[2] = v.third;
+        baseStats[3] = v.fourth;
     }
 
     public void setSpeedAndMaxPoints(SpeedAndMaxPoints p)

@@ -49,12 +49,14 @@ public partial class Controller
                 skills.Add(skill);
             }
         }
+        me.skillPoints = data.skillPoints;
         if (me.onSkillsLoaded(skills))
         {
             GameLog.log("ME_LOAD_SKILL: " + me.mp.ToString(CultureInfo.InvariantCulture));
         }
         GameScr.fillSkillBarFromSkills();
         AutomaticPopup.loadAuto();
+        CharPanelPopup.getInstance().refreshSkillPoints();
     }
 
     /// <summary>-30/-124: the own experience and potentials.</summary>
@@ -64,7 +66,10 @@ public partial class Controller
         Char me = Char.getMyChar();
         me.setSpeedAndMaxPoints(data.points);
         me.setPotentials(data.potentials);
+        me.potentialPoints = data.potentialPoints;
+        me.skillPoints = data.skillPoints;
         onOwnLevel(me.setExp(data.exp));
+        CharPanelPopup.getInstance().refreshPotential();
     }
 
     /// <summary>6: experience gained; the debt is paid off first.</summary>

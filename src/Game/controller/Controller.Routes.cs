@@ -33,6 +33,7 @@ public partial class Controller
         registerActors();
         registerWorld();
         registerBag();
+        registerItems();
         registerSummon();
         registerMonsters();
         registerPlayers();
@@ -42,7 +43,6 @@ public partial class Controller
         registerCombat();
         registerSocial();
         registerClan();
-        registerItems();
         registerCrafting();
         registerShop();
         registerTasks();

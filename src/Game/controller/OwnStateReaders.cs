@@ -9,11 +9,12 @@ public readonly record struct PotentialValues(short first, short second, int thi
 /// <summary>-30/-54: a class change.</summary>
 public readonly record struct ClassChangeData(SpeedAndMaxPoints points, PotentialValues potentials, sbyte classIndex);
 
-/// <summary>-30/-125: the own skill list.</summary>
-public readonly record struct SkillListData(SpeedAndMaxPoints points, short[] skillIds);
+/// <summary>-30/-125: the own skill list, after the free skill points (ours: what the 16-bit value is).</summary>
+public readonly record struct SkillListData(SpeedAndMaxPoints points, int skillPoints, short[] skillIds);
 
-/// <summary>-30/-124: the own experience and potentials.</summary>
-public readonly record struct ExpAndPotentialsData(SpeedAndMaxPoints points, long exp, PotentialValues potentials);
+/// <summary>-30/-124: the own experience, the free potential and skill points (ours) and the potentials.</summary>
+public readonly record struct ExpAndPotentialsData(SpeedAndMaxPoints points, long exp, int potentialPoints, int skillPoints,
+    PotentialValues potentials);
 
 /// <summary>
 /// Byte readers of the own-character messages that the game and the load-test bots both handle. They read
@@ -55,7 +56,7 @@ public static class OwnStateReaders
     public static SkillListData readSkillList(DataReader r)
     {
         SpeedAndMaxPoints points = readSpeedAndMaxPoints(r);
-        r.readShort();
+        int skillPoints = r.readShort();
         int n = Math.Max(0, (int)r.readByte());
         GameTemplates.requireCount(r, n, 2);
         var ids = new short[n];
@@ -63,15 +64,15 @@ public static class OwnStateReaders
         {
             ids[i] = r.readShort();
         }
-        return new SkillListData(points, ids);
+        return new SkillListData(points, skillPoints, ids);
     }
 
     public static ExpAndPotentialsData readExpAndPotentials(DataReader r)
     {
         SpeedAndMaxPoints points = readSpeedAndMaxPoints(r);
         long exp = r.readLong();
-        r.readShort();
-        r.readShort();
-        return new ExpAndPotentialsData(points, exp, readPotentials(r));
+        int potentialPoints = r.readShort();
+        int skillPoints = r.readShort();
+        return new ExpAndPotentialsData(points, exp, potentialPoints, skillPoints, readPotentials(r));
     }
 }

@@ -20,8 +20,10 @@ public sealed record OwnCharData
     public int maxHp, hp, maxMp, mp;
     public long exp, expDebt;
     public sbyte classIndex;
-    public short[] potentials = new short[3];
-    public int[] potentialValues = new int[2];
+    /// <summary>The free potential points, the four base stats and the free skill points (ours: which values these are).</summary>
+    public int potentialPoints;
+    public PotentialValues stats;
+    public int skillPoints;
     public short[] skillIds = [];
     public int gold, silver, lockedCoin;
     public int bagSize;
@@ -96,13 +98,9 @@ public static class WorldEntryReaders
         c.exp = r.readLong();
         c.expDebt = r.readLong();
         c.classIndex = r.readByte();
-        for (int i = 0; i < 3; i++)
-        {
-            c.potentials[i] = r.readShort();
-        }
-        c.potentialValues[0] = r.readInt();
-        c.potentialValues[1] = r.readInt();
-        r.readShort();
+        c.potentialPoints = r.readShort();
+        c.stats = OwnStateReaders.readPotentials(r);
+        c.skillPoints = r.readShort();
 
         int skills = r.readByte();
         GameTemplates.requireCount(r, skills, 2);

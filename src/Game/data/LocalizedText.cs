@@ -151,7 +151,8 @@ public partial class LocalizedText
     public static string addShortcutKey = null!;
     public static string fold = null!;
     public static string insufficientMp = null!;
-    public static string doYouWantToLeave = null!;
+    /// <summary>The discard question, a whole sentence; "#" stands for the item's name.</summary>
+    public static string confirmDiscardItem = null!;
     public static string noSkillToFight = null!;
     public static string noWeapon = null!;
     public static string foodExpired = null!;

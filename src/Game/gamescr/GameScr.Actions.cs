@@ -30,6 +30,9 @@ public partial class GameScr
     /// <summary>The left soft key: the main menu.</summary>
     public const int ActionMainMenu = 1099;
 
+    /// <summary>The main menu's inventory row: the character panel.</summary>
+    public const int ActionOpenOwnInfo = 1096;
+
     // The social windows and the menus on a player.
     public const int ActionOpenClan = 1007;
     public const int ActionOpenChat = 1008;
@@ -94,6 +97,27 @@ public partial class GameScr
                 break;
             case ActionCloseCharPanel:
                 closeCharPanel();
+                break;
+            case ActionOpenOwnInfo:
+                openOwnInfo();
+                break;
+            case ActionAssignSkill:
+                CharPanelPopup.getInstance().ganSkill();
+                break;
+            case ActionBodyItemMenu:
+                openBodyItemMenu();
+                break;
+            case ActionPutInBag:
+                Service.getInstance().itemBodyToBag(selectedIndex);
+                break;
+            case ActionAddSkillMenu:
+                openAddSkillMenu();
+                break;
+            case ActionAddSkillPoint:
+                addOneSkillPoint();
+                break;
+            case ActionMassAddSkill:
+                askSkillPoints();
                 break;
             case ActionCloseChat:
                 closeChat();
@@ -314,12 +338,6 @@ public partial class GameScr
         {
             updateItemInfo(UiBag, item);
         }
-    }
-
-    private static void closeCharPanel()
-    {
-        menuIndex = 0;
-        resetPopupState();
     }
 
     private void closeLuckyDraw()

@@ -1,7 +1,7 @@
 namespace Game;
 
 // The item the player selected in an item window, by the UI type of its list, and its details: shown at
-// once when known, otherwise asked of the server, whose item-details reply shows them.
+// once when known, otherwise asked of the server, whose item-details reply fills the same item and shows it.
 public partial class GameScr
 {
     /// <summary>UI types of the lists this screen reads selections from.</summary>
@@ -27,8 +27,9 @@ public partial class GameScr
     }
 
     /// <summary>
-    /// Shows the item's details in the current window when they are known; otherwise asks the server for them
-    /// (in the split window's refine and transfer modes first by the item's own list) and the reply shows them.
+    /// Shows the item's details in the current window when they are known; otherwise asks the server for them (in
+    /// the split window's refine and transfer modes first by the item's own list; for another player's item by that
+    /// player) and the reply shows them. A mount slot's item shows what is known at once.
     /// </summary>
     public static void updateItemInfo(int uiType, Item? item)
     {
@@ -37,6 +38,7 @@ public partial class GameScr
             return;
         }
         shownItem = item;
+        GameLog.log("updateItemInfo: " + uiType + "   " + item.index);
         if (item.expiry != 0)
         {
             GameCanvas.currentPopup?.updateItemInfo(item);
@@ -48,30 +50,38 @@ public partial class GameScr
             ItemListPopup.getInstance().showItemInfo(uiType);
         }
         Service service = Service.getInstance();
+        Char? viewed = viewedChar;
+        if (viewed != null && !viewed.isMe)
+        {
+            if (uiType == Char.ContainerFusion)
+            {
+                service.requestItemPlayerFunshion(viewed.charId, item.index);
+            }
+            else
+            {
+                service.requestItemPlayer(viewed.charId, item.index);
+            }
+            return;
+        }
         if (TachHPPopup.isRefineMode || TachHPPopup.isTransferMode)
         {
             service.requestItemInfo(item.containerKind, item.index);
         }
         service.requestItemInfo(uiType, item.index);
+        if (uiType == Char.ContainerPetMount)
+        {
+            // the mount slots show what is known at once; the reply fills the rest in
+            GameCanvas.currentPopup?.updateItemInfo(item);
+        }
     }
 
     /// <summary>
-    /// Reply 42: the details go into the item they name (a bag item whose cell is empty is looked for among the
-    /// items the crafting windows hold; a shop list's entry by its index in the list kept for its type) and the
-    /// current window shows them. An item not found changes nothing.
+    /// Reply 42: the details go into the item they name and the current window shows them. An item not found
+    /// changes nothing.
     /// </summary>
     public static void onItemDetails(ItemDetails d)
     {
-        Char me = Char.getMyChar();
-        Item? item = d.uiType switch
-        {
-            UiBag => bagItemForDetails(d.index),
-            UiBox => me.boxItems is { } box && d.index < box.Length ? box[d.index] : null,
-            UiBody => d.index < me.equipment.Length ? me.equipment[d.index] : null,
-            Char.ContainerFusion => d.index < me.fusionSlots.Length ? me.fusionSlots[d.index] : null,
-            TradePopup.UiTrade => TradePopup.partnerItem(d.index),
-            _ => ItemListPopup.storedList(d.uiType)?.FirstOrDefault(it => it?.index == d.index),
-        };
+        Item? item = findDetailsTarget(d.uiType, d.index);
         if (item == null)
         {
             GameLog.log("itemDetails: no item " + d.index + " in list " + d.uiType);
@@ -81,12 +91,51 @@ public partial class GameScr
         GameCanvas.currentPopup?.updateItemInfo(item);
     }
 
-    private static Item? bagItemForDetails(int cell)
+    /// <summary>
+    /// The own item a details reply names: a bag cell (in the gem levelling window its target and feed gems; when
+    /// the cell is empty, the item a window took out of it), a box or body slot, a mount slot (by the item's index,
+    /// else by slot), a fusion slot; for a shop list the entry of that index in the list kept for its type, else the
+    /// shown item when it came from that place. None for a place outside its list.
+    /// </summary>
+    public static Item? findDetailsTarget(int uiType, int index)
     {
-        if (GameCanvas.currentPopup is LuyenNgocPopup levelling)
+        Char me = Char.getMyChar();
+        switch (uiType)
         {
-            return levelling.itemAt(cell);
+            case UiBag:
+                if (GameCanvas.currentPopup is LuyenNgocPopup levelling)
+                {
+                    return levelling.itemAt(index);
+                }
+                return CraftingPopup.bagItemAt(index) ?? CraftingPopup.heldItem(index) ?? heldOutOfBag(index) ?? TradePopup.offeredItem(index);
+            case UiBox:
+                return at(me.boxItems, index);
+            case UiBody:
+                return at(me.equipment, index);
+            case Char.ContainerPetMount:
+                return Array.Find(me.petMountSlots, i => i != null && i.index == index) ?? at(me.petMountSlots, index);
+            case Char.ContainerFusion:
+                return at(me.fusionSlots, index);
+            case TradePopup.UiTrade:
+                return TradePopup.partnerItem(index);
+            default:
+                return ItemListPopup.storedList(uiType)?.FirstOrDefault(it => it?.index == index)
+                    ?? (shownItem is { } shown && shown.containerKind == uiType && shown.index == index ? shown : null);
         }
-        return CraftingPopup.bagItemAt(cell) ?? CraftingPopup.heldItem(cell) ?? TradePopup.offeredItem(cell);
+    }
+
+    private static Item? at(Item?[]? items, int index) => items != null && (uint)index < (uint)items.Length ? items[index] : null;
+
+    /// <summary>An item of that bag cell that the transfer slots or the picked item hold.</summary>
+    private static Item? heldOutOfBag(int index)
+    {
+        foreach (Item? item in transferSlots)
+        {
+            if (item != null && item.index == index)
+            {
+                return item;
+            }
+        }
+        return pickedItem != null && pickedItem.index == index ? pickedItem : null;
     }
 }

@@ -21,8 +21,9 @@ public partial class GameScr
     /// <summary>The side menu's types the game screen opens as its main menu: with the missions, and without them.</summary>
     public const sbyte MainMenuType = 3, MainMenuTypeWithoutMissions = 5;
 
-    /// <summary>Icons of the side menu whose rows act on the game screen: the missions, the settings, the clan, the messages and the exit.</summary>
-    private const int MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4, ExitIcon = 6;
+    /// <summary>Icons of the side menu whose rows act on the game screen: the inventory, the missions, the settings,
+    /// the clan, the messages and the exit.</summary>
+    private const int InventoryIcon = 1, MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4, ExitIcon = 6;
 
     /// <summary>The side menu's type the settings row opens, and its rows' icons: the auto-play settings and the options.</summary>
     public const sbyte SettingsMenuType = 4;
@@ -43,6 +44,7 @@ public partial class GameScr
             {
                 actionId = icon switch
                 {
+                    InventoryIcon => ActionOpenOwnInfo,
                     MissionsIcon => ActionTaskList,
                     SettingIcon => ActionSettingsMenu,
                     ClanIcon => ActionOpenClan,
@@ -86,16 +88,6 @@ public partial class GameScr
     }
 
     // The item windows' hooks that the bag moves call; the windows fill them in.
-
-    /// <summary>Rebuilds the character panel's soft commands for its tab.</summary>
-    public static void updateInfoTabCommands()
-    {
-    }
-
-    /// <summary>Redraws the avatar of the character panel.</summary>
-    public static void updateAvatarModel()
-    {
-    }
 
     /// <summary>The result effect of the last refine, which the refine window shows.</summary>
     public static EffectTemplate? resultEffect;

@@ -36,6 +36,7 @@ public partial class GameScr
         me.hair = data.hair;
         if (me.headId != data.hair)
         {
+            // the head skin of the body and of the character panel's avatar is the hair
             me.headId = data.hair;
             me.dropBody();
         }
@@ -46,11 +47,12 @@ public partial class GameScr
         takeOwnNumbersAndName(me, data);
         ClanPopup.loadBlockJoinRequests(me.name);
         me.expDebt = data.expDebt;
-        ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
-        me.classTemplate = data.classIndex >= 0 && data.classIndex < classes.Length ? classes[data.classIndex] : null;
         me.gold = data.gold;
         me.silver = data.silver;
         me.lockedCoin = data.lockedCoin;
+        me.potentialPoints = data.potentialPoints;
+        me.skillPoints = data.skillPoints;
+        me.setPotentials(data.stats);
         me.bagItems = new Item?[data.bagSize];
         foreach (OwnItemData item in data.bag)
         {
@@ -78,6 +80,9 @@ public partial class GameScr
         me.cloneSkill = data.cloneSkill;
         me.skillSetIndex = data.skillSetIndex;
         rereadSkillRecord();
+        // after the record is read again, whose class table the skills' templates belong to
+        ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
+        me.classTemplate = data.classIndex >= 0 && data.classIndex < classes.Length ? classes[data.classIndex] : null;
         me.skills.Clear();
         me.currentSkill = null;
         foreach (short id in data.skillIds)

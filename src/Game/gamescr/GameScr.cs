@@ -343,6 +343,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetTownTripStatics();
         resetTaskTargetStatics();
         resetServerWaitStatics();
+        resetCharPanelStatics();
         resetBagCountStatics();
         resetNpcTravelStatics();
         resetMarketStatics();

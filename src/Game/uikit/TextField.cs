@@ -45,6 +45,9 @@ public partial class TextField
     /// </summary>
     public const int hintDark = 0x946470, hintLight = 0x9C9282;
 
+    /// <summary>The input types: standard text and a decimal number.</summary>
+    public const int TypeText = 0, TypeNumber = 1;
+
     public void create(GameObject objFarent, int x, int y) =>
         build(objFarent, x, y, DialogParts.scaled("sprTF"), hintDark, 0x7D2F3B);
 

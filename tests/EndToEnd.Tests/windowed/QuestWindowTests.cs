@@ -90,7 +90,16 @@ public sealed class QuestWindowTests
         Click(pointer, Screen(elderX, groundY - camY - 40));
         SignInWindowTests.WaitFor(() => world.Moves.Skip(moves).Any(m => Math.Abs(m.X - elderX) <= 24), "the walk up to the Elder", running);
         Thread.Sleep(800);
-        Click(pointer, Hud(Layout.attackButton));
+        // on a loaded machine the character may still be stepping when the first press comes: press again
+        for (int press = 0; press < 3 && !server.Received.Any(f => f.Command == WorldTravel.OpenNpcMenuCommand); press++)
+        {
+            Click(pointer, Hud(Layout.attackButton));
+            DateTime until = DateTime.UtcNow.AddSeconds(4);
+            while (DateTime.UtcNow < until && !server.Received.Any(f => f.Command == WorldTravel.OpenNpcMenuCommand))
+            {
+                Thread.Sleep(50);
+            }
+        }
         SignInWindowTests.WaitFor(() => server.Received.Any(f => f.Command == WorldTravel.OpenNpcMenuCommand), "the Elder's menu", running);
         Thread.Sleep(500);
         float headY = groundY - camY - 32 - 30;

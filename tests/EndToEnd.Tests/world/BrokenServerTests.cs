@@ -371,10 +371,17 @@ public sealed class BrokenServerTests
     /// game shows and uses is clamped (maxima at least 1, HP and MP inside them, the level inside the
     /// level table, the name cut to 14 characters or, when empty, kept), and the refusal is logged once.
     /// </summary>
+    // twelve values a case: more than a typed table of cases takes
+    public static IEnumerable<object[]> OutOfRangeInformation =>
+    [
+        [-5, 50, 0, 10, -100L, "", 1, 1, 1, 1, 1, "Hikari"],
+        // more experience than the level table holds: its last level
+        [500, 900, 60, -3, 9_000_000_000L, "x", 500, 500, 60, 0, WorldItems.LevelTable.Length, "xxxxxxxxxxxxxx"],
+        [300, 120, 80, 40, 150L, "Kaze", 300, 120, 80, 40, 2, "Kaze"],
+    ];
+
     [Theory]
-    [InlineData(-5, 50, 0, 10, -100L, "", 1, 1, 1, 1, 1, "Hikari")]
-    [InlineData(500, 900, 60, -3, 9_000_000_000L, "x", 500, 500, 60, 0, 4, "xxxxxxxxxxxxxx")]
-    [InlineData(300, 120, 80, 40, 150L, "Kaze", 300, 120, 80, 40, 2, "Kaze")]
+    [MemberData(nameof(OutOfRangeInformation))]
     public void TheOwnInformationOutOfRangeIsClampedAndLoggedOnce(int maxHp, int hp, int maxMp, int mp, long exp, string name,
         int shownMaxHp, int shownHp, int shownMaxMp, int shownMp, int level, string shownName)
     {

@@ -31,8 +31,7 @@ public sealed class OwnStateMessageTests : IDisposable
         me.currentSkill = me.skills[0];
         bench.Receive(Service.charCommand, "CA" + "32 000000C8 00000064" + "0001 0002 00000003 00000004" + "02" + "0000 0000");
         Assert.Equal((5f, 200, 100, 2), (me.speed, me.maxHp, me.maxMp, me.classId));
-        Assert.Equal([1, 2], me.potentials);
-        Assert.Equal([3, 4], me.potentialValues);
+        Assert.Equal([1, 2, 3, 4], me.baseStats);
         Assert.Empty(me.skills);
         Assert.Null(me.currentSkill);
         Assert.Contains("aaa: ME_LOAD_CLASS", bench.Log.Lines);
@@ -58,9 +57,11 @@ public sealed class OwnStateMessageTests : IDisposable
     [Fact]
     public void ExperienceSetsTheLevelAndCountsTheLevelEvents()
     {
-        bench.Receive(Service.charCommand, "84" + "28 000000C8 00000050" + "00000000000000C8" + "0000 0000" + "0001 0002 00000003 00000004");
+        // experience 200, 7 potential points, 3 skill points, the four stats
+        bench.Receive(Service.charCommand, "84" + "28 000000C8 00000050" + "00000000000000C8" + "0007 0003" + "0001 0002 00000003 00000004");
         Assert.Equal((200L, 1, 100L), (me.exp, me.level, me.expInLevel));
-        Assert.Equal([1, 2], me.potentials);
+        Assert.Equal([1, 2, 3, 4], me.baseStats);
+        Assert.Equal((7, 3), (me.potentialPoints, me.skillPoints));
         me.expDebt = 40;
         bench.Receive(6, "0000000000000064");
         Assert.Equal((300L, 2, 0L, 0L), (me.exp, me.level, me.expInLevel, me.expDebt));

@@ -330,9 +330,9 @@ public sealed class CommandMenuTests : IDisposable
     public static TheoryData<sbyte, string[], int[]> MainMenus => new()
     {
         { -1, ["Inventory", "Family", "Missions", "Messages", "Setting", "Exit"],
-            [0, GameScr.ActionOpenClan, GameScr.ActionTaskList, GameScr.ActionOpenChat, GameScr.ActionSettingsMenu, GameScr.ActionExit] },
+            [GameScr.ActionOpenOwnInfo, GameScr.ActionOpenClan, GameScr.ActionTaskList, GameScr.ActionOpenChat, GameScr.ActionSettingsMenu, GameScr.ActionExit] },
         { 0, ["Inventory", "Family", "Messages", "Setting", "Exit"],
-            [0, GameScr.ActionOpenClan, GameScr.ActionOpenChat, GameScr.ActionSettingsMenu, GameScr.ActionExit] },
+            [GameScr.ActionOpenOwnInfo, GameScr.ActionOpenClan, GameScr.ActionOpenChat, GameScr.ActionSettingsMenu, GameScr.ActionExit] },
     };
 
     [Fact]

@@ -6,9 +6,8 @@ public sealed partial class LoadTestBot
     /// <summary>7: i8 bag slot; i16 quantity.</summary>
     private void bagQuantitySet(DataReader r)
     {
-        int slot = r.readByte();
-        short q = r.readShort();
-        bagItem(slot).quantity = q;
+        BagQuantityData d = BagQuantityData.read(r, quantityOptional: false);
+        bagItem(d.slot).quantity = d.quantity;
     }
 
     /// <summary>8: a new item in a bag slot.</summary>
@@ -46,24 +45,15 @@ public sealed partial class LoadTestBot
     /// <summary>18: i8 bag slot; i16 amount used (1 when it cannot be read); the slot empties when nothing is left.</summary>
     private void bagQuantityUsed(DataReader r)
     {
-        int slot = r.readByte();
-        int amount;
-        try
+        BagQuantityData d = BagQuantityData.read(r, quantityOptional: true);
+        Item it = bagItem(d.slot);
+        if (d.quantity >= it.quantity)
         {
-            amount = r.readShort();
-        }
-        catch (IndexOutOfRangeException)
-        {
-            amount = 1;
-        }
-        Item it = bagItem(slot);
-        if (amount >= it.quantity)
-        {
-            setBag(slot, null);
+            setBag(d.slot, null);
         }
         else
         {
-            it.quantity -= amount;
+            it.quantity -= d.quantity;
         }
     }
 
@@ -80,12 +70,11 @@ public sealed partial class LoadTestBot
     {
         GameLog.log("UPDATE_BAG_COUNT");
         BotChar me = myChar;
-        int size = r.readUnsignedByte();
-        int slot = r.readUnsignedByte();
-        Item?[] bag = new Item?[size];
-        Array.Copy(me.bag, bag, Math.Min(size, me.bag.Length));
+        BagEnlargedData d = BagEnlargedData.read(r);
+        Item?[] bag = new Item?[d.size];
+        Array.Copy(me.bag, bag, Math.Min(d.size, me.bag.Length));
         me.bag = bag;
-        bag[slot] = null;
+        bag[d.slot] = null;
     }
 
     /// <summary>-30/-80: i8 equipment slot emptied.</summary>

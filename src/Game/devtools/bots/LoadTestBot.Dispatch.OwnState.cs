@@ -148,10 +148,9 @@ public sealed partial class LoadTestBot
     /// <summary>-30/-102: a skill book was used: its bag slot empties and the skill is learned.</summary>
     private void skillBookUsed(DataReader r)
     {
-        int slot = r.readByte();
-        short skillId = r.readShort();
-        setBag(slot, null);
-        if (GameTemplates.getSkill(skillId) is { } skill)
+        SkillFromBookData d = SkillFromBookData.read(r);
+        setBag(d.slot, null);
+        if (GameTemplates.getSkill(d.skillId) is { } skill)
         {
             learnSkill(skill, currentAllowed: true);
         }

@@ -57,29 +57,7 @@ public partial class Popup
         {
             addInfoLine(item.getLevelText(item.gemExp), 0, LabelColor);
         }
-        if ((item.isEquipment() || item.isMountItem()) && item.getUpgradeStateText() is { } state)
-        {
-            infoY = addWrappedLines(state, 0, infoY, BodyColor);
-        }
-        if (t.gender is 0 or 1)
-        {
-            addInfoLine(LocalizedText.genderLabels[t.gender], 0, LabelColor);
-        }
-        if (me.level != -1)
-        {
-            infoY = addWrappedLines(LocalizedText.requirementLevel + " " + number(t.level) + "</color>",
-                (sbyte)(me.level >= t.level ? 0 : 10), infoY, BodyColor);
-        }
-        int weaponClass = weaponClassOf(t.id);
-        ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
-        if (weaponClass > 0 && weaponClass < classes.Length && classes[weaponClass] is { } cls)
-        {
-            addInfoLine(LocalizedText.classLabel + " " + cls.name, (sbyte)(me.classId == weaponClass ? 0 : 10), LabelColor);
-        }
-        if (!item.isMountItem())
-        {
-            addElementLine(t.id, me.classId);
-        }
+        addRequirementLines(item, t, me, BodyColor);
         if (item.expiry > 0)
         {
             string expiry = isUnitExpiryKind(item) ? item.getExpiryUnitText() : item.getExpiryText();
@@ -162,6 +140,38 @@ public partial class Popup
         infoY += 12;
     }
 
+    /// <summary>
+    /// What the item asks of its wearer: the upgrade state of equipment and mount items, the gender, the level (in
+    /// the warning style when the own level is below it), the class of a class weapon and the element of an element
+    /// stone (each plain when the own character has it).
+    /// </summary>
+    protected void addRequirementLines(Item item, ItemTemplate t, Char me, int textColor)
+    {
+        if ((item.isEquipment() || item.isMountItem()) && item.getUpgradeStateText() is { } state)
+        {
+            infoY = addWrappedLines(state, 0, infoY, textColor);
+        }
+        if (t.gender is 0 or 1)
+        {
+            addInfoLine(LocalizedText.genderLabels[t.gender], 0, LabelColor);
+        }
+        if (me.level != -1)
+        {
+            infoY = addWrappedLines(LocalizedText.requirementLevel + " " + number(t.level) + "</color>",
+                (sbyte)(me.level >= t.level ? 0 : 10), infoY, textColor);
+        }
+        int weaponClass = weaponClassOf(t.id);
+        ClassTemplate?[] classes = GameTemplates.classTemplates ?? [];
+        if (weaponClass > 0 && weaponClass < classes.Length && classes[weaponClass] is { } cls)
+        {
+            addInfoLine(LocalizedText.classLabel + " " + cls.name, (sbyte)(me.classId == weaponClass ? 0 : 10), LabelColor);
+        }
+        if (!item.isMountItem())
+        {
+            addElementLine(t.id, me.classId);
+        }
+    }
+
     /// <summary>The element stones: the attribute line, plain for the classes that use the stone.</summary>
     protected void addElementLine(int templateId, int ownClass)
     {
@@ -185,10 +195,10 @@ public partial class Popup
     protected static bool isUnitExpiryKind(Item item) =>
         isPricedShopKind(item) || item.isInKind39();
 
-    private static bool isPricedShopKind(Item item) =>
+    protected static bool isPricedShopKind(Item item) =>
         item.isPricedShopItem() || item.isInShop7or9() || item.isInShop14() || item.isInShop15() || item.isInShop32() || item.isInShop34();
 
-    private void addDescription(Item item, ItemTemplate t)
+    protected void addDescription(Item item, ItemTemplate t)
     {
         if (string.IsNullOrEmpty(t.description))
         {
@@ -286,7 +296,7 @@ public partial class Popup
         }
     }
 
-    private void addCardFlipLines(ItemTemplate t)
+    protected void addCardFlipLines(ItemTemplate t)
     {
         if (t.id == 12)
         {

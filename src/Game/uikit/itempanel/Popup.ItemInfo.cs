@@ -27,7 +27,7 @@ public partial class Popup
         {
             return;
         }
-        item = transferPreview(item);
+        item = transferPreview(item, GameScr.tabIndex);
         if (item.containerKind != 37)
         {
             infoLines.Clear();
@@ -43,31 +43,42 @@ public partial class Popup
         updateInfoCaption();
         if (ClanPopup.slotView && GameScr.tabIndex == 0)
         {
-            if (Char.clanInfo is not { } clan)
+            if (!addClanSlotLines())
             {
                 return;
-            }
-            string[][] slots = LocalizedText.clanSecretArtRequirements;
-            if (clan.openedSlots >= 0 && clan.openedSlots < slots.Length)
-            {
-                foreach (string text in slots[clan.openedSlots])
-                {
-                    addInfoLine(text, 4, 0);
-                }
             }
         }
         else
         {
             addItemContent(item);
         }
-        drawInfoLines(infoListHeight());
+        drawInfoLines(infoScroll!, infoViewHeight, infoListHeight());
     }
 
-    /// <summary>In the upgrade transfer, an unupgraded target shows as it would be with the source's upgrade.</summary>
-    private static Item transferPreview(Item item)
+    /// <summary>The clan window's slot view: the requirement lines of the clan's opened slot; false without a clan.</summary>
+    protected bool addClanSlotLines()
+    {
+        if (Char.clanInfo is not { } clan)
+        {
+            return false;
+        }
+        string[][] slots = LocalizedText.clanSecretArtRequirements;
+        if (clan.openedSlots >= 0 && clan.openedSlots < slots.Length)
+        {
+            foreach (string text in slots[clan.openedSlots])
+            {
+                addInfoLine(text, 4, 0);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>In the upgrade transfer, while the first tab (by the window's tab value) has a selection, an unupgraded
+    /// piece of equipment shows as it would be with the source's upgrade.</summary>
+    protected static Item transferPreview(Item item, int shownTab)
     {
         Item? source = GameScr.transferSlots[0], target = GameScr.transferSlots[1];
-        if (GameScr.isTransferOpen && GameScr.tabIndex == 0 && GameScr.focusDepth == 1 && item.isEquipment() && item.upgrade == 0
+        if (GameScr.isTransferOpen && shownTab == 0 && GameScr.focusDepth == 1 && item.isEquipment() && item.upgrade == 0
             && source?.template != null && target?.template != null && source.template.type == target.template.type
             && target.template.level >= source.template.level)
         {
@@ -97,12 +108,7 @@ public partial class Popup
         {
             return;
         }
-        if (GameCanvas.currentPopup is CharPanelPopup { viewMode: 5 } && GameScr.hasInstance
-            && GameScr.getInstance().leftCommand is { } left)
-        {
-            infoButtonLabel.setText(left.caption);
-        }
-        else if (currentHost == ItemPanelHost.Crafting)
+        if (currentHost == ItemPanelHost.Crafting)
         {
             infoButtonLabel.setText(LocalizedText.select);
         }
@@ -124,24 +130,19 @@ public partial class Popup
         {
             l += 30;
         }
-        int content;
-        if (GameCanvas.currentPopup is CharPanelPopup panel)
-        {
-            bool leftCommand = GameScr.hasInstance && GameScr.getInstance().leftCommand != null;
-            content = panel.viewMode == 4 || leftCommand ? l + 30 : l;
-        }
-        else
-        {
-            content = l + 10;
-        }
-        return Math.Max(content, infoViewHeight);
+        return Math.Max(l + 10, infoViewHeight);
     }
 
-    private void drawInfoLines(int listHeight)
+    /// <summary>
+    /// Draws the lines into a new content node "list" of the scroll view, its top on the view's top, y counted from
+    /// the content's top: separators across the list's width, sprites, and texts (an appended text right after the
+    /// element before it; anchor 2 right-aligned at x, 1 centred, else left-aligned).
+    /// </summary>
+    protected void drawInfoLines(UiScrollView scroll, int viewHeight, int listHeight)
     {
         infoList?.Destroy();
-        infoList = UiFactory.createContainer(infoScroll!.GameObject, 0, (listHeight - infoViewHeight) / 2, infoLineWidth, listHeight, "list");
-        infoScroll.Content = infoList.GetComponent<UiRect>();
+        infoList = UiFactory.createContainer(scroll.GameObject, 0, (listHeight - viewHeight) / 2, infoLineWidth, listHeight, "list");
+        scroll.Content = infoList.GetComponent<UiRect>();
         drawLinesInto(infoList, listHeight);
     }
 
@@ -207,7 +208,7 @@ public partial class Popup
         line.width = w;
     }
 
-    private static void drawSpriteLine(GameObject list, InfoLine line, float top)
+    private void drawSpriteLine(GameObject list, InfoLine line, float top)
     {
         float y = line.y + top;
         UiImage image = line.width > 0
@@ -218,8 +219,15 @@ public partial class Popup
         if (g > 0)
         {
             UiFactory.setSprite(image, VisualResources.sprCellColor[g < 21 ? (g - 1) / 4 : 4]);
-            ItemGlow.square(list, line.x, y, line.width + 6, null, g);
+            ItemGlow glow = ItemGlow.square(list, line.x, y, line.width + 6, null, g);
+            glow.obj!.Name = "effect";
+            keepInfoGlow(glow);
         }
+    }
+
+    /// <summary>An upgraded cell of the panel was given its glow; a popup that keeps its glows overrides it.</summary>
+    protected virtual void keepInfoGlow(ItemGlow glow)
+    {
     }
 
     /// <summary>A stall-tagged line was drawn; the stall window keeps it to update it live.</summary>

@@ -209,7 +209,7 @@ public sealed class NpcDialogTests : IDisposable
         { "weapon hint", "setTaskUI: 0" },
         { "task-menu reminder", "setTaskUI: 10" },
         { "task-menu reminder, extra buttons", "setTaskUI: 11" },
-        { "food hint", "openOwnInfo" },
+        { "food hint", "" },
     };
 
     [Theory]
@@ -242,6 +242,8 @@ public sealed class NpcDialogTests : IDisposable
         {
             Assert.Contains(bench.Messages.Log.Lines, l => l.EndsWith(logged, StringComparison.Ordinal));
         }
+        // the food hint opens the own character panel on its bag
+        Assert.Equal(way == "food hint", GameCanvas.currentPopup is CharPanelPopup && CharPanelPopup.isOpenNow);
         bool goesOn = way == "ordinary";
         Assert.Equal(goesOn, bench.Messages.Log.Lines.Any(l => l.Contains("clickButton: ", StringComparison.Ordinal)));
         Assert.False(GameScr.taskOrderAuto);
