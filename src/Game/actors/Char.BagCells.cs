@@ -199,8 +199,8 @@ public partial class Char
     }
 
     /// <summary>93: a character's information. The own character takes its values and points; another player's
-    /// becomes the game screen's character information.</summary>
-    public static void onCharInfo(CharInfoData d)
+    /// (with its worn items when they came) becomes the game screen's character information and is viewed.</summary>
+    public static void onCharInfo(CharInfoData d, WornItemsData? worn = null)
     {
         Char me = getMyChar();
         if (d.charId == me.charId)
@@ -211,7 +211,12 @@ public partial class Char
         }
         Char other = GameScr.findCharById(d.charId) ?? (GameScr.charInfo?.charId == d.charId ? GameScr.charInfo : new Char { charId = d.charId });
         other.takeInfo(d, true);
+        if (worn is { } items)
+        {
+            other.takeWornItems(items);
+        }
         GameScr.charInfo = other;
+        EquipViewPopup.onViewed(other);
     }
 
     private void takeInfo(CharInfoData d, bool identity)

@@ -22,6 +22,7 @@ public partial class Controller
         on(46, tradeAccepted);
         on(57, tradeCancelled);
         on(58, tradeCompleted);
+        on(94, requestItemPlayer, 13);
         on(93, charInformation);
         on(10, bagCellEmptied);
         on(-12, bagItemDiscarded);
@@ -37,10 +38,12 @@ public partial class Controller
         on(Service.charCommand, -72, lockedCoinSet);
     }
 
+    /// <summary>93: a character's information; for another character its worn items follow.</summary>
     private void charInformation(DataReader r)
     {
         CharInfoData d = CharInfoData.read(r);
-        Char.onCharInfo(d);
+        WornItemsData? worn = r.available() > 0 ? WornItemsData.read(r) : null;
+        Char.onCharInfo(d, worn);
     }
 
     private void bagCellEmptied(DataReader r)
@@ -184,4 +187,7 @@ public partial class Controller
         int silver = m.reader!.readInt();
         TradePopup.getInstance().onCompleted(silver, m.receivedWhileActive);
     }
+
+    /// <summary>94: the details of an item the viewed player wears.</summary>
+    private void requestItemPlayer(DataReader r) => EquipViewPopup.getInstance().onItemDetails(ViewedItemMessage.read(r));
 }

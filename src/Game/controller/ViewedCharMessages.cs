@@ -39,3 +39,47 @@ public readonly record struct ViewedItemMessage(bool fusion, int slot, int expir
         item.options = options.Select(o => new ItemOption(o.templateId, o.param)).ToList();
     }
 }
+
+/// <summary>
+/// The tail of 93 for another character, which the equipment view shows (ours): bool male; i16 hair; i8 cloak
+/// skin (-1 none); u8 body slot count (at most 16), then per slot i16 item template (-1 empty) and, for a filled
+/// slot, i8 upgrade; u8 fusion slot count (at most 3), the slots the same. An unknown template leaves its slot empty.
+/// </summary>
+public readonly record struct WornItemsData(bool male, short hair, sbyte cloak, Item?[] body, Item?[] fusion)
+{
+    public const int BodySlots = 16, FusionSlots = 3;
+
+    public static WornItemsData read(DataReader r)
+    {
+        bool male = r.readBoolean();
+        short hair = r.readShort();
+        sbyte cloak = r.readByte();
+        Item?[] body = slots(r, BodySlots, GameScr.UiBody);
+        Item?[] fusion = slots(r, FusionSlots, Char.ContainerFusion);
+        return new WornItemsData(male, hair, cloak, body, fusion);
+    }
+
+    private static Item?[] slots(DataReader r, int max, int kind)
+    {
+        int n = r.readUnsignedByte();
+        if (n > max)
+        {
+            throw new InvalidDataException("worn items: " + n + " slots of at most " + max);
+        }
+        var items = new Item?[max];
+        for (int i = 0; i < n; i++)
+        {
+            short template = r.readShort();
+            if (template < 0)
+            {
+                continue;
+            }
+            sbyte upgrade = r.readByte();
+            if (GameTemplates.getItemTemplate(template) is { } t)
+            {
+                items[i] = new Item { template = t, upgrade = upgrade, index = i, quantity = 1, containerKind = kind };
+            }
+        }
+        return items;
+    }
+}
