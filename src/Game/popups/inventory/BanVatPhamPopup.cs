@@ -54,8 +54,6 @@ public partial class BanVatPhamPopup : Popup
         }
     }
 
-    public void onButton(int t) => performAction((short)t, 0);
-
     /// <summary>The item picked for the listing goes back into its bag cell.</summary>
     public override void resetState()
     {

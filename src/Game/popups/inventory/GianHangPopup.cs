@@ -90,8 +90,6 @@ public partial class GianHangPopup : Popup
         }
     }
 
-    public void onButton(int t) => performAction(t == 0 ? ActionClose : ActionBuy, 0);
-
     /// <summary>Reply 105: the purchase went through; the same stall and tab are asked for again.</summary>
     public void onPurchased()
     {
