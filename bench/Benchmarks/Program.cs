@@ -6,12 +6,13 @@ namespace Benchmarks;
 public static class Program
 {
     /// <summary>
-    /// "render", "capture" and "compare" draw the tile-map scene in a window (see <see cref="RenderComparison"/>
+    /// "render", "capture", "compare" and "kept-check" draw the tile-map scene in a window (see <see cref="RenderComparison"/>
     /// and <see cref="PictureCheck"/>); "startup" times the client's launch against the bare program's
     /// ("first-frame", see <see cref="StartUpComparison"/>); "console-memory" prints what the
     /// developer console holds as lines pour in; "chat-memory" what the chat holds as lines pour in with
-    /// both chat windows open; "charpanel-memory" the heap over 100 openings of the character panel; anything
-    /// else goes to BenchmarkDotNet.
+    /// both chat windows open; "charpanel-memory" the heap over 100 openings of the character panel;
+    /// "bare-memory" the bare program's resident memory (see <see cref="BareMemory"/>); anything else goes
+    /// to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -23,6 +24,8 @@ public static class Program
                 return PictureCheck.Capture(args);
             case "compare":
                 return PictureCheck.Compare(args);
+            case "kept-check":
+                return PictureCheck.KeptCheck(args);
             case "startup":
                 return StartUpComparison.Run(args);
             case "first-frame":
@@ -33,6 +36,8 @@ public static class Program
                 return ChatMemory.Run();
             case "charpanel-memory":
                 return CharPanelMemory.Run();
+            case "bare-memory":
+                return BareMemory.Run(args);
         }
         return RunBenchmarks(args);
     }

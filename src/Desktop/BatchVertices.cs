@@ -14,12 +14,28 @@ internal static partial class BatchVertices
 {
     private const string Library = "raylib";
 
-    /// <summary>A quad's colour and its four corners in drawing order, each a texture coordinate and a position.</summary>
+    // The colour the batch holds for the next vertices, while known.
+    private static uint batchColor;
+    private static bool batchColorKnown;
+
+    /// <summary>A run of quads begins: whatever drew since the last one may have set another colour.</summary>
+    public static void BeginRun() => batchColorKnown = false;
+
+    /// <summary>
+    /// A quad's colour and its four corners in drawing order, each a texture coordinate and a position; the colour is
+    /// handed over only when it differs from the quad's before in the run.
+    /// </summary>
     public static void Quad(Rl.Color color,
         float u0, float v0, float x0, float y0, float u1, float v1, float x1, float y1,
         float u2, float v2, float x2, float y2, float u3, float v3, float x3, float y3)
     {
-        Color4ub(color.R, color.G, color.B, color.A);
+        uint packed = Unsafe.As<Rl.Color, uint>(ref color);
+        if (!batchColorKnown || packed != batchColor)
+        {
+            Color4ub(color.R, color.G, color.B, color.A);
+            batchColor = packed;
+            batchColorKnown = true;
+        }
         TexCoord2f(u0, v0);
         Vertex2f(x0, y0);
         TexCoord2f(u1, v1);

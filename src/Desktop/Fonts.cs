@@ -67,6 +67,9 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
         public readonly int Size;
         public readonly HashSet<int> Wanted = new();
         public readonly Dictionary<int, Glyph> Glyphs = new();
+        /// <summary>The loaded glyphs below 128 again, found without a look-up.</summary>
+        public readonly Glyph[] Ascii = new Glyph[128];
+        public readonly bool[] HasAscii = new bool[128];
         public Rl.Font Font;
         public readonly int Reference;
         public bool Loaded;
@@ -115,13 +118,27 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
         return fonts;
     }
 
+    // The family asked for last: texts in a row mostly share one font path and size.
+    private string? lastPath;
+    private int lastSize;
+    private Family? lastFamily;
+
     internal Family FamilyOf(string fontPath, int size)
     {
-        if (families.TryGetValue((fontPath, size), out var fam)) return fam;
+        if (ReferenceEquals(fontPath, lastPath) && size == lastSize) return lastFamily!;
+        if (!families.TryGetValue((fontPath, size), out var fam)) fam = NewFamily(fontPath, size);
+        lastPath = fontPath;
+        lastSize = size;
+        lastFamily = fam;
+        return fam;
+    }
+
+    private Family NewFamily(string fontPath, int size)
+    {
         string[] files = UiFonts.Files(fontPath);
         string? main = files.Length > 0 ? files[0] : File.Exists(FallbackMain) ? FallbackMain : null;
         string? thai = files.Length > 1 ? files[1] : File.Exists(FallbackThai) ? FallbackThai : null;
-        fam = new Family(main == null ? null : new Face(main, size, 'H'),
+        var fam = new Family(main == null ? null : new Face(main, size, 'H'),
             thai == null ? null : new Face(thai, (int)MathF.Round(size * ThaiScale), 0x0E19));
         // the Thai face loads its mark forms with its first letters
         if (fam.Thai != null)
@@ -168,7 +185,8 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
         glyph = default;
         var face = FaceFor(fam, cp);
         if (face == null) return false;
-        if (face.Dirty || !face.Glyphs.TryGetValue(cp, out glyph))
+        if (!face.Dirty && (uint)cp < 128 && face.HasAscii[cp]) glyph = face.Ascii[cp];
+        else if (face.Dirty || !face.Glyphs.TryGetValue(cp, out glyph))
         {
             if (face.Wanted.Add(cp)) face.Dirty = true;
             if (face.Dirty) Load(face);
@@ -184,12 +202,17 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
         return true;
     }
 
+    /// <summary>Counts the faces (re)loaded: each load puts its glyphs in a new atlas.</summary>
+    public int Loads { get; private set; }
+
     private unsafe void Load(Face face)
     {
+        Loads++;
         face.Dirty = false;
         if (face.Loaded) Rl.Raylib.UnloadFont(face.Font);
         face.Loaded = false;
         face.Glyphs.Clear();
+        Array.Clear(face.HasAscii);
         if (!File.Exists(face.File)) return;
         scratch.Clear();
         scratch.AddRange(face.Wanted);
@@ -210,8 +233,13 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
             // the font's own advance; the rasteriser's whole pixels only when the file's metrics cannot be read
             float adv = file != null && file.TryAdvance(cp, out int units) ? units * unitScale
                 : (info.AdvanceX > 0 ? info.AdvanceX : UiTextLayout.IsOverlayMark(cp) || ThaiForms.IsForm(cp) ? 0 : rec.Width) * scale;
-            face.Glyphs[cp] = new Glyph(rec, info.OffsetX * scale, info.OffsetY * scale, adv,
-                font.Texture.Id, font.Texture.Width, font.Texture.Height);
+            var glyph = new Glyph(rec, info.OffsetX * scale, info.OffsetY * scale, adv, font.Texture.Id, font.Texture.Width, font.Texture.Height);
+            face.Glyphs[cp] = glyph;
+            if ((uint)cp < 128)
+            {
+                face.Ascii[cp] = glyph;
+                face.HasAscii[cp] = true;
+            }
         }
         face.Baseline = face.Glyphs.TryGetValue(face.Reference, out var r) ? r.OffsetY + r.Source.Height : face.Size * 0.8f;
     }
@@ -232,6 +260,8 @@ internal sealed partial class Fonts : IUiTextMetrics, IDisposable
             if (fam.Thai is { Loaded: true }) Rl.Raylib.UnloadFont(fam.Thai.Font);
         }
         families.Clear();
+        lastPath = null;
+        lastFamily = null;
         if (UiTextLayout.Metrics == this) UiTextLayout.Metrics = new EstimatedTextMetrics();
     }
 }

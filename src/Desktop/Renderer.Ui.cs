@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Rl = Raylib_cs;
 
@@ -23,10 +24,44 @@ internal sealed partial class Renderer
     /// <summary>Texture changes of the last UI canvas drawn.</summary>
     internal int UiDrawCalls => batcher.DrawCalls;
 
+    /// <summary>
+    /// What a canvas's list was drawn as: the rectangles in drawing order, and what they stand on (the list's build,
+    /// the fonts' atlases, the GPU copies of the textures). While all of it stands the rectangles are drawn again as
+    /// they are, without going through the list.
+    /// </summary>
+    private sealed class KeptCanvas
+    {
+        public readonly UiBatcher.Kept Quads = new();
+        // by id and copy: a canvas no longer drawn keeps no texture alive
+        public readonly List<(int Id, GpuTexture Gpu, int Version)> Textures = new();
+        public int ListBuilds = -1, FontLoads;
+        public float BorderScale;
+        public RectF Screen;
+        public bool Valid;
+    }
+
+    private readonly ConditionalWeakTable<UiCanvas, KeptCanvas> keptCanvases = new();
+    // The canvas being drawn from its list; null while nothing of it may be kept.
+    private KeptCanvas? keeping;
+
     partial void DrawUi(UiCanvas canvas, UiDrawList list)
     {
         var screen = new RectF(0, 0, Display.Width, Display.Height);
         float borderScale = canvas.Scale / Math.Max(0.0001f, canvas.SpritePixelsPerUnit);
+        var kept = keptCanvases.GetOrCreateValue(canvas);
+        if (kept.Valid && kept.ListBuilds == list.Builds && kept.FontLoads == fonts.Loads && kept.BorderScale == borderScale
+            && kept.Screen == screen && StillUploaded(kept))
+        {
+            batcher.Draw(kept.Quads);
+            return;
+        }
+        kept.Valid = false;
+        kept.Textures.Clear();
+        kept.ListBuilds = list.Builds;
+        kept.FontLoads = fonts.Loads;
+        kept.BorderScale = borderScale;
+        kept.Screen = screen;
+        keeping = kept;
         batcher.Begin(screen);
         foreach (ref readonly var it in list.Items)
         {
@@ -41,7 +76,46 @@ internal sealed partial class Renderer
             else if (it.Kind == UiDrawKind.Text && it.Extra is UiText text) DrawUiText(in it, text);
             else if (it.Kind == UiDrawKind.Sprite) DrawUiSprite(in it, in clip, in screen);
         }
-        batcher.Flush();
+        // a face loaded on the way moved glyphs that went before
+        if (fonts.Loads != kept.FontLoads) keeping = null;
+        kept.Valid = keeping != null;
+        batcher.Flush(keeping?.Quads);
+        keeping = null;
+    }
+
+    /// <summary>True while every texture the kept rectangles show has the pixels and the GPU copy it had; marks them drawn.</summary>
+    private bool StillUploaded(KeptCanvas kept)
+    {
+        foreach (var (id, gpu, version) in kept.Textures)
+        {
+            // new pixels may come in another size, or in another copy
+            if (!textures.TryGetValue(id, out var now) || now != gpu || gpu.Source == null || !gpu.Source.TryGetTarget(out var texture)
+                || texture.Version != version)
+                return false;
+        }
+        foreach (var (_, gpu, _) in kept.Textures) gpu.Used = true;
+        return true;
+    }
+
+    /// <summary>The GPU copy of a texture a canvas shows, noted for drawing the canvas again.</summary>
+    private Rl.Texture2D UiTexture(Texture texture, out bool flippedV)
+    {
+        var tex = TextureFor(texture, out flippedV);
+        if (keeping == null) return tex;
+        // a render target's picture is drawn anew by its camera, and may get another copy
+        if (texture is not Engine.Texture2D || lastTexture != texture) keeping = null;
+        else if (!Noted(keeping, texture)) keeping.Textures.Add((texture.Id, lastGpu!, texture.Version));
+        return tex;
+    }
+
+    // A loop, not a search with a lambda: this runs for every picture of a canvas that changes every frame.
+    private static bool Noted(KeptCanvas kept, Texture texture)
+    {
+        foreach (var noted in kept.Textures)
+        {
+            if (noted.Id == texture.Id) return true;
+        }
+        return false;
     }
 
     private const string GlowColor = "_ColorOverlay";
@@ -49,6 +123,8 @@ internal sealed partial class Renderer
     /// <summary>A material's overlay colour laid over the image as added light, pulsing gently.</summary>
     private void DrawGlow(in UiDrawItem it, float borderScale)
     {
+        // it pulses with the clock
+        keeping = null;
         var overlay = it.Material!.GetColor(GlowColor);
         float pulse = 0.35f + 0.15f * MathF.Sin((float)Rl.Raylib.GetTime() * 4f);
         var glow = it;
@@ -65,6 +141,7 @@ internal sealed partial class Renderer
     {
         var color = ToRl(it.Color);
         if (it.Texture == null || color.A == 0) return;
+        keeping = null;
         batcher.Flush();
         var tex = TextureFor(it.Texture, out bool flippedV);
         var l = it.Local;
@@ -133,7 +210,7 @@ internal sealed partial class Renderer
             Rect(Rl.Rlgl.GetTextureIdDefault(), r.X, r.Y, r.Right, r.Bottom, 0, 0, 1, 1, color);
             return;
         }
-        var tex = TextureFor(it.Texture, out bool flippedV);
+        var tex = UiTexture(it.Texture, out bool flippedV);
         float w = Math.Max(1, tex.Width), h = Math.Max(1, tex.Height);
         var src = it.Source;
         float u0 = src.X / w, u1 = (src.X + src.Width) / w;

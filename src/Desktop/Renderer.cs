@@ -11,7 +11,8 @@ namespace Desktop;
 /// under it) is left out instead: that is where a software rasterizer spends its time.
 /// GPU copies of engine textures are kept by texture id and refreshed when a texture's version changes. A texture
 /// whose pixels can be made again (a loaded picture) lets them go once uploaded
-/// (<see cref="Engine.Texture2D.ReleasePixels"/>): its GPU copy is then the only one, and is kept while the texture lives.
+/// (<see cref="Engine.Texture2D.ReleasePixels"/>): its GPU copy is then the only one, kept while the texture lives and is
+/// drawn now and then (<see cref="IdleMillisBeforeRemaking"/>).
 /// </summary>
 internal sealed partial class Renderer : IDisposable
 {
@@ -24,7 +25,15 @@ internal sealed partial class Renderer : IDisposable
         public int Width;
         public int Height;
         public bool Used;
+        /// <summary>When a sweep last found it drawn (<see cref="Environment.TickCount64"/>).</summary>
+        public long DrawnAt = Environment.TickCount64;
     }
+
+    /// <summary>
+    /// How long the only copy of a picture nothing draws is kept: then it goes too, and its pixels are made again, from
+    /// their file or placeholder, when it is drawn once more (the sign-in background while the player is in the world, say).
+    /// </summary>
+    internal long IdleMillisBeforeRemaking { get; set; } = 60_000;
 
     private sealed class GpuTarget
     {
@@ -386,6 +395,8 @@ internal sealed partial class Renderer : IDisposable
             return TargetFor(rt).Target.Texture;
         }
         flippedV = false;
+        // Most items draw with the texture of the item before (a map's tiles, a panel's parts).
+        if (texture == lastTexture && lastGpu!.Version == texture.Version) return lastGpu.Texture;
         var t2 = (Engine.Texture2D)texture;
         if (!textures.TryGetValue(texture.Id, out var gpu))
         {
@@ -393,6 +404,8 @@ internal sealed partial class Renderer : IDisposable
             textures[texture.Id] = gpu;
         }
         gpu.Used = true;
+        lastTexture = texture;
+        lastGpu = gpu;
         if (gpu.Version != texture.Version)
         {
             Upload(t2, gpu);
@@ -454,13 +467,21 @@ internal sealed partial class Renderer : IDisposable
         return gpu;
     }
 
+    // The texture looked up last and its copy, marked used when looked up; forgotten at each sweep.
+    private Texture? lastTexture;
+    private GpuTexture? lastGpu;
+
     /// <summary>Frees GPU copies that nothing drew since the last sweep, and released targets.</summary>
     private void DropUnused()
     {
+        lastTexture = null;
+        lastGpu = null;
         dropScratch.Clear();
+        long now = Environment.TickCount64;
         foreach (var (id, gpu) in textures)
         {
-            if (!gpu.Used && !OnlyCopy(gpu)) dropScratch.Add(id);
+            if (gpu.Used) gpu.DrawnAt = now;
+            else if (!OnlyCopy(gpu) || now - gpu.DrawnAt >= IdleMillisBeforeRemaking) dropScratch.Add(id);
             gpu.Used = false;
         }
         foreach (int id in dropScratch)
@@ -511,6 +532,7 @@ internal sealed partial class Renderer : IDisposable
             Rl.Rlgl.SetTexture(textureId);
             Rl.Rlgl.Begin(Rl.DrawMode.Quads);
             Rl.Rlgl.Normal3f(0, 0, 1);
+            BatchVertices.BeginRun();
             runTexture = textureId;
         }
         runQuads++;
@@ -534,6 +556,8 @@ internal sealed partial class Renderer : IDisposable
 
     public void Dispose()
     {
+        lastTexture = null;
+        lastGpu = null;
         foreach (var gpu in textures.Values)
         {
             if (gpu.Version >= 0) Rl.Raylib.UnloadTexture(gpu.Texture);

@@ -13,9 +13,9 @@ namespace Desktop;
 internal sealed class UiBatcher
 {
     /// <summary>How a rectangle meets what is under it.</summary>
-    private enum Paint : byte { Blended, Additive }
+    internal enum Paint : byte { Blended, Additive }
 
-    private struct Quad
+    internal struct Quad
     {
         public uint Texture;
         public Paint Paint;
@@ -30,12 +30,14 @@ internal sealed class UiBatcher
 
     private Quad[] quads = new Quad[2048];
     private int count;
-    private int[] order = new int[2048];
     private int[] groupStart = new int[64];
     private ulong[] groupTexture = new ulong[64];
     private int[] groupFirstQuad = new int[64];
     private int groups;
     private readonly Dictionary<ulong, int> lastGroupOf = new();
+    // The key asked for last and its latest group (-1: none yet).
+    private ulong lastKey = ulong.MaxValue;
+    private int lastKeyGroup = -1;
     private int[] cells = Array.Empty<int>();
     private int cols, rows;
     private RectF screen;
@@ -69,6 +71,8 @@ internal sealed class UiBatcher
         count = 0;
         groups = 0;
         lastGroupOf.Clear();
+        lastKey = ulong.MaxValue;
+        lastKeyGroup = -1;
         Array.Fill(cells, -1, 0, cols * rows);
     }
 
@@ -92,7 +96,11 @@ internal sealed class UiBatcher
             for (int x = cx0; x <= cx1; x++)
                 top = Math.Max(top, cells[y * cols + x]);
         ulong key = texture | (ulong)paint << 32;
-        if (!lastGroupOf.TryGetValue(key, out int g) || (g < top && !ClearAbove(g, x0, y0, x1, y1)))
+        // rectangles in a row mostly share their texture
+        bool known = key == lastKey ? lastKeyGroup >= 0 : lastGroupOf.TryGetValue(key, out lastKeyGroup);
+        lastKey = key;
+        int g = lastKeyGroup;
+        if (!known || (g < top && !ClearAbove(g, x0, y0, x1, y1)))
         {
             g = groups++;
             if (g == groupTexture.Length)
@@ -104,6 +112,7 @@ internal sealed class UiBatcher
             groupTexture[g] = key;
             groupFirstQuad[g] = count;
             lastGroupOf[key] = g;
+            lastKeyGroup = g;
         }
         for (int y = cy0; y <= cy1; y++)
             for (int x = cx0; x <= cx1; x++)
@@ -129,9 +138,23 @@ internal sealed class UiBatcher
         return true;
     }
 
-    /// <summary>Draws the collected rectangles group by group, each group in its painting order.</summary>
-    public void Flush()
+    /// <summary>The rectangles of a flush in drawing order, kept to be drawn again while nothing of them changed.</summary>
+    public sealed class Kept
     {
+        internal Quad[] Quads = new Quad[64];
+        internal int Count;
+    }
+
+    private readonly Kept scratch = new();
+
+    /// <summary>
+    /// Draws the collected rectangles group by group, each group in its painting order; with <paramref name="keep"/>
+    /// they stay there in that order (<see cref="Draw"/> draws them again).
+    /// </summary>
+    public void Flush(Kept? keep = null)
+    {
+        var sorted = keep ?? scratch;
+        sorted.Count = 0;
         DrawCalls = 0;
         if (count == 0) return;
         // counting sort by group, stable
@@ -139,16 +162,26 @@ internal sealed class UiBatcher
         if (groupStart.Length < groups + 1) Array.Resize(ref groupStart, groups + 1);
         for (int i = 0; i < count; i++) groupStart[quads[i].Group + 1]++;
         for (int g = 0; g < groups; g++) groupStart[g + 1] += groupStart[g];
-        if (order.Length < count) order = new int[quads.Length];
-        for (int i = 0; i < count; i++) order[groupStart[quads[i].Group]++] = i;
+        // each canvas keeps its own: room for its own count, not for the largest canvas's
+        if (sorted.Quads.Length < count) sorted.Quads = new Quad[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count)];
+        for (int i = 0; i < count; i++) sorted.Quads[groupStart[quads[i].Group]++] = quads[i];
+        sorted.Count = count;
+        count = 0;
+        Draw(sorted);
+    }
 
+    /// <summary>Draws rectangles kept by a flush, in their order.</summary>
+    public void Draw(Kept kept)
+    {
+        DrawCalls = 0;
         uint current = uint.MaxValue;
         var paint = Paint.Blended;
         bool open = false;
         int run = 0;
-        for (int k = 0; k < count; k++)
+        var all = kept.Quads.AsSpan(0, kept.Count);
+        for (int k = 0; k < all.Length; k++)
         {
-            ref var q = ref quads[order[k]];
+            ref readonly var q = ref all[k];
             if (q.Texture != current || q.Paint != paint || run == RunLength)
             {
                 if (open) Rl.Rlgl.End();
@@ -164,6 +197,7 @@ internal sealed class UiBatcher
                 Rl.Rlgl.SetTexture(q.Texture);
                 Rl.Rlgl.Begin(Rl.DrawMode.Quads);
                 Rl.Rlgl.Normal3f(0, 0, 1);
+                BatchVertices.BeginRun();
                 if (q.Texture != current) DrawCalls++;
                 current = q.Texture;
                 open = true;
@@ -174,7 +208,6 @@ internal sealed class UiBatcher
         if (open) Rl.Rlgl.End();
         if (paint != Paint.Blended) Switch(Paint.Blended);
         Rl.Rlgl.SetTexture(0);
-        count = 0;
     }
 
     /// <summary>Draws what is batched under the old way of painting and sets up the new one.</summary>

@@ -137,6 +137,60 @@ public sealed class UiCanvasTests : IDisposable
         Assert.Equal((flipX, flipY), (item.FlipX, item.FlipY));
     }
 
+    /// <summary>Each change a frame must show, made to a UI that was drawn before: the frame's list shows it.</summary>
+    public static TheoryData<string> LookChanges => new()
+    {
+        "colour", "sprite", "mode", "fill", "material", "text", "font", "font size", "alignment", "turn", "hidden",
+        "moved", "resized", "scaled", "window", "new node",
+    };
+
+    [Theory]
+    [MemberData(nameof(LookChanges))]
+    public void AFrameRebuildsTheListAfterAnyChangeAndReusesItOtherwise(string change)
+    {
+        var img = Image(canvasGo, "picture", 0, 0, 20, 10);
+        var label = UiRect.Create("label", canvasGo, 0, 30, 40, 10).GameObject.AddComponent<UiText>();
+        label.Text = "one";
+        var first = canvas.FrameDrawList().Items.ToArray();
+        Assert.Same(canvas.DrawList, canvas.FrameDrawList());
+        var sprite = new Sprite(Texture2D.Solid(4, 4, Color.White), new RectInt(0, 0, 4, 4));
+        switch (change)
+        {
+            case "colour": img.Color = Color.FromRgb(0x336699); break;
+            case "sprite": img.Sprite = sprite; break;
+            case "mode": img.Mode = UiImageMode.Filled; break;
+            case "fill": img.FillAmount = 0.5f; break;
+            case "material": img.Material = new Material("glow"); break;
+            case "text": label.Text = "two"; break;
+            case "font": label.FontPath = "font/Other"; break;
+            case "font size": label.FontSize = 30; break;
+            case "alignment": label.Alignment = UiTextAlign.UpperLeft; break;
+            case "turn": img.GameObject.LocalEulerAngles = new Vector3(0, 0, 180); break;
+            case "hidden": img.GameObject.SetActive(false); break;
+            case "moved": img.GameObject.GetComponent<UiRect>()!.Position = new Vector2(5, 5); break;
+            case "resized": img.GameObject.GetComponent<UiRect>()!.Size = new Vector2(30, 10); break;
+            case "scaled": img.GameObject.LocalScale = new Vector3(2, 2, 1); break;
+            case "window": Display.Width = 1280; break;
+            case "new node": Image(canvasGo, "later", 0, -30, 10, 10); break;
+        }
+        var now = canvas.FrameDrawList().Items.ToArray();
+        Assert.Equal(canvas.BuildDrawList().Items.ToArray(), now);
+        Assert.NotEqual(first, now);
+        Assert.Same(canvas.DrawList, canvas.FrameDrawList());
+    }
+
+    [Fact]
+    public void ACanvasWithAWorldSpriteUnderANodeBuildsItsListEveryFrame()
+    {
+        var node = UiRect.Create("avatar", canvasGo, 0, 0, 40, 40).GameObject;
+        var part = new GameObject("part", new GameObject("skeleton", node));
+        part.AddComponent<SpriteRenderer>().Sprite = new Sprite(Texture2D.Solid(4, 4, Color.White), new RectInt(0, 0, 4, 4));
+        float before = canvas.FrameDrawList().Items.ToArray().Single().Rect.X;
+        // a skeleton moves its parts by their transforms alone
+        part.LocalPosition = new Vector3(4, 0, 0);
+        Assert.NotEqual(before, canvas.FrameDrawList().Items.ToArray().Single().Rect.X);
+    }
+
     [Fact]
     public void MaskClipsDrawingAndHitsOfItsSubtree()
     {

@@ -55,6 +55,8 @@ public sealed class WorldScript
     /// <summary>The battle pass, the reward lists and the rankings.</summary>
     public WorldEvents? Events { get; private set; }
 
+    public WorldRewardEvents? RewardEvents { get; private set; }
+
     /// <summary>The map the own character is in.</summary>
     public int MapId { get; internal set; } = SampleWorld.ValleyId;
 
@@ -82,7 +84,7 @@ public sealed class WorldScript
         signIn.AfterCharacter = () =>
         {
             Monsters.Vitals.Restore();
-            return [.. Enter(World.Valley), .. Events!.OnMapEntered()];
+            return [.. Enter(World.Valley), .. Events!.OnMapEntered(), .. RewardEvents!.OnMapEntered()];
         };
         World.ServeMapDownloads(server);
         Monsters.Install(server);
@@ -102,6 +104,7 @@ public sealed class WorldScript
         WorldZones.Install(server, this);
         // after the crafting and the shop: their rules answer every request 29, and these take a few of them
         Events = WorldEvents.Install(server, signIn);
+        RewardEvents = WorldRewardEvents.Install(server, signIn, Crafting, Shop);
         return this;
     }
 

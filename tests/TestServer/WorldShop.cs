@@ -220,7 +220,7 @@ public sealed class WorldShop
     internal bool CanPlace(short template) =>
         (Stackable(template) && Array.Exists(bag, c => c?.Template == template)) || Array.IndexOf(bag, null) >= 0;
 
-    /// <summary>Onto a stack of the template (9), or into the first free slot (8).</summary>
+    /// <summary>Onto a stack of the template (9), or into the first free slot (8); the caller holds the bag's lock and checked the room.</summary>
     internal Frame AddToBag(short template, int quantity)
     {
         int stack = Stackable(template) ? Array.FindIndex(bag, c => c?.Template == template) : -1;

@@ -22,7 +22,8 @@ namespace VisualSample;
 /// "--walk" puts the own character on the valley, steered with the arrow keys, beside another player.
 /// "--fight" plays a fight of three players on the valley, the own one attacking with the space key.
 /// "--rewards pass", "--rewards reward" and "--rewards ranking" draw the battle pass, the reward dialog and
-/// the rankings window over the placeholder world.
+/// the rankings window over the placeholder world; "luckydraw", "cardflip", "gifts" and "checkin" the lucky
+/// draw, the card flip, the gift list and the check-in rewards.
 /// </summary>
 public static class Program
 {
@@ -63,7 +64,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|minichat|chat|clan|clanmembers|clanlog|talk|dialog|tasks|auto|settings|zone | --rewards pass|reward|ranking] [--frames N]");
+                Console.Error.WriteLine("usage: VisualSample [--screenshot PATH] [--map [ID] [--monsters] | --walk | --chars | --crowd | --fight | --menus npc|item|worldmap|upgrade|split|refine|mix|inlay|removal|polish|levelling|minichat|chat|clan|clanmembers|clanlog|talk|dialog|tasks|auto|settings|zone | --rewards pass|reward|ranking|luckydraw|cardflip|gifts|checkin] [--frames N]");
                 return 2;
             }
         }

@@ -8,7 +8,8 @@ namespace VisualSample;
 /// <summary>
 /// The reward windows over the placeholder world: "pass" the battle pass with claimable, claimed and
 /// locked tiers and a tapped cell, "reward" the reward dialog with its cells revealed, "ranking" the
-/// rankings window with a clan list. Prints the screen rectangle of what it shows as "rect NAME X Y W H".
+/// rankings window with a clan list, "luckydraw" the lucky draw while its reel turns, "cardflip" the card
+/// flip with a result revealed, "gifts" the gift list, "checkin" the check-in rewards' beginner tab. Prints the screen rectangle of what it shows as "rect NAME X Y W H".
 /// </summary>
 internal static class RewardSample
 {
@@ -23,6 +24,10 @@ internal static class RewardSample
             "pass" => Pass(),
             "reward" => Reward(),
             "ranking" => Ranking(),
+            "luckydraw" => LuckyDraw(),
+            "cardflip" => CardFlip(),
+            "gifts" => Gifts(),
+            "checkin" => CheckIn(),
             _ => null,
         };
         if (shown == null)
@@ -104,6 +109,83 @@ internal static class RewardSample
         TopPopup popup = TopPopup.getInstance();
         popup.showRanking(TopPopup.TypeClan, "", rows, false, 0);
         popup.selectTab(2);
+        return popup.root!;
+    }
+
+    private static GameObject LuckyDraw()
+    {
+        HaiPhutMayManPopup.requested = true;
+        Char.getMyChar().name = "sora";
+        HaiPhutMayManPopup popup = HaiPhutMayManPopup.getInstance();
+        popup.showState(new LuckyDrawState("Two lucky minutes", 75, 1_250_000, 35, 12, "Kaze", 45_000, 5_000, ["Hikari", "Kaze", "Tsuki"],
+            HaiPhutMayManPopup.KindNormal, 30_000, true, 10));
+        popup.startXoSo(HaiPhutMayManPopup.KindNormal, ["Hikari", "Kaze", "Tsuki", "Yuki", "Sora", "<b>Ren</b>"]);
+        for (int i = 0; i < 17; i++)
+        {
+            popup.update();
+        }
+        return popup.root!;
+    }
+
+    private static GameObject CardFlip()
+    {
+        GameTemplates.putItemTemplate(new ItemTemplate(12, 20, 2, "Money", "", 1, 2012, 0, false));
+        LatHinhPopup.flipsLeft = 7;
+        GameScr.openCardFlip();
+        LatHinhPopup popup = LatHinhPopup.getInstance();
+        popup.performAction(LatHinhPopup.ActionCard, 4);
+        popup.onFlipResult(new CardFlipResult(true, 0, [2, 3, 2, 3, 2, 3, 2, 3, 2]));
+        GameScr.flipRevealTime = -1;
+        for (int i = 0; i < 80; i++)
+        {
+            popup.update();
+        }
+        return popup.root!.Children[0];
+    }
+
+    private static GameObject Gifts()
+    {
+        GameTemplates.badgeTemplates.Add(new BadgeTemplate { type = 4, name = "Hero badge" });
+        RewardPack Gift(string name, params (int Kind, int Item, long Quantity)[] rewards) => new()
+        {
+            title = name,
+            kinds = rewards.Select(r => (sbyte)r.Kind).ToArray(),
+            itemIds = rewards.Select(r => (short)r.Item).ToArray(),
+            quantities = rewards.Select(r => r.Quantity).ToArray(),
+            flags = new sbyte[rewards.Length],
+        };
+        GameScr.giftList = [Gift("Daily gift", (0, 3, 2), (1, -1, 1_000_000), (3, -1, 2500)), Gift("Welcome gift", (0, 2, 5), (6, 4, 1), (5, -1, 20)),
+            Gift("Top-up thanks", (2, -1, 150_000))];
+        ListGiftPopup popup = ListGiftPopup.getInstance();
+        popup.init();
+        return popup.root!;
+    }
+
+    private static GameObject CheckIn()
+    {
+        RewardPack Tier(int threshold, params (int Kind, int Item, long Quantity)[] rewards) => new()
+        {
+            points = threshold,
+            kinds = rewards.Select(r => (sbyte)r.Kind).ToArray(),
+            itemIds = rewards.Select(r => (short)r.Item).ToArray(),
+            quantities = rewards.Select(r => r.Quantity).ToArray(),
+            flags = new sbyte[rewards.Length],
+        };
+        RewardPack[] Track(int step) => Enumerable.Range(1, 6).Select(i => Tier(step * i, (0, 2, i), (1, -1, 1000 * i))).ToArray();
+        GameTemplates.titleRewardTracks = [Track(1), Track(10), Track(100), Track(500), Track(30), Track(10), Track(5)];
+        GameTemplates.titleTrackHeadings = ["Login days", "Levels", "Top-ups", "Spending", "Online", "Strengthen buyers", "Beginner buyers", "Strengthen pack", "Beginner pack"];
+        GameTemplates.titleTrackNotes = ["Log in to earn", "Grow to earn", "Thanks", "Spend to earn", "Minutes online", "More buyers", "More buyers"];
+        GameTemplates.titleRewardRules = ["One day for 20 gold.", "Fill a missed day."];
+        GameTemplates.groupBuyPacks = [Tier(0, (0, 2, 5)), Tier(0, (0, 3, 1))];
+        GameTemplates.groupBuyPacks[0].id = 1;
+        GameTemplates.groupBuyPacks[1].id = 2;
+        DanhHieuRewardPopup.onState(new RewardTrackState([2, 1, 0, -1, -1, 0, -1], [0, 1, -1, -1, -1, -1, -1], [12, 3], [50, 20], [1, 0]));
+        DanhHieuRewardPopup popup = DanhHieuRewardPopup.getInstance();
+        popup.init();
+        for (int i = 0; i < 8; i++)
+        {
+            popup.update();
+        }
         return popup.root!;
     }
 }

@@ -51,6 +51,128 @@ internal static class PictureCheck
         return 0;
     }
 
+    /// <summary>The changes <see cref="KeptCheck"/> makes to the UI after it was drawn a while (given the scene, its renderer and a way to draw frames).</summary>
+    private static readonly Dictionary<string, Action<TileMapScene, Desktop.Renderer, Action<int>>> UiChanges = new()
+    {
+        ["text"] = (s, _, _) => s.FirstLabel.Text = "Wąż",
+        ["shadow"] = (s, _, _) => s.FirstLabel.GameObject.AddComponent<UiShadow>().Distance = new System.Numerics.Vector2(2, 2),
+        ["shadow-distance"] = (s, _, _) => s.FirstLabel.GameObject.GetComponent<UiShadow>()!.Distance = new System.Numerics.Vector2(-3, 1),
+        ["colour"] = (s, _, _) => s.FirstColour.Color = Color.FromRgb(0xff0000),
+        ["picture"] = (s, _, _) => s.FirstPicture.Sprite = null,
+        ["pixels"] = (s, _, _) =>
+        {
+            // the cell of node 2's picture
+            var cell = TileMapScene.CellRect(2);
+            for (int y = 0; y < cell.Height; y++)
+                for (int x = 0; x < cell.Width; x++) s.Sheet.SetPixel(cell.X + x, cell.Y + y, Color.FromRgb(0xffff00));
+            s.Sheet.Apply();
+        },
+        ["remade"] = (s, renderer, draw) =>
+        {
+            // a picture whose pixels can be made again, shown, then not drawn until its only copy went
+            static byte[] Pixels() => Texture2D.Solid(8, 8, Color.FromRgb(0x00ffff)).Pixels;
+            var texture = new Texture2D(8, 8);
+            Pixels().CopyTo(texture.Pixels, 0);
+            texture.Apply();
+            texture.SetPixelSource(Pixels);
+            s.FirstPicture.Sprite = Sprite.Create(texture);
+            draw(1);
+            s.FirstPicture.GameObject.SetActive(false);
+            long keep = renderer.IdleMillisBeforeRemaking;
+            renderer.IdleMillisBeforeRemaking = 0;
+            // past the next sweep of copies nothing drew
+            draw(240);
+            renderer.IdleMillisBeforeRemaking = keep;
+            s.FirstPicture.GameObject.SetActive(true);
+        },
+    };
+
+    /// <summary>
+    /// By hand and for the tests: the scene drawn a while, then its UI changed by each named change in turn (see
+    /// <see cref="UiChanges"/>); after each the next frame of the same renderer must equal what a new renderer draws of
+    /// the scene, and differ from the frame before the change. Prints one line per change; exit code 0 when all hold.
+    /// <code>kept-check folder [change ...]    (every change unless named; the pictures go to the folder)</code>
+    /// </summary>
+    public static int KeptCheck(string[] args)
+    {
+        if (args.Length < 2)
+        {
+            Console.Error.WriteLine("usage: kept-check folder [change ...]");
+            return 2;
+        }
+        string folder = args[1];
+        Directory.CreateDirectory(folder);
+        var names = args.Length > 2 ? args[2..] : UiChanges.Keys.ToArray();
+        if (!Window.Open("kept check")) return 1;
+        var (scene, loop) = TileMapScene.Start(new SceneOptions(1, null, 2, false));
+        var renderer = new Desktop.Renderer();
+        int failed = 0;
+        foreach (string name in names)
+        {
+            if (!UiChanges.TryGetValue(name, out var change))
+            {
+                Console.WriteLine(name + ": no such change");
+                failed++;
+                continue;
+            }
+            void Draw(int frames)
+            {
+                for (int i = 0; i < frames; i++)
+                {
+                    loop.RunFrame(Time.FixedStepSeconds);
+                    Rl.Raylib.BeginDrawing();
+                    renderer.DrawFrame(scene.Scene);
+                    Rl.Raylib.EndDrawing();
+                }
+            }
+            Draw(5);
+            string before = Path.Combine(folder, name + "-before.png"), kept = Path.Combine(folder, name + "-kept.png"), fresh = Path.Combine(folder, name + "-fresh.png");
+            Window.Save(before, () => renderer.DrawFrame(scene.Scene));
+            change(scene, renderer, Draw);
+            Window.Save(kept, () => renderer.DrawFrame(scene.Scene));
+            using (var other = new Desktop.Renderer())
+            {
+                // drawn twice: a new renderer's first frame makes its glyphs on the way
+                Rl.Raylib.BeginDrawing();
+                other.DrawFrame(scene.Scene);
+                Rl.Raylib.EndDrawing();
+                Window.Save(fresh, () => other.DrawFrame(scene.Scene));
+            }
+            int stale = Differing(kept, fresh), changed = Differing(before, fresh);
+            bool holds = stale == 0 && changed > 0;
+            if (!holds) failed++;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name}: {(holds ? "holds" : "FAILS")}, {stale} pixels differ from a new renderer's frame, the change altered {changed}"));
+        }
+        renderer.Dispose();
+        Rl.Raylib.CloseWindow();
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static unsafe int Differing(string a, string b)
+    {
+        var ia = Rl.Raylib.LoadImage(a);
+        var ib = Rl.Raylib.LoadImage(b);
+        try
+        {
+            if (ia.Width != ib.Width || ia.Height != ib.Height || ia.Format != ib.Format) return int.MaxValue;
+            int bytes = ia.Width * ia.Height * (ia.Format == Rl.PixelFormat.UncompressedR8G8B8A8 ? 4 : 3);
+            var pa = new ReadOnlySpan<byte>(ia.Data, bytes);
+            var pb = new ReadOnlySpan<byte>(ib.Data, bytes);
+            int step = ia.Format == Rl.PixelFormat.UncompressedR8G8B8A8 ? 4 : 3, differ = 0;
+            for (int i = 0; i < bytes; i += step)
+            {
+                if (!pa.Slice(i, step).SequenceEqual(pb.Slice(i, step))) differ++;
+            }
+            return differ;
+        }
+        finally
+        {
+            Rl.Raylib.UnloadImage(ia);
+            Rl.Raylib.UnloadImage(ib);
+        }
+    }
+
     public static unsafe int Compare(string[] args)
     {
         if (args.Length < 3)

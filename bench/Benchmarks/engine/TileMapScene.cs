@@ -47,6 +47,14 @@ internal sealed class TileMapScene : IGameEntry
 
     public int SpriteCount { get; private set; }
 
+    /// <summary>The sheet every tile and UI picture is cut from.</summary>
+    public Texture2D Sheet { get; private set; } = null!;
+
+    /// <summary>Node 0 (a label), node 1 (a colour rectangle) and node 2 (a picture).</summary>
+    public UiText FirstLabel { get; private set; } = null!;
+    public UiImage FirstColour { get; private set; } = null!;
+    public UiImage FirstPicture { get; private set; } = null!;
+
     public int Layers => layers;
 
     /// <summary>A 4 x 4 sheet of 96-pixel cells: art at 4 pixels per logical pixel.</summary>
@@ -110,6 +118,7 @@ internal sealed class TileMapScene : IGameEntry
         camObject.LocalPosition = new Vector3(0, 0, -10);
 
         var sheet = MakeSheet();
+        Sheet = sheet;
         var tiles = new Sprite[16];
         for (int i = 0; i < 16; i++)
         {
@@ -154,11 +163,14 @@ internal sealed class TileMapScene : IGameEntry
                 var text = node.GameObject.AddComponent<UiText>();
                 text.Text = "#" + i;
                 text.FontSize = TextSize;
+                if (i == 0) FirstLabel = text;
             }
             else
             {
                 var image = node.GameObject.AddComponent<UiImage>();
                 image.Color = NodeColor(i);
+                if (i == 1) FirstColour = image;
+                if (i == 2) FirstPicture = image;
                 if (NodeHasSprite(i))
                 {
                     image.Sprite = tiles[i % 16];

@@ -235,7 +235,14 @@ public sealed class GameObject
     public Vector3 LocalEulerAngles
     {
         get => localEuler;
-        set { if (localEuler != value) { localEuler = value; MarkDirty(); } }
+        set
+        {
+            if (localEuler == value) return;
+            localEuler = value;
+            MarkDirty();
+            // a half turn mirrors a UI picture
+            if (GetComponent<UiGraphic>() != null) Scene.UiLooksChanged();
+        }
     }
 
     public Vector3 LocalScale

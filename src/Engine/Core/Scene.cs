@@ -54,7 +54,20 @@ public sealed class Scene
     /// </summary>
     internal int UiVersion { get; private set; }
 
-    internal void UiChanged() => UiVersion++;
+    /// <summary>
+    /// Bumped with <see cref="UiVersion"/> and by every change that alters only how a UI element looks: colours,
+    /// pictures, fill amounts, materials, texts and their fonts, alignment, a node turned. While it stands (and the
+    /// window keeps its size), a canvas without world sprites draws the list it built before.
+    /// </summary>
+    internal int UiLookVersion { get; private set; }
+
+    internal void UiChanged()
+    {
+        UiVersion++;
+        UiLookVersion++;
+    }
+
+    internal void UiLooksChanged() => UiLookVersion++;
 
     internal void AddRoot(GameObject o) => roots.Add(o);
     internal void RemoveRoot(GameObject o) => GameObject.RemoveFrom(roots, o);

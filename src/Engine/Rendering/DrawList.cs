@@ -144,7 +144,17 @@ public sealed class DrawList
         if (!r.Enabled) return;
         var go = r.OwnerOrNull;
         if (go == null || !camera.Culls(go.Layer) || !go.ActiveSelf || go.IsDestroyed) return;
-        if (r is SpriteRenderer or MeshRenderer or TextMesh)
+        if (r is SpriteRenderer s)
+        {
+            // the one kind a map has by the thousand
+            var sprite = s.Sprite;
+            if (sprite == null) return;
+            ref readonly var m = ref go.WorldMatrix();
+            var rect = s.LocalRect;
+            if (!Renderer.TransformBounds(m, rect).Overlaps(view)) return;
+            FillSprite(ref Next(), s, sprite, in m, in rect);
+        }
+        else if (r is MeshRenderer or TextMesh)
         {
             // Cull before filling: most of a map's tiles are off screen.
             ref readonly var world = ref go.WorldMatrix();
@@ -278,6 +288,24 @@ public sealed class DrawList
         return ref items[Count++];
     }
 
+    private static void FillSprite(ref DrawItem it, SpriteRenderer s, Sprite sprite, in Matrix4x4 world, in RectF local)
+    {
+        it.Kind = DrawKind.Sprite;
+        it.Renderer = s;
+        it.Texture = sprite.Texture;
+        it.Source = sprite.Rect;
+        it.Border = sprite.Border;
+        it.Mode = s.DrawMode;
+        it.Local = local;
+        it.Transform = world;
+        it.Color = s.Color;
+        it.FlipX = s.FlipX;
+        it.FlipY = s.FlipY;
+        it.SortingOrder = s.SortingOrder;
+        it.CreationOrder = s.CreationOrder;
+        it.PixelsPerUnit = sprite.PixelsPerUnit;
+    }
+
     private static bool Fill(ref DrawItem it, Renderer r, in Matrix4x4 world, in RectF local)
     {
         it.Renderer = r;
@@ -292,17 +320,6 @@ public sealed class DrawList
         it.PixelsPerUnit = 1;
         switch (r)
         {
-            case SpriteRenderer s:
-                if (s.Sprite == null) return false;
-                it.Kind = DrawKind.Sprite;
-                it.Texture = s.Sprite.Texture;
-                it.Source = s.Sprite.Rect;
-                it.Border = s.Sprite.Border;
-                it.Mode = s.DrawMode;
-                it.FlipX = s.FlipX;
-                it.FlipY = s.FlipY;
-                it.PixelsPerUnit = s.Sprite.PixelsPerUnit;
-                return true;
             case MeshRenderer m:
                 it.Kind = DrawKind.Quad;
                 it.Texture = m.Material?.MainTexture;

@@ -26,13 +26,13 @@ public sealed class FrameDrawLists
         BuildCameras(scene);
     }
 
-    /// <summary>The UI list of every enabled canvas.</summary>
+    /// <summary>The UI list of every enabled canvas, built anew where the UI changed (<see cref="UiCanvas.FrameDrawList"/>).</summary>
     public void BuildCanvases(Scene scene)
     {
         var canvases = scene.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
-            if (canvases[i].IsActiveAndEnabled) canvases[i].BuildDrawList();
+            if (canvases[i].IsActiveAndEnabled) canvases[i].FrameDrawList();
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Engine;
 /// indexed by a grid over their bounds in the parent's space, so a camera finds the visible ones
 /// of a large flat set (a tile map layer) without visiting the rest, even while the parent moves.
 /// The grid is rebuilt when a member joins or leaves, moves within the parent, or changes its
-/// sprite or size.
+/// sprite or size. A query hands its candidates over in the members' order, which is the order they joined in
+/// while none left: a list built from a layer made once comes out already in drawing order.
 /// </summary>
 internal sealed class RendererGroup
 {
@@ -22,11 +25,11 @@ internal sealed class RendererGroup
     private int cols, rows;
     private int[] cellStart = Array.Empty<int>();
     private int[] cellItems = Array.Empty<int>();
-    private int[] seen = Array.Empty<int>();
+    // One bit per member, set while a query collects its candidates.
+    private ulong[] marked = Array.Empty<ulong>();
     private bool[] gridded = Array.Empty<bool>();
     private Bounds2[] bounds = Array.Empty<Bounds2>();
     private int[] fill = Array.Empty<int>();
-    private int seenStamp;
     private readonly List<int> always = new();
 
     public GameObject? Parent { get; set; }
@@ -65,13 +68,12 @@ internal sealed class RendererGroup
 
     /// <summary>
     /// Calls <paramref name="visit"/> for every member that may overlap <paramref name="localView"/>
-    /// (in the parent's space): the gridded sprites whose bounds come near it, and every other member.
-    /// Gridded sprites far from the view are not touched at all.
+    /// (in the parent's space): every member that is not gridded, then the gridded sprites whose bounds come near
+    /// it, in the members' order. Gridded sprites far from the view are not touched at all.
     /// </summary>
     public void Query<TVisitor>(in Bounds2 localView, ref TVisitor visit) where TVisitor : struct, IRendererVisitor
     {
         if (builtVersion != Version) Build();
-        seenStamp++;
         for (int k = 0; k < always.Count; k++) visit.Visit(members[always[k]]);
         if (cols == 0) return;
         if (localView.MaxX < area.MinX || localView.MinX > area.MaxX || localView.MaxY < area.MinY || localView.MinY > area.MaxY) return;
@@ -81,6 +83,7 @@ internal sealed class RendererGroup
         var near = new Bounds2(localView.MinX - margin, localView.MinY - margin, localView.MaxX + margin, localView.MaxY + margin);
         int c0 = CellX(near.MinX), c1 = CellX(near.MaxX);
         int r0 = CellY(near.MinY), r1 = CellY(near.MaxY);
+        int firstWord = marked.Length, lastWord = -1;
         for (int row = r0; row <= r1; row++)
         {
             for (int col = c0; col <= c1; col++)
@@ -89,10 +92,22 @@ internal sealed class RendererGroup
                 for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
                 {
                     int m = cellItems[k];
-                    if (seen[m] == seenStamp) continue;
-                    seen[m] = seenStamp;
-                    if (bounds[m].Overlaps(near)) visit.Visit(members[m]);
+                    if (!bounds[m].Overlaps(near)) continue;
+                    int word = m >> 6;
+                    marked[word] |= 1UL << m;
+                    firstWord = Math.Min(firstWord, word);
+                    lastWord = Math.Max(lastWord, word);
                 }
+            }
+        }
+        for (int word = firstWord; word <= lastWord; word++)
+        {
+            ulong bits = marked[word];
+            marked[word] = 0;
+            while (bits != 0)
+            {
+                visit.Visit(members[(word << 6) + BitOperations.TrailingZeroCount(bits)]);
+                bits &= bits - 1;
             }
         }
     }
@@ -105,14 +120,12 @@ internal sealed class RendererGroup
     {
         builtVersion = Version;
         always.Clear();
-        if (seen.Length < Count)
+        if (gridded.Length < Count)
         {
-            seen = new int[members.Length];
+            marked = new ulong[(members.Length + 63) >> 6];
             gridded = new bool[members.Length];
             bounds = new Bounds2[members.Length];
         }
-        Array.Clear(seen);
-        seenStamp = 0;
 
         // Bounds of each sprite in the parent's space; everything else is always visited.
         bool any = false;

@@ -73,10 +73,14 @@ public sealed class SpriteRenderer : Renderer
     private SpriteDrawMode drawMode;
     private Vector2 size;
 
+    // The local rectangle, found again after the sprite, the mode or the size changed (cameras ask it of every tile).
+    private RectF localRect;
+    private bool localRectKnown;
+
     public Sprite? Sprite
     {
         get => sprite;
-        set { if (sprite != value) { sprite = value; BoundsChanged(); } }
+        set { if (sprite != value) { sprite = value; LocalRectChanged(); } }
     }
 
     public bool FlipX { get; set; }
@@ -85,14 +89,20 @@ public sealed class SpriteRenderer : Renderer
     public SpriteDrawMode DrawMode
     {
         get => drawMode;
-        set { if (drawMode != value) { drawMode = value; BoundsChanged(); } }
+        set { if (drawMode != value) { drawMode = value; LocalRectChanged(); } }
     }
 
     /// <summary>Drawn size in world units for sliced and tiled modes; simple mode uses the sprite's size.</summary>
     public Vector2 Size
     {
         get => size;
-        set { if (size != value) { size = value; BoundsChanged(); } }
+        set { if (size != value) { size = value; LocalRectChanged(); } }
+    }
+
+    private void LocalRectChanged()
+    {
+        localRectKnown = false;
+        BoundsChanged();
     }
 
     public Vector2 DrawSize => DrawMode == SpriteDrawMode.Simple || Size == Vector2.Zero
@@ -103,10 +113,13 @@ public sealed class SpriteRenderer : Renderer
     {
         get
         {
+            if (localRectKnown) return localRect;
             var s = DrawSize;
             var p = Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
             // Pivot counts from the bottom-left in world space.
-            return new RectF(-p.X * s.X, -p.Y * s.Y, s.X, s.Y);
+            localRect = new RectF(-p.X * s.X, -p.Y * s.Y, s.X, s.Y);
+            localRectKnown = true;
+            return localRect;
         }
     }
 }

@@ -43,13 +43,27 @@ public sealed class UiCanvas : Component
         drawList.Build(this);
         builtScene = OwnerOrNull?.Scene;
         builtVersion = builtScene?.UiVersion ?? -1;
+        builtLookVersion = builtScene?.UiLookVersion ?? -1;
         builtWidth = Display.Width;
         builtHeight = Display.Height;
         return drawList;
     }
 
     private Scene? builtScene;
-    private int builtVersion = -1, builtWidth, builtHeight;
+    private int builtVersion = -1, builtLookVersion = -1, builtWidth, builtHeight;
+
+    /// <summary>
+    /// The draw list for a frame: the one built before while nothing of the UI changed since (nor the window's size),
+    /// else a new one. A canvas holding world objects (a skeleton under a node) builds anew every time: they move by
+    /// themselves.
+    /// </summary>
+    public UiDrawList FrameDrawList()
+    {
+        var scene = OwnerOrNull?.Scene;
+        bool current = scene != null && scene == builtScene && scene.UiLookVersion == builtLookVersion && !drawList.HasWorldObjects
+            && Display.Width == builtWidth && Display.Height == builtHeight;
+        return current ? drawList : BuildDrawList();
+    }
 
     /// <summary>The draw list for hit tests: the last one built while nothing a hit test sees has changed since, else a new one.</summary>
     internal UiDrawList HitTestList()

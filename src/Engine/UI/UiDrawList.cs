@@ -54,9 +54,17 @@ public sealed class UiDrawList
         return ref it;
     }
 
+    /// <summary>True when the last build met objects that are not UI nodes (world renderers under a node).</summary>
+    public bool HasWorldObjects { get; private set; }
+
+    /// <summary>Counts the builds: a host that keeps what it made of the list knows by it when the list is another.</summary>
+    public int Builds { get; private set; }
+
     public void Build(UiCanvas canvas)
     {
+        Builds++;
         Count = 0;
+        HasWorldObjects = false;
         this.canvas = canvas;
         var root = canvas.GameObject;
         var clip = canvas.ScreenRect;
@@ -93,7 +101,11 @@ public sealed class UiDrawList
         // The first object below a UI node that is not one starts an island of world renderers
         // (a skeleton and its slots); they draw together once its subtree has been walked.
         bool islandRoot = !inIsland && rectComp == null;
-        if (islandRoot) island.Clear();
+        if (islandRoot)
+        {
+            island.Clear();
+            HasWorldObjects = true;
+        }
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

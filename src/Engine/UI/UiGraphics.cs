@@ -5,7 +5,9 @@ namespace Engine;
 /// <summary>Something drawn in a UI node's rectangle; may catch pointer events when <see cref="RaycastTarget"/> is set.</summary>
 public abstract class UiGraphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+    private Color color = Color.White;
+
+    public Color Color { get => color; set { if (color != value) { color = value; LooksChanged(); } } }
 
     private bool raycastTarget;
 
@@ -20,6 +22,9 @@ public abstract class UiGraphic : Component
 
     /// <summary>Tells the pointer's hit test that this graphic now adds other items (or none).</summary>
     protected void LayoutChanged() => OwnerOrNull?.Scene.UiChanged();
+
+    /// <summary>Tells the canvas that this graphic's items now look otherwise (same places, other contents).</summary>
+    protected void LooksChanged() => OwnerOrNull?.Scene.UiLooksChanged();
 }
 
 public enum UiImageMode { Simple, Sliced, Filled, Tiled }
@@ -27,14 +32,19 @@ public enum UiImageMode { Simple, Sliced, Filled, Tiled }
 /// <summary>A sprite stretched over the rectangle, nine-sliced, or filled horizontally. No sprite: a colour rectangle.</summary>
 public sealed class UiImage : UiGraphic
 {
-    public Sprite? Sprite { get; set; }
-    public UiImageMode Mode { get; set; }
+    private Sprite? sprite;
+    private UiImageMode mode;
+    private float fillAmount = 1f;
+    private Material? material;
+
+    public Sprite? Sprite { get => sprite; set { if (sprite != value) { sprite = value; LooksChanged(); } } }
+    public UiImageMode Mode { get => mode; set { if (mode != value) { mode = value; LooksChanged(); } } }
 
     /// <summary>Horizontal fill from the left, 0..1, in filled mode.</summary>
-    public float FillAmount { get; set; } = 1f;
+    public float FillAmount { get => fillAmount; set { if (fillAmount != value) { fillAmount = value; LooksChanged(); } } }
 
     /// <summary>Per-image material (for example a glow); null draws plainly.</summary>
-    public Material? Material { get; set; }
+    public Material? Material { get => material; set { if (material != value) { material = value; LooksChanged(); } } }
 
     /// <summary>Resizes the node to the sprite's natural size (pixels / <paramref name="pixelsPerUnit"/>).</summary>
     public void SetNativeSize(float pixelsPerUnit)

@@ -33,24 +33,27 @@ public class UiText : UiGraphic
             if (text == value) return;
             // an empty text adds no item
             if ((text.Length == 0) != (value.Length == 0)) LayoutChanged();
+            else LooksChanged();
             text = value;
             Invalidate(true);
         }
     }
-    public string FontPath { get => fontPath; set { value ??= ""; if (fontPath != value) { fontPath = value; Invalidate(false); } } }
+    public string FontPath { get => fontPath; set { value ??= ""; if (fontPath != value) { fontPath = value; Invalidate(false); LooksChanged(); } } }
 
     /// <summary>Font size in screen pixels.</summary>
-    public int FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; Invalidate(false); } } }
+    public int FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; Invalidate(false); LooksChanged(); } } }
 
-    public UiTextAlign Alignment { get; set; } = UiTextAlign.MiddleCenter;
+    private UiTextAlign alignment = UiTextAlign.MiddleCenter;
+
+    public UiTextAlign Alignment { get => alignment; set { if (alignment != value) { alignment = value; LooksChanged(); } } }
 
     /// <summary>Colour tags are read as markup when set, shown as typed when not.</summary>
-    public bool RichText { get => richText; set { if (richText != value) { richText = value; Invalidate(true); } } }
+    public bool RichText { get => richText; set { if (richText != value) { richText = value; Invalidate(true); LooksChanged(); } } }
 
     /// <summary>Wrap inside the box's width, or run past it.</summary>
-    public UiOverflow HorizontalOverflow { get => overflow; set { if (overflow != value) { overflow = value; Invalidate(false); } } }
+    public UiOverflow HorizontalOverflow { get => overflow; set { if (overflow != value) { overflow = value; Invalidate(false); LooksChanged(); } } }
 
-    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; Invalidate(false); } } }
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; Invalidate(false); LooksChanged(); } } }
 
     /// <summary>The text without markup, its accents composed onto their letters.</summary>
     public StringBuilder DisplayText { get { Parse(); return display; } }
@@ -127,13 +130,19 @@ public class UiText : UiGraphic
 /// <summary>Draws the node's text again around itself in a colour, <see cref="Distance"/> pixels away on both axes.</summary>
 public sealed class UiOutline : Component
 {
-    public Color EffectColor { get; set; } = new(0, 0, 0, 0.5f);
-    public System.Numerics.Vector2 Distance { get; set; } = new(1, 1);
+    private Color effectColor = new(0, 0, 0, 0.5f);
+    private System.Numerics.Vector2 distance = new(1, 1);
+
+    public Color EffectColor { get => effectColor; set { if (effectColor != value) { effectColor = value; OwnerOrNull?.Scene.UiLooksChanged(); } } }
+    public System.Numerics.Vector2 Distance { get => distance; set { if (distance != value) { distance = value; OwnerOrNull?.Scene.UiLooksChanged(); } } }
 }
 
 /// <summary>Draws the node's text again behind itself, offset by <see cref="Distance"/> pixels (y down).</summary>
 public sealed class UiShadow : Component
 {
-    public Color EffectColor { get; set; } = new(0, 0, 0, 0.5f);
-    public System.Numerics.Vector2 Distance { get; set; } = new(1, 1);
+    private Color effectColor = new(0, 0, 0, 0.5f);
+    private System.Numerics.Vector2 distance = new(1, 1);
+
+    public Color EffectColor { get => effectColor; set { if (effectColor != value) { effectColor = value; OwnerOrNull?.Scene.UiLooksChanged(); } } }
+    public System.Numerics.Vector2 Distance { get => distance; set { if (distance != value) { distance = value; OwnerOrNull?.Scene.UiLooksChanged(); } } }
 }

@@ -358,7 +358,7 @@ public partial class Char
         {
             return true;
         }
-        return chooseCharFocus(slots);
+        return chooseCharFocus(slots, focusMob != null);
     }
 
     private static Box npcBox(Npc n, float px, float py) => n.template?.npcTemplateId == 13
@@ -402,14 +402,17 @@ public partial class Char
         return false;
     }
 
-    /// <summary>The character rule of manual play; true when a focused character in reach ends the upkeep.</summary>
-    private bool chooseCharFocus(float[] slots)
+    /// <summary>The character rule of manual play; true when a focused character in reach ends the upkeep. Beside
+    /// a monster found in this run (<paramref name="mobFound"/>) a character the attack cannot hit is neither kept
+    /// nor taken, unless the player chose it: a passer-by would leave the attack button acting on nothing.</summary>
+    private bool chooseCharFocus(float[] slots, bool mobFound)
     {
         Box box = lastNpcLooked?.template?.npcTemplateId == 13
             ? new Box(x - 20, x + 20, y - 10, y + 10)
             : new Box(x - 80, x + 80, y - 30, y + 30);
         bool hadFocus = focusChar != null;
-        if (focusChar != null && box.holds(focusChar.x, focusChar.y) && focusChar.state != STATE_HIDDEN && !focusChar.isInvisible)
+        if (focusChar != null && box.holds(focusChar.x, focusChar.y) && focusChar.state != STATE_HIDDEN && !focusChar.isInvisible
+            && (focusByPlayer || !mobFound || canAttackChar(focusChar)))
         {
             focusMob = null;
             clearNpcFocus();
@@ -417,10 +420,12 @@ public partial class Char
             return true;
         }
         focusChar = null;
+        focusByPlayer = false;
         foreach (Char c in GameScr.chars)
         {
             if (c.skillSetIndex != -1 || c.charId < -1000000000 || (hadFocus && c.charId >= 0)
-                || c.state is STATE_HIDDEN or STATE_DYING or STATE_DEAD || c.isInvisible || hasDeathPoint || !box.holds(c.x, c.y))
+                || c.state is STATE_HIDDEN or STATE_DYING or STATE_DEAD || c.isInvisible || hasDeathPoint || !box.holds(c.x, c.y)
+                || (mobFound && !canAttackChar(c)))
             {
                 continue;
             }

@@ -20,6 +20,10 @@ public partial class Char
     /// <summary>Sticks a faction-war focus across upkeeps until it leaves the box.</summary>
     public static bool factionTargetLock;
 
+    /// <summary>The own <see cref="focusChar"/> was chosen by the player (a tap), not by the focus upkeep:
+    /// the upkeep keeps it even beside a monster.</summary>
+    public static bool focusByPlayer;
+
     private static bool autoPlayOn => AutomaticPopup.isAutoOn;
 
     private bool isDownOrDying => state is STATE_DYING or STATE_DEAD;
@@ -222,6 +226,7 @@ public partial class Char
         if (keep != 2)
         {
             focusChar = null;
+            focusByPlayer = false;
         }
         if (keep != 3)
         {

@@ -65,6 +65,7 @@ public partial class Char
         nodesById.Clear();
         warPoints = 0;
         factionTargetLock = false;
+        focusByPlayer = false;
         lastMpPotionTime = lastBuffItemTimeA = lastBuffItemTimeB = 0;
         resetPaintStatics();
     }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>Rankings, the battle pass, the reward lists and the game screen's reward commands.</summary>
@@ -5,6 +7,9 @@ public partial class Controller
 {
     /// <summary>Sub-commands of message 53 handled here: a ranking list and the tournament list.</summary>
     public const sbyte EventRankingList = 2, EventTournamentList = 3;
+
+    /// <summary>Sub-command of message 53: the state of the lucky draw.</summary>
+    public const sbyte EventLuckyDrawState = 1;
 
     private void registerEvents()
     {
@@ -20,6 +25,12 @@ public partial class Controller
         on(Service.newCommand, 17, passTierClaimed);
         on(Service.dataCommand, -83, rewardsAvailable);
         on(Service.dataCommand, -80, rewardFlag);
+        on(Service.newCommand, 7, luckyDrawEvent);
+        on(Service.newCommand, 15, giftList);
+        on(Service.newCommand, 10, rewardTrackState);
+        on(Service.newCommand, 12, supplementDone);
+        on(Service.newCommand, 13, groupBuyPackBought);
+        on(Service.dataCommand, -61, cardFlipResult);
     }
 
     /// <summary>53: a sub-command byte; the popup state is reset first unless the item-sale window is current.</summary>
@@ -37,6 +48,9 @@ public partial class Controller
                 break;
             case EventTournamentList:
                 tournamentList(r);
+                break;
+            case EventLuckyDrawState:
+                luckyDrawState(r);
                 break;
         }
     }
@@ -125,5 +139,44 @@ public partial class Controller
     {
         bool set = r.readBoolean();
         GameScr.getInstance().setRewardCommand(GameScr.ActionRewardFlag, set);
+    }
+
+    private void giftList(DataReader r)
+    {
+        GiftListMessage list = GiftListMessage.read(r);
+        ListGiftPopup.onGiftList(list.gifts);
+    }
+
+    private void cardFlipResult(DataReader r)
+    {
+        EngineLog.Info("LAT_HINH");
+        CardFlipResult result = CardFlipResult.read(r);
+        LatHinhPopup.getInstance().onFlipResult(result);
+    }
+
+    private static void luckyDrawState(DataReader r)
+    {
+        LuckyDrawState state = LuckyDrawState.read(r);
+        HaiPhutMayManPopup.getInstance().showState(state);
+    }
+
+    private void luckyDrawEvent(DataReader r)
+    {
+        LuckyDrawEvent e = LuckyDrawEvent.read(r);
+        HaiPhutMayManPopup.getInstance().onEvent(e);
+    }
+
+    private void rewardTrackState(DataReader r)
+    {
+        RewardTrackState state = RewardTrackState.read(r);
+        DanhHieuRewardPopup.onState(state);
+    }
+
+    private void supplementDone(DataReader r) => DanhHieuRewardPopup.getInstance().onSupplementDone();
+
+    private void groupBuyPackBought(DataReader r)
+    {
+        sbyte type = r.readByte();
+        DanhHieuRewardPopup.getInstance().onPackBought(type);
     }
 }

@@ -20,6 +20,7 @@ public partial class GameScr
     public const int ActionCloseCharPanel = 11060;
     public const int ActionCloseChat = 11066;
     public const int ActionCloseLuckyDraw = 1702;
+    public const int ActionLuckyDrawState = 1700;
 
     // the crafting windows' soft commands
     public const int ActionBeginAmethystMix = 1600;
@@ -68,6 +69,8 @@ public partial class GameScr
     public const short HudMarket = 33;
     public const short HudPass = 21;
     public const short HudRewardCommand = 22;
+    public const short HudLuckyDraw = 23;
+    public const short HudCheckIn = 24;
 
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
@@ -124,6 +127,9 @@ public partial class GameScr
                 break;
             case ActionCloseLuckyDraw:
                 closeLuckyDraw();
+                break;
+            case ActionLuckyDrawState:
+                HaiPhutMayManPopup.getInstance().requestState();
                 break;
             case ActionMainMenu:
                 openMainMenu();
@@ -262,6 +268,15 @@ public partial class GameScr
                 break;
             case HudRewardCommand:
                 rightCommand?.perform();
+                break;
+            case HudGift:
+                ListGiftPopup.getInstance().init();
+                break;
+            case HudLuckyDraw:
+                HaiPhutMayManPopup.open();
+                break;
+            case HudCheckIn:
+                DanhHieuRewardPopup.getInstance().init();
                 break;
         }
     }

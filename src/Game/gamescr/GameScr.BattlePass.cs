@@ -14,6 +14,9 @@ public partial class GameScr
     /// <summary>The HUD's battle-pass button shows its badge.</summary>
     public static bool rewardBadgeLit;
 
+    /// <summary>The HUD's check-in button shows its badge.</summary>
+    public static bool checkInBadgeLit;
+
     /// <summary>A new progress list replaces the four arrays whole.</summary>
     public static void setPassProgress(PassProgressList list)
     {
@@ -63,11 +66,13 @@ public partial class GameScr
             ? (passPoints[season], passPointsNeeded[season])
             : (0, 0);
 
-    /// <summary>Lights the battle-pass button's badge while a tier waits to be claimed.</summary>
+    /// <summary>Lights the battle-pass button's badge while a tier of the pass or of the check-in tracks waits to be claimed.</summary>
     public static void refreshRewardBadge()
     {
-        rewardBadgeLit = PassBattlePopup.hasReward;
+        checkInBadgeLit = DanhHieuRewardPopup.hasReward;
+        rewardBadgeLit = PassBattlePopup.hasReward || checkInBadgeLit;
         instance?.hud.rewards.showBadge(rewardBadgeLit);
+        instance?.hud.events.update();
     }
 
     private static void resetBattlePassStatics()
@@ -76,5 +81,6 @@ public partial class GameScr
         passLevels = null;
         passPoints = passPointsNeeded = null;
         rewardBadgeLit = false;
+        checkInBadgeLit = false;
     }
 }

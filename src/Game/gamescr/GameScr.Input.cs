@@ -155,6 +155,7 @@ public partial class GameScr
         me.focusMob = mob;
         me.focusNpc = npc;
         me.focusChar = other;
+        Char.focusByPlayer = other != null;
         me.focusItem = null;
         tappedNpc = npc;
         tappedMob = mob;
@@ -216,6 +217,7 @@ public partial class GameScr
         me.focusMob = mobs[(at + 1) % mobs.Count];
         me.focusNpc = null;
         me.focusChar = null;
+        Char.focusByPlayer = false;
         me.focusItem = null;
     }
 }

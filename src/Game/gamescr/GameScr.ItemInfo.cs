@@ -39,6 +39,12 @@ public partial class GameScr
         }
         shownItem = item;
         GameLog.log("updateItemInfo: " + uiType + "   " + item.index);
+        if (uiType == UiCardFlip)
+        {
+            // a prize's panel is built from its template alone
+            LatHinhPopup.getInstance().updateItemInfo();
+            return;
+        }
         if (item.expiry != 0)
         {
             GameCanvas.currentPopup?.updateItemInfo(item);
@@ -81,6 +87,11 @@ public partial class GameScr
     /// </summary>
     public static void onItemDetails(ItemDetails d)
     {
+        if (d.uiType == UiCardFlip)
+        {
+            LatHinhPopup.getInstance().updateItemInfo();
+            return;
+        }
         Item? item = findDetailsTarget(d.uiType, d.index);
         if (item == null)
         {

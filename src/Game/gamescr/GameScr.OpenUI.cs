@@ -57,6 +57,9 @@ public partial class GameScr
             case UiStall:
                 openStall();
                 break;
+            case UiCardFlip:
+                openCardFlip();
+                break;
             default:
                 openShopOrSay(typeUI);
                 break;

@@ -111,6 +111,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
     /// <summary>Forgets the singleton, so the next entry into the game builds a new screen.</summary>
     public static void dropInstance()
     {
+        LatHinhPopup.flipsLeft = 0;
         instance?.hud.destroy();
         instance = null;
         TradePopup.clearOffers();
@@ -349,6 +350,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetMarketStatics();
         resetRequestStatics();
         resetBattlePassStatics();
+        resetEventStatics();
         tappedNpc = null;
         tappedMob = null;
     }

@@ -69,6 +69,8 @@ public static class GameState
         EquipViewPopup.resetStatics();
         ChuyenHoaPopup.resetStatics();
         HaiPhutMayManPopup.resetStatics();
+        ListGiftPopup.resetStatics();
+        DanhHieuRewardPopup.resetStatics();
         MatchListPopup.resetStatics();
         ZoneChannelPopup.resetStatics();
         SettingPopup.resetStatics();

@@ -95,9 +95,10 @@ public sealed class LoadDriverProgramTests
         Assert.Equal(0, code);
         var created = System.Text.RegularExpressions.Regex.Match(output, @"bots created (\d+)");
         Assert.True(created.Success, output);
-        // 240 attempts in 5 s without the wait; now one a step until the first failure, then about one after
-        // 0.25, 0.75, 1.75 and 3.75 s
-        Assert.InRange(int.Parse(created.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 3, 12);
+        // 240 attempts in 5 s without the wait. Now one a step until the first failure is seen, at most the 10 bots
+        // the target allows (a loaded machine may see it late), then one at a time after 0.25, 0.5, 1 and 2 s more:
+        // the fifth wait ends past the 5 s
+        Assert.InRange(int.Parse(created.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 3, 10 + 4);
         Assert.Contains("× connect: ", output);
     }
 }

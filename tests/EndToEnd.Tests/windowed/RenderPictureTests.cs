@@ -57,4 +57,21 @@ public sealed class RenderPictureTests
             Assert.Fail($"{differ} pixels differ from the reference, the first at ({first % actual.Width}, {first / actual.Width}); the picture is in {kept}");
         }
     }
+
+    /// <summary>
+    /// A canvas whose list stands is drawn again from what it was drawn as before: a change to a text, an effect, a
+    /// colour, a picture or a texture's pixels must show in the very next frame as a new renderer would draw it, and so
+    /// must a picture drawn again after its only GPU copy went.
+    /// </summary>
+    [DisplayFact]
+    public void AUiChangeShowsInTheNextFrameAsANewRendererDrawsIt()
+    {
+        using var program = new WindowedProgram { Program = BenchmarkProgram };
+
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(120), ["kept-check", Path.Combine(program.Folder, "kept")]);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
+        foreach (string change in new[] { "text", "shadow", "shadow-distance", "colour", "picture", "pixels", "remade" })
+            Assert.Contains(change + ": holds", output);
+    }
 }

@@ -2,7 +2,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The reward windows drawn in a real window over the placeholder world by the visual sample: the
-/// battle pass, the reward dialog with its cells revealed and the rankings. Screenshots go to
+/// battle pass, the reward dialog with its cells revealed, the rankings, the lucky draw, the card flip,
+/// the gift list and the check-in rewards. Screenshots go to
 /// artifacts/screenshots as "reward-NAME.png".
 /// </summary>
 public sealed class RewardScreenshotTests
@@ -15,6 +16,18 @@ public sealed class RewardScreenshotTests
 
     [DisplayFact]
     public void TheRankingsShowTheirRows() => Check("ranking", 600, 500, 60000);
+
+    [DisplayFact]
+    public void TheLuckyDrawShowsItsStateAndTurningReel() => Check("luckydraw", 800, 450, 30000);
+
+    [DisplayFact]
+    public void TheCardFlipShowsItsBoardTabsAndButtons() => Check("cardflip", 300, 450, 30000);
+
+    [DisplayFact]
+    public void TheGiftListShowsItsRowsAndTheSelectedGiftsDetails() => Check("gifts", 650, 450, 30000);
+
+    [DisplayFact]
+    public void TheCheckInRewardsShowTheirTracks() => Check("checkin", 900, 550, 60000);
 
     /// <summary>The view's window must be at least that large and carry that many pixels of text and pictures.</summary>
     private static void Check(string which, int minWidth, int minHeight, int marks)

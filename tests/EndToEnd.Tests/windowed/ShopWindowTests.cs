@@ -146,7 +146,8 @@ public sealed class ShopWindowTests
         SignInWindowTests.WaitFor(() => Count(WorldTravel.OpenNpcMenuCommand) > menus, "the request of the Merchant's menu", running);
         var bubble = CraftingWindowTests.WaitForBubble(pointer, running);
         SignInWindowTests.Save(pointer.Capture(1280, 720), file);
-        var button = CraftingWindowTests.ArcEntry(bubble, 2, entry);
+        // the shop, the box and the card flip
+        var button = CraftingWindowTests.ArcEntry(bubble, WorldRewardEvents.CardFlipMenuEntry + 1, entry);
         pointer.Click(button.X, button.Y);
         SignInWindowTests.WaitFor(() => Count(WorldTravel.MenuCommand) > choices, "the choice in the Merchant's menu", running);
     }

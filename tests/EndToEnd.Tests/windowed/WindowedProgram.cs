@@ -147,6 +147,9 @@ internal sealed class WindowedProgram : IDisposable
 
         public bool HasExited => process.HasExited;
 
+        /// <summary>The client's own process (the dotnet host runs it in place).</summary>
+        public int ProcessId => process.Id;
+
         /// <summary>Waits up to 30 s for what the window must show; fails when the program ends first.</summary>
         public void WaitFor(Func<bool> condition, string what)
         {

@@ -12,7 +12,7 @@ public sealed class ShopLoopbackTests
     /// character's row takes the focus from the NPC, and the menu's choice then names no NPC: the
     /// player walks up and talks again.
     /// </summary>
-    private static void ChooseAtMerchant(OneServerRun run, string entry)
+    internal static void ChooseAtMerchant(OneServerRun run, string entry)
     {
         Game.Char me = Game.Char.getMyChar();
         Npc merchant = GameScr.findNpcByTemplate(WorldShop.Merchant)!;

@@ -14,7 +14,7 @@ public sealed class TaskAndChannelTests
     /// Walks the own character up to an NPC of that template and talks to it with the attack button, unless
     /// the walk's arrival talked to it already (it does at the NPC the main task leads to).
     /// </summary>
-    private static void TalkTo(OneServerRun run, int template, string what)
+    internal static void TalkTo(OneServerRun run, int template, string what)
     {
         int asked = run.Server.Received.Count(f => f.Command == WorldTravel.OpenNpcMenuCommand);
         Game.Char me = Game.Char.getMyChar();

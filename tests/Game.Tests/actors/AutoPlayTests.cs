@@ -56,6 +56,13 @@ public sealed class AutoPlayTests : IDisposable
         { "dead mob", "none" },
         { "boss while teleport hunt", "none" },
         { "faction monster of the other side", "none" },
+        // another player beside a monster: the attack cannot hit a player outside a fight, so the monster wins
+        // unless the player tapped that one or may fight it
+        { "player nearer than mob", "mob" },
+        { "player the upkeep focused, mob in reach", "mob" },
+        { "player tapped, mob in reach", "char" },
+        { "player alone", "char" },
+        { "player I may fight, nearer than mob", "char" },
     };
 
     [Theory]
@@ -75,6 +82,23 @@ public sealed class AutoPlayTests : IDisposable
             case "dead mob": AddMob(200, 96, hp: 0); break;
             case "boss while teleport hunt": AddMob(200, 96).levelBoss = 3; GameScr.teleportHunt = true; break;
             case "faction monster of the other side": AddMob(200, 96, template: 97); me.pkType = 4; break;
+            case "player nearer than mob": AddMob(200, 96); CharWorld.Other(7001, 130, 96); break;
+            case "player the upkeep focused, mob in reach":
+                AddMob(200, 96);
+                me.focusChar = CharWorld.Other(7001, 130, 96);
+                break;
+            case "player tapped, mob in reach":
+                AddMob(200, 96);
+                CharWorld.Other(7001, 130, 96);
+                Assert.True(GameScr.focusAt(130, 96 - GameScr.TapReachY));
+                break;
+            case "player alone": CharWorld.Other(7001, 130, 96); break;
+            case "player I may fight, nearer than mob":
+                AddMob(200, 96);
+                CharWorld.Other(7001, 130, 96).pkType = 1;
+                me.pkType = 1;
+                me.currentSkill = new Skill { template = new SkillTemplate { id = 1, type = 1 } };
+                break;
         }
         me.chooseFocus();
         string got = me.focusMob != null ? "mob" : me.focusNpc != null ? "npc" : me.focusChar != null ? "char"

@@ -16,6 +16,7 @@ public sealed class Hud
     public readonly ActionButtons actions = new();
     public readonly TopButtons top = new();
     public readonly RewardButtons rewards = new();
+    public readonly EventButtons events = new();
 
     public HudLayout layoutNow { get; private set; }
 
@@ -49,6 +50,7 @@ public sealed class Hud
         actions.build(root, layoutNow, screen);
         top.build(root, layoutNow, screen);
         rewards.build(root, layoutNow, screen);
+        events.build(root, layoutNow, screen);
         MsgMiniPopup.getInstance().attach(root);
     }
 
@@ -92,6 +94,7 @@ public sealed class Hud
         actions.update();
         top.update();
         rewards.update(screen);
+        events.update();
     }
 
     public void paint()

@@ -45,11 +45,16 @@ public readonly struct HudLayout
     /// <summary>The shop button, in the second row under the mail icon.</summary>
     public HudRect shopButton => topButton(4) with { top = top + ButtonSize + 4 };
 
-    /// <summary>The market button, at the right edge under the battle pass, clear of the menus that open over the NPCs near the entry.</summary>
-    public HudRect marketButton => new(width - Margin - ButtonSize, top + 2 * (ButtonSize + 4), ButtonSize, ButtonSize);
     // under the menu button: the battle pass, and left of it the server's "Receive rewards" command
     public HudRect passButton => new(width - Margin - ButtonSize, top + ButtonSize + 4, ButtonSize, ButtonSize);
     public HudRect rewardCommandButton => new(width - Margin - ButtonSize - 4 - 64, top + ButtonSize + 9, 64, 18);
+
+    // under the battle pass: the lucky draw, and left of it the check-in rewards
+    public HudRect luckyDrawButton => passButton with { top = top + 2 * (ButtonSize + 4) };
+    public HudRect checkInButton => topButton(0) with { top = top + 2 * (ButtonSize + 4) };
+
+    /// <summary>The market button, left of the check-in rewards, clear of the menus that open over the NPCs near the entry.</summary>
+    public HudRect marketButton => topButton(1) with { top = top + 2 * (ButtonSize + 4) };
 
     // bottom left: the touch controls
     public HudRect padLeft => new(inset + Margin + 4, height - Margin - PadButton - 4, PadButton, PadButton);

@@ -438,7 +438,7 @@ public partial class ItemListPopup
         if (t.id == 12)
         {
             string[] values = LatHinhPopup.cardValues;
-            int i = GameScr.selectedIndex;
+            int i = GameScr.selectedSlot;
             if (i >= 0 && i < values.Length && long.TryParse(values[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out long value))
             {
                 addInfoLine(GameCanvas.formatNumber(value) + " " + LocalizedText.coinWord, 10, LabelColor);

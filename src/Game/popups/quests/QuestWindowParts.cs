@@ -78,4 +78,12 @@ internal static class QuestWindowParts
         }
         return null;
     }
+
+    /// <summary>The texts of every label under a node, in tree order; none without the node.</summary>
+    public static List<string> textsUnder(GameObject? node)
+    {
+        var labels = new List<UiText>();
+        node?.GetComponentsInChildren(labels);
+        return labels.Select(l => l.Text).ToList();
+    }
 }

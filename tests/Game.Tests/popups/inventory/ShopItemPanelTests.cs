@@ -179,12 +179,13 @@ public sealed class ShopItemPanelTests : IDisposable
     public void WhileTheCardFlipIsOpenTheMoneyCardShowsItsValueAndEquipmentItsMaxOptions()
     {
         bench.Template(12, 20, "Money");
-        LatHinhPopup.isOpen = true;
+        // the card flip open under the shop: the picked card's value shows
+        GameScr.addWindow(LatHinhPopup.getInstance());
         LatHinhPopup.cardValues = ["20000", "lots"];
         ShopEntry(12);
         Assert.Contains("20.000 " + LocalizedText.coinWord, Texts());
 
-        GameScr.selectedIndex = 1;
+        GameScr.selectedSlot = 1;
         Shop.showItemInfo(7);
         Assert.DoesNotContain(Texts(), t => t.EndsWith(LocalizedText.coinWord, StringComparison.Ordinal) && t != "0 " + LocalizedText.coinWord);
 
