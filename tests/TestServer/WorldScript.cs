@@ -32,6 +32,12 @@ public sealed class WorldScript
     /// <summary>The Merchant's shop and the storage box.</summary>
     public WorldShop? Shop { get; private set; }
 
+    /// <summary>The player market.</summary>
+    public WorldMarket? Market { get; private set; }
+
+    /// <summary>The trade partner.</summary>
+    public WorldTrade? Trade { get; private set; }
+
     /// <summary>The two other players of the valley.</summary>
     public WorldPlayers? Players { get; private set; }
 
@@ -94,6 +100,8 @@ public sealed class WorldScript
         Crafting = WorldCrafting.Install(server, signIn, this);
         Publisher = WorldPublisher.Install(server, signIn);
         Shop = WorldShop.Install(server, signIn, this, Crafting);
+        Market = WorldMarket.Install(server, signIn, Shop, Crafting);
+        Trade = WorldTrade.Install(server, Shop, Crafting);
         // the Ranger's menus first; the other NPCs' go to the Merchant's script, then the Smith's, which passes the rest to the travel's
         Tasks.Install(server, signIn, this, f => Shop.NpcMenu(f, this), f => Shop.MenuChoice(f, this));
         WorldZones.Install(server, this);

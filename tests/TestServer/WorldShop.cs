@@ -152,9 +152,9 @@ public sealed class WorldShop
     private ItemDataSet.Item? ItemOf(short template) =>
         template >= 0 && template < data.Item.Items.Count ? data.Item.Items[template] : null;
 
-    private bool IsEquipment(short template) => ItemOf(template)?.Type is >= 0 and <= 15;
+    internal bool IsEquipment(short template) => ItemOf(template)?.Type is >= 0 and <= 15;
 
-    private bool IsGem(short template) => ItemOf(template)?.Type == 34;
+    internal bool IsGem(short template) => ItemOf(template)?.Type == 34;
 
     /// <summary>A box slot carries an upgrade byte for equipment, mount items, gems and scrolls.</summary>
     private bool HasUpgradeByte(short template) =>
@@ -186,7 +186,7 @@ public sealed class WorldShop
         return Frame.Plain(BoxCommand, w);
     }
 
-    private Frame Money() => Frame.Plain(BuyCommand, PayloadWriter.New().Int(crafting.Silver).Int(crafting.LockedCoin).Int(crafting.Gold));
+    internal Frame Money() => Frame.Plain(BuyCommand, PayloadWriter.New().Int(crafting.Silver).Int(crafting.LockedCoin).Int(crafting.Gold));
 
     /// <summary>Request 13 (i8 UI type, i8 index, i16 quantity): paid from the money held; the money (13) and the item (8 or 9),
     /// or only the unchanged money when it is short or the bag is full.</summary>

@@ -28,6 +28,7 @@ internal static class MenuSample
             _ when SocialSample.Views.Contains(which) => SocialSample.Show(which),
             _ when CraftingSample.Views.Contains(which) => CraftingSample.Show(which),
             _ when PartySample.Views.Contains(which) => PartySample.Show(which),
+            _ when EquipViewSample.Views.Contains(which) => EquipViewSample.Show(which),
             _ => QuestSample.Show(which, mapRoot, ground),
         };
         if (shown == null)

@@ -304,6 +304,7 @@ public partial class Char
         {
             GameScr.resetQuickSlots();
         }
+        noteReceivedWhileTrading(item);
         ItemListPopup.getInstance().onBagChanged();
     }
 
@@ -317,7 +318,17 @@ public partial class Char
         }
         item.quantity += m.amount;
         GameScr.countInBag(item, m.amount);
+        noteReceivedWhileTrading(item);
         ItemListPopup.getInstance().onBagChanged();
+    }
+
+    /// <summary>While a trade is open what comes into the bag is named in the trade's closing notice.</summary>
+    private static void noteReceivedWhileTrading(Item item)
+    {
+        if (GameScr.isTrading)
+        {
+            TradePopup.getInstance().noteReceived(item);
+        }
     }
 
     /// <summary>The first bag item, from slot 0, of that template.</summary>

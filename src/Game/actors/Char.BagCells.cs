@@ -199,8 +199,9 @@ public partial class Char
     }
 
     /// <summary>93: a character's information. The own character takes its values and points; another player's
-    /// becomes the game screen's character information, which the party window shows when one of its rows asked.</summary>
-    public static void onCharInfo(CharInfoData d)
+    /// (with its worn items when they came) becomes the game screen's character information: the party window
+    /// shows it when one of its rows asked, otherwise it is viewed.</summary>
+    public static void onCharInfo(CharInfoData d, WornItemsData? worn = null)
     {
         Char me = getMyChar();
         if (d.charId == me.charId)
@@ -211,8 +212,15 @@ public partial class Char
         }
         Char other = GameScr.findCharById(d.charId) ?? (GameScr.charInfo?.charId == d.charId ? GameScr.charInfo : new Char { charId = d.charId });
         other.takeInfo(d, true);
+        if (worn is { } items)
+        {
+            other.takeWornItems(items);
+        }
         GameScr.charInfo = other;
-        TeamListPopup.onOtherCharInfo();
+        if (!TeamListPopup.onOtherCharInfo())
+        {
+            EquipViewPopup.onViewed(other);
+        }
     }
 
     private void takeInfo(CharInfoData d, bool identity)

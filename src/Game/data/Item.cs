@@ -10,7 +10,7 @@ public class Item
     public int saleId;
     public int index;
     public int quantity;
-    public int tradeQuantity;
+    public int offeredQuantity;
     public int expiry;
     public bool isLocked;
     /// <summary>The byte after the upgrade level: an equipment's element (1 fire, 2 water, 3 wind, 4 dark),

@@ -53,6 +53,7 @@ public partial class GameScr
     public const int ActionJoinMatch = 14021;
     public const int ActionAskJoinClan = 110399;
     public const int ActionInviteParty = 110791;
+    public const int ActionInviteTrade = 110792;
     public const int ActionExpelMember = 110801;
     public const int ActionHandOverLeader = 110802;
     public const int ActionViewPartyMember = 110804;
@@ -84,6 +85,7 @@ public partial class GameScr
     public const short HudCommunity = 31;
     public const short HudGuide = 32;
     public const short HudShop = 13;
+    public const short HudMarket = 37;
     public const short HudPass = 21;
     public const short HudRewardCommand = 22;
     public const short HudLuckyDraw = 23;
@@ -194,6 +196,9 @@ public partial class GameScr
             case ActionInviteParty:
                 inviteParty(p);
                 break;
+            case ActionInviteTrade:
+                inviteTrade(p);
+                break;
             case ActionExpelMember:
                 expelSelectedMember();
                 break;
@@ -241,6 +246,18 @@ public partial class GameScr
                 break;
             case ActionAutoSettings:
                 doOpenUI(UiAutoSettings);
+                break;
+            case ActionSellOnMarket:
+                sellPickedItem();
+                break;
+            case ActionBuyStallItem:
+                buyStallItem();
+                break;
+            case ActionMarketStalls:
+                Service.getInstance().requestStallMode2();
+                break;
+            case ActionMarketSell:
+                Service.getInstance().requestStallMode1();
                 break;
             default:
                 // 4, 1504, 11045 (the finder's empty command) and the ids of windows not opened here have no case.
@@ -316,6 +333,9 @@ public partial class GameScr
                 break;
             case HudShop:
                 ItemListPopup.openShop();
+                break;
+            case HudMarket:
+                openMarketMenu();
                 break;
             case HudPass:
                 PassBattlePopup.getInstance().init();

@@ -118,7 +118,7 @@ public partial class GameScr
                 {
                     return levelling.itemAt(index);
                 }
-                return CraftingPopup.bagItemAt(index) ?? CraftingPopup.heldItem(index) ?? heldOutOfBag(index);
+                return CraftingPopup.bagItemAt(index) ?? CraftingPopup.heldItem(index) ?? heldOutOfBag(index) ?? TradePopup.offeredItem(index);
             case UiBox:
                 return at(me.boxItems, index);
             case UiBody:
@@ -127,6 +127,8 @@ public partial class GameScr
                 return Array.Find(me.petMountSlots, i => i != null && i.index == index) ?? at(me.petMountSlots, index);
             case Char.ContainerFusion:
                 return at(me.fusionSlots, index);
+            case TradePopup.UiTrade:
+                return TradePopup.partnerItem(index);
             default:
                 return ItemListPopup.storedList(uiType)?.FirstOrDefault(it => it?.index == index)
                     ?? (shownItem is { } shown && shown.containerKind == uiType && shown.index == index ? shown : null);

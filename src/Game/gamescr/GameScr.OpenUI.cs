@@ -64,6 +64,12 @@ public partial class GameScr
             case UiAutoSettings:
                 AutomaticPopup.getInstance().init();
                 break;
+            case UiSell:
+                openSellPopup();
+                break;
+            case UiStall:
+                openStall();
+                break;
             case UiCardFlip:
                 openCardFlip();
                 break;

@@ -164,7 +164,7 @@ public partial class GameScr
     }
 
     /// <summary>
-    /// The menu on the focused player, over its head: friendship (not for a friend), party invitation, chat,
+    /// The menu on the focused player, over its head: friendship (not for a friend), party invitation, trade, chat,
     /// information, and the request to join its clan while the own character has none.
     /// </summary>
     public static void doMenuChar()
@@ -183,6 +183,7 @@ public partial class GameScr
             entries.Add(new Command(actions[3], ActionAddFriend, arg));
         }
         entries.Add(new Command(actions[4], ActionInviteParty, arg));
+        entries.Add(new Command(actions[0], ActionInviteTrade, new CommandArg(c.charId)));
         entries.Add(new Command(actions[7], ActionChatWith, arg));
         var info = new FriendInfo(name, (sbyte)c.classId, (short)c.level, c.getHp(), c.maxHp, c.mp, c.maxMp, true, (sbyte)c.gender, c.hair, 0);
         entries.Add(new Command(actions[6], ActionViewFriendInfo, new CommandArg(info)));
@@ -191,6 +192,15 @@ public partial class GameScr
             entries.Add(new Command(actions[9], ActionAskJoinClan));
         }
         CommandMenu.getInstance().startAt(entries, 3, true, false, false);
+    }
+
+    /// <summary>"Trade" on a player: the invitation goes to that player's id; the trade window opens on the answer.</summary>
+    private static void inviteTrade(CommandArg? p)
+    {
+        if (p != null)
+        {
+            Service.getInstance().inviteTrade(p.intValue);
+        }
     }
 
     /// <summary>The character list's "Deselect": no focus, no duel opponent, the list closed.</summary>

@@ -114,6 +114,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         LatHinhPopup.flipsLeft = 0;
         instance?.hud.destroy();
         instance = null;
+        TradePopup.clearOffers();
     }
 
     /// <summary>Clears the two lists of the screen and destroys its UI root.</summary>
@@ -347,6 +348,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         resetCharPanelStatics();
         resetBagCountStatics();
         resetNpcTravelStatics();
+        resetMarketStatics();
         resetBattlePassStatics();
         resetEventStatics();
         tappedNpc = null;

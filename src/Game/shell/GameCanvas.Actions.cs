@@ -51,7 +51,7 @@ public partial class GameCanvas : ActionListener
             case 10004:
                 showAvatarHint();
                 break;
-            case 88810:
+            case actionAcceptTrade:
                 endDialog();
                 withInt(p, idAction, id =>
                 {

@@ -10,6 +10,9 @@ public partial class GameCanvas
     /// <summary>The yes and the no of a party invitation's question.</summary>
     public const int ActionAcceptPartyInvite = 8887, ActionRefusePartyInvite = 88811;
 
+    /// <summary>"Yes" to a trade invitation: the inviter's id is the argument.</summary>
+    public const int actionAcceptTrade = 88810;
+
     /// <summary>The OK after a lost connection: on to the server selection.</summary>
     public const int actionBackToServers = 8884;
 

@@ -66,6 +66,7 @@ public static class GameState
         TradePopup.resetStatics();
         GianHangPopup.resetStatics();
         BanVatPhamPopup.resetStatics();
+        EquipViewPopup.resetStatics();
         ChuyenHoaPopup.resetStatics();
         TinhLuyenPopup.resetStatics();
         TrucTinhLuyenPopup.resetStatics();

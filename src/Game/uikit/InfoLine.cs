@@ -22,6 +22,8 @@ public partial class InfoLine
     public bool underline;
     public sbyte glowLevel;
     public sbyte stallTag;
+    /// <summary>The text is drawn as it stands, tags included: what another player wrote.</summary>
+    public bool plain;
     public UiAction? action;
     public Sprite? sprite;
     /// <summary>The two sprites of a two-state sprite line.</summary>

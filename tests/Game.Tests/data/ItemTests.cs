@@ -178,13 +178,13 @@ public sealed class ItemTests : IDisposable
         Item it = withOptions(3, (6, 50));
         it.saleId = 1; it.index = 2; it.quantity = 3; it.expiry = 4; it.isLocked = true; it.element = 5;
         it.price = 6; it.coinPrice = 7; it.goldPrice = 8; it.value = 9; it.hasExpiry = true;
-        it.tradeQuantity = 10; it.isSelected = true; it.bagIndex = 11; it.listIndex = 12; it.gemExp = 13;
+        it.offeredQuantity = 10; it.isSelected = true; it.bagIndex = 11; it.listIndex = 12; it.gemExp = 13;
         it.gems = [item(34)];
         Item c = it.copy();
         Assert.Same(it.template, c.template);
         Assert.Equal((1, 2, 3, 4, true, 5, 3), (c.saleId, c.index, c.quantity, c.expiry, c.isLocked, c.element, c.upgrade));
         Assert.Equal((6, 7, 8, 9, 3, true), (c.price, c.coinPrice, c.goldPrice, c.value, c.containerKind, c.hasExpiry));
-        Assert.Equal((0, false, 0, 0, 0), (c.tradeQuantity, c.isSelected, c.bagIndex, c.listIndex, c.gemExp));
+        Assert.Equal((0, false, 0, 0, 0), (c.offeredQuantity, c.isSelected, c.bagIndex, c.listIndex, c.gemExp));
         Assert.Null(c.gems);
         Assert.Equal(0, c.options![0].active);
         Assert.Same(it.options![0].template, c.options[0].template);

@@ -99,19 +99,21 @@ public sealed class GameScrSocialTests : IDisposable
 
         Assert.True(GameScr.focusAt((int)ren.x, (int)ren.y - GameScr.TapReachY));
         string[] actions = LocalizedText.playerActionNames;
-        Assert.Equal([actions[3], actions[4], actions[7], actions[6], actions[9]], menu());
+        Assert.Equal([actions[3], actions[4], actions[0], actions[7], actions[6], actions[9]], menu());
         choose(actions[4]);
+        GameScr.doMenuChar();
+        choose(actions[0]);
         GameScr.doMenuChar();
         choose(actions[9]);
         GameScr.doMenuChar();
         choose(actions[6]);
-        Assert.Equal(["79:000352656E", "-30:C300000007", "93:000352656E00FFFFFFFF00"], sent());
+        Assert.Equal(["79:000352656E", "43:00000007", "-30:C300000007", "93:000352656E00FFFFFFFF00"], sent());
 
         // a friend is offered no friendship; a player with a clan no clan request
         FriendListPopup.friends.Add(new FriendInfo("Ren", 3));
         bench.Me.clanName = "Sun";
         GameScr.doMenuChar();
-        Assert.Equal([actions[4], actions[7], actions[6]], menu());
+        Assert.Equal([actions[4], actions[0], actions[7], actions[6]], menu());
         choose(actions[7]);
         Assert.True(MsgPopup.isOpenNow);
         Assert.Equal("Ren", ChatStore.getInstance().getCurrentConversation().ownerName);

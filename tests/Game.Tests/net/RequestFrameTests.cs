@@ -313,7 +313,7 @@ public sealed class RequestFrameTests : IDisposable
         index = index,
         template = template < 0 ? null : new ItemTemplate(template, 0, 0, "", "", 0, 0, 0, false),
         isSelected = sel,
-        tradeQuantity = qty,
+        offeredQuantity = qty,
     };
 
     /// <summary>Transfer crystals (template 454) in slots 10 onwards, with one more item after them.</summary>

@@ -96,24 +96,18 @@ public sealed partial class LoadTestBot
         myChar.moneyA += amount;
     }
 
-    /// <summary>Command 94: the options of an item the viewed character wears.</summary>
+    /// <summary>Command 94: the upgrade and options of an item the viewed character wears on its body.</summary>
     private void requestItemPlayer(DataReader r)
     {
-        int slot = r.readUnsignedByte();
-        r.readInt();
+        ViewedItemMessage m = ViewedItemMessage.read(r);
         GameLog.log("requestItemPlayer");
-        r.readInt();
-        sbyte upgrade = r.readByte();
-        int n = count(r, r.readShort(), 3);
-        var options = new List<ItemOption>(n);
-        for (int i = 0; i < n; i++)
+        if (m.fusion)
         {
-            short template = (short)r.readUnsignedByte();
-            options.Add(new ItemOption(template, r.readShort()));
+            return;
         }
-        Item item = (viewedChar ?? myChar).equipment[slot] ?? throw new InvalidOperationException("equipment slot " + slot + " is empty");
-        item.upgrade = upgrade;
-        item.options = options;
+        Item item = m.itemIn((viewedChar ?? myChar).equipment, []) ?? throw new InvalidOperationException("equipment slot " + m.slot + " is empty");
+        item.upgrade = m.upgrade;
+        item.options = m.options.Select(o => new ItemOption(o.templateId, o.param)).ToList();
     }
 
     private Item bagItem(int slot) => myChar.bag[slot] ?? throw new InvalidOperationException("bag slot " + slot + " is empty");

@@ -53,6 +53,9 @@ public readonly struct HudLayout
     public HudRect luckyDrawButton => passButton with { top = top + 2 * (ButtonSize + 4) };
     public HudRect checkInButton => topButton(0) with { top = top + 2 * (ButtonSize + 4) };
 
+    /// <summary>The market button, left of the check-in rewards, clear of the menus that open over the NPCs near the entry.</summary>
+    public HudRect marketButton => topButton(1) with { top = top + 2 * (ButtonSize + 4) };
+
     // bottom left: the touch controls
     public HudRect padLeft => new(inset + Margin + 4, height - Margin - PadButton - 4, PadButton, PadButton);
     public HudRect padUp => new(inset + Margin + 4 + PadButton + 4, height - Margin - 2 * PadButton - 10, PadButton, PadButton);

@@ -13,12 +13,12 @@ public sealed class TopButtons
 {
     public const string WorldMapSprite = "UI/imgGame/sprWorldMap";
     public const string CommunitySprite = "UI/imgGame/sprCommunity", GuideSprite = "UI/imgGame/sprGuide";
-    public const string ShopSprite = "UI/imgGame/sprShop";
+    public const string ShopSprite = "UI/imgGame/sprShop", MarketSprite = "UI/imgGame/sprMarket";
 
     /// <summary>Steps each of the mail icon's two pictures shows.</summary>
     public const int MailBlinkSteps = 25;
 
-    public ImageClickButton? menu, zone, gift, topUp, worldMap, mail, community, guide, shop;
+    public ImageClickButton? menu, zone, gift, topUp, worldMap, mail, community, guide, shop, market;
     private bool giftShown, topUpShown, mailShown, guideShown;
 
     public void build(GameObject root, HudLayout l, Screen screen)
@@ -33,6 +33,7 @@ public sealed class TopButtons
         community = Hud.button(root, "objCommunity", Resources.LoadSprite(CommunitySprite), l.communityButton, w, h, screen, GameScr.HudCommunity, 0);
         guide = Hud.button(root, "objGuide", Resources.LoadSprite(GuideSprite), l.guideButton, w, h, screen, GameScr.HudGuide, 0);
         shop = Hud.button(root, "objShop", Resources.LoadSprite(ShopSprite), l.shopButton, w, h, screen, GameScr.HudShop, 0);
+        market = Hud.button(root, "objMarket", Resources.LoadSprite(MarketSprite), l.marketButton, w, h, screen, GameScr.HudMarket, 0);
         giftShown = topUpShown = mailShown = guideShown = true;
         update();
     }

@@ -139,7 +139,7 @@ public partial class Service
             if (it != null)
             {
                 m.writer.writeByte(it.index);
-                m.writer.writeShort(it.tradeQuantity);
+                m.writer.writeShort(it.offeredQuantity);
             }
         }
         send(m);

@@ -366,7 +366,7 @@ public partial class CharPanelPopup
 
     /// <summary>Text lines as labels, y from the content's top: an appended line right after the one before it,
     /// anchor 2 right-aligned at x, 1 centred, else left-aligned.</summary>
-    private static void placeLines(GameObject parent, List<InfoLine> lines, float top)
+    internal static void placeLines(GameObject parent, List<InfoLine> lines, float top)
     {
         InfoLine? previous = null;
         foreach (InfoLine line in lines)

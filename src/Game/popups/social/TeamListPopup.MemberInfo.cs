@@ -27,13 +27,16 @@ public partial class TeamListPopup
 
     public const int CaptionColor = 0x000000, ValueColor = 0xC7894E, BlueValueColor = 0x0080FE;
 
-    /// <summary>Another character's information arrived: the panel shows it when a row asked for it and the window is on.</summary>
-    public static void onOtherCharInfo()
+    /// <summary>Another character's information arrived: the panel shows it when a row asked for it and the window is
+    /// on; false when the window did not take it.</summary>
+    public static bool onOtherCharInfo()
     {
         if (infoRequested && GameCanvas.currentPopup is TeamListPopup p)
         {
             p.refreshMemberInfo();
+            return true;
         }
+        return false;
     }
 
     /// <summary>The preview and the statistics list anew from the last character information.</summary>

@@ -171,7 +171,9 @@ public partial class Popup
 
     private void drawTextLine(GameObject list, InfoLine line, InfoLine? previous, float top, int listHeight)
     {
-        UiLabel label = line.color != 0 && line.outlineColor != 0
+        UiLabel label = line.plain
+            ? UiFactory.createPlainText(list, line.text!, 0, 0, line.style, line.color, 1)
+            : line.color != 0 && line.outlineColor != 0
             ? UiFactory.createTextOutlined(list, line.text!, 0, 0, line.style, line.color, line.outlineColor, 1)
             : line.color != 0
                 ? UiFactory.createText(list, line.text!, 0, 0, line.style, line.color, 1)

@@ -217,7 +217,7 @@ public sealed class BotReaderTests : IDisposable
         f.Me.bag = [new Item { quantity = 1 }, new Item { quantity = 2 }, new Item { quantity = 3 }];
 
         f.FeedFamily(-30, -91, PayloadWriter.New().Byte(5).Byte(1));
-        f.Feed(94, PayloadWriter.New().Byte(1).Int(10).Int(20).Byte(7).Short(2).Byte(0).Short(15).Byte(3).Short(9));
+        f.Feed(94, PayloadWriter.New().Bool(false).Byte(1).Int(10).Int(20).Byte(7).Short(2).Byte(0).Short(15).Byte(3).Short(9));
 
         Assert.Equal([1, 0, 3, 0, 0], f.Me.bag.Select(i => i?.quantity ?? 0));
         Item weapon = f.Me.equipment[1]!;
