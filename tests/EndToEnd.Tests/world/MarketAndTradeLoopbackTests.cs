@@ -8,6 +8,38 @@ namespace EndToEnd.Tests;
 public sealed class MarketAndTradeLoopbackTests
 {
     [Fact]
+    public void RensMenuOverHisHeadInvitesHimToTradeAndOpensHisEquipmentView()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = OneServerRun.IntoWorld(out WorldScript world);
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown && GameScr.findCharById(WorldPlayers.RenId) != null, "Ren in the valley");
+            Game.Char me = Game.Char.getMyChar();
+            string[] actions = LocalizedText.playerActionNames;
+
+            void choose(string caption)
+            {
+                me.focusChar = GameScr.findCharById(WorldPlayers.RenId);
+                GameScr.doMenuChar();
+                Command entry = CommandMenu.getInstance().items!.Single(c => c.caption == caption);
+                CommandMenu.getInstance().close();
+                entry.perform();
+            }
+
+            // "Trade": Ren takes the invitation and the window opens with his offer
+            choose(actions[0]);
+            run.Client.RunUntil(() => TradePopup.isOpenNow && TradePopup.getInstance().partnerName == "Ren", "the trade window with Ren");
+            TradePopup.getInstance().performAction(TradePopup.ActionClose, 0);
+            run.Client.RunUntil(() => !TradePopup.isOpenNow, "the trade to close");
+
+            // "View information": Ren's information opens his equipment view
+            choose(actions[6]);
+            run.Client.RunUntil(() => EquipViewPopup.isOpenNow, "Ren's equipment view");
+            Assert.Equal(WorldPlayers.RenId, GameScr.viewedChar?.charId);
+        });
+    }
+
+    [Fact]
     public void AWholeTradeWithRenMovesTheItemsAndTheSilverAndSendsNoCancel()
     {
         ClientDriver.OnMainThread(() =>
