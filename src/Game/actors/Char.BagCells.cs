@@ -200,7 +200,7 @@ public partial class Char
 
     /// <summary>93: a character's information. The own character takes its values and points; another player's
     /// (with its worn items when they came) becomes the game screen's character information: the party window
-    /// shows it when one of its rows asked, otherwise it is viewed.</summary>
+    /// takes it while it is on, otherwise it is viewed.</summary>
     public static void onCharInfo(CharInfoData d, WornItemsData? worn = null)
     {
         Char me = getMyChar();

@@ -27,16 +27,19 @@ public partial class TeamListPopup
 
     public const int CaptionColor = 0x000000, ValueColor = 0xC7894E, BlueValueColor = 0x0080FE;
 
-    /// <summary>Another character's information arrived: the panel shows it when a row asked for it and the window is
-    /// on; false when the window did not take it.</summary>
+    /// <summary>Another character's information arrived: while the window is on it takes it, and the panel shows it
+    /// when a row asked for it; false when the window is not on.</summary>
     public static bool onOtherCharInfo()
     {
-        if (infoRequested && GameCanvas.currentPopup is TeamListPopup p)
+        if (GameCanvas.currentPopup is not TeamListPopup p)
+        {
+            return false;
+        }
+        if (infoRequested)
         {
             p.refreshMemberInfo();
-            return true;
         }
-        return false;
+        return true;
     }
 
     /// <summary>The preview and the statistics list anew from the last character information.</summary>
