@@ -408,21 +408,7 @@ public partial class CharPanelPopup
             return;
         }
         GameLog.log("createCharTrangBi");
-        avatarHolder?.Destroy();
-        avatarHolder = UiFactory.createTransparentRect(equipPane, 0, 10, 30, 30).GameObject;
-        avatarHolder.Name = "objHolder";
-        GameObject? avatar = VisualResources.objHeadUI?.Instantiate(avatarHolder);
-        if (avatar == null)
-        {
-            return;
-        }
-        avatar.Name = "objAvatar";
-        avatar.Layer = UiFactory.UiLayer;
-        float scale = 1.6f * Midlet.scale;
-        avatar.LocalScale = new Vector3(scale, scale, 1);
-        UiFactory.setPosition(avatar, 0, 5);
-        SkeletonAnimation? animation = avatar.GetComponent<SkeletonAnimation>() ?? avatar.GetComponentInChildren<SkeletonAnimation>();
-        if (animation == null)
+        if (buildAvatar(equipPane, ref avatarHolder) is not { } animation)
         {
             return;
         }
@@ -433,6 +419,28 @@ public partial class CharPanelPopup
         }
         SkeletonLookup.applySkin(animation, skin);
         SkeletonLookup.play(animation, "stand", true);
+    }
+
+    /// <summary>
+    /// A fresh holder on the pane (replacing the old one) with the avatar at the panels' size; its skeleton, or null
+    /// when the avatar or its skeleton is missing.
+    /// </summary>
+    internal static SkeletonAnimation? buildAvatar(GameObject pane, ref GameObject? holder)
+    {
+        holder?.Destroy();
+        holder = UiFactory.createTransparentRect(pane, 0, 10, 30, 30).GameObject;
+        holder.Name = "objHolder";
+        GameObject? avatar = VisualResources.objHeadUI?.Instantiate(holder);
+        if (avatar == null)
+        {
+            return null;
+        }
+        avatar.Name = "objAvatar";
+        avatar.Layer = UiFactory.UiLayer;
+        float scale = 1.6f * Midlet.scale;
+        avatar.LocalScale = new Vector3(scale, scale, 1);
+        UiFactory.setPosition(avatar, 0, 5);
+        return avatar.GetComponent<SkeletonAnimation>() ?? avatar.GetComponentInChildren<SkeletonAnimation>();
     }
 
     /// <summary>The avatar's skeleton, when it was built (for the tests of its skins).</summary>

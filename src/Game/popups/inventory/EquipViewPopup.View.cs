@@ -176,21 +176,7 @@ public partial class EquipViewPopup
             return;
         }
         GameLog.log("createCharTrangBi");
-        avatarHolder?.Destroy();
-        avatarHolder = UiFactory.createTransparentRect(pane, 0, 10, 30, 30).GameObject;
-        avatarHolder.Name = "objHolder";
-        GameObject? avatar = VisualResources.objHeadUI?.Instantiate(avatarHolder);
-        if (avatar == null)
-        {
-            return;
-        }
-        avatar.Name = "objAvatar";
-        avatar.Layer = UiFactory.UiLayer;
-        float scale = 1.6f * Midlet.scale;
-        avatar.LocalScale = new Vector3(scale, scale, 1);
-        UiFactory.setPosition(avatar, 0, 5);
-        SkeletonAnimation? animation = avatar.GetComponent<SkeletonAnimation>() ?? avatar.GetComponentInChildren<SkeletonAnimation>();
-        if (animation == null)
+        if (CharPanelPopup.buildAvatar(pane, ref avatarHolder) is not { } animation)
         {
             return;
         }
