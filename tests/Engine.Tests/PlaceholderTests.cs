@@ -46,6 +46,25 @@ public sealed class PlaceholderTests : IDisposable
         Assert.Equal(kind, Resources.Manifest.Find(path)?.Kind);
 
     [Theory]
+    [InlineData("\"kind\": \"Sheet\",", ResourceKind.Sheet)]
+    [InlineData("\"kind\": \"prefab\",", ResourceKind.Prefab)]
+    [InlineData("", ResourceKind.Sprite)]
+    [InlineData("\"kind\": \"2\",", null)]
+    [InlineData("\"kind\": \"Sheets\",", null)]
+    public void AManifestLineNamesItsKindOrIsRefused(string kind, ResourceKind? expected)
+    {
+        string json = "[ { \"path\": \"a/b\", " + kind + " \"width\": 8 } ]";
+        if (expected is { } k)
+        {
+            Assert.Equal(k, PlaceholderManifest.Parse(json).Find("a/b")?.Kind);
+        }
+        else
+        {
+            Assert.Contains("a/b", Assert.Throws<System.Text.Json.JsonException>(() => PlaceholderManifest.Parse(json)).Message);
+        }
+    }
+
+    [Theory]
     [InlineData("ingame/npcgame/npc8/img0")]
     [InlineData("ingame/npcgame/npc13/img0")]
     [InlineData("ingame/UI/1/bgCell0")]

@@ -19,7 +19,8 @@ public static partial class PlaceholderManifest
 
     // Read through generated code: the client reads the manifest before its first frame, and the reflection-based
     // reader spends most of that time getting ready.
-    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, UseStringEnumConverter = true,
+    // The kind is read as text: the serializer's enum converter alone brings in the regular-expression library.
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
     [JsonSerializable(typeof(List<Line>))]
     private sealed partial class ManifestJson : JsonSerializerContext;
@@ -27,7 +28,7 @@ public static partial class PlaceholderManifest
     private sealed class Line
     {
         public string Path { get; set; } = "";
-        public ResourceKind Kind { get; set; }
+        public string Kind { get; set; } = "";
         public string Template { get; set; } = "";
         public int Width { get; set; } = 64;
         public int Height { get; set; } = 64;
@@ -75,10 +76,16 @@ public static partial class PlaceholderManifest
         return manifest;
     }
 
+    // A missing kind is a picture; a number or an unknown name is refused.
+    private static ResourceKind KindOf(Line line) =>
+        line.Kind.Length == 0 ? ResourceKind.Sprite
+        : !int.TryParse(line.Kind, out _) && Enum.TryParse(line.Kind, ignoreCase: true, out ResourceKind kind) ? kind
+        : throw new JsonException("unknown kind \"" + line.Kind + "\" in " + line.Path);
+
     private static ManifestEntry ToEntry(Line line, string path) => new()
     {
         Path = path,
-        Kind = line.Kind,
+        Kind = KindOf(line),
         Template = line.Template,
         Width = line.Width,
         Height = line.Height,
