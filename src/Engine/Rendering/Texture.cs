@@ -76,6 +76,18 @@ public sealed class Texture2D : Texture
         return true;
     }
 
+    /// <summary>
+    /// Done with: the pixels and their source go for good, and the version moves on, so a host's copy no longer
+    /// stands for this texture and goes at its next sweep. Drawn after, it shows empty and the log says why.
+    /// </summary>
+    public void Discard()
+    {
+        if (pixels != null) Interlocked.Add(ref releasedBytes, pixels.Length);
+        pixels = null;
+        remake = null;
+        Version++;
+    }
+
     private static long releasedBytes;
 
     /// <summary>Bytes of pixels let go of so far by all textures, for the host that hands memory back to the system.</summary>

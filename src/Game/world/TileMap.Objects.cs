@@ -22,6 +22,13 @@ public static partial class TileMap
     /// objects, so that what moves every frame (backgrounds, actors) does not regroup 30,000 tiles.</summary>
     public static GameObject? tileLayer, waterLayer, objectLayer;
 
+    /// <summary>The cells of the tile sheet the map draws, cut into one texture for the map's life, so that the
+    /// whole sheet is never drawn nor kept.</summary>
+    public static SpriteAtlas? tileAtlas;
+
+    /// <summary>The tiles of both layers, by sheet index, order and top-left corner, until the atlas is cut.</summary>
+    private static readonly List<(int index, int order, int x, int y)> placedTiles = new();
+
     /// <summary>Sprite names by sprite index: tiles are named by the index in decimal.</summary>
     private static readonly string[] spriteNames = Enumerable.Range(0, 256)
         .Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
@@ -40,6 +47,9 @@ public static partial class TileMap
         Mob.clearSharedSprites();
         mapRoot?.Destroy();
         mapRoot = tileLayer = waterLayer = objectLayer = null;
+        tileAtlas?.Release();
+        tileAtlas = null;
+        placedTiles.Clear();
         weatherObject?.Destroy();
         weatherObject = null;
     }
@@ -186,6 +196,7 @@ public static partial class TileMap
         placeMapRoot();
         createLayer1();
         createLayer2();
+        createTiles();
         tiles2 = null;
         createWeather();
         readWalkGraph(mapId);
@@ -211,7 +222,7 @@ public static partial class TileMap
                 int x = column * tileSize, y = row * tileSize;
                 if (v == 104 && GameCanvas.altWording && sheet.Length > 14)
                 {
-                    tileSprite(sheet[14], 14, -30, x, y);
+                    placeTile(14, -30, x, y);
                 }
                 else if (v == 68)
                 {
@@ -219,18 +230,36 @@ public static partial class TileMap
                 }
                 else if (!(GameCanvas.lowQuality && v is 99 or 102))
                 {
-                    tileSprite(sheet[v - 1], v - 1, -30, x, y);
+                    placeTile(v - 1, -30, x, y);
                 }
             }
         }
     }
 
-    private static WorldSprite tileSprite(Sprite sprite, int index, int order, int x, int y)
+    private static void placeTile(int index, int order, int x, int y) => placedTiles.Add((index, order, x, y));
+
+    /// <summary>Cuts the cells the placed tiles use into the map's atlas, then makes the tiles' objects in the order
+    /// they were placed.</summary>
+    private static void createTiles()
     {
-        var s = new WorldSprite(tileLayer, spriteNames[index], sprite, order, true);
-        s.obj.Layer = MAP_LAYER;
-        s.moveTopLeft(x, y);
-        return s;
+        var sheet = VisualResources.tileSprites;
+        var used = placedTiles.Select(t => t.index).Distinct().Order().ToArray();
+        var cells = new Sprite?[sheet.Length];
+        if (used.Length > 0)
+        {
+            tileAtlas = SpriteAtlas.Cut(Array.ConvertAll(used, i => sheet[i]), "tiles of map " + mapId.ToString(CultureInfo.InvariantCulture));
+            for (int k = 0; k < used.Length; k++)
+            {
+                cells[used[k]] = tileAtlas.Sprites[k];
+            }
+        }
+        foreach (var (index, order, x, y) in placedTiles)
+        {
+            var s = new WorldSprite(tileLayer, spriteNames[index], cells[index], order, true);
+            s.obj.Layer = MAP_LAYER;
+            s.moveTopLeft(x, y);
+        }
+        placedTiles.Clear();
     }
 
     /// <summary>A water tile, one tile wider on each side where its neighbour is dry; only the top row
@@ -281,7 +310,7 @@ public static partial class TileMap
                 continue;
             }
             bool besideWater = (i + 1 < tiles.Length && tiles[i + 1] == 68) || (i - 1 >= 0 && tiles[i - 1] == 68);
-            tileSprite(sheet[v - 1], v - 1, besideWater ? 22 : -29, i % tilesWide * tileSize, i / tilesWide * tileSize);
+            placeTile(v - 1, besideWater ? 22 : -29, i % tilesWide * tileSize, i / tilesWide * tileSize);
         }
     }
 

@@ -87,6 +87,8 @@ public static partial class TileMap
         objectKinds.Clear();
         mapObjects.Clear();
         weatherObject = null;
+        tileAtlas = null;
+        placedTiles.Clear();
         bgType = 0;
         bgSprites = null;
         bgReady = false;

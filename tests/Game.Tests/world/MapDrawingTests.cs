@@ -15,6 +15,18 @@ public sealed class MapDrawingTests : IDisposable
     /// <summary>A 3 x 3 map with one value in the middle (column 1, row 1: X = Y = 24).</summary>
     private void EnterWith(int mapId, int value) => state.Enter(MapState.Body(mapId, 3, 3, (c, r) => c == 1 && r == 1 ? value : 0));
 
+    /// <summary>The tile draws a copy of the sheet's cell from the map's atlas: same size, pivot and pixels.</summary>
+    private static void AssertCellOf(Sprite cell, GameObject tile)
+    {
+        var copy = tile.GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.Same(TileMap.tileAtlas!.Texture, copy.Texture);
+        Assert.Equal((cell.Rect.Width, cell.Rect.Height, cell.Pivot, cell.PixelsPerUnit), (copy.Rect.Width, copy.Rect.Height, copy.Pivot, copy.PixelsPerUnit));
+        var sheet = (Texture2D)cell.Texture;
+        for (int y = 0; y < cell.Rect.Height; y++)
+            for (int x = 0; x < cell.Rect.Width; x++)
+                Assert.Equal(sheet.GetPixel(cell.Rect.X + x, cell.Rect.Y + y), TileMap.tileAtlas.Texture.GetPixel(copy.Rect.X + x, copy.Rect.Y + y));
+    }
+
     private static string Objects() =>
         string.Join(" ", TileMap.mapObjects.Select(o => FormattableString.Invariant($"{o.kind}@{o.x},{o.y}/{o.order}")));
 
@@ -98,7 +110,7 @@ public sealed class MapDrawingTests : IDisposable
         var tile = TileMap.tileLayer.Children[2];
         Assert.Equal(new Vector2(48, 24), MapState.TopLeft(tile));
         Assert.Equal((-30, TileMap.MAP_LAYER), (tile.GetComponent<SpriteRenderer>()!.SortingOrder, tile.Layer));
-        Assert.Same(VisualResources.tileSprites[119], tile.GetComponent<SpriteRenderer>()!.Sprite);
+        AssertCellOf(VisualResources.tileSprites[119], tile);
         Assert.Equal(new Vector2(24, 24), UiFactory.spriteWidth(VisualResources.tileSprites[0]) * Vector2.One);
     }
 
@@ -145,12 +157,40 @@ public sealed class MapDrawingTests : IDisposable
     }
 
     [Fact]
+    public void AMapsTilesDrawFromAnAtlasOfTheCellsItUsesWhichGoesWithTheMap()
+    {
+        // values 1, 5 and 9 on layer 1, 5 again and 30 on layer 2: four cells in all, 0 is no tile
+        state.Enter(MapState.Body(2, 6, 2, (c, r) => new[] { 1, 5, 9, 1, 0, 5 }[c], (c, r) => r == 1 && c < 2 ? new[] { 5, 30 }[c] : 0));
+        var first = TileMap.tileAtlas!;
+        Assert.Equal(new[] { 0, 4, 8, 29 }.Select(i => VisualResources.tileSprites[i].Name), first.Sprites.Select(s => s.Name));
+        var sheet = (Texture2D)VisualResources.tileSprites[0].Texture;
+        Assert.True(first.Texture.Width * first.Texture.Height * 4 < sheet.Width * sheet.Height);
+        var byName = TileMap.tileLayer!.Children.GroupBy(o => o.Name)
+            .ToDictionary(g => g.Key, g => g.Select(o => o.GetComponent<SpriteRenderer>()!.Sprite).Distinct().Single());
+        Assert.Equal(4, byName.Count);
+        foreach (var tile in TileMap.tileLayer.Children)
+        {
+            AssertCellOf(VisualResources.tileSprites[int.Parse(tile.Name, System.Globalization.CultureInfo.InvariantCulture)], tile);
+        }
+
+        int version = first.Texture.Version;
+        state.Enter(MapState.Body(2, 2, 1, (c, r) => 2));
+        Assert.NotSame(first, TileMap.tileAtlas);
+        Assert.False(first.Texture.HasPixels);
+        Assert.NotEqual(version, first.Texture.Version); // the host's copy of the old atlas goes too
+        Assert.Equal(new[] { VisualResources.tileSprites[1].Name }, TileMap.tileAtlas!.Sprites.Select(s => s.Name));
+
+        state.Enter(MapState.Body(2, 2, 1, (c, r) => 0));
+        Assert.Null(TileMap.tileAtlas);
+    }
+
+    [Fact]
     public void TheServersAlternateModeSwapsTile104AndHidesLayer2Value78()
     {
         GameCanvas.altWording = true;
         state.Enter(MapState.Body(2, 2, 1, (c, r) => c == 0 ? 104 : 0, (c, r) => c == 1 ? 78 : 0));
         Assert.Equal(new[] { "14" }, TileMap.tileLayer!.Children.Select(o => o.Name));
-        Assert.Same(VisualResources.tileSprites[14], TileMap.tileLayer.Children[0].GetComponent<SpriteRenderer>()!.Sprite);
+        AssertCellOf(VisualResources.tileSprites[14], TileMap.tileLayer.Children[0]);
     }
 
     [Fact]
