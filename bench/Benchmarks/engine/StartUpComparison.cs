@@ -67,16 +67,18 @@ internal static class StartUpComparison
     }
 
     /// <summary>
-    /// The client as players start it: its own build output (ahead-of-time compiled in Release), not the copy of its
-    /// assembly beside this program's.
+    /// The client as players start it: the native build scripts/run-client publishes, else its own build output
+    /// (ahead-of-time compiled in Release), not the copy of its assembly beside this program's.
     /// </summary>
     private static string ClientPath()
     {
         // bench/Benchmarks/bin/<configuration>/<framework>/
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var root = here.Parent?.Parent?.Parent?.Parent?.Parent;
-        string own = root == null ? "" : Path.Combine(root.FullName, "src", "Desktop", "bin", here.Parent!.Name, here.Name, "client.dll");
-        return File.Exists(own) ? own : Path.Combine(AppContext.BaseDirectory, "client.dll");
+        if (root == null) return Path.Combine(AppContext.BaseDirectory, "client.dll");
+        string bin = Path.Combine(root.FullName, "src", "Desktop", "bin", here.Parent!.Name);
+        string native = Path.Combine(bin, "native", "client"), own = Path.Combine(bin, here.Name, "client.dll");
+        return File.Exists(native) ? native : File.Exists(own) ? own : Path.Combine(AppContext.BaseDirectory, "client.dll");
     }
 
     /// <summary>One launch: milliseconds to the first frame (negative: none came) and to the exit; what the program told.</summary>
@@ -94,8 +96,9 @@ internal static class StartUpComparison
     {
         string frame = Path.Combine(folder, "first.raw");
         File.Delete(frame);
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(program);
+        bool assembly = program.EndsWith(".dll", StringComparison.Ordinal);
+        var info = new ProcessStartInfo(assembly ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (assembly) info.ArgumentList.Add(program);
         foreach (string a in args) info.ArgumentList.Add(a);
         info.ArgumentList.Add(frame);
         long launch = Stopwatch.GetTimestamp();

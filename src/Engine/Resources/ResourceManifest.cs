@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Engine;
 
 /// <summary>What kind of thing a resource path names.</summary>
@@ -34,18 +31,10 @@ public sealed class ManifestEntry
 
 /// <summary>
 /// The list of resources the client loads, keyed by path without regard to letter case. Entries can
-/// be added in code or read from JSON (an array of entries; "kind" by name).
+/// be added in code or read from the placeholder manifest.
 /// </summary>
 public sealed class ResourceManifest
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        Converters = { new JsonStringEnumConverter() },
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly Dictionary<string, ManifestEntry> entries = new(StringComparer.Ordinal);
 
     /// <summary>Path patterns served by a generator for any suffix, such as "ingame/imageSM/img" + id.</summary>
@@ -94,11 +83,5 @@ public sealed class ResourceManifest
     {
         foreach (var c in s) if (c < '0' || c > '9') return false;
         return s.Length > 0;
-    }
-
-    public void LoadJson(string json)
-    {
-        var list = JsonSerializer.Deserialize<List<ManifestEntry>>(json, Json) ?? new();
-        foreach (var e in list) Add(e);
     }
 }

@@ -7,8 +7,9 @@ namespace EndToEnd.Tests;
 /// By hand: the client's resident memory while it stands in the valley, the figure held against the bare program's
 /// (<c>bare-memory</c> in the benchmarks). It runs only with <c>VALLEY_MEMORY_OUT</c> set to a path prefix, and
 /// writes there the memory map at the entry (<c>.entry.smaps</c>) and at the end (<c>.smaps</c>), and the resident
-/// memory every 10 s (<c>.series</c>); <c>VALLEY_MEMORY_SECONDS</c> sets how long it stands (120), and
-/// <c>VALLEY_MEMORY_PROGRAM</c> another build of the client to measure.
+/// memory every 10 s (<c>.series</c>); <c>VALLEY_MEMORY_SECONDS</c> sets how long it stands (120). It measures the
+/// native build scripts/run-client runs when there is one, else the build output, or the build that
+/// <c>VALLEY_MEMORY_PROGRAM</c> names.
 /// </summary>
 [Collection(WindowInputCollection.Name)]
 public sealed class ValleyMemory
@@ -29,12 +30,14 @@ public sealed class ValleyMemory
         int seconds = int.Parse(Environment.GetEnvironmentVariable("VALLEY_MEMORY_SECONDS") ?? "120", CultureInfo.InvariantCulture);
         using XPointer? pointer = XPointer.Open();
         using var scripted = new WindowedWorld();
-        using var wp = new WindowedProgram { Program = Environment.GetEnvironmentVariable("VALLEY_MEMORY_PROGRAM") ?? WindowedProgram.ProgramPath };
+        string program = Environment.GetEnvironmentVariable("VALLEY_MEMORY_PROGRAM")
+            ?? (File.Exists(WindowedProgram.NativeProgramPath) ? WindowedProgram.NativeProgramPath : WindowedProgram.ProgramPath);
+        using var wp = new WindowedProgram { Program = program };
         using var running = wp.Start("--server-list", scripted.List.BaseAddress, "--frames", "400000");
         WorldWindowTests.EnterByQuickPlay(pointer!, scripted.Server, scripted.List, running, "valley-memory-entry.png");
         string proc = "/proc/" + running.ProcessId.ToString(CultureInfo.InvariantCulture);
         File.WriteAllText(Out + ".entry.smaps", File.ReadAllText(proc + "/smaps"));
-        var series = new System.Text.StringBuilder();
+        var series = new System.Text.StringBuilder("program: " + program + Environment.NewLine);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {

@@ -35,6 +35,19 @@ public sealed class WindowInputTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>
+/// A windowed test of the native build (scripts/run-client and scripts/test make it): skipped, with the reason, when
+/// that build is missing or the display cannot be driven.
+/// </summary>
+public sealed class NativeBuildFactAttribute : FactAttribute
+{
+    public NativeBuildFactAttribute()
+    {
+        Skip = WindowInput.SkipReason
+            ?? (File.Exists(WindowedProgram.NativeProgramPath) ? null : "no native build at " + WindowedProgram.NativeProgramPath + " (scripts/test makes it)");
+    }
+}
+
 internal static class WindowInput
 {
     /// <summary>Why the tests that drive the display cannot run here; null when they can.</summary>
@@ -73,8 +86,13 @@ internal sealed class WindowedProgram : IDisposable
         }
     }
 
-    /// <summary>The program to run: the client unless a test names another one of this build.</summary>
-    public string Program { get; init; } = ProgramPath;
+    /// <summary>The native build of the client that scripts/run-client publishes and runs.</summary>
+    public static string NativeProgramPath =>
+        Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(ProgramPath)))!, "Release", "native", "client");
+
+    /// <summary>The program to run: the client (WINDOWED_CLIENT names another build of it, such as the native one)
+    /// unless a test names another program of this build.</summary>
+    public string Program { get; init; } = Environment.GetEnvironmentVariable("WINDOWED_CLIENT") ?? ProgramPath;
 
     /// <summary>A tool program of this build, next to the client's folder in tests/.</summary>
     public static string ToolPath(string project) =>
@@ -97,14 +115,19 @@ internal sealed class WindowedProgram : IDisposable
     /// <summary>Starts the program; its output is read from the start, so a chatty run never blocks.</summary>
     public Running Start(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // an assembly runs through the host; a native build of the client runs by itself
+        bool assembly = Program.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(assembly ? "dotnet" : Program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
-        start.ArgumentList.Add(Program);
+        if (assembly)
+        {
+            start.ArgumentList.Add(Program);
+        }
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
@@ -116,7 +139,7 @@ internal sealed class WindowedProgram : IDisposable
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        return new Running(Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet"),
+        return new Running(Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName),
             Path.Combine(Folder, "data", "ninja-client", "logs", "client.log"));
     }
 

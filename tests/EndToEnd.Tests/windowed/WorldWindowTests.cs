@@ -65,18 +65,31 @@ public sealed class WorldWindowTests
     [WindowInputFact]
     public void ASavedAccountEntersTheValleyAndTheHudIsDrawn()
     {
+        using var program = new WindowedProgram();
+        EnterTwiceAndWalk(program, "world");
+    }
+
+    /// <summary>The native build that scripts/run-client runs plays the same road: no part of it needs the JIT.</summary>
+    [NativeBuildFact]
+    public void TheNativeBuildEntersTheValleyAsTheBuildOutputDoes()
+    {
+        using var program = new WindowedProgram { Program = WindowedProgram.NativeProgramPath };
+        EnterTwiceAndWalk(program, "native-world");
+    }
+
+    private static void EnterTwiceAndWalk(WindowedProgram program, string shots)
+    {
         using XPointer? pointer = XPointer.Open();
         Assert.True(pointer != null, "the X display or its XTest extension cannot be opened");
         using var scripted = new WindowedWorld();
         ScriptedServer server = scripted.Server;
         WorldScript world = scripted.World;
         SignInHttp list = scripted.List;
-        using var program = new WindowedProgram();
 
         // First start: quick play remembers the account and goes straight into the map.
         using (var first = scripted.StartClient(program))
         {
-            EnterByQuickPlay(pointer!, server, list, first, "world-1-first-entry.png");
+            EnterByQuickPlay(pointer!, server, list, first, shots + "-1-first-entry.png");
             pointer.Close("Client");
             first.Finish(TimeSpan.FromSeconds(30));
         }
@@ -87,7 +100,7 @@ public sealed class WorldWindowTests
         Thread.Sleep(2500);
         pointer!.Click(EnterGame.X, EnterGame.Y);
         SignInWindowTests.WaitFor(() => server.Received.Count(f => f.Command == -28 && f.Sub == -101) > readyBefore, "the second login", running);
-        WaitForHud(pointer, running, "world-2-saved-account-hud.png");
+        WaitForHud(pointer, running, shots + "-2-saved-account-hud.png");
         Assert.Equal(2, server.Received.Count(f => f.Command == -29 && f.Sub == -127));
 
         // Walking right with the arrow key sends the character's moves.
@@ -97,7 +110,7 @@ public sealed class WorldWindowTests
         Thread.Sleep(1200);
         pointer.KeyUp(XPointer.Right);
         Thread.Sleep(500);
-        SignInWindowTests.Save(pointer.Capture(1280, 720), "world-3-after-walking.png");
+        SignInWindowTests.Save(pointer.Capture(1280, 720), shots + "-3-after-walking.png");
         Assert.True(world.Moves.Count > movesBefore, "no move reached the server");
 
         pointer.Close("Client");
