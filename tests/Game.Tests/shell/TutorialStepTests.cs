@@ -60,6 +60,7 @@ public sealed class TutorialStepTests : IDisposable
     {
         Assert.False(GameCanvas.taskUiActive);
         Assert.False(GameCanvas.taskOverlay!.ActiveSelf);
+        Assert.DoesNotContain(GameCanvas.taskOverlay.Children, c => !c.IsDestroyed);
         Assert.Null(GameCanvas.taskStepRoot);
         Assert.Null(GameCanvas.taskHand);
         Assert.Null(GameCanvas.taskMarker);
