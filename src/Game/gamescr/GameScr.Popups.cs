@@ -23,7 +23,8 @@ public partial class GameScr
 
     /// <summary>Icons of the side menu whose rows act on the game screen: the inventory, the missions, the settings,
     /// the clan, the messages and the exit.</summary>
-    private const int InventoryIcon = 1, MissionsIcon = 8, SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4, ExitIcon = 6;
+    public const int InventoryIcon = 1, MissionsIcon = 8;
+    private const int SettingIcon = 5, ClanIcon = 9, MessagesIcon = 4, ExitIcon = 6;
 
     /// <summary>The side menu's type the settings row opens, and its rows' icons: the auto-play settings and the options.</summary>
     public const sbyte SettingsMenuType = 4;

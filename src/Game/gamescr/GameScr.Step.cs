@@ -49,11 +49,22 @@ public partial class GameScr
         updateTownTrip();
         ChatTextField.getInstance().update();
         hud.update();
+        showNewCharHint();
         InfoMeObj.updateInfo();
         if (GameCanvas.currentDialog == null && GameCanvas.currentPopup == null)
         {
             MsgMiniPopup.getInstance().update();
             updateKeys();
+        }
+    }
+
+    /// <summary>The tutorial hand a new character's creation asked for, on the first step with no popup open.</summary>
+    private static void showNewCharHint()
+    {
+        if (GameCanvas.newCharHintPending && GameCanvas.currentPopup == null)
+        {
+            GameCanvas.newCharHintPending = false;
+            GameCanvas.setTaskUI(GameCanvas.StepNewChar);
         }
     }
 

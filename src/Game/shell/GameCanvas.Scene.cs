@@ -169,6 +169,7 @@ public partial class GameCanvas
         GameObject overlay = image.GameObject;
         overlay.Name = "objTaskUI";
         image.RaycastTarget = true;
+        overlay.AddComponent<ImageClickButton>().action = new TutorialClick(TutorialClick.Overlay);
         overlay.SetActive(false);
         return overlay;
     }

@@ -27,6 +27,8 @@ public partial class GameCanvas
         taskHand = null;
         taskMarker = null;
         taskCounterLabel = null;
+        taskArea = null;
+        taskTargetOf = null;
         taskStepRoot?.Destroy();
         taskStepRoot = null;
         taskOverlay?.SetActive(false);
@@ -47,18 +49,8 @@ public partial class GameCanvas
         {
             taskPulseDir = -taskPulseDir;
         }
-        int i = GameScr.hudInset, t = PopupTopInfo.barOffset;
-        int halfW = width / 2, halfH = height / 2;
         switch (taskStepKind)
         {
-            case 11:
-                place(taskHand, i - halfW + (Midlet.wide ? 0 : 10) - 46, -halfH + 15 - 1.5f + t);
-                place(taskMarker, i - halfW - 56, -halfH + 15 - 1.5f + t + 20);
-                break;
-            case 10:
-                place(taskHand, i - halfW - 11, t - halfH + 8);
-                place(taskMarker, i - halfW - 31, t - halfH + 28);
-                break;
             case 4:
                 if ((tick & 3) == 0 && taskCounterLabel != null)
                 {
@@ -73,6 +65,8 @@ public partial class GameCanvas
                 }
                 break;
         }
+        // the HUD is built anew when its inset or the top bar changes, and the side menu slides in
+        followTaskTarget();
     }
 
     private static void updateTaskCounter(UiLabel label)
@@ -108,5 +102,7 @@ public partial class GameCanvas
         taskStepKind = 0;
         taskCounterLabel = null;
         taskStepRoot = null;
+        taskArea = null;
+        taskTargetOf = null;
     }
 }

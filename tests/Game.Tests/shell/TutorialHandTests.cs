@@ -31,9 +31,6 @@ public class TutorialHandTests : IDisposable
         GameCanvas.clearTaskUI();
         GameCanvas.taskStepKind = 0;
         GameTemplates.itemTemplatesById.Remove(GameCanvas.TaskItemTemplate.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        GameScr.hudInset = 0;
-        PopupTopInfo.barOffset = 0;
-        Midlet.wide = false;
         GameState.resetAll();
         folders.Dispose();
     }
@@ -41,15 +38,6 @@ public class TutorialHandTests : IDisposable
     private Vector2 at(GameObject o) => o.GetComponent<UiRect>()!.Position;
 
     private void step() => probe.Canvas.update();
-
-    /// <summary>The top info bar shows a message from the next step on, which moves the top row down.</summary>
-    private static void showTopBar(bool shown)
-    {
-        if (shown)
-        {
-            PopupTopInfo.addInfo("A notice of the server", 150, -1);
-        }
-    }
 
     [Fact]
     public void HandMovesTowardItsTargetScaleByTheStepLength()
@@ -75,35 +63,6 @@ public class TutorialHandTests : IDisposable
         hand.LocalScale = new Vector3(1.03f, 1.03f, 1);
         GameCanvas.tutorialStep();
         Assert.Equal(1, GameCanvas.taskPulseDir);
-    }
-
-    [Theory]
-    [InlineData(false, 0, -240 + 15 + 10 - 46, -136 + 15 - 1.5f, -240 + 15 - 56, -136 + 15 - 1.5f + 20)]
-    [InlineData(true, 12, -240 + 15 - 46, -136 + 15 - 1.5f + 12, -240 + 15 - 56, -136 + 15 - 1.5f + 32)]
-    public void StepElevenPlacesTheHandByTheHudInset(bool wide, int barOffset, float hx, float hy, float mx, float my)
-    {
-        GameCanvas.taskStepKind = 11;
-        GameScr.hudInset = 15;
-        showTopBar(barOffset > 0);
-        Midlet.wide = wide;
-
-        step();
-
-        Assert.Equal(new Vector2(hx, hy), at(hand));
-        Assert.Equal(new Vector2(mx, my), at(marker));
-    }
-
-    [Fact]
-    public void StepTenPlacesTheHandUnderTheAvatar()
-    {
-        GameCanvas.taskStepKind = 10;
-        GameScr.hudInset = 35;
-        showTopBar(true);
-
-        step();
-
-        Assert.Equal(new Vector2(35 - 240 - 11, 12 - 136 + 8), at(hand));
-        Assert.Equal(new Vector2(35 - 240 - 31, 12 - 136 + 28), at(marker));
     }
 
     [Fact]

@@ -17,6 +17,7 @@ internal sealed class KeptTables : IDisposable
     private readonly short[][]? stepMaps = GameTemplates.taskStepMapIds;
     private readonly List<BadgeTemplate> badges = GameTemplates.badgeTemplates;
     private readonly EffectTemplate?[]? effects = GameTemplates.effectTemplates;
+    private readonly Dictionary<string, ItemTemplate> items = new(GameTemplates.itemTemplatesById);
 
     public void Dispose()
     {
@@ -31,6 +32,11 @@ internal sealed class KeptTables : IDisposable
         GameTemplates.taskStepMapIds = stepMaps;
         GameTemplates.badgeTemplates = badges;
         GameTemplates.effectTemplates = effects;
+        GameTemplates.itemTemplatesById.Clear();
+        foreach (var (key, template) in items)
+        {
+            GameTemplates.itemTemplatesById[key] = template;
+        }
         LocalizedText.language = language;
     }
 }

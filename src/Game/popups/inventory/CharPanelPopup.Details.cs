@@ -131,9 +131,9 @@ public partial class CharPanelPopup
             useButton = detailButton(bagDetail, -30, buttonY, LocalizedText.useButton, 44, 0);
             detailButton(bagDetail, 30, buttonY, LocalizedText.discard, 44, 1);
             Char me = Char.getMyChar();
-            if (GameCanvas.taskUiActive && GameCanvas.taskStepKind == 3 && me.mainTask?.index == 2)
+            if (GameCanvas.taskUiActive && GameCanvas.taskStepKind == GameCanvas.StepUse && me.mainTask?.index == GameCanvas.UseTaskStep)
             {
-                GameCanvas.setTaskUI(3);
+                GameCanvas.setTaskUI(GameCanvas.StepUse);
             }
         }
         else

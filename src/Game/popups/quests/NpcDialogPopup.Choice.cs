@@ -12,7 +12,7 @@ public partial class NpcDialogPopup
     public const int ChooseSound = 15;
 
     /// <summary>The tutorial-hand steps of the hints: the weapon, the task menu (with and without the extra HUD buttons).</summary>
-    public const int HandWeapon = 0, HandTaskMenu = 10, HandTaskMenuExtra = 11;
+    public const int HandWeapon = GameCanvas.StepWeapon, HandTaskMenu = GameCanvas.StepTaskMenu, HandTaskMenuExtra = GameCanvas.StepTaskMenuExtra;
 
     /// <summary>
     /// The automatic choice, once per step while the box is current: more than five seconds after its

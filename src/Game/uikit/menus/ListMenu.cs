@@ -26,6 +26,10 @@ public sealed class ListMenu : CommandMenu
     public UiRect? panel;
     public int rowHeight, panelWidth, contentHeight;
 
+    /// <summary>The menu type built last and its row buttons, top to bottom.</summary>
+    public sbyte menuType = -1;
+    public readonly List<ImageClickButton> rows = new();
+
     public static new ListMenu getInstance() => listInstance ??= new ListMenu();
 
     public void startAt(IReadOnlyList<Command> menuItems, sbyte type)
@@ -58,6 +62,8 @@ public sealed class ListMenu : CommandMenu
         root?.Destroy();
         root = null;
         panel = null;
+        rows.Clear();
+        menuType = type;
         GameObject? layer = GameCanvas.menuLayer;
         if (layer == null || items == null || type < 0 || type >= iconTable.Length)
         {
@@ -85,6 +91,7 @@ public sealed class ListMenu : CommandMenu
             Sprite? icon = k < VisualResources.sprMenuLeft.Length ? VisualResources.sprMenuLeft[k] : null;
             ImageClickButton row = UiFactory.createSlicedButton(list, 0, rowHeight / 2 - contentHeight / 2 + i * rowHeight,
                 UiFactory.spriteWidth(icon), UiFactory.spriteHeight(icon), icon, new ClickAction(() => select((sbyte)index)));
+            rows.Add(row);
             string[] captions = LocalizedText.menuItems;
             UiFactory.createText(row.GameObject, k < captions.Length ? captions[k] : "", 0, 8, 39, 0xFFC961, 1);
             if (i > 0)
@@ -95,6 +102,17 @@ public sealed class ListMenu : CommandMenu
         slideTarget = 0;
         slideOffset = SlideStart;
         UiFactory.setPosition(panel!, slideOffset + restX(), 0);
+    }
+
+    /// <summary>The row of that icon in the menu built last; -1 when it has none.</summary>
+    public int rowIndexOf(int icon)
+    {
+        if (menuType < 0 || menuType >= iconTable.Length)
+        {
+            return -1;
+        }
+        int i = Array.IndexOf(iconTable[menuType], (sbyte)icon);
+        return i < rows.Count ? i : -1;
     }
 
     /// <summary>The panel's resting x (from the centre): its right edge on the right edge of what the window shows.</summary>
@@ -123,6 +141,7 @@ public sealed class ListMenu : CommandMenu
         root?.Destroy();
         root = null;
         panel = null;
+        rows.Clear();
         base.close();
     }
 

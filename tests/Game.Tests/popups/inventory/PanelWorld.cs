@@ -10,6 +10,8 @@ namespace Game.Tests;
 /// </summary>
 internal sealed class PanelWorld : IDisposable
 {
+    // the data sets' item templates and tables live for the process: the next test finds them as they were
+    private readonly KeptTables tables = new();
     public readonly PopupBench Bench = new();
     public readonly CharacterKit Kit = WorldItems.NewKit();
     public readonly CharPanelPopup Panel = CharPanelPopup.getInstance();
@@ -79,5 +81,9 @@ internal sealed class PanelWorld : IDisposable
 
     private static DataReader Reader(byte[] bytes) => new(SysUtil.toSBytes(bytes));
 
-    public void Dispose() => Bench.Dispose();
+    public void Dispose()
+    {
+        Bench.Dispose();
+        tables.Dispose();
+    }
 }
