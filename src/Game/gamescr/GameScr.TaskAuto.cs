@@ -134,17 +134,14 @@ public partial class GameScr
             {
                 return false;
             }
-            WorldMapPopup trip = WorldMapPopup.getInstance();
-            trip.selectedMapId = goalMap;
-            travelToMap = true;
-            trip.travelToSelected();
-            if (travelMapId == -1)
+            if (startTravelTo(goalMap))
             {
-                travelToMap = false;
-                taskAutoActive = false;
-                return true;
+                taskTravelMapId = goalMap;
             }
-            taskTravelMapId = goalMap;
+            else
+            {
+                taskAutoActive = false;
+            }
             return true;
         }
 
