@@ -5,7 +5,8 @@ namespace Game;
 // to it, walks to the task's ground item, or hunts the task's monster under auto-play.
 public partial class GameScr
 {
-    /// <summary>The task navigation runs; cleared when a path is dropped or fails, and once the goal is on this map.</summary>
+    /// <summary>The task navigation runs: set by its travel between maps; cleared when a path is dropped or
+    /// fails, and once the goal is on this map.</summary>
     public static bool taskAutoActive;
 
     public static TaskOrder? currentTaskOrder;
@@ -25,7 +26,6 @@ public partial class GameScr
         currentTaskOrder = taskOrder;
         mainTaskAuto = taskOrder == null;
         taskOrderAuto = taskOrder != null;
-        taskAutoActive = true;
         taskTravelMapId = -1;
         TaskGoal goal = TaskFollowing.follow(new OwnTaskWalker(), taskOrder, isClick);
         switch (goal.kind)
