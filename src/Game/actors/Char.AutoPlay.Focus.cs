@@ -236,11 +236,16 @@ public partial class Char
         return !isFactionBarred(pkType, m.templateId, true);
     }
 
+    /// <summary>Auto-play that does not chase hunts only what the current skill reaches from where it stands.</summary>
+    private bool beyondStandingReach(Mob m) => !AutomaticPopup.isChase && !(currentSkill is { } s && GameScr.inFireReach(this, m, s));
+
+    private bool huntableHere(Mob m) => isHuntable(m) && !beyondStandingReach(m);
+
     /// <summary>Auto-play on an ordinary map: keep or replace the hunted monster, or take the nearest.</summary>
     private void chooseHuntFocus(float[] slots)
     {
         short filter = AutomaticPopup.mobTemplateId;
-        if (focusMob != null && filter != -1 && focusMob.templateId != filter)
+        if (focusMob != null && ((filter != -1 && focusMob.templateId != filter) || beyondStandingReach(focusMob)))
         {
             focusMob = null;
         }
@@ -254,7 +259,7 @@ public partial class Char
             Mob? closer = null;
             foreach (Mob m in GameScr.mobs)
             {
-                if (m == focusMob || !isHuntable(m))
+                if (m == focusMob || !huntableHere(m))
                 {
                     continue;
                 }
@@ -281,7 +286,7 @@ public partial class Char
             {
                 present = true;
             }
-            if (!isHuntable(m))
+            if (!huntableHere(m))
             {
                 continue;
             }

@@ -72,6 +72,19 @@ public partial class Char
         autoMoving = true;
     }
 
+    /// <summary>Walks to a tile of the map, as the travels and the task navigation do: no move to a point,
+    /// so the arrival focuses (and talks to) the task's NPC.</summary>
+    public void walkToTile(int col, int row)
+    {
+        targetObject = null;
+        cleanFindPath();
+        autoMoving = false;
+        targetCol = (short)col;
+        targetRow = (short)row;
+        stuckCheckX = stuckCheckY = 0;
+        searchPending = true;
+    }
+
     private static bool groundBelow(int c, int r) =>
         (TileMap.tileTypeAt(c * TileMap.tileSize, (r + 1) * TileMap.tileSize) & TileMap.FLAG_FLOOR) != 0;
 

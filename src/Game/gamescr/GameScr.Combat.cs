@@ -112,8 +112,9 @@ public partial class GameScr
 
     /// <summary>
     /// Before a fire: a focused monster beyond the skill's reach is walked to instead (once; the path's
-    /// arrival or the reach test of the path follower ends the walk); a buff acts on the caster and never
-    /// waits. True when the fire waits for the walk.
+    /// arrival or the reach test of the path follower ends the walk), unless auto-play is told not to chase,
+    /// when the character stays where it is; a buff acts on the caster and never waits. True when the fire
+    /// waits.
     /// </summary>
     public static bool walkToFarFocus(Char me, Skill skill)
     {
@@ -122,16 +123,27 @@ public partial class GameScr
         {
             return false;
         }
-        int reachX = skill.dx > 0 ? skill.dx : Char.getTargetRange(), reachY = Math.Max((int)skill.dy, TargetReachY);
-        if (Math.Abs(m.x - me.x) <= reachX && Math.Abs(m.y - me.y) <= reachY)
+        if (inFireReach(me, m, skill))
         {
             return false;
+        }
+        if (AutomaticPopup.isAutoOn && !AutomaticPopup.isChase)
+        {
+            return true;
         }
         if (!ReferenceEquals(me.targetObject, m) || !(me.pathActive || me.searchPending))
         {
             me.moveToObject(m);
         }
         return true;
+    }
+
+    /// <summary>The monster stands within the skill's reach from the character: its range across (the fixed
+    /// target range for a skill without one) and at least a tile up and down.</summary>
+    public static bool inFireReach(Char me, Mob m, Skill skill)
+    {
+        int reachX = skill.dx > 0 ? skill.dx : Char.getTargetRange(), reachY = Math.Max((int)skill.dy, TargetReachY);
+        return Math.Abs(m.x - me.x) <= reachX && Math.Abs(m.y - me.y) <= reachY;
     }
 
     /// <summary>A skill button: when the slot holds a skill, selects it and fires it.</summary>

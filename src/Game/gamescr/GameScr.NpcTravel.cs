@@ -28,13 +28,8 @@ public partial class GameScr
         npcTravelNpcId = npcId;
         if (mapId >= 0 && mapId != TileMap.mapId)
         {
-            WorldMapPopup trip = WorldMapPopup.getInstance();
-            trip.selectedMapId = mapId;
-            travelToMap = true;
-            trip.travelToSelected();
-            if (travelMapId == -1)
+            if (!startTravelTo(mapId))
             {
-                travelToMap = false;
                 npcTravelActive = false;
             }
             return;

@@ -54,6 +54,21 @@ public partial class GameScr
         InfoMeObj.addInfoWithSpeed(LocalizedText.travelNoAnswer, 20);
     }
 
+    /// <summary>Starts the world-map travel to a map; false, with the travel off again, when none could start.</summary>
+    public static bool startTravelTo(int mapId)
+    {
+        WorldMapPopup trip = WorldMapPopup.getInstance();
+        trip.selectedMapId = mapId;
+        travelToMap = true;
+        trip.travelToSelected();
+        if (travelMapId != -1)
+        {
+            return true;
+        }
+        travelToMap = false;
+        return false;
+    }
+
     /// <summary>The world-map travel, and a travel to an NPC with it, ends where it is.</summary>
     public static void endTravel()
     {

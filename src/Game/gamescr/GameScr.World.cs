@@ -249,6 +249,7 @@ public partial class GameScr
         TileMap.loadDelay = MapLoadDelay;
         mapEntries++;
         continueTravel();
+        resumeTaskNavigation();
         resumeNpcTravel();
         onTownTripMapLoaded();
     }

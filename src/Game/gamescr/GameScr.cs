@@ -334,8 +334,7 @@ public partial class GameScr : Screen, ActionListener, ChatListener
         effects.Clear();
         friendRows2.Clear();
         clearSocialLists();
-        taskAutoActive = false;
-        currentTaskOrder = null;
+        resetTaskAutoStatics();
         resetStepStatics();
         resetPopupStatics();
         resetCombatStatics();

@@ -25,7 +25,7 @@ public static class GameState
     /// </summary>
     internal static readonly string[] processLongFields =
     [
-        "Char.hitLifts", "Char.skillEffectNames", "LoadTestBot.taskMobs", "Controller.instance", "Main.mainThreadName",
+        "Char.hitLifts", "Char.skillEffectNames", "Controller.instance", "Main.mainThreadName",
     ];
 
     public static void resetAll()

@@ -92,6 +92,25 @@ public sealed class TaskAndChannelTests
     }
 
     [Fact]
+    public void TheTaskNavigationWalksToTheRangerAndTalksToHim()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = OneServerRun.IntoWorld(out WorldScript world);
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
+            Npc ranger = GameScr.findNpcByTemplate(WorldTasks.Ranger)!;
+
+            // the task is to be had from the Ranger, across the valley: the navigation walks there and talks
+            GameScr.clickTaskAuto(null, true);
+            NpcDialogPopup offer = NpcDialogPopup.getInstance();
+            run.Client.RunUntil(() => offer.isShowing, "the Ranger's offer at the end of the walk");
+            Assert.Equal(WorldTasks.OfferText, offer.info);
+            Assert.Same(ranger, Game.Char.getMyChar().focusNpc);
+            Assert.True(GameScr.mainTaskAuto);
+        });
+    }
+
+    [Fact]
     public void TheZoneButtonsWindowChangesTheZoneAndAChannelChangeSignsInAgainOnTheNewChannel()
     {
         ClientDriver.OnMainThread(() =>

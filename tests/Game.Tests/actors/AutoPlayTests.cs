@@ -130,6 +130,29 @@ public sealed class AutoPlayTests : IDisposable
         Assert.NotSame(second, me.focusMob);
     }
 
+    [Theory]
+    // chasing, the hunt's focus: the nearest (out of reach) or the one the skill reaches from here
+    [InlineData(true, "far")]
+    [InlineData(false, "in reach")]
+    public void AutoPlayThatStandsInPlaceHuntsOnlyWhatItsSkillReaches(bool chase, string expected)
+    {
+        AutomaticPopup.isAutoOn = true;
+        AutomaticPopup.isChase = chase;
+        Char me = world.Me(120, 96);
+        me.currentSkill = new Skill { template = new SkillTemplate { id = 3, type = 1 }, dx = 80, dy = 20 };
+        // straight distance 60, but two and a half rows up; straight distance 70, all of it across
+        Mob far = AddMob(120, 36), inReach = AddMob(190, 96);
+        me.chooseFocus();
+        Assert.Same(expected == "far" ? far : inReach, me.focusMob);
+
+        // standing, a chaser keeps its target; one that stands in place lets a target that left its reach go
+        inReach.x = 260;
+        me.focusMob = inReach;
+        me.chooseFocus();
+        Assert.Same(chase ? inReach : null, me.focusMob);
+        Assert.False(me.searchPending || me.pathActive);
+    }
+
     [Fact]
     public void AutoPlayWithAFilterOfAnAbsentTemplateResetsTheFilter()
     {
@@ -310,23 +333,28 @@ public sealed class AutoPlayTests : IDisposable
         Array.Clear(GameCanvas.keyPressedFlags);
     }
 
-    public static TheoryData<string, int, string> AutoFireCases => new()
+    public static TheoryData<string, int, bool, string> AutoFireCases => new()
     {
-        // focus, the auto-flagged skill's template type, what the fire does: cast, walk or nothing
-        { "none", 1, "nothing" },
-        { "far mob", 1, "walk" },
-        { "near mob", 1, "cast" },
-        { "none", Char.SkillTypeBuff, "cast" },
-        { "far mob", Char.SkillTypeBuff, "cast" },
+        // focus, the auto-flagged skill's template type, chasing, what the fire does: cast, walk or nothing
+        { "none", 1, true, "nothing" },
+        { "far mob", 1, true, "walk" },
+        { "near mob", 1, true, "cast" },
+        { "none", Char.SkillTypeBuff, true, "cast" },
+        { "far mob", Char.SkillTypeBuff, true, "cast" },
+        // "stand in place": a far target is not walked after, one in reach is still hit
+        { "far mob", 1, false, "nothing" },
+        { "near mob", 1, false, "cast" },
     };
 
     /// <summary>With the skill's paint loaded a cast really starts and spends the cooldown and the MP, so an
     /// attack fired before the focus upkeep has chosen a target would be spent on the air.</summary>
     [Theory]
     [MemberData(nameof(AutoFireCases))]
-    public void AutoPlayCastsAnAttackOnlyAtATargetInReachAndWalksToAFarOne(string focus, int type, string expected)
+    public void AutoPlayCastsAnAttackOnlyAtATargetInReachAndWalksToAFarOneWhenItChases(string focus, int type, bool chase,
+        string expected)
     {
         AutomaticPopup.isAutoOn = true;
+        AutomaticPopup.isChase = chase;
         Char me = world.Me(60, 96);
         world.Clock.Advance(1000);
         Skill s = BarSkill(0, 7, 500, type);

@@ -87,6 +87,8 @@ public sealed class GroundItemTests : IDisposable
         item.onPickedByMe(0);
         Track(item, 6);
         Assert.Empty(GameScr.mapItems);
+        // the navigation went on with the main task
+        Assert.True(GameScr.mainTaskAuto);
     }
 
     [Fact]

@@ -50,6 +50,38 @@ public sealed class BotRouteTests : IDisposable
     }
 
     [Fact]
+    public void TaskFollowingToAnotherMapSearchesTheRouteThenWalksToEachExitInTurnAndLastToTheNpc()
+    {
+        using var tables = new KeptTables();
+        GameTemplates.mapWaypoints.AddRange([Map(1, 2), Map(2, 1, 3), Map(3, 2)]);
+        GameTemplates.taskStepNpcIds = [[9, 9]];
+        GameTemplates.taskStepMapIds = [[3, 3]];
+        f.Me.classIndex = 1;
+        f.Bot.mapId = 1;
+        f.Bot.mapExits.Add(new MapZoneRect(216, 72, 240, 96, 1, 2));
+
+        f.Bot.clickTaskAuto(null, true);
+        Assert.Equal((9, 3, 1), (f.Bot.targetTileX, f.Bot.targetTileY, f.Bot.routeStepCount));
+        Assert.True(f.Bot.hasMoveTarget);
+        Assert.Equal(2, f.Bot.nextMapWaypoints!.mapId);
+
+        // on map 2 the route gives the next map without a new search
+        f.Bot.mapId = 2;
+        f.Bot.mapExits.Clear();
+        f.Bot.mapExits.Add(new MapZoneRect(24, 48, 48, 72, 2, 3));
+        f.Bot.clickTaskAuto(null, false);
+        Assert.Equal((1, 2, 1), (f.Bot.targetTileX, f.Bot.targetTileY, f.Bot.routeStepCount));
+
+        // on map 3 the route ends and the NPC is walked to
+        f.Bot.mapId = 3;
+        f.Bot.npcs.Add(new BotNpc { templateId = 9, x = 130, y = 84 });
+        f.Bot.autoTaskActive = true;
+        f.Bot.clickTaskAuto(null, false);
+        Assert.False(f.Bot.routeActive || f.Bot.autoTaskActive);
+        Assert.Equal(5, f.Bot.targetTileX);
+    }
+
+    [Fact]
     public void AnUnreachableMapLeavesTheRouteAsItWas()
     {
         GameTemplates.mapWaypoints.AddRange([Map(1, 2), Map(2, 1), Map(4)]);
