@@ -91,6 +91,9 @@ public partial class GameScr
     public const short HudLuckyDraw = 23;
     public const short HudCheckIn = 24;
 
+    /// <summary>A row of the task panel: index -1 the main task, else the task order at that index.</summary>
+    public const short HudTask = 38;
+
     public void onAction(int idAction, CommandArg? p) => actionPerform(idAction, p);
 
     public void actionPerform(int idAction, CommandArg? p)
@@ -351,6 +354,9 @@ public partial class GameScr
                 break;
             case HudCheckIn:
                 DanhHieuRewardPopup.getInstance().init();
+                break;
+            case HudTask:
+                onTaskRow(indexAction);
                 break;
         }
     }

@@ -39,6 +39,19 @@ public partial class GameScr
         }
     }
 
+    /// <summary>A tap on a row of the task panel: -1 follows the main task, any other the task order at that index.</summary>
+    public static void onTaskRow(int index)
+    {
+        if (index < 0)
+        {
+            clickTaskAuto(null, true);
+        }
+        else if (index < taskOrders.Count)
+        {
+            clickTaskAuto(taskOrders[index], true);
+        }
+    }
+
     /// <summary>The upgrade window beside the smith; at step 1 of the task in its tutorial mode.</summary>
     private static void openUpgradeTutorial()
     {

@@ -3,8 +3,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The game screen's HUD: the status panel, the touch controls, the action buttons and the top
-/// buttons, under one root in the screens' layer. It is built when the screen becomes current, laid
+/// The game screen's HUD: the status panel, the touch controls, the action buttons, the top
+/// buttons and the task panel, under one root in the screens' layer. It is built when the screen becomes current, laid
 /// out again when the screen's size changes, and refreshed every step without making garbage.
 /// </summary>
 public sealed class Hud
@@ -18,6 +18,7 @@ public sealed class Hud
     public readonly SocialButtons social = new();
     public readonly RewardButtons rewards = new();
     public readonly EventButtons events = new();
+    public readonly TaskPanel tasks = new();
 
     public HudLayout layoutNow { get; private set; }
 
@@ -51,6 +52,7 @@ public sealed class Hud
         actions.build(root, layoutNow, screen);
         top.build(root, layoutNow, screen);
         social.build(root, layoutNow, screen);
+        tasks.build(root, layoutNow, screen);
         rewards.build(root, layoutNow, screen);
         events.build(root, layoutNow, screen);
         MsgMiniPopup.getInstance().attach(root);
@@ -101,6 +103,7 @@ public sealed class Hud
         actions.update();
         top.update();
         social.update();
+        tasks.update();
         rewards.update(screen);
         events.update();
     }

@@ -89,6 +89,13 @@ public readonly struct HudLayout
     // left, under the level: the party window, the friend and enemy lists and the players of the map
     public HudRect socialButton(int i) => new(inset + Margin + 2, top + 56 + 26 * i, 24, 24);
 
+    /// <summary>Rows of the task panel, and each row's size.</summary>
+    public const int TaskRows = 4;
+    public const float TaskRowWidth = 112, TaskRowHeight = 24;
+
+    /// <summary>Row i of the task panel, right of the social buttons, clear of the controls below.</summary>
+    public HudRect taskRow(int i) => new(inset + Margin + 30, top + 56 + (TaskRowHeight + 2) * i, TaskRowWidth, TaskRowHeight);
+
     /// <summary>The badge of the party button: its top-right corner.</summary>
     public HudRect partyBadge => new(inset + Margin + 18, top + 52, 10, 10);
 

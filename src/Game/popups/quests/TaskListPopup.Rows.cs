@@ -81,7 +81,7 @@ public partial class TaskListPopup
             }
             else if (j == c)
             {
-                rows.Add(row("- " + name + " " + number(task.count) + "/" + number(target), 0, 0, MainX));
+                rows.Add(row("- " + currentStepText(task), 0, 0, MainX));
                 if (task.count != target)
                 {
                     marker = true;
@@ -98,6 +98,23 @@ public partial class TaskListPopup
                 marker = true;
             }
         }
+    }
+
+    /// <summary>
+    /// The current step as its row reads: its name (for a step without one, the last named step before it)
+    /// and, for a step with a count, the count of its target.
+    /// </summary>
+    public static string currentStepText(MainTask task)
+    {
+        int c = task.index;
+        string name = "";
+        for (int j = Math.Min(c, task.subNames.Length - 1); j >= 0 && name.Length == 0; j--)
+        {
+            name = task.subNames[j] ?? "";
+        }
+        int target = c >= 0 && c < task.counts.Length ? task.counts[c] : -1;
+        bool named = c >= 0 && c < task.subNames.Length && !string.IsNullOrEmpty(task.subNames[c]);
+        return target == -1 || !named ? name : name + " " + number(task.count) + "/" + number(target);
     }
 
     /// <summary>
