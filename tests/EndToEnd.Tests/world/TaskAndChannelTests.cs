@@ -60,17 +60,7 @@ public sealed class TaskAndChannelTests
             Assert.Equal((WorldTasks.TaskId, 0), ((int)me.mainTask!.taskId, me.mainTask.index));
             Assert.Equal(0, world.Tasks.Step);
 
-            // the first step: the wolf. The hits go out as a cast's hit sends them (the fight itself is the
-            // fight tests' matter); each kill counts, the last ends the step
-            Mob wolf = GameScr.mobs.First(m => m.templateId == WorldTasks.WolfTemplate);
-            for (int hit = 0; me.mainTask.index == 0; hit++)
-            {
-                Assert.True(hit < 5, "the wolf does not fall");
-                int hp = wolf.hp;
-                Service.getInstance().sendAttack([wolf], [], 1);
-                run.Client.RunUntil(() => wolf.hp < hp || me.mainTask.index > 0, "the hit on the wolf");
-            }
-            run.Client.RunUntil(() => wolf.status <= Mob.STATUS_DEAD_FLY, "the wolf's fall");
+            DefeatTheWolf(run);
             Assert.Equal((1, 0), (me.mainTask.index, (int)me.mainTask.count));
             Assert.Equal(1, world.Tasks.Step);
 
@@ -88,6 +78,57 @@ public sealed class TaskAndChannelTests
             run.Client.RunUntil(() => NpcDialogPopup.isOpenNow, "the Ranger's thanks");
             Assert.Equal(WorldTasks.ThanksText, NpcDialogPopup.getInstance().info);
             Assert.Equal(2, world.Tasks.Step);
+        });
+    }
+
+    /// <summary>
+    /// The first step: the wolf. The hits go out as a cast's hit sends them (the fight itself is the fight
+    /// tests' matter); each kill counts, the last ends the step.
+    /// </summary>
+    private static void DefeatTheWolf(OneServerRun run)
+    {
+        MainTask task = Game.Char.getMyChar().mainTask!;
+        Mob wolf = GameScr.mobs.First(m => m.templateId == WorldTasks.WolfTemplate);
+        for (int hit = 0; task.index == 0; hit++)
+        {
+            Assert.True(hit < 5, "the wolf does not fall");
+            int hp = wolf.hp;
+            Service.getInstance().sendAttack([wolf], [], 1);
+            run.Client.RunUntil(() => wolf.hp < hp || task.index > 0, "the hit on the wolf");
+        }
+        run.Client.RunUntil(() => wolf.status <= Mob.STATUS_DEAD_FLY, "the wolf's fall");
+    }
+
+    [Fact]
+    public void TheTaskPanelShowsTheTakenTasksStepAndATapOnItWalksTheNavigationToTheRangerWhoEndsIt()
+    {
+        ClientDriver.OnMainThread(() =>
+        {
+            using var run = OneServerRun.IntoWorld(out WorldScript world);
+            run.Client.RunUntil(() => !GameCanvas.waitScreenShown, "the wait overlay to close");
+            Game.Char me = Game.Char.getMyChar();
+            TaskPanel panel = GameScr.getInstance().hud.tasks;
+            Assert.False(panel.visible);
+
+            TalkTo(run, WorldTasks.Ranger, "the Ranger");
+            NpcDialogPopup offer = NpcDialogPopup.getInstance();
+            run.Client.RunUntil(() => offer.isShowing, "the Ranger's offer");
+            offer.onChoose(NpcDialogPopup.TapAnswer, 0);
+            run.Client.RunUntil(() => panel.visible, "the task panel");
+            Assert.Equal((WorldTasks.TaskName, WorldTasks.StepNames[0] + " 0/" + WorldTasks.WolvesToDefeat),
+                (panel.taskLabel!.text, panel.stepLabel!.text));
+
+            DefeatTheWolf(run);
+            run.Client.RunUntil(() => panel.stepLabel?.text == WorldTasks.StepNames[1], "the report step on the panel");
+
+            // the tap on the task's row: the navigation walks back across the valley to the Ranger and talks
+            offer.close();
+            ImageClickButton row = panel.mainRow!;
+            row.actionScr!.performAction(row.idAction, row.indexAction);
+            Assert.True(GameScr.mainTaskAuto);
+            run.Client.RunUntil(() => me.mainTask == null, "the end of the task at the Ranger");
+            Assert.Equal(2, world.Tasks.Step);
+            run.Client.RunUntil(() => !panel.visible, "the task panel to hide");
         });
     }
 
