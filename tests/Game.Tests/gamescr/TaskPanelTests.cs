@@ -101,13 +101,18 @@ public sealed class TaskPanelTests : IDisposable
         }
         Assert.False(Panel.light!.GameObject.ActiveSelf);
 
-        // another task replaces the row, a count message updates its step
+        // another task replaces the row, a count message updates its step, a step done shows the next
         bench.Messages.Receive(Task("Bat trouble", 0, 0));
         Update();
         Assert.Equal(("Bat trouble", "Hunt 0/2"), (Panel.taskLabel!.text, Panel.stepLabel!.text));
         bench.Messages.Receive(50, PayloadWriter.New().Short(2));
         Update();
         Assert.Equal("Hunt 2/2", Panel.stepLabel!.text);
+        GameTemplates.effectTemplates = [.. Enumerable.Range(0, 70).Select(i => new EffectTemplate { id = (short)i })];
+        bench.Messages.Receive(48, "");
+        bench.Messages.Receive(48, "");
+        Update();
+        Assert.Equal("Report", Panel.stepLabel!.text);
     }
 
     [Fact]
