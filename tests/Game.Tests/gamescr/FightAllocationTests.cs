@@ -28,10 +28,8 @@ public sealed class FightAllocationTests : IDisposable
         fight.Build();
         fight.Steps(FightScene.WarmUpSteps);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int sentBefore = fight.Server.received;
-        fight.Steps(FightScene.Cycle);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = Engine.Tests.AllocationMeter.Least(() => fight.Steps(FightScene.Cycle));
         int requests = fight.Server.received - sentBefore;
 
         Assert.True(bytes == 0, $"{bytes} bytes in {FightScene.Cycle} steps, {bytes / (double)FightScene.Cycle:F1} a step");

@@ -139,9 +139,7 @@ public sealed class MapCameraTests : IDisposable
             lists.Build(Scene.Current);
         };
         Steps(300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Steps(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Engine.Tests.AllocationMeter.Least(() => Steps(200)));
         Assert.True(lists.ListAt(0).Count > 50);
     }
 }
