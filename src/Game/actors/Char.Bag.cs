@@ -305,7 +305,20 @@ public partial class Char
             GameScr.resetQuickSlots();
         }
         noteReceivedWhileTrading(item);
+        announceArrival(item);
         ItemListPopup.getInstance().onBagChanged();
+    }
+
+    /// <summary>The ticker names a new bag item, with its quantity past one; not over the reward windows, which
+    /// show what they give.</summary>
+    private static void announceArrival(Item item)
+    {
+        if (item.template is not { } t
+            || GameCanvas.currentPopup is DanhHieuRewardPopup or ListGiftPopup or PassBattlePopup or InfoPopup)
+        {
+            return;
+        }
+        InfoMeObj.addInfo(LocalizedText.received + " " + t.name + (item.quantity > 1 ? " x" + item.quantity : ""));
     }
 
     /// <summary>Reply 9: more of a bag item; a slot without an item is refused.</summary>

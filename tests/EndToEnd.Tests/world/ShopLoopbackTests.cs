@@ -60,7 +60,10 @@ public sealed class ShopLoopbackTests
             shop.performAction(ItemListPopup.ActionShopLeft, 0);
             run.Client.RunUntil(() => GameScr.findBagItem(WorldShop.HpPotion) != null && GameCanvas.currentDialog == null, "the potion in the bag");
             Assert.Equal(silver - 50, me.silver);
-            Assert.Equal(1, GameScr.findBagItem(WorldShop.HpPotion)!.quantity);
+            Item potion = GameScr.findBagItem(WorldShop.HpPotion)!;
+            Assert.Equal(1, potion.quantity);
+            // the ticker names what came into the bag
+            Assert.Contains(InfoMeObj.queue.Append(InfoMeObj.current), t => t?.text == LocalizedText.received + " " + potion.template!.name);
             Assert.Equal(GameCanvas.formatNumber(silver - 50), shop.silverLabel!.text);
 
             // a second purchase lands on the same stack

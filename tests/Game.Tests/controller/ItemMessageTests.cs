@@ -62,6 +62,56 @@ public sealed class ItemMessageTests : IDisposable
         Assert.Equal(bag, Bag());
     }
 
+    private static void English()
+    {
+        LocalizedText.language = LocalizedText.ENGLISH;
+        LocalizedText.loadLanguage();
+    }
+
+    public static TheoryData<string, string?> ArrivalNotices => new()
+    {
+        // the popup in front -> the ticker line, or none
+        { "none", "Receive Elixir x7" },
+        { "shop", "Receive Elixir x7" },
+        { "badges", null },
+        { "gifts", null },
+        { "pass", null },
+        { "info", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArrivalNotices))]
+    public void ANewBagItemIsNamedOnTheTickerExceptOverTheRewardWindows(string popup, string? notice)
+    {
+        English();
+        GameTemplates.putItemTemplate(new ItemTemplate(900, 20, 2, "Elixir", "", 1, 0, 0, true));
+        GameCanvas.currentPopup = popup switch
+        {
+            "shop" => ItemListPopup.getInstance(),
+            "badges" => DanhHieuRewardPopup.getInstance(),
+            "gifts" => ListGiftPopup.getInstance(),
+            "pass" => PassBattlePopup.getInstance(),
+            "info" => InfoPopup.getInstance(),
+            _ => null,
+        };
+        InfoMeObj.queue.Clear();
+
+        bench.Receive(8, "04 0384 00 00 0007");
+
+        Assert.Equal("0x5 1x5 2x5 3x5 0x7 .", Bag());
+        Assert.Equal(notice, InfoMeObj.queue.Select(q => q.text).SingleOrDefault());
+    }
+
+    [Fact]
+    public void OneItemIsNamedWithoutAQuantity()
+    {
+        English();
+        GameTemplates.putItemTemplate(new ItemTemplate(901, 20, 2, "Charm", "", 1, 0, 0, false));
+        InfoMeObj.queue.Clear();
+        bench.Receive(8, "05 0385 00 00 0001");
+        Assert.Equal("Receive Charm", InfoMeObj.queue.Single().text);
+    }
+
     [Theory]
     [InlineData("08 01", 8, "0x5 . 2x5 3x5 . . . .")]
     [InlineData("06 05", 6, "0x5 1x5 2x5 3x5 . .")]
