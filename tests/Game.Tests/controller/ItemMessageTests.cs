@@ -68,20 +68,21 @@ public sealed class ItemMessageTests : IDisposable
         LocalizedText.loadLanguage();
     }
 
-    public static TheoryData<string, string?> ArrivalNotices => new()
+    public static TheoryData<string, int, string?> ArrivalNotices => new()
     {
-        // the popup in front -> the ticker line, or none
-        { "none", "Receive Elixir x7" },
-        { "shop", "Receive Elixir x7" },
-        { "badges", null },
-        { "gifts", null },
-        { "pass", null },
-        { "info", null },
+        // the popup in front, the quantity -> the ticker line, or none
+        { "none", 7, "Receive Elixir x7" },
+        { "none", 1, "Receive Elixir" },
+        { "shop", 7, "Receive Elixir x7" },
+        { "badges", 7, null },
+        { "gifts", 7, null },
+        { "pass", 7, null },
+        { "info", 7, null },
     };
 
     [Theory]
     [MemberData(nameof(ArrivalNotices))]
-    public void ANewBagItemIsNamedOnTheTickerExceptOverTheRewardWindows(string popup, string? notice)
+    public void ANewBagItemIsNamedOnTheTickerExceptOverTheRewardWindows(string popup, int quantity, string? notice)
     {
         English();
         GameTemplates.putItemTemplate(new ItemTemplate(900, 20, 2, "Elixir", "", 1, 0, 0, true));
@@ -96,20 +97,10 @@ public sealed class ItemMessageTests : IDisposable
         };
         InfoMeObj.queue.Clear();
 
-        bench.Receive(8, "04 0384 00 00 0007");
+        bench.Receive(8, "04 0384 00 00 " + quantity.ToString("X4"));
 
-        Assert.Equal("0x5 1x5 2x5 3x5 0x7 .", Bag());
+        Assert.Equal("0x5 1x5 2x5 3x5 0x" + quantity + " .", Bag());
         Assert.Equal(notice, InfoMeObj.queue.Select(q => q.text).SingleOrDefault());
-    }
-
-    [Fact]
-    public void OneItemIsNamedWithoutAQuantity()
-    {
-        English();
-        GameTemplates.putItemTemplate(new ItemTemplate(901, 20, 2, "Charm", "", 1, 0, 0, false));
-        InfoMeObj.queue.Clear();
-        bench.Receive(8, "05 0385 00 00 0001");
-        Assert.Equal("Receive Charm", InfoMeObj.queue.Single().text);
     }
 
     [Theory]
